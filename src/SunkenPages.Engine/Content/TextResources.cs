@@ -1,0 +1,93 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace SunkenPages.Engine;
+
+/// <summary>
+/// Text assets by resource path ("Subs/gnalic_subs"), read from assemblies' embedded resources
+/// named "Resources/&lt;path&gt;", or from files registered by tests.
+/// </summary>
+public static class TextResources
+{
+    private static readonly ConcurrentDictionary<string, string> Overrides = new(StringComparer.Ordinal);
+    private static readonly List<Assembly> Assemblies = [];
+    private static readonly Lock Gate = new();
+
+    public static void AddAssembly(Assembly assembly)
+    {
+        lock (Gate)
+        {
+            if (!Assemblies.Contains(assembly))
+            {
+                Assemblies.Add(assembly);
+            }
+        }
+    }
+
+    /// <summary>Puts a text in place of (or beside) the packaged ones; null removes it.</summary>
+    public static void SetOverride(string path, string? text)
+    {
+        if (text == null)
+        {
+            Overrides.TryRemove(Normalize(path), out _);
+        }
+        else
+        {
+            Overrides[Normalize(path)] = text;
+        }
+    }
+
+    /// <summary>The text at a resource path, or null (logged) when there is none.</summary>
+    public static string? Load(string path)
+    {
+        var key = Normalize(path);
+        if (Overrides.TryGetValue(key, out var text))
+        {
+            return text;
+        }
+
+        lock (Gate)
+        {
+            foreach (var a in Assemblies)
+            {
+                using var stream = a.GetManifestResourceStream("Resources/" + key);
+                if (stream != null)
+                {
+                    using var reader = new StreamReader(stream);
+                    return reader.ReadToEnd();
+                }
+            }
+        }
+
+        Log.Error($"Text resource not found: {path}");
+        return null;
+    }
+
+    public static bool Exists(string path)
+    {
+        var key = Normalize(path);
+        if (Overrides.ContainsKey(key))
+        {
+            return true;
+        }
+
+        lock (Gate)
+        {
+            foreach (var a in Assemblies)
+            {
+                if (a.GetManifestResourceInfo("Resources/" + key) != null)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static string Normalize(string path)
+    {
+        var p = path.Replace('\\', '/').TrimStart('/');
+        return p.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? p[..^5] : p;
+    }
+}

@@ -1,0 +1,33 @@
+namespace SunkenPages.Engine;
+
+/// <summary>
+/// A picture the game made: a vector drawing or a pixel buffer, in its own units (width × height).
+/// Made once, deterministic; the backend uploads and caches it by <see cref="Id"/> and
+/// <see cref="Version"/>.
+/// </summary>
+public abstract class Picture
+{
+    private static int nextId;
+
+    protected Picture(string name, int width, int height)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        Id = Interlocked.Increment(ref nextId);
+    }
+
+    public string Name { get; }
+
+    public int Id { get; }
+
+    /// <summary>Natural size in pixels at scale 1.</summary>
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Bumped when the content changes, so the backend uploads it again.</summary>
+    public int Version { get; protected set; }
+
+    public override string ToString() => $"{Name} {Width}×{Height}";
+}

@@ -1,0 +1,1 @@
+namespace SunkenPages.Game; internal static class Placeholder { }
