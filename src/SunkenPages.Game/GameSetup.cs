@@ -1,0 +1,20 @@
+using SunkenPages.Engine;
+
+namespace SunkenPages.Game;
+
+/// <summary>What a host calls to make a world run the game: registers the scenes and the game's resources.</summary>
+public static class GameSetup
+{
+    /// <summary>The scene the game starts in.</summary>
+    public const int BootSceneIndex = 0;
+
+    /// <summary>Registers every scene of the build and the packaged text resources.</summary>
+    public static void Install(World world)
+    {
+        TextResources.AddAssembly(typeof(GameSetup).Assembly);
+        SceneCatalog.RegisterAll(world.Scenes);
+    }
+
+    /// <summary>Applies the --lang option ("it" or "en"); false for anything else.</summary>
+    public static bool ApplyLanguageOption(string code) => LanguageOption.Apply(code);
+}

@@ -1,1 +1,0 @@
-namespace SunkenPages.Game; internal static class Placeholder { }
