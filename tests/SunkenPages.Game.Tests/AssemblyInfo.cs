@@ -1,2 +1,2 @@
-// game tests touch process-wide statics (text resources, the global state): run them one at a time
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// Game tests share process-wide state (the current language, the scene's bus, the save path).
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
