@@ -68,12 +68,38 @@ public static class GameSounds
     /// <summary>The five music loops.</summary>
     public static IReadOnlyList<AudioClip> MusicLoops => [MenuLoop, OresteLoop, GnalicLoop, BaiaLoop, PeristeraLoop];
 
+    /// <summary>The clip each cue plays, for a scene's cue player (every cue has one).</summary>
+    public static AudioClip? ForCue(AudioFile file) => file switch
+    {
+        AudioFile.SINGLE_SUCCESS => Success,
+        AudioFile.SINGLE_ERROR => Error,
+        AudioFile.SINGLE_CLICK => Click,
+        AudioFile.VICTORY => Victory,
+        AudioFile.GAME_OVER => GameOver,
+        AudioFile.TIMER => Timer,
+        AudioFile.TIME_REFILL => TimeRefill,
+        AudioFile.SHEET_RIPPED => SheetRipped,
+        AudioFile.MENU_LOOP => MenuLoop,
+        AudioFile.ORESTE_LOOP => OresteLoop,
+        AudioFile.GNALIC_LOOP => GnalicLoop,
+        AudioFile.BAIA_LOOP => BaiaLoop,
+        AudioFile.PERISTERA_LOOP => PeristeraLoop,
+        _ => null,
+    };
+
     /// <summary>Makes every sound now, on worker threads (a loading screen's preparation).</summary>
     public static void PrepareAll()
     {
         Lazy<AudioClip>[] all = [menuLoop, oresteLoop, gnalicLoop, baiaLoop, peristeraLoop, click, success, error, victory, gameOver, timer, timeRefill, sheetRipped, epilogueTic, loadingLoop];
         Parallel.ForEach(all, static l => _ = l.Value);
     }
+
+    /// <summary>Every sound's name, as <see cref="Render"/> knows it.</summary>
+    internal static readonly string[] Names =
+    [
+        "click", "success", "error", "victory", "game_over", "timer", "time_refill", "sheet_ripped", "epilogue_tic",
+        "loading_loop", "menu_loop", "oreste_loop", "gnalic_loop", "baia_loop", "peristera_loop",
+    ];
 
     /// <summary>Renders a sound afresh, bypassing the cache (tests, the listening tool).</summary>
     internal static AudioClip Render(string name) => name switch

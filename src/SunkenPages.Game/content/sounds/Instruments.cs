@@ -16,8 +16,9 @@ internal static class Instruments
     {
         var sr = buffer.SampleRate;
         var period = sr / hz;
-        var n = Math.Max(2, (int)MathF.Floor(period - 0.5f - 0.1f));
-        var frac = period - 0.5f - n;
+        // The loop is the line, the averaging filter (delay = damping) and the tuning all-pass (the rest).
+        var n = Math.Max(2, (int)MathF.Floor(period - damping - 0.1f));
+        var frac = period - damping - n;
         var c = (1f - frac) / (1f + frac);
         var line = new float[n];
         var low = new OnePole(sr, 600f + (brightness * 7000f));
