@@ -92,7 +92,7 @@ internal static class SampleArt
         d.Group(x =>
         {
             x.Translate(860, 160);
-            x.Circle(0, 0, 62).Stroke(Ink, 1.2f);
+            x.Circle(0, 0, 62).Fill(Color.Lerp(Paper, Sea, 0.25f)).Stroke(Ink, 1.2f);
             x.Circle(0, 0, 56).Stroke(Ink, new StrokeStyle(0.8f, Dashes: [1.5f, 3f]));
             x.Push().Rotate(45);
             x.Star(0, 0, 40, 8, 4).Fill(Color.FromBytes(180, 150, 100)).Stroke(Ink, 1f);
