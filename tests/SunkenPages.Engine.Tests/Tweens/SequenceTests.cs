@@ -223,4 +223,32 @@ public sealed class SequenceTests
         f.Run(0.2f);
         Assert.Equal(1f, b);
     }
+
+    [Fact]
+    public void ASequenceOfCallbacksAloneEndsOnItsFirstStepInTimeOrder()
+    {
+        var f = new TweenFixture();
+        var order = new List<string>();
+        Tween.Sequence()
+            .AppendCallback(() => order.Add("first"))
+            .InsertCallback(0f, () => order.Add("second"))
+            .OnComplete(() => order.Add("done"));
+        f.Host.Step(TweenFixture.Frame);
+        Assert.Equal(["first", "second", "done"], order);
+    }
+
+    [Fact]
+    public void PrependPutsATweenBeforeEverythingElse()
+    {
+        var f = new TweenFixture();
+        float a = 0, b = 0;
+        var seq = Tween.Sequence()
+            .Append(Tween.To(null, () => b, v => b = v, 1f, 0.2f))
+            .Prepend(Tween.To(null, () => a, v => a = v, 1f, 0.3f));
+        Assert.Equal(0.5f, seq.Duration);
+        f.Run(0.3f);
+        Assert.Equal((1f, 0f), (a, b));
+        f.Run(0.2f);
+        Assert.Equal(1f, b);
+    }
 }

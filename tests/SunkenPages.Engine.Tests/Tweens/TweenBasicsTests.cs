@@ -308,7 +308,7 @@ public sealed class TweenBasicsTests
     {
         var f = new TweenFixture();
         var called = 0;
-        Tween.Call(null, 0.3f, () => called++);
+        Tween.DelayedCall(null, 0.3f, () => called++);
         f.Run(0.29f);
         Assert.Equal(0, called);
         f.Run(0.02f);

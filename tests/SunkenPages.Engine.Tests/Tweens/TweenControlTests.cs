@@ -147,8 +147,10 @@ public sealed class TweenControlTests
         t.Goto(2f);
         Assert.Equal(0f, x);
         Assert.Equal(0, calls.Complete);
+        Assert.Equal(0, calls.Start);
         t.Goto(0.5f, andPlay: true);
         f.Run(1.5f);
+        Assert.Equal(1, calls.Start);
         Assert.Equal(1, calls.Complete);
     }
 
