@@ -256,7 +256,8 @@ public sealed class UiEventSystem : IWorldSystem
                     Send(p.DragTarget, d, EventKind.DragBegin);
                 }
             }
-            else if (d.Dragging && d.Delta != Vector2.Zero && p.DragTarget != null)
+
+            if (d.Dragging && d.Delta != Vector2.Zero && p.DragTarget != null)
             {
                 Send(p.DragTarget, d, EventKind.Drag);
             }
