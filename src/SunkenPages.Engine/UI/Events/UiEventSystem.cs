@@ -301,7 +301,7 @@ public sealed class UiEventSystem : IWorldSystem
         p.ClickTarget = FindHandler(hit, EventKind.Click);
         p.PressTarget = FindHandler(hit, EventKind.Press) ?? p.ClickTarget;
         p.DragTarget = FindHandler(hit, EventKind.Drag) ?? FindHandler(hit, EventKind.DragBegin);
-        d.PressedObject = p.PressTarget;
+        d.PressedObject = p.PressTarget ?? p.DragTarget;
         if (p.PressTarget != null)
         {
             Send(p.PressTarget, d, EventKind.Press);
