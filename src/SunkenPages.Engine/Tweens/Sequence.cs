@@ -83,7 +83,7 @@ public sealed class Sequence : Tween
         }
 
         at = MathF.Max(0f, at);
-        items.Add(new Item { Callback = callback, At = at });
+        Place(new Item { Callback = callback, At = at });
         DurationValue = MathF.Max(DurationValue, at);
         return this;
     }
@@ -180,12 +180,16 @@ public sealed class Sequence : Tween
             return;
         }
 
-        if (forward && t.IsComplete)
+        // already there (a finished item, or one not moving this frame): leave it, so it does not
+        // overwrite what later items did to the same value
+        var full = FiniteLength(t);
+        var target = MathF.Min(rel, full);
+        if (t.IsStarted && MathF.Abs(t.Elapsed - target) <= TimeEpsilon && (t.IsComplete || !forward || target < full - TimeEpsilon))
         {
             return;
         }
 
-        t.RenderAt(rel, fire);
+        t.RenderAt(target, fire);
     }
 
     private bool CanAdopt(Tween tween)
@@ -220,9 +224,21 @@ public sealed class Sequence : Tween
 
         tween.Parent = this;
         tween.AutoKill = false;
-        items.Add(new Item { Tween = tween, At = at });
+        Place(new Item { Tween = tween, At = at });
         DurationValue = MathF.Max(DurationValue, at + tween.DelayValue + FiniteLength(tween));
         return true;
+    }
+
+    /// <summary>Keeps the items in time order (ties in the order added), so a jump runs them as time would.</summary>
+    private void Place(Item item)
+    {
+        var i = items.Count;
+        while (i > 0 && items[i - 1].At > item.At)
+        {
+            i--;
+        }
+
+        items.Insert(i, item);
     }
 
     private void Shift(float by)

@@ -31,6 +31,7 @@ public abstract class Tween
     private float loopTime;
     private float delayElapsed;
     private bool playing = true;
+    private bool startCalled;
 
     internal float DurationValue;
     internal float DelayValue;
@@ -146,10 +147,10 @@ public abstract class Tween
         Register(new TypingTween(owner, setter, text, duration, scrambleChars, seed));
 
     /// <summary>A tween that changes nothing: use its delay, duration and callbacks as a timer.</summary>
-    public static Tween Wait(object? owner, float seconds) => Register(new IntervalTween(owner, seconds));
+    public static Tween Interval(object? owner, float seconds) => Register(new IntervalTween(owner, seconds));
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/>.</summary>
-    public static Tween Call(object? owner, float seconds, Action action)
+    public static Tween DelayedCall(object? owner, float seconds, Action action)
     {
         var t = Register(new IntervalTween(owner, seconds));
         t.CompleteAction += action;
@@ -176,6 +177,7 @@ public abstract class Tween
             return tween;
         }
 
+        world.AssertMainThread();
         tween.World = world;
         tween.OwnerScene = tween.Owner switch
         {
@@ -464,13 +466,16 @@ public abstract class Tween
         {
             IsStarted = true;
             Begin();
-            if (fire)
+        }
+
+        if (fire && !startCalled)
+        {
+            // once, the first time it plays (a Goto before does not count)
+            startCalled = true;
+            Invoke(StartAction);
+            if (!IsActive)
             {
-                Invoke(StartAction);
-                if (!IsActive)
-                {
-                    return;
-                }
+                return;
             }
         }
 
