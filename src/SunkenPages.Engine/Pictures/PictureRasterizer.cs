@@ -88,14 +88,15 @@ public static class PictureRasterizer
             }
         });
 
-        var canvas = new float[w * h * 4];
-        LoadCanvas(target, canvas);
+        // each band of rows is drawn start to finish in its own small canvas (premultiplied floats)
         int bands = (h + BandRows - 1) / BandRows;
         ForRange(bands, (long)w * h >= 65536, band =>
         {
-            var scratch = new BandScratch(w);
+            var scratch = BandScratch.For(w);
             int y0 = band * BandRows;
             int y1 = Math.Min(h, y0 + BandRows);
+            var canvas = scratch.Canvas;
+            LoadCanvas(target, canvas, y0, y1);
             foreach (var cmd in prepared)
             {
                 if (cmd == null || cmd.Y1 <= y0 || cmd.Y0 >= y1)
@@ -105,16 +106,16 @@ public static class PictureRasterizer
 
                 if (cmd.Mask != null)
                 {
-                    DrawMask(cmd, canvas, w, y0, y1);
+                    DrawMask(cmd, canvas, w, y0, y1, scratch);
                 }
                 else
                 {
                     FillBand(cmd, canvas, w, y0, y1, scratch);
                 }
             }
-        });
 
-        StoreCanvas(canvas, target);
+            StoreCanvas(canvas, target, y0, y1);
+        });
     }
 
     internal static int ScaledSize(int size, float scale) =>
@@ -279,7 +280,7 @@ public static class PictureRasterizer
 
     // ---------------------------------------------------------------- filling
 
-    private static void FillBand(PreparedCommand cmd, float[] canvas, int w, int bandY0, int bandY1, BandScratch s)
+    private static void FillBand(PreparedCommand cmd, Vector4[] canvas, int w, int bandY0, int bandY1, BandScratch s)
     {
         var edges = cmd.Edges!;
         int y0 = Math.Max(bandY0, cmd.Y0);
@@ -344,23 +345,13 @@ public static class PictureRasterizer
                     ref readonly var e = ref edges[i];
                     if (sy >= e.Y0 && sy < e.Y1)
                     {
-                        float x = e.X0 + ((sy - e.Y0) * e.Dxdy);
-                        int d = e.Dir;
-
-                        // insertion sort as we go: few crossings a line
-                        int j = n - 1;
-                        while (j >= 0 && xs[j] > x)
-                        {
-                            xs[j + 1] = xs[j];
-                            ds[j + 1] = ds[j];
-                            j--;
-                        }
-
-                        xs[j + 1] = x;
-                        ds[j + 1] = d;
+                        xs[n] = e.X0 + ((sy - e.Y0) * e.Dxdy);
+                        ds[n] = e.Dir;
                         n++;
                     }
                 }
+
+                SortCrossings(xs, ds, n);
 
                 int wind = 0;
                 float spanStart = 0;
@@ -386,16 +377,24 @@ public static class PictureRasterizer
             }
 
             float acc = 0;
-            int rowBase = y * w;
             int end = Math.Min(touchedMax, bw - 1);
+            var cov = s.Coverage;
+            int first = -1;
+            int last = -1;
             for (int i = touchedMin; i <= end; i++)
             {
                 acc += diff[i];
                 diff[i] = 0;
-                float cov = acc > 1f ? 1f : acc;
-                if (cov > 1e-4f)
+                float c = acc > 1f ? 1f : acc;
+                cov[i] = c;
+                if (c > 1e-4f)
                 {
-                    Composite(cmd, canvas, rowBase + bx0 + i, bx0 + i, y, cov);
+                    if (first < 0)
+                    {
+                        first = i;
+                    }
+
+                    last = i;
                 }
             }
 
@@ -403,6 +402,36 @@ public static class PictureRasterizer
             {
                 diff[i] = 0;
             }
+
+            if (first >= 0)
+            {
+                CompositeRow(cmd, canvas, ((y - bandY0) * w) + bx0, bx0, y, cov, first, last);
+            }
+        }
+    }
+
+    private static void SortCrossings(float[] xs, int[] ds, int n)
+    {
+        if (n > 24)
+        {
+            xs.AsSpan(0, n).Sort(ds.AsSpan(0, n));
+            return;
+        }
+
+        for (int i = 1; i < n; i++)
+        {
+            float x = xs[i];
+            int d = ds[i];
+            int j = i - 1;
+            while (j >= 0 && xs[j] > x)
+            {
+                xs[j + 1] = xs[j];
+                ds[j + 1] = ds[j];
+                j--;
+            }
+
+            xs[j + 1] = x;
+            ds[j + 1] = d;
         }
     }
 
@@ -442,22 +471,36 @@ public static class PictureRasterizer
         }
     }
 
-    private static void DrawMask(PreparedCommand cmd, float[] canvas, int w, int bandY0, int bandY1)
+    private static void DrawMask(PreparedCommand cmd, Vector4[] canvas, int w, int bandY0, int bandY1, BandScratch s)
     {
         var mask = cmd.Mask!;
         var inv = cmd.MaskFromTarget;
         int y0 = Math.Max(bandY0, cmd.Y0);
         int y1 = Math.Min(bandY1, cmd.Y1);
+        var cov = s.Coverage;
         for (int y = y0; y < y1; y++)
         {
+            int first = -1;
+            int last = -1;
             for (int x = cmd.X0; x < cmd.X1; x++)
             {
                 var p = Vector2.Transform(new Vector2(x + 0.5f, y + 0.5f), inv);
-                float cov = SampleMask(mask, p.X - 0.5f, p.Y - 0.5f);
-                if (cov > 1e-4f)
+                float c = SampleMask(mask, p.X - 0.5f, p.Y - 0.5f);
+                cov[x - cmd.X0] = c;
+                if (c > 1e-4f)
                 {
-                    Composite(cmd, canvas, (y * w) + x, x, y, cov);
+                    if (first < 0)
+                    {
+                        first = x - cmd.X0;
+                    }
+
+                    last = x - cmd.X0;
                 }
+            }
+
+            if (first >= 0)
+            {
+                CompositeRow(cmd, canvas, ((y - bandY0) * w) + cmd.X0, cmd.X0, y, cov, first, last);
             }
         }
     }
@@ -478,45 +521,68 @@ public static class PictureRasterizer
     private static float MaskAt(GlyphMask mask, int x, int y) =>
         (uint)x < (uint)mask.Width && (uint)y < (uint)mask.Height ? mask.Coverage[(y * mask.Width) + x] * (1f / 255f) : 0f;
 
-    private static void Composite(PreparedCommand cmd, float[] canvas, int pixel, int x, int y, float coverage)
+    // paints one row: coverage[first..last] onto canvas[rowStart + i], pixel x = x0 + i
+    private static void CompositeRow(PreparedCommand cmd, Vector4[] canvas, int rowStart, int x0, int y, float[] coverage, int first, int last)
     {
-        Vector4 src = cmd.PaintAt(x, y);
-        src *= coverage * cmd.Opacity;
-        int o = pixel * 4;
-        var dst = new Vector4(canvas[o], canvas[o + 1], canvas[o + 2], canvas[o + 3]);
-        Vector4 result;
-        if (cmd.Blend == PaintBlend.Multiply)
+        float opacity = cmd.Opacity;
+        bool multiply = cmd.Blend == PaintBlend.Multiply;
+        if (cmd.IsSolid)
         {
-            result = (src * dst) + (src * (1 - dst.W)) + (dst * (1 - src.W));
+            var src = cmd.Solid;
+            bool opaque = src.W >= 1f && opacity >= 1f && !multiply;
+            for (int i = first; i <= last; i++)
+            {
+                float c = coverage[i];
+                if (c <= 1e-4f)
+                {
+                    continue;
+                }
+
+                ref var dst = ref canvas[rowStart + i];
+                if (opaque && c >= 1f)
+                {
+                    dst = src;
+                    continue;
+                }
+
+                var s = src * (c * opacity);
+                dst = multiply ? (s * dst) + (s * (1 - dst.W)) + (dst * (1 - s.W)) : s + (dst * (1 - s.W));
+            }
+
+            return;
         }
-        else
+
+        for (int i = first; i <= last; i++)
         {
-            result = src + (dst * (1 - src.W));
-        }
-
-        canvas[o] = result.X;
-        canvas[o + 1] = result.Y;
-        canvas[o + 2] = result.Z;
-        canvas[o + 3] = result.W;
-    }
-
-    // ---------------------------------------------------------------- canvas in and out
-
-    private static void LoadCanvas(PixelBuffer target, float[] canvas)
-    {
-        var data = target.Data;
-        for (int i = 0; i < data.Length; i += 4)
-        {
-            float a = data[i + 3] * (1f / 255f);
-            if (a <= 0)
+            float c = coverage[i];
+            if (c <= 1e-4f)
             {
                 continue;
             }
 
-            canvas[i] = data[i] * (1f / 255f) * a;
-            canvas[i + 1] = data[i + 1] * (1f / 255f) * a;
-            canvas[i + 2] = data[i + 2] * (1f / 255f) * a;
-            canvas[i + 3] = a;
+            ref var dst = ref canvas[rowStart + i];
+            var s = cmd.PaintAt(x0 + i, y) * (c * opacity);
+            dst = multiply ? (s * dst) + (s * (1 - dst.W)) + (dst * (1 - s.W)) : s + (dst * (1 - s.W));
+        }
+    }
+
+    // ---------------------------------------------------------------- canvas in and out
+
+    private static void LoadCanvas(PixelBuffer target, Vector4[] canvas, int y0, int y1)
+    {
+        var data = target.Data;
+        int start = y0 * target.Width * 4;
+        int end = y1 * target.Width * 4;
+        for (int i = start, p = 0; i < end; i += 4, p++)
+        {
+            float a = data[i + 3] * (1f / 255f);
+            if (a <= 0)
+            {
+                canvas[p] = Vector4.Zero;
+                continue;
+            }
+
+            canvas[p] = new Vector4(data[i] * a, data[i + 1] * a, data[i + 2] * a, data[i + 3]) * (1f / 255f);
         }
     }
 
@@ -535,27 +601,31 @@ public static class PictureRasterizer
         return d;
     }
 
-    private static void StoreCanvas(float[] canvas, PixelBuffer target)
+    private static void StoreCanvas(Vector4[] canvas, PixelBuffer target, int y0, int y1)
     {
         var data = target.Data;
         int w = target.Width;
-        for (int i = 0, p = 0; i < data.Length; i += 4, p++)
+        for (int y = y0, p = 0; y < y1; y++)
         {
-            float a = canvas[i + 3];
-            if (a <= 1e-6f)
+            int i = y * w * 4;
+            int dy = (y & 3) * 4;
+            for (int x = 0; x < w; x++, p++, i += 4)
             {
-                data[i] = data[i + 1] = data[i + 2] = data[i + 3] = 0;
-                continue;
-            }
+                var c = canvas[p];
+                float a = c.W;
+                if (a <= 1e-6f)
+                {
+                    data[i] = data[i + 1] = data[i + 2] = data[i + 3] = 0;
+                    continue;
+                }
 
-            int x = p % w;
-            int y = p / w;
-            float dither = Dither[((y & 3) * 4) + (x & 3)];
-            float inv = 1f / a;
-            data[i] = Quantize(canvas[i] * inv, dither);
-            data[i + 1] = Quantize(canvas[i + 1] * inv, dither);
-            data[i + 2] = Quantize(canvas[i + 2] * inv, dither);
-            data[i + 3] = Quantize(a, dither);
+                float dither = Dither[dy + (x & 3)];
+                float inv = 1f / a;
+                data[i] = Quantize(c.X * inv, dither);
+                data[i + 1] = Quantize(c.Y * inv, dither);
+                data[i + 2] = Quantize(c.Z * inv, dither);
+                data[i + 3] = Quantize(a, dither);
+            }
         }
     }
 
@@ -572,12 +642,31 @@ public static class PictureRasterizer
         public readonly List<int> Candidates = [];
         public readonly List<int> Row = [];
         public readonly float[] Diff;
+        public readonly float[] Coverage;
+        public readonly Vector4[] Canvas;
         public float[] Xs = new float[64];
         public int[] Ds = new int[64];
 
-        public BandScratch(int width)
+        [ThreadStatic]
+        private static BandScratch? cached;
+
+        private BandScratch(int width)
         {
             Diff = new float[width + 3];
+            Coverage = new float[width + 3];
+            Canvas = new Vector4[width * BandRows];
+        }
+
+        /// <summary>This thread's scratch for rows of <paramref name="width"/> pixels (kept between pictures).</summary>
+        public static BandScratch For(int width)
+        {
+            var s = cached;
+            if (s == null || s.Diff.Length < width + 3)
+            {
+                s = cached = new BandScratch(Math.Max(width, 256));
+            }
+
+            return s;
         }
 
         public void EnsureCrossings(int n)
@@ -607,6 +696,10 @@ public static class PictureRasterizer
 
         private PaintKind kind;
         private Vector4 solid;
+
+        public bool IsSolid => kind == PaintKind.Solid;
+
+        public Vector4 Solid => solid;
         private Vector4[]? lut;
         private Matrix3x2 toPaint;
         private Vector2 linearDir; // offset = dot(p - start, dir)
