@@ -23,7 +23,7 @@ public sealed class AnimateLoadingBar : Component
     private AudioSource? source;
     private Random? random;
 
-    protected internal override void OnStarted()
+    protected override void OnStarted()
     {
         random = new Random(seed);
         source = AddComponent<AudioSource>(s =>
@@ -35,7 +35,7 @@ public sealed class AnimateLoadingBar : Component
         });
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (loadingBar == null)
         {

@@ -13,7 +13,7 @@ public sealed class BootMenuController : Component
     public CinematicIntroController? _cinematicIntroController;
     public SceneObject? languagePanel;
 
-    protected internal override void OnStarted()
+    protected override void OnStarted()
     {
         if (GameStateParameters.loadBriefing)
         {

@@ -11,7 +11,7 @@ public sealed class LoadingController : Component
     /// <summary>Degrees per second.</summary>
     public float rota = 10f;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (loadingImage == null)
         {

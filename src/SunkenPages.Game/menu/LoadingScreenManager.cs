@@ -1,4 +1,5 @@
 using SunkenPages.Engine;
+using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI;
 
 namespace SunkenPages.Game;
@@ -52,7 +53,7 @@ public sealed class LoadingScreenManager : Component
         world.Scenes.LoadScene(loadingSceneIndex);
     }
 
-    protected internal override void OnStarted()
+    protected override void OnStarted()
     {
         if (sceneToLoad < 0)
         {
@@ -150,7 +151,8 @@ public sealed class LoadingScreenManager : Component
     {
         if (fadeOverlay != null)
         {
-            fadeOverlay.FadeTo(alpha, fadeDuration).SetUnscaled();
+            var overlay = fadeOverlay;
+            Tween.To(overlay, () => overlay.Alpha, a => overlay.Alpha = a, alpha, fadeDuration).SetUnscaled();
         }
     }
 }
