@@ -24,9 +24,30 @@ public static class PictureRasterizer
     public static (int Width, int Height) SizeAt(Picture picture, float scale) =>
         (ScaledSize(picture.Width, scale), ScaledSize(picture.Height, scale));
 
+    /// <summary>The largest side a rasterized picture may have; larger requests are drawn smaller (and logged).</summary>
+    public const int MaxSide = 8192;
+
+    /// <summary>The scale actually used for a request: <paramref name="scale"/>, reduced so neither side passes <see cref="MaxSide"/>.</summary>
+    public static float SafeScale(Picture picture, float scale)
+    {
+        if (!float.IsFinite(scale) || scale <= 0)
+        {
+            return 1f;
+        }
+
+        int side = Math.Max(picture.Width, picture.Height);
+        if (side * scale > MaxSide)
+        {
+            return MaxSide / (float)Math.Max(side, 1);
+        }
+
+        return scale;
+    }
+
     /// <summary>Any picture at a scale: vector drawings rasterized, pixel buffers resampled (or copied at scale 1).</summary>
     public static PixelBuffer Rasterize(Picture picture, float scale = 1f, IGlyphRasterizer? glyphs = null)
     {
+        scale = Checked(picture, scale);
         switch (picture)
         {
             case VectorPicture v:
@@ -48,6 +69,7 @@ public static class PictureRasterizer
 
     public static PixelBuffer Rasterize(VectorPicture picture, float scale = 1f, IGlyphRasterizer? glyphs = null)
     {
+        scale = Checked(picture, scale);
         var (w, h) = SizeAt(picture, scale);
         var target = new PixelBuffer(w, h);
         Rasterize(picture, Matrix3x2.CreateScale(scale), target, glyphs);
@@ -116,6 +138,17 @@ public static class PictureRasterizer
 
             StoreCanvas(canvas, target, y0, y1);
         });
+    }
+
+    private static float Checked(Picture picture, float scale)
+    {
+        var safe = SafeScale(picture, scale);
+        if (safe != scale)
+        {
+            Log.Warning($"Picture {picture.Name}: scale {scale} is out of range, drawn at {safe}");
+        }
+
+        return safe;
     }
 
     internal static int ScaledSize(int size, float scale) =>
@@ -664,6 +697,10 @@ public static class PictureRasterizer
             if (s == null || s.Diff.Length < width + 3)
             {
                 s = cached = new BandScratch(Math.Max(width, 256));
+            }
+            else
+            {
+                Array.Clear(s.Diff);
             }
 
             return s;

@@ -226,6 +226,44 @@ public sealed class VectorDrawer
     public Shape HandRect(float x, float y, float width, float height, float jitter, int seed) =>
         new(this, new VectorPath().HandRect(x, y, width, height, jitter, seed));
 
+    /// <summary>
+    /// A watercolour wash over an outline: a few layers of the colour, each laid with the edge
+    /// wandering by up to <paramref name="spread"/> units (the same for the same seed), multiplied
+    /// onto the paper, with pigment gathered darker at the rim.
+    /// </summary>
+    public VectorDrawer Wash(ReadOnlySpan<Vector2> outline, Color color, float spread, int seed, int layers = 4)
+    {
+        int n = outline.Length;
+        if (n < 3)
+        {
+            return this;
+        }
+
+        layers = Math.Clamp(layers, 1, 12);
+        Push().Blend(PaintBlend.Multiply);
+        var layerColor = color.WithAlpha(color.A * MathF.Min(1f, 1.6f / layers));
+        var pts = new Vector2[n];
+        for (int layer = 0; layer < layers; layer++)
+        {
+            float reach = spread * (0.4f + (0.6f * layer / Math.Max(1, layers - 1)));
+            for (int i = 0; i < n; i++)
+            {
+                var prev = outline[(i - 1 + n) % n];
+                var next = outline[(i + 1) % n];
+                var t = next - prev;
+                var normal = t.LengthSquared() > 0 ? Vector2.Normalize(new Vector2(-t.Y, t.X)) : Vector2.Zero;
+                float wander = (Noise.Fractal(i * 0.21f, layer * 3.1f, seed, 3) - 0.5f) * 2f;
+                pts[i] = outline[i] + (normal * (wander * reach));
+            }
+
+            Path(new VectorPath().Polygon(pts)).Fill(layerColor);
+        }
+
+        var rim = new Color(color.R * 0.8f, color.G * 0.8f, color.B * 0.8f, color.A * 0.35f);
+        Path(new VectorPath().Polygon(pts)).Stroke(rim, new StrokeStyle(MathF.Max(0.8f, spread * 0.25f)));
+        return Pop();
+    }
+
     /// <summary>A line of text anchored at (x, y) by <paramref name="align"/> and <paramref name="baseline"/>.</summary>
     public VectorDrawer Text(
         string text,

@@ -224,6 +224,19 @@ public class RasterizerTests
         Assert.Equal((26, 13), PictureRasterizer.SizeAt(pic, 0.251f));
     }
 
+    [Theory]
+    [InlineData(1000f, 8192)]
+    [InlineData(float.NaN, 100)]
+    [InlineData(-2f, 100)]
+    public void A_scale_out_of_range_is_logged_and_replaced(float scale, int width)
+    {
+        var pic = VectorPicture.Draw("wide", 100, 2, d => d.Background(Color.White));
+        using var log = Log.Capture();
+        var px = PictureRasterizer.Rasterize(pic, scale);
+        Assert.Equal(width, px.Width);
+        Assert.True(log.ContainsPart("out of range"));
+    }
+
     [Fact]
     public async Task Rasterizing_is_the_same_bytes_every_time_and_on_any_thread()
     {

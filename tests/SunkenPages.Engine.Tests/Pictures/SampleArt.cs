@@ -31,9 +31,9 @@ internal static class SampleArt
             d.Polygon(r).Stroke(Ink.WithAlpha(0.35f - (ring * 0.05f)), new StrokeStyle(1.2f, Dashes: ring % 2 == 0 ? [6f, 5f] : null));
         }
 
-        d.Push().Blend(PaintBlend.Multiply);
-        d.Polygon(coast).Fill(Paint.Radial(new Vector2(450, 360), 260, Color.Lerp(Land, Color.White, 0.3f), Land));
-        d.Pop();
+        d.Polygon(coast).Fill(Paint.Radial(new Vector2(450, 360), 260, Color.Lerp(Land, Paper, 0.6f), Color.Lerp(Land, Paper, 0.2f)));
+        d.Wash(Shrink(coast, new Vector2(470, 390), 0.8f), Color.FromBytes(150, 175, 110).WithAlpha(0.5f), 14f, seed + 3);
+        d.Wash(Shrink(coast, new Vector2(440, 360), 0.45f), Color.FromBytes(170, 130, 90).WithAlpha(0.45f), 10f, seed + 4);
         d.Polygon(coast).Stroke(Ink, new StrokeStyle(2.2f, StrokeJoin.Round));
 
         // hills and trees
@@ -92,7 +92,7 @@ internal static class SampleArt
         d.Group(x =>
         {
             x.Translate(860, 160);
-            x.Circle(0, 0, 62).Stroke(Ink, 1.2f);
+            x.Circle(0, 0, 62).Fill(Color.Lerp(Paper, Sea, 0.25f)).Stroke(Ink, 1.2f);
             x.Circle(0, 0, 56).Stroke(Ink, new StrokeStyle(0.8f, Dashes: [1.5f, 3f]));
             x.Push().Rotate(45);
             x.Star(0, 0, 40, 8, 4).Fill(Color.FromBytes(180, 150, 100)).Stroke(Ink, 1f);
@@ -136,6 +136,8 @@ internal static class SampleArt
 
         return pts;
     }
+
+    private static Vector2[] Shrink(Vector2[] pts, Vector2 c, float factor) => Offset(pts, c, factor);
 
     private static Vector2[] Offset(Vector2[] pts, Vector2 c, float factor)
     {
