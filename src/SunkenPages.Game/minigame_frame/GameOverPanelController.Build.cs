@@ -13,7 +13,7 @@ public sealed partial class GameOverPanelController
     /// "Retry" buttons) and the victory form (a green title, a description, "Continue" buttons),
     /// <paramref name="games"/> buttons of each kind. Each form's buttons are children of its
     /// title, so hiding a form's title hides its buttons too; later buttons lie on top of earlier
-    /// ones, so the newest minigame's button is the one seen and pressed. Wire the buttons with
+    /// ones, so the newest minigame's button is the one seen and pressed; all buttons start hidden. Wire the buttons with
     /// <see cref="Wire(int, MinigameInterface)"/>.
     /// </summary>
     public static GameOverPanelController Build(SceneObject canvasRoot, int games = 3)
@@ -47,6 +47,10 @@ public sealed partial class GameOverPanelController
         {
             overButtons[i] = FrameUi.InkButton(overTitle.Object, "Retry" + i, below, FrameTexts.Retry);
             okButtons[i] = FrameUi.InkButton(okTitle.Object, "Continue" + i, below, FrameTexts.Continue);
+
+            // none is up before a minigame shows its own: a stray one on top would answer for another minigame
+            overButtons[i].Object.SetActive(false);
+            okButtons[i].Object.SetActive(false);
         }
 
         return root.Object.AddComponent<GameOverPanelController>(c =>
