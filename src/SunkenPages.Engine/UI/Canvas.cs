@@ -127,6 +127,9 @@ public sealed class Canvas : Component
     protected internal override void OnEnabled()
     {
         RectTransform.OwnCanvas = this;
+
+        // elements looked up their canvas before this one was enabled (a scene under construction): let them look again
+        Object.Transform.Changed();
         UiSystem.Of(World).Register(this);
         UiEventSystem.Of(World);
         drawStale = true;
@@ -138,6 +141,7 @@ public sealed class Canvas : Component
         if (RectTransform.OwnCanvas == this)
         {
             RectTransform.OwnCanvas = null;
+            Object.Transform.Changed();
         }
     }
 

@@ -83,11 +83,11 @@ public sealed class RectTransform : Component
     /// <summary>Clip rectangle on the canvas, y up.</summary>
     internal Rect Clip { get; set; }
 
-    public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
+    public Vector2 AnchorMin { get => anchorMin; set => SetPlacement(ref anchorMin, value); }
 
-    public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => SetPlacement(ref anchorMax, value); }
 
-    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
+    public Vector2 Pivot { get => pivot; set => SetPlacement(ref pivot, value); }
 
     public Vector2 AnchoredPosition
     {
@@ -100,7 +100,7 @@ public sealed class RectTransform : Component
         set
         {
             SyncFromTransform();
-            Set(ref anchoredPosition, value);
+            SetPlacement(ref anchoredPosition, value);
         }
     }
 
@@ -346,6 +346,19 @@ public sealed class RectTransform : Component
                 return;
             }
         }
+    }
+
+    /// <summary>A change that moves the pivot: the Transform's local position follows at once.</summary>
+    private void SetPlacement(ref Vector2 field, Vector2 value)
+    {
+        if (field == value)
+        {
+            return;
+        }
+
+        field = value;
+        ownRevision++;
+        EnsureValid();
     }
 
     private void Set(ref Vector2 field, Vector2 value)
