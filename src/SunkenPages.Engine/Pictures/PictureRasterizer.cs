@@ -110,6 +110,52 @@ public static class PictureRasterizer
             }
         });
 
+        // clip regions, each flattened once however many commands share it
+        var clipShapes = new Dictionary<ClipRegion, PreparedCommand?>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var regions = commands[i].Clips;
+            var cmd = prepared[i];
+            if (regions == null || cmd == null)
+            {
+                continue;
+            }
+
+            var shapes = new PreparedCommand[regions.Count];
+            for (int r = 0; r < regions.Count && cmd != null; r++)
+            {
+                if (!clipShapes.TryGetValue(regions[r], out var shape))
+                {
+                    shape = PrepareClip(regions[r], toTarget, w, h);
+                    clipShapes[regions[r]] = shape;
+                }
+
+                if (shape == null)
+                {
+                    cmd = null; // clipped to nothing
+                    break;
+                }
+
+                shapes[r] = shape;
+                cmd.X0 = Math.Max(cmd.X0, shape.X0);
+                cmd.Y0 = Math.Max(cmd.Y0, shape.Y0);
+                cmd.X1 = Math.Min(cmd.X1, shape.X1);
+                cmd.Y1 = Math.Min(cmd.Y1, shape.Y1);
+            }
+
+            if (cmd != null && (cmd.X1 <= cmd.X0 || cmd.Y1 <= cmd.Y0))
+            {
+                cmd = null;
+            }
+
+            if (cmd != null)
+            {
+                cmd.Clips = shapes;
+            }
+
+            prepared[i] = cmd;
+        }
+
         // each band of rows is drawn start to finish in its own small canvas (premultiplied floats)
         int bands = (h + BandRows - 1) / BandRows;
         ForRange(bands, (long)w * h >= 65536, band =>
@@ -234,6 +280,26 @@ public static class PictureRasterizer
         return cmd;
     }
 
+    private static PreparedCommand? PrepareClip(ClipRegion region, Matrix3x2 toTarget, int w, int h)
+    {
+        var m = region.Transform * toTarget;
+        var lines = Flattener.Flatten(region.Path, Tolerance / MatrixScale(m));
+        var edges = new EdgeList();
+        foreach (var line in lines)
+        {
+            edges.AddPolygon(line.Points, m, forcePositive: false);
+        }
+
+        if (edges.Count == 0)
+        {
+            return null;
+        }
+
+        var shape = new PreparedCommand { Edges = edges.ToSortedArray(), Rule = region.Rule };
+        shape.SetBounds(edges.MinX, edges.MinY, edges.MaxX, edges.MaxY, w, h);
+        return shape.X1 <= shape.X0 || shape.Y1 <= shape.Y0 ? null : shape;
+    }
+
     private static PreparedCommand? PrepareText(VectorCommand command, Matrix3x2 toTarget, int w, int h, IGlyphRasterizer glyphs, string pictureName)
     {
         var item = command.Text;
@@ -313,14 +379,10 @@ public static class PictureRasterizer
 
     // ---------------------------------------------------------------- filling
 
-    private static void FillBand(PreparedCommand cmd, Vector4[] canvas, int w, int bandY0, int bandY1, BandScratch s)
+    // the edges of a shape that reach into rows [y0, y1) (the list is sorted by top)
+    private static bool Candidates(Edge[] edges, int y0, int y1, List<int> into)
     {
-        var edges = cmd.Edges!;
-        int y0 = Math.Max(bandY0, cmd.Y0);
-        int y1 = Math.Min(bandY1, cmd.Y1);
-
-        // edges that reach into this band (the list is sorted by top)
-        s.Candidates.Clear();
+        into.Clear();
         for (int i = 0; i < edges.Length; i++)
         {
             ref readonly var e = ref edges[i];
@@ -331,116 +393,182 @@ public static class PictureRasterizer
 
             if (e.Y1 > y0)
             {
-                s.Candidates.Add(i);
+                into.Add(i);
             }
         }
 
-        if (s.Candidates.Count == 0)
+        return into.Count > 0;
+    }
+
+    private static bool ClipCandidates(PreparedCommand cmd, int y0, int y1, BandScratch s)
+    {
+        var clips = cmd.Clips!;
+        while (s.ClipCandidates.Count < clips.Length)
+        {
+            s.ClipCandidates.Add([]);
+        }
+
+        for (int k = 0; k < clips.Length; k++)
+        {
+            if (!Candidates(clips[k].Edges!, y0, y1, s.ClipCandidates[k]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // multiplies coverage[first..last] by every clip's coverage on row y; false when nothing is left
+    private static bool ApplyClips(PreparedCommand cmd, int y, BandScratch s, int first, int last)
+    {
+        var clips = cmd.Clips!;
+        int fx0 = cmd.X0;
+        int fw = cmd.X1 - cmd.X0;
+        var clipCov = s.ClipCoverage;
+        for (int k = 0; k < clips.Length; k++)
+        {
+            Array.Clear(clipCov, first, last - first + 1);
+            if (!RowCoverage(clips[k], s.ClipCandidates[k], y, fx0, fw, s, clipCov, out _, out _))
+            {
+                return false;
+            }
+
+            for (int i = first; i <= last; i++)
+            {
+                s.Coverage[i] *= clipCov[i];
+            }
+        }
+
+        return true;
+    }
+
+    private static void FillBand(PreparedCommand cmd, Vector4[] canvas, int w, int bandY0, int bandY1, BandScratch s)
+    {
+        int y0 = Math.Max(bandY0, cmd.Y0);
+        int y1 = Math.Min(bandY1, cmd.Y1);
+        if (!Candidates(cmd.Edges!, y0, y1, s.Candidates))
         {
             return;
         }
 
-        int bx0 = cmd.X0;
-        int bw = cmd.X1 - cmd.X0;
-        var diff = s.Diff;
-        const float weight = 1f / SubScanlines;
-        bool evenOdd = cmd.Rule == FillRule.EvenOdd;
-        s.EnsureCrossings(s.Candidates.Count);
-        var xs = s.Xs;
-        var ds = s.Ds;
+        if (cmd.Clips != null && !ClipCandidates(cmd, y0, y1, s))
+        {
+            return;
+        }
 
         for (int y = y0; y < y1; y++)
         {
-            // the candidates touching this row
-            s.Row.Clear();
-            foreach (var i in s.Candidates)
-            {
-                ref readonly var e = ref edges[i];
-                if (e.Y0 < y + 1 && e.Y1 > y)
-                {
-                    s.Row.Add(i);
-                }
-            }
-
-            if (s.Row.Count == 0)
+            if (!RowCoverage(cmd, s.Candidates, y, cmd.X0, cmd.X1 - cmd.X0, s, s.Coverage, out int first, out int last))
             {
                 continue;
             }
 
-            int touchedMin = int.MaxValue;
-            int touchedMax = -1;
-            for (int sub = 0; sub < SubScanlines; sub++)
-            {
-                float sy = y + ((sub + 0.5f) / SubScanlines);
-                int n = 0;
-                foreach (var i in s.Row)
-                {
-                    ref readonly var e = ref edges[i];
-                    if (sy >= e.Y0 && sy < e.Y1)
-                    {
-                        xs[n] = e.X0 + ((sy - e.Y0) * e.Dxdy);
-                        ds[n] = e.Dir;
-                        n++;
-                    }
-                }
-
-                SortCrossings(xs, ds, n);
-
-                int wind = 0;
-                float spanStart = 0;
-                for (int c = 0; c < n; c++)
-                {
-                    bool wasIn = evenOdd ? (wind & 1) != 0 : wind != 0;
-                    wind += ds[c];
-                    bool isIn = evenOdd ? (wind & 1) != 0 : wind != 0;
-                    if (!wasIn && isIn)
-                    {
-                        spanStart = xs[c];
-                    }
-                    else if (wasIn && !isIn)
-                    {
-                        AddSpan(diff, spanStart - bx0, xs[c] - bx0, bw, weight, ref touchedMin, ref touchedMax);
-                    }
-                }
-            }
-
-            if (touchedMax < 0)
+            if (cmd.Clips != null && !ApplyClips(cmd, y, s, first, last))
             {
                 continue;
             }
 
-            float acc = 0;
-            int end = Math.Min(touchedMax, bw - 1);
-            var cov = s.Coverage;
-            int first = -1;
-            int last = -1;
-            for (int i = touchedMin; i <= end; i++)
-            {
-                acc += diff[i];
-                diff[i] = 0;
-                float c = acc > 1f ? 1f : acc;
-                cov[i] = c;
-                if (c > 1e-4f)
-                {
-                    if (first < 0)
-                    {
-                        first = i;
-                    }
+            CompositeRow(cmd, canvas, ((y - bandY0) * w) + cmd.X0, cmd.X0, y, s.Coverage, first, last);
+        }
+    }
 
-                    last = i;
-                }
-            }
-
-            for (int i = end + 1; i <= touchedMax + 1 && i < diff.Length; i++)
+    /// <summary>
+    /// The coverage of a shape on pixel row y over the frame [fx0, fx0 + fw), written into
+    /// cov[0..fw) where anything was touched; first/last bound the non-zero entries.
+    /// </summary>
+    private static bool RowCoverage(PreparedCommand shape, List<int> candidates, int y, int fx0, int fw, BandScratch s, float[] cov, out int first, out int last)
+    {
+        first = -1;
+        last = -1;
+        var edges = shape.Edges!;
+        s.Row.Clear();
+        foreach (var i in candidates)
+        {
+            ref readonly var e = ref edges[i];
+            if (e.Y0 < y + 1 && e.Y1 > y)
             {
-                diff[i] = 0;
-            }
-
-            if (first >= 0)
-            {
-                CompositeRow(cmd, canvas, ((y - bandY0) * w) + bx0, bx0, y, cov, first, last);
+                s.Row.Add(i);
             }
         }
+
+        if (s.Row.Count == 0)
+        {
+            return false;
+        }
+
+        s.EnsureCrossings(s.Row.Count);
+        var xs = s.Xs;
+        var ds = s.Ds;
+        var diff = s.Diff;
+        const float weight = 1f / SubScanlines;
+        bool evenOdd = shape.Rule == FillRule.EvenOdd;
+        int touchedMin = int.MaxValue;
+        int touchedMax = -1;
+        for (int sub = 0; sub < SubScanlines; sub++)
+        {
+            float sy = y + ((sub + 0.5f) / SubScanlines);
+            int n = 0;
+            foreach (var i in s.Row)
+            {
+                ref readonly var e = ref edges[i];
+                if (sy >= e.Y0 && sy < e.Y1)
+                {
+                    xs[n] = e.X0 + ((sy - e.Y0) * e.Dxdy);
+                    ds[n] = e.Dir;
+                    n++;
+                }
+            }
+
+            SortCrossings(xs, ds, n);
+            int wind = 0;
+            float spanStart = 0;
+            for (int c = 0; c < n; c++)
+            {
+                bool wasIn = evenOdd ? (wind & 1) != 0 : wind != 0;
+                wind += ds[c];
+                bool isIn = evenOdd ? (wind & 1) != 0 : wind != 0;
+                if (!wasIn && isIn)
+                {
+                    spanStart = xs[c];
+                }
+                else if (wasIn && !isIn)
+                {
+                    AddSpan(diff, spanStart - fx0, xs[c] - fx0, fw, weight, ref touchedMin, ref touchedMax);
+                }
+            }
+        }
+
+        if (touchedMax < 0)
+        {
+            return false;
+        }
+
+        float acc = 0;
+        int end = Math.Min(touchedMax, fw - 1);
+        for (int i = touchedMin; i <= end; i++)
+        {
+            acc += diff[i];
+            diff[i] = 0;
+            float c = acc > 1f ? 1f : acc;
+            cov[i] = c;
+            if (c > 1e-4f)
+            {
+                if (first < 0)
+                {
+                    first = i;
+                }
+
+                last = i;
+            }
+        }
+
+        for (int i = end + 1; i <= touchedMax + 1 && i < diff.Length; i++)
+        {
+            diff[i] = 0;
+        }
+
+        return first >= 0;
     }
 
     private static void SortCrossings(float[] xs, int[] ds, int n)
@@ -511,6 +639,11 @@ public static class PictureRasterizer
         int y0 = Math.Max(bandY0, cmd.Y0);
         int y1 = Math.Min(bandY1, cmd.Y1);
         var cov = s.Coverage;
+        if (cmd.Clips != null && !ClipCandidates(cmd, y0, y1, s))
+        {
+            return;
+        }
+
         for (int y = y0; y < y1; y++)
         {
             int first = -1;
@@ -531,7 +664,7 @@ public static class PictureRasterizer
                 }
             }
 
-            if (first >= 0)
+            if (first >= 0 && (cmd.Clips == null || ApplyClips(cmd, y, s, first, last)))
             {
                 CompositeRow(cmd, canvas, ((y - bandY0) * w) + cmd.X0, cmd.X0, y, cov, first, last);
             }
@@ -676,6 +809,8 @@ public static class PictureRasterizer
         public readonly List<int> Row = [];
         public readonly float[] Diff;
         public readonly float[] Coverage;
+        public readonly float[] ClipCoverage;
+        public readonly List<List<int>> ClipCandidates = [];
         public readonly Vector4[] Canvas;
         public float[] Xs = new float[64];
         public int[] Ds = new int[64];
@@ -687,6 +822,7 @@ public static class PictureRasterizer
         {
             Diff = new float[width + 3];
             Coverage = new float[width + 3];
+            ClipCoverage = new float[width + 3];
             Canvas = new Vector4[width * BandRows];
         }
 
@@ -722,6 +858,7 @@ public static class PictureRasterizer
 
         public Edge[]? Edges;
         public FillRule Rule;
+        public PreparedCommand[]? Clips;
         public GlyphMask? Mask;
         public Matrix3x2 MaskFromTarget;
         public float Opacity;

@@ -135,6 +135,8 @@ public sealed class Canvas : Component
             Transform.LocalScale = Vector3.One;
         }
 
+        // elements looked up their canvas before this one was enabled (a scene under construction): let them look again
+        Object.Transform.Changed();
         UiSystem.Of(World).Register(this);
         UiEventSystem.Of(World);
         drawStale = true;
@@ -146,6 +148,7 @@ public sealed class Canvas : Component
         if (RectTransform.OwnCanvas == this)
         {
             RectTransform.OwnCanvas = null;
+            Object.Transform.Changed();
         }
     }
 

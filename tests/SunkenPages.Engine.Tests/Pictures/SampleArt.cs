@@ -106,6 +106,34 @@ internal static class SampleArt
         d.Text("relitto", 800, 590, 18, Color.FromBytes(150, 40, 30), new TextFace(TextFamily.Serif, Italic: true), TextAlign.Center);
     });
 
+    /// <summary>An amphora drawn in ink on paper: a terracotta wash, hatched shade, hand-drawn outline.</summary>
+    public static VectorPicture Amphora(int seed) => VectorPicture.Draw("amphora", 320, 480, d =>
+    {
+        d.Background(Paper);
+        var body = new VectorPath()
+            .MoveTo(145, 60).LineTo(175, 60) // the lip
+            .CubicTo(176, 90, 172, 110, 185, 130) // the neck
+            .CubicTo(250, 160, 255, 260, 230, 330) // the shoulder and belly
+            .CubicTo(215, 370, 190, 400, 168, 440) // down to the toe
+            .LineTo(152, 440)
+            .CubicTo(130, 400, 105, 370, 90, 330)
+            .CubicTo(65, 260, 70, 160, 135, 130)
+            .CubicTo(148, 110, 144, 90, 145, 60)
+            .Close();
+        d.Push().Blend(PaintBlend.Multiply);
+        d.Path(body).Fill(Paint.Radial(new Vector2(140, 220), 200, Color.FromBytes(226, 160, 110), Color.FromBytes(170, 90, 55)));
+        d.Pop();
+        d.Hatch(new VectorPath().Append(body), Ink.WithAlpha(0.55f), 5f, 60f, 0.9f, 1.2f, seed);
+        d.Push().Clip(body).Clip(p => p.Ellipse(120, 230, 70, 150));
+        d.Path(body).Fill(Color.FromBytes(250, 225, 190).WithAlpha(0.55f)); // the lit side, no hatching
+        d.Pop();
+        d.Path(body).Stroke(Ink, new StrokeStyle(2.4f));
+        d.Path(p => p.MoveTo(176, 95).CubicTo(215, 85, 225, 120, 205, 150)).Stroke(Ink, 5f); // handles
+        d.Path(p => p.MoveTo(144, 95).CubicTo(105, 85, 95, 120, 115, 150)).Stroke(Ink, 5f);
+        d.Ellipse(160, 60, 16, 4).Fill(Color.FromBytes(120, 70, 40)).Stroke(Ink, 1.5f);
+        d.HandLine(new Vector2(70, 452), new Vector2(250, 452), 2f, seed).Stroke(Ink.WithAlpha(0.7f), 1.2f);
+    });
+
     /// <summary>A round button: a gradient disc, a rim, a highlight and a play triangle.</summary>
     public static VectorPicture Button() => VectorPicture.Draw("button", 96, 96, d =>
     {
