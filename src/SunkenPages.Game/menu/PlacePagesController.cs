@@ -330,6 +330,7 @@ public sealed partial class PlacePagesController : Component
         if (image != null && site < pictures.Length && pictures[site] != null)
         {
             image.Picture = pictures[site];
+            image.Color = Color.White;
         }
     }
 
