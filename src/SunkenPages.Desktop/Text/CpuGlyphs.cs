@@ -86,6 +86,28 @@ internal sealed unsafe class CpuGlyphs : IDisposable
         }
     }
 
+    /// <summary>How far each loaded codepoint moves the pen at a size of 1 pixel, measured at <paramref name="size"/>; null without a font file.</summary>
+    public float[]? UnitAdvances(int face, int size)
+    {
+        lock (gate)
+        {
+            var glyphs = Get(face, size);
+            if (glyphs == null)
+            {
+                return null;
+            }
+
+            var table = new float[FontLibrary.Codepoints.Length];
+            for (var i = 0; i < table.Length; i++)
+            {
+                var g = glyphs + i;
+                table[i] = (g->AdvanceX != 0 ? g->AdvanceX : g->Image.Width) / (float)size;
+            }
+
+            return table;
+        }
+    }
+
     public void Dispose()
     {
         lock (gate)

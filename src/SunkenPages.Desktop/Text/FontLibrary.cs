@@ -4,13 +4,6 @@ using SunkenPages.Engine;
 
 namespace SunkenPages.Desktop.Text;
 
-/// <summary>The two families the game writes in.</summary>
-internal enum FontFamily
-{
-    Sans,
-    Serif,
-}
-
 /// <summary>
 /// The DejaVu faces from the system (regular, bold, italic, bold italic of Sans and Serif), each
 /// loaded on first use at a few pixel sizes with the game's codepoints. Text is laid out with the
@@ -52,10 +45,12 @@ internal sealed class FontLibrary : IDisposable
     private readonly string?[] paths = new string?[FaceCount];
     private readonly LoadedFont?[,] fonts = new LoadedFont?[FaceCount, Sizes.Length];
     private readonly float[]?[] advances = new float[]?[FaceCount];
+    private readonly FaceMetrics[] metrics = new FaceMetrics[FaceCount];
     private bool warnedDefault;
 
     public FontLibrary()
     {
+        Cpu = new CpuGlyphs(paths);
         for (var f = 0; f < FaceCount; f++)
         {
             paths[f] = FindFile(f);
@@ -64,13 +59,25 @@ internal sealed class FontLibrary : IDisposable
                 Log.Warning($"Font {Patterns[f]} not found; text in it uses another face.");
             }
         }
+
+        for (var f = 0; f < FaceCount; f++)
+        {
+            metrics[f] = FaceMetrics.Read(paths[f] ?? paths[f & ~3]);
+        }
     }
+
+    /// <summary>Glyph images in memory, for text inside pictures and for measuring on any thread.</summary>
+    public CpuGlyphs Cpu { get; }
 
     /// <summary>The font files found, by face (null where a face is missing).</summary>
     public IReadOnlyList<string?> Paths => paths;
 
-    public static int FaceOf(FontFamily family, bool bold, bool italic) =>
-        ((int)family * 4) + (bold ? 1 : 0) + (italic ? 2 : 0);
+    /// <summary>Faces are numbered family × 4 + (bold 1) + (italic 2): Sans 0–3, Serif 4–7.</summary>
+    public static int FaceOf(bool serif, bool bold, bool italic) =>
+        (serif ? 4 : 0) + (bold ? 1 : 0) + (italic ? 2 : 0);
+
+    /// <summary>The vertical metrics of a face, in ems.</summary>
+    public FaceMetrics MetricsOf(int face) => metrics[face];
 
     /// <summary>The font to draw a run of this face at this on-screen pixel size.</summary>
     public LoadedFont Get(int face, float pixelSize)
@@ -86,13 +93,19 @@ internal sealed class FontLibrary : IDisposable
 
     public LoadedFont Get(int face, int sizeIndex) => fonts[face, sizeIndex] ??= Load(face, sizeIndex);
 
-    /// <summary>The reference (largest) font of a face, used for measuring and for rasterizing into pictures.</summary>
+    /// <summary>The largest loaded size of a face.</summary>
     public LoadedFont Reference(int face) => Get(face, Sizes.Length - 1);
 
     /// <summary>How far a codepoint moves the pen at a size of 1 pixel.</summary>
     public float UnitAdvance(int face, int codepoint)
     {
-        var table = advances[face] ??= BuildAdvances(face);
+        var table = Volatile.Read(ref advances[face]);
+        if (table == null)
+        {
+            table = BuildAdvances(face);
+            Volatile.Write(ref advances[face], table);
+        }
+
         var i = IndexOf(codepoint);
         return table[i < 0 ? IndexOf('?') : i];
     }
@@ -103,6 +116,7 @@ internal sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
+        Cpu.Dispose();
         for (var f = 0; f < FaceCount; f++)
         {
             for (var s = 0; s < Sizes.Length; s++)
@@ -120,8 +134,15 @@ internal sealed class FontLibrary : IDisposable
 
     private unsafe float[] BuildAdvances(int face)
     {
+        var table = Cpu.UnitAdvances(face, Sizes[^1]);
+        if (table != null)
+        {
+            return table;
+        }
+
+        // no font file at all: measure the built-in font the text will be drawn with
         var font = Reference(face);
-        var table = new float[Codepoints.Length];
+        table = new float[Codepoints.Length];
         for (var i = 0; i < Codepoints.Length; i++)
         {
             var g = font.GlyphOf(Codepoints[i]);
