@@ -1,0 +1,288 @@
+namespace SunkenPages.Engine;
+
+/// <summary>A rectangle of whole pixels.</summary>
+public readonly record struct PixelRect(int X, int Y, int Width, int Height)
+{
+    public int XMax => X + Width;
+
+    public int YMax => Y + Height;
+
+    public bool Overlaps(PixelRect o) => o.X < XMax && o.XMax > X && o.Y < YMax && o.YMax > Y;
+}
+
+/// <summary>What is packed: one picture, at one version, rasterized at one scale bucket.</summary>
+public readonly record struct AtlasKey(int PictureId, int Version, int ScaleBucket);
+
+/// <summary>Where a packed picture is: its page and its pixel rectangle (padding excluded).</summary>
+public readonly record struct AtlasSlot(int Page, PixelRect Rect);
+
+/// <summary>
+/// Packs rectangles into square pages (skyline, bottom-left), keeping a padding gap around each.
+/// Pure bookkeeping: no pixels. Added incrementally; when every page is full it opens a new page,
+/// and past <see cref="MaxPages"/> it clears the page used least recently and reuses it (the
+/// caller learns which page from <see cref="AtlasPlacement.ClearedPage"/>).
+/// </summary>
+public sealed class AtlasPacker
+{
+    private readonly List<Page> pages = [];
+    private readonly Dictionary<AtlasKey, AtlasSlot> slots = [];
+    private readonly Dictionary<(int Id, int Bucket), AtlasKey> latest = [];
+    private long useClock;
+
+    public AtlasPacker(int pageSize = 2048, int padding = 2, int maxPages = 4)
+    {
+        PageSize = Math.Max(16, pageSize);
+        Padding = Math.Max(0, padding);
+        MaxPages = Math.Max(1, maxPages);
+    }
+
+    public int PageSize { get; }
+
+    public int Padding { get; }
+
+    public int MaxPages { get; }
+
+    public int PageCount => pages.Count;
+
+    public int Count => slots.Count;
+
+    /// <summary>Scale buckets: quarter steps up to 2, half steps up to 4, whole steps above, always rounded up.</summary>
+    public static int ScaleBucket(float scale)
+    {
+        float q = MathF.Max(scale, 0.01f) * 4f;
+        int b = (int)MathF.Ceiling(q - 1e-3f);
+        if (b > 16)
+        {
+            b = (b + 3) / 4 * 4;
+        }
+        else if (b > 8)
+        {
+            b = (b + 1) / 2 * 2;
+        }
+
+        return Math.Max(1, b);
+    }
+
+    public static float BucketScale(int bucket) => bucket / 4f;
+
+    /// <summary>Whether a rectangle this size can ever fit a page.</summary>
+    public bool Fits(int width, int height) =>
+        width > 0 && height > 0 && width + (2 * Padding) <= PageSize && height + (2 * Padding) <= PageSize;
+
+    public bool TryGet(AtlasKey key, out AtlasSlot slot)
+    {
+        if (slots.TryGetValue(key, out slot))
+        {
+            pages[slot.Page].LastUse = ++useClock;
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Places a rectangle for <paramref name="key"/> (or returns where it already is). False when
+    /// it is larger than a page. An older version of the same picture and bucket is forgotten.
+    /// </summary>
+    public bool TryAdd(AtlasKey key, int width, int height, out AtlasPlacement placement)
+    {
+        placement = new AtlasPlacement(default, -1, false);
+        if (TryGet(key, out var existing))
+        {
+            placement = new AtlasPlacement(existing, -1, false);
+            return true;
+        }
+
+        if (!Fits(width, height))
+        {
+            return false;
+        }
+
+        int w = width + (2 * Padding);
+        int h = height + (2 * Padding);
+        int cleared = -1;
+        int pageIndex = -1;
+        PixelRect outer = default;
+        for (int i = 0; i < pages.Count; i++)
+        {
+            if (pages[i].TryPlace(w, h, out outer))
+            {
+                pageIndex = i;
+                break;
+            }
+        }
+
+        if (pageIndex < 0)
+        {
+            if (pages.Count < MaxPages)
+            {
+                pages.Add(new Page(PageSize));
+                pageIndex = pages.Count - 1;
+            }
+            else
+            {
+                pageIndex = 0;
+                for (int i = 1; i < pages.Count; i++)
+                {
+                    if (pages[i].LastUse < pages[pageIndex].LastUse)
+                    {
+                        pageIndex = i;
+                    }
+                }
+
+                ClearPage(pageIndex);
+                cleared = pageIndex;
+            }
+
+            pages[pageIndex].TryPlace(w, h, out outer);
+        }
+
+        var slot = new AtlasSlot(pageIndex, new PixelRect(outer.X + Padding, outer.Y + Padding, width, height));
+        if (latest.TryGetValue((key.PictureId, key.ScaleBucket), out var older) && older != key)
+        {
+            slots.Remove(older);
+        }
+
+        latest[(key.PictureId, key.ScaleBucket)] = key;
+        slots[key] = slot;
+        pages[pageIndex].Keys.Add(key);
+        pages[pageIndex].LastUse = ++useClock;
+        placement = new AtlasPlacement(slot, cleared, true);
+        return true;
+    }
+
+    /// <summary>Forgets everything on a page; its space is free again.</summary>
+    public void ClearPage(int page)
+    {
+        if ((uint)page >= (uint)pages.Count)
+        {
+            return;
+        }
+
+        foreach (var key in pages[page].Keys)
+        {
+            if (slots.TryGetValue(key, out var s) && s.Page == page)
+            {
+                slots.Remove(key);
+                if (latest.TryGetValue((key.PictureId, key.ScaleBucket), out var l) && l == key)
+                {
+                    latest.Remove((key.PictureId, key.ScaleBucket));
+                }
+            }
+        }
+
+        pages[page].Reset();
+    }
+
+    /// <summary>Fraction of a page's area under placed rectangles (padding included).</summary>
+    public float PageFill(int page) => (uint)page < (uint)pages.Count ? pages[page].UsedArea / (float)((long)PageSize * PageSize) : 0f;
+
+    private sealed class Page
+    {
+        private readonly int size;
+        private readonly List<(int X, int Y, int Width)> skyline = [];
+
+        public Page(int size)
+        {
+            this.size = size;
+            Reset();
+        }
+
+        public List<AtlasKey> Keys { get; } = [];
+
+        public long LastUse { get; set; }
+
+        public long UsedArea { get; private set; }
+
+        public void Reset()
+        {
+            skyline.Clear();
+            skyline.Add((0, 0, size));
+            Keys.Clear();
+            UsedArea = 0;
+        }
+
+        public bool TryPlace(int w, int h, out PixelRect rect)
+        {
+            rect = default;
+            int bestY = int.MaxValue;
+            int bestX = 0;
+            int bestIndex = -1;
+            int bestWidth = int.MaxValue;
+            for (int i = 0; i < skyline.Count; i++)
+            {
+                int x = skyline[i].X;
+                if (x + w > size)
+                {
+                    break;
+                }
+
+                // the top of the skyline under [x, x + w)
+                int y = 0;
+                int covered = 0;
+                for (int j = i; j < skyline.Count && covered < w; j++)
+                {
+                    y = Math.Max(y, skyline[j].Y);
+                    covered = skyline[j].X + skyline[j].Width - x;
+                }
+
+                if (y + h > size)
+                {
+                    continue;
+                }
+
+                if (y < bestY || (y == bestY && skyline[i].Width < bestWidth))
+                {
+                    bestY = y;
+                    bestX = x;
+                    bestIndex = i;
+                    bestWidth = skyline[i].Width;
+                }
+            }
+
+            if (bestIndex < 0)
+            {
+                return false;
+            }
+
+            rect = new PixelRect(bestX, bestY, w, h);
+            Raise(bestIndex, bestX, w, bestY + h);
+            UsedArea += (long)w * h;
+            return true;
+        }
+
+        private void Raise(int index, int x, int w, int top)
+        {
+            skyline.Insert(index, (x, top, w));
+            int end = x + w;
+            int i = index + 1;
+            while (i < skyline.Count && skyline[i].X < end)
+            {
+                var s = skyline[i];
+                int sEnd = s.X + s.Width;
+                if (sEnd <= end)
+                {
+                    skyline.RemoveAt(i);
+                }
+                else
+                {
+                    skyline[i] = (end, s.Y, sEnd - end);
+                    break;
+                }
+            }
+
+            // merge neighbours of equal height
+            for (int j = skyline.Count - 1; j > 0; j--)
+            {
+                if (skyline[j].Y == skyline[j - 1].Y)
+                {
+                    skyline[j - 1] = (skyline[j - 1].X, skyline[j - 1].Y, skyline[j - 1].Width + skyline[j].Width);
+                    skyline.RemoveAt(j);
+                }
+            }
+        }
+    }
+}
+
+/// <summary>The result of <see cref="AtlasPacker.TryAdd"/>: the slot, the page cleared to make room (or −1), and whether it is new.</summary>
+public readonly record struct AtlasPlacement(AtlasSlot Slot, int ClearedPage, bool IsNew);

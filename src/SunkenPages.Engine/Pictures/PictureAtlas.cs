@@ -1,0 +1,191 @@
+using System.Collections.Concurrent;
+
+namespace SunkenPages.Engine;
+
+/// <summary>A page of the picture atlas: its pixels and a version bumped whenever they change.</summary>
+public sealed class AtlasPage
+{
+    internal AtlasPage(int size)
+    {
+        Pixels = new PixelBuffer(size, size);
+    }
+
+    public PixelBuffer Pixels { get; }
+
+    /// <summary>Bumped at every change; the backend uploads the page again when it differs from what it has.</summary>
+    public int Version { get; internal set; }
+
+    /// <summary>The region changed since <see cref="ClearDirty"/> (empty when nothing changed), for partial uploads.</summary>
+    public PixelRect Dirty { get; private set; }
+
+    public void ClearDirty() => Dirty = default;
+
+    internal void MarkDirty(PixelRect r)
+    {
+        Version++;
+        if (Dirty.Width == 0 || Dirty.Height == 0)
+        {
+            Dirty = r;
+            return;
+        }
+
+        int x0 = Math.Min(Dirty.X, r.X);
+        int y0 = Math.Min(Dirty.Y, r.Y);
+        int x1 = Math.Max(Dirty.XMax, r.XMax);
+        int y1 = Math.Max(Dirty.YMax, r.YMax);
+        Dirty = new PixelRect(x0, y0, x1 - x0, y1 - y0);
+    }
+}
+
+/// <summary>
+/// Rasterized pictures, thread-safe, keyed by picture, version and scale bucket. A scene's
+/// preparation (on a worker) fills it ahead; the atlas takes from it on the main thread.
+/// </summary>
+public sealed class RasterCache
+{
+    private readonly ConcurrentDictionary<AtlasKey, Lazy<PixelBuffer>> buffers = new();
+
+    public int Count => buffers.Count;
+
+    public static AtlasKey KeyFor(Picture picture, float scale) => new(picture.Id, picture.Version, AtlasPacker.ScaleBucket(scale));
+
+    /// <summary>The picture rasterized at the bucket of <paramref name="scale"/>, made once however many threads ask.</summary>
+    public PixelBuffer GetOrRender(Picture picture, float scale, IGlyphRasterizer? glyphs = null)
+    {
+        var key = KeyFor(picture, scale);
+        var lazy = buffers.GetOrAdd(key, k => new Lazy<PixelBuffer>(
+            () => Render(picture, AtlasPacker.BucketScale(k.ScaleBucket), glyphs),
+            LazyThreadSafetyMode.ExecutionAndPublication));
+        return lazy.Value;
+    }
+
+    public bool TryTake(AtlasKey key, out PixelBuffer? buffer)
+    {
+        buffer = null;
+        if (buffers.TryRemove(key, out var lazy))
+        {
+            buffer = lazy.Value;
+            return true;
+        }
+
+        return false;
+    }
+
+    public void Clear() => buffers.Clear();
+
+    private static PixelBuffer Render(Picture picture, float scale, IGlyphRasterizer? glyphs)
+    {
+        try
+        {
+            return PictureRasterizer.Rasterize(picture, scale, glyphs);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Picture {picture.Name}: rasterizing at {scale} failed: {e.Message}");
+            var (w, h) = PictureRasterizer.SizeAt(picture, scale);
+            return new PixelBuffer(w, h);
+        }
+    }
+}
+
+/// <summary>
+/// The pictures the UI draws, packed into a few large pages so the backend draws from one
+/// texture: ask for a picture at a scale, get its page and rectangle. Rasterizes on demand (or
+/// takes what <see cref="RasterCache"/> made ahead). Main thread only.
+/// </summary>
+public sealed class PictureAtlas
+{
+    private readonly List<AtlasPage> pages = [];
+    private readonly IGlyphRasterizer? glyphs;
+
+    public PictureAtlas(int pageSize = 2048, int padding = 2, int maxPages = 4, RasterCache? cache = null, IGlyphRasterizer? glyphs = null)
+    {
+        Packer = new AtlasPacker(pageSize, padding, maxPages);
+        Cache = cache ?? new RasterCache();
+        this.glyphs = glyphs;
+    }
+
+    public AtlasPacker Packer { get; }
+
+    public RasterCache Cache { get; }
+
+    public IReadOnlyList<AtlasPage> Pages => pages;
+
+    /// <summary>
+    /// Where <paramref name="picture"/> drawn at <paramref name="scale"/> is (rasterized at the
+    /// scale's bucket, so its rectangle may be slightly larger than asked). False when it does
+    /// not fit a page: draw it as its own texture.
+    /// </summary>
+    public bool TryGet(Picture picture, float scale, out AtlasSlot slot)
+    {
+        var key = RasterCache.KeyFor(picture, scale);
+        if (Packer.TryGet(key, out slot))
+        {
+            return true;
+        }
+
+        var (w, h) = PictureRasterizer.SizeAt(picture, AtlasPacker.BucketScale(key.ScaleBucket));
+        if (!Packer.Fits(w, h))
+        {
+            return false;
+        }
+
+        if (!Cache.TryTake(key, out var buffer) || buffer == null)
+        {
+            buffer = PictureRasterizer.Rasterize(picture, AtlasPacker.BucketScale(key.ScaleBucket), glyphs);
+        }
+
+        if (!Packer.TryAdd(key, buffer.Width, buffer.Height, out var placement))
+        {
+            return false;
+        }
+
+        while (pages.Count <= placement.Slot.Page)
+        {
+            pages.Add(new AtlasPage(Packer.PageSize));
+        }
+
+        var page = pages[placement.Slot.Page];
+        if (placement.ClearedPage >= 0)
+        {
+            Array.Clear(page.Pixels.Data);
+            page.MarkDirty(new PixelRect(0, 0, Packer.PageSize, Packer.PageSize));
+        }
+
+        Blit(buffer, page.Pixels, placement.Slot.Rect, Packer.Padding);
+        int p = Packer.Padding;
+        var r = placement.Slot.Rect;
+        page.MarkDirty(new PixelRect(r.X - p, r.Y - p, r.Width + (2 * p), r.Height + (2 * p)));
+        slot = placement.Slot;
+        return true;
+    }
+
+    // copies the picture and repeats its border pixels into the padding, so filtering at the edge
+    // never reads a neighbour
+    private static void Blit(PixelBuffer source, PixelBuffer page, PixelRect r, int pad)
+    {
+        source.CopyTo(page, r.X, r.Y);
+        if (pad == 0)
+        {
+            return;
+        }
+
+        var data = page.Data;
+        int stride = page.Width * 4;
+        for (int y = r.Y - pad; y < r.YMax + pad; y++)
+        {
+            int sy = Math.Clamp(y, r.Y, r.YMax - 1);
+            for (int x = r.X - pad; x < r.XMax + pad; x++)
+            {
+                if (y >= r.Y && y < r.YMax && x >= r.X && x < r.XMax)
+                {
+                    x = r.XMax - 1;
+                    continue;
+                }
+
+                int sx = Math.Clamp(x, r.X, r.XMax - 1);
+                Buffer.BlockCopy(data, (sy * stride) + (sx * 4), data, (y * stride) + (x * 4), 4);
+            }
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Collections.Concurrent;
+
+namespace SunkenPages.Engine;
+
+/// <summary>
+/// Pictures by name, so scenes and content share them. A picture is registered with the code
+/// that makes it and made the first time anyone asks, once, whichever thread asks first (a
+/// scene's preparation on a worker can make its pictures ahead).
+/// </summary>
+public sealed class PictureLibrary
+{
+    private readonly ConcurrentDictionary<string, Lazy<Picture>> pictures = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Func<Picture>> makers = new(StringComparer.Ordinal);
+
+    /// <summary>The game's library.</summary>
+    public static PictureLibrary Shared { get; } = new();
+
+    /// <summary>Rasterized pictures made ahead for the atlas.</summary>
+    public RasterCache Rasters { get; } = new();
+
+    public int Count => pictures.Count;
+
+    /// <summary>Registers how to make a picture. A second registration of a name replaces the first unless it was already made.</summary>
+    public void Register(string name, Func<Picture> make)
+    {
+        makers[name] = make;
+        pictures.AddOrUpdate(name, _ => MakeLazy(name, make), (_, old) => old.IsValueCreated ? old : MakeLazy(name, make));
+    }
+
+    public bool IsRegistered(string name) => pictures.ContainsKey(name);
+
+    /// <summary>The picture, made now if needed; null (and an error logged) for an unknown name.</summary>
+    public Picture? Get(string name)
+    {
+        if (pictures.TryGetValue(name, out var lazy))
+        {
+            return lazy.Value;
+        }
+
+        Log.Error($"No picture named \"{name}\"");
+        return null;
+    }
+
+    public T? Get<T>(string name)
+        where T : Picture => Get(name) as T;
+
+    /// <summary>The picture by name, registering <paramref name="make"/> for it first if the name is new.</summary>
+    public Picture GetOrMake(string name, Func<Picture> make)
+    {
+        var lazy = pictures.GetOrAdd(name, n =>
+        {
+            makers[n] = make;
+            return MakeLazy(n, make);
+        });
+        return lazy.Value;
+    }
+
+    /// <summary>Makes the named pictures now (call it from a scene's preparation); with a scale, rasterizes them ahead too.</summary>
+    public void Prepare(IEnumerable<string> names, float rasterScale = 0f)
+    {
+        foreach (var name in names)
+        {
+            var p = Get(name);
+            if (p != null && rasterScale > 0)
+            {
+                Rasters.GetOrRender(p, rasterScale);
+            }
+        }
+    }
+
+    /// <summary>Drops a made picture so the next Get makes it again (content changed).</summary>
+    public void Invalidate(string name)
+    {
+        if (makers.TryGetValue(name, out var make))
+        {
+            pictures[name] = MakeLazy(name, make);
+        }
+    }
+
+    private static Lazy<Picture> MakeLazy(string name, Func<Picture> make) =>
+        new(() => Make(name, make), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static Picture Make(string name, Func<Picture> make)
+    {
+        try
+        {
+            return make();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Making picture \"{name}\" failed: {e.Message}");
+            return Placeholder(name);
+        }
+    }
+
+    /// <summary>What is shown for a picture that could not be made: a small magenta and black check.</summary>
+    public static PixelPicture Placeholder(string name) =>
+        PixelPicture.Make(name, 16, 16, p => p.Generate((x, y) => ((x / 4) + (y / 4)) % 2 == 0 ? new Color(1, 0, 1) : Color.Black));
+}

@@ -1,0 +1,781 @@
+using System.Numerics;
+
+namespace SunkenPages.Engine;
+
+/// <summary>
+/// Draws pictures into RGBA pixel buffers. Vector drawings are rasterized at any scale, crisp at
+/// the size they are drawn: outlines are flattened to within a fortieth of a pixel (so small discs keep their area) and filled with
+/// exact horizontal coverage on 16 sub-scanlines per pixel row. The result is the same bytes on
+/// every run and every thread. Made at scene preparation time, never per frame.
+/// </summary>
+public static class PictureRasterizer
+{
+    internal const int SubScanlines = 16;
+    private const int BandRows = 16;
+    private const float Tolerance = 0.025f;
+
+    /// <summary>
+    /// The text drawer used when a call passes none. The desktop build sets its font-backed one
+    /// at start; headless it measures approximately and draws nothing.
+    /// </summary>
+    public static IGlyphRasterizer DefaultGlyphs { get; set; } = ApproximateGlyphs.Instance;
+
+    /// <summary>Pixel size of a picture drawn at <paramref name="scale"/>: its natural size times the scale, rounded up.</summary>
+    public static (int Width, int Height) SizeAt(Picture picture, float scale) =>
+        (ScaledSize(picture.Width, scale), ScaledSize(picture.Height, scale));
+
+    /// <summary>Any picture at a scale: vector drawings rasterized, pixel buffers resampled (or copied at scale 1).</summary>
+    public static PixelBuffer Rasterize(Picture picture, float scale = 1f, IGlyphRasterizer? glyphs = null)
+    {
+        switch (picture)
+        {
+            case VectorPicture v:
+                return Rasterize(v, scale, glyphs);
+            case PixelPicture p:
+                var (w, h) = SizeAt(p, scale);
+                if (w == p.Width && h == p.Height)
+                {
+                    return new PixelBuffer(w, h, (byte[])p.Pixels.Data.Clone());
+                }
+
+                return p.Pixels.Resized(w, h);
+            default:
+                Log.Warning($"Picture {picture.Name}: cannot rasterize a {picture.GetType().Name}");
+                var (ew, eh) = SizeAt(picture, scale);
+                return new PixelBuffer(ew, eh);
+        }
+    }
+
+    public static PixelBuffer Rasterize(VectorPicture picture, float scale = 1f, IGlyphRasterizer? glyphs = null)
+    {
+        var (w, h) = SizeAt(picture, scale);
+        var target = new PixelBuffer(w, h);
+        Rasterize(picture, Matrix3x2.CreateScale(scale), target, glyphs);
+        return target;
+    }
+
+    /// <summary>
+    /// Draws a drawing into <paramref name="target"/> (which starts as what is there) under
+    /// <paramref name="toTarget"/>, from the drawing's units to target pixels.
+    /// </summary>
+    public static void Rasterize(VectorPicture picture, Matrix3x2 toTarget, PixelBuffer target, IGlyphRasterizer? glyphs = null)
+    {
+        int w = target.Width;
+        int h = target.Height;
+        if (w == 0 || h == 0)
+        {
+            return;
+        }
+
+        glyphs ??= DefaultGlyphs;
+        var commands = picture.Commands;
+        var prepared = new PreparedCommand?[commands.Count];
+
+        // text goes through the glyph drawer one call at a time; shapes are flattened in parallel
+        for (int i = 0; i < commands.Count; i++)
+        {
+            if (commands[i].Kind == VectorCommandKind.Text)
+            {
+                prepared[i] = PrepareText(commands[i], toTarget, w, h, glyphs, picture.Name);
+            }
+        }
+
+        ForRange(commands.Count, commands.Count > 8, i =>
+        {
+            if (commands[i].Kind != VectorCommandKind.Text)
+            {
+                prepared[i] = PrepareShape(commands[i], toTarget, w, h);
+            }
+        });
+
+        var canvas = new float[w * h * 4];
+        LoadCanvas(target, canvas);
+        int bands = (h + BandRows - 1) / BandRows;
+        ForRange(bands, (long)w * h >= 65536, band =>
+        {
+            var scratch = new BandScratch(w);
+            int y0 = band * BandRows;
+            int y1 = Math.Min(h, y0 + BandRows);
+            foreach (var cmd in prepared)
+            {
+                if (cmd == null || cmd.Y1 <= y0 || cmd.Y0 >= y1)
+                {
+                    continue;
+                }
+
+                if (cmd.Mask != null)
+                {
+                    DrawMask(cmd, canvas, w, y0, y1);
+                }
+                else
+                {
+                    FillBand(cmd, canvas, w, y0, y1, scratch);
+                }
+            }
+        });
+
+        StoreCanvas(canvas, target);
+    }
+
+    internal static int ScaledSize(int size, float scale) =>
+        Math.Max(1, (int)MathF.Ceiling((size * MathF.Max(scale, 0f)) - 1e-3f));
+
+    private static void ForRange(int count, bool parallel, Action<int> body)
+    {
+        if (parallel && count > 1)
+        {
+            Parallel.For(0, count, body);
+        }
+        else
+        {
+            for (int i = 0; i < count; i++)
+            {
+                body(i);
+            }
+        }
+    }
+
+    // ---------------------------------------------------------------- preparation
+
+    private static float MatrixScale(Matrix3x2 m)
+    {
+        float sx = MathF.Sqrt((m.M11 * m.M11) + (m.M12 * m.M12));
+        float sy = MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22));
+        return MathF.Max(MathF.Max(sx, sy), 1e-6f);
+    }
+
+    private static PreparedCommand? PrepareShape(VectorCommand command, Matrix3x2 toTarget, int w, int h)
+    {
+        if (command.Path == null || command.Path.IsEmpty || command.Opacity <= 0)
+        {
+            return null;
+        }
+
+        var m = command.Transform * toTarget;
+        float k = MatrixScale(m);
+        float tol = Tolerance / k;
+        var lines = Flattener.Flatten(command.Path, tol);
+        var edges = new EdgeList();
+        FillRule rule;
+        if (command.Kind == VectorCommandKind.Stroke)
+        {
+            var style = command.Stroke ?? StrokeStyle.Hairline;
+            if (style.Width <= 0)
+            {
+                return null;
+            }
+
+            Stroker.Stroke(lines, style, tol, m, edges);
+            rule = FillRule.NonZero;
+        }
+        else
+        {
+            foreach (var line in lines)
+            {
+                edges.AddPolygon(line.Points, m, forcePositive: false);
+            }
+
+            rule = command.Rule;
+        }
+
+        if (edges.Count == 0)
+        {
+            return null;
+        }
+
+        var cmd = new PreparedCommand
+        {
+            Edges = edges.ToSortedArray(),
+            Rule = rule,
+            Opacity = command.Opacity,
+            Blend = command.Blend,
+        };
+        cmd.SetBounds(edges.MinX, edges.MinY, edges.MaxX, edges.MaxY, w, h);
+        if (cmd.X1 <= cmd.X0 || cmd.Y1 <= cmd.Y0)
+        {
+            return null;
+        }
+
+        cmd.SetPaint(command.Paint, m);
+        return cmd;
+    }
+
+    private static PreparedCommand? PrepareText(VectorCommand command, Matrix3x2 toTarget, int w, int h, IGlyphRasterizer glyphs, string pictureName)
+    {
+        var item = command.Text;
+        if (item == null || item.Text.Length == 0 || command.Opacity <= 0)
+        {
+            return null;
+        }
+
+        var m = command.Transform * toTarget;
+        float k = MatrixScale(m);
+        float px = item.Size * k;
+        if (px < 1f)
+        {
+            return null;
+        }
+
+        GlyphMask? mask;
+        Vector2 size;
+        try
+        {
+            size = glyphs.Measure(item.Text, px, item.Face);
+            mask = glyphs.Render(item.Text, px, item.Face);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Picture {pictureName}: text \"{item.Text}\" failed: {e.Message}");
+            return null;
+        }
+
+        if (mask == null || mask.Width == 0 || mask.Height == 0)
+        {
+            return null;
+        }
+
+        // anchor → top-left of the line box, in the command's units
+        var box = size / k;
+        var origin = item.Position;
+        origin.X -= item.Align switch { TextAlign.Center => box.X / 2f, TextAlign.Right => box.X, _ => 0f };
+        origin.Y -= item.Baseline switch { TextBaseline.Middle => box.Y / 2f, TextBaseline.Bottom => box.Y, _ => 0f };
+
+        // mask pixels → target pixels: scale down by k into units, place at origin, then the transform
+        var maskToTarget = Matrix3x2.CreateScale(1f / k) * Matrix3x2.CreateTranslation(origin) * m;
+        if (MathF.Abs(maskToTarget.M12) < 1e-5f && MathF.Abs(maskToTarget.M21) < 1e-5f)
+        {
+            // upright text lands on whole pixels so it stays as crisp as the glyph drawer made it
+            maskToTarget.M31 = MathF.Round(maskToTarget.M31);
+            maskToTarget.M32 = MathF.Round(maskToTarget.M32);
+        }
+
+        if (!Matrix3x2.Invert(maskToTarget, out var targetToMask))
+        {
+            return null;
+        }
+
+        var c0 = Vector2.Transform(Vector2.Zero, maskToTarget);
+        var c1 = Vector2.Transform(new Vector2(mask.Width, 0), maskToTarget);
+        var c2 = Vector2.Transform(new Vector2(0, mask.Height), maskToTarget);
+        var c3 = Vector2.Transform(new Vector2(mask.Width, mask.Height), maskToTarget);
+        var min = Vector2.Min(Vector2.Min(c0, c1), Vector2.Min(c2, c3));
+        var max = Vector2.Max(Vector2.Max(c0, c1), Vector2.Max(c2, c3));
+        var cmd = new PreparedCommand
+        {
+            Mask = mask,
+            MaskFromTarget = targetToMask,
+            Opacity = command.Opacity,
+            Blend = command.Blend,
+        };
+        cmd.SetBounds(min.X - 1, min.Y - 1, max.X + 1, max.Y + 1, w, h);
+        if (cmd.X1 <= cmd.X0 || cmd.Y1 <= cmd.Y0)
+        {
+            return null;
+        }
+
+        cmd.SetPaint(command.Paint, m);
+        return cmd;
+    }
+
+    // ---------------------------------------------------------------- filling
+
+    private static void FillBand(PreparedCommand cmd, float[] canvas, int w, int bandY0, int bandY1, BandScratch s)
+    {
+        var edges = cmd.Edges!;
+        int y0 = Math.Max(bandY0, cmd.Y0);
+        int y1 = Math.Min(bandY1, cmd.Y1);
+
+        // edges that reach into this band (the list is sorted by top)
+        s.Candidates.Clear();
+        for (int i = 0; i < edges.Length; i++)
+        {
+            ref readonly var e = ref edges[i];
+            if (e.Y0 >= y1)
+            {
+                break;
+            }
+
+            if (e.Y1 > y0)
+            {
+                s.Candidates.Add(i);
+            }
+        }
+
+        if (s.Candidates.Count == 0)
+        {
+            return;
+        }
+
+        int bx0 = cmd.X0;
+        int bw = cmd.X1 - cmd.X0;
+        var diff = s.Diff;
+        const float weight = 1f / SubScanlines;
+        bool evenOdd = cmd.Rule == FillRule.EvenOdd;
+        s.EnsureCrossings(s.Candidates.Count);
+        var xs = s.Xs;
+        var ds = s.Ds;
+
+        for (int y = y0; y < y1; y++)
+        {
+            // the candidates touching this row
+            s.Row.Clear();
+            foreach (var i in s.Candidates)
+            {
+                ref readonly var e = ref edges[i];
+                if (e.Y0 < y + 1 && e.Y1 > y)
+                {
+                    s.Row.Add(i);
+                }
+            }
+
+            if (s.Row.Count == 0)
+            {
+                continue;
+            }
+
+            int touchedMin = int.MaxValue;
+            int touchedMax = -1;
+            for (int sub = 0; sub < SubScanlines; sub++)
+            {
+                float sy = y + ((sub + 0.5f) / SubScanlines);
+                int n = 0;
+                foreach (var i in s.Row)
+                {
+                    ref readonly var e = ref edges[i];
+                    if (sy >= e.Y0 && sy < e.Y1)
+                    {
+                        float x = e.X0 + ((sy - e.Y0) * e.Dxdy);
+                        int d = e.Dir;
+
+                        // insertion sort as we go: few crossings a line
+                        int j = n - 1;
+                        while (j >= 0 && xs[j] > x)
+                        {
+                            xs[j + 1] = xs[j];
+                            ds[j + 1] = ds[j];
+                            j--;
+                        }
+
+                        xs[j + 1] = x;
+                        ds[j + 1] = d;
+                        n++;
+                    }
+                }
+
+                int wind = 0;
+                float spanStart = 0;
+                for (int c = 0; c < n; c++)
+                {
+                    bool wasIn = evenOdd ? (wind & 1) != 0 : wind != 0;
+                    wind += ds[c];
+                    bool isIn = evenOdd ? (wind & 1) != 0 : wind != 0;
+                    if (!wasIn && isIn)
+                    {
+                        spanStart = xs[c];
+                    }
+                    else if (wasIn && !isIn)
+                    {
+                        AddSpan(diff, spanStart - bx0, xs[c] - bx0, bw, weight, ref touchedMin, ref touchedMax);
+                    }
+                }
+            }
+
+            if (touchedMax < 0)
+            {
+                continue;
+            }
+
+            float acc = 0;
+            int rowBase = y * w;
+            int end = Math.Min(touchedMax, bw - 1);
+            for (int i = touchedMin; i <= end; i++)
+            {
+                acc += diff[i];
+                diff[i] = 0;
+                float cov = acc > 1f ? 1f : acc;
+                if (cov > 1e-4f)
+                {
+                    Composite(cmd, canvas, rowBase + bx0 + i, bx0 + i, y, cov);
+                }
+            }
+
+            for (int i = end + 1; i <= touchedMax + 1 && i < diff.Length; i++)
+            {
+                diff[i] = 0;
+            }
+        }
+    }
+
+    private static void AddSpan(float[] diff, float xa, float xb, int bw, float weight, ref int touchedMin, ref int touchedMax)
+    {
+        if (xa < 0)
+        {
+            xa = 0;
+        }
+
+        if (xb > bw)
+        {
+            xb = bw;
+        }
+
+        if (xb <= xa)
+        {
+            return;
+        }
+
+        int ia = (int)xa;
+        float fa = xa - ia;
+        diff[ia] += weight * (1 - fa);
+        diff[ia + 1] += weight * fa;
+        int ib = (int)xb;
+        float fb = xb - ib;
+        diff[ib] -= weight * (1 - fb);
+        diff[ib + 1] -= weight * fb;
+        if (ia < touchedMin)
+        {
+            touchedMin = ia;
+        }
+
+        if (ib + 1 > touchedMax)
+        {
+            touchedMax = ib + 1;
+        }
+    }
+
+    private static void DrawMask(PreparedCommand cmd, float[] canvas, int w, int bandY0, int bandY1)
+    {
+        var mask = cmd.Mask!;
+        var inv = cmd.MaskFromTarget;
+        int y0 = Math.Max(bandY0, cmd.Y0);
+        int y1 = Math.Min(bandY1, cmd.Y1);
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = cmd.X0; x < cmd.X1; x++)
+            {
+                var p = Vector2.Transform(new Vector2(x + 0.5f, y + 0.5f), inv);
+                float cov = SampleMask(mask, p.X - 0.5f, p.Y - 0.5f);
+                if (cov > 1e-4f)
+                {
+                    Composite(cmd, canvas, (y * w) + x, x, y, cov);
+                }
+            }
+        }
+    }
+
+    private static float SampleMask(GlyphMask mask, float u, float v)
+    {
+        int x0 = (int)MathF.Floor(u);
+        int y0 = (int)MathF.Floor(v);
+        float fx = u - x0;
+        float fy = v - y0;
+        float a = MaskAt(mask, x0, y0);
+        float b = MaskAt(mask, x0 + 1, y0);
+        float c = MaskAt(mask, x0, y0 + 1);
+        float d = MaskAt(mask, x0 + 1, y0 + 1);
+        return (((a * (1 - fx)) + (b * fx)) * (1 - fy)) + (((c * (1 - fx)) + (d * fx)) * fy);
+    }
+
+    private static float MaskAt(GlyphMask mask, int x, int y) =>
+        (uint)x < (uint)mask.Width && (uint)y < (uint)mask.Height ? mask.Coverage[(y * mask.Width) + x] * (1f / 255f) : 0f;
+
+    private static void Composite(PreparedCommand cmd, float[] canvas, int pixel, int x, int y, float coverage)
+    {
+        Vector4 src = cmd.PaintAt(x, y);
+        src *= coverage * cmd.Opacity;
+        int o = pixel * 4;
+        var dst = new Vector4(canvas[o], canvas[o + 1], canvas[o + 2], canvas[o + 3]);
+        Vector4 result;
+        if (cmd.Blend == PaintBlend.Multiply)
+        {
+            result = (src * dst) + (src * (1 - dst.W)) + (dst * (1 - src.W));
+        }
+        else
+        {
+            result = src + (dst * (1 - src.W));
+        }
+
+        canvas[o] = result.X;
+        canvas[o + 1] = result.Y;
+        canvas[o + 2] = result.Z;
+        canvas[o + 3] = result.W;
+    }
+
+    // ---------------------------------------------------------------- canvas in and out
+
+    private static void LoadCanvas(PixelBuffer target, float[] canvas)
+    {
+        var data = target.Data;
+        for (int i = 0; i < data.Length; i += 4)
+        {
+            float a = data[i + 3] * (1f / 255f);
+            if (a <= 0)
+            {
+                continue;
+            }
+
+            canvas[i] = data[i] * (1f / 255f) * a;
+            canvas[i + 1] = data[i + 1] * (1f / 255f) * a;
+            canvas[i + 2] = data[i + 2] * (1f / 255f) * a;
+            canvas[i + 3] = a;
+        }
+    }
+
+    // 4×4 ordered dither under half a step, so gradients and washes do not band
+    private static readonly float[] Dither = MakeDither();
+
+    private static float[] MakeDither()
+    {
+        int[] bayer = [0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5];
+        var d = new float[16];
+        for (int i = 0; i < 16; i++)
+        {
+            d[i] = ((bayer[i] + 0.5f) / 16f - 0.5f) * 0.9f;
+        }
+
+        return d;
+    }
+
+    private static void StoreCanvas(float[] canvas, PixelBuffer target)
+    {
+        var data = target.Data;
+        int w = target.Width;
+        for (int i = 0, p = 0; i < data.Length; i += 4, p++)
+        {
+            float a = canvas[i + 3];
+            if (a <= 1e-6f)
+            {
+                data[i] = data[i + 1] = data[i + 2] = data[i + 3] = 0;
+                continue;
+            }
+
+            int x = p % w;
+            int y = p / w;
+            float dither = Dither[((y & 3) * 4) + (x & 3)];
+            float inv = 1f / a;
+            data[i] = Quantize(canvas[i] * inv, dither);
+            data[i + 1] = Quantize(canvas[i + 1] * inv, dither);
+            data[i + 2] = Quantize(canvas[i + 2] * inv, dither);
+            data[i + 3] = Quantize(a, dither);
+        }
+    }
+
+    private static byte Quantize(float v, float dither)
+    {
+        int q = (int)MathF.Floor((v * 255f) + 0.5f + dither);
+        return (byte)(q < 0 ? 0 : q > 255 ? 255 : q);
+    }
+
+    // ---------------------------------------------------------------- types
+
+    private sealed class BandScratch
+    {
+        public readonly List<int> Candidates = [];
+        public readonly List<int> Row = [];
+        public readonly float[] Diff;
+        public float[] Xs = new float[64];
+        public int[] Ds = new int[64];
+
+        public BandScratch(int width)
+        {
+            Diff = new float[width + 3];
+        }
+
+        public void EnsureCrossings(int n)
+        {
+            if (Xs.Length < n + 1)
+            {
+                Xs = new float[n + 1];
+                Ds = new int[n + 1];
+            }
+        }
+    }
+
+    internal sealed class PreparedCommand
+    {
+        private const int LutSize = 1024;
+
+        public Edge[]? Edges;
+        public FillRule Rule;
+        public GlyphMask? Mask;
+        public Matrix3x2 MaskFromTarget;
+        public float Opacity;
+        public PaintBlend Blend;
+        public int X0;
+        public int Y0;
+        public int X1;
+        public int Y1;
+
+        private PaintKind kind;
+        private Vector4 solid;
+        private Vector4[]? lut;
+        private Matrix3x2 toPaint;
+        private Vector2 linearDir; // offset = dot(p - start, dir)
+        private Vector2 start;
+        private float invRadius;
+
+        public void SetBounds(float minX, float minY, float maxX, float maxY, int w, int h)
+        {
+            X0 = Math.Clamp((int)MathF.Floor(minX), 0, w);
+            Y0 = Math.Clamp((int)MathF.Floor(minY), 0, h);
+            X1 = Math.Clamp((int)MathF.Ceiling(maxX) + 1, 0, w);
+            Y1 = Math.Clamp((int)MathF.Ceiling(maxY) + 1, 0, h);
+        }
+
+        public void SetPaint(Paint paint, Matrix3x2 paintToTarget)
+        {
+            kind = paint.Kind;
+            solid = Premultiply(paint.Color);
+            if (kind == PaintKind.Solid)
+            {
+                return;
+            }
+
+            if (!Matrix3x2.Invert(paintToTarget, out toPaint))
+            {
+                kind = PaintKind.Solid;
+                return;
+            }
+
+            start = paint.Start;
+            if (kind == PaintKind.LinearGradient)
+            {
+                var d = paint.End - paint.Start;
+                var len2 = d.LengthSquared();
+                linearDir = len2 > 0 ? d / len2 : Vector2.Zero;
+            }
+            else
+            {
+                invRadius = 1f / paint.Radius;
+            }
+
+            lut = new Vector4[LutSize];
+            for (int i = 0; i < LutSize; i++)
+            {
+                lut[i] = Premultiply(paint.ColorAt(i / (float)(LutSize - 1)));
+            }
+        }
+
+        public Vector4 PaintAt(int x, int y)
+        {
+            if (kind == PaintKind.Solid)
+            {
+                return solid;
+            }
+
+            var p = Vector2.Transform(new Vector2(x + 0.5f, y + 0.5f), toPaint);
+            float t = kind == PaintKind.LinearGradient
+                ? Vector2.Dot(p - start, linearDir)
+                : Vector2.Distance(p, start) * invRadius;
+            t = t < 0 ? 0 : t > 1 ? 1 : t;
+            return lut![(int)((t * (LutSize - 1)) + 0.5f)];
+        }
+
+        private static Vector4 Premultiply(Color c) => new(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
+    }
+}
+
+/// <summary>A non-horizontal line of an outline in target pixels, top to bottom; Dir is +1 where the outline runs down.</summary>
+internal struct Edge
+{
+    public float X0;
+    public float Y0;
+    public float Y1;
+    public float Dxdy;
+    public int Dir;
+}
+
+/// <summary>Collects outline edges in target pixels.</summary>
+internal sealed class EdgeList
+{
+    private readonly List<Edge> edges = [];
+
+    public int Count => edges.Count;
+
+    public float MinX { get; private set; } = float.MaxValue;
+
+    public float MinY { get; private set; } = float.MaxValue;
+
+    public float MaxX { get; private set; } = float.MinValue;
+
+    public float MaxY { get; private set; } = float.MinValue;
+
+    /// <summary>
+    /// Adds a closed polygon given in local units. With <paramref name="forcePositive"/> it is
+    /// turned to wind one way, so pieces of a stroke add up under the non-zero rule.
+    /// </summary>
+    public void AddPolygon(IReadOnlyList<Vector2> local, Matrix3x2 m, bool forcePositive)
+    {
+        int n = local.Count;
+        if (n < 2)
+        {
+            return;
+        }
+
+        int flip = 1;
+        if (forcePositive)
+        {
+            float area = 0;
+            for (int i = 0; i < n; i++)
+            {
+                var a = local[i];
+                var b = local[(i + 1) % n];
+                area += (a.X * b.Y) - (b.X * a.Y);
+            }
+
+            // a mirroring transform turns every piece the same way, which is still consistent
+            if (area < 0)
+            {
+                flip = -1;
+            }
+        }
+
+        var prev = Vector2.Transform(local[n - 1], m);
+        for (int i = 0; i < n; i++)
+        {
+            var p = Vector2.Transform(local[i], m);
+            AddEdge(prev, p, flip);
+            prev = p;
+        }
+    }
+
+    public void AddEdge(Vector2 a, Vector2 b, int flip)
+    {
+        if (!float.IsFinite(a.X) || !float.IsFinite(a.Y) || !float.IsFinite(b.X) || !float.IsFinite(b.Y))
+        {
+            return;
+        }
+
+        MinX = MathF.Min(MinX, MathF.Min(a.X, b.X));
+        MaxX = MathF.Max(MaxX, MathF.Max(a.X, b.X));
+        MinY = MathF.Min(MinY, MathF.Min(a.Y, b.Y));
+        MaxY = MathF.Max(MaxY, MathF.Max(a.Y, b.Y));
+        if (a.Y == b.Y)
+        {
+            return;
+        }
+
+        int dir = flip;
+        if (a.Y > b.Y)
+        {
+            (a, b) = (b, a);
+            dir = -flip;
+        }
+
+        edges.Add(new Edge { X0 = a.X, Y0 = a.Y, Y1 = b.Y, Dxdy = (b.X - a.X) / (b.Y - a.Y), Dir = dir });
+    }
+
+    public Edge[] ToSortedArray()
+    {
+        var array = edges.ToArray();
+
+        // stable order: by top, then by insertion (Array.Sort is not stable, so compare indices too)
+        var keys = new (float Y, int I)[array.Length];
+        for (int i = 0; i < array.Length; i++)
+        {
+            keys[i] = (array[i].Y0, i);
+        }
+
+        Array.Sort(keys, array);
+        return array;
+    }
+}

@@ -1,0 +1,298 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+
+namespace SunkenPages.Engine;
+
+/// <summary>
+/// An RGBA pixel buffer, 8 bits a channel, straight (not premultiplied) alpha, rows top to
+/// bottom: byte <c>(y * Width + x) * 4</c> is red.
+/// </summary>
+public sealed class PixelBuffer
+{
+    public PixelBuffer(int width, int height)
+    {
+        Width = Math.Max(0, width);
+        Height = Math.Max(0, height);
+        Data = new byte[Width * Height * 4];
+    }
+
+    public PixelBuffer(int width, int height, byte[] data)
+    {
+        if (data.Length != width * height * 4)
+        {
+            throw new ArgumentException($"{data.Length} bytes for {width}×{height} RGBA", nameof(data));
+        }
+
+        Width = width;
+        Height = height;
+        Data = data;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public byte[] Data { get; }
+
+    public bool InBounds(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;
+
+    public Color GetPixel(int x, int y)
+    {
+        if (!InBounds(x, y))
+        {
+            return Color.Clear;
+        }
+
+        int i = ((y * Width) + x) * 4;
+        return Color.FromBytes(Data[i], Data[i + 1], Data[i + 2], Data[i + 3]);
+    }
+
+    /// <summary>The pixel as 0xRRGGBBAA.</summary>
+    public uint GetRgba32(int x, int y)
+    {
+        if (!InBounds(x, y))
+        {
+            return 0;
+        }
+
+        return BinaryPrimitives.ReadUInt32BigEndian(Data.AsSpan(((y * Width) + x) * 4));
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        if (InBounds(x, y))
+        {
+            SetRgba32(x, y, c.ToRgba32());
+        }
+    }
+
+    public void SetRgba32(int x, int y, uint rgba)
+    {
+        if (InBounds(x, y))
+        {
+            BinaryPrimitives.WriteUInt32BigEndian(Data.AsSpan(((y * Width) + x) * 4), rgba);
+        }
+    }
+
+    public void Fill(Color c)
+    {
+        var v = c.ToRgba32();
+        Span<byte> px = [(byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v];
+        for (int i = 0; i < Data.Length; i += 4)
+        {
+            px.CopyTo(Data.AsSpan(i));
+        }
+    }
+
+    /// <summary>Copies this buffer into <paramref name="target"/> at (x, y), clipped.</summary>
+    public void CopyTo(PixelBuffer target, int x, int y)
+    {
+        int x0 = Math.Max(0, -x);
+        int x1 = Math.Min(Width, target.Width - x);
+        if (x1 <= x0)
+        {
+            return;
+        }
+
+        for (int row = Math.Max(0, -y); row < Height && row + y < target.Height; row++)
+        {
+            Data.AsSpan(((row * Width) + x0) * 4, (x1 - x0) * 4)
+                .CopyTo(target.Data.AsSpan((((row + y) * target.Width) + x + x0) * 4));
+        }
+    }
+
+    /// <summary>Straight alpha, ordinary "over": paints <paramref name="c"/> with the given coverage onto a pixel.</summary>
+    public void BlendPixel(int x, int y, Color c, float coverage = 1f)
+    {
+        if (!InBounds(x, y))
+        {
+            return;
+        }
+
+        int i = ((y * Width) + x) * 4;
+        float sa = MathUtil.Clamp01(c.A * coverage);
+        float da = Data[i + 3] / 255f;
+        float oa = sa + (da * (1 - sa));
+        if (oa <= 0)
+        {
+            return;
+        }
+
+        for (int ch = 0; ch < 3; ch++)
+        {
+            float s = ch == 0 ? c.R : ch == 1 ? c.G : c.B;
+            float d = Data[i + ch] / 255f;
+            Data[i + ch] = ToByte(((s * sa) + (d * da * (1 - sa))) / oa);
+        }
+
+        Data[i + 3] = ToByte(oa);
+    }
+
+    /// <summary>A copy scaled to a new size with bilinear sampling (box-averaged when shrinking by 2 or more).</summary>
+    public PixelBuffer Resized(int width, int height)
+    {
+        var result = new PixelBuffer(width, height);
+        if (Width == 0 || Height == 0 || width == 0 || height == 0)
+        {
+            return result;
+        }
+
+        float sx = (float)Width / width;
+        float sy = (float)Height / height;
+        Span<float> acc = stackalloc float[4];
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                acc.Clear();
+                int nx = Math.Max(1, (int)sx);
+                int ny = Math.Max(1, (int)sy);
+                float wsum = 0;
+                for (int j = 0; j < ny; j++)
+                {
+                    for (int i = 0; i < nx; i++)
+                    {
+                        float u = ((x + ((i + 0.5f) / nx)) * sx) - 0.5f;
+                        float v = ((y + ((j + 0.5f) / ny)) * sy) - 0.5f;
+                        SampleBilinearPremultiplied(u, v, acc);
+                        wsum += 1;
+                    }
+                }
+
+                int o = ((y * width) + x) * 4;
+                float a = acc[3] / wsum;
+                if (a > 0)
+                {
+                    result.Data[o] = ToByte(acc[0] / wsum / a);
+                    result.Data[o + 1] = ToByte(acc[1] / wsum / a);
+                    result.Data[o + 2] = ToByte(acc[2] / wsum / a);
+                    result.Data[o + 3] = ToByte(a);
+                }
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>Writes the buffer as a PNG file (8-bit RGBA, zlib compressed).</summary>
+    public void SavePng(string path)
+    {
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        using var file = File.Create(path);
+        WritePng(file);
+    }
+
+    public byte[] ToPng()
+    {
+        using var ms = new MemoryStream();
+        WritePng(ms);
+        return ms.ToArray();
+    }
+
+    public void WritePng(Stream output)
+    {
+        output.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        Span<byte> header = stackalloc byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, Width);
+        BinaryPrimitives.WriteInt32BigEndian(header[4..], Height);
+        header[8] = 8; // bit depth
+        header[9] = 6; // RGBA
+        header[10] = 0;
+        header[11] = 0;
+        header[12] = 0;
+        WriteChunk(output, "IHDR", header);
+
+        using var compressed = new MemoryStream();
+        using (var z = new ZLibStream(compressed, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            int stride = Width * 4;
+            for (int y = 0; y < Height; y++)
+            {
+                z.WriteByte(0); // no filter
+                z.Write(Data, y * stride, stride);
+            }
+        }
+
+        WriteChunk(output, "IDAT", compressed.GetBuffer().AsSpan(0, (int)compressed.Length));
+        WriteChunk(output, "IEND", []);
+    }
+
+    internal static byte ToByte(float v) => (byte)Math.Clamp((int)((v * 255f) + 0.5f), 0, 255);
+
+    private void SampleBilinearPremultiplied(float u, float v, Span<float> acc)
+    {
+        int x0 = (int)MathF.Floor(u);
+        int y0 = (int)MathF.Floor(v);
+        float fx = u - x0;
+        float fy = v - y0;
+        for (int j = 0; j < 2; j++)
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                float w = (i == 0 ? 1 - fx : fx) * (j == 0 ? 1 - fy : fy);
+                int px = Math.Clamp(x0 + i, 0, Width - 1);
+                int py = Math.Clamp(y0 + j, 0, Height - 1);
+                int k = ((py * Width) + px) * 4;
+                float a = Data[k + 3] / 255f;
+                acc[0] += Data[k] / 255f * a * w;
+                acc[1] += Data[k + 1] / 255f * a * w;
+                acc[2] += Data[k + 2] / 255f * a * w;
+                acc[3] += a * w;
+            }
+        }
+    }
+
+    private static void WriteChunk(Stream output, string type, ReadOnlySpan<byte> data)
+    {
+        Span<byte> buf = stackalloc byte[8];
+        BinaryPrimitives.WriteInt32BigEndian(buf, data.Length);
+        for (int i = 0; i < 4; i++)
+        {
+            buf[4 + i] = (byte)type[i];
+        }
+
+        output.Write(buf);
+        output.Write(data);
+        uint crc = Crc32.Update(0xFFFFFFFFu, buf[4..]);
+        crc = Crc32.Update(crc, data) ^ 0xFFFFFFFFu;
+        BinaryPrimitives.WriteUInt32BigEndian(buf, crc);
+        output.Write(buf[..4]);
+    }
+
+    private static class Crc32
+    {
+        private static readonly uint[] Table = MakeTable();
+
+        public static uint Update(uint crc, ReadOnlySpan<byte> data)
+        {
+            foreach (var b in data)
+            {
+                crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+            }
+
+            return crc;
+        }
+
+        private static uint[] MakeTable()
+        {
+            var t = new uint[256];
+            for (uint n = 0; n < 256; n++)
+            {
+                uint c = n;
+                for (int k = 0; k < 8; k++)
+                {
+                    c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+                }
+
+                t[n] = c;
+            }
+
+            return t;
+        }
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+
+namespace SunkenPages.Engine;
+
+/// <summary>
+/// A picture that is a pixel buffer (straight alpha RGBA), with deterministic generators for the
+/// game's textures: noise, paper grain, vignettes, washes. Every change through these methods
+/// bumps <see cref="Picture.Version"/>; after writing <see cref="Pixels"/> directly call
+/// <see cref="MarkChanged"/>.
+/// </summary>
+public sealed class PixelPicture : Picture
+{
+    public PixelPicture(string name, int width, int height)
+        : base(name, width, height)
+    {
+        Pixels = new PixelBuffer(width, height);
+    }
+
+    public PixelPicture(string name, PixelBuffer pixels)
+        : base(name, pixels.Width, pixels.Height)
+    {
+        Pixels = pixels;
+    }
+
+    public PixelBuffer Pixels { get; }
+
+    /// <summary>Makes a picture and runs <paramref name="paint"/> on it once.</summary>
+    public static PixelPicture Make(string name, int width, int height, Action<PixelPicture> paint)
+    {
+        var p = new PixelPicture(name, width, height);
+        paint(p);
+        p.MarkChanged();
+        return p;
+    }
+
+    /// <summary>A vector drawing rasterized once into pixels (e.g. to add grain on top).</summary>
+    public static PixelPicture FromVector(VectorPicture drawing, float scale = 1f, IGlyphRasterizer? glyphs = null) =>
+        new(drawing.Name, PictureRasterizer.Rasterize(drawing, scale, glyphs));
+
+    public void MarkChanged() => Version++;
+
+    public Color GetPixel(int x, int y) => Pixels.GetPixel(x, y);
+
+    public PixelPicture SetPixel(int x, int y, Color c)
+    {
+        Pixels.SetPixel(x, y, c);
+        Version++;
+        return this;
+    }
+
+    public PixelPicture Fill(Color c)
+    {
+        Pixels.Fill(c);
+        Version++;
+        return this;
+    }
+
+    /// <summary>Sets every pixel from a function of its position (pixel centre, in pixels).</summary>
+    public PixelPicture Generate(Func<int, int, Color> pixel)
+    {
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                Pixels.SetPixel(x, y, pixel(x, y));
+            }
+        }
+
+        Version++;
+        return this;
+    }
+
+    /// <summary>
+    /// Fills with fractal noise between two colours: <paramref name="featureSize"/> is the size in
+    /// pixels of the coarsest blobs.
+    /// </summary>
+    public PixelPicture FractalNoise(Color low, Color high, float featureSize, int seed, int octaves = 4, float gain = 0.5f)
+    {
+        var f = 1f / MathF.Max(featureSize, 1e-3f);
+        ForEachRow(y =>
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                var n = Noise.Fractal((x + 0.5f) * f, (y + 0.5f) * f, seed, octaves, 2f, gain);
+                Pixels.SetPixel(x, y, Color.Lerp(low, high, n));
+            }
+        });
+        Version++;
+        return this;
+    }
+
+    /// <summary>Fills with smooth value noise between two colours.</summary>
+    public PixelPicture ValueNoise(Color low, Color high, float featureSize, int seed)
+    {
+        var f = 1f / MathF.Max(featureSize, 1e-3f);
+        ForEachRow(y =>
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                Pixels.SetPixel(x, y, Color.Lerp(low, high, Noise.Value((x + 0.5f) * f, (y + 0.5f) * f, seed)));
+            }
+        });
+        Version++;
+        return this;
+    }
+
+    /// <summary>
+    /// Paper: the base colour with soft blotches, fine fibres and per-pixel grain, each at most
+    /// <paramref name="strength"/> lighter or darker.
+    /// </summary>
+    public PixelPicture PaperGrain(Color paper, float strength, int seed)
+    {
+        ForEachRow(y =>
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                float blotch = Noise.Fractal(x / 180f, y / 180f, seed, 3) - 0.5f;
+                float fibre = Noise.Fractal(x / 3f, y / 24f, seed + 17, 2) - 0.5f;
+                float grain = Noise.Lattice(x, y, seed + 31) - 0.5f;
+                float d = ((blotch * 0.9f) + (fibre * 0.5f) + (grain * 0.35f)) * strength * 2f;
+                Pixels.SetPixel(x, y, new Color(
+                    MathUtil.Clamp01(paper.R + d),
+                    MathUtil.Clamp01(paper.G + d),
+                    MathUtil.Clamp01(paper.B + (d * 0.9f)),
+                    paper.A));
+            }
+        });
+        Version++;
+        return this;
+    }
+
+    /// <summary>
+    /// Darkens toward <paramref name="edge"/> near the borders: nothing inside
+    /// <paramref name="innerRadius"/> (1 = half the diagonal), <paramref name="amount"/> at the corners.
+    /// </summary>
+    public PixelPicture Vignette(Color edge, float amount, float innerRadius = 0.6f)
+    {
+        var c = new Vector2(Width / 2f, Height / 2f);
+        float maxD = c.Length();
+        ForEachRow(y =>
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), c) / maxD;
+                float t = MathUtil.InverseLerp(innerRadius, 1f, d);
+                t = t * t * (3 - (2 * t)) * amount;
+                if (t > 0)
+                {
+                    Pixels.BlendPixel(x, y, edge, t);
+                }
+            }
+        });
+        Version++;
+        return this;
+    }
+
+    /// <summary>
+    /// A watercolour wash over the whole picture: the colour laid on with noise-varied density
+    /// between <paramref name="minAlpha"/> and <paramref name="maxAlpha"/>.
+    /// </summary>
+    public PixelPicture Wash(Color color, float minAlpha, float maxAlpha, float featureSize, int seed)
+    {
+        var f = 1f / MathF.Max(featureSize, 1e-3f);
+        ForEachRow(y =>
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                float n = Noise.Fractal((x + 0.5f) * f, (y + 0.5f) * f, seed, 5, 2f, 0.55f);
+                Pixels.BlendPixel(x, y, color, MathUtil.Lerp(minAlpha, maxAlpha, n));
+            }
+        });
+        Version++;
+        return this;
+    }
+
+    /// <summary>Paints another buffer over this one at (x, y), straight alpha "over".</summary>
+    public PixelPicture Overlay(PixelBuffer source, int x = 0, int y = 0)
+    {
+        for (int sy = 0; sy < source.Height; sy++)
+        {
+            for (int sx = 0; sx < source.Width; sx++)
+            {
+                int i = ((sy * source.Width) + sx) * 4;
+                var a = source.Data[i + 3];
+                if (a != 0)
+                {
+                    Pixels.BlendPixel(x + sx, y + sy, Color.FromBytes(source.Data[i], source.Data[i + 1], source.Data[i + 2], a));
+                }
+            }
+        }
+
+        Version++;
+        return this;
+    }
+
+    // rows are independent: split them over the thread pool for the big textures
+    private void ForEachRow(Action<int> row)
+    {
+        if ((long)Width * Height < 65536)
+        {
+            for (int y = 0; y < Height; y++)
+            {
+                row(y);
+            }
+
+            return;
+        }
+
+        Parallel.For(0, Height, row);
+    }
+}

@@ -1,0 +1,249 @@
+using System.Globalization;
+using System.Net;
+using System.Text;
+using SunkenPages.Engine;
+
+namespace SunkenPages.Game;
+
+/// <summary>
+/// The progress record, the only state that outlives the process. Every change writes the
+/// whole record to the save file at once.
+/// </summary>
+public sealed partial class GameData
+{
+    public const string SaveFileName = "save_000";
+
+    private static string? savePath;
+
+    /// <summary>Identifiers of the collected items, in the order they were taken, no duplicates.</summary>
+    public List<int> items = [];
+
+    /// <summary>One record per site: Oreste, Gnalic, Baia, Peristera, Epilogue.</summary>
+    public List<LevelData> levels = [];
+
+    /// <summary>True once the opening cinematic has played to its end.</summary>
+    public bool intro_first_time { get; set; }
+
+    /// <summary>True once the underwater tutorial has been completed.</summary>
+    public bool tutorial_done { get; set; }
+
+    /// <summary>The save file: the persistent data folder followed by "/save_000"; worked out once.</summary>
+    public static string path => savePath ??= DataFolder.Path + "/" + SaveFileName;
+
+    /// <summary>Forgets the worked-out path, for tests that point the data folder elsewhere.</summary>
+    internal static void ResetPath() => savePath = null;
+
+    public void SetIntroShown(bool value)
+    {
+        intro_first_time = value;
+        exportGameData(this);
+    }
+
+    public void SetTutorialDone(bool value)
+    {
+        tutorial_done = value;
+        exportGameData(this);
+    }
+
+    /// <summary>Marks both checkpoints of a site and the site itself as done; enables no other site.</summary>
+    public void SetGameCompleted(string level)
+    {
+        var l = getLevel(level);
+        if (l == null)
+        {
+            Log.Warning($"Game Data: no level named {level}");
+            return;
+        }
+
+        l.checkPoints["1"] = true;
+        l.checkPoints["2"] = true;
+        l.level_completed = true;
+        exportGameData(this);
+    }
+
+    public void SetLevelEnabled(string level)
+    {
+        var l = getLevel(level);
+        if (l == null)
+        {
+            Log.Warning($"Game Data: no level named {level}");
+            return;
+        }
+
+        l.level_enabled = true;
+        exportGameData(this);
+    }
+
+    /// <summary>"level-checkpoint" of the first unfinished checkpoint of the first unfinished level ("0-0", "0-1", "1-0"…); "" when none.</summary>
+    public string getCurrentLevelIndex()
+    {
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            if (level.level_completed)
+            {
+                continue;
+            }
+
+            for (var j = 0; j < level.checkPoints.Count; j++)
+            {
+                if (!level.checkPoints.GetAt(j).Value)
+                {
+                    return i.ToString(CultureInfo.InvariantCulture) + "-" + j.ToString(CultureInfo.InvariantCulture);
+                }
+            }
+        }
+
+        return "";
+    }
+
+    /// <summary>The first level with exactly this name, or null.</summary>
+    public LevelData? getLevel(string name)
+    {
+        for (var i = 0; i < levels.Count; i++)
+        {
+            if (string.Equals(levels[i].levelName, name, StringComparison.Ordinal))
+            {
+                return levels[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Appends a level; does not save.</summary>
+    public void addLevel(LevelData levelData) => levels.Add(levelData);
+
+    /// <summary>Appends a new item id and saves; an id already held changes nothing.</summary>
+    public void addItem(int idItem)
+    {
+        if (items.Contains(idItem))
+        {
+            return;
+        }
+
+        items.Add(idItem);
+        exportGameData(this);
+    }
+
+    /// <summary>
+    /// Sets the first false checkpoint of the whole game; finishing a level's last one completes it
+    /// and enables the next level. Saves only when something changed.
+    /// </summary>
+    public void upgradeCheckpoint()
+    {
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            var points = level.checkPoints;
+            for (var j = 0; j < points.Count; j++)
+            {
+                if (points.GetAt(j).Value)
+                {
+                    continue;
+                }
+
+                points.SetAt(j, true);
+                if (j == points.Count - 1)
+                {
+                    level.level_completed = true;
+                    if (i + 1 < levels.Count)
+                    {
+                        levels[i + 1].level_enabled = true;
+                    }
+                }
+
+                exportGameData(this);
+                Log.Info("Checkpoint Upgraded");
+                return;
+            }
+        }
+    }
+
+    /// <summary>A first start's record: five sites, none enabled, every checkpoint false, both flags false.</summary>
+    internal static GameData CreateNew()
+    {
+        var data = new GameData();
+        string[] names = ["Oreste", "Gnalic", "Baia", "Peristera", "Epilogue"];
+        string[] checkpoints = ["1", "2"];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var level = new LevelData(names[i], false, checkpoints);
+
+            // a damaged file that could not be moved aside is still there: give the level its checkpoints anyway
+            if (level.checkPoints.Count == 0)
+            {
+                for (var j = 0; j < checkpoints.Length; j++)
+                {
+                    level.checkPoints[checkpoints[j]] = false;
+                }
+            }
+
+            data.addLevel(level);
+        }
+
+        data.intro_first_time = false;
+        data.tutorial_done = false;
+        return data;
+    }
+
+    public static bool hasGameData() => File.Exists(path);
+
+    /// <summary>Writes the record: compact JSON, UTF-8, Base64, form-style URL encoding.</summary>
+    public static void exportGameData(GameData data)
+    {
+        var json = JsonConfig.Serialize(data);
+        Log.Info(json);
+        try
+        {
+            var encoded = Encode(json);
+            WriteWhole(path, encoded);
+            Log.Info("Game Data saved");
+        }
+        catch (Exception)
+        {
+            Log.Info("Game Data invalid path");
+        }
+    }
+
+    /// <summary>The record in the save file, or null (logged "Game Data not found") when it is missing or unreadable.</summary>
+    public static GameData? importGameData()
+    {
+        if (!hasGameData())
+        {
+            Log.Info("Game Data not found");
+            return null;
+        }
+
+        try
+        {
+            var json = Decode(File.ReadAllText(path));
+            Log.Info(json);
+            var data = JsonConfig.Deserialize<GameData>(json);
+            if (data == null)
+            {
+                Log.Info("Game Data not found");
+                return null;
+            }
+
+            data.items ??= [];
+            data.levels ??= [];
+            Log.Info("Game Data imported");
+            return data;
+        }
+        catch (Exception)
+        {
+            Log.Info("Game Data not found");
+            return null;
+        }
+    }
+
+    internal static string Encode(string json) =>
+        WebUtility.UrlEncode(Convert.ToBase64String(Encoding.UTF8.GetBytes(json)));
+
+    internal static string Decode(string stored)
+    {
+        var base64 = WebUtility.UrlDecode(stored) ?? "";
+        return new UTF8Encoding(false, true).GetString(Convert.FromBase64String(base64));
+    }
+}

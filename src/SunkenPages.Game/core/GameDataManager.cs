@@ -1,0 +1,86 @@
+using SunkenPages.Engine;
+
+namespace SunkenPages.Game;
+
+/// <summary>
+/// Owns the progress record. Made in the boot scene, kept across every scene change; loads or
+/// creates the save file when it is created.
+/// </summary>
+public sealed class GameDataManager : Component
+{
+    private static GameDataManager? current;
+
+    private GameData? data;
+
+    /// <summary>The one live manager, or null.</summary>
+    public static GameDataManager? instance => current is { IsAlive: true } ? current : null;
+
+    /// <summary>The record held (tests and tools read it).</summary>
+    internal GameData? Data => data;
+
+    internal static void ResetForTests() => current = null;
+
+    protected override void OnCreated()
+    {
+        var existing = instance;
+        if (existing != null && existing != this)
+        {
+            Log.Warning("Two or more GameDataManagers - Destroying the newer...");
+            Object.Destroy();
+            return;
+        }
+
+        current = this;
+        InitFile();
+        Object.KeepAcrossScenes();
+    }
+
+    public string GetCurrentLevelIndex() => data?.getCurrentLevelIndex() ?? "";
+
+    public void AddItem(int idItem) => data?.addItem(idItem);
+
+    public void UpgradeCheckpoint() => data?.upgradeCheckpoint();
+
+    public bool IsIntroFirstTimeShown() => data?.intro_first_time ?? false;
+
+    public bool IsTutorialDone() => data?.tutorial_done ?? false;
+
+    public void SaveIntroShown() => data?.SetIntroShown(true);
+
+    public void SaveTutorialDone() => data?.SetTutorialDone(true);
+
+    public void SaveGameCompleted(string name) => data?.SetGameCompleted(name);
+
+    public void SaveLevelEnabled(string name) => data?.SetLevelEnabled(name);
+
+    public bool isLevelEnabled(string name) => data?.getLevel(name)?.level_enabled ?? false;
+
+    public bool isLevelCompleted(string name) => data?.getLevel(name)?.level_completed ?? false;
+
+    public bool isUnderwaterCompleted(string name) => data?.getLevel(name)?.CheckpointAt(0) ?? false;
+
+    public bool isStorytellingCompleted(string name) => data?.getLevel(name)?.CheckpointAt(1) ?? false;
+
+    /// <summary>
+    /// Reads the save file, or makes one on a first start. A file that cannot be read is kept
+    /// aside under a new name and the game starts over from a new record, as on a first start.
+    /// </summary>
+    private void InitFile()
+    {
+        if (GameData.hasGameData())
+        {
+            Log.Info("Ho trovato un file di salvataggio");
+            data = GameData.importGameData();
+            if (data != null)
+            {
+                return;
+            }
+
+            GameData.KeepDamagedFileAside(DateTime.Now);
+        }
+
+        Log.Info("Sto creando un file di salvataggio");
+        data = GameData.CreateNew();
+        GameData.exportGameData(data);
+    }
+}

@@ -1,0 +1,5 @@
+namespace SunkenPages.Game;
+
+public class PlaceInfo
+{
+}

@@ -1,0 +1,83 @@
+using SunkenPages.Engine;
+
+namespace SunkenPages.Engine.Tests.Core;
+
+public sealed class SceneLoadTests
+{
+    private static HeadlessHost TwoScenes(List<string> built)
+    {
+        var host = new HeadlessHost();
+        host.World.Scenes.Register(0, new DelegateSceneBuilder("menu", s => { built.Add("menu"); s.CreateObject("menu object"); }));
+        host.World.Scenes.Register(1, new DelegateSceneBuilder("site", s => { built.Add("site"); s.CreateObject("site object"); }, p =>
+        {
+            p(0.5f);
+            p(1f);
+        }));
+        host.World.Scenes.LoadNow(0);
+        return host;
+    }
+
+    [Fact]
+    public void ASingleLoadHoldsActivationUntilAllowed()
+    {
+        var built = new List<string>();
+        var host = TwoScenes(built);
+        var load = host.World.Scenes.LoadSceneAsync(1);
+        load.AllowSceneActivation = false;
+
+        host.StepFrames(10);
+        Assert.Equal(0.9f, load.Progress, 3);
+        Assert.False(load.IsDone);
+        Assert.Equal(["menu"], built);
+        Assert.NotNull(host.World.FindObject("menu object"));
+
+        load.AllowSceneActivation = true;
+        host.Step();
+        Assert.True(load.IsDone);
+        Assert.Equal(1f, load.Progress);
+        Assert.Equal(["menu", "site"], built);
+        Assert.Null(host.World.FindObject("menu object"));
+        Assert.Equal("site", host.World.Scenes.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void AnAdditiveLoadKeepsTheOtherSceneUntilItIsUnloadedByName()
+    {
+        var built = new List<string>();
+        var host = TwoScenes(built);
+        var load = host.World.Scenes.LoadSceneAsync(1, LoadSceneMode.Additive);
+        host.StepUntil(() => load.IsDone, 10);
+        Assert.NotNull(host.World.FindObject("menu object"));
+        Assert.NotNull(host.World.FindObject("site object"));
+
+        host.World.Scenes.UnloadScene("menu");
+        host.Step();
+        Assert.Null(host.World.FindObject("menu object"));
+        Assert.Single(host.World.Scenes.Loaded);
+    }
+
+    [Fact]
+    public void ABackgroundPreparationOnAWorkerThreadFinishes()
+    {
+        var host = new HeadlessHost();
+        host.World.Scenes.PrepareInline = false;
+        var worker = -1;
+        host.World.Scenes.Register(0, new DelegateSceneBuilder("a", _ => { }));
+        host.World.Scenes.Register(1, new DelegateSceneBuilder("b", _ => { }, _ => worker = Environment.CurrentManagedThreadId));
+        host.World.Scenes.LoadNow(0);
+        var load = host.World.Scenes.LoadSceneAsync(1);
+
+        // waiting for another thread is the one place a test may spin: bounded, no sleep
+        Assert.True(SpinWait.SpinUntil(() => load.Progress >= 0.9f, TimeSpan.FromSeconds(10)));
+        host.Step();
+        Assert.True(load.IsDone);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, worker);
+    }
+
+    [Fact]
+    public void LoadingAnUnknownIndexIsRefused()
+    {
+        var host = new HeadlessHost();
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.World.Scenes.LoadScene(42));
+    }
+}
