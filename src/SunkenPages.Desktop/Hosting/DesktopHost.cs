@@ -3,6 +3,7 @@ using Raylib_cs;
 using SunkenPages.Desktop.Rendering;
 using SunkenPages.Desktop.Text;
 using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
 using SunkenPages.Game;
 
 namespace SunkenPages.Desktop;
@@ -23,6 +24,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly LaunchOptions options;
     private readonly InputFeeder feeder = new();
     private FontLibrary? fonts;
+    private DesktopFontMetrics? metrics;
     private Renderer? renderer;
     private bool windowOpen;
 
@@ -49,6 +51,11 @@ internal sealed class DesktopHost : IDisposable
         var world = new World();
         GameSetup.Install(world);
         DemoScene.Register(world.Scenes);
+        if (metrics != null)
+        {
+            UiSystem.Of(world).FontMetrics = metrics;
+        }
+
         return world;
     }
 
@@ -86,6 +93,7 @@ internal sealed class DesktopHost : IDisposable
     {
         // TODO(audio): dispose the audio backend here, before the window closes, once Audio/ lands on main
         renderer?.Dispose();
+        PictureRasterizer.DefaultGlyphs = ApproximateGlyphs.Instance;
         fonts?.Dispose();
         if (windowOpen)
         {
@@ -153,7 +161,10 @@ internal sealed class DesktopHost : IDisposable
 
         // TODO(audio): open the audio backend here (Raylib device, null fallback) once Audio/ lands on main
         fonts = new FontLibrary();
-        renderer = new Renderer(fonts);
+        metrics = new DesktopFontMetrics(fonts);
+        var glyphs = new FontGlyphRasterizer(fonts.Cpu);
+        PictureRasterizer.DefaultGlyphs = glyphs;
+        renderer = new Renderer(fonts, glyphs);
     }
 
     private static void ToggleFullscreen()

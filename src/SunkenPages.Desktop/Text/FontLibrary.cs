@@ -106,6 +106,12 @@ internal sealed class FontLibrary : IDisposable
             Volatile.Write(ref advances[face], table);
         }
 
+        if (codepoint < ' ')
+        {
+            // a tab is four spaces; other control characters take no room
+            return codepoint == '\t' ? 4 * table[0] : 0f;
+        }
+
         var i = IndexOf(codepoint);
         return table[i < 0 ? IndexOf('?') : i];
     }
