@@ -66,9 +66,9 @@ public sealed class DialogueTree
         {
             foreach (var a in file.actors)
             {
-                if (string.IsNullOrEmpty(a.id) || !actors.TryAdd(a.id, a))
+                if (string.IsNullOrEmpty(a?.id) || !actors.TryAdd(a.id, a))
                 {
-                    Log.Error($"Dialogue '{Name}': an actor has an empty or repeated id '{a.id}'.");
+                    Log.Error($"Dialogue '{Name}': an actor has an empty or repeated id '{a?.id}'.");
                     return false;
                 }
             }
@@ -103,9 +103,9 @@ public sealed class DialogueTree
         return true;
     }
 
-    private DialogueNode? MakeNode(DialogueNodeFile n, int index, Dictionary<string, DialogueActorFile> actors)
+    private DialogueNode? MakeNode(DialogueNodeFile? n, int index, Dictionary<string, DialogueActorFile> actors)
     {
-        if (string.IsNullOrEmpty(n.id))
+        if (string.IsNullOrEmpty(n?.id))
         {
             Log.Error($"Dialogue '{Name}': node number {index} has no id.");
             return null;
@@ -135,6 +135,12 @@ public sealed class DialogueTree
         for (var c = 0; c < comments.Length; c++)
         {
             var f = source[c];
+            if (f == null)
+            {
+                Log.Error($"Dialogue '{Name}': node '{n.id}', comment {c} is empty.");
+                return null;
+            }
+
             comments[c] = new DialogueComment(
                 Localize(f.text, n.id, $"comment {c}", warnMissing: true),
                 f.extra ?? string.Empty,

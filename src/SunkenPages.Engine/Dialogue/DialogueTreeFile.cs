@@ -47,6 +47,19 @@
 // name, may be empty) and "next" (optional target node id).
 // A node's "portrait" and "tag" override its actor's portrait and display name; "tag" may be an
 // empty string to show no name.
+//
+// Playing a tree (all on the main thread):
+//   var runner = new DialogueRunner();
+//   runner.Operations.Register("DiaryDialogueController.OnDialogueFinish", controller.OnDialogueFinish);
+//   runner.NodeChanged += Show; runner.Ended += Close; runner.ActionNode += _ => { };
+//   runner.Begin(assignment);           // a DialogueAssignment names the tree, alias and default portraits
+//   runner.SetLanguage("Italian");      // texts are read in the runner's language; a change re-shows the node
+//   node.CurrentCommentIndex = answer;  // the player's pick, then runner.Advance() (or runner.Advance(answer))
+//   runner.Tick(deltaTime);             // every frame, only needed by pause nodes with "seconds"
+//
+// The diaries' quiz trees (Resources/Dialogues/<site>.json) share one layout: "intro", then for
+// each turn N an NPC question "qN", the player's answers "qN_answer" (scores in "extra"), the
+// replies "qN_right" and "qN_correction", then "outro" and the closing action "finish".
 
 using System.Text.Json.Serialization;
 

@@ -93,6 +93,16 @@ public sealed class RasterCache
 /// texture: ask for a picture at a scale, get its page and rectangle. Rasterizes on demand (or
 /// takes what <see cref="RasterCache"/> made ahead). Main thread only.
 /// </summary>
+/// <remarks>
+/// A backend draws a picture like this: <c>TryGet(picture, scaleOnScreen, out var slot)</c>; if
+/// <c>Pages[slot.Page].Version</c> differs from the version it uploaded, it uploads the page
+/// (whole, or just <see cref="AtlasPage.Dirty"/>, then <see cref="AtlasPage.ClearDirty"/>); then
+/// it draws the source rectangle <c>slot.Rect</c> of that page's texture into the destination
+/// rectangle (the picture's natural size times the scale). The rectangle is rasterized at the
+/// scale's bucket, never smaller than asked, so it only ever shrinks a little when drawn. When
+/// TryGet says false the picture is too big for a page: rasterize it alone. A lookup of a picture
+/// already packed allocates nothing.
+/// </remarks>
 public sealed class PictureAtlas
 {
     private readonly List<AtlasPage> pages = [];

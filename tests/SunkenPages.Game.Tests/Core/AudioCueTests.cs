@@ -1,4 +1,5 @@
 using SunkenPages.Engine;
+using SunkenPages.Game.Sounds;
 
 namespace SunkenPages.Game.Tests.Core;
 
@@ -134,6 +135,29 @@ public sealed class AudioCueTests : CoreFixture
         LoadScene(1, s => AudioEffectManager.AddTo(s.CreateObject("Sound"), f => Clip("y", 1f), null));
         Assert.NotNull(AudioEffectManager.instance);
         Assert.NotSame(first, AudioEffectManager.instance);
+    }
+
+    [Fact]
+    public void SceneHelperWiresTheGameSoundsToEveryCue()
+    {
+        AudioEffectManager? made = null;
+        LoadScene(0, s => made = AudioEffectManager.AddTo(s.CreateObject("Sound")));
+        var manager = made!;
+
+        for (var i = 0; i <= (int)AudioFile.PERISTERA_LOOP; i++)
+        {
+            var file = (AudioFile)i;
+            var source = manager.SourceOf(file);
+            Assert.NotNull(source);
+            Assert.Same(GameSounds.ForCue(file), source.Clip);
+            Assert.Equal(AudioEffectManager.IsLoop(file) || file == AudioFile.TIMER, source.Loop);
+            Assert.Equal(AudioEffectManager.IsLoop(file) ? 0f : 1f, source.Volume);
+            Assert.False(source.Spatial);
+        }
+
+        Assert.Same(GameSounds.EpilogueTic, manager.tic!.Clip);
+        Assert.False(manager.tic.Loop);
+        Assert.Equal(0.3f, manager.loopsMaxVolume);
     }
 
     private AudioEffectManager LoadAudioScene(Func<AudioFile, AudioClip?>? clips = null, AudioClip? tic = null)
