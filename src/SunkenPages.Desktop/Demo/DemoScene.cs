@@ -41,6 +41,9 @@ internal static class DemoScene
 
         var spinning = Place(root, "Spinning", 460, 340, 280, 280);
         spinning.AddComponent<Image>().Picture = amphora;
+        var spinRect = RectTransform.Of(spinning);
+        spinRect.Pivot = new Vector2(0.5f, 0.5f);
+        spinRect.AnchoredPosition = new Vector2(460 + 140, -(340 + 140));
         spinning.AddComponent<DemoSpin>();
 
         // the three fills, animated

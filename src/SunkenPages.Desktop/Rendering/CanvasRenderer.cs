@@ -121,7 +121,7 @@ internal sealed class CanvasRenderer
         Rlgl.SetTexture(texture.Id);
         if (q.Fill == UiQuadFill.Radial)
         {
-            DrawFan(vertices.Slice(q.PolygonStart, q.PolygonCount), source, ox, oy, kx, ky, color);
+            DrawFan(vertices.Slice(q.PolygonStart, q.PolygonCount), q.Picture == null ? source : new Rect(0, 0, picture.Width, picture.Height), ox, oy, kx, ky, color);
         }
         else
         {
@@ -135,6 +135,7 @@ internal sealed class CanvasRenderer
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>A radial fill's polygon; its coordinates are fractions of <paramref name="source"/> (the whole picture).</summary>
     private static void DrawFan(ReadOnlySpan<UiVertex> fan, Rect source, float ox, float oy, float kx, float ky, RlColor color)
     {
         if (fan.Length < 3)
