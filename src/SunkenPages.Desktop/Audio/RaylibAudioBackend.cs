@@ -265,8 +265,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private void Restart(Voice v, float fromSeconds)
     {
         Raylib.StopAudioStream(v.Stream);
-        v.Position = Math.Clamp((int)(fromSeconds * v.Clip.SampleRate), 0, Math.Max(0, v.Clip.Frames - 1));
-        v.Ended = false;
+        v.Reader.Seek(fromSeconds);
         Feed(v);
         Feed(v);
         Raylib.SetAudioStreamVolume(v.Stream, v.Volume);
@@ -282,43 +281,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Writes the next chunk of the clip into the stream; false once a non-looping clip is spent.</summary>
     private static bool Feed(Voice v)
     {
-        var clip = v.Clip;
-        var channels = clip.Channels;
-        var samples = clip.Samples;
-        var chunk = v.Chunk;
-        if (v.Ended)
-        {
-            Array.Clear(chunk);
-        }
-        else
-        {
-            var written = 0;
-            while (written < StreamChunkFrames)
-            {
-                var take = Math.Min(StreamChunkFrames - written, clip.Frames - v.Position);
-                if (take > 0)
-                {
-                    Array.Copy(samples, v.Position * channels, chunk, written * channels, take * channels);
-                    written += take;
-                    v.Position += take;
-                }
-
-                if (v.Position >= clip.Frames)
-                {
-                    if (!v.Loop || clip.Frames == 0)
-                    {
-                        Array.Clear(chunk, written * channels, (StreamChunkFrames - written) * channels);
-                        v.Ended = true;
-                        break;
-                    }
-
-                    // The loop point: the next frame is the first one, with nothing in between.
-                    v.Position = 0;
-                }
-            }
-        }
-
-        fixed (float* p = chunk)
+        v.Reader.Read(v.Chunk, v.Loop);
+        fixed (float* p = v.Chunk)
         {
             Raylib.UpdateAudioStream(v.Stream, p, StreamChunkFrames);
         }
@@ -394,13 +358,18 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
         public float[] Chunk { get; } = new float[StreamChunkFrames * clip.Channels];
 
-        public int Position { get; set; }
+        public ClipReader Reader = new(clip) { Ended = true };
 
         public bool Loop { get; set; }
 
         public bool Paused { get; set; }
 
-        public bool Ended { get; set; } = true;
+        /// <summary>Stopped, or read to the end of a non-looping clip.</summary>
+        public bool Ended
+        {
+            get => Reader.Ended;
+            set => Reader.Ended = value;
+        }
 
         public float Volume { get; set; } = 1f;
 

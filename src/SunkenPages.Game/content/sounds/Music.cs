@@ -34,16 +34,17 @@ internal static class Music
         // The sea: a slow swell of low noise, three breaths a loop; a page turning now and then.
         var random = new SynthRandom(7);
         var sea = new float[buffer.Length + sampleRate];
-        var low = Biquad.LowPass(sampleRate, 500f, 0.5f);
+        var low = Biquad.LowPass(sampleRate, 650f, 0.5f);
+        var lower = Biquad.LowPass(sampleRate, 900f, 0.6f);
         var high = Biquad.HighPass(sampleRate, 60f);
         for (var i = 0; i < sea.Length; i++)
         {
             var t = i / (float)sampleRate;
             var swell = 0.35f + (0.65f * MathF.Pow(MathF.Sin(MathF.PI * t / 8f), 2f));
-            sea[i] = high.Process(low.Process(random.Signed())) * swell;
+            sea[i] = high.Process(lower.Process(low.Process(random.Signed()))) * swell;
         }
 
-        buffer.AddSeamless(sea, 0.5f);
+        buffer.AddSeamless(sea, 0.4f);
         Instruments.NoiseBurst(buffer, buffer.At(10.8f), 0.35f, 3200f, 0.8f, 0.05f, 0.05f, ref random);
         Instruments.NoiseBurst(buffer, buffer.At(11.05f), 0.25f, 2200f, 0.8f, 0.04f, 0.03f, ref random);
 
