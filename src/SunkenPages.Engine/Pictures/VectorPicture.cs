@@ -298,6 +298,9 @@ public sealed class VectorDrawer
     public Shape HandLine(Vector2 from, Vector2 to, float jitter, int seed) =>
         new(this, new VectorPath().HandLine(from, to, jitter, seed));
 
+    public Shape HandEllipse(float cx, float cy, float rx, float ry, float jitter, int seed) =>
+        new(this, new VectorPath().HandEllipse(cx, cy, rx, ry, jitter, seed));
+
     public Shape HandRect(float x, float y, float width, float height, float jitter, int seed) =>
         new(this, new VectorPath().HandRect(x, y, width, height, jitter, seed));
 

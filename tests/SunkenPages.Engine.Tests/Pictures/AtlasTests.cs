@@ -85,12 +85,12 @@ public class AtlasTests
     }
 
     [Theory]
-    [InlineData(1f, 4)]
-    [InlineData(0.3f, 2)]
-    [InlineData(1.01f, 5)]
-    [InlineData(2.2f, 10)]
-    [InlineData(3.9f, 16)]
-    [InlineData(4.1f, 20)]
+    [InlineData(1f, 16)]
+    [InlineData(0.6667f, 11)]
+    [InlineData(1.01f, 17)]
+    [InlineData(2.2f, 36)]
+    [InlineData(3.9f, 64)]
+    [InlineData(4.1f, 68)]
     public void Scales_round_up_to_buckets(float scale, int bucket)
     {
         Assert.Equal(bucket, AtlasPacker.ScaleBucket(scale));

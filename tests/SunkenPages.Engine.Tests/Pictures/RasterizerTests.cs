@@ -250,6 +250,23 @@ public class RasterizerTests
     }
 
     [Fact]
+    public void Hand_drawn_lines_wobble_the_same_way_for_the_same_seed_and_end_where_asked()
+    {
+        static VectorPath Line(int seed) => new VectorPath().HandLine(new Vector2(5, 5), new Vector2(300, 40), 4f, seed);
+        Assert.Equal(Line(3).Points, Line(3).Points);
+        Assert.NotEqual(Line(3).Points, Line(4).Points);
+        Assert.Equal(new Vector2(300, 40), Line(3).Current);
+
+        var b = Line(3).Bounds();
+        Assert.InRange(b.Y, 5f - 4f, 5f);
+        Assert.InRange(b.YMax, 40f, 40f + 4f);
+
+        var ring = new VectorPath().HandEllipse(50, 50, 30, 20, 2f, 9).Bounds();
+        Assert.InRange(ring.X, 50f - 30f - 4f, 50f - 30f + 2f);
+        Assert.InRange(ring.YMax, 50f + 20f - 2f, 50f + 20f + 4f);
+    }
+
+    [Fact]
     public void Multiply_darkens_what_is_under_it()
     {
         var pic = VectorPicture.Draw("m", 10, 10, d =>

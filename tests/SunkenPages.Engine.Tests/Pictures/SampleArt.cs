@@ -88,6 +88,8 @@ internal static class SampleArt
             x.Rect(-2.5f, -14, 5, 28).Fill(Color.FromBytes(150, 40, 30));
         });
 
+        d.HandEllipse(800, 560, 30, 24, 2.5f, seed).Stroke(Color.FromBytes(150, 40, 30).WithAlpha(0.85f), new StrokeStyle(2f));
+
         // the compass rose
         d.Group(x =>
         {
