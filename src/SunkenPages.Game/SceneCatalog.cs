@@ -5,9 +5,12 @@ namespace SunkenPages.Game;
 /// <summary>The build: one builder per build index.</summary>
 public static class SceneCatalog
 {
+    public const int BootIndex = 0;
+    public const int LoadingIndex = 11;
+
     public static void RegisterAll(SceneManager scenes)
     {
-        // a stand-in until the boot and loading scenes are built
-        scenes.Register(0, new DelegateSceneBuilder("Boot", _ => { }));
+        scenes.Register(BootIndex, new BootSceneBuilder());
+        scenes.Register(LoadingIndex, new LoadingSceneBuilder());
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SunkenPages.Engine;
 
@@ -13,6 +14,7 @@ internal sealed class Polyline
 /// <summary>Turns curves into straight lines within a tolerance (in the path's units).</summary>
 internal static class Flattener
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<Polyline> Flatten(VectorPath path, float tolerance)
     {
         var result = new List<Polyline>();
@@ -228,6 +230,7 @@ internal static class Stroker
         return result;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void StrokeOne(Polyline line, StrokeStyle style, float hw, float tolerance, Matrix3x2 m, EdgeList edges)
     {
         var pts = line.Points;
@@ -254,56 +257,146 @@ internal static class Stroker
         }
 
         bool closed = line.Closed && pts.Count > 2;
-        int segCount = closed ? pts.Count : pts.Count - 1;
-        for (int s = 0; s < segCount; s++)
+        int nPts = pts.Count;
+        int segCount = closed ? nPts : nPts - 1;
+        var dirs = new Vector2[segCount];
+        var lens = new float[segCount];
+        for (int i = 0; i < segCount; i++)
         {
-            var a = pts[s];
-            var b = pts[(s + 1) % pts.Count];
-            var d = Vector2.Normalize(b - a);
-            if (!closed && style.Cap == StrokeCap.Square)
-            {
-                if (s == 0)
-                {
-                    a -= d * hw;
-                }
+            var d = pts[(i + 1) % nPts] - pts[i];
+            lens[i] = d.Length();
+            dirs[i] = lens[i] > 0 ? d / lens[i] : Vector2.UnitX;
+        }
 
-                if (s == segCount - 1)
-                {
-                    b += d * hw;
-                }
+        // square caps: the ends reach half the width further
+        var first = pts[0];
+        var lastPt = pts[nPts - 1];
+        if (!closed && style.Cap == StrokeCap.Square)
+        {
+            first -= dirs[0] * hw;
+            lastPt += dirs[segCount - 1] * hw;
+        }
+
+        Vector2 Point(int v) => closed ? pts[v % nPts] : v == 0 ? first : v == nPts - 1 ? lastPt : pts[v];
+
+        // a vertex is smooth when the turn is gentle and its radius wider than the half width, so
+        // the outline on both sides can run straight through it as one piece
+        bool Smooth(int v)
+        {
+            int a = (v - 1 + segCount) % segCount;
+            int b = v % segCount;
+            float dot = Vector2.Dot(dirs[a], dirs[b]);
+            if (dot < 0.94f)
+            {
+                return false;
             }
 
-            var n = new Vector2(-d.Y, d.X) * hw;
+            float turn = MathF.Acos(Math.Min(1f, dot));
+            return turn < 1e-4f || MathF.Min(lens[a], lens[b]) > hw * turn * 1.2f;
+        }
+
+        Vector2 Normal(int seg) => new(-dirs[seg].Y, dirs[seg].X);
+
+        Vector2 MiterOffset(int v)
+        {
+            var n0 = Normal((v - 1 + segCount) % segCount);
+            var n1 = Normal(v % segCount);
+            var m = n0 + n1;
+            if (m.LengthSquared() < 1e-8f)
+            {
+                return n1 * hw;
+            }
+
+            m = Vector2.Normalize(m);
+            return m * (hw / MathF.Max(Vector2.Dot(m, n1), 0.5f));
+        }
+
+        // a run of segments [s0, s0 + count) as one outline piece
+        void Run(int s0, int count, bool ring)
+        {
             piece.Clear();
-            piece.Add(a + n);
-            piece.Add(b + n);
-            piece.Add(b - n);
-            piece.Add(a - n);
+            int v0 = s0;
+            int v1 = s0 + count;
+            for (int v = v0; v <= v1; v++)
+            {
+                var off = ring || (v > v0 && v < v1) ? MiterOffset(v % nPts) : v == v0 ? Normal(s0 % segCount) * hw : Normal((v1 - 1) % segCount) * hw;
+                piece.Add(Point(v) + off);
+            }
+
+            for (int v = v1; v >= v0; v--)
+            {
+                var off = ring || (v > v0 && v < v1) ? MiterOffset(v % nPts) : v == v0 ? Normal(s0 % segCount) * hw : Normal((v1 - 1) % segCount) * hw;
+                piece.Add(Point(v) - off);
+            }
+
             edges.AddPolygon(piece, m, true);
         }
 
-        // joins between consecutive segments
-        int firstJoin = closed ? 0 : 1;
-        int lastJoin = closed ? pts.Count - 1 : pts.Count - 2;
-        for (int j = firstJoin; j <= lastJoin; j++)
+        void JoinAt(int v)
         {
-            var p = pts[j];
-            var prev = pts[(j - 1 + pts.Count) % pts.Count];
-            var next = pts[(j + 1) % pts.Count];
-            Join(prev, p, next, style, hw, tolerance, piece);
+            int vi = v % nPts;
+            Join(pts[(vi - 1 + nPts) % nPts], pts[vi], pts[(vi + 1) % nPts], style, hw, tolerance, piece);
             if (piece.Count > 2)
             {
                 edges.AddPolygon(piece, m, true);
             }
         }
 
-        if (!closed && style.Cap == StrokeCap.Round)
+        if (!closed)
         {
-            Circle(pts[0], hw, tolerance, piece);
-            edges.AddPolygon(piece, m, true);
-            Circle(pts[^1], hw, tolerance, piece);
-            edges.AddPolygon(piece, m, true);
+            int start = 0;
+            for (int v = 1; v < nPts - 1; v++)
+            {
+                if (!Smooth(v))
+                {
+                    Run(start, v - start, false);
+                    JoinAt(v);
+                    start = v;
+                }
+            }
+
+            Run(start, segCount - start, false);
+            if (style.Cap == StrokeCap.Round)
+            {
+                Circle(pts[0], hw, tolerance, piece);
+                edges.AddPolygon(piece, m, true);
+                Circle(pts[^1], hw, tolerance, piece);
+                edges.AddPolygon(piece, m, true);
+            }
+
+            return;
         }
+
+        int corner = -1;
+        for (int v = 0; v < nPts; v++)
+        {
+            if (!Smooth(v))
+            {
+                corner = v;
+                break;
+            }
+        }
+
+        if (corner < 0)
+        {
+            Run(0, segCount, true);
+            return;
+        }
+
+        int runStart = corner;
+        for (int k = 1; k < segCount; k++)
+        {
+            int v = corner + k;
+            if (!Smooth(v % nPts))
+            {
+                Run(runStart, v - runStart, false);
+                JoinAt(v);
+                runStart = v;
+            }
+        }
+
+        Run(runStart, corner + segCount - runStart, false);
+        JoinAt(corner);
     }
 
     private static void Join(Vector2 prev, Vector2 p, Vector2 next, StrokeStyle style, float hw, float tolerance, List<Vector2> piece)

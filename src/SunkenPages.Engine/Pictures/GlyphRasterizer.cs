@@ -25,6 +25,18 @@ public sealed class GlyphMask
     public int Height { get; }
 
     public byte[] Coverage { get; }
+
+    /// <summary>A mask from the alpha channel of an RGBA image (e.g. text drawn white on clear by a font library).</summary>
+    public static GlyphMask FromRgbaAlpha(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        var coverage = new byte[width * height];
+        for (int i = 0; i < coverage.Length && (i * 4) + 3 < rgba.Length; i++)
+        {
+            coverage[i] = rgba[(i * 4) + 3];
+        }
+
+        return new GlyphMask(width, height, coverage);
+    }
 }
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SunkenPages.Engine;
 
@@ -24,9 +25,30 @@ public static class PictureRasterizer
     public static (int Width, int Height) SizeAt(Picture picture, float scale) =>
         (ScaledSize(picture.Width, scale), ScaledSize(picture.Height, scale));
 
+    /// <summary>The largest side a rasterized picture may have; larger requests are drawn smaller (and logged).</summary>
+    public const int MaxSide = 8192;
+
+    /// <summary>The scale actually used for a request: <paramref name="scale"/>, reduced so neither side passes <see cref="MaxSide"/>.</summary>
+    public static float SafeScale(Picture picture, float scale)
+    {
+        if (!float.IsFinite(scale) || scale <= 0)
+        {
+            return 1f;
+        }
+
+        int side = Math.Max(picture.Width, picture.Height);
+        if (side * scale > MaxSide)
+        {
+            return MaxSide / (float)Math.Max(side, 1);
+        }
+
+        return scale;
+    }
+
     /// <summary>Any picture at a scale: vector drawings rasterized, pixel buffers resampled (or copied at scale 1).</summary>
     public static PixelBuffer Rasterize(Picture picture, float scale = 1f, IGlyphRasterizer? glyphs = null)
     {
+        scale = Checked(picture, scale);
         switch (picture)
         {
             case VectorPicture v:
@@ -48,9 +70,10 @@ public static class PictureRasterizer
 
     public static PixelBuffer Rasterize(VectorPicture picture, float scale = 1f, IGlyphRasterizer? glyphs = null)
     {
+        scale = Checked(picture, scale);
         var (w, h) = SizeAt(picture, scale);
         var target = new PixelBuffer(w, h);
-        Rasterize(picture, Matrix3x2.CreateScale(scale), target, glyphs);
+        Draw(picture, Matrix3x2.CreateScale(scale), target, glyphs, blank: true);
         return target;
     }
 
@@ -58,7 +81,23 @@ public static class PictureRasterizer
     /// Draws a drawing into <paramref name="target"/> (which starts as what is there) under
     /// <paramref name="toTarget"/>, from the drawing's units to target pixels.
     /// </summary>
-    public static void Rasterize(VectorPicture picture, Matrix3x2 toTarget, PixelBuffer target, IGlyphRasterizer? glyphs = null)
+    public static void Rasterize(VectorPicture picture, Matrix3x2 toTarget, PixelBuffer target, IGlyphRasterizer? glyphs = null) =>
+        Draw(picture, toTarget, target, glyphs, blank: false);
+
+    private static void Draw(VectorPicture picture, Matrix3x2 toTarget, PixelBuffer target, IGlyphRasterizer? glyphs, bool blank)
+    {
+        try
+        {
+            DrawCommands(picture, toTarget, target, glyphs, blank);
+        }
+        catch (Exception e)
+        {
+            // a fault in one picture leaves it unfinished; nothing else stops
+            Log.Error($"Picture {picture.Name}: rasterizing failed: {(e is AggregateException a ? a.InnerExceptions[0].Message : e.Message)}");
+        }
+    }
+
+    private static void DrawCommands(VectorPicture picture, Matrix3x2 toTarget, PixelBuffer target, IGlyphRasterizer? glyphs, bool blank)
     {
         int w = target.Width;
         int h = target.Height;
@@ -88,14 +127,69 @@ public static class PictureRasterizer
             }
         });
 
-        var canvas = new float[w * h * 4];
-        LoadCanvas(target, canvas);
+        // clip regions, each flattened once however many commands share it
+        var clipShapes = new Dictionary<ClipRegion, PreparedCommand?>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var regions = commands[i].Clips;
+            var cmd = prepared[i];
+            if (regions == null || cmd == null)
+            {
+                continue;
+            }
+
+            var shapes = new PreparedCommand[regions.Count];
+            for (int r = 0; r < regions.Count && cmd != null; r++)
+            {
+                if (!clipShapes.TryGetValue(regions[r], out var shape))
+                {
+                    shape = PrepareClip(regions[r], toTarget, w, h);
+                    clipShapes[regions[r]] = shape;
+                }
+
+                if (shape == null)
+                {
+                    cmd = null; // clipped to nothing
+                    break;
+                }
+
+                shapes[r] = shape;
+                cmd.X0 = Math.Max(cmd.X0, shape.X0);
+                cmd.Y0 = Math.Max(cmd.Y0, shape.Y0);
+                cmd.X1 = Math.Min(cmd.X1, shape.X1);
+                cmd.Y1 = Math.Min(cmd.Y1, shape.Y1);
+            }
+
+            if (cmd != null && (cmd.X1 <= cmd.X0 || cmd.Y1 <= cmd.Y0))
+            {
+                cmd = null;
+            }
+
+            if (cmd != null)
+            {
+                cmd.Clips = shapes;
+            }
+
+            prepared[i] = cmd;
+        }
+
+        // each band of rows is drawn start to finish in its own small canvas (premultiplied floats)
         int bands = (h + BandRows - 1) / BandRows;
         ForRange(bands, (long)w * h >= 65536, band =>
         {
-            var scratch = new BandScratch(w);
+            var scratch = BandScratch.For(w);
             int y0 = band * BandRows;
             int y1 = Math.Min(h, y0 + BandRows);
+            var canvas = scratch.Canvas;
+            if (blank)
+            {
+                Array.Clear(canvas, 0, (y1 - y0) * w);
+            }
+            else
+            {
+                LoadCanvas(target, canvas, y0, y1);
+            }
+
             foreach (var cmd in prepared)
             {
                 if (cmd == null || cmd.Y1 <= y0 || cmd.Y0 >= y1)
@@ -105,16 +199,27 @@ public static class PictureRasterizer
 
                 if (cmd.Mask != null)
                 {
-                    DrawMask(cmd, canvas, w, y0, y1);
+                    DrawMask(cmd, canvas, w, y0, y1, scratch);
                 }
                 else
                 {
                     FillBand(cmd, canvas, w, y0, y1, scratch);
                 }
             }
-        });
 
-        StoreCanvas(canvas, target);
+            StoreCanvas(canvas, target, y0, y1);
+        });
+    }
+
+    private static float Checked(Picture picture, float scale)
+    {
+        var safe = SafeScale(picture, scale);
+        if (safe != scale)
+        {
+            Log.Warning($"Picture {picture.Name}: scale {scale} is out of range, drawn at {safe}");
+        }
+
+        return safe;
     }
 
     internal static int ScaledSize(int size, float scale) =>
@@ -200,6 +305,26 @@ public static class PictureRasterizer
         return cmd;
     }
 
+    private static PreparedCommand? PrepareClip(ClipRegion region, Matrix3x2 toTarget, int w, int h)
+    {
+        var m = region.Transform * toTarget;
+        var lines = Flattener.Flatten(region.Path, Tolerance / MatrixScale(m));
+        var edges = new EdgeList();
+        foreach (var line in lines)
+        {
+            edges.AddPolygon(line.Points, m, forcePositive: false);
+        }
+
+        if (edges.Count == 0)
+        {
+            return null;
+        }
+
+        var shape = new PreparedCommand { Edges = edges.ToSortedArray(), Rule = region.Rule };
+        shape.SetBounds(edges.MinX, edges.MinY, edges.MaxX, edges.MaxY, w, h);
+        return shape.X1 <= shape.X0 || shape.Y1 <= shape.Y0 ? null : shape;
+    }
+
     private static PreparedCommand? PrepareText(VectorCommand command, Matrix3x2 toTarget, int w, int h, IGlyphRasterizer glyphs, string pictureName)
     {
         var item = command.Text;
@@ -279,14 +404,11 @@ public static class PictureRasterizer
 
     // ---------------------------------------------------------------- filling
 
-    private static void FillBand(PreparedCommand cmd, float[] canvas, int w, int bandY0, int bandY1, BandScratch s)
+    // the edges of a shape that reach into rows [y0, y1) (the list is sorted by top)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool Candidates(Edge[] edges, int y0, int y1, List<int> into)
     {
-        var edges = cmd.Edges!;
-        int y0 = Math.Max(bandY0, cmd.Y0);
-        int y1 = Math.Min(bandY1, cmd.Y1);
-
-        // edges that reach into this band (the list is sorted by top)
-        s.Candidates.Clear();
+        into.Clear();
         for (int i = 0; i < edges.Length; i++)
         {
             ref readonly var e = ref edges[i];
@@ -297,112 +419,210 @@ public static class PictureRasterizer
 
             if (e.Y1 > y0)
             {
-                s.Candidates.Add(i);
+                into.Add(i);
             }
         }
 
-        if (s.Candidates.Count == 0)
+        return into.Count > 0;
+    }
+
+    private static bool ClipCandidates(PreparedCommand cmd, int y0, int y1, BandScratch s)
+    {
+        var clips = cmd.Clips!;
+        while (s.ClipCandidates.Count < clips.Length)
+        {
+            s.ClipCandidates.Add([]);
+        }
+
+        for (int k = 0; k < clips.Length; k++)
+        {
+            if (!Candidates(clips[k].Edges!, y0, y1, s.ClipCandidates[k]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // multiplies coverage[first..last] by every clip's coverage on row y; false when nothing is left
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool ApplyClips(PreparedCommand cmd, int y, BandScratch s, int first, int last)
+    {
+        var clips = cmd.Clips!;
+        int fx0 = cmd.X0;
+        int fw = cmd.X1 - cmd.X0;
+        var clipCov = s.ClipCoverage;
+        for (int k = 0; k < clips.Length; k++)
+        {
+            Array.Clear(clipCov, first, last - first + 1);
+            if (!RowCoverage(clips[k], s.ClipCandidates[k], y, fx0, fw, s, clipCov, out _, out _))
+            {
+                return false;
+            }
+
+            for (int i = first; i <= last; i++)
+            {
+                s.Coverage[i] *= clipCov[i];
+            }
+        }
+
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void FillBand(PreparedCommand cmd, Vector4[] canvas, int w, int bandY0, int bandY1, BandScratch s)
+    {
+        int y0 = Math.Max(bandY0, cmd.Y0);
+        int y1 = Math.Min(bandY1, cmd.Y1);
+        if (!Candidates(cmd.Edges!, y0, y1, s.Candidates))
         {
             return;
         }
 
-        int bx0 = cmd.X0;
-        int bw = cmd.X1 - cmd.X0;
-        var diff = s.Diff;
-        const float weight = 1f / SubScanlines;
-        bool evenOdd = cmd.Rule == FillRule.EvenOdd;
-        s.EnsureCrossings(s.Candidates.Count);
-        var xs = s.Xs;
-        var ds = s.Ds;
+        if (cmd.Clips != null && !ClipCandidates(cmd, y0, y1, s))
+        {
+            return;
+        }
 
         for (int y = y0; y < y1; y++)
         {
-            // the candidates touching this row
-            s.Row.Clear();
-            foreach (var i in s.Candidates)
+            if (!RowCoverage(cmd, s.Candidates, y, cmd.X0, cmd.X1 - cmd.X0, s, s.Coverage, out int first, out int last))
+            {
+                continue;
+            }
+
+            if (cmd.Clips != null && !ApplyClips(cmd, y, s, first, last))
+            {
+                continue;
+            }
+
+            CompositeRow(cmd, canvas, ((y - bandY0) * w) + cmd.X0, cmd.X0, y, s.Coverage, first, last);
+        }
+    }
+
+    /// <summary>
+    /// The coverage of a shape on pixel row y over the frame [fx0, fx0 + fw), written into
+    /// cov[0..fw) where anything was touched; first/last bound the non-zero entries.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool RowCoverage(PreparedCommand shape, List<int> candidates, int y, int fx0, int fw, BandScratch s, float[] cov, out int first, out int last)
+    {
+        first = -1;
+        last = -1;
+        var edges = shape.Edges!;
+        s.Row.Clear();
+        foreach (var i in candidates)
+        {
+            ref readonly var e = ref edges[i];
+            if (e.Y0 < y + 1 && e.Y1 > y)
+            {
+                s.Row.Add(i);
+            }
+        }
+
+        if (s.Row.Count == 0)
+        {
+            return false;
+        }
+
+        s.EnsureCrossings(s.Row.Count);
+        var xs = s.Xs;
+        var ds = s.Ds;
+        var diff = s.Diff;
+        const float weight = 1f / SubScanlines;
+        bool evenOdd = shape.Rule == FillRule.EvenOdd;
+        int touchedMin = int.MaxValue;
+        int touchedMax = -1;
+        for (int sub = 0; sub < SubScanlines; sub++)
+        {
+            float sy = y + ((sub + 0.5f) / SubScanlines);
+            int n = 0;
+            foreach (var i in s.Row)
             {
                 ref readonly var e = ref edges[i];
-                if (e.Y0 < y + 1 && e.Y1 > y)
+                if (sy >= e.Y0 && sy < e.Y1)
                 {
-                    s.Row.Add(i);
+                    xs[n] = e.X0 + ((sy - e.Y0) * e.Dxdy);
+                    ds[n] = e.Dir;
+                    n++;
                 }
             }
 
-            if (s.Row.Count == 0)
+            SortCrossings(xs, ds, n);
+            int wind = 0;
+            float spanStart = 0;
+            for (int c = 0; c < n; c++)
             {
-                continue;
-            }
-
-            int touchedMin = int.MaxValue;
-            int touchedMax = -1;
-            for (int sub = 0; sub < SubScanlines; sub++)
-            {
-                float sy = y + ((sub + 0.5f) / SubScanlines);
-                int n = 0;
-                foreach (var i in s.Row)
+                bool wasIn = evenOdd ? (wind & 1) != 0 : wind != 0;
+                wind += ds[c];
+                bool isIn = evenOdd ? (wind & 1) != 0 : wind != 0;
+                if (!wasIn && isIn)
                 {
-                    ref readonly var e = ref edges[i];
-                    if (sy >= e.Y0 && sy < e.Y1)
-                    {
-                        float x = e.X0 + ((sy - e.Y0) * e.Dxdy);
-                        int d = e.Dir;
-
-                        // insertion sort as we go: few crossings a line
-                        int j = n - 1;
-                        while (j >= 0 && xs[j] > x)
-                        {
-                            xs[j + 1] = xs[j];
-                            ds[j + 1] = ds[j];
-                            j--;
-                        }
-
-                        xs[j + 1] = x;
-                        ds[j + 1] = d;
-                        n++;
-                    }
+                    spanStart = xs[c];
                 }
-
-                int wind = 0;
-                float spanStart = 0;
-                for (int c = 0; c < n; c++)
+                else if (wasIn && !isIn)
                 {
-                    bool wasIn = evenOdd ? (wind & 1) != 0 : wind != 0;
-                    wind += ds[c];
-                    bool isIn = evenOdd ? (wind & 1) != 0 : wind != 0;
-                    if (!wasIn && isIn)
-                    {
-                        spanStart = xs[c];
-                    }
-                    else if (wasIn && !isIn)
-                    {
-                        AddSpan(diff, spanStart - bx0, xs[c] - bx0, bw, weight, ref touchedMin, ref touchedMax);
-                    }
+                    AddSpan(diff, spanStart - fx0, xs[c] - fx0, fw, weight, ref touchedMin, ref touchedMax);
                 }
             }
+        }
 
-            if (touchedMax < 0)
-            {
-                continue;
-            }
+        if (touchedMax < 0)
+        {
+            return false;
+        }
 
-            float acc = 0;
-            int rowBase = y * w;
-            int end = Math.Min(touchedMax, bw - 1);
-            for (int i = touchedMin; i <= end; i++)
+        float acc = 0;
+        int end = Math.Min(touchedMax, fw - 1);
+        for (int i = touchedMin; i <= end; i++)
+        {
+            acc += diff[i];
+            diff[i] = 0;
+            float c = acc > 1f ? 1f : acc;
+            cov[i] = c;
+            if (c > 1e-4f)
             {
-                acc += diff[i];
-                diff[i] = 0;
-                float cov = acc > 1f ? 1f : acc;
-                if (cov > 1e-4f)
+                if (first < 0)
                 {
-                    Composite(cmd, canvas, rowBase + bx0 + i, bx0 + i, y, cov);
+                    first = i;
                 }
+
+                last = i;
+            }
+        }
+
+        for (int i = end + 1; i <= touchedMax + 1 && i < diff.Length; i++)
+        {
+            diff[i] = 0;
+        }
+
+        return first >= 0;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void SortCrossings(float[] xs, int[] ds, int n)
+    {
+        if (n > 24)
+        {
+            xs.AsSpan(0, n).Sort(ds.AsSpan(0, n));
+            return;
+        }
+
+        for (int i = 1; i < n; i++)
+        {
+            float x = xs[i];
+            int d = ds[i];
+            int j = i - 1;
+            while (j >= 0 && xs[j] > x)
+            {
+                xs[j + 1] = xs[j];
+                ds[j + 1] = ds[j];
+                j--;
             }
 
-            for (int i = end + 1; i <= touchedMax + 1 && i < diff.Length; i++)
-            {
-                diff[i] = 0;
-            }
+            xs[j + 1] = x;
+            ds[j + 1] = d;
         }
     }
 
@@ -442,22 +662,42 @@ public static class PictureRasterizer
         }
     }
 
-    private static void DrawMask(PreparedCommand cmd, float[] canvas, int w, int bandY0, int bandY1)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void DrawMask(PreparedCommand cmd, Vector4[] canvas, int w, int bandY0, int bandY1, BandScratch s)
     {
         var mask = cmd.Mask!;
         var inv = cmd.MaskFromTarget;
         int y0 = Math.Max(bandY0, cmd.Y0);
         int y1 = Math.Min(bandY1, cmd.Y1);
+        var cov = s.Coverage;
+        if (cmd.Clips != null && !ClipCandidates(cmd, y0, y1, s))
+        {
+            return;
+        }
+
         for (int y = y0; y < y1; y++)
         {
+            int first = -1;
+            int last = -1;
             for (int x = cmd.X0; x < cmd.X1; x++)
             {
                 var p = Vector2.Transform(new Vector2(x + 0.5f, y + 0.5f), inv);
-                float cov = SampleMask(mask, p.X - 0.5f, p.Y - 0.5f);
-                if (cov > 1e-4f)
+                float c = SampleMask(mask, p.X - 0.5f, p.Y - 0.5f);
+                cov[x - cmd.X0] = c;
+                if (c > 1e-4f)
                 {
-                    Composite(cmd, canvas, (y * w) + x, x, y, cov);
+                    if (first < 0)
+                    {
+                        first = x - cmd.X0;
+                    }
+
+                    last = x - cmd.X0;
                 }
+            }
+
+            if (first >= 0 && (cmd.Clips == null || ApplyClips(cmd, y, s, first, last)))
+            {
+                CompositeRow(cmd, canvas, ((y - bandY0) * w) + cmd.X0, cmd.X0, y, cov, first, last);
             }
         }
     }
@@ -478,45 +718,79 @@ public static class PictureRasterizer
     private static float MaskAt(GlyphMask mask, int x, int y) =>
         (uint)x < (uint)mask.Width && (uint)y < (uint)mask.Height ? mask.Coverage[(y * mask.Width) + x] * (1f / 255f) : 0f;
 
-    private static void Composite(PreparedCommand cmd, float[] canvas, int pixel, int x, int y, float coverage)
+    // paints one row: coverage[first..last] onto canvas[rowStart + i], pixel x = x0 + i
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void CompositeRow(PreparedCommand cmd, Vector4[] canvas, int rowStart, int x0, int y, float[] coverage, int first, int last)
     {
-        Vector4 src = cmd.PaintAt(x, y);
-        src *= coverage * cmd.Opacity;
-        int o = pixel * 4;
-        var dst = new Vector4(canvas[o], canvas[o + 1], canvas[o + 2], canvas[o + 3]);
-        Vector4 result;
-        if (cmd.Blend == PaintBlend.Multiply)
+        float opacity = cmd.Opacity;
+        bool multiply = cmd.Blend == PaintBlend.Multiply;
+        if (cmd.IsSolid)
         {
-            result = (src * dst) + (src * (1 - dst.W)) + (dst * (1 - src.W));
+            var src = cmd.Solid;
+            bool opaque = src.W >= 1f && opacity >= 1f && !multiply;
+            for (int i = first; i <= last; i++)
+            {
+                float c = coverage[i];
+                if (c <= 1e-4f)
+                {
+                    continue;
+                }
+
+                ref var dst = ref canvas[rowStart + i];
+                if (opaque && c >= 1f)
+                {
+                    dst = src;
+                    continue;
+                }
+
+                var s = src * (c * opacity);
+                dst = multiply ? (s * dst) + (s * (1 - dst.W)) + (dst * (1 - s.W)) : s + (dst * (1 - s.W));
+            }
+
+            return;
         }
-        else
+
+        var paint = cmd.PaintRow(x0, y, first, last);
+        bool opaqueCover = opacity >= 1f && !multiply;
+        for (int i = first; i <= last; i++)
         {
-            result = src + (dst * (1 - src.W));
-        }
-
-        canvas[o] = result.X;
-        canvas[o + 1] = result.Y;
-        canvas[o + 2] = result.Z;
-        canvas[o + 3] = result.W;
-    }
-
-    // ---------------------------------------------------------------- canvas in and out
-
-    private static void LoadCanvas(PixelBuffer target, float[] canvas)
-    {
-        var data = target.Data;
-        for (int i = 0; i < data.Length; i += 4)
-        {
-            float a = data[i + 3] * (1f / 255f);
-            if (a <= 0)
+            float c = coverage[i];
+            if (c <= 1e-4f)
             {
                 continue;
             }
 
-            canvas[i] = data[i] * (1f / 255f) * a;
-            canvas[i + 1] = data[i + 1] * (1f / 255f) * a;
-            canvas[i + 2] = data[i + 2] * (1f / 255f) * a;
-            canvas[i + 3] = a;
+            ref var dst = ref canvas[rowStart + i];
+            var p = paint[i];
+            if (opaqueCover && c >= 1f && p.W >= 1f)
+            {
+                dst = p;
+                continue;
+            }
+
+            var s = p * (c * opacity);
+            dst = multiply ? (s * dst) + (s * (1 - dst.W)) + (dst * (1 - s.W)) : s + (dst * (1 - s.W));
+        }
+    }
+
+    // ---------------------------------------------------------------- canvas in and out
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void LoadCanvas(PixelBuffer target, Vector4[] canvas, int y0, int y1)
+    {
+        var data = target.Data;
+        int start = y0 * target.Width * 4;
+        int end = y1 * target.Width * 4;
+        for (int i = start, p = 0; i < end; i += 4, p++)
+        {
+            float a = data[i + 3] * (1f / 255f);
+            if (a <= 0)
+            {
+                canvas[p] = Vector4.Zero;
+                continue;
+            }
+
+            canvas[p] = new Vector4(data[i] * a, data[i + 1] * a, data[i + 2] * a, data[i + 3]) * (1f / 255f);
         }
     }
 
@@ -535,27 +809,32 @@ public static class PictureRasterizer
         return d;
     }
 
-    private static void StoreCanvas(float[] canvas, PixelBuffer target)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void StoreCanvas(Vector4[] canvas, PixelBuffer target, int y0, int y1)
     {
         var data = target.Data;
         int w = target.Width;
-        for (int i = 0, p = 0; i < data.Length; i += 4, p++)
+        for (int y = y0, p = 0; y < y1; y++)
         {
-            float a = canvas[i + 3];
-            if (a <= 1e-6f)
+            int i = y * w * 4;
+            int dy = (y & 3) * 4;
+            for (int x = 0; x < w; x++, p++, i += 4)
             {
-                data[i] = data[i + 1] = data[i + 2] = data[i + 3] = 0;
-                continue;
-            }
+                var c = canvas[p];
+                float a = c.W;
+                if (a <= 1e-6f)
+                {
+                    data[i] = data[i + 1] = data[i + 2] = data[i + 3] = 0;
+                    continue;
+                }
 
-            int x = p % w;
-            int y = p / w;
-            float dither = Dither[((y & 3) * 4) + (x & 3)];
-            float inv = 1f / a;
-            data[i] = Quantize(canvas[i] * inv, dither);
-            data[i + 1] = Quantize(canvas[i + 1] * inv, dither);
-            data[i + 2] = Quantize(canvas[i + 2] * inv, dither);
-            data[i + 3] = Quantize(a, dither);
+                float dither = Dither[dy + (x & 3)];
+                float inv = 1f / a;
+                data[i] = Quantize(c.X * inv, dither);
+                data[i + 1] = Quantize(c.Y * inv, dither);
+                data[i + 2] = Quantize(c.Z * inv, dither);
+                data[i + 3] = Quantize(a, dither);
+            }
         }
     }
 
@@ -572,12 +851,38 @@ public static class PictureRasterizer
         public readonly List<int> Candidates = [];
         public readonly List<int> Row = [];
         public readonly float[] Diff;
+        public readonly float[] Coverage;
+        public readonly float[] ClipCoverage;
+        public readonly List<List<int>> ClipCandidates = [];
+        public readonly Vector4[] Canvas;
         public float[] Xs = new float[64];
         public int[] Ds = new int[64];
 
-        public BandScratch(int width)
+        [ThreadStatic]
+        private static BandScratch? cached;
+
+        private BandScratch(int width)
         {
             Diff = new float[width + 3];
+            Coverage = new float[width + 3];
+            ClipCoverage = new float[width + 3];
+            Canvas = new Vector4[width * BandRows];
+        }
+
+        /// <summary>This thread's scratch for rows of <paramref name="width"/> pixels (kept between pictures).</summary>
+        public static BandScratch For(int width)
+        {
+            var s = cached;
+            if (s == null || s.Diff.Length < width + 3)
+            {
+                s = cached = new BandScratch(Math.Max(width, 256));
+            }
+            else
+            {
+                Array.Clear(s.Diff);
+            }
+
+            return s;
         }
 
         public void EnsureCrossings(int n)
@@ -596,6 +901,7 @@ public static class PictureRasterizer
 
         public Edge[]? Edges;
         public FillRule Rule;
+        public PreparedCommand[]? Clips;
         public GlyphMask? Mask;
         public Matrix3x2 MaskFromTarget;
         public float Opacity;
@@ -607,6 +913,10 @@ public static class PictureRasterizer
 
         private PaintKind kind;
         private Vector4 solid;
+
+        public bool IsSolid => kind == PaintKind.Solid;
+
+        public Vector4 Solid => solid;
         private Vector4[]? lut;
         private Matrix3x2 toPaint;
         private Vector2 linearDir; // offset = dot(p - start, dir)
@@ -653,6 +963,48 @@ public static class PictureRasterizer
             {
                 lut[i] = Premultiply(paint.ColorAt(i / (float)(LutSize - 1)));
             }
+        }
+
+        [ThreadStatic]
+        private static Vector4[]? paintRow;
+
+        /// <summary>The paint of pixels x0 + first … x0 + last on row y, at [first … last] of a thread-kept row.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public Vector4[] PaintRow(int x0, int y, int first, int last)
+        {
+            var row = paintRow;
+            if (row == null || row.Length <= last)
+            {
+                row = paintRow = new Vector4[Math.Max(last + 1, 2048)];
+            }
+
+            // paint coordinates move by a constant step along a row
+            var p = Vector2.Transform(new Vector2(x0 + first + 0.5f, y + 0.5f), toPaint);
+            var step = new Vector2(toPaint.M11, toPaint.M12);
+            var table = lut!;
+            const float top = LutSize - 1;
+            if (kind == PaintKind.LinearGradient)
+            {
+                float t = Vector2.Dot(p - start, linearDir);
+                float dt = Vector2.Dot(step, linearDir);
+                for (int i = first; i <= last; i++, t += dt)
+                {
+                    float u = t < 0 ? 0 : t > 1 ? 1 : t;
+                    row[i] = table[(int)((u * top) + 0.5f)];
+                }
+            }
+            else
+            {
+                var d = p - start;
+                for (int i = first; i <= last; i++, d += step)
+                {
+                    float u = d.Length() * invRadius;
+                    u = u > 1 ? 1 : u;
+                    row[i] = table[(int)((u * top) + 0.5f)];
+                }
+            }
+
+            return row;
         }
 
         public Vector4 PaintAt(int x, int y)

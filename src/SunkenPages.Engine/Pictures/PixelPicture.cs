@@ -110,14 +110,26 @@ public sealed class PixelPicture : Picture
     /// </summary>
     public PixelPicture PaperGrain(Color paper, float strength, int seed)
     {
+        // fibres run two ways, a little off the axes, as in laid paper
+        const float c1 = 0.906f, s1 = 0.423f, c2 = 0.819f, s2 = -0.574f;
         ForEachRow(y =>
         {
             for (int x = 0; x < Width; x++)
             {
-                float blotch = Noise.Fractal(x / 180f, y / 180f, seed, 3) - 0.5f;
-                float fibre = Noise.Fractal(x / 3f, y / 24f, seed + 17, 2) - 0.5f;
+                float blotch = Noise.Fractal(x / 220f, y / 220f, seed, 4) - 0.5f;
+                float u1 = (x * c1) + (y * s1);
+                float v1 = (y * c1) - (x * s1);
+                float u2 = (x * c2) + (y * s2);
+                float v2 = (y * c2) - (x * s2);
+                float fibre = Noise.Gradient(u1 / 14f, v1 / 1.6f, seed + 17) + Noise.Gradient(u2 / 11f, v2 / 1.4f, seed + 23);
+                float tooth = Noise.Value(x / 1.7f, y / 1.7f, seed + 29) - 0.5f;
                 float grain = Noise.Lattice(x, y, seed + 31) - 0.5f;
-                float d = ((blotch * 0.9f) + (fibre * 0.5f) + (grain * 0.35f)) * strength * 2f;
+                float d = ((blotch * 1.1f) + (fibre * 0.12f) + (tooth * 0.35f) + (grain * 0.2f)) * strength * 2f;
+                if (Noise.Lattice(x >> 1, y >> 1, seed + 99) > 0.9996f)
+                {
+                    d -= strength * 3f; // a speck in the pulp
+                }
+
                 Pixels.SetPixel(x, y, new Color(
                     MathUtil.Clamp01(paper.R + d),
                     MathUtil.Clamp01(paper.G + d),
@@ -125,6 +137,15 @@ public sealed class PixelPicture : Picture
                     paper.A));
             }
         });
+        Version++;
+        return this;
+    }
+
+    /// <summary>Draws vector work over the pixels (ink on the paper), in pixel units at scale 1.</summary>
+    public PixelPicture Paint(Action<VectorDrawer> draw, IGlyphRasterizer? glyphs = null)
+    {
+        var overlay = VectorPicture.Draw(Name, Width, Height, draw);
+        PictureRasterizer.Rasterize(overlay, Matrix3x2.Identity, Pixels, glyphs);
         Version++;
         return this;
     }

@@ -289,7 +289,6 @@ public sealed class VectorPath
         var normal = new Vector2(-d.Y, d.X) / len;
         int pieces = Math.Clamp((int)(len / 40f) + 1, 1, 64);
         var rng = new SeededRandom(seed);
-        var prev = from;
         for (int i = 1; i <= pieces; i++)
         {
             var t = (float)i / pieces;
@@ -297,10 +296,8 @@ public sealed class VectorPath
             var t0 = (float)(i - 1) / pieces;
             var c = from + (d * ((t0 + t) * 0.5f)) + (normal * (rng.NextSigned() * jitter));
             QuadTo(c, end);
-            prev = end;
         }
 
-        _ = prev;
         return this;
     }
 
@@ -323,6 +320,42 @@ public sealed class VectorPath
 
     public VectorPath HandRect(float x, float y, float width, float height, float jitter, int seed) =>
         HandPolygon([new(x, y), new(x + width, y), new(x + width, y + height), new(x, y + height)], jitter, seed);
+
+    /// <summary>
+    /// A hand-drawn ellipse: one open stroke round the centre whose radius wanders by up to
+    /// <paramref name="jitter"/> units and which overshoots its start a little, as a pen does.
+    /// </summary>
+    public VectorPath HandEllipse(float cx, float cy, float rx, float ry, float jitter, int seed, float overshootDegrees = 25f)
+    {
+        var rng = new SeededRandom(seed);
+        float start = rng.NextFloat() * 360f;
+        float sweep = 360f + overshootDegrees;
+        int pieces = Math.Max(6, (int)(sweep / 30f));
+        float phase = rng.NextFloat() * 10f;
+        Vector2 At(float degrees, float wobble)
+        {
+            float a = degrees * MathUtil.Deg2Rad;
+            return new Vector2(cx + (MathF.Cos(a) * (rx + wobble)), cy + (MathF.Sin(a) * (ry + wobble)));
+        }
+
+        float W(float t) => (Noise.Gradient(phase + (t * 3f), 0.5f, seed) * jitter) + (t * jitter * 0.6f);
+
+        MoveTo(At(start, W(0)));
+        for (int i = 1; i <= pieces; i++)
+        {
+            float t0 = (i - 1f) / pieces;
+            float t1 = (float)i / pieces;
+            float tm = (t0 + t1) / 2f;
+            var mid = At(start + (sweep * tm), W(tm));
+            var end = At(start + (sweep * t1), W(t1));
+
+            // a quadratic through the middle point: control = 2·mid − (start + end)/2
+            var from = Current;
+            QuadTo((2f * mid) - ((from + end) / 2f), end);
+        }
+
+        return this;
+    }
 
     /// <summary>Appends every verb of another path.</summary>
     public VectorPath Append(VectorPath other)

@@ -44,7 +44,13 @@ public sealed class VectorCommand
 
     /// <summary>The text item (text commands).</summary>
     public TextItem? Text { get; internal init; }
+
+    /// <summary>The regions the command is clipped to (all of them at once), or null.</summary>
+    public IReadOnlyList<ClipRegion>? Clips { get; internal init; }
 }
+
+/// <summary>A path that limits where later commands paint, with the transform current when it was set.</summary>
+public sealed record ClipRegion(VectorPath Path, Matrix3x2 Transform, FillRule Rule);
 
 /// <summary>A line of text in a drawing: its anchor, size in the drawing's units, face and alignment.</summary>
 public sealed record TextItem(
@@ -81,7 +87,7 @@ public sealed class VectorPicture : Picture
     /// <summary>Draws more on top; bumps <see cref="Picture.Version"/>.</summary>
     public void DrawMore(Action<VectorDrawer> draw)
     {
-        draw(new VectorDrawer(this));
+        Run(draw);
         Version++;
     }
 
@@ -89,8 +95,21 @@ public sealed class VectorPicture : Picture
     public void Redraw(Action<VectorDrawer> draw)
     {
         commands.Clear();
-        draw(new VectorDrawer(this));
+        Run(draw);
         Version++;
+    }
+
+    // a drawing that fails keeps what it drew before the fault; the game goes on
+    private void Run(Action<VectorDrawer> draw)
+    {
+        try
+        {
+            draw(new VectorDrawer(this));
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Drawing picture {Name} failed after {commands.Count} commands: {e.Message}");
+        }
     }
 
     internal void Add(VectorCommand command) => commands.Add(command);
@@ -103,7 +122,8 @@ public sealed class VectorPicture : Picture
 public sealed class VectorDrawer
 {
     private readonly VectorPicture picture;
-    private readonly Stack<(Matrix3x2 Transform, float Opacity, PaintBlend Blend)> stack = new();
+    private readonly Stack<(Matrix3x2 Transform, float Opacity, PaintBlend Blend, ClipRegion[]? Clips)> stack = new();
+    private ClipRegion[]? clips;
     private Matrix3x2 transform = Matrix3x2.Identity;
     private float opacity = 1f;
     private PaintBlend blend = PaintBlend.Normal;
@@ -121,18 +141,86 @@ public sealed class VectorDrawer
 
     public float CurrentOpacity => opacity;
 
-    /// <summary>Saves transform, opacity and blend; <see cref="Pop"/> restores them.</summary>
+    /// <summary>Saves transform, opacity, blend and clip; <see cref="Pop"/> restores them.</summary>
     public VectorDrawer Push()
     {
-        stack.Push((transform, opacity, blend));
+        stack.Push((transform, opacity, blend, clips));
         return this;
+    }
+
+    /// <summary>
+    /// Limits everything drawn until the next Pop to the inside of <paramref name="path"/> (in the
+    /// current units), within any clip already set: hatching inside a coast, paper inside a frame.
+    /// </summary>
+    public VectorDrawer Clip(VectorPath path, FillRule rule = FillRule.NonZero)
+    {
+        var region = new ClipRegion(path, transform, rule);
+        if (clips == null)
+        {
+            clips = [region];
+        }
+        else
+        {
+            var more = new ClipRegion[clips.Length + 1];
+            clips.CopyTo(more, 0);
+            more[^1] = region;
+            clips = more;
+        }
+
+        return this;
+    }
+
+    public VectorDrawer Clip(Action<VectorPath> build, FillRule rule = FillRule.NonZero)
+    {
+        var path = new VectorPath();
+        build(path);
+        return Clip(path, rule);
+    }
+
+    /// <summary>
+    /// Parallel ink lines across a region, <paramref name="spacing"/> apart at
+    /// <paramref name="degrees"/>, clipped to <paramref name="region"/>; a little hand wobble when
+    /// <paramref name="jitter"/> is above zero.
+    /// </summary>
+    public VectorDrawer Hatch(VectorPath region, Paint ink, float spacing, float degrees, float width = 1f, float jitter = 0f, int seed = 0)
+    {
+        var b = region.Bounds();
+        if (b.Width <= 0 || b.Height <= 0 || spacing <= 0)
+        {
+            return this;
+        }
+
+        Push().Clip(region);
+        var c = b.Center;
+        float reach = (b.Size.Length() / 2f) + spacing;
+        var dir = new Vector2(MathF.Cos(degrees * MathUtil.Deg2Rad), MathF.Sin(degrees * MathUtil.Deg2Rad));
+        var across = new Vector2(-dir.Y, dir.X);
+        var lines = new VectorPath();
+        int n = (int)MathF.Ceiling(reach / spacing);
+        for (int i = -n; i <= n; i++)
+        {
+            var mid = c + (across * (i * spacing));
+            var a = mid - (dir * reach);
+            var e = mid + (dir * reach);
+            if (jitter > 0)
+            {
+                lines.HandLine(a, e, jitter, seed + i);
+            }
+            else
+            {
+                lines.MoveTo(a).LineTo(e);
+            }
+        }
+
+        Path(lines).Stroke(ink, new StrokeStyle(width, StrokeJoin.Round, StrokeCap.Butt));
+        return Pop();
     }
 
     public VectorDrawer Pop()
     {
         if (stack.Count > 0)
         {
-            (transform, opacity, blend) = stack.Pop();
+            (transform, opacity, blend, clips) = stack.Pop();
         }
         else
         {
@@ -185,7 +273,7 @@ public sealed class VectorDrawer
     public VectorDrawer Background(Paint paint)
     {
         var path = new VectorPath().Rect(0, 0, picture.Width, picture.Height);
-        picture.Add(new VectorCommand(VectorCommandKind.Fill, Matrix3x2.Identity, opacity, blend, paint) { Path = path });
+        picture.Add(new VectorCommand(VectorCommandKind.Fill, Matrix3x2.Identity, opacity, blend, paint) { Path = path, Clips = clips });
         return this;
     }
 
@@ -223,8 +311,49 @@ public sealed class VectorDrawer
     public Shape HandLine(Vector2 from, Vector2 to, float jitter, int seed) =>
         new(this, new VectorPath().HandLine(from, to, jitter, seed));
 
+    public Shape HandEllipse(float cx, float cy, float rx, float ry, float jitter, int seed) =>
+        new(this, new VectorPath().HandEllipse(cx, cy, rx, ry, jitter, seed));
+
     public Shape HandRect(float x, float y, float width, float height, float jitter, int seed) =>
         new(this, new VectorPath().HandRect(x, y, width, height, jitter, seed));
+
+    /// <summary>
+    /// A watercolour wash over an outline: a few layers of the colour, each laid with the edge
+    /// wandering by up to <paramref name="spread"/> units (the same for the same seed), multiplied
+    /// onto the paper, with pigment gathered darker at the rim.
+    /// </summary>
+    public VectorDrawer Wash(ReadOnlySpan<Vector2> outline, Color color, float spread, int seed, int layers = 4)
+    {
+        int n = outline.Length;
+        if (n < 3)
+        {
+            return this;
+        }
+
+        layers = Math.Clamp(layers, 1, 12);
+        Push().Blend(PaintBlend.Multiply);
+        var layerColor = color.WithAlpha(color.A * MathF.Min(1f, 1.6f / layers));
+        var pts = new Vector2[n];
+        for (int layer = 0; layer < layers; layer++)
+        {
+            float reach = spread * (0.4f + (0.6f * layer / Math.Max(1, layers - 1)));
+            for (int i = 0; i < n; i++)
+            {
+                var prev = outline[(i - 1 + n) % n];
+                var next = outline[(i + 1) % n];
+                var t = next - prev;
+                var normal = t.LengthSquared() > 0 ? Vector2.Normalize(new Vector2(-t.Y, t.X)) : Vector2.Zero;
+                float wander = (Noise.Fractal(i * 0.21f, layer * 3.1f, seed, 3) - 0.5f) * 2f;
+                pts[i] = outline[i] + (normal * (wander * reach));
+            }
+
+            Path(new VectorPath().Polygon(pts)).Fill(layerColor);
+        }
+
+        var rim = new Color(color.R * 0.8f, color.G * 0.8f, color.B * 0.8f, color.A * 0.35f);
+        Path(new VectorPath().Polygon(pts)).Stroke(rim, new StrokeStyle(MathF.Max(0.8f, spread * 0.25f)));
+        return Pop();
+    }
 
     /// <summary>A line of text anchored at (x, y) by <paramref name="align"/> and <paramref name="baseline"/>.</summary>
     public VectorDrawer Text(
@@ -238,15 +367,15 @@ public sealed class VectorDrawer
         TextBaseline baseline = TextBaseline.Top)
     {
         var item = new TextItem(text, new Vector2(x, y), size, face, align, baseline);
-        picture.Add(new VectorCommand(VectorCommandKind.Text, transform, opacity, blend, Paint.Solid(color)) { Text = item });
+        picture.Add(new VectorCommand(VectorCommandKind.Text, transform, opacity, blend, Paint.Solid(color)) { Text = item, Clips = clips });
         return this;
     }
 
     internal void AddFill(VectorPath path, Paint paint, FillRule rule) =>
-        picture.Add(new VectorCommand(VectorCommandKind.Fill, transform, opacity, blend, paint) { Path = path, Rule = rule });
+        picture.Add(new VectorCommand(VectorCommandKind.Fill, transform, opacity, blend, paint) { Path = path, Rule = rule, Clips = clips });
 
     internal void AddStroke(VectorPath path, Paint paint, StrokeStyle style) =>
-        picture.Add(new VectorCommand(VectorCommandKind.Stroke, transform, opacity, blend, paint) { Path = path, Stroke = style });
+        picture.Add(new VectorCommand(VectorCommandKind.Stroke, transform, opacity, blend, paint) { Path = path, Stroke = style, Clips = clips });
 
     /// <summary>A path about to be filled and/or stroked (in that order, as called).</summary>
     public readonly struct Shape

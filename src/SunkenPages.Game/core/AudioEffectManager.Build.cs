@@ -1,4 +1,5 @@
 using SunkenPages.Engine;
+using SunkenPages.Game.Sounds;
 
 namespace SunkenPages.Game;
 
@@ -6,9 +7,16 @@ namespace SunkenPages.Game;
 public sealed partial class AudioEffectManager
 {
     /// <summary>
+    /// Adds a cue player playing the game's own sounds: every cue and the tick. The sounds are made
+    /// on first use; a builder's preparation can make them beforehand with <see cref="GameSounds.PrepareAll"/>.
+    /// </summary>
+    public static AudioEffectManager AddTo(SceneObject host) => AddTo(host, GameSounds.ForCue, GameSounds.EpilogueTic);
+
+    /// <summary>
     /// Adds a child "Audio" under <paramref name="host"/> with one flat source per cue and one for
-    /// the tick, and a manager wired to them. Loops repeat and start silent, so their first fade
-    /// comes up from nothing; short cues play at full volume. A cue whose clip is null gets no source.
+    /// the tick, and a manager wired to them. Music loops repeat and start silent, so their first
+    /// fade comes up from nothing; the time bar's ticking repeats until it is stopped; the other
+    /// cues play once at full volume. A cue whose clip is null gets no source.
     /// </summary>
     public static AudioEffectManager AddTo(SceneObject host, Func<AudioFile, AudioClip?> clipFor, AudioClip? ticClip)
     {
@@ -20,11 +28,11 @@ public sealed partial class AudioEffectManager
             var clip = clipFor(file);
             if (clip != null)
             {
-                sources[i] = AddSource(audio, file.ToString(), clip, IsLoop(file));
+                sources[i] = AddSource(audio, file.ToString(), clip, IsLoop(file) || file == AudioFile.TIMER, IsLoop(file) ? 0f : 1f);
             }
         }
 
-        var tick = ticClip == null ? null : AddSource(audio, "TIC", ticClip, false);
+        var tick = ticClip == null ? null : AddSource(audio, "TIC", ticClip, false, 1f);
         return audio.AddComponent<AudioEffectManager>(m =>
         {
             m.singleSuccess = sources[(int)AudioFile.SINGLE_SUCCESS];
@@ -44,12 +52,12 @@ public sealed partial class AudioEffectManager
         });
     }
 
-    private static AudioSource AddSource(SceneObject parent, string name, AudioClip clip, bool loop) =>
+    private static AudioSource AddSource(SceneObject parent, string name, AudioClip clip, bool loop, float volume) =>
         parent.CreateChild(name).AddComponent<AudioSource>(s =>
         {
             s.Clip = clip;
             s.Loop = loop;
-            s.Volume = loop ? 0f : 1f;
+            s.Volume = volume;
             s.Spatial = false;
         });
 }

@@ -202,7 +202,7 @@ public sealed partial class GameData
         }
         catch (Exception)
         {
-            Log.Info("Game Data invalid path");
+            Log.Warning("Game Data invalid path");
         }
     }
 
@@ -228,6 +228,13 @@ public sealed partial class GameData
 
             data.items ??= [];
             data.levels ??= [];
+            data.levels.RemoveAll(static l => l == null);
+            foreach (var level in data.levels)
+            {
+                level.levelName ??= "";
+                level.checkPoints ??= new(StringComparer.Ordinal);
+            }
+
             Log.Info("Game Data imported");
             return data;
         }

@@ -23,6 +23,9 @@ public class LookAtSamples
         chart.SavePng(Path.Combine(folder, "chart.png"));
         button.SavePng(Path.Combine(folder, "button.png"));
         paper.SavePng(Path.Combine(folder, "paper.png"));
+        var sheet = SampleArt.PaperSheet(4);
+        sheet.Overlay(PictureRasterizer.Rasterize(SampleArt.Amphora(4), 1f, glyphs).Resized(256, 384), 128, 0);
+        PictureRasterizer.Rasterize(SampleArt.Amphora(4), 1f, glyphs).SavePng(Path.Combine(folder, "amphora.png"));
         PictureRasterizer.Rasterize(SampleArt.Chart(3), 0.25f, glyphs).SavePng(Path.Combine(folder, "chart-small.png"));
     }
 }

@@ -203,6 +203,70 @@ public class RasterizerTests
     }
 
     [Fact]
+    public void Clips_limit_painting_to_their_inside_and_nest_as_intersections()
+    {
+        var pic = VectorPicture.Draw("clip", 40, 40, d =>
+        {
+            d.Push().Clip(p => p.Circle(20, 20, 10));
+            d.Rect(0, 0, 40, 40).Fill(Color.Black); // only the disc
+            d.Push().Clip(p => p.Rect(20, 0, 20, 40));
+            d.Rect(0, 0, 40, 40).Fill(Color.Red); // only the right half of the disc
+            d.Pop();
+            d.Pop();
+            d.Rect(0, 0, 4, 4).Fill(Color.Blue); // no clip after the pops
+        });
+        var px = PictureRasterizer.Rasterize(pic);
+        Assert.Equal((MathF.PI * 100f) + 16f, TotalAlpha(px), 6f); // the red half lays its soft rim over the black one
+        Assert.Equal(Color.Black.ToRgba32(), px.GetRgba32(14, 20));
+        Assert.Equal(Color.Red.ToRgba32(), px.GetRgba32(25, 20));
+        Assert.Equal(0f, Alpha(px, 20, 5), 0.01f);
+        Assert.Equal(Color.Blue.ToRgba32(), px.GetRgba32(1, 1));
+    }
+
+    [Fact]
+    public void Hatching_stays_inside_its_region()
+    {
+        var region = new VectorPath().Rect(10, 10, 20, 20);
+        var pic = VectorPicture.Draw("hatch", 40, 40, d => d.Hatch(region, Color.Black, 4f, 45f, 1f));
+        var px = PictureRasterizer.Rasterize(pic);
+        float inside = 0;
+        for (int y = 0; y < 40; y++)
+        {
+            for (int x = 0; x < 40; x++)
+            {
+                bool within = x >= 10 && x < 30 && y >= 10 && y < 30;
+                if (!within)
+                {
+                    Assert.Equal(0f, Alpha(px, x, y));
+                }
+                else
+                {
+                    inside += Alpha(px, x, y);
+                }
+            }
+        }
+
+        Assert.InRange(inside / 400f, 0.2f, 0.3f); // 1-wide lines 4 apart
+    }
+
+    [Fact]
+    public void Hand_drawn_lines_wobble_the_same_way_for_the_same_seed_and_end_where_asked()
+    {
+        static VectorPath Line(int seed) => new VectorPath().HandLine(new Vector2(5, 5), new Vector2(300, 40), 4f, seed);
+        Assert.Equal(Line(3).Points, Line(3).Points);
+        Assert.NotEqual(Line(3).Points, Line(4).Points);
+        Assert.Equal(new Vector2(300, 40), Line(3).Current);
+
+        var b = Line(3).Bounds();
+        Assert.InRange(b.Y, 5f - 4f, 5f);
+        Assert.InRange(b.YMax, 40f, 40f + 4f);
+
+        var ring = new VectorPath().HandEllipse(50, 50, 30, 20, 2f, 9).Bounds();
+        Assert.InRange(ring.X, 50f - 30f - 4f, 50f - 30f + 2f);
+        Assert.InRange(ring.YMax, 50f + 20f - 2f, 50f + 20f + 4f);
+    }
+
+    [Fact]
     public void Multiply_darkens_what_is_under_it()
     {
         var pic = VectorPicture.Draw("m", 10, 10, d =>
@@ -222,6 +286,19 @@ public class RasterizerTests
         var px = PictureRasterizer.Rasterize(pic, 1.5f);
         Assert.Equal((150, 75), (px.Width, px.Height));
         Assert.Equal((26, 13), PictureRasterizer.SizeAt(pic, 0.251f));
+    }
+
+    [Theory]
+    [InlineData(1000f, 8192)]
+    [InlineData(float.NaN, 100)]
+    [InlineData(-2f, 100)]
+    public void A_scale_out_of_range_is_logged_and_replaced(float scale, int width)
+    {
+        var pic = VectorPicture.Draw("wide", 100, 2, d => d.Background(Color.White));
+        using var log = Log.Capture();
+        var px = PictureRasterizer.Rasterize(pic, scale);
+        Assert.Equal(width, px.Width);
+        Assert.True(log.ContainsPart("out of range"));
     }
 
     [Fact]

@@ -31,9 +31,9 @@ internal static class SampleArt
             d.Polygon(r).Stroke(Ink.WithAlpha(0.35f - (ring * 0.05f)), new StrokeStyle(1.2f, Dashes: ring % 2 == 0 ? [6f, 5f] : null));
         }
 
-        d.Push().Blend(PaintBlend.Multiply);
-        d.Polygon(coast).Fill(Paint.Radial(new Vector2(450, 360), 260, Color.Lerp(Land, Color.White, 0.3f), Land));
-        d.Pop();
+        d.Polygon(coast).Fill(Paint.Radial(new Vector2(450, 360), 260, Color.Lerp(Land, Paper, 0.6f), Color.Lerp(Land, Paper, 0.2f)));
+        d.Wash(Shrink(coast, new Vector2(470, 390), 0.8f), Color.FromBytes(150, 175, 110).WithAlpha(0.5f), 14f, seed + 3);
+        d.Wash(Shrink(coast, new Vector2(440, 360), 0.45f), Color.FromBytes(170, 130, 90).WithAlpha(0.45f), 10f, seed + 4);
         d.Polygon(coast).Stroke(Ink, new StrokeStyle(2.2f, StrokeJoin.Round));
 
         // hills and trees
@@ -88,11 +88,13 @@ internal static class SampleArt
             x.Rect(-2.5f, -14, 5, 28).Fill(Color.FromBytes(150, 40, 30));
         });
 
+        d.HandEllipse(800, 560, 30, 24, 2.5f, seed).Stroke(Color.FromBytes(150, 40, 30).WithAlpha(0.85f), new StrokeStyle(2f));
+
         // the compass rose
         d.Group(x =>
         {
             x.Translate(860, 160);
-            x.Circle(0, 0, 62).Stroke(Ink, 1.2f);
+            x.Circle(0, 0, 62).Fill(Color.Lerp(Paper, Sea, 0.25f)).Stroke(Ink, 1.2f);
             x.Circle(0, 0, 56).Stroke(Ink, new StrokeStyle(0.8f, Dashes: [1.5f, 3f]));
             x.Push().Rotate(45);
             x.Star(0, 0, 40, 8, 4).Fill(Color.FromBytes(180, 150, 100)).Stroke(Ink, 1f);
@@ -104,6 +106,34 @@ internal static class SampleArt
 
         d.Text("Isola di Peristera", 470, 120, 34, Ink, new TextFace(TextFamily.Serif, Italic: true), TextAlign.Center, TextBaseline.Middle);
         d.Text("relitto", 800, 590, 18, Color.FromBytes(150, 40, 30), new TextFace(TextFamily.Serif, Italic: true), TextAlign.Center);
+    });
+
+    /// <summary>An amphora drawn in ink on paper: a terracotta wash, hatched shade, hand-drawn outline.</summary>
+    public static VectorPicture Amphora(int seed) => VectorPicture.Draw("amphora", 320, 480, d =>
+    {
+        d.Background(Paper);
+        var body = new VectorPath()
+            .MoveTo(145, 60).LineTo(175, 60) // the lip
+            .CubicTo(176, 90, 172, 110, 185, 130) // the neck
+            .CubicTo(250, 160, 255, 260, 230, 330) // the shoulder and belly
+            .CubicTo(215, 370, 190, 400, 168, 440) // down to the toe
+            .LineTo(152, 440)
+            .CubicTo(130, 400, 105, 370, 90, 330)
+            .CubicTo(65, 260, 70, 160, 135, 130)
+            .CubicTo(148, 110, 144, 90, 145, 60)
+            .Close();
+        d.Push().Blend(PaintBlend.Multiply);
+        d.Path(body).Fill(Paint.Radial(new Vector2(140, 220), 200, Color.FromBytes(226, 160, 110), Color.FromBytes(170, 90, 55)));
+        d.Pop();
+        d.Hatch(new VectorPath().Append(body), Ink.WithAlpha(0.55f), 5f, 60f, 0.9f, 1.2f, seed);
+        d.Push().Clip(body).Clip(p => p.Ellipse(120, 230, 70, 150));
+        d.Path(body).Fill(Color.FromBytes(250, 225, 190).WithAlpha(0.55f)); // the lit side, no hatching
+        d.Pop();
+        d.Path(body).Stroke(Ink, new StrokeStyle(2.4f));
+        d.Path(p => p.MoveTo(176, 95).CubicTo(215, 85, 225, 120, 205, 150)).Stroke(Ink, 5f); // handles
+        d.Path(p => p.MoveTo(144, 95).CubicTo(105, 85, 95, 120, 115, 150)).Stroke(Ink, 5f);
+        d.Ellipse(160, 60, 16, 4).Fill(Color.FromBytes(120, 70, 40)).Stroke(Ink, 1.5f);
+        d.HandLine(new Vector2(70, 452), new Vector2(250, 452), 2f, seed).Stroke(Ink.WithAlpha(0.7f), 1.2f);
     });
 
     /// <summary>A round button: a gradient disc, a rim, a highlight and a play triangle.</summary>
@@ -136,6 +166,8 @@ internal static class SampleArt
 
         return pts;
     }
+
+    private static Vector2[] Shrink(Vector2[] pts, Vector2 c, float factor) => Offset(pts, c, factor);
 
     private static Vector2[] Offset(Vector2[] pts, Vector2 c, float factor)
     {

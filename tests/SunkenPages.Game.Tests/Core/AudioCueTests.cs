@@ -1,4 +1,5 @@
 using SunkenPages.Engine;
+using SunkenPages.Game.Sounds;
 
 namespace SunkenPages.Game.Tests.Core;
 
@@ -48,6 +49,22 @@ public sealed class AudioCueTests : CoreFixture
         Host.StepSeconds(2f, Frame);
         Assert.Equal(0.3f, loop.Volume, 4);
         Assert.True(loop.IsPlaying);
+    }
+
+    [Fact]
+    public void ALoopPlayedAgainDuringItsFadeOutKeepsPlaying()
+    {
+        var manager = LoadAudioScene();
+        var loop = manager.menuLoop!;
+        manager.PlaySound(AudioFile.MENU_LOOP);
+        Host.StepSeconds(5f, Frame);
+        manager.StopSound(AudioFile.MENU_LOOP);
+        Host.StepSeconds(1f, Frame);
+
+        manager.PlaySound(AudioFile.MENU_LOOP);
+        Host.StepSeconds(4.1f, Frame);
+        Assert.True(loop.IsPlaying);
+        Assert.Equal(0.3f, loop.Volume, 3);
     }
 
     [Fact]
@@ -134,6 +151,29 @@ public sealed class AudioCueTests : CoreFixture
         LoadScene(1, s => AudioEffectManager.AddTo(s.CreateObject("Sound"), f => Clip("y", 1f), null));
         Assert.NotNull(AudioEffectManager.instance);
         Assert.NotSame(first, AudioEffectManager.instance);
+    }
+
+    [Fact]
+    public void SceneHelperWiresTheGameSoundsToEveryCue()
+    {
+        AudioEffectManager? made = null;
+        LoadScene(0, s => made = AudioEffectManager.AddTo(s.CreateObject("Sound")));
+        var manager = made!;
+
+        for (var i = 0; i <= (int)AudioFile.PERISTERA_LOOP; i++)
+        {
+            var file = (AudioFile)i;
+            var source = manager.SourceOf(file);
+            Assert.NotNull(source);
+            Assert.Same(GameSounds.ForCue(file), source.Clip);
+            Assert.Equal(AudioEffectManager.IsLoop(file) || file == AudioFile.TIMER, source.Loop);
+            Assert.Equal(AudioEffectManager.IsLoop(file) ? 0f : 1f, source.Volume);
+            Assert.False(source.Spatial);
+        }
+
+        Assert.Same(GameSounds.EpilogueTic, manager.tic!.Clip);
+        Assert.False(manager.tic.Loop);
+        Assert.Equal(0.3f, manager.loopsMaxVolume);
     }
 
     private AudioEffectManager LoadAudioScene(Func<AudioFile, AudioClip?>? clips = null, AudioClip? tic = null)

@@ -245,6 +245,23 @@ public sealed class SaveFileTests : CoreFixture
     }
 
     [Fact]
+    public void RecordWithMissingMembersKeepsTheNewRecordDefaults()
+    {
+        File.WriteAllText(SavePath, GameData.Encode("{\"levels\":[null,{\"levelName\":\"Oreste\",\"checkPoints\":null}],\"tutorial_done\":true}"));
+
+        var manager = StartManager();
+
+        Assert.True(LogLines.Contains("Game Data imported"));
+        Assert.True(manager.IsTutorialDone());
+        Assert.False(manager.IsIntroFirstTimeShown());
+        Assert.False(manager.isUnderwaterCompleted("Oreste"));
+        Assert.False(manager.isLevelEnabled("Gnalic"));
+        Assert.Equal("", manager.GetCurrentLevelIndex());
+        Assert.Single(manager.Data!.levels);
+        Assert.Empty(manager.Data.items);
+    }
+
+    [Fact]
     public void SaveThatDiesHalfWrittenLeavesThePreviousSave()
     {
         var manager = StartManager();

@@ -26,7 +26,7 @@ public sealed class PointerEventData
     /// <summary>Where the press happened, window pixels.</summary>
     public Vector2 PressScreenPosition { get; internal set; }
 
-    /// <summary>The object that took the press (it receives the release), or null.</summary>
+    /// <summary>The object that took the press (it receives the release), or the one that drags when nothing takes presses; null when neither.</summary>
     public SceneObject? PressedObject { get; internal set; }
 
     /// <summary>The topmost object under the pointer now, or null.</summary>

@@ -256,7 +256,8 @@ public sealed class UiEventSystem : IWorldSystem
                     Send(p.DragTarget, d, EventKind.DragBegin);
                 }
             }
-            else if (d.Dragging && d.Delta != Vector2.Zero && p.DragTarget != null)
+
+            if (d.Dragging && d.Delta != Vector2.Zero && p.DragTarget != null)
             {
                 Send(p.DragTarget, d, EventKind.Drag);
             }
@@ -300,7 +301,7 @@ public sealed class UiEventSystem : IWorldSystem
         p.ClickTarget = FindHandler(hit, EventKind.Click);
         p.PressTarget = FindHandler(hit, EventKind.Press) ?? p.ClickTarget;
         p.DragTarget = FindHandler(hit, EventKind.Drag) ?? FindHandler(hit, EventKind.DragBegin);
-        d.PressedObject = p.PressTarget;
+        d.PressedObject = p.PressTarget ?? p.DragTarget;
         if (p.PressTarget != null)
         {
             Send(p.PressTarget, d, EventKind.Press);

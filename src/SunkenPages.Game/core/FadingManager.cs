@@ -1,0 +1,68 @@
+using SunkenPages.Engine;
+using SunkenPages.Engine.Tweens;
+using SunkenPages.Engine.UI;
+
+namespace SunkenPages.Game;
+
+/// <summary>
+/// The scene's full-screen fade: to black before every change of scene, from black when a scene
+/// shows itself. The image is opaque when the scene starts.
+/// </summary>
+public sealed partial class FadingManager : Component
+{
+    public const float FadeSeconds = 0.4f;
+
+    private static FadingManager? current;
+
+    /// <summary>The full-screen image above everything else.</summary>
+    public Image? fadeImage;
+
+    /// <summary>The scene's fader, or null (also when the last one died with its scene).</summary>
+    public static FadingManager? instance => current is { IsAlive: true } ? current : null;
+
+    internal static void ResetForTests() => current = null;
+
+    /// <summary>Fades the screen to black, then runs <paramref name="onComplete"/> if given.</summary>
+    public void FadeIn(Action? onComplete) => FadeTo(1f, onComplete);
+
+    /// <summary>Fades the screen from black to clear, then runs <paramref name="onComplete"/> if given.</summary>
+    public void FadeOut(Action? onComplete) => FadeTo(0f, onComplete);
+
+    protected override void OnCreated()
+    {
+        var existing = instance;
+        if (existing != null && existing != this)
+        {
+            Log.Error("FadingManager: Two or more instances not allowed");
+            return;
+        }
+
+        current = this;
+    }
+
+    protected override void OnStarted()
+    {
+        if (fadeImage != null && fadeImage.IsAlive)
+        {
+            fadeImage.Object.SetActive(true);
+        }
+    }
+
+    private void FadeTo(float alpha, Action? onComplete)
+    {
+        var image = fadeImage;
+        if (image == null || !image.IsAlive)
+        {
+            // without an image there is nothing to wait for: the scene change must still happen
+            Log.Warning($"FadingManager on '{Object}' has no fade image");
+            onComplete?.Invoke();
+            return;
+        }
+
+        var tween = Tween.To(image, () => image.Alpha, a => image.Alpha = a, alpha, FadeSeconds).SetMember("alpha");
+        if (onComplete != null)
+        {
+            tween.OnComplete(onComplete);
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+using SunkenPages.Game.Sounds;
+
+namespace SunkenPages.Game;
+
+/// <summary>Build index 11: the scene every change of scene passes through.</summary>
+public sealed class LoadingSceneBuilder : SceneBuilder
+{
+    public const string SceneName = "Loading";
+
+    private static readonly Color Ink = new(0.93f, 0.89f, 0.8f);
+
+    public override string Name => SceneName;
+
+    public override void Prepare(Action<float> progress)
+    {
+        _ = LoadingArt.Background;
+        _ = LoadingArt.Compass;
+        _ = LoadingArt.DoneSeal;
+        _ = LoadingArt.BarFrame;
+        _ = LoadingArt.BarFill;
+        _ = LoadingArt.RopeFill;
+        _ = GameSounds.LoadingLoop;
+        progress(1f);
+    }
+
+    public override void Build(Scene scene)
+    {
+        var canvas = Ui.Canvas(scene, "LoadingCanvas", 0);
+        var root = canvas.Object;
+        Ui.FullImage(root, "Background", LoadingArt.Background);
+
+        var icon = Ui.Image(root, "LoadingIcon", LoadingArt.Compass, new Vector2(0, 90), new Vector2(260, 260));
+        var done = Ui.Image(root, "LoadingDoneIcon", LoadingArt.DoneSeal, new Vector2(0, 90), new Vector2(220, 220));
+        done.Object.SetActive(false);
+        var text = Ui.Label(root, "LoadingText", LoadingScreenManager.LoadingText, new Vector2(0, -110), new Vector2(900, 80), 46, Ink, bold: true);
+
+        Ui.Image(root, "ProgressFrame", LoadingArt.BarFrame, new Vector2(0, -200), new Vector2(820, 44));
+        var progressBar = Ui.Image(root, "ProgressBar", LoadingArt.BarFill, new Vector2(0, -200), new Vector2(800, 26));
+        progressBar.Type = ImageType.Filled;
+        progressBar.FillMethod = FillMethod.Horizontal;
+        progressBar.FillAmount = 0;
+
+        Ui.Image(root, "RopeFrame", LoadingArt.BarFrame, new Vector2(0, -330), new Vector2(520, 22), new Color(1, 1, 1, 0.5f));
+        var rope = Ui.Image(root, "RopeBar", LoadingArt.RopeFill, new Vector2(0, -330), new Vector2(510, 14));
+        rope.Type = ImageType.Filled;
+        rope.FillMethod = FillMethod.Horizontal;
+        rope.FillAmount = 0;
+
+        var overlayCanvas = Ui.Canvas(scene, "OverlayCanvas", 100);
+        var overlay = Ui.FullImage(overlayCanvas.Object, "FadeOverlay", null, Color.Black);
+        overlay.RaycastTarget = false;
+
+        var logic = scene.CreateObject("LoadingLogic");
+        logic.AddComponent<LoadingController>(c => c.loadingImage = icon);
+        logic.AddComponent<AnimateLoadingBar>(a =>
+        {
+            a.loadingBar = rope;
+            a.loadingClip = GameSounds.LoadingLoop;
+            a.delay = 0.2f;
+            a.slowerFactor = 0.35f;
+        });
+        logic.AddComponent<AudioListener>();
+        logic.AddComponent<LoadingScreenManager>(m =>
+        {
+            m.loadingIcon = icon;
+            m.loadingDoneIcon = done;
+            m.loadingText = text;
+            m.progressBar = progressBar;
+            m.fadeOverlay = overlay;
+        });
+    }
+}

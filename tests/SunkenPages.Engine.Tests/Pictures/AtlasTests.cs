@@ -1,0 +1,128 @@
+using SunkenPages.Engine;
+
+namespace SunkenPages.Engine.Tests.Pictures;
+
+public class AtlasTests
+{
+    private static void AssertNoOverlaps(List<AtlasSlot> slots, int padding)
+    {
+        for (int i = 0; i < slots.Count; i++)
+        {
+            for (int j = i + 1; j < slots.Count; j++)
+            {
+                if (slots[i].Page != slots[j].Page)
+                {
+                    continue;
+                }
+
+                // padding on both sides: the padded rectangles must not overlap either
+                var a = slots[i].Rect;
+                var b = slots[j].Rect;
+                var pa = new PixelRect(a.X - padding, a.Y - padding, a.Width + (2 * padding), a.Height + (2 * padding));
+                var pb = new PixelRect(b.X - padding, b.Y - padding, b.Width + (2 * padding), b.Height + (2 * padding));
+                Assert.False(pa.Overlaps(pb), $"{a} and {b} overlap on page {slots[i].Page}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(2, 7)]
+    [InlineData(0, 11)]
+    [InlineData(4, 23)]
+    public void Packed_rectangles_stay_inside_the_page_apart_by_the_padding(int padding, int seed)
+    {
+        var packer = new AtlasPacker(512, padding, maxPages: 8);
+        var rng = new SeededRandom(seed);
+        var slots = new List<AtlasSlot>();
+        for (int i = 0; i < 200; i++)
+        {
+            int w = 4 + (int)(rng.NextFloat() * 90);
+            int h = 4 + (int)(rng.NextFloat() * 90);
+            Assert.True(packer.TryAdd(new AtlasKey(i, 1, 4), w, h, out var placed));
+            Assert.Equal(-1, placed.ClearedPage);
+            Assert.Equal((w, h), (placed.Slot.Rect.Width, placed.Slot.Rect.Height));
+            var r = placed.Slot.Rect;
+            Assert.True(r.X >= padding && r.Y >= padding && r.XMax + padding <= 512 && r.YMax + padding <= 512, $"{r} leaves the page");
+            slots.Add(placed.Slot);
+        }
+
+        AssertNoOverlaps(slots, padding);
+        Assert.True(packer.PageCount > 1, "200 rectangles of about 50² need more than one 512² page");
+        Assert.True(packer.PageFill(0) > 0.7f, $"the first page is only {packer.PageFill(0):P0} full");
+    }
+
+    [Fact]
+    public void Adding_the_same_key_again_returns_the_same_slot_and_a_new_version_replaces_the_old()
+    {
+        var packer = new AtlasPacker(256, 2);
+        Assert.True(packer.TryAdd(new AtlasKey(1, 1, 4), 30, 30, out var first));
+        Assert.True(packer.TryAdd(new AtlasKey(1, 1, 4), 30, 30, out var again));
+        Assert.Equal(first.Slot, again.Slot);
+        Assert.False(again.IsNew);
+
+        Assert.True(packer.TryAdd(new AtlasKey(1, 2, 4), 30, 30, out var newer));
+        Assert.NotEqual(first.Slot.Rect, newer.Slot.Rect);
+        Assert.False(packer.TryGet(new AtlasKey(1, 1, 4), out _));
+        Assert.True(packer.TryGet(new AtlasKey(1, 2, 4), out _));
+        Assert.Equal(1, packer.Count);
+    }
+
+    [Fact]
+    public void Past_the_last_page_the_least_recently_used_page_is_cleared()
+    {
+        var packer = new AtlasPacker(128, 0, maxPages: 2);
+        Assert.True(packer.TryAdd(new AtlasKey(1, 1, 4), 128, 128, out var a)); // fills page 0
+        Assert.True(packer.TryAdd(new AtlasKey(2, 1, 4), 128, 128, out var b)); // fills page 1
+        Assert.Equal((0, 1), (a.Slot.Page, b.Slot.Page));
+        Assert.True(packer.TryGet(new AtlasKey(1, 1, 4), out _)); // page 0 used more recently
+
+        Assert.True(packer.TryAdd(new AtlasKey(3, 1, 4), 64, 64, out var c));
+        Assert.Equal(1, c.ClearedPage);
+        Assert.Equal(1, c.Slot.Page);
+        Assert.False(packer.TryGet(new AtlasKey(2, 1, 4), out _));
+        Assert.True(packer.TryGet(new AtlasKey(1, 1, 4), out _));
+        Assert.False(packer.TryAdd(new AtlasKey(4, 1, 4), 129, 10, out _)); // never fits
+    }
+
+    [Theory]
+    [InlineData(1f, 16)]
+    [InlineData(0.6667f, 11)]
+    [InlineData(1.01f, 17)]
+    [InlineData(2.2f, 36)]
+    [InlineData(3.9f, 64)]
+    [InlineData(4.1f, 68)]
+    public void Scales_round_up_to_buckets(float scale, int bucket)
+    {
+        Assert.Equal(bucket, AtlasPacker.ScaleBucket(scale));
+        Assert.True(AtlasPacker.BucketScale(bucket) >= scale);
+    }
+
+    [Fact]
+    public void The_picture_atlas_copies_pictures_in_with_their_edges_repeated_into_the_padding()
+    {
+        var atlas = new PictureAtlas(pageSize: 64, padding: 2, maxPages: 1);
+        var red = PixelPicture.Make("red", 8, 8, p => p.Fill(Color.Red));
+        var blue = VectorPicture.Draw("blue", 10, 10, d => d.Background(Color.Blue));
+        Assert.True(atlas.TryGet(red, 1f, out var r));
+        Assert.True(atlas.TryGet(blue, 1f, out var b));
+        var page = atlas.Pages[0];
+        Assert.Equal(Color.Red.ToRgba32(), page.Pixels.GetRgba32(r.Rect.X, r.Rect.Y));
+        Assert.Equal(Color.Red.ToRgba32(), page.Pixels.GetRgba32(r.Rect.X - 2, r.Rect.Y - 2)); // padding corner
+        Assert.Equal(Color.Red.ToRgba32(), page.Pixels.GetRgba32(r.Rect.XMax + 1, r.Rect.Y + 3));
+        Assert.Equal(Color.Blue.ToRgba32(), page.Pixels.GetRgba32(b.Rect.XMax - 1, b.Rect.YMax - 1));
+        Assert.Equal(0u, page.Pixels.GetRgba32(63, 63));
+        Assert.True(page.Version >= 2);
+        Assert.True(page.Dirty.Width > 0);
+
+        // a picture drawn again comes back from the new version
+        int before = page.Version;
+        red.Fill(Color.Green);
+        Assert.True(atlas.TryGet(red, 1f, out var r2));
+        Assert.Equal(Color.Green.ToRgba32(), page.Pixels.GetRgba32(r2.Rect.X, r2.Rect.Y));
+        Assert.True(page.Version > before);
+
+        Assert.False(atlas.TryGet(VectorPicture.Draw("big", 100, 10, _ => { }), 1f, out _)); // larger than a page
+        Assert.False(atlas.TryGet(VectorPicture.Draw("backdrop", 40, 10, _ => { }), 1f, out _)); // more than half a page
+        Assert.True(atlas.TryGet(VectorPicture.Draw("small", 30, 10, _ => { }), 1f, out _));
+    }
+}

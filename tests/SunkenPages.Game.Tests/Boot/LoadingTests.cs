@@ -1,0 +1,74 @@
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+using SunkenPages.Game.Tests.Core;
+
+namespace SunkenPages.Game.Tests.Boot;
+
+public sealed class LoadingTests : CoreFixture
+{
+    private readonly List<string> built = [];
+
+    public LoadingTests()
+    {
+        SceneFixtures.ResetSceneServices();
+        GameSetup.Install(World);
+        World.Scenes.Register(5, new DelegateSceneBuilder("Target", s =>
+        {
+            built.Add("Target");
+            s.CreateObject("TargetObject");
+        }));
+        World.Scenes.LoadNow(SceneCatalog.BootIndex);
+        Host.Step();
+    }
+
+    private Label Text => Host.Find("LoadingText").GetComponent<Label>()!;
+
+    private Image Overlay => Host.Find("FadeOverlay").GetComponent<Image>()!;
+
+    [Fact]
+    public void AChangeOfScenePassesThroughTheLoadingScene()
+    {
+        LoadingScreenManager.LoadScene(5);
+        Host.Step();
+        Assert.Equal(LoadingSceneBuilder.SceneName, World.Scenes.ActiveScene!.Name);
+        Assert.Equal(5, LoadingScreenManager.sceneToLoad);
+        Assert.Equal("LOADING...", Text.Text);
+        Assert.Equal(1f, Overlay.Alpha);
+
+        Host.StepUntil(() => Text.Text == "LOADING DONE", 120);
+        Assert.Empty(built);
+        Assert.Equal(1f, Host.Find("ProgressBar").GetComponent<Image>()!.FillAmount);
+        Assert.True(Host.Find("LoadingDoneIcon").ActiveSelf);
+        Assert.False(Host.Find("LoadingIcon").ActiveSelf);
+
+        // the target waits for the wait on load end and the closing cross-fade
+        Host.StepSeconds(0.4f);
+        Assert.Empty(built);
+        Host.StepUntil(() => built.Count > 0, 60);
+        Host.Step();
+        Assert.Equal("Target", World.Scenes.ActiveScene!.Name);
+        Assert.NotNull(World.FindObject("TargetObject"));
+    }
+
+    [Fact]
+    public void ItalianPlayersReadTheLoadingTextInItalian()
+    {
+        GameStateParameters.currentLanguage = LanguageEnum.ITALIAN;
+        LoadingScreenManager.LoadScene(5);
+        Host.StepFrames(2);
+        Assert.Equal("CARICAMENTO...", Text.Text);
+    }
+
+    [Fact]
+    public void ASceneThatIsNotBuiltYetLeadsBackToTheMap()
+    {
+        LoadingScreenManager.LoadScene(7);
+        Assert.Contains(LogLines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Scene 7", StringComparison.Ordinal));
+        Host.Step();
+        Assert.Equal(LoadingSceneBuilder.SceneName, World.Scenes.ActiveScene!.Name);
+        Assert.True(Host.StepUntil(() => World.Scenes.ActiveScene!.Name == BootSceneBuilder.SceneName, 300));
+        Host.Step();
+        Assert.False(GameStateParameters.loadMap); // cleared by the boot, which opened the map
+        Assert.Equal(MainMenuState.MAP_SHOWING, GameStateParameters.mainMenuState);
+    }
+}
