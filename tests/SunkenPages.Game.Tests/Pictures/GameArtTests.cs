@@ -4,6 +4,8 @@ using SunkenPages.Game.Pictures;
 
 namespace SunkenPages.Game.Tests.Pictures;
 
+using LoadingArt = SunkenPages.Game.Pictures.LoadingArt;
+
 public class GameArtTests
 {
     public static TheoryData<string> AllNames()
