@@ -106,7 +106,7 @@ internal sealed class DesktopHost : IDisposable
     {
         var world = CreateWorld();
         Log.Info($"Starting at scene {start} ({world.Scenes.NameOf(start)})");
-        world.Scenes.LoadNow(start);
+        GameSetup.Start(world, start);
 
         // a run of a fixed number of frames steps a fixed time, so its screenshot does not depend on the machine
         var fixedStep = options.Frames > 0;
