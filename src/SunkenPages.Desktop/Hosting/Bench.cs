@@ -27,10 +27,11 @@ internal sealed class Bench
 
     public int Run()
     {
-        var catalog = host.CreateWorld();
+        // one world for the whole run, as in the game: objects kept across scenes stay single
+        var world = host.CreateWorld();
         for (var index = 0; index <= LastBuildIndex; index++)
         {
-            if (catalog.Scenes.IsRegistered(index) && !Measure(index, catalog.Scenes.NameOf(index) ?? "?"))
+            if (world.Scenes.IsRegistered(index) && !Measure(world, index, world.Scenes.NameOf(index) ?? "?"))
             {
                 break;
             }
@@ -38,7 +39,7 @@ internal sealed class Bench
 
         if (!Raylib.WindowShouldClose())
         {
-            Measure(DemoScene.BuildIndex, catalog.Scenes.NameOf(DemoScene.BuildIndex) + " (developer)");
+            Measure(world, DemoScene.BuildIndex, world.Scenes.NameOf(DemoScene.BuildIndex) + " (developer)");
         }
 
         Console.WriteLine(Table());
@@ -46,12 +47,11 @@ internal sealed class Bench
     }
 
     /// <summary>Both passes of one scene; false when the window was closed meanwhile.</summary>
-    private bool Measure(int index, string name)
+    private bool Measure(World world, int index, string name)
     {
         var row = new Row { Index = index, Name = name };
 
         // logic only, as a headless host steps it
-        var world = host.CreateWorld();
         world.Scenes.PrepareInline = true;
         world.Scenes.LoadNow(index);
         long allocStart = 0;
@@ -72,8 +72,8 @@ internal sealed class Bench
         row.HeadlessBytes = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / (double)SteadyFrames;
         (row.HeadlessMedian, row.HeadlessP99) = Stats(logic);
 
-        // the same scene in the window
-        world = host.CreateWorld();
+        // the same scene, loaded again, in the window
+        world.Scenes.PrepareInline = false;
         world.Scenes.LoadNow(index);
         var timing = default(FrameTiming);
         for (var f = 0; f < Frames; f++)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using SunkenPages.Desktop.Audio;
 using SunkenPages.Desktop.Rendering;
 using SunkenPages.Desktop.Text;
 using SunkenPages.Engine;
@@ -25,6 +26,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly InputFeeder feeder = new();
     private FontLibrary? fonts;
     private DesktopFontMetrics? metrics;
+    private IAudioBackend? audio;
     private Renderer? renderer;
     private bool windowOpen;
 
@@ -91,7 +93,13 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        // TODO(audio): dispose the audio backend here, before the window closes, once Audio/ lands on main
+        if (audio != null)
+        {
+            AudioSystem.DefaultBackend = new NullAudioBackend();
+            audio.Dispose();
+            audio = null;
+        }
+
         renderer?.Dispose();
         PictureRasterizer.DefaultGlyphs = ApproximateGlyphs.Instance;
         fonts?.Dispose();
@@ -159,7 +167,9 @@ internal sealed class DesktopHost : IDisposable
             ToggleFullscreen();
         }
 
-        // TODO(audio): open the audio backend here (Raylib device, null fallback) once Audio/ lands on main
+        // the sound device, or silence where there is none; every world made from now on plays through it
+        audio = DesktopAudio.Create();
+        AudioSystem.DefaultBackend = audio;
         fonts = new FontLibrary();
         metrics = new DesktopFontMetrics(fonts);
         var glyphs = new FontGlyphRasterizer(fonts.Cpu);
@@ -171,7 +181,7 @@ internal sealed class DesktopHost : IDisposable
     {
         // borderless windowed: true full screen breaks the screen size and read-back on some servers
         Raylib.ToggleBorderlessWindowed();
-        Log.Info($"Window {(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "full screen" : "windowed")}: {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}");
+        Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Window: full screen" : "Window: windowed");
     }
 }
 

@@ -13,7 +13,7 @@ namespace SunkenPages.Desktop.Text;
 internal sealed class FontLibrary : IDisposable
 {
     /// <summary>Sizes loaded per face; a run samples the nearest one at or above its on-screen size.</summary>
-    public static readonly int[] Sizes = [24, 48, 96];
+    public static readonly int[] Sizes = [12, 24, 48, 96];
 
     public const int FaceCount = 8;
 

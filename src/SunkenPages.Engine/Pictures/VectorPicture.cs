@@ -87,7 +87,7 @@ public sealed class VectorPicture : Picture
     /// <summary>Draws more on top; bumps <see cref="Picture.Version"/>.</summary>
     public void DrawMore(Action<VectorDrawer> draw)
     {
-        draw(new VectorDrawer(this));
+        Run(draw);
         Version++;
     }
 
@@ -95,8 +95,21 @@ public sealed class VectorPicture : Picture
     public void Redraw(Action<VectorDrawer> draw)
     {
         commands.Clear();
-        draw(new VectorDrawer(this));
+        Run(draw);
         Version++;
+    }
+
+    // a drawing that fails keeps what it drew before the fault; the game goes on
+    private void Run(Action<VectorDrawer> draw)
+    {
+        try
+        {
+            draw(new VectorDrawer(this));
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Drawing picture {Name} failed after {commands.Count} commands: {e.Message}");
+        }
     }
 
     internal void Add(VectorCommand command) => commands.Add(command);
@@ -260,7 +273,7 @@ public sealed class VectorDrawer
     public VectorDrawer Background(Paint paint)
     {
         var path = new VectorPath().Rect(0, 0, picture.Width, picture.Height);
-        picture.Add(new VectorCommand(VectorCommandKind.Fill, Matrix3x2.Identity, opacity, blend, paint) { Path = path });
+        picture.Add(new VectorCommand(VectorCommandKind.Fill, Matrix3x2.Identity, opacity, blend, paint) { Path = path, Clips = clips });
         return this;
     }
 
