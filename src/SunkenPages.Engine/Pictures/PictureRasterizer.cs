@@ -86,6 +86,19 @@ public static class PictureRasterizer
 
     private static void Draw(VectorPicture picture, Matrix3x2 toTarget, PixelBuffer target, IGlyphRasterizer? glyphs, bool blank)
     {
+        try
+        {
+            DrawCommands(picture, toTarget, target, glyphs, blank);
+        }
+        catch (Exception e)
+        {
+            // a fault in one picture leaves it unfinished; nothing else stops
+            Log.Error($"Picture {picture.Name}: rasterizing failed: {(e is AggregateException a ? a.InnerExceptions[0].Message : e.Message)}");
+        }
+    }
+
+    private static void DrawCommands(VectorPicture picture, Matrix3x2 toTarget, PixelBuffer target, IGlyphRasterizer? glyphs, bool blank)
+    {
         int w = target.Width;
         int h = target.Height;
         if (w == 0 || h == 0)

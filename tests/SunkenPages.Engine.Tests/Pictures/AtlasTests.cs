@@ -121,6 +121,8 @@ public class AtlasTests
         Assert.Equal(Color.Green.ToRgba32(), page.Pixels.GetRgba32(r2.Rect.X, r2.Rect.Y));
         Assert.True(page.Version > before);
 
-        Assert.False(atlas.TryGet(VectorPicture.Draw("big", 100, 10, _ => { }), 1f, out _));
+        Assert.False(atlas.TryGet(VectorPicture.Draw("big", 100, 10, _ => { }), 1f, out _)); // larger than a page
+        Assert.False(atlas.TryGet(VectorPicture.Draw("backdrop", 40, 10, _ => { }), 1f, out _)); // more than half a page
+        Assert.True(atlas.TryGet(VectorPicture.Draw("small", 30, 10, _ => { }), 1f, out _));
     }
 }
