@@ -114,7 +114,15 @@ internal sealed class DesktopHost : IDisposable
     {
         var world = CreateWorld();
         Log.Info($"Starting at scene {start} ({world.Scenes.NameOf(start)})");
-        GameSetup.Start(world, start);
+        if (start == DemoScene.BuildIndex)
+        {
+            // the drawing demo is not part of the game: no loading scene in front of it
+            world.Scenes.LoadNow(start);
+        }
+        else
+        {
+            GameSetup.Start(world, start);
+        }
 
         // a run of a fixed number of frames steps a fixed time, so its screenshot does not depend on the machine
         var fixedStep = options.Frames > 0;

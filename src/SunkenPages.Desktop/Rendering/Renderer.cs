@@ -10,6 +10,7 @@ internal sealed class Renderer : IDisposable
 {
     private readonly TextureCache textures;
     private readonly CanvasRenderer canvases;
+    private readonly List<UiDrawList> lists = [];
 
     public Renderer(FontLibrary fonts, IGlyphRasterizer glyphs)
     {
@@ -23,29 +24,32 @@ internal sealed class Renderer : IDisposable
     public void DrawWorld(World world)
     {
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        lists.Clear();
         var ui = world.TryGetSystem<UiSystem>();
+        if (ui != null)
+        {
+            var canvasList = ui.CanvasesInDrawOrder;
+            for (var i = 0; i < canvasList.Count; i++)
+            {
+                lists.Add(canvasList[i].GetDrawList());
+            }
+        }
 
         // render targets are made before anything draws: making one leaves the drawing state reset
         textures.FreeReleasedTargets();
-        if (ui != null)
+        for (var i = 0; i < lists.Count; i++)
         {
-            var list = ui.CanvasesInDrawOrder;
-            for (var i = 0; i < list.Count; i++)
-            {
-                canvases.PrepareTargets(list[i].GetDrawList());
-            }
+            canvases.PrepareTargets(lists[i]);
         }
 
         // 3D: each camera's pass (mesh renderers, particles, image effects) draws here, before the canvases
 
-        if (ui != null)
+        for (var i = 0; i < lists.Count; i++)
         {
-            var list = ui.CanvasesInDrawOrder;
-            for (var i = 0; i < list.Count; i++)
-            {
-                canvases.Draw(list[i].GetDrawList());
-            }
+            canvases.Draw(lists[i]);
         }
+
+        lists.Clear();
     }
 
     public void Dispose() => textures.Dispose();

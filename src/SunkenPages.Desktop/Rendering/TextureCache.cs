@@ -56,7 +56,12 @@ internal sealed class TextureCache : IDisposable
         return texture.Id != 0;
     }
 
-    /// <summary>Makes textures for new render targets and frees those released; call outside any drawing.</summary>
+    /// <summary>
+    /// Makes the texture of a new render target, cleared to transparent; call outside any drawing.
+    /// Whatever draws into it must leave premultiplied colours (canvases show targets with the
+    /// premultiplied blend): clear with a premultiplied colour, and blend alpha as
+    /// one / one-minus-source-alpha so a translucent stroke does not square its alpha.
+    /// </summary>
     public void SyncTarget(RenderTarget target)
     {
         if (target.IsReleased || targets.ContainsKey(target.Id))
