@@ -124,7 +124,9 @@ public sealed partial class AudioEffectManager : Component
 
     private void FadeVolume(AudioSource source, float to, float seconds, Action? then)
     {
-        var tween = Tween.To(this, () => source.Volume, v => source.Volume = v, to, seconds).SetMember("volume");
+        // a fade in that follows a fade out must not be stopped by the fade out's end
+        TweenSystem.Of(World).KillTarget(source);
+        var tween = Tween.To(this, () => source.Volume, v => source.Volume = v, to, seconds).SetTarget(source).SetMember("volume");
         if (then != null)
         {
             tween.OnComplete(then);
