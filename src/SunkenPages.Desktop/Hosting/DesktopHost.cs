@@ -29,6 +29,7 @@ internal sealed class DesktopHost : IDisposable
     private IAudioBackend? audio;
     private Renderer? renderer;
     private bool windowOpen;
+    private int drawErrors;
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
@@ -75,7 +76,20 @@ internal sealed class DesktopHost : IDisposable
         var t1 = Stopwatch.GetTimestamp();
 
         Raylib.BeginDrawing();
-        renderer!.DrawWorld(world);
+        try
+        {
+            renderer!.DrawWorld(world);
+        }
+        catch (Exception e)
+        {
+            // a broken frame is logged once; the game goes on with the next
+            drawErrors++;
+            if (drawErrors == 1)
+            {
+                Log.Error($"Drawing the frame failed: {e}");
+            }
+        }
+
         var shot = ScreenshotResult.Saved;
         if (screenshotPath != null)
         {

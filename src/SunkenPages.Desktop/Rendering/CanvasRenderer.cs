@@ -63,28 +63,34 @@ internal sealed class CanvasRenderer
         Rlgl.Translatef(box.Offset.X, box.Offset.Y, 0);
         Rlgl.Scalef(box.Scale, box.Scale, 1);
 
-        var quads = list.Quads;
-        var texts = list.Texts;
-        var vertices = list.Vertices;
-        foreach (var cmd in list.Commands)
+        try
         {
-            switch (cmd.Kind)
+            var quads = list.Quads;
+            var texts = list.Texts;
+            var vertices = list.Vertices;
+            foreach (var cmd in list.Commands)
             {
-                case UiDrawKind.Quad:
-                    DrawQuad(in quads[cmd.Index], vertices);
-                    break;
-                case UiDrawKind.RenderTarget:
-                    DrawTarget(in quads[cmd.Index]);
-                    break;
-                case UiDrawKind.Text:
-                    DrawText(in texts[cmd.Index]);
-                    break;
+                switch (cmd.Kind)
+                {
+                    case UiDrawKind.Quad:
+                        DrawQuad(in quads[cmd.Index], vertices);
+                        break;
+                    case UiDrawKind.RenderTarget:
+                        DrawTarget(in quads[cmd.Index]);
+                        break;
+                    case UiDrawKind.Text:
+                        DrawText(in texts[cmd.Index]);
+                        break;
+                }
             }
         }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.PopMatrix();
-        Raylib.EndScissorMode();
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetTexture(0);
+            Rlgl.PopMatrix();
+            Raylib.EndScissorMode();
+        }
     }
 
     private void DrawQuad(in UiQuad q, ReadOnlySpan<UiVertex> vertices)

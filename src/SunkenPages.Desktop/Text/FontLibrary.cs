@@ -7,13 +7,16 @@ namespace SunkenPages.Desktop.Text;
 /// <summary>
 /// The DejaVu faces from the system (regular, bold, italic, bold italic of Sans and Serif), each
 /// loaded on first use at a few pixel sizes with the game's codepoints. Text is laid out with the
-/// advances of the largest size scaled linearly (widths add exactly, there is no kerning), so a
+/// advances of one size scaled linearly (widths add exactly, there is no kerning), so a
 /// run draws where its layout put it whichever size is sampled.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
     /// <summary>Sizes loaded per face; a run samples the nearest one at or above its on-screen size.</summary>
-    public static readonly int[] Sizes = [12, 24, 48, 96];
+    public static readonly int[] Sizes = [12, 24, 48, 96, 144];
+
+    /// <summary>The size advances are measured at (they scale linearly; only rounding differs between sizes).</summary>
+    public const int MeasureSize = 96;
 
     public const int FaceCount = 8;
 
@@ -93,8 +96,8 @@ internal sealed class FontLibrary : IDisposable
 
     public LoadedFont Get(int face, int sizeIndex) => fonts[face, sizeIndex] ??= Load(face, sizeIndex);
 
-    /// <summary>The largest loaded size of a face.</summary>
-    public LoadedFont Reference(int face) => Get(face, Sizes.Length - 1);
+    /// <summary>The face at the size it is measured at.</summary>
+    public LoadedFont Reference(int face) => Get(face, (float)MeasureSize);
 
     /// <summary>How far a codepoint moves the pen at a size of 1 pixel.</summary>
     public float UnitAdvance(int face, int codepoint)
@@ -140,7 +143,7 @@ internal sealed class FontLibrary : IDisposable
 
     private unsafe float[] BuildAdvances(int face)
     {
-        var table = Cpu.UnitAdvances(face, Sizes[^1]);
+        var table = Cpu.UnitAdvances(face, MeasureSize);
         if (table != null)
         {
             return table;
