@@ -202,7 +202,12 @@ internal sealed class CanvasRenderer
         var color = ToBytes(t.Color);
         var rotated = t.Rotation != 0;
         var pen = t.Origin;
-        if (rotated)
+        if (!rotated)
+        {
+            // the run starts on a whole window pixel (the letterbox offset is whole already)
+            pen = new Vector2(MathF.Round(pen.X * box.Scale), MathF.Round(pen.Y * box.Scale)) / box.Scale;
+        }
+        else
         {
             Rlgl.PushMatrix();
             Rlgl.Translatef(t.Origin.X, t.Origin.Y, 0);

@@ -12,8 +12,11 @@ namespace SunkenPages.Desktop.Text;
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
-    /// <summary>Sizes loaded per face; a run samples the nearest one at or above its on-screen size.</summary>
-    public static readonly int[] Sizes = [12, 24, 48, 96, 144];
+    /// <summary>
+    /// Sizes loaded per face, on first use; a run samples the nearest one at or above its on-screen
+    /// size, so no glyph is shrunk below four fifths (shrinking further blurs and shimmers).
+    /// </summary>
+    public static readonly int[] Sizes = [12, 16, 20, 24, 30, 36, 44, 52, 64, 80, 96, 120, 144];
 
     /// <summary>The size advances are measured at (they scale linearly; only rounding differs between sizes).</summary>
     public const int MeasureSize = 96;
