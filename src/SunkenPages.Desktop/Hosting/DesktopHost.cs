@@ -54,6 +54,7 @@ internal sealed class DesktopHost : IDisposable
         var world = new World();
         GameSetup.Install(world);
         DemoScene.Register(world.Scenes);
+        BookDemoScene.Register(world.Scenes);
         if (metrics != null)
         {
             UiSystem.Of(world).FontMetrics = metrics;
@@ -128,7 +129,7 @@ internal sealed class DesktopHost : IDisposable
     {
         var world = CreateWorld();
         Log.Info($"Starting at scene {start} ({world.Scenes.NameOf(start)})");
-        if (start == DemoScene.BuildIndex)
+        if (start is DemoScene.BuildIndex or BookDemoScene.BuildIndex)
         {
             // the drawing demo is not part of the game: no loading scene in front of it
             world.Scenes.LoadNow(start);

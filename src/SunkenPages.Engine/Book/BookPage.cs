@@ -22,6 +22,10 @@ internal sealed class BookPage
         Paper.Picture = paper;
         Paper.Color = paperColor;
 
+        // while it turns, words that would stick out past the narrowed page are cut at its edge
+        Clip = Holder.AddComponent<Mask>();
+        Clip.Enabled = false;
+
         var ink = Holder.CreateChild("Ink");
         RectTransform.Of(ink).Stretch();
         Ink = ink.AddComponent<UIGroup>();
@@ -45,6 +49,8 @@ internal sealed class BookPage
 
     public UIGroup Ink { get; }
 
+    public Mask Clip { get; }
+
     /// <summary>The object the scene puts the page's pictures, labels and buttons under.</summary>
     public SceneObject Content { get; }
 
@@ -67,6 +73,7 @@ internal sealed class BookPage
         }
 
         Ink.Alpha = 1;
+        Clip.Enabled = false;
         Shade.Object.SetActive(false);
         Glint.Object.SetActive(false);
     }
@@ -85,6 +92,7 @@ internal sealed class BookPage
         }
 
         Ink.Alpha = pose.InkAlpha;
+        Clip.Enabled = true;
         Shade.Object.SetActive(true);
         Glint.Object.SetActive(true);
         Shade.Color = new Color(0.12f, 0.08f, 0.04f, pose.ShadeAlpha);

@@ -8,7 +8,7 @@ namespace SunkenPages.Engine.UI;
 public readonly struct PageTurnPose
 {
     /// <summary>Tilt of the view that makes a rising outer edge lift on screen (radians).</summary>
-    public const float ViewTilt = 0.11f;
+    public const float ViewTilt = 0.09f;
 
     private PageTurnPose(float angle)
     {
