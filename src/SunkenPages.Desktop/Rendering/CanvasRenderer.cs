@@ -215,8 +215,19 @@ internal sealed class CanvasRenderer
             pen = Vector2.Zero;
         }
 
+        // glyphs come from the font's picture in the atlas, so text batches with the images around it
+        if (!textures.TryPicture(font.Picture, 1f, out var texture, out var slot))
+        {
+            if (rotated)
+            {
+                Rlgl.PopMatrix();
+            }
+
+            return;
+        }
+
         var text = t.Text;
-        Rlgl.SetTexture(font.Font.Texture.Id);
+        Rlgl.SetTexture(texture.Id);
         for (var i = 0; i < text.Length; i++)
         {
             int cp = text[i];
@@ -228,7 +239,7 @@ internal sealed class CanvasRenderer
 
             if (cp > ' ' && cp != 0xA0)
             {
-                Glyph(font, font.GlyphOf(cp), pen, size, color);
+                Glyph(font, font.GlyphOf(cp), pen, size, color, texture, slot);
             }
 
             pen.X += fonts.UnitAdvance(face, cp) * size;
@@ -241,24 +252,24 @@ internal sealed class CanvasRenderer
         }
     }
 
-    /// <summary>One glyph from a font's atlas, its line box's top left at <paramref name="pen"/>.</summary>
-    private static unsafe void Glyph(LoadedFont font, int index, Vector2 pen, float size, RlColor color)
+    /// <summary>One glyph, its line box's top left at <paramref name="pen"/>, from the font's picture at <paramref name="slot"/> of a texture.</summary>
+    private static unsafe void Glyph(LoadedFont font, int index, Vector2 pen, float size, RlColor color, Texture2D texture, PixelRect slot)
     {
         var f = font.Font;
         var g = f.Glyphs[index];
         var r = f.Recs[index];
         var pad = f.GlyphPadding;
         var k = size / f.BaseSize;
-        var tw = (float)f.Texture.Width;
-        var th = (float)f.Texture.Height;
+        var tw = (float)texture.Width;
+        var th = (float)texture.Height;
         var x0 = pen.X + ((g.OffsetX - pad) * k);
         var y0 = pen.Y + ((g.OffsetY - pad) * k);
         var x1 = x0 + ((r.Width + (2 * pad)) * k);
         var y1 = y0 + ((r.Height + (2 * pad)) * k);
-        var u0 = (r.X - pad) / tw;
-        var v0 = (r.Y - pad) / th;
-        var u1 = (r.X + r.Width + pad) / tw;
-        var v1 = (r.Y + r.Height + pad) / th;
+        var u0 = (slot.X + r.X - pad) / tw;
+        var v0 = (slot.Y + r.Y - pad) / th;
+        var u1 = (slot.X + r.X + r.Width + pad) / tw;
+        var v1 = (slot.Y + r.Y + r.Height + pad) / th;
         Emit(new Vector2(x0, y0), new Vector2(x0, y1), new Vector2(x1, y1), new Vector2(x1, y0), new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), color);
     }
 

@@ -281,6 +281,7 @@ internal sealed class FontLibrary : IDisposable
 internal sealed class LoadedFont
 {
     private readonly bool standardSet;
+    private PixelPicture? picture;
 
     public LoadedFont(Font font, bool standardSet, bool owned)
     {
@@ -298,6 +299,12 @@ internal sealed class LoadedFont
 
     public int BaseSize => Font.BaseSize;
 
+    /// <summary>
+    /// The font's atlas as a picture (white, the glyphs in its alpha), laid out like its texture:
+    /// packed into the picture atlas, text draws from the same texture as the images around it.
+    /// </summary>
+    public PixelPicture Picture => picture ??= BuildPicture();
+
     /// <summary>The glyph index of a codepoint in this font; the question mark's when it has none.</summary>
     public int GlyphOf(int codepoint)
     {
@@ -308,5 +315,55 @@ internal sealed class LoadedFont
         }
 
         return Raylib.GetGlyphIndex(Font, codepoint);
+    }
+
+    private unsafe PixelPicture BuildPicture()
+    {
+        var w = Math.Max(1, Font.Texture.Width);
+        var h = Math.Max(1, Font.Texture.Height);
+        var pic = new PixelPicture($"font {BaseSize} px #{Font.Texture.Id}", w, h);
+        var data = pic.Pixels.Data;
+        for (var i = 0; i < data.Length; i += 4)
+        {
+            data[i] = 255;
+            data[i + 1] = 255;
+            data[i + 2] = 255;
+        }
+
+        for (var g = 0; g < Font.GlyphCount; g++)
+        {
+            var image = Font.Glyphs[g].Image;
+            var rect = Font.Recs[g];
+            if (image.Data == null)
+            {
+                continue;
+            }
+
+            var (bytes, alphaAt) = image.Format switch
+            {
+                PixelFormat.UncompressedGrayAlpha => (2, 1),
+                PixelFormat.UncompressedGrayscale => (1, 0),
+                PixelFormat.UncompressedR8G8B8A8 => (4, 3),
+                _ => (0, 0),
+            };
+            if (bytes == 0)
+            {
+                continue;
+            }
+
+            var src = (byte*)image.Data;
+            var x0 = (int)rect.X;
+            var y0 = (int)rect.Y;
+            for (var y = 0; y < image.Height && y0 + y < h; y++)
+            {
+                for (var x = 0; x < image.Width && x0 + x < w; x++)
+                {
+                    data[((((y0 + y) * w) + x0 + x) * 4) + 3] = src[(((y * image.Width) + x) * bytes) + alphaAt];
+                }
+            }
+        }
+
+        pic.MarkChanged();
+        return pic;
     }
 }
