@@ -357,6 +357,42 @@ public sealed class VectorPath
         return this;
     }
 
+    /// <summary>
+    /// A smooth closed blob round a centre — an island, a stain, a rock: the ellipse's radius
+    /// varies by fractal noise up to <paramref name="roughness"/> (0 = the ellipse, 1 = wild).
+    /// </summary>
+    public VectorPath Blob(float cx, float cy, float rx, float ry, float roughness, int seed, int points = 96)
+    {
+        points = Math.Clamp(points, 8, 1024);
+        var pts = new Vector2[points];
+        for (int i = 0; i < points; i++)
+        {
+            float a = i * MathF.Tau / points;
+            var (sin, cos) = MathF.SinCos(a);
+
+            // sampling noise round a circle makes the outline close on itself without a seam
+            float n = (Noise.Fractal((cos * 1.8f) + 7f, (sin * 1.8f) + 7f, seed, 5) - 0.5f) * 2f;
+            float r = 1f + (n * roughness);
+            pts[i] = new Vector2(cx + (cos * rx * r), cy + (sin * ry * r));
+        }
+
+        // quadratics from midpoint to midpoint through the points as controls: smooth, no corners
+        MoveTo((pts[points - 1] + pts[0]) / 2f);
+        for (int i = 0; i < points; i++)
+        {
+            QuadTo(pts[i], (pts[i] + pts[(i + 1) % points]) / 2f);
+        }
+
+        return Close();
+    }
+
+    /// <summary>The first subpath flattened into a polygon, to within <paramref name="tolerance"/> units.</summary>
+    public Vector2[] ToPolygon(float tolerance = 0.5f)
+    {
+        var lines = Flattener.Flatten(this, MathF.Max(tolerance, 1e-3f));
+        return lines.Count == 0 ? [] : [.. lines[0].Points];
+    }
+
     /// <summary>Appends every verb of another path.</summary>
     public VectorPath Append(VectorPath other)
     {

@@ -34,6 +34,7 @@ public sealed class RectTransform : Component
     private Vector2 writtenLocal;
     private bool hasWritten;
     private Rect rect;
+    private Vector2 anchorReference;
     private Matrix3x2 toCanvas = Matrix3x2.Identity;
     private bool inverseValid;
     private Matrix3x2 fromCanvas;
@@ -227,6 +228,24 @@ public sealed class RectTransform : Component
         return canvas != null && canvas.TryScreenToCanvas(screenPoint, out var p) && TryCanvasToLocal(p, out local);
     }
 
+    /// <summary>
+    /// The anchored position that would put this element's pivot at a window point (what a stick
+    /// that jumps to the finger needs). False when the point cannot be mapped.
+    /// </summary>
+    public bool TryScreenToAnchoredPosition(Vector2 screenPoint, out Vector2 anchored)
+    {
+        anchored = default;
+        var parent = ParentRect;
+        if (parent == null || !parent.TryScreenToLocal(screenPoint, out var local))
+        {
+            return false;
+        }
+
+        EnsureValid();
+        anchored = local - anchorReference;
+        return true;
+    }
+
     /// <summary>Whether a window point falls inside this rect.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint) => TryScreenToLocal(screenPoint, out var local) && Rect.Contains(local);
 
@@ -280,6 +299,7 @@ public sealed class RectTransform : Component
                 anchoredPosition = new Vector2(lp.X, lp.Y) - reference;
             }
 
+            anchorReference = reference;
             var pos = reference + anchoredPosition;
             if (lp.X != pos.X || lp.Y != pos.Y)
             {

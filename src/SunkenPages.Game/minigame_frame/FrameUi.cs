@@ -9,11 +9,12 @@ internal static class FrameUi
 {
     public static readonly Color Paper = new(0.96f, 0.92f, 0.82f);
     public static readonly Color PaperShadow = new(0.85f, 0.79f, 0.66f);
-    public static readonly Color Ink = new(0.16f, 0.13f, 0.11f);
-    public static readonly Color Sea = new(0.15f, 0.42f, 0.48f);
+    // ink, sea and warning are the scene palette's dark grey, blue and orange
+    public static readonly Color Ink = Color.FromBytes(0x38, 0x3D, 0x42);
+    public static readonly Color Sea = Color.FromBytes(0x2F, 0x9B, 0xC9);
     public static readonly Color Victory = new(0.16f, 0.40f, 0.27f);
     public static readonly Color Loss = new(0.55f, 0.17f, 0.12f);
-    public static readonly Color Warning = new(0.78f, 0.24f, 0.12f);
+    public static readonly Color Warning = Color.FromBytes(0xE4, 0x7F, 0x34);
 
     /// <summary>A child element centred on its parent, at <paramref name="position"/> from the centre.</summary>
     public static RectTransform Element(SceneObject parent, string name, Vector2 position, Vector2 size)
@@ -65,14 +66,15 @@ internal static class FrameUi
             l.RaycastTarget = false;
         });
 
-    /// <summary>A label whose words follow the current language each time it is shown.</summary>
+    /// <summary>A label whose words follow the current language (Italian first in <paramref name="texts"/>).</summary>
     public static Label Words(RectTransform rt, string[] texts, float size, Color color, bool bold = false, bool italic = false)
     {
         var label = Text(rt, FrameTexts.Of(texts), size, color, bold, italic);
-        rt.Object.AddComponent<FrameWords>(w =>
+        rt.Object.AddComponent<MultilanguageText>(w =>
         {
-            w.label = label;
-            w.texts = texts;
+            w.myText = label;
+            w.itaText = texts[(int)LanguageEnum.ITALIAN];
+            w.engText = texts[(int)LanguageEnum.ENGLISH];
         });
         return label;
     }
@@ -81,30 +83,14 @@ internal static class FrameUi
     public static Button InkButton(SceneObject parent, string name, Vector2 position, string[] words)
     {
         var rt = Element(parent, name, position, new Vector2(380, 100));
-        var face = Fill(rt, Ink, raycast: true);
+        // the face is white and the state colours are the ink itself, lighter under the pointer
+        var face = Fill(rt, Color.White, raycast: true);
         var button = rt.Object.AddComponent<Button>(b =>
         {
             b.TargetGraphic = face;
-            b.Colors = new ColorSet(Color.White, new Color(1.25f, 1.2f, 1.1f), new Color(0.7f, 0.7f, 0.7f), new Color(0.6f, 0.6f, 0.6f, 0.5f));
+            b.Colors = new ColorSet(Ink, Color.FromBytes(0x55, 0x5C, 0x63), Color.FromBytes(0x22, 0x25, 0x28), Ink.WithAlpha(0.5f));
         });
-        var inner = Stretched(rt.Object, "Edge", -6f);
-        Fill(inner, new Color(0.24f, 0.2f, 0.17f));
         Words(Stretched(rt.Object, "Label"), words, 44, Paper, bold: true);
         return button;
-    }
-
-    /// <summary>Keeps a label in the current language: it fills itself whenever it is shown.</summary>
-    internal sealed class FrameWords : Component
-    {
-        public Label? label;
-        public string[] texts = [];
-
-        protected override void OnEnabled()
-        {
-            if (label != null && texts.Length > (int)GameStateParameters.currentLanguage)
-            {
-                label.Text = FrameTexts.Of(texts);
-            }
-        }
     }
 }

@@ -8,8 +8,8 @@ namespace SunkenPages.Game;
 public sealed partial class IntroPanelController
 {
     /// <summary>
-    /// Adds a full-screen "IntroPanel" under <paramref name="canvasRoot"/>: a paper background with
-    /// an ink rule, a large title and an italic description, all transparent until the intro plays.
+    /// Adds a full-screen "IntroPanel" under <paramref name="canvasRoot"/>: a paper background, a
+    /// large ink title and an italic description, all transparent until the intro plays.
     /// The panel never takes pointer input. The texts come later from <see cref="UpdateIntroTexts"/>.
     /// </summary>
     public static IntroPanelController Build(SceneObject canvasRoot)
@@ -23,8 +23,6 @@ public sealed partial class IntroPanelController
 
         var bg = FrameUi.Stretched(root.Object, "Background");
         var background = FrameUi.Fill(bg, FrameUi.Paper.WithAlpha(0f));
-        var rule = FrameUi.Element(bg.Object, "Rule", new Vector2(0, 0), new Vector2(900, 4));
-        FrameUi.Fill(rule, FrameUi.Ink);
 
         var title = FrameUi.Text(FrameUi.Element(root.Object, "Title", new Vector2(0, 110), new Vector2(1500, 150)), "", 84, FrameUi.Ink.WithAlpha(0f), bold: true);
         var description = FrameUi.Text(FrameUi.Element(root.Object, "Description", new Vector2(0, -110), new Vector2(1400, 220)), "", 44, FrameUi.Ink.WithAlpha(0f), italic: true);

@@ -191,6 +191,22 @@ public class RasterizerTests
         Assert.InRange(Alpha(px, 8, 8), cornerMin - 0.01f, cornerMax + 0.01f); // the pixel at the outer corner
     }
 
+    [Theory]
+    [InlineData(0f)] // where the circle's outline starts and ends
+    [InlineData(90f)]
+    [InlineData(200f)]
+    [InlineData(315f)]
+    public void A_translucent_ring_is_even_all_round(float degrees)
+    {
+        var pic = VectorPicture.Draw("ring", 40, 40, d => d.Circle(20, 20, 12).Stroke(Color.Black.WithAlpha(0.5f), 5f));
+        var px = PictureRasterizer.Rasterize(pic);
+        float a = degrees * MathUtil.Deg2Rad;
+        int x = (int)MathF.Floor(20 + (MathF.Cos(a) * 12));
+        int y = (int)MathF.Floor(20 + (MathF.Sin(a) * 12));
+        Assert.Equal(0.5f, Alpha(px, x, y), 0.01f);
+        Assert.Equal(0f, Alpha(px, 20, 20), 0.01f);
+    }
+
     [Fact]
     public void Dashes_leave_gaps()
     {

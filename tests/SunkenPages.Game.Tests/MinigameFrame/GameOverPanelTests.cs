@@ -143,6 +143,17 @@ public sealed class GameOverPanelTests : FrameFixture
     }
 
     [Fact]
+    public void TextsFollowALanguageChange()
+    {
+        GameStateParameters.currentLanguage = LanguageEnum.ENGLISH;
+        Load();
+        GameStateParameters.currentLanguage = LanguageEnum.ITALIAN;
+        EventManager.TriggerEvent(Events_Enum.LANGUAGE_CHANGED);
+        Assert.Equal("Ben fatto!", Panel.okTitle!.Text);
+        Assert.Equal(FrameTexts.OkDescription[0], Panel.okDescription!.Text);
+    }
+
+    [Fact]
     public void AnIndexWithoutButtonsIsLoggedAndChangesNothing()
     {
         Load();

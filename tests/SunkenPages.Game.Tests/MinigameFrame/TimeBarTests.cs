@@ -150,11 +150,13 @@ public sealed class TimeBarTests : FrameFixture
             Assert.True(LogLines.Contains("Timebar - a penalty needs an anti-filler"));
         }
 
-        // a partial refill goes back to the shortened maximum only
+        // a partial refill goes back to the shortened maximum only, and leaves the ticking alone
         Bar.timeFiller!.FillAmount = 0.3f;
+        Audio.PlaySound(AudioFile.TIMER);
         Bar.DOPartialResetTimer(null);
         Seconds(0.5f);
         Assert.Equal(0.8f, Fill, 4);
+        Assert.True(Ticking);
 
         Bar.DOResetTimer(null);
         Seconds(0.5f);
