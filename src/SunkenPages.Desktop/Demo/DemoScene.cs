@@ -80,6 +80,8 @@ internal static class DemoScene
             30, FontFamily.Serif, bold: false, new Color(1f, 0.95f, 0.85f));
         para.Wrap = true;
 
+        var tilted = Label(root, "Tilted", 1320, 880, 500, 80, "Ruotato: però sì", 44, FontFamily.Serif, bold: true, new Color(0.1f, 0.3f, 0.5f));
+        tilted.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.2f);
         Label(root, "English", 80, 700, 1760, 60, "English too: “quotes”, it’s — done… and the wreck of the Gnalic.", 36, FontFamily.Sans, bold: false, new Color(0.2f, 0.2f, 0.2f)).Italic = true;
         Label(root, "Small", 80, 780, 1760, 40, "Piccolo testo a 20 unità: à è é ì ò ù À È É Ì Ò Ù ç ñ ß æ ø å", 20, FontFamily.Sans, bold: false, Color.Black);
         Label(root, "Huge", 80, 840, 1760, 200, "Àncora 96", 96, FontFamily.Serif, bold: true, new Color(0.5f, 0.1f, 0.1f)).Italic = true;

@@ -29,6 +29,7 @@ internal sealed class DesktopHost : IDisposable
     private IAudioBackend? audio;
     private Renderer? renderer;
     private bool windowOpen;
+    private int drawErrors;
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
@@ -53,6 +54,7 @@ internal sealed class DesktopHost : IDisposable
         var world = new World();
         GameSetup.Install(world);
         DemoScene.Register(world.Scenes);
+        BookDemoScene.Register(world.Scenes);
         if (metrics != null)
         {
             UiSystem.Of(world).FontMetrics = metrics;
@@ -75,7 +77,20 @@ internal sealed class DesktopHost : IDisposable
         var t1 = Stopwatch.GetTimestamp();
 
         Raylib.BeginDrawing();
-        renderer!.DrawWorld(world);
+        try
+        {
+            renderer!.DrawWorld(world);
+        }
+        catch (Exception e)
+        {
+            // a broken frame is logged once; the game goes on with the next
+            drawErrors++;
+            if (drawErrors == 1)
+            {
+                Log.Error($"Drawing the frame failed: {e}");
+            }
+        }
+
         var shot = ScreenshotResult.Saved;
         if (screenshotPath != null)
         {
@@ -114,7 +129,7 @@ internal sealed class DesktopHost : IDisposable
     {
         var world = CreateWorld();
         Log.Info($"Starting at scene {start} ({world.Scenes.NameOf(start)})");
-        if (start == DemoScene.BuildIndex)
+        if (start is DemoScene.BuildIndex or BookDemoScene.BuildIndex)
         {
             // the drawing demo is not part of the game: no loading scene in front of it
             world.Scenes.LoadNow(start);

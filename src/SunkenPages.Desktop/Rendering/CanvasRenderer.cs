@@ -59,32 +59,42 @@ internal sealed class CanvasRenderer
 
         scissor = viewport;
         Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+
+        // every texture a canvas draws from holds premultiplied colours
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.PushMatrix();
         Rlgl.Translatef(box.Offset.X, box.Offset.Y, 0);
         Rlgl.Scalef(box.Scale, box.Scale, 1);
 
-        var quads = list.Quads;
-        var texts = list.Texts;
-        var vertices = list.Vertices;
-        foreach (var cmd in list.Commands)
+        try
         {
-            switch (cmd.Kind)
+            var quads = list.Quads;
+            var texts = list.Texts;
+            var vertices = list.Vertices;
+            foreach (var cmd in list.Commands)
             {
-                case UiDrawKind.Quad:
-                    DrawQuad(in quads[cmd.Index], vertices);
-                    break;
-                case UiDrawKind.RenderTarget:
-                    DrawTarget(in quads[cmd.Index]);
-                    break;
-                case UiDrawKind.Text:
-                    DrawText(in texts[cmd.Index]);
-                    break;
+                switch (cmd.Kind)
+                {
+                    case UiDrawKind.Quad:
+                        DrawQuad(in quads[cmd.Index], vertices);
+                        break;
+                    case UiDrawKind.RenderTarget:
+                        DrawTarget(in quads[cmd.Index]);
+                        break;
+                    case UiDrawKind.Text:
+                        DrawText(in texts[cmd.Index]);
+                        break;
+                }
             }
         }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.PopMatrix();
-        Raylib.EndScissorMode();
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetTexture(0);
+            Rlgl.PopMatrix();
+            Raylib.EndBlendMode();
+            Raylib.EndScissorMode();
+        }
     }
 
     private void DrawQuad(in UiQuad q, ReadOnlySpan<UiVertex> vertices)
@@ -168,17 +178,14 @@ internal sealed class CanvasRenderer
 
         var s = q.Source.Width <= 0 || q.Source.Height <= 0 ? new Rect(0, 0, 1, 1) : q.Source;
 
-        // render textures are stored bottom row first; their colours are already weighted by alpha
-        var a = Math.Clamp(q.Color.A, 0f, 1f);
-        var color = ToBytes(new Engine.Color(q.Color.R * a, q.Color.G * a, q.Color.B * a, a));
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // render textures are stored bottom row first
+        var color = ToBytes(q.Color);
         Rlgl.SetTexture(rt.Texture.Id);
         Emit(
             q.TopLeft, q.BottomLeft, q.BottomRight, q.TopRight,
             new Vector2(s.X, 1 - s.Y), new Vector2(s.X, 1 - s.YMax), new Vector2(s.XMax, 1 - s.YMax), new Vector2(s.XMax, 1 - s.Y),
             color);
         Rlgl.SetTexture(0);
-        Raylib.EndBlendMode();
     }
 
     private void DrawText(in UiTextRun t)
@@ -196,7 +203,12 @@ internal sealed class CanvasRenderer
         var color = ToBytes(t.Color);
         var rotated = t.Rotation != 0;
         var pen = t.Origin;
-        if (rotated)
+        if (!rotated)
+        {
+            // the run starts on a whole window pixel (the letterbox offset is whole already)
+            pen = new Vector2(MathF.Round(pen.X * box.Scale), MathF.Round(pen.Y * box.Scale)) / box.Scale;
+        }
+        else
         {
             Rlgl.PushMatrix();
             Rlgl.Translatef(t.Origin.X, t.Origin.Y, 0);
@@ -204,8 +216,19 @@ internal sealed class CanvasRenderer
             pen = Vector2.Zero;
         }
 
+        // glyphs come from the font's picture in the atlas, so text batches with the images around it
+        if (!textures.TryPicture(font.Picture, 1f, out var texture, out var slot))
+        {
+            if (rotated)
+            {
+                Rlgl.PopMatrix();
+            }
+
+            return;
+        }
+
         var text = t.Text;
-        Rlgl.SetTexture(font.Font.Texture.Id);
+        Rlgl.SetTexture(texture.Id);
         for (var i = 0; i < text.Length; i++)
         {
             int cp = text[i];
@@ -217,7 +240,7 @@ internal sealed class CanvasRenderer
 
             if (cp > ' ' && cp != 0xA0)
             {
-                Glyph(font, font.GlyphOf(cp), pen, size, color);
+                Glyph(font, font.GlyphOf(cp), pen, size, color, texture, slot);
             }
 
             pen.X += fonts.UnitAdvance(face, cp) * size;
@@ -230,24 +253,24 @@ internal sealed class CanvasRenderer
         }
     }
 
-    /// <summary>One glyph from a font's atlas, its line box's top left at <paramref name="pen"/>.</summary>
-    private static unsafe void Glyph(LoadedFont font, int index, Vector2 pen, float size, RlColor color)
+    /// <summary>One glyph, its line box's top left at <paramref name="pen"/>, from the font's picture at <paramref name="slot"/> of a texture.</summary>
+    private static unsafe void Glyph(LoadedFont font, int index, Vector2 pen, float size, RlColor color, Texture2D texture, PixelRect slot)
     {
         var f = font.Font;
         var g = f.Glyphs[index];
         var r = f.Recs[index];
         var pad = f.GlyphPadding;
         var k = size / f.BaseSize;
-        var tw = (float)f.Texture.Width;
-        var th = (float)f.Texture.Height;
+        var tw = (float)texture.Width;
+        var th = (float)texture.Height;
         var x0 = pen.X + ((g.OffsetX - pad) * k);
         var y0 = pen.Y + ((g.OffsetY - pad) * k);
         var x1 = x0 + ((r.Width + (2 * pad)) * k);
         var y1 = y0 + ((r.Height + (2 * pad)) * k);
-        var u0 = (r.X - pad) / tw;
-        var v0 = (r.Y - pad) / th;
-        var u1 = (r.X + r.Width + pad) / tw;
-        var v1 = (r.Y + r.Height + pad) / th;
+        var u0 = (slot.X + r.X - pad) / tw;
+        var v0 = (slot.Y + r.Y - pad) / th;
+        var u1 = (slot.X + r.X + r.Width + pad) / tw;
+        var v1 = (slot.Y + r.Y + r.Height + pad) / th;
         Emit(new Vector2(x0, y0), new Vector2(x0, y1), new Vector2(x1, y1), new Vector2(x1, y0), new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), color);
     }
 
@@ -319,9 +342,14 @@ internal sealed class CanvasRenderer
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private static RlColor ToBytes(Engine.Color c) => new(
-        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
+    /// <summary>A straight-alpha tint as the premultiplied bytes the canvas blend expects.</summary>
+    private static RlColor ToBytes(Engine.Color c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new RlColor(
+            (byte)((Math.Clamp(c.R, 0f, 1f) * a * 255f) + 0.5f),
+            (byte)((Math.Clamp(c.G, 0f, 1f) * a * 255f) + 0.5f),
+            (byte)((Math.Clamp(c.B, 0f, 1f) * a * 255f) + 0.5f),
+            (byte)((a * 255f) + 0.5f));
+    }
 }

@@ -7,13 +7,19 @@ namespace SunkenPages.Desktop.Text;
 /// <summary>
 /// The DejaVu faces from the system (regular, bold, italic, bold italic of Sans and Serif), each
 /// loaded on first use at a few pixel sizes with the game's codepoints. Text is laid out with the
-/// advances of the largest size scaled linearly (widths add exactly, there is no kerning), so a
+/// advances of one size scaled linearly (widths add exactly, there is no kerning), so a
 /// run draws where its layout put it whichever size is sampled.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
-    /// <summary>Sizes loaded per face; a run samples the nearest one at or above its on-screen size.</summary>
-    public static readonly int[] Sizes = [12, 24, 48, 96];
+    /// <summary>
+    /// Sizes loaded per face, on first use; a run samples the nearest one at or above its on-screen
+    /// size, so no glyph is shrunk below four fifths (shrinking further blurs and shimmers).
+    /// </summary>
+    public static readonly int[] Sizes = [12, 16, 20, 24, 30, 36, 44, 52, 64, 80, 96, 120, 144];
+
+    /// <summary>The size advances are measured at (they scale linearly; only rounding differs between sizes).</summary>
+    public const int MeasureSize = 96;
 
     public const int FaceCount = 8;
 
@@ -93,8 +99,8 @@ internal sealed class FontLibrary : IDisposable
 
     public LoadedFont Get(int face, int sizeIndex) => fonts[face, sizeIndex] ??= Load(face, sizeIndex);
 
-    /// <summary>The largest loaded size of a face.</summary>
-    public LoadedFont Reference(int face) => Get(face, Sizes.Length - 1);
+    /// <summary>The face at the size it is measured at.</summary>
+    public LoadedFont Reference(int face) => Get(face, (float)MeasureSize);
 
     /// <summary>How far a codepoint moves the pen at a size of 1 pixel.</summary>
     public float UnitAdvance(int face, int codepoint)
@@ -140,7 +146,7 @@ internal sealed class FontLibrary : IDisposable
 
     private unsafe float[] BuildAdvances(int face)
     {
-        var table = Cpu.UnitAdvances(face, Sizes[^1]);
+        var table = Cpu.UnitAdvances(face, MeasureSize);
         if (table != null)
         {
             return table;
@@ -275,6 +281,7 @@ internal sealed class FontLibrary : IDisposable
 internal sealed class LoadedFont
 {
     private readonly bool standardSet;
+    private PixelPicture? picture;
 
     public LoadedFont(Font font, bool standardSet, bool owned)
     {
@@ -292,6 +299,12 @@ internal sealed class LoadedFont
 
     public int BaseSize => Font.BaseSize;
 
+    /// <summary>
+    /// The font's atlas as a picture (white, the glyphs in its alpha), laid out like its texture:
+    /// packed into the picture atlas, text draws from the same texture as the images around it.
+    /// </summary>
+    public PixelPicture Picture => picture ??= BuildPicture();
+
     /// <summary>The glyph index of a codepoint in this font; the question mark's when it has none.</summary>
     public int GlyphOf(int codepoint)
     {
@@ -302,5 +315,55 @@ internal sealed class LoadedFont
         }
 
         return Raylib.GetGlyphIndex(Font, codepoint);
+    }
+
+    private unsafe PixelPicture BuildPicture()
+    {
+        var w = Math.Max(1, Font.Texture.Width);
+        var h = Math.Max(1, Font.Texture.Height);
+        var pic = new PixelPicture($"font {BaseSize} px #{Font.Texture.Id}", w, h);
+        var data = pic.Pixels.Data;
+        for (var i = 0; i < data.Length; i += 4)
+        {
+            data[i] = 255;
+            data[i + 1] = 255;
+            data[i + 2] = 255;
+        }
+
+        for (var g = 0; g < Font.GlyphCount; g++)
+        {
+            var image = Font.Glyphs[g].Image;
+            var rect = Font.Recs[g];
+            if (image.Data == null)
+            {
+                continue;
+            }
+
+            var (bytes, alphaAt) = image.Format switch
+            {
+                PixelFormat.UncompressedGrayAlpha => (2, 1),
+                PixelFormat.UncompressedGrayscale => (1, 0),
+                PixelFormat.UncompressedR8G8B8A8 => (4, 3),
+                _ => (0, 0),
+            };
+            if (bytes == 0)
+            {
+                continue;
+            }
+
+            var src = (byte*)image.Data;
+            var x0 = (int)rect.X;
+            var y0 = (int)rect.Y;
+            for (var y = 0; y < image.Height && y0 + y < h; y++)
+            {
+                for (var x = 0; x < image.Width && x0 + x < w; x++)
+                {
+                    data[((((y0 + y) * w) + x0 + x) * 4) + 3] = src[(((y * image.Width) + x) * bytes) + alphaAt];
+                }
+            }
+        }
+
+        pic.MarkChanged();
+        return pic;
     }
 }

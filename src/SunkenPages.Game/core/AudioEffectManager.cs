@@ -35,7 +35,7 @@ public sealed partial class AudioEffectManager : Component
     public AudioSource? tic;
 
     /// <summary>The scene's manager, or null (also when the last one died with its scene).</summary>
-    public static AudioEffectManager? instance => current is { IsAlive: true } ? current : null;
+    public static AudioEffectManager? instance => current is { IsAliveHere: true } ? current : null;
 
     internal static void ResetForTests() => current = null;
 

@@ -59,7 +59,7 @@ public sealed partial class TimeBar : Component
     private bool warningShown;
 
     /// <summary>The scene's bar, or null (also when the last one died with its scene).</summary>
-    public static TimeBar? instance => current is { IsAlive: true } ? current : null;
+    public static TimeBar? instance => current is { IsAliveHere: true } ? current : null;
 
     /// <summary>True while the countdown exists (running or paused).</summary>
     public bool IsCounting => countdown is { IsActive: true };

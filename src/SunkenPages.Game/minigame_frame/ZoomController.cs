@@ -24,7 +24,7 @@ public sealed class ZoomController : Component
     private Tween? zoom;
 
     /// <summary>The scene's zoom, or null (also when the last one died with its scene).</summary>
-    public static ZoomController? instance => current is { IsAlive: true } ? current : null;
+    public static ZoomController? instance => current is { IsAliveHere: true } ? current : null;
 
     /// <summary>True while a zoom is running.</summary>
     public bool IsZooming => zoom is { IsActive: true };
