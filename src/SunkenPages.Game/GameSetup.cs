@@ -15,6 +15,21 @@ public static class GameSetup
         SceneCatalog.RegisterAll(world.Scenes);
     }
 
+    /// <summary>
+    /// Starts the game at a build index: the boot scene at once, any other scene the way the game
+    /// reaches it, through the loading scene.
+    /// </summary>
+    public static Scene Start(World world, int buildIndex)
+    {
+        if (buildIndex == BootSceneIndex || buildIndex == SceneCatalog.LoadingIndex || !world.Scenes.IsRegistered(SceneCatalog.LoadingIndex))
+        {
+            return world.Scenes.LoadNow(buildIndex);
+        }
+
+        LoadingScreenManager.sceneToLoad = buildIndex;
+        return world.Scenes.LoadNow(SceneCatalog.LoadingIndex);
+    }
+
     /// <summary>Applies the --lang option ("it" or "en"); false for anything else.</summary>
     public static bool ApplyLanguageOption(string code) => LanguageOption.Apply(code);
 }

@@ -29,6 +29,13 @@ public abstract class Component
 
     public bool IsAlive { get; private set; } = true;
 
+    /// <summary>
+    /// Alive and part of the world running on this thread: what a per-scene service's static
+    /// instance checks, so a service left behind by another world (an earlier test, a benchmark
+    /// pass) counts as empty.
+    /// </summary>
+    public bool IsAliveHere => IsAlive && owner != null && owner.World == World.CurrentOrNull;
+
     internal bool IsCreated { get; set; }
 
     internal bool IsStarted { get; set; }

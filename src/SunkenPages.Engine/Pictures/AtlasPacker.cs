@@ -46,16 +46,19 @@ public sealed class AtlasPacker
 
     public int Count => slots.Count;
 
-    /// <summary>Scale buckets: quarter steps up to 2, half steps up to 4, whole steps above, always rounded up.</summary>
+    /// <summary>
+    /// Scale buckets, always rounded up: sixteenths up to 2, eighths up to 4, quarters above. Fine
+    /// enough that a picture is drawn at most a few per cent smaller than it was rasterized.
+    /// </summary>
     public static int ScaleBucket(float scale)
     {
-        float q = MathF.Max(scale, 0.01f) * 4f;
+        float q = Math.Clamp(float.IsFinite(scale) ? scale : 1f, 1f / 16f, 64f) * 16f;
         int b = (int)MathF.Ceiling(q - 1e-3f);
-        if (b > 16)
+        if (b > 64)
         {
             b = (b + 3) / 4 * 4;
         }
-        else if (b > 8)
+        else if (b > 32)
         {
             b = (b + 1) / 2 * 2;
         }
@@ -63,7 +66,7 @@ public sealed class AtlasPacker
         return Math.Max(1, b);
     }
 
-    public static float BucketScale(int bucket) => bucket / 4f;
+    public static float BucketScale(int bucket) => bucket / 16f;
 
     /// <summary>Whether a rectangle this size can ever fit a page.</summary>
     public bool Fits(int width, int height) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SunkenPages.Engine;
 
@@ -13,6 +14,7 @@ internal sealed class Polyline
 /// <summary>Turns curves into straight lines within a tolerance (in the path's units).</summary>
 internal static class Flattener
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<Polyline> Flatten(VectorPath path, float tolerance)
     {
         var result = new List<Polyline>();
@@ -228,6 +230,7 @@ internal static class Stroker
         return result;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void StrokeOne(Polyline line, StrokeStyle style, float hw, float tolerance, Matrix3x2 m, EdgeList edges)
     {
         var pts = line.Points;

@@ -100,7 +100,9 @@ public sealed class RasterCache
 /// it draws the source rectangle <c>slot.Rect</c> of that page's texture into the destination
 /// rectangle (the picture's natural size times the scale). The rectangle is rasterized at the
 /// scale's bucket, never smaller than asked, so it only ever shrinks a little when drawn. When
-/// TryGet says false the picture is too big for a page: rasterize it alone. A lookup of a picture
+/// TryGet says false the picture is too big for the atlas (see <see cref="MaxSide"/>): give it
+/// its own texture, from <c>Cache.GetOrRender(picture, scale)</c> (made ahead when a scene was
+/// prepared) and then <c>Cache.TryTake</c> to let the cache forget it. A lookup of a picture
 /// already packed allocates nothing.
 /// </remarks>
 public sealed class PictureAtlas
@@ -108,14 +110,21 @@ public sealed class PictureAtlas
     private readonly List<AtlasPage> pages = [];
     private readonly IGlyphRasterizer? glyphs;
 
-    public PictureAtlas(int pageSize = 2048, int padding = 2, int maxPages = 4, RasterCache? cache = null, IGlyphRasterizer? glyphs = null)
+    public PictureAtlas(int pageSize = 2048, int padding = 2, int maxPages = 4, RasterCache? cache = null, IGlyphRasterizer? glyphs = null, int maxSide = 0)
     {
         Packer = new AtlasPacker(pageSize, padding, maxPages);
+        MaxSide = maxSide > 0 ? Math.Min(maxSide, Packer.PageSize - (2 * Packer.Padding)) : Packer.PageSize / 2;
         Cache = cache ?? new RasterCache();
         this.glyphs = glyphs;
     }
 
     public AtlasPacker Packer { get; }
+
+    /// <summary>
+    /// Pictures with a side longer than this (rasterized) are not packed: backdrops and maps would
+    /// push every small picture out. Half a page unless set.
+    /// </summary>
+    public int MaxSide { get; }
 
     public RasterCache Cache { get; }
 
@@ -135,7 +144,7 @@ public sealed class PictureAtlas
         }
 
         var (w, h) = PictureRasterizer.SizeAt(picture, AtlasPacker.BucketScale(key.ScaleBucket));
-        if (!Packer.Fits(w, h))
+        if (w > MaxSide || h > MaxSide || !Packer.Fits(w, h))
         {
             return false;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SunkenPages.Engine;
 
@@ -72,7 +73,7 @@ public static class PictureRasterizer
         scale = Checked(picture, scale);
         var (w, h) = SizeAt(picture, scale);
         var target = new PixelBuffer(w, h);
-        Rasterize(picture, Matrix3x2.CreateScale(scale), target, glyphs);
+        Draw(picture, Matrix3x2.CreateScale(scale), target, glyphs, blank: true);
         return target;
     }
 
@@ -80,7 +81,23 @@ public static class PictureRasterizer
     /// Draws a drawing into <paramref name="target"/> (which starts as what is there) under
     /// <paramref name="toTarget"/>, from the drawing's units to target pixels.
     /// </summary>
-    public static void Rasterize(VectorPicture picture, Matrix3x2 toTarget, PixelBuffer target, IGlyphRasterizer? glyphs = null)
+    public static void Rasterize(VectorPicture picture, Matrix3x2 toTarget, PixelBuffer target, IGlyphRasterizer? glyphs = null) =>
+        Draw(picture, toTarget, target, glyphs, blank: false);
+
+    private static void Draw(VectorPicture picture, Matrix3x2 toTarget, PixelBuffer target, IGlyphRasterizer? glyphs, bool blank)
+    {
+        try
+        {
+            DrawCommands(picture, toTarget, target, glyphs, blank);
+        }
+        catch (Exception e)
+        {
+            // a fault in one picture leaves it unfinished; nothing else stops
+            Log.Error($"Picture {picture.Name}: rasterizing failed: {(e is AggregateException a ? a.InnerExceptions[0].Message : e.Message)}");
+        }
+    }
+
+    private static void DrawCommands(VectorPicture picture, Matrix3x2 toTarget, PixelBuffer target, IGlyphRasterizer? glyphs, bool blank)
     {
         int w = target.Width;
         int h = target.Height;
@@ -164,7 +181,15 @@ public static class PictureRasterizer
             int y0 = band * BandRows;
             int y1 = Math.Min(h, y0 + BandRows);
             var canvas = scratch.Canvas;
-            LoadCanvas(target, canvas, y0, y1);
+            if (blank)
+            {
+                Array.Clear(canvas, 0, (y1 - y0) * w);
+            }
+            else
+            {
+                LoadCanvas(target, canvas, y0, y1);
+            }
+
             foreach (var cmd in prepared)
             {
                 if (cmd == null || cmd.Y1 <= y0 || cmd.Y0 >= y1)
@@ -380,6 +405,7 @@ public static class PictureRasterizer
     // ---------------------------------------------------------------- filling
 
     // the edges of a shape that reach into rows [y0, y1) (the list is sorted by top)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Candidates(Edge[] edges, int y0, int y1, List<int> into)
     {
         into.Clear();
@@ -420,6 +446,7 @@ public static class PictureRasterizer
     }
 
     // multiplies coverage[first..last] by every clip's coverage on row y; false when nothing is left
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool ApplyClips(PreparedCommand cmd, int y, BandScratch s, int first, int last)
     {
         var clips = cmd.Clips!;
@@ -443,6 +470,7 @@ public static class PictureRasterizer
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void FillBand(PreparedCommand cmd, Vector4[] canvas, int w, int bandY0, int bandY1, BandScratch s)
     {
         int y0 = Math.Max(bandY0, cmd.Y0);
@@ -477,6 +505,7 @@ public static class PictureRasterizer
     /// The coverage of a shape on pixel row y over the frame [fx0, fx0 + fw), written into
     /// cov[0..fw) where anything was touched; first/last bound the non-zero entries.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool RowCoverage(PreparedCommand shape, List<int> candidates, int y, int fx0, int fw, BandScratch s, float[] cov, out int first, out int last)
     {
         first = -1;
@@ -571,6 +600,7 @@ public static class PictureRasterizer
         return first >= 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SortCrossings(float[] xs, int[] ds, int n)
     {
         if (n > 24)
@@ -632,6 +662,7 @@ public static class PictureRasterizer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void DrawMask(PreparedCommand cmd, Vector4[] canvas, int w, int bandY0, int bandY1, BandScratch s)
     {
         var mask = cmd.Mask!;
@@ -688,6 +719,7 @@ public static class PictureRasterizer
         (uint)x < (uint)mask.Width && (uint)y < (uint)mask.Height ? mask.Coverage[(y * mask.Width) + x] * (1f / 255f) : 0f;
 
     // paints one row: coverage[first..last] onto canvas[rowStart + i], pixel x = x0 + i
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CompositeRow(PreparedCommand cmd, Vector4[] canvas, int rowStart, int x0, int y, float[] coverage, int first, int last)
     {
         float opacity = cmd.Opacity;
@@ -718,6 +750,8 @@ public static class PictureRasterizer
             return;
         }
 
+        var paint = cmd.PaintRow(x0, y, first, last);
+        bool opaqueCover = opacity >= 1f && !multiply;
         for (int i = first; i <= last; i++)
         {
             float c = coverage[i];
@@ -727,13 +761,21 @@ public static class PictureRasterizer
             }
 
             ref var dst = ref canvas[rowStart + i];
-            var s = cmd.PaintAt(x0 + i, y) * (c * opacity);
+            var p = paint[i];
+            if (opaqueCover && c >= 1f && p.W >= 1f)
+            {
+                dst = p;
+                continue;
+            }
+
+            var s = p * (c * opacity);
             dst = multiply ? (s * dst) + (s * (1 - dst.W)) + (dst * (1 - s.W)) : s + (dst * (1 - s.W));
         }
     }
 
     // ---------------------------------------------------------------- canvas in and out
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void LoadCanvas(PixelBuffer target, Vector4[] canvas, int y0, int y1)
     {
         var data = target.Data;
@@ -767,6 +809,7 @@ public static class PictureRasterizer
         return d;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void StoreCanvas(Vector4[] canvas, PixelBuffer target, int y0, int y1)
     {
         var data = target.Data;
@@ -920,6 +963,48 @@ public static class PictureRasterizer
             {
                 lut[i] = Premultiply(paint.ColorAt(i / (float)(LutSize - 1)));
             }
+        }
+
+        [ThreadStatic]
+        private static Vector4[]? paintRow;
+
+        /// <summary>The paint of pixels x0 + first … x0 + last on row y, at [first … last] of a thread-kept row.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public Vector4[] PaintRow(int x0, int y, int first, int last)
+        {
+            var row = paintRow;
+            if (row == null || row.Length <= last)
+            {
+                row = paintRow = new Vector4[Math.Max(last + 1, 2048)];
+            }
+
+            // paint coordinates move by a constant step along a row
+            var p = Vector2.Transform(new Vector2(x0 + first + 0.5f, y + 0.5f), toPaint);
+            var step = new Vector2(toPaint.M11, toPaint.M12);
+            var table = lut!;
+            const float top = LutSize - 1;
+            if (kind == PaintKind.LinearGradient)
+            {
+                float t = Vector2.Dot(p - start, linearDir);
+                float dt = Vector2.Dot(step, linearDir);
+                for (int i = first; i <= last; i++, t += dt)
+                {
+                    float u = t < 0 ? 0 : t > 1 ? 1 : t;
+                    row[i] = table[(int)((u * top) + 0.5f)];
+                }
+            }
+            else
+            {
+                var d = p - start;
+                for (int i = first; i <= last; i++, d += step)
+                {
+                    float u = d.Length() * invRadius;
+                    u = u > 1 ? 1 : u;
+                    row[i] = table[(int)((u * top) + 0.5f)];
+                }
+            }
+
+            return row;
         }
 
         public Vector4 PaintAt(int x, int y)

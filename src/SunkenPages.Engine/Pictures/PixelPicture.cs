@@ -127,7 +127,7 @@ public sealed class PixelPicture : Picture
                 float d = ((blotch * 1.1f) + (fibre * 0.12f) + (tooth * 0.35f) + (grain * 0.2f)) * strength * 2f;
                 if (Noise.Lattice(x >> 1, y >> 1, seed + 99) > 0.9996f)
                 {
-                    d -= strength * 3f; // a speck in the pulp
+                    d -= strength * 3f; // a fleck in the pulp
                 }
 
                 Pixels.SetPixel(x, y, new Color(

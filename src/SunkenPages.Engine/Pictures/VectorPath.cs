@@ -289,7 +289,6 @@ public sealed class VectorPath
         var normal = new Vector2(-d.Y, d.X) / len;
         int pieces = Math.Clamp((int)(len / 40f) + 1, 1, 64);
         var rng = new SeededRandom(seed);
-        var prev = from;
         for (int i = 1; i <= pieces; i++)
         {
             var t = (float)i / pieces;
@@ -297,10 +296,8 @@ public sealed class VectorPath
             var t0 = (float)(i - 1) / pieces;
             var c = from + (d * ((t0 + t) * 0.5f)) + (normal * (rng.NextSigned() * jitter));
             QuadTo(c, end);
-            prev = end;
         }
 
-        _ = prev;
         return this;
     }
 
@@ -323,6 +320,78 @@ public sealed class VectorPath
 
     public VectorPath HandRect(float x, float y, float width, float height, float jitter, int seed) =>
         HandPolygon([new(x, y), new(x + width, y), new(x + width, y + height), new(x, y + height)], jitter, seed);
+
+    /// <summary>
+    /// A hand-drawn ellipse: one open stroke round the centre whose radius wanders by up to
+    /// <paramref name="jitter"/> units and which overshoots its start a little, as a pen does.
+    /// </summary>
+    public VectorPath HandEllipse(float cx, float cy, float rx, float ry, float jitter, int seed, float overshootDegrees = 25f)
+    {
+        var rng = new SeededRandom(seed);
+        float start = rng.NextFloat() * 360f;
+        float sweep = 360f + overshootDegrees;
+        int pieces = Math.Max(6, (int)(sweep / 30f));
+        float phase = rng.NextFloat() * 10f;
+        Vector2 At(float degrees, float wobble)
+        {
+            float a = degrees * MathUtil.Deg2Rad;
+            return new Vector2(cx + (MathF.Cos(a) * (rx + wobble)), cy + (MathF.Sin(a) * (ry + wobble)));
+        }
+
+        float W(float t) => (Noise.Gradient(phase + (t * 3f), 0.5f, seed) * jitter) + (t * jitter * 0.6f);
+
+        MoveTo(At(start, W(0)));
+        for (int i = 1; i <= pieces; i++)
+        {
+            float t0 = (i - 1f) / pieces;
+            float t1 = (float)i / pieces;
+            float tm = (t0 + t1) / 2f;
+            var mid = At(start + (sweep * tm), W(tm));
+            var end = At(start + (sweep * t1), W(t1));
+
+            // a quadratic through the middle point: control = 2·mid − (start + end)/2
+            var from = Current;
+            QuadTo((2f * mid) - ((from + end) / 2f), end);
+        }
+
+        return this;
+    }
+
+    /// <summary>
+    /// A smooth closed blob round a centre — an island, a stain, a rock: the ellipse's radius
+    /// varies by fractal noise up to <paramref name="roughness"/> (0 = the ellipse, 1 = wild).
+    /// </summary>
+    public VectorPath Blob(float cx, float cy, float rx, float ry, float roughness, int seed, int points = 96)
+    {
+        points = Math.Clamp(points, 8, 1024);
+        var pts = new Vector2[points];
+        for (int i = 0; i < points; i++)
+        {
+            float a = i * MathF.Tau / points;
+            var (sin, cos) = MathF.SinCos(a);
+
+            // sampling noise round a circle makes the outline close on itself without a seam
+            float n = (Noise.Fractal((cos * 1.8f) + 7f, (sin * 1.8f) + 7f, seed, 5) - 0.5f) * 2f;
+            float r = 1f + (n * roughness);
+            pts[i] = new Vector2(cx + (cos * rx * r), cy + (sin * ry * r));
+        }
+
+        // quadratics from midpoint to midpoint through the points as controls: smooth, no corners
+        MoveTo((pts[points - 1] + pts[0]) / 2f);
+        for (int i = 0; i < points; i++)
+        {
+            QuadTo(pts[i], (pts[i] + pts[(i + 1) % points]) / 2f);
+        }
+
+        return Close();
+    }
+
+    /// <summary>The first subpath flattened into a polygon, to within <paramref name="tolerance"/> units.</summary>
+    public Vector2[] ToPolygon(float tolerance = 0.5f)
+    {
+        var lines = Flattener.Flatten(this, MathF.Max(tolerance, 1e-3f));
+        return lines.Count == 0 ? [] : [.. lines[0].Points];
+    }
 
     /// <summary>Appends every verb of another path.</summary>
     public VectorPath Append(VectorPath other)

@@ -87,7 +87,7 @@ public sealed class VectorPicture : Picture
     /// <summary>Draws more on top; bumps <see cref="Picture.Version"/>.</summary>
     public void DrawMore(Action<VectorDrawer> draw)
     {
-        draw(new VectorDrawer(this));
+        Run(draw);
         Version++;
     }
 
@@ -95,8 +95,21 @@ public sealed class VectorPicture : Picture
     public void Redraw(Action<VectorDrawer> draw)
     {
         commands.Clear();
-        draw(new VectorDrawer(this));
+        Run(draw);
         Version++;
+    }
+
+    // a drawing that fails keeps what it drew before the fault; the game goes on
+    private void Run(Action<VectorDrawer> draw)
+    {
+        try
+        {
+            draw(new VectorDrawer(this));
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Drawing picture {Name} failed after {commands.Count} commands: {e.Message}");
+        }
     }
 
     internal void Add(VectorCommand command) => commands.Add(command);
@@ -260,7 +273,7 @@ public sealed class VectorDrawer
     public VectorDrawer Background(Paint paint)
     {
         var path = new VectorPath().Rect(0, 0, picture.Width, picture.Height);
-        picture.Add(new VectorCommand(VectorCommandKind.Fill, Matrix3x2.Identity, opacity, blend, paint) { Path = path });
+        picture.Add(new VectorCommand(VectorCommandKind.Fill, Matrix3x2.Identity, opacity, blend, paint) { Path = path, Clips = clips });
         return this;
     }
 
@@ -298,6 +311,9 @@ public sealed class VectorDrawer
     public Shape HandLine(Vector2 from, Vector2 to, float jitter, int seed) =>
         new(this, new VectorPath().HandLine(from, to, jitter, seed));
 
+    public Shape HandEllipse(float cx, float cy, float rx, float ry, float jitter, int seed) =>
+        new(this, new VectorPath().HandEllipse(cx, cy, rx, ry, jitter, seed));
+
     public Shape HandRect(float x, float y, float width, float height, float jitter, int seed) =>
         new(this, new VectorPath().HandRect(x, y, width, height, jitter, seed));
 
@@ -318,6 +334,18 @@ public sealed class VectorDrawer
         Push().Blend(PaintBlend.Multiply);
         var layerColor = color.WithAlpha(color.A * MathF.Min(1f, 1.6f / layers));
         var pts = new Vector2[n];
+
+        // the wobble follows the distance along the rim, sampled round a circle so it closes seamlessly
+        var along = new float[n];
+        float total = 0;
+        for (int i = 1; i < n; i++)
+        {
+            total += Vector2.Distance(outline[i - 1], outline[i]);
+            along[i] = total;
+        }
+
+        total += Vector2.Distance(outline[n - 1], outline[0]);
+        float ring = total / (MathF.Tau * MathF.Max(spread, 1e-3f) * 5f);
         for (int layer = 0; layer < layers; layer++)
         {
             float reach = spread * (0.4f + (0.6f * layer / Math.Max(1, layers - 1)));
@@ -327,7 +355,8 @@ public sealed class VectorDrawer
                 var next = outline[(i + 1) % n];
                 var t = next - prev;
                 var normal = t.LengthSquared() > 0 ? Vector2.Normalize(new Vector2(-t.Y, t.X)) : Vector2.Zero;
-                float wander = (Noise.Fractal(i * 0.21f, layer * 3.1f, seed, 3) - 0.5f) * 2f;
+                var (sin, cos) = MathF.SinCos(along[i] / total * MathF.Tau);
+                float wander = (Noise.Fractal((cos * ring) + 11f, (sin * ring) + (layer * 5.3f), seed, 3) - 0.5f) * 2.5f;
                 pts[i] = outline[i] + (normal * (wander * reach));
             }
 
@@ -338,6 +367,13 @@ public sealed class VectorDrawer
         Path(new VectorPath().Polygon(pts)).Stroke(rim, new StrokeStyle(MathF.Max(0.8f, spread * 0.25f)));
         return Pop();
     }
+
+    /// <summary>A watercolour wash over a path's first subpath (see the polygon overload).</summary>
+    public VectorDrawer Wash(VectorPath outline, Color color, float spread, int seed, int layers = 4) =>
+        Wash(outline.ToPolygon(MathF.Max(0.5f, spread / 8f)), color, spread, seed, layers);
+
+    public Shape Blob(float cx, float cy, float rx, float ry, float roughness, int seed) =>
+        new(this, new VectorPath().Blob(cx, cy, rx, ry, roughness, seed));
 
     /// <summary>A line of text anchored at (x, y) by <paramref name="align"/> and <paramref name="baseline"/>.</summary>
     public VectorDrawer Text(

@@ -7,6 +7,8 @@ public sealed class Routine
     private Wait waiting;
     private float resumeAt;
     private int startedFrame;
+    private float pausedAt;
+    private GameClock? clock;
 
     internal Routine(IEnumerator<Wait> body, Component? owner, Scene? scene)
     {
@@ -23,9 +25,35 @@ public sealed class Routine
 
     public bool IsPaused { get; private set; }
 
-    public void Pause() => IsPaused = true;
+    /// <summary>Freezes the routine: a wait for seconds in progress stops counting until it resumes.</summary>
+    public void Pause()
+    {
+        if (IsPaused)
+        {
+            return;
+        }
 
-    public void Resume() => IsPaused = false;
+        IsPaused = true;
+        pausedAt = waiting.kind == Wait.Kind.RealtimeSeconds ? clock?.UnscaledTime ?? 0 : clock?.Time ?? 0;
+    }
+
+    public void Resume()
+    {
+        if (!IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = false;
+        if (waiting.kind == Wait.Kind.Seconds)
+        {
+            resumeAt += (clock?.Time ?? 0) - pausedAt;
+        }
+        else if (waiting.kind == Wait.Kind.RealtimeSeconds)
+        {
+            resumeAt += (clock?.UnscaledTime ?? 0) - pausedAt;
+        }
+    }
 
     public void Kill()
     {
@@ -43,6 +71,7 @@ public sealed class Routine
     /// <summary>Runs the body up to its next wait; false once it has finished.</summary>
     internal void Advance(GameClock clock, World world)
     {
+        this.clock = clock;
         bool more;
         try
         {

@@ -145,6 +145,13 @@ public sealed class Canvas : Component
     protected internal override void OnEnabled()
     {
         RectTransform.OwnCanvas = this;
+        if (Object.Parent == null)
+        {
+            // a screen canvas's own Transform puts its children's world positions in canvas units (y up, origin bottom left)
+            Transform.LocalPosition = new Vector3(ReferenceSize / 2, 0);
+            Transform.LocalRotation = Quaternion.Identity;
+            Transform.LocalScale = Vector3.One;
+        }
 
         // elements looked up their canvas before this one was enabled (a scene under construction): let them look again
         Object.Transform.Changed();

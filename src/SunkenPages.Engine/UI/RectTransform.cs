@@ -15,6 +15,9 @@ public sealed class RectTransform : Component
 {
     private static int nextId;
 
+    // bumped when an element or a canvas appears, so cached parent look-ups are made again
+    private static int structureStamp;
+
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
     private Vector2 pivot = new(0.5f, 0.5f);
@@ -31,15 +34,21 @@ public sealed class RectTransform : Component
     private Vector2 writtenLocal;
     private bool hasWritten;
     private Rect rect;
+    private Vector2 anchorReference;
     private Matrix3x2 toCanvas = Matrix3x2.Identity;
     private bool inverseValid;
     private Matrix3x2 fromCanvas;
     private int parentLookupVersion = -1;
+    private int parentLookupStamp = -1;
     private RectTransform? parentCache;
     private Canvas? canvasCache;
     private Canvas? ownCanvas;
 
-    public RectTransform() => Id = Interlocked.Increment(ref nextId);
+    public RectTransform()
+    {
+        Id = Interlocked.Increment(ref nextId);
+        Interlocked.Increment(ref structureStamp);
+    }
 
     internal int Id { get; }
 
@@ -67,6 +76,7 @@ public sealed class RectTransform : Component
         {
             ownCanvas = value;
             parentLookupVersion = -1;
+            Interlocked.Increment(ref structureStamp);
             ownRevision++;
         }
     }
@@ -93,15 +103,11 @@ public sealed class RectTransform : Component
     {
         get
         {
-            SyncFromTransform();
+            EnsureValid();
             return anchoredPosition;
         }
 
-        set
-        {
-            SyncFromTransform();
-            SetPlacement(ref anchoredPosition, value);
-        }
+        set => SetPlacement(ref anchoredPosition, value);
     }
 
     public Vector2 SizeDelta { get => sizeDelta; set => Set(ref sizeDelta, value); }
@@ -222,6 +228,24 @@ public sealed class RectTransform : Component
         return canvas != null && canvas.TryScreenToCanvas(screenPoint, out var p) && TryCanvasToLocal(p, out local);
     }
 
+    /// <summary>
+    /// The anchored position that would put this element's pivot at a window point (what a stick
+    /// that jumps to the finger needs). False when the point cannot be mapped.
+    /// </summary>
+    public bool TryScreenToAnchoredPosition(Vector2 screenPoint, out Vector2 anchored)
+    {
+        anchored = default;
+        var parent = ParentRect;
+        if (parent == null || !parent.TryScreenToLocal(screenPoint, out var local))
+        {
+            return false;
+        }
+
+        EnsureValid();
+        anchored = local - anchorReference;
+        return true;
+    }
+
     /// <summary>Whether a window point falls inside this rect.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint) => TryScreenToLocal(screenPoint, out var local) && Rect.Contains(local);
 
@@ -244,7 +268,6 @@ public sealed class RectTransform : Component
     /// <summary>Recomputes when anything it depends on changed; the parent must be valid already.</summary>
     internal void Validate(RectTransform? parent)
     {
-        SyncFromTransform();
         var t = Object.Transform;
         var isRoot = OwnCanvas != null;
         var parentRevision = parent?.Revision ?? 0;
@@ -269,8 +292,15 @@ public sealed class RectTransform : Component
             var aMax = pr.Min + (anchorMax * pr.Size);
             var size = aMax - aMin + sizeDelta;
             var reference = aMin + ((aMax - aMin) * pivot);
-            var pos = reference + anchoredPosition;
             var lp = t.LocalPosition;
+            if (hasWritten && (lp.X != writtenLocal.X || lp.Y != writtenLocal.Y))
+            {
+                // someone moved the Transform itself (a tween, a reparenting that kept the world position)
+                anchoredPosition = new Vector2(lp.X, lp.Y) - reference;
+            }
+
+            anchorReference = reference;
+            var pos = reference + anchoredPosition;
             if (lp.X != pos.X || lp.Y != pos.Y)
             {
                 t.LocalPosition = new Vector3(pos, lp.Z);
@@ -297,23 +327,6 @@ public sealed class RectTransform : Component
 
     protected internal override void OnDisabled() => Touch();
 
-    /// <summary>Someone moved the Transform itself: take the move into the anchored position.</summary>
-    private void SyncFromTransform()
-    {
-        if (!hasWritten || OwnCanvas != null)
-        {
-            return;
-        }
-
-        var lp = Object.Transform.LocalPosition;
-        if (lp.X != writtenLocal.X || lp.Y != writtenLocal.Y)
-        {
-            anchoredPosition += new Vector2(lp.X - writtenLocal.X, lp.Y - writtenLocal.Y);
-            writtenLocal = new Vector2(lp.X, lp.Y);
-            ownRevision++;
-        }
-    }
-
     private Vector2 ParentRectSize()
     {
         var p = ParentRect;
@@ -323,12 +336,14 @@ public sealed class RectTransform : Component
     private void LookUpParents()
     {
         var v = Object.Transform.Version;
-        if (v == parentLookupVersion)
+        var stamp = Volatile.Read(ref structureStamp);
+        if (v == parentLookupVersion && stamp == parentLookupStamp && (parentCache == null || parentCache.IsAlive))
         {
             return;
         }
 
         parentLookupVersion = v;
+        parentLookupStamp = stamp;
         parentCache = null;
         canvasCache = OwnCanvas;
         if (OwnCanvas != null)
@@ -356,6 +371,8 @@ public sealed class RectTransform : Component
             return;
         }
 
+        // take in any move of the Transform first, so it is not mistaken for one made after this
+        EnsureValid();
         field = value;
         ownRevision++;
         EnsureValid();

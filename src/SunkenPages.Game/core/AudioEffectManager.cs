@@ -35,7 +35,7 @@ public sealed partial class AudioEffectManager : Component
     public AudioSource? tic;
 
     /// <summary>The scene's manager, or null (also when the last one died with its scene).</summary>
-    public static AudioEffectManager? instance => current is { IsAlive: true } ? current : null;
+    public static AudioEffectManager? instance => current is { IsAliveHere: true } ? current : null;
 
     internal static void ResetForTests() => current = null;
 
@@ -124,7 +124,9 @@ public sealed partial class AudioEffectManager : Component
 
     private void FadeVolume(AudioSource source, float to, float seconds, Action? then)
     {
-        var tween = Tween.To(this, () => source.Volume, v => source.Volume = v, to, seconds).SetMember("volume");
+        // a fade in that follows a fade out must not be stopped by the fade out's end
+        TweenSystem.Of(World).KillTarget(source);
+        var tween = Tween.To(this, () => source.Volume, v => source.Volume = v, to, seconds).SetTarget(source).SetMember("volume");
         if (then != null)
         {
             tween.OnComplete(then);

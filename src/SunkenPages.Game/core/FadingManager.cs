@@ -18,7 +18,7 @@ public sealed partial class FadingManager : Component
     public Image? fadeImage;
 
     /// <summary>The scene's fader, or null (also when the last one died with its scene).</summary>
-    public static FadingManager? instance => current is { IsAlive: true } ? current : null;
+    public static FadingManager? instance => current is { IsAliveHere: true } ? current : null;
 
     internal static void ResetForTests() => current = null;
 

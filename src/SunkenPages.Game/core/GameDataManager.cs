@@ -13,7 +13,7 @@ public sealed class GameDataManager : Component
     private GameData? data;
 
     /// <summary>The one live manager, or null.</summary>
-    public static GameDataManager? instance => current is { IsAlive: true } ? current : null;
+    public static GameDataManager? instance => current is { IsAliveHere: true } ? current : null;
 
     /// <summary>The record held (tests and tools read it).</summary>
     internal GameData? Data => data;

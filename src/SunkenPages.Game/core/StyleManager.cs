@@ -17,7 +17,7 @@ public sealed class StyleManager : Component
     public Color minimapDisabledColor = Color.FromBytes(0x7C, 0x88, 0x90, 0x99);
 
     /// <summary>The scene's palette, or null (also when the last one died with its scene).</summary>
-    public static StyleManager? instance => current is { IsAlive: true } ? current : null;
+    public static StyleManager? instance => current is { IsAliveHere: true } ? current : null;
 
     internal static void ResetForTests() => current = null;
 

@@ -118,6 +118,22 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void APausedWaitForSecondsStopsCounting()
+    {
+        var (host, c) = Make();
+        var log = new List<string>();
+        var r = c.StartRoutine(Steps(log, Wait.Seconds(1f)));
+        host.StepSeconds(0.5f, 0.1f);
+        r.Pause();
+        host.StepSeconds(3f, 0.1f);
+        r.Resume();
+        host.StepSeconds(0.4f, 0.1f);
+        Assert.Equal(["begin"], log);
+        host.StepSeconds(0.2f, 0.1f);
+        Assert.Equal(["begin", "after 0"], log);
+    }
+
+    [Fact]
     public void WaitForAnotherRoutine()
     {
         var (host, c) = Make();

@@ -84,13 +84,34 @@ public class AtlasTests
         Assert.False(packer.TryAdd(new AtlasKey(4, 1, 4), 129, 10, out _)); // never fits
     }
 
+    [Fact]
+    public void Looking_up_a_packed_picture_allocates_nothing()
+    {
+        var atlas = new PictureAtlas(pageSize: 128, padding: 1, maxPages: 1);
+        var dot = VectorPicture.Draw("dot", 12, 12, d => d.Circle(6, 6, 5).Fill(Color.Black));
+        Assert.True(atlas.TryGet(dot, 1.5f, out var first));
+        int same = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            if (atlas.TryGet(dot, 1.5f, out var again) && again == first)
+            {
+                same++;
+            }
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1000, same);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
-    [InlineData(1f, 4)]
-    [InlineData(0.3f, 2)]
-    [InlineData(1.01f, 5)]
-    [InlineData(2.2f, 10)]
-    [InlineData(3.9f, 16)]
-    [InlineData(4.1f, 20)]
+    [InlineData(1f, 16)]
+    [InlineData(0.6667f, 11)]
+    [InlineData(1.01f, 17)]
+    [InlineData(2.2f, 36)]
+    [InlineData(3.9f, 64)]
+    [InlineData(4.1f, 68)]
     public void Scales_round_up_to_buckets(float scale, int bucket)
     {
         Assert.Equal(bucket, AtlasPacker.ScaleBucket(scale));
@@ -121,6 +142,8 @@ public class AtlasTests
         Assert.Equal(Color.Green.ToRgba32(), page.Pixels.GetRgba32(r2.Rect.X, r2.Rect.Y));
         Assert.True(page.Version > before);
 
-        Assert.False(atlas.TryGet(VectorPicture.Draw("big", 100, 10, _ => { }), 1f, out _));
+        Assert.False(atlas.TryGet(VectorPicture.Draw("big", 100, 10, _ => { }), 1f, out _)); // larger than a page
+        Assert.False(atlas.TryGet(VectorPicture.Draw("backdrop", 40, 10, _ => { }), 1f, out _)); // more than half a page
+        Assert.True(atlas.TryGet(VectorPicture.Draw("small", 30, 10, _ => { }), 1f, out _));
     }
 }

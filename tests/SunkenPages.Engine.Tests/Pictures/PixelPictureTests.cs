@@ -44,6 +44,26 @@ public class PixelPictureTests
     }
 
     [Fact]
+    public void Ink_painted_onto_a_pixel_picture_leaves_the_rest_of_it_exactly_as_it_was()
+    {
+        var p = PixelPicture.Make("sheet", 64, 48, q => q.PaperGrain(new Color(0.9f, 0.85f, 0.7f, 0.8f), 0.05f, 1));
+        var before = (byte[])p.Pixels.Data.Clone();
+        int version = p.Version;
+        p.Paint(d => d.Circle(10, 10, 5).Fill(Color.Black));
+        p.Paint(d => d.Circle(10, 10, 5).Fill(Color.Black));
+        Assert.True(p.Version > version);
+        Assert.Equal(Color.Black.ToRgba32(), p.Pixels.GetRgba32(10, 10));
+        for (int y = 20; y < 48; y++)
+        {
+            for (int x = 0; x < 64; x++)
+            {
+                int i = ((y * 64) + x) * 4;
+                Assert.Equal(before.AsSpan(i, 4).ToArray(), p.Pixels.Data.AsSpan(i, 4).ToArray());
+            }
+        }
+    }
+
+    [Fact]
     public void A_vignette_darkens_the_corners_and_leaves_the_middle()
     {
         var p = PixelPicture.Make("v", 100, 80, q => q.Fill(Color.White).Vignette(Color.Black, 0.5f, 0.5f));

@@ -191,6 +191,22 @@ public class RasterizerTests
         Assert.InRange(Alpha(px, 8, 8), cornerMin - 0.01f, cornerMax + 0.01f); // the pixel at the outer corner
     }
 
+    [Theory]
+    [InlineData(0f)] // where the circle's outline starts and ends
+    [InlineData(90f)]
+    [InlineData(200f)]
+    [InlineData(315f)]
+    public void A_translucent_ring_is_even_all_round(float degrees)
+    {
+        var pic = VectorPicture.Draw("ring", 40, 40, d => d.Circle(20, 20, 12).Stroke(Color.Black.WithAlpha(0.5f), 5f));
+        var px = PictureRasterizer.Rasterize(pic);
+        float a = degrees * MathUtil.Deg2Rad;
+        int x = (int)MathF.Floor(20 + (MathF.Cos(a) * 12));
+        int y = (int)MathF.Floor(20 + (MathF.Sin(a) * 12));
+        Assert.Equal(0.5f, Alpha(px, x, y), 0.01f);
+        Assert.Equal(0f, Alpha(px, 20, 20), 0.01f);
+    }
+
     [Fact]
     public void Dashes_leave_gaps()
     {
@@ -247,6 +263,23 @@ public class RasterizerTests
         }
 
         Assert.InRange(inside / 400f, 0.2f, 0.3f); // 1-wide lines 4 apart
+    }
+
+    [Fact]
+    public void Hand_drawn_lines_wobble_the_same_way_for_the_same_seed_and_end_where_asked()
+    {
+        static VectorPath Line(int seed) => new VectorPath().HandLine(new Vector2(5, 5), new Vector2(300, 40), 4f, seed);
+        Assert.Equal(Line(3).Points, Line(3).Points);
+        Assert.NotEqual(Line(3).Points, Line(4).Points);
+        Assert.Equal(new Vector2(300, 40), Line(3).Current);
+
+        var b = Line(3).Bounds();
+        Assert.InRange(b.Y, 5f - 4f, 5f);
+        Assert.InRange(b.YMax, 40f, 40f + 4f);
+
+        var ring = new VectorPath().HandEllipse(50, 50, 30, 20, 2f, 9).Bounds();
+        Assert.InRange(ring.X, 50f - 30f - 4f, 50f - 30f + 2f);
+        Assert.InRange(ring.YMax, 50f + 20f - 2f, 50f + 20f + 4f);
     }
 
     [Fact]

@@ -64,6 +64,13 @@ internal static class SampleArt
             d.WavyLine(p, p + new Vector2(18 + (rng.NextFloat() * 10), 0), 1.5f, 9f).Stroke(Ink.WithAlpha(0.6f), 1f);
         }
 
+        // a stain where a cup once stood
+        d.Push().Blend(PaintBlend.Multiply);
+        d.Wash(new VectorPath().Blob(170, 600, 70, 66, 0.05f, seed + 8), Color.FromBytes(200, 150, 90).WithAlpha(0.06f), 6f, seed + 9, 3);
+        d.Blob(170, 600, 72, 68, 0.05f, seed + 8).Stroke(Color.FromBytes(170, 110, 50).WithAlpha(0.3f), 2.5f);
+        d.Blob(176, 596, 69, 66, 0.08f, seed + 12).Stroke(Color.FromBytes(170, 110, 50).WithAlpha(0.15f), new StrokeStyle(1.5f, Dashes: [120f, 60f]));
+        d.Pop();
+
         // the frame and a hand-drawn grid
         for (int i = 1; i < 8; i++)
         {
@@ -87,6 +94,8 @@ internal static class SampleArt
             x.Rect(-14, -2.5f, 28, 5).Fill(Color.FromBytes(150, 40, 30));
             x.Rect(-2.5f, -14, 5, 28).Fill(Color.FromBytes(150, 40, 30));
         });
+
+        d.HandEllipse(800, 560, 30, 24, 2.5f, seed).Stroke(Color.FromBytes(150, 40, 30).WithAlpha(0.85f), new StrokeStyle(2f));
 
         // the compass rose
         d.Group(x =>

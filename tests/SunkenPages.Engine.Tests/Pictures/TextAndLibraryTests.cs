@@ -116,6 +116,19 @@ public class TextAndLibraryTests
     }
 
     [Fact]
+    public void A_drawing_that_fails_is_logged_and_keeps_what_it_drew()
+    {
+        using var log = Log.Capture();
+        var pic = VectorPicture.Draw("half", 10, 10, d =>
+        {
+            d.Rect(0, 0, 5, 5).Fill(Color.Black);
+            throw new InvalidOperationException("out of ink");
+        });
+        Assert.Single(pic.Commands);
+        Assert.True(log.ContainsPart("out of ink"));
+    }
+
+    [Fact]
     public async Task Pictures_prepared_on_a_worker_are_rasterized_ahead_for_the_atlas()
     {
         var library = new PictureLibrary();

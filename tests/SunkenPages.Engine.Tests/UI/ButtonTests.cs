@@ -167,4 +167,44 @@ public sealed class ButtonTests
 
         Assert.Equal(["a", "c"], log);
     }
+
+    [Fact]
+    public void AFailingListenerIsLoggedAndTheOthersStillRun()
+    {
+        var f = new UiFixture();
+        f.Host.World.ThrowComponentErrors = false;
+        var b = f.Button("ok", Vector2.Zero, new Vector2(200, 100));
+        var ran = false;
+        b.onClick.AddListener(() => throw new InvalidOperationException("broken"));
+        b.onClick.AddListener(() => ran = true);
+        f.Host.Step();
+        using var log = Log.Capture();
+
+        f.Click(Vector2.Zero);
+
+        Assert.True(ran);
+        Assert.True(log.ContainsPart("broken"));
+    }
+
+    [Fact]
+    public void DestroyingThePressedButtonEndsThePressQuietly()
+    {
+        var f = new UiFixture();
+        var b = f.Button("ok", Vector2.Zero, new Vector2(200, 100));
+        var under = f.Button("under", Vector2.Zero, new Vector2(400, 400));
+        under.Object.SetAsFirstSibling();
+        var clicks = 0;
+        b.onClick.AddListener(() => clicks++);
+        under.onClick.AddListener(() => clicks += 10);
+        f.Host.Step();
+
+        f.Press(Vector2.Zero);
+        b.Object.Destroy();
+        f.Host.Step();
+        f.Release(Vector2.Zero);
+
+        Assert.Equal(0, clicks);
+        f.Click(Vector2.Zero);
+        Assert.Equal(10, clicks);
+    }
 }

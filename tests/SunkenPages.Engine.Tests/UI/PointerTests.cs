@@ -222,6 +222,29 @@ public sealed class PointerTests
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void RoundPiecesRefineTheirHitTest()
+    {
+        var f = new UiFixture();
+        var below = f.Button("below", Vector2.Zero, new Vector2(400, 400));
+        var coin = f.Button("coin", Vector2.Zero, new Vector2(200, 200));
+        coin.Object.AddComponent<RoundHit>();
+        var log = new List<string>();
+        below.onClick.AddListener(() => log.Add("below"));
+        coin.onClick.AddListener(() => log.Add("coin"));
+        f.Host.Step();
+
+        f.Click(new Vector2(60, 60));  // inside the circle of radius 100
+        f.Click(new Vector2(90, 90));  // in the square's corner, outside the circle
+
+        Assert.Equal(["coin", "below"], log);
+    }
+
+    private sealed class RoundHit : Component, IHitTestFilter
+    {
+        public bool IsHit(Vector2 localPoint) => localPoint.Length() <= 100;
+    }
+
     private sealed class DragRecorder : Component, IDragHandler
     {
         public Action<PointerEventData>? OnDragSeen { get; set; }

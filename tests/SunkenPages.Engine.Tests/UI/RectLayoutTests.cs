@@ -94,4 +94,43 @@ public sealed class RectLayoutTests
         Assert.Equal(400, child.Rect.Width);
         Assert.Equal(b.CanvasBounds, child.CanvasBounds);
     }
+
+    [Fact]
+    public void WorldPositionIsThePivotInCanvasUnitsAndReparentingKeepsIt()
+    {
+        var f = new UiFixture();
+        var a = f.Element("a", new Vector2(-300, 0), new Vector2(200, 200));
+        var b = f.Element("b", new Vector2(300, 100), new Vector2(400, 400));
+        var piece = UiFixture.Element(a.Object, "piece", new Vector2(20, 30), new Vector2(50, 50));
+        Assert.Equal(new Vector3(960 - 300 + 20, 540 + 30, 0), piece.Transform.Position);
+
+        piece.Object.SetParent(b.Object);
+
+        Assert.Equal(new Rect(960 - 300 + 20 - 25, 540 + 30 - 25, 50, 50), piece.CanvasBounds);
+        Assert.Equal(new Vector2(-300 + 20 - 300, 30 - 100), piece.AnchoredPosition);
+    }
+}
+
+public sealed class UiBuildOrderTests
+{
+    [Fact]
+    public void ElementsMadeInsideASceneBuildFindTheirCanvas()
+    {
+        var host = new HeadlessHost();
+        RectTransform? image = null;
+        host.World.Scenes.Register(0, new DelegateSceneBuilder("fade", s =>
+        {
+            var root = s.CreateObject("FadeCanvas");
+            root.AddComponent<Canvas>(c => c.SortOrder = 100);
+            var o = root.CreateChild("FadeImage");
+            image = o.AddComponent<RectTransform>(r => r.Stretch());
+            o.AddComponent<Image>();
+        }));
+        host.World.Scenes.LoadNow(0);
+        host.Step();
+
+        Assert.NotNull(image!.Canvas);
+        Assert.Equal(new Rect(0, 0, 1920, 1080), image.CanvasBounds);
+        Assert.Equal(1, image.Canvas!.GetDrawList().QuadCount);
+    }
 }

@@ -52,6 +52,22 @@ public sealed class AudioCueTests : CoreFixture
     }
 
     [Fact]
+    public void ALoopPlayedAgainDuringItsFadeOutKeepsPlaying()
+    {
+        var manager = LoadAudioScene();
+        var loop = manager.menuLoop!;
+        manager.PlaySound(AudioFile.MENU_LOOP);
+        Host.StepSeconds(5f, Frame);
+        manager.StopSound(AudioFile.MENU_LOOP);
+        Host.StepSeconds(1f, Frame);
+
+        manager.PlaySound(AudioFile.MENU_LOOP);
+        Host.StepSeconds(4.1f, Frame);
+        Assert.True(loop.IsPlaying);
+        Assert.Equal(0.3f, loop.Volume, 3);
+    }
+
+    [Fact]
     public void ShortCuesStartAndStopAtOnce()
     {
         var manager = LoadAudioScene();

@@ -34,11 +34,20 @@ public class Toggle : Selectable, IPointerClickHandler
 {
     private bool isOn;
     private ToggleGroup? group;
+    private Graphic? checkmark;
 
     public UiEvent<bool> onValueChanged { get; } = new();
 
     /// <summary>Shown while on (its component is enabled only then).</summary>
-    public Graphic? Checkmark { get; set; }
+    public Graphic? Checkmark
+    {
+        get => checkmark;
+        set
+        {
+            checkmark = value;
+            ShowCheckmark();
+        }
+    }
 
     public bool IsOn
     {
@@ -86,7 +95,13 @@ public class Toggle : Selectable, IPointerClickHandler
         IsOn = !isOn;
     }
 
-    protected internal override void OnStarted() => ShowCheckmark();
+    protected internal override void OnEnabled()
+    {
+        base.OnEnabled();
+        ShowCheckmark();
+    }
+
+    protected internal override void OnDestroyed() => group?.Remove(this);
 
     private void Set(bool value, bool notify)
     {
@@ -110,9 +125,9 @@ public class Toggle : Selectable, IPointerClickHandler
 
     private void ShowCheckmark()
     {
-        if (Checkmark != null && Checkmark.IsAlive)
+        if (checkmark != null && checkmark.IsAlive)
         {
-            Checkmark.Enabled = isOn;
+            checkmark.Enabled = isOn;
         }
     }
 }

@@ -72,7 +72,11 @@ public class Slider : Selectable, IDragBeginHandler, IDragHandler
         }
     }
 
-    protected internal override void OnStarted() => UpdateVisuals();
+    protected internal override void OnEnabled()
+    {
+        base.OnEnabled();
+        UpdateVisuals();
+    }
 
     private float Constrain(float v)
     {

@@ -103,7 +103,19 @@ public struct UiTextRun
 /// <summary>
 /// Everything one canvas draws this frame, in order: later commands on top. Rebuilt only when
 /// something in the canvas changed (<see cref="Revision"/> tells the backend); the arrays are
-/// reused, so read only the first <c>…Count</c> entries.
+/// reused, so read it during the frame and keep nothing from it.
+/// <para>
+/// To draw: take the canvases from <c>UiSystem.CanvasesInDrawOrder</c>, call
+/// <c>Canvas.GetDrawList()</c> on each, and walk <see cref="Commands"/>. Every position, size and
+/// clip is in canvas reference units, y down, origin at the canvas's top left; a window pixel is
+/// <c>Letterbox.Offset + p * Letterbox.Scale</c> (clip rects map the same way, then intersect
+/// them with <c>Letterbox.Viewport</c> for the bars). Quads: draw the four corners with the
+/// picture's <see cref="UiQuad.Source"/> (or a plain colour), or, when <see cref="UiQuad.Fill"/> is
+/// radial, the fan of <see cref="Vertices"/>. Render-target quads take their source as fractions
+/// of the target. Text runs: one face, size and colour each, placed by their top-left origin
+/// (or baseline) and turned by their rotation; widths match <see cref="IFontMetrics"/> exactly.
+/// Colours are straight alpha with the element's tint and group opacity already applied.
+/// </para>
 /// </summary>
 public sealed class UiDrawList
 {

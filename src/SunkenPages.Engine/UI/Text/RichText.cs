@@ -38,6 +38,11 @@ public sealed class RichTextParser
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
+            if (c == '\r')
+            {
+                continue;
+            }
+
             if (rich && c == '<')
             {
                 var end = text.IndexOf('>', i + 1);

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Raylib_cs;
+using SunkenPages.Engine;
+
+namespace SunkenPages.Desktop;
+
+/// <summary>
+/// Times every scene of the build: 600 frames of logic with nothing drawn, then 600 frames in the
+/// window; reports the median and 99th percentile of logic and drawing, and the bytes allocated
+/// per frame over the last 300 frames.
+/// </summary>
+internal sealed class Bench
+{
+    private const int Frames = 600;
+    private const int SteadyFrames = 300;
+    private const int LastBuildIndex = 11;
+    private const float Step = 1f / 60f;
+
+    private readonly DesktopHost host;
+    private readonly double[] logic = new double[Frames];
+    private readonly double[] draw = new double[Frames];
+    private readonly List<Row> rows = [];
+
+    public Bench(DesktopHost host) => this.host = host;
+
+    public int Run()
+    {
+        // one world for the whole run, as in the game: objects kept across scenes stay single
+        var world = host.CreateWorld();
+        for (var index = 0; index <= LastBuildIndex; index++)
+        {
+            if (world.Scenes.IsRegistered(index) && !Measure(world, index, world.Scenes.NameOf(index) ?? "?"))
+            {
+                break;
+            }
+        }
+
+        if (!Raylib.WindowShouldClose())
+        {
+            Measure(world, DemoScene.BuildIndex, world.Scenes.NameOf(DemoScene.BuildIndex) + " (developer)");
+        }
+
+        Console.WriteLine(Table());
+        return 0;
+    }
+
+    /// <summary>Both passes of one scene; false when the window was closed meanwhile.</summary>
+    private bool Measure(World world, int index, string name)
+    {
+        var row = new Row { Index = index, Name = name };
+
+        // logic only, as a headless host steps it
+        world.Scenes.PrepareInline = true;
+        world.Scenes.LoadNow(index);
+        long allocStart = 0;
+        for (var f = 0; f < Frames; f++)
+        {
+            if (f == Frames - SteadyFrames)
+            {
+                allocStart = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            var t0 = Stopwatch.GetTimestamp();
+            world.BeginFrame(Step);
+            world.EndFrame();
+            world.Input.BeginFeed();
+            logic[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+
+        row.HeadlessBytes = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / (double)SteadyFrames;
+        (row.HeadlessMedian, row.HeadlessP99) = Stats(logic);
+
+        // the same scene, loaded again, in the window
+        world.Scenes.PrepareInline = false;
+        world.Scenes.LoadNow(index);
+        var timing = default(FrameTiming);
+        for (var f = 0; f < Frames; f++)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                return false;
+            }
+
+            if (f == Frames - SteadyFrames)
+            {
+                allocStart = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            host.Frame(world, Step, null, ref timing);
+            logic[f] = timing.LogicTicks * 1000.0 / Stopwatch.Frequency;
+            draw[f] = timing.DrawTicks * 1000.0 / Stopwatch.Frequency;
+        }
+
+        row.WindowBytes = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / (double)SteadyFrames;
+        (row.WindowMedian, row.WindowP99) = Stats(logic);
+        (row.DrawMedian, row.DrawP99) = Stats(draw);
+        rows.Add(row);
+        return true;
+    }
+
+    private static (double Median, double P99) Stats(double[] samples)
+    {
+        Array.Sort(samples);
+        var n = samples.Length;
+        var median = n % 2 == 1 ? samples[n / 2] : (samples[(n / 2) - 1] + samples[n / 2]) / 2;
+        var p99 = samples[Math.Min(n - 1, (int)Math.Ceiling(0.99 * n) - 1)];
+        return (median, p99);
+    }
+
+    private string Table()
+    {
+        var ci = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.AppendLine(ci, $"Bench: {Frames} frames per pass, window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, no vsync; times in ms, bytes allocated per frame over the last {SteadyFrames}");
+        sb.AppendLine("                                 |  headless logic   |  window logic     |  window drawing   |  bytes/frame");
+        sb.AppendLine("  #  scene                        |  median     p99   |  median     p99   |  median     p99   |  headless  window");
+        sb.AppendLine("  ---------------------------------+-------------------+-------------------+-------------------+-----------------");
+        foreach (var r in rows)
+        {
+            var name = r.Name.Length > 28 ? r.Name[..28] : r.Name;
+            sb.AppendLine(ci, $"  {r.Index,2} {name,-29} | {r.HeadlessMedian,7:0.000} {r.HeadlessP99,7:0.000}   | {r.WindowMedian,7:0.000} {r.WindowP99,7:0.000}   | {r.DrawMedian,7:0.000} {r.DrawP99,7:0.000}   | {r.HeadlessBytes,8:0} {r.WindowBytes,7:0}");
+        }
+
+        return sb.ToString();
+    }
+
+    private sealed class Row
+    {
+        public int Index;
+        public string Name = "";
+        public double HeadlessMedian;
+        public double HeadlessP99;
+        public double WindowMedian;
+        public double WindowP99;
+        public double DrawMedian;
+        public double DrawP99;
+        public double HeadlessBytes;
+        public double WindowBytes;
+    }
+}

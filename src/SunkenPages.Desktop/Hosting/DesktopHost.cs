@@ -1,0 +1,216 @@
+using System.Diagnostics;
+using Raylib_cs;
+using SunkenPages.Desktop.Audio;
+using SunkenPages.Desktop.Rendering;
+using SunkenPages.Desktop.Text;
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+using SunkenPages.Game;
+
+namespace SunkenPages.Desktop;
+
+/// <summary>
+/// The window and the frame: feeds input into the world, steps its logic, draws what it describes
+/// and ends its frame. One window per process.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    public const int WindowWidth = 1280;
+    public const int WindowHeight = 720;
+    public const string Title = "Sunken Pages";
+
+    /// <summary>Longest frame the game is stepped by; a longer stall (a drag of the window, a breakpoint) is cut.</summary>
+    private const float MaxFrameTime = 0.1f;
+
+    private readonly LaunchOptions options;
+    private readonly InputFeeder feeder = new();
+    private FontLibrary? fonts;
+    private DesktopFontMetrics? metrics;
+    private IAudioBackend? audio;
+    private Renderer? renderer;
+    private bool windowOpen;
+    private int drawErrors;
+
+    public DesktopHost(LaunchOptions options) => this.options = options;
+
+    public FontLibrary Fonts => fonts ?? throw new InvalidOperationException("The window is not open.");
+
+    public int Run()
+    {
+        var start = options.Scene ?? GameSetup.BootSceneIndex;
+        if (!options.Bench && !CreateWorld().Scenes.IsRegistered(start))
+        {
+            Console.Error.WriteLine($"Sunken Pages: there is no scene {start} in the build.");
+            return 2;
+        }
+
+        OpenWindow(vsync: !options.Bench);
+        return options.Bench ? new Bench(this).Run() : RunGame(start);
+    }
+
+    /// <summary>A world with the game installed and the platform services of this window.</summary>
+    public World CreateWorld()
+    {
+        var world = new World();
+        GameSetup.Install(world);
+        DemoScene.Register(world.Scenes);
+        BookDemoScene.Register(world.Scenes);
+        if (metrics != null)
+        {
+            UiSystem.Of(world).FontMetrics = metrics;
+        }
+
+        return world;
+    }
+
+    /// <summary>One frame: input, logic, drawing, end of frame. Times go into <paramref name="timing"/>.</summary>
+    public ScreenshotResult Frame(World world, float deltaTime, string? screenshotPath, ref FrameTiming timing)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleFullscreen();
+        }
+
+        feeder.Feed(world.Input);
+        var t0 = Stopwatch.GetTimestamp();
+        world.BeginFrame(deltaTime);
+        var t1 = Stopwatch.GetTimestamp();
+
+        Raylib.BeginDrawing();
+        try
+        {
+            renderer!.DrawWorld(world);
+        }
+        catch (Exception e)
+        {
+            // a broken frame is logged once; the game goes on with the next
+            drawErrors++;
+            if (drawErrors == 1)
+            {
+                Log.Error($"Drawing the frame failed: {e}");
+            }
+        }
+
+        var shot = ScreenshotResult.Saved;
+        if (screenshotPath != null)
+        {
+            shot = Screenshot.Save(screenshotPath);
+        }
+
+        Raylib.EndDrawing();
+        var t2 = Stopwatch.GetTimestamp();
+        world.EndFrame();
+        var t3 = Stopwatch.GetTimestamp();
+        timing.LogicTicks = (t1 - t0) + (t3 - t2);
+        timing.DrawTicks = t2 - t1;
+        return shot;
+    }
+
+    public void Dispose()
+    {
+        if (audio != null)
+        {
+            AudioSystem.DefaultBackend = new NullAudioBackend();
+            audio.Dispose();
+            audio = null;
+        }
+
+        renderer?.Dispose();
+        PictureRasterizer.DefaultGlyphs = ApproximateGlyphs.Instance;
+        fonts?.Dispose();
+        if (windowOpen)
+        {
+            Raylib.CloseWindow();
+            windowOpen = false;
+        }
+    }
+
+    private int RunGame(int start)
+    {
+        var world = CreateWorld();
+        Log.Info($"Starting at scene {start} ({world.Scenes.NameOf(start)})");
+        if (start is DemoScene.BuildIndex or BookDemoScene.BuildIndex)
+        {
+            // the drawing demo is not part of the game: no loading scene in front of it
+            world.Scenes.LoadNow(start);
+        }
+        else
+        {
+            GameSetup.Start(world, start);
+        }
+
+        // a run of a fixed number of frames steps a fixed time, so its screenshot does not depend on the machine
+        var fixedStep = options.Frames > 0;
+        var timing = default(FrameTiming);
+        var frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            frame++;
+            var last = options.Frames > 0 && frame >= options.Frames;
+            var dt = fixedStep ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            var shot = Frame(world, dt, last ? options.ScreenshotPath : null, ref timing);
+            if (last)
+            {
+                if (options.ScreenshotPath != null && shot == ScreenshotResult.Failed)
+                {
+                    Console.Error.WriteLine($"Sunken Pages: could not save the screenshot {options.ScreenshotPath}.");
+                    return 1;
+                }
+
+                if (options.ScreenshotPath != null && shot == ScreenshotResult.Blank)
+                {
+                    Console.Error.WriteLine($"Sunken Pages: the screenshot {options.ScreenshotPath} is blank (one colour): nothing was drawn.");
+                    return 3;
+                }
+
+                break;
+            }
+        }
+
+        return 0;
+    }
+
+    private void OpenWindow(bool vsync)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        windowOpen = true;
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(vsync ? 60 : 0);
+        if (options.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+
+        // the sound device, or silence where there is none; every world made from now on plays through it
+        audio = DesktopAudio.Create();
+        AudioSystem.DefaultBackend = audio;
+        fonts = new FontLibrary();
+        metrics = new DesktopFontMetrics(fonts);
+        var glyphs = new FontGlyphRasterizer(fonts.Cpu);
+        PictureRasterizer.DefaultGlyphs = glyphs;
+        renderer = new Renderer(fonts, glyphs);
+    }
+
+    private static void ToggleFullscreen()
+    {
+        // borderless windowed: true full screen breaks the screen size and read-back on some servers
+        Raylib.ToggleBorderlessWindowed();
+        Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Window: full screen" : "Window: windowed");
+    }
+}
+
+/// <summary>How long the last frame's logic (begin and end of frame) and drawing took, in stopwatch ticks.</summary>
+internal struct FrameTiming
+{
+    public long LogicTicks;
+    public long DrawTicks;
+}

@@ -1,0 +1,355 @@
+using System.Numerics;
+using Raylib_cs;
+using SunkenPages.Desktop.Text;
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+using RlColor = Raylib_cs.Color;
+
+namespace SunkenPages.Desktop.Rendering;
+
+/// <summary>
+/// Draws a canvas's draw list straight into the window: canvas units under the letterbox's scale
+/// and offset, scissored to the canvas's viewport (so the bars stay clear) and to each command's
+/// clip. Pictures come from the atlas, plain rectangles from a white picture in the same atlas,
+/// so most of a canvas is one batch.
+/// </summary>
+internal sealed class CanvasRenderer
+{
+    private readonly FontLibrary fonts;
+    private readonly TextureCache textures;
+    private readonly PixelPicture white = new PixelPicture("white", 4, 4).Fill(Engine.Color.White);
+    private PixelRect viewport;
+    private PixelRect scissor;
+    private Letterbox box;
+
+    public CanvasRenderer(FontLibrary fonts, TextureCache textures)
+    {
+        this.fonts = fonts;
+        this.textures = textures;
+    }
+
+    /// <summary>Makes the textures of the render targets a list shows; call before any drawing of the frame.</summary>
+    public void PrepareTargets(UiDrawList list)
+    {
+        foreach (var cmd in list.Commands)
+        {
+            if (cmd.Kind == UiDrawKind.RenderTarget && list.Quads[cmd.Index].Target is { } target)
+            {
+                textures.SyncTarget(target);
+            }
+        }
+    }
+
+    public void Draw(UiDrawList list)
+    {
+        box = list.Letterbox;
+        if (!box.IsValid || list.CommandCount == 0)
+        {
+            return;
+        }
+
+        var vp = box.Viewport;
+        viewport = Intersect(
+            new PixelRect((int)MathF.Floor(vp.X), (int)MathF.Floor(vp.Y), (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height)),
+            new PixelRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        if (viewport.Width <= 0 || viewport.Height <= 0)
+        {
+            return;
+        }
+
+        scissor = viewport;
+        Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+
+        // every texture a canvas draws from holds premultiplied colours
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(box.Offset.X, box.Offset.Y, 0);
+        Rlgl.Scalef(box.Scale, box.Scale, 1);
+
+        try
+        {
+            var quads = list.Quads;
+            var texts = list.Texts;
+            var vertices = list.Vertices;
+            foreach (var cmd in list.Commands)
+            {
+                switch (cmd.Kind)
+                {
+                    case UiDrawKind.Quad:
+                        DrawQuad(in quads[cmd.Index], vertices);
+                        break;
+                    case UiDrawKind.RenderTarget:
+                        DrawTarget(in quads[cmd.Index]);
+                        break;
+                    case UiDrawKind.Text:
+                        DrawText(in texts[cmd.Index]);
+                        break;
+                }
+            }
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetTexture(0);
+            Rlgl.PopMatrix();
+            Raylib.EndBlendMode();
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private void DrawQuad(in UiQuad q, ReadOnlySpan<UiVertex> vertices)
+    {
+        if (!Clip(q.HasClip, q.Clip))
+        {
+            return;
+        }
+
+        var picture = q.Picture ?? white;
+        var source = q.Picture == null || q.Source.Width <= 0 || q.Source.Height <= 0
+            ? new Rect(0, 0, picture.Width, picture.Height)
+            : q.Source;
+        if (q.Picture == null)
+        {
+            // the middle of the white picture: filtering never reaches its edge
+            source = new Rect(1, 1, 2, 2);
+        }
+
+        var wpx = Vector2.Distance(q.TopLeft, q.TopRight) * box.Scale;
+        var hpx = Vector2.Distance(q.TopLeft, q.BottomLeft) * box.Scale;
+        var scale = q.Picture == null ? 1f : MathF.Max(wpx / source.Width, hpx / source.Height);
+        if (!textures.TryPicture(picture, scale, out var texture, out var slot))
+        {
+            return;
+        }
+
+        // picture pixels to texture coordinates
+        var kx = slot.Width / (float)picture.Width / texture.Width;
+        var ky = slot.Height / (float)picture.Height / texture.Height;
+        var ox = slot.X / (float)texture.Width;
+        var oy = slot.Y / (float)texture.Height;
+        var color = ToBytes(q.Color);
+        Rlgl.SetTexture(texture.Id);
+        if (q.Fill == UiQuadFill.Radial)
+        {
+            DrawFan(vertices.Slice(q.PolygonStart, q.PolygonCount), q.Picture == null ? source : new Rect(0, 0, picture.Width, picture.Height), ox, oy, kx, ky, color);
+        }
+        else
+        {
+            var u0 = ox + (source.X * kx);
+            var v0 = oy + (source.Y * ky);
+            var u1 = ox + (source.XMax * kx);
+            var v1 = oy + (source.YMax * ky);
+            Emit(q.TopLeft, q.BottomLeft, q.BottomRight, q.TopRight, new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), color);
+        }
+
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A radial fill's polygon; its coordinates are fractions of <paramref name="source"/> (the whole picture).</summary>
+    private static void DrawFan(ReadOnlySpan<UiVertex> fan, Rect source, float ox, float oy, float kx, float ky, RlColor color)
+    {
+        if (fan.Length < 3)
+        {
+            return;
+        }
+
+        var c = fan[0];
+        var cuv = Uv(c.Uv, source, ox, oy, kx, ky);
+        for (var i = 1; i + 1 < fan.Length; i++)
+        {
+            var a = fan[i];
+            var b = fan[i + 1];
+            var buv = Uv(b.Uv, source, ox, oy, kx, ky);
+
+            // a triangle as a quad whose last corner repeats (textured triangles lose their texture)
+            Emit(c.Position, a.Position, b.Position, b.Position, cuv, Uv(a.Uv, source, ox, oy, kx, ky), buv, buv, color);
+        }
+    }
+
+    private static Vector2 Uv(Vector2 uv, Rect source, float ox, float oy, float kx, float ky) =>
+        new(ox + ((source.X + (uv.X * source.Width)) * kx), oy + ((source.Y + (uv.Y * source.Height)) * ky));
+
+    private void DrawTarget(in UiQuad q)
+    {
+        if (q.Target == null || !textures.TryTarget(q.Target, out var rt) || !Clip(q.HasClip, q.Clip))
+        {
+            return;
+        }
+
+        var s = q.Source.Width <= 0 || q.Source.Height <= 0 ? new Rect(0, 0, 1, 1) : q.Source;
+
+        // render textures are stored bottom row first
+        var color = ToBytes(q.Color);
+        Rlgl.SetTexture(rt.Texture.Id);
+        Emit(
+            q.TopLeft, q.BottomLeft, q.BottomRight, q.TopRight,
+            new Vector2(s.X, 1 - s.Y), new Vector2(s.X, 1 - s.YMax), new Vector2(s.XMax, 1 - s.YMax), new Vector2(s.XMax, 1 - s.Y),
+            color);
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawText(in UiTextRun t)
+    {
+        if (string.IsNullOrEmpty(t.Text) || !Clip(t.HasClip, t.Clip))
+        {
+            return;
+        }
+
+        var face = DesktopFontMetrics.FaceOf(t.Face);
+
+        // the layout's size is an em; a loaded font's size is its ascent plus descent
+        var size = t.Size * fonts.MetricsOf(face).Height;
+        var font = fonts.Get(face, size * box.Scale);
+        var color = ToBytes(t.Color);
+        var rotated = t.Rotation != 0;
+        var pen = t.Origin;
+        if (!rotated)
+        {
+            // the run starts on a whole window pixel (the letterbox offset is whole already)
+            pen = new Vector2(MathF.Round(pen.X * box.Scale), MathF.Round(pen.Y * box.Scale)) / box.Scale;
+        }
+        else
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(t.Origin.X, t.Origin.Y, 0);
+            Rlgl.Rotatef(t.Rotation, 0, 0, 1);
+            pen = Vector2.Zero;
+        }
+
+        // glyphs come from the font's picture in the atlas, so text batches with the images around it
+        if (!textures.TryPicture(font.Picture, 1f, out var texture, out var slot))
+        {
+            if (rotated)
+            {
+                Rlgl.PopMatrix();
+            }
+
+            return;
+        }
+
+        var text = t.Text;
+        Rlgl.SetTexture(texture.Id);
+        for (var i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+
+            if (cp > ' ' && cp != 0xA0)
+            {
+                Glyph(font, font.GlyphOf(cp), pen, size, color, texture, slot);
+            }
+
+            pen.X += fonts.UnitAdvance(face, cp) * size;
+        }
+
+        Rlgl.SetTexture(0);
+        if (rotated)
+        {
+            Rlgl.PopMatrix();
+        }
+    }
+
+    /// <summary>One glyph, its line box's top left at <paramref name="pen"/>, from the font's picture at <paramref name="slot"/> of a texture.</summary>
+    private static unsafe void Glyph(LoadedFont font, int index, Vector2 pen, float size, RlColor color, Texture2D texture, PixelRect slot)
+    {
+        var f = font.Font;
+        var g = f.Glyphs[index];
+        var r = f.Recs[index];
+        var pad = f.GlyphPadding;
+        var k = size / f.BaseSize;
+        var tw = (float)texture.Width;
+        var th = (float)texture.Height;
+        var x0 = pen.X + ((g.OffsetX - pad) * k);
+        var y0 = pen.Y + ((g.OffsetY - pad) * k);
+        var x1 = x0 + ((r.Width + (2 * pad)) * k);
+        var y1 = y0 + ((r.Height + (2 * pad)) * k);
+        var u0 = (slot.X + r.X - pad) / tw;
+        var v0 = (slot.Y + r.Y - pad) / th;
+        var u1 = (slot.X + r.X + r.Width + pad) / tw;
+        var v1 = (slot.Y + r.Y + r.Height + pad) / th;
+        Emit(new Vector2(x0, y0), new Vector2(x0, y1), new Vector2(x1, y1), new Vector2(x1, y0), new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), color);
+    }
+
+    /// <summary>Scissors to the viewport, or to a clip (canvas units) inside it; false when nothing is left to draw.</summary>
+    private bool Clip(bool hasClip, Rect clip)
+    {
+        var want = viewport;
+        if (hasClip)
+        {
+            var x0 = (int)MathF.Floor(box.Offset.X + (clip.X * box.Scale));
+            var y0 = (int)MathF.Floor(box.Offset.Y + (clip.Y * box.Scale));
+            var x1 = (int)MathF.Ceiling(box.Offset.X + (clip.XMax * box.Scale));
+            var y1 = (int)MathF.Ceiling(box.Offset.Y + (clip.YMax * box.Scale));
+            want = Intersect(viewport, new PixelRect(x0, y0, x1 - x0, y1 - y0));
+        }
+
+        if (want.Width <= 0 || want.Height <= 0)
+        {
+            return false;
+        }
+
+        if (want != scissor)
+        {
+            // flushes what was batched under the old rectangle
+            scissor = want;
+            Raylib.BeginScissorMode(want.X, want.Y, want.Width, want.Height);
+        }
+
+        return true;
+    }
+
+    private static PixelRect Intersect(PixelRect a, PixelRect b)
+    {
+        var x0 = Math.Max(a.X, b.X);
+        var y0 = Math.Max(a.Y, b.Y);
+        var x1 = Math.Min(a.XMax, b.XMax);
+        var y1 = Math.Min(a.YMax, b.YMax);
+        return x1 <= x0 || y1 <= y0 ? default : new PixelRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>One textured quad, corners in drawing order; mirrored corners are turned round so culling keeps them.</summary>
+    private static void Emit(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, RlColor c)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var cross = ((p1.X - p0.X) * (p2.Y - p0.Y)) - ((p1.Y - p0.Y) * (p2.X - p0.X));
+        if (cross <= 0)
+        {
+            Vertex(p0, t0);
+            Vertex(p1, t1);
+            Vertex(p2, t2);
+            Vertex(p3, t3);
+        }
+        else
+        {
+            Vertex(p0, t0);
+            Vertex(p3, t3);
+            Vertex(p2, t2);
+            Vertex(p1, t1);
+        }
+
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector2 p, Vector2 t)
+    {
+        Rlgl.TexCoord2f(t.X, t.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>A straight-alpha tint as the premultiplied bytes the canvas blend expects.</summary>
+    private static RlColor ToBytes(Engine.Color c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new RlColor(
+            (byte)((Math.Clamp(c.R, 0f, 1f) * a * 255f) + 0.5f),
+            (byte)((Math.Clamp(c.G, 0f, 1f) * a * 255f) + 0.5f),
+            (byte)((Math.Clamp(c.B, 0f, 1f) * a * 255f) + 0.5f),
+            (byte)((a * 255f) + 0.5f));
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using SunkenPages.Engine;
+
+namespace SunkenPages.Desktop.Text;
+
+/// <summary>Text inside pictures, drawn from the DejaVu glyphs in memory; safe from worker threads.</summary>
+internal sealed class FontGlyphRasterizer : IGlyphRasterizer
+{
+    private readonly CpuGlyphs glyphs;
+
+    public FontGlyphRasterizer(CpuGlyphs glyphs) => this.glyphs = glyphs;
+
+    public static int FaceOf(TextFace face) => FontLibrary.FaceOf(face.Family == TextFamily.Serif, face.Bold, face.Italic);
+
+    public Vector2 Measure(string text, float sizePixels, TextFace face)
+    {
+        var width = glyphs.Measure(text, sizePixels, FaceOf(face), out var available);
+        return available
+            ? new Vector2(width, CpuGlyphs.SizeFor(sizePixels))
+            : ApproximateGlyphs.Instance.Measure(text, sizePixels, face);
+    }
+
+    public GlyphMask? Render(string text, float sizePixels, TextFace face)
+    {
+        var mask = glyphs.Render(text, sizePixels, FaceOf(face), out var w, out var h);
+        return mask == null ? null : new GlyphMask(w, h, mask);
+    }
+}

@@ -1,0 +1,137 @@
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+
+namespace SunkenPages.Game;
+
+/// <summary>
+/// Plays a diary's subtitles in time with its pages: waits a scene's start offset, then shows each
+/// sentence for its duration and hides the panel for pauses. The diary pauses, resumes, stops
+/// and jumps it from scene to scene.
+/// </summary>
+public sealed class SubtitlesController : Component
+{
+    public bool runsAtStart;
+    public LanguageEnum currentLanguage;
+    public string sourceFile = "gnalic_subs";
+    public SceneObject? subsPanel;
+    public Label? speakerText;
+    public Label? sentenceText;
+    public SubsRoot? mySubtitles;
+    public bool subsPaused;
+
+    private Routine? subsRoutine;
+
+    /// <summary>The routine playing the latest scene (null before the first).</summary>
+    public Routine? SubsRoutine => subsRoutine;
+
+    public void StartSubs() => StartSubsScene(0);
+
+    public void StartSubsScene(int id)
+    {
+        if (mySubtitles == null)
+        {
+            return;
+        }
+
+        if (id < 0 || id >= mySubtitles.scenes.Count)
+        {
+            Log.Warning("Sottotitoli finiti");
+            return;
+        }
+
+        if (!Object.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        subsRoutine = StartRoutine(PlayScene(mySubtitles.scenes[id]));
+        if (subsPaused)
+        {
+            subsRoutine.Pause();
+        }
+    }
+
+    public void StopSubs()
+    {
+        subsRoutine?.Kill();
+        ClosePanel();
+    }
+
+    public void SetSubsPaused(bool value)
+    {
+        subsPaused = value;
+        if (subsRoutine == null)
+        {
+            return;
+        }
+
+        if (value)
+        {
+            subsRoutine.Pause();
+        }
+        else
+        {
+            subsRoutine.Resume();
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        mySubtitles = TextAssetReader.Load<SubsRoot>("Subs/" + sourceFile);
+        currentLanguage = GameStateParameters.currentLanguage;
+    }
+
+    protected override void OnEnabled() => EventManager.StartListening(Events_Enum.DIARY_ANIMATION_START, StartSubs);
+
+    protected override void OnStarted()
+    {
+        if (runsAtStart)
+        {
+            StartSubs();
+        }
+    }
+
+    private IEnumerator<Wait> PlayScene(VideoScene scene)
+    {
+        yield return Wait.Seconds(scene.start_at);
+        var language = (int)currentLanguage;
+        foreach (var sentence in scene.sentences)
+        {
+            if (sentence.isPause())
+            {
+                ClosePanel();
+            }
+            else
+            {
+                if (subsPanel != null && !subsPanel.ActiveSelf)
+                {
+                    subsPanel.SetActive(true);
+                }
+
+                var pack = language < sentence.pack.Count ? sentence.pack[language] : null;
+                if (speakerText != null)
+                {
+                    speakerText.Text = pack?.speaker ?? "";
+                }
+
+                if (sentenceText != null)
+                {
+                    sentenceText.Text = pack?.sentence ?? "";
+                }
+            }
+
+            yield return Wait.Seconds(sentence.duration);
+        }
+
+        ClosePanel();
+    }
+
+    private void ClosePanel()
+    {
+        subsPanel?.SetActive(false);
+        if (sentenceText != null)
+        {
+            sentenceText.Text = "";
+        }
+    }
+}

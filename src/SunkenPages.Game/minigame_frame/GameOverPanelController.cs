@@ -1,0 +1,119 @@
+using SunkenPages.Engine;
+using SunkenPages.Engine.Tweens;
+using SunkenPages.Engine.UI;
+
+namespace SunkenPages.Game;
+
+/// <summary>
+/// The one panel every diary minigame ends on: a game-over form with a retry button or a victory
+/// form with a continue button. The buttons are numbered by the minigame's place in its diary
+/// (0 first, 1 unlock, 2 last) and wired in the scene to that minigame's operations.
+/// </summary>
+public sealed partial class GameOverPanelController : Component
+{
+    public UIGroup? panelGroup;
+
+    /// <summary>Seconds of the panel's fades.</summary>
+    public float fadeDuration = 0.5f;
+
+    public Label? overTitle;
+
+    public Label? overDescription;
+
+    public Label? okTitle;
+
+    public Label? okDescription;
+
+    /// <summary>Retry buttons, one per panel index.</summary>
+    public Button[] overButtons = [];
+
+    /// <summary>Continue buttons, one per panel index.</summary>
+    public Button[] okButtons = [];
+
+    private Tween? fade;
+
+    public void ShowGameOver(int game) => ShowForm(game, victory: false);
+
+    public void ShowVictory(int game) => ShowForm(game, victory: true);
+
+    /// <summary>Stops taking input at once, then fades out.</summary>
+    public void Hide()
+    {
+        fade?.Kill();
+        fade = null;
+        if (panelGroup == null)
+        {
+            return;
+        }
+
+        panelGroup.Interactable = false;
+        panelGroup.BlocksPointer = false;
+        fade = FadeTo(panelGroup, 0f);
+    }
+
+    /// <summary>Wires retry button <paramref name="game"/> to the minigame's retry and continue button <paramref name="game"/> to its continue.</summary>
+    public void Wire(int game, MinigameInterface minigame)
+    {
+        Wire(game, minigame.OnGameOver, minigame.OnGameVictory);
+    }
+
+    /// <summary>Wires the two buttons of panel index <paramref name="game"/>, as a scene builder does.</summary>
+    public void Wire(int game, Action onRetry, Action onContinue)
+    {
+        if (!HasIndex(game))
+        {
+            return;
+        }
+
+        overButtons[game].onClick.AddPersistentListener(onRetry);
+        okButtons[game].onClick.AddPersistentListener(onContinue);
+    }
+
+    private static void SetShown(Component? element, bool shown) => element?.Object.SetActive(shown);
+
+    private void ShowForm(int game, bool victory)
+    {
+        if (!HasIndex(game))
+        {
+            return;
+        }
+
+        var shownButtons = victory ? okButtons : overButtons;
+        var otherButtons = victory ? overButtons : okButtons;
+        SetShown(victory ? okTitle : overTitle, true);
+        SetShown(victory ? okDescription : overDescription, true);
+        SetShown(shownButtons[game], true);
+        SetShown(victory ? overTitle : okTitle, false);
+        SetShown(victory ? overDescription : okDescription, false);
+        for (var i = 0; i < otherButtons.Length; i++)
+        {
+            if (i != game)
+            {
+                SetShown(otherButtons[i], false);
+            }
+        }
+
+        if (panelGroup == null)
+        {
+            return;
+        }
+
+        panelGroup.Interactable = true;
+        panelGroup.BlocksPointer = true;
+        fade = FadeTo(panelGroup, 1f);
+    }
+
+    private bool HasIndex(int game)
+    {
+        if (game >= 0 && game < overButtons.Length && game < okButtons.Length)
+        {
+            return true;
+        }
+
+        Log.Warning($"GameOverPanel - no buttons for minigame {game}");
+        return false;
+    }
+
+    private Tween FadeTo(UIGroup group, float alpha) =>
+        Tween.To(this, () => group.Alpha, v => group.Alpha = v, alpha, fadeDuration).SetMember("alpha");
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+
+namespace SunkenPages.Game;
+
+// What a diary scene builder calls to give its scene the intro card.
+public sealed partial class IntroPanelController
+{
+    /// <summary>
+    /// Adds a full-screen "IntroPanel" under <paramref name="canvasRoot"/>: a paper background, a
+    /// large ink title and an italic description, all transparent until the intro plays.
+    /// The panel never takes pointer input. The texts come later from <see cref="UpdateIntroTexts"/>.
+    /// </summary>
+    public static IntroPanelController Build(SceneObject canvasRoot)
+    {
+        var root = FrameUi.Stretched(canvasRoot, "IntroPanel");
+        root.Object.AddComponent<UIGroup>(g =>
+        {
+            g.BlocksPointer = false;
+            g.Interactable = false;
+        });
+
+        var bg = FrameUi.Stretched(root.Object, "Background");
+        var background = FrameUi.Fill(bg, FrameUi.Paper.WithAlpha(0f));
+
+        var title = FrameUi.Text(FrameUi.Element(root.Object, "Title", new Vector2(0, 110), new Vector2(1500, 150)), "", 84, FrameUi.Ink.WithAlpha(0f), bold: true);
+        var description = FrameUi.Text(FrameUi.Element(root.Object, "Description", new Vector2(0, -110), new Vector2(1400, 220)), "", 44, FrameUi.Ink.WithAlpha(0f), italic: true);
+        description.Wrap = true;
+
+        return root.Object.AddComponent<IntroPanelController>(c =>
+        {
+            c.background = background;
+            c.titleText = title;
+            c.descriptionText = description;
+        });
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+
+namespace SunkenPages.Game;
+
+// What a diary scene builder calls to give its scene the countdown.
+public sealed partial class TimeBar
+{
+    /// <summary>
+    /// Adds an invisible "TimeBar" along the top of <paramref name="canvasRoot"/>: an ink frame
+    /// around a paper track, a sea-coloured filler that drains from the left, turning to a warning
+    /// red in its last quarter, and a dark anti-filler growing from the right as penalties shorten
+    /// the time. The bar never takes pointer input.
+    /// </summary>
+    public static TimeBar Build(SceneObject canvasRoot, float totalTime = 30f, float resetTime = 1f)
+    {
+        var bar = canvasRoot.CreateChild("TimeBar").AddComponent<RectTransform>();
+        bar.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        bar.AnchoredPosition = new Vector2(0, -70);
+        bar.SizeDelta = new Vector2(960, 40);
+        var group = bar.Object.AddComponent<UIGroup>(g =>
+        {
+            g.Alpha = 0f;
+            g.Interactable = false;
+            g.BlocksPointer = false;
+        });
+
+        FrameUi.Fill(FrameUi.Stretched(bar.Object, "Frame", 6f), FrameUi.Ink);
+        FrameUi.Fill(FrameUi.Stretched(bar.Object, "Track"), FrameUi.PaperShadow);
+        var filler = FrameUi.HorizontalFill(FrameUi.Stretched(bar.Object, "Filler"), FrameUi.Sea, FillOriginHorizontal.Left, 1f);
+        var anti = FrameUi.HorizontalFill(FrameUi.Stretched(bar.Object, "AntiFiller"), FrameUi.Ink.WithAlpha(0.6f), FillOriginHorizontal.Right, 0f);
+
+        return bar.Object.AddComponent<TimeBar>(t =>
+        {
+            t.timeCanvas = group;
+            t.timeFiller = filler;
+            t.antiFiller = anti;
+            t.totalTime = totalTime;
+            t.resetTime = resetTime;
+            t.warningColor = FrameUi.Warning;
+        });
+    }
+}
