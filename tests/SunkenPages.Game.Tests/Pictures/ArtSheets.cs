@@ -43,6 +43,22 @@ public class ArtSheets
             }
         }
 
+        if (!string.IsNullOrEmpty(folder) && string.IsNullOrEmpty(filter))
+        {
+            foreach (var site in Enum.GetValues<PageSite>())
+            {
+                // the four pages of a site side by side, at half size
+                var sheet = new PixelBuffer(4 * 384, 512);
+                Picture[] pages = [PageArt.PlaceLeft(site), PageArt.PlaceRight(site), PageArt.BriefingLeft(site), PageArt.BriefingRight(site)];
+                for (int i = 0; i < 4; i++)
+                {
+                    PictureRasterizer.Rasterize(pages[i], 0.5f).CopyTo(sheet, i * 384, 0);
+                }
+
+                sheet.SavePng(Path.Combine(folder, $"spread_{site}.png"));
+            }
+        }
+
         if (!string.IsNullOrEmpty(folder))
         {
             File.WriteAllLines(Path.Combine(folder, "timings.txt"), lines);

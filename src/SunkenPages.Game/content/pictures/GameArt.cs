@@ -14,6 +14,25 @@ public static class GameArt
         }
 
         yield return (MapArt.Name, MapArt.MakeFresh);
+        foreach (var name in BootArt.Names)
+        {
+            yield return (name, () => BootArt.Make(name));
+        }
+
+        foreach (var name in MenuArt.Names)
+        {
+            yield return (name, () => MenuArt.Make(name));
+        }
+
+        foreach (var name in PageArt.Names())
+        {
+            yield return (name, () => PageArt.Make(name));
+        }
+
+        foreach (var name in UiArt.Names)
+        {
+            yield return (name, () => UiArt.Make(name));
+        }
     }
 
     /// <summary>Registers every picture with a library.</summary>
