@@ -86,9 +86,9 @@ public class GameArtTests
             Assert.True(MapArt.TryGetPlace(p.SiteName, out var at) && at == p.Position);
         }
 
-        for (int i = 0; i < places.Length; i++)
+        for (int i = 0; i < places.Count; i++)
         {
-            for (int j = i + 1; j < places.Length; j++)
+            for (int j = i + 1; j < places.Count; j++)
             {
                 Assert.True(Vector2.Distance(places[i].Position, places[j].Position) > 90, $"{places[i].SiteName} and {places[j].SiteName} overlap");
             }

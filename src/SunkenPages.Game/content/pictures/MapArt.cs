@@ -24,7 +24,7 @@ public static class MapArt
     public const float South = 35.8f;
 
     /// <summary>The six places in the order Oreste, Gnalic, Baia, Peristera, Tutorial, Epilogue.</summary>
-    public static readonly MapPlace[] Places =
+    public static readonly IReadOnlyList<MapPlace> Places =
     [
         Place("Oreste", 18.78f, 42.2f),     // off Budva, Montenegro
         Place("Gnalic", 15.5f, 43.86f),     // the islet of Gnalić off Biograd na Moru
