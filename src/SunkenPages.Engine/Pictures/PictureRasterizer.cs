@@ -1,5 +1,8 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace SunkenPages.Engine;
 
@@ -177,13 +180,46 @@ public static class PictureRasterizer
         int bands = (h + BandRows - 1) / BandRows;
         ForRange(bands, (long)w * h >= 65536, band =>
         {
-            var scratch = BandScratch.For(w);
             int y0 = band * BandRows;
             int y1 = Math.Min(h, y0 + BandRows);
+
+            // on a blank picture only the columns some command reaches need a canvas at all
+            int cx0 = 0;
+            int cx1 = w;
+            if (blank)
+            {
+                cx0 = w;
+                cx1 = 0;
+                foreach (var cmd in prepared)
+                {
+                    if (cmd != null && cmd.Y1 > y0 && cmd.Y0 < y1)
+                    {
+                        cx0 = Math.Min(cx0, cmd.X0);
+                        cx1 = Math.Max(cx1, cmd.X1);
+                    }
+                }
+
+                if (cx1 <= cx0)
+                {
+                    return;
+                }
+            }
+
+            var scratch = BandScratch.For(w);
             var canvas = scratch.Canvas;
             if (blank)
             {
-                Array.Clear(canvas, 0, (y1 - y0) * w);
+                if (cx0 == 0 && cx1 == w)
+                {
+                    Array.Clear(canvas, 0, (y1 - y0) * w);
+                }
+                else
+                {
+                    for (int r = 0; r < y1 - y0; r++)
+                    {
+                        Array.Clear(canvas, (r * w) + cx0, cx1 - cx0);
+                    }
+                }
             }
             else
             {
@@ -207,7 +243,7 @@ public static class PictureRasterizer
                 }
             }
 
-            StoreCanvas(canvas, target, y0, y1);
+            StoreCanvas(canvas, target, y0, y1, cx0, cx1, blank);
         });
     }
 
@@ -809,39 +845,46 @@ public static class PictureRasterizer
         return d;
     }
 
+    // canvas → straight-alpha bytes for columns [cx0, cx1) of rows [y0, y1); empty pixels are
+    // written as zeros unless the target is known to hold zeros there already
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void StoreCanvas(Vector4[] canvas, PixelBuffer target, int y0, int y1)
+    private static void StoreCanvas(Vector4[] canvas, PixelBuffer target, int y0, int y1, int cx0, int cx1, bool targetIsClear)
     {
         var data = target.Data;
         int w = target.Width;
-        for (int y = y0, p = 0; y < y1; y++)
+        var pixels = MemoryMarshal.Cast<byte, uint>(data.AsSpan());
+        var half = Vector128.Create(0.5f);
+        var full = Vector128.Create(255f);
+        var zero = Vector128<float>.Zero;
+        for (int y = y0; y < y1; y++)
         {
-            int i = y * w * 4;
+            int p = ((y - y0) * w) + cx0;
+            int o = (y * w) + cx0;
             int dy = (y & 3) * 4;
-            for (int x = 0; x < w; x++, p++, i += 4)
+            for (int x = cx0; x < cx1; x++, p++, o++)
             {
                 var c = canvas[p];
                 float a = c.W;
                 if (a <= 1e-6f)
                 {
-                    data[i] = data[i + 1] = data[i + 2] = data[i + 3] = 0;
+                    if (!targetIsClear)
+                    {
+                        pixels[o] = 0;
+                    }
+
                     continue;
                 }
 
-                float dither = Dither[dy + (x & 3)];
+                // the same steps as Quantize on each channel: colour × (1 / alpha), alpha as it is
                 float inv = 1f / a;
-                data[i] = Quantize(c.X * inv, dither);
-                data[i + 1] = Quantize(c.Y * inv, dither);
-                data[i + 2] = Quantize(c.Z * inv, dither);
-                data[i + 3] = Quantize(a, dither);
+                var v = c.AsVector128() * Vector128.Create(inv, inv, inv, 1f);
+                var q = Vector128.Floor(((v * full) + half) + Vector128.Create(Dither[dy + (x & 3)]));
+                q = Vector128.Min(Vector128.Max(q, zero), full);
+                var i = Vector128.ConvertToInt32(q);
+                uint px = (uint)i.GetElement(0) | ((uint)i.GetElement(1) << 8) | ((uint)i.GetElement(2) << 16) | ((uint)i.GetElement(3) << 24);
+                pixels[o] = BitConverter.IsLittleEndian ? px : BinaryPrimitives.ReverseEndianness(px);
             }
         }
-    }
-
-    private static byte Quantize(float v, float dither)
-    {
-        int q = (int)MathF.Floor((v * 255f) + 0.5f + dither);
-        return (byte)(q < 0 ? 0 : q > 255 ? 255 : q);
     }
 
     // ---------------------------------------------------------------- types
