@@ -327,6 +327,7 @@ public static class PictureRasterizer
         var cmd = new PreparedCommand
         {
             Edges = edges.ToSortedArray(),
+            Reach = edges.Reach,
             Rule = rule,
             Opacity = command.Opacity,
             Blend = command.Blend,
@@ -356,7 +357,7 @@ public static class PictureRasterizer
             return null;
         }
 
-        var shape = new PreparedCommand { Edges = edges.ToSortedArray(), Rule = region.Rule };
+        var shape = new PreparedCommand { Edges = edges.ToSortedArray(), Reach = edges.Reach, Rule = region.Rule };
         shape.SetBounds(edges.MinX, edges.MinY, edges.MaxX, edges.MaxY, w, h);
         return shape.X1 <= shape.X0 || shape.Y1 <= shape.Y0 ? null : shape;
     }
@@ -440,12 +441,30 @@ public static class PictureRasterizer
 
     // ---------------------------------------------------------------- filling
 
-    // the edges of a shape that reach into rows [y0, y1) (the list is sorted by top)
+    // the edges of a shape that reach into rows [y0, y1), in list order (the list is sorted by
+    // top; no edge is taller than the shape's reach, so those starting higher up are skipped)
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool Candidates(Edge[] edges, int y0, int y1, List<int> into)
+    private static bool Candidates(PreparedCommand shape, int y0, int y1, List<int> into)
     {
         into.Clear();
-        for (int i = 0; i < edges.Length; i++)
+        var edges = shape.Edges!;
+        float from = y0 - (shape.Reach * 1.001f) - 1f;
+        int lo = 0;
+        int hi = edges.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (edges[mid].Y0 < from)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        for (int i = lo; i < edges.Length; i++)
         {
             ref readonly var e = ref edges[i];
             if (e.Y0 >= y1)
@@ -472,7 +491,7 @@ public static class PictureRasterizer
 
         for (int k = 0; k < clips.Length; k++)
         {
-            if (!Candidates(clips[k].Edges!, y0, y1, s.ClipCandidates[k]))
+            if (!Candidates(clips[k], y0, y1, s.ClipCandidates[k]))
             {
                 return false;
             }
@@ -511,7 +530,7 @@ public static class PictureRasterizer
     {
         int y0 = Math.Max(bandY0, cmd.Y0);
         int y1 = Math.Min(bandY1, cmd.Y1);
-        if (!Candidates(cmd.Edges!, y0, y1, s.Candidates))
+        if (!Candidates(cmd, y0, y1, s.Candidates))
         {
             return;
         }
@@ -547,22 +566,24 @@ public static class PictureRasterizer
         first = -1;
         last = -1;
         var edges = shape.Edges!;
-        s.Row.Clear();
-        foreach (var i in candidates)
+        var ids = CollectionsMarshal.AsSpan(candidates);
+        s.EnsureCrossings(ids.Length);
+        var row = s.RowEdges;
+        int m = 0;
+        foreach (var i in ids)
         {
             ref readonly var e = ref edges[i];
             if (e.Y0 < y + 1 && e.Y1 > y)
             {
-                s.Row.Add(i);
+                row[m++] = e;
             }
         }
 
-        if (s.Row.Count == 0)
+        if (m == 0)
         {
             return false;
         }
 
-        s.EnsureCrossings(s.Row.Count);
         var xs = s.Xs;
         var ds = s.Ds;
         var diff = s.Diff;
@@ -574,9 +595,9 @@ public static class PictureRasterizer
         {
             float sy = y + ((sub + 0.5f) / SubScanlines);
             int n = 0;
-            foreach (var i in s.Row)
+            for (int r = 0; r < m; r++)
             {
-                ref readonly var e = ref edges[i];
+                ref readonly var e = ref row[r];
                 if (sy >= e.Y0 && sy < e.Y1)
                 {
                     xs[n] = e.X0 + ((sy - e.Y0) * e.Dxdy);
@@ -585,7 +606,7 @@ public static class PictureRasterizer
                 }
             }
 
-            SortCrossings(xs, ds, n);
+            SortCrossings(xs, ds, n, s);
             int wind = 0;
             float spanStart = 0;
             for (int c = 0; c < n; c++)
@@ -637,11 +658,11 @@ public static class PictureRasterizer
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void SortCrossings(float[] xs, int[] ds, int n)
+    private static void SortCrossings(float[] xs, int[] ds, int n, BandScratch s)
     {
         if (n > 24)
         {
-            xs.AsSpan(0, n).Sort(ds.AsSpan(0, n));
+            SortManyCrossings(xs, ds, n, s);
             return;
         }
 
@@ -662,6 +683,52 @@ public static class PictureRasterizer
         }
     }
 
+    // Many crossings (hatching, long coasts) are put in order by the library's sort. When no two
+    // crossings are at the same x any correct sort gives its order, so a plain sort of packed
+    // keys does; where two meet (rare) the library's own order of their directions is kept by
+    // letting it sort them itself.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void SortManyCrossings(float[] xs, int[] ds, int n, BandScratch s)
+    {
+        var keys = s.Keys;
+        for (int k = 0; k < n; k++)
+        {
+            float x = xs[k];
+            if (!float.IsFinite(x))
+            {
+                xs.AsSpan(0, n).Sort(ds.AsSpan(0, n));
+                return;
+            }
+
+            // float bits made to sort as unsigned integers, with the slot below them
+            uint b = BitConverter.SingleToUInt32Bits(x);
+            b = (b & 0x80000000u) != 0 ? ~b : b | 0x80000000u;
+            keys[k] = ((ulong)b << 32) | (uint)k;
+        }
+
+        keys.AsSpan(0, n).Sort();
+        for (int k = 1; k < n; k++)
+        {
+            if (xs[(int)(uint)keys[k]] == xs[(int)(uint)keys[k - 1]])
+            {
+                xs.AsSpan(0, n).Sort(ds.AsSpan(0, n));
+                return;
+            }
+        }
+
+        var tx = s.SortXs;
+        var td = s.SortDs;
+        Array.Copy(xs, tx, n);
+        Array.Copy(ds, td, n);
+        for (int k = 0; k < n; k++)
+        {
+            int from = (int)(uint)keys[k];
+            xs[k] = tx[from];
+            ds[k] = td[from];
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void AddSpan(float[] diff, float xa, float xb, int bw, float weight, ref int touchedMin, ref int touchedMax)
     {
         if (xa < 0)
@@ -892,7 +959,6 @@ public static class PictureRasterizer
     private sealed class BandScratch
     {
         public readonly List<int> Candidates = [];
-        public readonly List<int> Row = [];
         public readonly float[] Diff;
         public readonly float[] Coverage;
         public readonly float[] ClipCoverage;
@@ -900,6 +966,10 @@ public static class PictureRasterizer
         public readonly Vector4[] Canvas;
         public float[] Xs = new float[64];
         public int[] Ds = new int[64];
+        public float[] SortXs = new float[64];
+        public int[] SortDs = new int[64];
+        public ulong[] Keys = new ulong[64];
+        public Edge[] RowEdges = new Edge[64];
 
         [ThreadStatic]
         private static BandScratch? cached;
@@ -934,6 +1004,10 @@ public static class PictureRasterizer
             {
                 Xs = new float[n + 1];
                 Ds = new int[n + 1];
+                SortXs = new float[n + 1];
+                SortDs = new int[n + 1];
+                Keys = new ulong[n + 1];
+                RowEdges = new Edge[n + 1];
             }
         }
     }
@@ -943,6 +1017,7 @@ public static class PictureRasterizer
         private const int LutSize = 1024;
 
         public Edge[]? Edges;
+        public float Reach; // the tallest edge's height
         public FillRule Rule;
         public PreparedCommand[]? Clips;
         public GlyphMask? Mask;
@@ -1094,6 +1169,9 @@ internal sealed class EdgeList
 
     public float MaxY { get; private set; } = float.MinValue;
 
+    /// <summary>The height of the tallest edge.</summary>
+    public float Reach { get; private set; }
+
     /// <summary>
     /// Adds a closed polygon given in local units. With <paramref name="forcePositive"/> it is
     /// turned to wind one way, so pieces of a stroke add up under the non-zero rule.
@@ -1157,6 +1235,7 @@ internal sealed class EdgeList
         }
 
         edges.Add(new Edge { X0 = a.X, Y0 = a.Y, Y1 = b.Y, Dxdy = (b.X - a.X) / (b.Y - a.Y), Dir = dir });
+        Reach = MathF.Max(Reach, b.Y - a.Y);
     }
 
     public Edge[] ToSortedArray()
