@@ -57,6 +57,24 @@ public class GameArtTests
     }
 
     [Fact]
+    public void Prepared_sets_cover_every_picture_and_sized_panels_keep_their_size()
+    {
+        var menu = GameArt.MenuSet().ToList();
+        var loading = GameArt.LoadingSet().ToList();
+        Assert.Equal(GameArt.Makers().Count(), menu.Count + loading.Count);
+        Assert.Contains(MapArt.Name, menu);
+        Assert.Equal(16, menu.Count(n => n.StartsWith("pages/", StringComparison.Ordinal)));
+
+        GameArt.Prepare([MenuArt.HaloName, UiArt.TickName]);
+        Assert.Same(MenuArt.Halo, PictureLibrary.Shared.Get(MenuArt.HaloName));
+
+        var panel = UiArt.PanelSized(300, 180);
+        Assert.Equal((300, 180), (panel.Width, panel.Height));
+        Assert.Same(panel, UiArt.PanelSized(300, 180));
+        Assert.NotSame(PageArt.PlaceLeft(PageSite.Baia), PageArt.PlaceLeft(PageSite.Gnalic));
+    }
+
+    [Fact]
     public void Places_sit_inside_the_chart_and_apart_from_each_other()
     {
         var places = MapArt.Places;
@@ -68,9 +86,9 @@ public class GameArtTests
             Assert.True(MapArt.TryGetPlace(p.SiteName, out var at) && at == p.Position);
         }
 
-        for (int i = 0; i < places.Length; i++)
+        for (int i = 0; i < places.Count; i++)
         {
-            for (int j = i + 1; j < places.Length; j++)
+            for (int j = i + 1; j < places.Count; j++)
             {
                 Assert.True(Vector2.Distance(places[i].Position, places[j].Position) > 90, $"{places[i].SiteName} and {places[j].SiteName} overlap");
             }
@@ -80,17 +98,17 @@ public class GameArtTests
     }
 
     [Theory]
-    [InlineData("Oreste", 0f, 30f)]    // in the water just off the Montenegrin coast
-    [InlineData("Gnalic", 0f, 30f)]    // among the islands off Biograd
-    [InlineData("Baia", 0f, 20f)]      // on the shore of the Bay of Naples
-    [InlineData("Peristera", 0f, 25f)] // beside Alonissos
-    [InlineData("Tutorial", 40f, 999f)] // open sea
-    [InlineData("Epilogue", 40f, 999f)] // open sea
-    public void Each_place_is_where_its_site_is(string site, float minCoast, float maxCoast)
+    [InlineData("Oreste", 0f, 30f, true)]      // in the water just off the Montenegrin coast
+    [InlineData("Gnalic", 0f, 30f, true)]      // among the islands off Biograd
+    [InlineData("Baia", 0f, 20f, false)]       // on the shore of the Bay of Naples, half sunk
+    [InlineData("Peristera", 0f, 25f, true)]   // beside the islet, off Alonissos
+    [InlineData("Tutorial", 40f, 999f, true)]  // open sea
+    [InlineData("Epilogue", 40f, 999f, true)]  // open sea
+    public void Each_place_is_where_its_site_is(string site, float minCoast, float maxCoast, bool atSea)
     {
         Assert.True(MapArt.TryGetPlace(site, out var p));
         Assert.InRange(MapArt.DistanceToCoast(p), minCoast, maxCoast);
-        if (minCoast > 0)
+        if (atSea)
         {
             Assert.False(MapArt.IsLand(p));
         }

@@ -72,6 +72,21 @@ public static class Emblems
         d.Line(-32 * s, -34 * s, 30 * s, -30 * s).Stroke(ink.WithAlpha(0.6f), 0.9f * lw);
         d.Line(-33 * s, -20 * s, -46 * s, 2 * lw).Stroke(ink.WithAlpha(0.6f), 0.9f * lw);
         d.Path(p => p.MoveTo(4 * s, -40 * s).CubicTo(12 * s, -50 * s, 24 * s, -40 * s, 34 * s, -48 * s)).Stroke(ink.WithAlpha(0.35f), 4f * lw);
+
+        // hull plating and the shade along the waterline
+        var plates = new VectorPath();
+        for (int i = 0; i < 6; i++)
+        {
+            float x = -30 + (i * 13);
+            plates.MoveTo(P(x, 9)).LineTo(P(x + 1, 19));
+        }
+
+        d.Path(plates).Stroke(Color.White.WithAlpha(0.18f), 0.7f * lw);
+        d.Push().Blend(PaintBlend.Multiply);
+        d.Path(new VectorPath().Polygon([P(-22, -1), P(18, -1), P(18, 2), P(-22, 2)])).Fill(Color.Black.WithAlpha(0.18f));
+        d.Pop();
+        var rig = new VectorPath().MoveTo(P(-32, -34)).LineTo(P(-20, 2)).MoveTo(P(30, -30)).LineTo(P(20, 2)).MoveTo(P(30, -30)).LineTo(P(44, 2));
+        d.Path(rig).Stroke(ink.WithAlpha(0.45f), 0.7f * lw);
     }
 
     /// <summary>A Venetian galleon under sail: high stern, square sails, a pennant.</summary>
@@ -108,6 +123,28 @@ public static class Emblems
         d.Path(new VectorPath().Polygon([P(-36, -31), P(-24, -12), P(-36, -10)])).Fill(sail).Stroke(ink, 1.3f * lw);
         d.Path(new VectorPath().Polygon([P(-14, -52), P(2, -55), P(-14, -58)])).Fill(accent).Stroke(ink, 0.9f * lw);
         d.Line(12 * s, -44 * s, 44 * s, -6 * s).Stroke(ink.WithAlpha(0.6f), 0.9f * lw);
+
+        // rigging: shrouds from the mast tops to the rails, and the stay to the bow
+        var rig = new VectorPath();
+        rig.MoveTo(P(-14, -50)).LineTo(P(-30, 2));
+        rig.MoveTo(P(-14, -50)).LineTo(P(0, 2));
+        rig.MoveTo(P(12, -42)).LineTo(P(0, 2));
+        rig.MoveTo(P(12, -42)).LineTo(P(26, 2));
+        rig.MoveTo(P(-14, -52)).LineTo(P(12, -44));
+        rig.MoveTo(P(-36, -31)).LineTo(P(-14, -46));
+        d.Path(rig).Stroke(ink.WithAlpha(0.45f), 0.7f * lw);
+
+        // planking on the hull and a shade under the wale
+        d.Path(p => p.MoveTo(-40 * s, 16 * s).QuadTo(0, 22 * s, 34 * s, 15 * s)).Stroke(ink.WithAlpha(0.4f), 0.8f * lw);
+        d.Path(p => p.MoveTo(-44 * s, 7 * s).QuadTo(0, 11 * s, 42 * s, 3 * s)).Stroke(ink.WithAlpha(0.4f), 0.8f * lw);
+        d.Push().Blend(PaintBlend.Multiply);
+        d.Path(p => p.MoveTo(-36 * s, 17 * s).QuadTo(0, 23 * s, 32 * s, 16 * s).QuadTo(20 * s, 24 * s, 0, 24 * s).QuadTo(-26 * s, 24 * s, -36 * s, 17 * s).Close()).Fill(Color.Black.WithAlpha(0.2f));
+
+        // the sails' shaded bellies
+        d.Path(p => p.MoveTo(-4 * s, -44 * s).QuadTo(2 * s, -36 * s, -2 * s, -27 * s).LineTo(0, -27 * s).QuadTo(3 * s, -36 * s, 0, -45 * s).Close()).Fill(Color.FromBytes(200, 180, 150).WithAlpha(0.7f));
+        d.Path(p => p.MoveTo(-1 * s, -21 * s).QuadTo(5 * s, -12 * s, 1 * s, -5 * s).LineTo(3 * s, -5 * s).QuadTo(7 * s, -12 * s, 3 * s, -21 * s).Close()).Fill(Color.FromBytes(200, 180, 150).WithAlpha(0.7f));
+        d.Path(p => p.MoveTo(21 * s, -39 * s).QuadTo(26 * s, -31 * s, 22 * s, -23 * s).LineTo(24 * s, -23 * s).QuadTo(28 * s, -31 * s, 24 * s, -40 * s).Close()).Fill(Color.FromBytes(200, 180, 150).WithAlpha(0.7f));
+        d.Pop();
     }
 
     /// <summary>A Roman colonnade: a pediment on four columns over steps.</summary>

@@ -235,20 +235,19 @@ public static class MenuArt
                 .Stroke(Sepia, 2f);
         }
 
-        Divider(d, t.X + 80, t.X + t.Width - 80, t.Y + t.Height + 40, 8, Terracotta, 1.8f);
 
         // a galleon sketched in sepia over a watercolour sea
-        Wash(d, Blob(new Vector2(cx, 700), 290, 110, 0.18f, 4, 64), SeaLight, 0.5f, rim: 4f);
-        Wash(d, Blob(new Vector2(cx + 40, 560), 200, 170, 0.2f, 6, 64), Color.FromBytes(236, 200, 160), 0.35f, rim: 0f);
+        Wash(d, Blob(new Vector2(cx, 750), 290, 110, 0.18f, 4, 64), SeaLight, 0.5f, rim: 4f);
+        Wash(d, Blob(new Vector2(cx + 40, 600), 210, 160, 0.2f, 6, 64), Color.FromBytes(236, 200, 160), 0.35f, rim: 0f);
         d.Group(g =>
         {
-            g.Translate(cx, 610);
+            g.Translate(cx, 660);
             Emblems.Galleon(g, 360, Color.FromBytes(150, 100, 60), PaperLight, Sepia, Terracotta);
         });
-        SeaHatch(d, new Rect(cx - 260, 690, 520, 120), 60, 26f, SeaDeep.WithAlpha(0.55f), 9);
+        SeaHatch(d, new Rect(cx - 260, 740, 520, 120), 60, 26f, SeaDeep.WithAlpha(0.55f), 9);
         for (int i = 0; i < 5; i++)
         {
-            float y = 702 + (i * 14);
+            float y = 752 + (i * 14);
             d.HandLine(new Vector2(cx - 230 + (i * 20), y), new Vector2(cx + 230 - (i * 20), y), 2f, 40 + i).Stroke(Sepia.WithAlpha(0.4f - (i * 0.05f)), 1.2f);
         }
 
@@ -256,11 +255,11 @@ public static class MenuArt
         for (int i = 0; i < 4; i++)
         {
             float x = cx + 150 + (i * 26);
-            float y = 430 + ((i % 2) * 18) - (i * 6);
+            float y = 470 + ((i % 2) * 18) - (i * 6);
             d.Path(p => p.MoveTo(x - 10, y).QuadTo(x - 5, y - 6, x, y).QuadTo(x + 5, y - 6, x + 10, y)).Stroke(Sepia, 1.6f);
         }
 
-        Divider(d, 160, PageWidth - 200, 880, 12, Sepia.WithAlpha(0.7f));
+        Divider(d, 160, PageWidth - 200, 920, 12, Sepia.WithAlpha(0.7f));
     }
 
     private static void StartRightDecor(VectorDrawer d)
@@ -328,12 +327,12 @@ public static class MenuArt
         for (int i = 0; i < 16; i++)
         {
             float a = i * MathF.Tau / 16;
-            float spread = 0.06f;
+            float spread = i % 2 == 0 ? 0.05f : 0.03f;
             var tip = new Vector2(c + (MathF.Cos(a) * c * 0.98f), c + (MathF.Sin(a) * c * 0.98f));
             rays.Polygon([new(c + (MathF.Cos(a - spread) * c * 0.4f), c + (MathF.Sin(a - spread) * c * 0.4f)), tip, new(c + (MathF.Cos(a + spread) * c * 0.4f), c + (MathF.Sin(a + spread) * c * 0.4f))]);
         }
 
-        d.Path(rays).Fill(Paint.Radial(new Vector2(c, c), c, new GradientStop(0.35f, gold.WithAlpha(0.35f)), new GradientStop(1, gold.WithAlpha(0))));
+        d.Path(rays).Fill(Paint.Radial(new Vector2(c, c), c, new GradientStop(0.3f, gold.WithAlpha(0.3f)), new GradientStop(0.8f, gold.WithAlpha(0.05f)), new GradientStop(1, gold.WithAlpha(0))));
     });
 
     private static VectorPicture MakeVignette(string name, bool left) => VectorPicture.Draw(name, VignetteWidth, VignetteHeight, d =>

@@ -132,6 +132,11 @@ public static class PageArt
                     g.Translate(cx + 30, horizon - 6);
                     Emblems.Steamer(g, 300, Color.FromBytes(60, 56, 56), Ink, Terracotta);
                 });
+                for (int i = 0; i < 4; i++)
+                {
+                    float y = horizon + 62 + (i * 10);
+                    d.HandLine(new Vector2(cx - 110 + (i * 24), y), new Vector2(cx + 150 - (i * 24), y), 2f, 90 + i).Stroke(Ink.WithAlpha(0.3f - (i * 0.06f)), 2f);
+                }
                 break;
             case PageSite.Baia:
                 // the Roman shore of the bay, the villa's columns going into the water
@@ -426,8 +431,8 @@ public static class PageArt
 
     private static void SkyAndSea(VectorDrawer d, Rect r, float horizon, PageSite site)
     {
-        var warm = site == PageSite.Oreste ? Color.FromBytes(180, 184, 190) : Color.FromBytes(240, 200, 150);
-        Wash(d, Blob(new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height * 0.35f)), r.Width * 0.46f, r.Height * 0.34f, 0.16f, 70 + (int)site, 64), warm, 0.35f, rim: 0f);
+        var warm = site == PageSite.Oreste ? Color.FromBytes(196, 196, 200) : Color.FromBytes(240, 200, 150);
+        Wash(d, Blob(new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height * 0.35f)), r.Width * 0.46f, r.Height * 0.34f, 0.16f, 70 + (int)site, 64), warm, site == PageSite.Oreste ? 0.25f : 0.35f, rim: 0f);
         Wash(d, Blob(new Vector2(r.X + (r.Width / 2f), horizon + ((r.Y + r.Height - horizon) / 2f)), r.Width * 0.5f, (r.Y + r.Height - horizon) * 0.6f, 0.12f, 80 + (int)site, 64), SeaLight, 0.55f, rim: 4f);
         d.HandLine(new Vector2(r.X + 20, horizon), new Vector2(r.X + r.Width - 20, horizon), 2f, 5).Stroke(Sepia.WithAlpha(0.7f), 1.4f);
     }
@@ -605,7 +610,7 @@ public static class PageArt
                 float y = c.Y - 20 - (row * 30 * scale);
                 d.Group(g =>
                 {
-                    g.Translate(x, y).Rotate(84 + rng.Range(-12, 12));
+                    g.Translate(x, y).Rotate((row == 3 ? 20f : (i % 2 == 0 ? 1f : -1f) * 72f) + rng.Range(-18, 18));
                     Emblems.Amphora(g, 64 * scale, row % 2 == 0 ? Terracotta : Color.FromBytes(196, 120, 80), Sepia);
                 });
             }

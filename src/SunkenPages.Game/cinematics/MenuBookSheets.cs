@@ -1,0 +1,18 @@
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+
+namespace SunkenPages.Game;
+
+/// <summary>Where the opening sequence puts the menu book: at once, while the screen is black.</summary>
+internal static class MenuBookSheets
+{
+    public static void Put(Book? book, int sheet)
+    {
+        if (book == null || !book.IsAlive)
+        {
+            return;
+        }
+
+        book.CurrentSheet = sheet;
+    }
+}
