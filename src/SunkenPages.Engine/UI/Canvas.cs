@@ -2,11 +2,14 @@ using System.Numerics;
 
 namespace SunkenPages.Engine.UI;
 
-/// <summary>Where a canvas lives. Only screen space exists today; a canvas placed in the 3D world will be another mode.</summary>
+/// <summary>Where a canvas lives.</summary>
 public enum CanvasMode : byte
 {
     /// <summary>Covers the window: the reference area scaled by min(w / 1920, h / 1080), centred, bars around.</summary>
     ScreenSpace,
+
+    /// <summary>A flat rectangle in the 3D world, placed by its Transform and seen through <see cref="Canvas.WorldCamera"/>.</summary>
+    WorldSpace,
 }
 
 /// <summary>
@@ -15,7 +18,7 @@ public enum CanvasMode : byte
 /// elements' layout, the hit list and the draw list up to date, doing the work only when
 /// something below it changed.
 /// </summary>
-public sealed class Canvas : Component
+public sealed partial class Canvas : Component
 {
     public static readonly Vector2 ReferenceSize = new(1920, 1080);
 
@@ -29,7 +32,11 @@ public sealed class Canvas : Component
     private Letterbox drawnLetterbox;
     private RectTransform? rectTransform;
 
-    public CanvasMode Mode => CanvasMode.ScreenSpace;
+    public CanvasMode Mode
+    {
+        get => worldSpace ? CanvasMode.WorldSpace : CanvasMode.ScreenSpace;
+        set => SetWorldSpace(value == CanvasMode.WorldSpace);
+    }
 
     public int SortOrder
     {
@@ -58,6 +65,11 @@ public sealed class Canvas : Component
     /// </summary>
     public bool TryScreenToCanvas(Vector2 screenPoint, out Vector2 canvasPoint)
     {
+        if (worldSpace)
+        {
+            return TryWorldScreenToCanvas(screenPoint, out canvasPoint);
+        }
+
         var lb = Letterbox;
         if (!lb.IsValid)
         {
@@ -71,13 +83,17 @@ public sealed class Canvas : Component
     }
 
     /// <summary>A canvas point (y up) to window pixels.</summary>
-    public Vector2 CanvasToScreen(Vector2 canvasPoint) => Letterbox.CanvasToWindow(new Vector2(canvasPoint.X, ReferenceSize.Y - canvasPoint.Y));
+    public Vector2 CanvasToScreen(Vector2 canvasPoint) => worldSpace
+        ? WorldCanvasToScreen(canvasPoint)
+        : Letterbox.CanvasToWindow(new Vector2(canvasPoint.X, ReferenceSize.Y - canvasPoint.Y));
 
     /// <summary>The commands to draw this canvas, rebuilt only when something in it changed.</summary>
     public UiDrawList GetDrawList()
     {
         Refresh();
-        var lb = Letterbox;
+
+        // a world canvas's commands are in its own units whatever the window: the backend places them
+        var lb = worldSpace ? Letterbox.Fit(Size, Size) : Letterbox;
         if (drawStale || lb != drawnLetterbox)
         {
             Rebuild(lb);
@@ -107,6 +123,11 @@ public sealed class Canvas : Component
     /// <summary>The topmost graphic on this canvas at a canvas point (y up), or null.</summary>
     internal Graphic? HitTest(Vector2 canvasPoint)
     {
+        if (worldSpace && !new Rect(0, 0, Size.X, Size.Y).Contains(canvasPoint))
+        {
+            return null;
+        }
+
         for (var i = hits.Count - 1; i >= 0; i--)
         {
             var h = hits[i];
@@ -127,7 +148,7 @@ public sealed class Canvas : Component
     protected internal override void OnEnabled()
     {
         RectTransform.OwnCanvas = this;
-        if (Object.Parent == null)
+        if (Object.Parent == null && !worldSpace)
         {
             // a screen canvas's own Transform puts its children's world positions in canvas units (y up, origin bottom left)
             Transform.LocalPosition = new Vector3(ReferenceSize / 2, 0);
@@ -225,7 +246,7 @@ public sealed class Canvas : Component
         drawnLetterbox = lb;
         drawStale = false;
         builder.List = drawList;
-        builder.CanvasHeight = ReferenceSize.Y;
+        builder.CanvasHeight = Size.Y;
         Emit(RectTransform);
     }
 
@@ -258,7 +279,7 @@ public sealed class Canvas : Component
         }
     }
 
-    private static Rect FlipRect(Rect r) => new(r.X, ReferenceSize.Y - r.YMax, r.Width, r.Height);
+    private Rect FlipRect(Rect r) => new(r.X, Size.Y - r.YMax, r.Width, r.Height);
 
     private readonly record struct WalkState(float Alpha, bool Interactable, bool Blocks, bool HasClip, Rect Clip);
 
