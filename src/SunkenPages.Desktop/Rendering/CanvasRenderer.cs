@@ -59,6 +59,9 @@ internal sealed class CanvasRenderer
 
         scissor = viewport;
         Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+
+        // every texture a canvas draws from holds premultiplied colours
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.PushMatrix();
         Rlgl.Translatef(box.Offset.X, box.Offset.Y, 0);
         Rlgl.Scalef(box.Scale, box.Scale, 1);
@@ -89,6 +92,7 @@ internal sealed class CanvasRenderer
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetTexture(0);
             Rlgl.PopMatrix();
+            Raylib.EndBlendMode();
             Raylib.EndScissorMode();
         }
     }
@@ -174,17 +178,14 @@ internal sealed class CanvasRenderer
 
         var s = q.Source.Width <= 0 || q.Source.Height <= 0 ? new Rect(0, 0, 1, 1) : q.Source;
 
-        // render textures are stored bottom row first; their colours are already weighted by alpha
-        var a = Math.Clamp(q.Color.A, 0f, 1f);
-        var color = ToBytes(new Engine.Color(q.Color.R * a, q.Color.G * a, q.Color.B * a, a));
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // render textures are stored bottom row first
+        var color = ToBytes(q.Color);
         Rlgl.SetTexture(rt.Texture.Id);
         Emit(
             q.TopLeft, q.BottomLeft, q.BottomRight, q.TopRight,
             new Vector2(s.X, 1 - s.Y), new Vector2(s.X, 1 - s.YMax), new Vector2(s.XMax, 1 - s.YMax), new Vector2(s.XMax, 1 - s.Y),
             color);
         Rlgl.SetTexture(0);
-        Raylib.EndBlendMode();
     }
 
     private void DrawText(in UiTextRun t)
@@ -341,9 +342,14 @@ internal sealed class CanvasRenderer
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private static RlColor ToBytes(Engine.Color c) => new(
-        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
+    /// <summary>A straight-alpha tint as the premultiplied bytes the canvas blend expects.</summary>
+    private static RlColor ToBytes(Engine.Color c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new RlColor(
+            (byte)((Math.Clamp(c.R, 0f, 1f) * a * 255f) + 0.5f),
+            (byte)((Math.Clamp(c.G, 0f, 1f) * a * 255f) + 0.5f),
+            (byte)((Math.Clamp(c.B, 0f, 1f) * a * 255f) + 0.5f),
+            (byte)((a * 255f) + 0.5f));
+    }
 }

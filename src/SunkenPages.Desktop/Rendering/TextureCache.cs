@@ -4,8 +4,8 @@ using SunkenPages.Engine;
 namespace SunkenPages.Desktop.Rendering;
 
 /// <summary>
-/// The GPU side of pictures and render targets: the atlas pages as textures (re-uploaded, only
-/// their changed part, when their version moves), pictures too large for a page as textures of
+/// The GPU side of pictures and render targets: the atlas pages as textures, premultiplied
+/// (re-uploaded, only their changed part, when their version moves), pictures too large for a page as textures of
 /// their own, and one render texture per render target until it is released.
 /// </summary>
 internal sealed class TextureCache : IDisposable
@@ -159,14 +159,21 @@ internal sealed class TextureCache : IDisposable
         return current.Texture;
     }
 
-    private static unsafe Texture2D Upload(PixelBuffer pixels)
+    private unsafe Texture2D Upload(PixelBuffer pixels)
     {
         if (pixels.Width == 0 || pixels.Height == 0)
         {
             return default;
         }
 
-        fixed (byte* data = pixels.Data)
+        var bytes = pixels.Width * pixels.Height * 4;
+        if (scratch.Length < bytes)
+        {
+            scratch = new byte[bytes];
+        }
+
+        Premultiply(pixels.Data, 0, scratch, 0, bytes);
+        fixed (byte* data = scratch)
         {
             var image = new Image
             {
@@ -204,12 +211,28 @@ internal sealed class TextureCache : IDisposable
 
         for (var y = 0; y < h; y++)
         {
-            Buffer.BlockCopy(pixels.Data, (((y0 + y) * pixels.Width) + x0) * 4, scratch, y * rowBytes, rowBytes);
+            Premultiply(pixels.Data, (((y0 + y) * pixels.Width) + x0) * 4, scratch, y * rowBytes, rowBytes);
         }
 
         fixed (byte* data = scratch)
         {
             Raylib.UpdateTextureRec(texture, new Rectangle(x0, y0, w, h), data);
+        }
+    }
+
+    /// <summary>
+    /// Copies straight-alpha pixels as premultiplied ones: filtering then never pulls the black of
+    /// transparent neighbours into an edge (no dark fringes on scaled pictures).
+    /// </summary>
+    private static void Premultiply(byte[] source, int from, byte[] target, int to, int count)
+    {
+        for (var i = 0; i < count; i += 4)
+        {
+            int a = source[from + i + 3];
+            target[to + i] = (byte)(((source[from + i] * a) + 127) / 255);
+            target[to + i + 1] = (byte)(((source[from + i + 1] * a) + 127) / 255);
+            target[to + i + 2] = (byte)(((source[from + i + 2] * a) + 127) / 255);
+            target[to + i + 3] = (byte)a;
         }
     }
 

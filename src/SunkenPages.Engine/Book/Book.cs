@@ -423,7 +423,7 @@ public sealed class Book : Component
         flipping = false;
         EndTurnVisuals();
         Redraw();
-        FlipEnded?.Invoke();
+        Notify();
 
         // the automatic flipper goes on towards its target with the time this frame had left
         if (!flipping && target != current && target >= 0 && target <= sheets.Count)
@@ -431,6 +431,19 @@ public sealed class Book : Component
             BeginTurn();
             elapsed = leftover;
             ShowTurn();
+        }
+    }
+
+    /// <summary>A listener that fails is logged; the book lands and goes on turning all the same.</summary>
+    private void Notify()
+    {
+        try
+        {
+            FlipEnded?.Invoke();
+        }
+        catch (Exception e) when (!Object.World.ThrowComponentErrors)
+        {
+            Log.Error($"Book '{Object}': a listener of the end of a turn failed: {e}");
         }
     }
 

@@ -8,6 +8,9 @@ public enum CanvasMode : byte
     /// <summary>Covers the window: the reference area scaled by min(w / 1920, h / 1080), centred, bars around.</summary>
     ScreenSpace,
 
+    /// <summary>Offscreen: draws into <see cref="Canvas.Target"/> (fitted the same way) and takes no pointer.</summary>
+    RenderTarget,
+
     /// <summary>A flat rectangle in the 3D world, placed by its Transform and seen through <see cref="Canvas.WorldCamera"/>.</summary>
     WorldSpace,
 }
@@ -31,11 +34,30 @@ public sealed partial class Canvas : Component
     private bool drawStale = true;
     private Letterbox drawnLetterbox;
     private RectTransform? rectTransform;
+    private RenderTarget? target;
 
+    /// <summary>
+    /// World space when set so (see <see cref="WorldCamera"/>), else offscreen while it has a
+    /// <see cref="Target"/>, else screen space. Setting it only puts the canvas in or out of the world.
+    /// </summary>
     public CanvasMode Mode
     {
-        get => worldSpace ? CanvasMode.WorldSpace : CanvasMode.ScreenSpace;
+        get => worldSpace ? CanvasMode.WorldSpace : target != null ? CanvasMode.RenderTarget : CanvasMode.ScreenSpace;
         set => SetWorldSpace(value == CanvasMode.WorldSpace);
+    }
+
+    /// <summary>
+    /// Set, the canvas is offscreen: the backend draws it into this target before the window's
+    /// canvases, and it is never hit by the pointer. Null (the default): a window canvas.
+    /// </summary>
+    public RenderTarget? Target
+    {
+        get => target;
+        set
+        {
+            target = value;
+            drawStale = true;
+        }
     }
 
     public int SortOrder
@@ -53,15 +75,15 @@ public sealed partial class Canvas : Component
 
     public RectTransform RectTransform => rectTransform ??= RectTransform.Of(Object);
 
-    /// <summary>How the reference area sits in the window this frame.</summary>
-    public Letterbox Letterbox => Letterbox.Fit(Input.ScreenSize, ReferenceSize);
+    /// <summary>How the reference area sits in the window (or in the target, offscreen) this frame.</summary>
+    public Letterbox Letterbox => Letterbox.Fit(target != null ? new Vector2(target.Width, target.Height) : Input.ScreenSize, ReferenceSize);
 
     /// <summary>The controls on this canvas in drawing order (as of the last refresh).</summary>
     public IReadOnlyList<Selectable> Selectables => selectables;
 
     /// <summary>
     /// Window pixels (origin top left) to a canvas point (reference units, y up, origin bottom
-    /// left). False when the point cannot be mapped (an empty window).
+    /// left). False when the point cannot be mapped (an empty window, an offscreen canvas).
     /// </summary>
     public bool TryScreenToCanvas(Vector2 screenPoint, out Vector2 canvasPoint)
     {
@@ -71,7 +93,7 @@ public sealed partial class Canvas : Component
         }
 
         var lb = Letterbox;
-        if (!lb.IsValid)
+        if (!lb.IsValid || target != null)
         {
             canvasPoint = default;
             return false;

@@ -1,5 +1,83 @@
+using SunkenPages.Engine;
+
 namespace SunkenPages.Game;
 
-public class PlaceInfo
+/// <summary>
+/// A place of the map: its texts in both languages (every text array is indexed by
+/// <see cref="LanguageEnum"/>: element 0 Italian, element 1 English) and the scenes it leads to.
+/// The six places come from the text resource "Texts/places", read once per process, so the one
+/// kept in <see cref="GameStateParameters.currentPlaceInfo"/> is the same object the next visit
+/// of the menu finds.
+/// </summary>
+public sealed class PlaceInfo
 {
+    public const string ResourcePath = "Texts/places";
+
+    private static List<PlaceInfo>? all;
+
+    /// <summary>"Tutorial", "Oreste", "Gnalic", "Baia", "Peristera" or "Epilogue".</summary>
+    public string key = "";
+
+    public string[] contextTitles = [];
+    public string[] missionTitles = [];
+    public string[] contextDescriptions = [];
+    public string[] shortMissions = [];
+    public string[] placeNames = [];
+    public string[] missionNames = [];
+    public string[] placeDescriptions = [];
+    public string[] missionDescriptions = [];
+    public string[] charDescriptions = [];
+    public bool isTutorial;
+    public bool isEpilogue;
+
+    /// <summary>The four sites' names ("Underwater_Oreste"...) also pick their page pictures.</summary>
+    public string underwaterSceneName = "";
+
+    public int underwaterSceneIndex = -1;
+
+    /// <summary>Kept for reference; the menu loads by index.</summary>
+    public string diarySceneName = "";
+
+    public int diarySceneIndex = -1;
+
+    /// <summary>The six places in map order (tutorial, the four sites, the Epilogue); empty, logged, when the resource cannot be read.</summary>
+    public static IReadOnlyList<PlaceInfo> All => all ??= LoadAll();
+
+    /// <summary>The place with this key, or null (logged).</summary>
+    public static PlaceInfo? Get(string key)
+    {
+        var places = All;
+        for (var i = 0; i < places.Count; i++)
+        {
+            if (places[i].key == key)
+            {
+                return places[i];
+            }
+        }
+
+        Log.Error($"PlaceInfo: no place '{key}' in {ResourcePath}");
+        return null;
+    }
+
+    /// <summary>The entry of the current language; empty when the array is short.</summary>
+    public static string Text(string[]? texts)
+    {
+        var i = (int)GameStateParameters.currentLanguage;
+        return texts != null && i < texts.Length ? texts[i] : "";
+    }
+
+    /// <summary>Forgets the places read (tests that change the resource).</summary>
+    internal static void ResetForTests() => all = null;
+
+    private static List<PlaceInfo> LoadAll()
+    {
+        var file = TextAssetReader.Load<PlacesFile>(ResourcePath);
+        return file?.places ?? [];
+    }
+
+    /// <summary>The layout of "Texts/places".</summary>
+    public sealed class PlacesFile
+    {
+        public List<PlaceInfo> places = [];
+    }
 }

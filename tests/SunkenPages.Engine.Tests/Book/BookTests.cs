@@ -162,6 +162,22 @@ public sealed class BookTests
         Assert.Equal([1, 2, 3], landings);
     }
 
+    [Fact]
+    public void AFailingListenerIsLoggedAndTheTurnsGoOn()
+    {
+        var f = new BookFixture(sheets: 6);
+        f.Host.World.ThrowComponentErrors = false;
+        f.Book.CurrentSheet = 1;
+        f.Book.FlipEnded += () => throw new InvalidOperationException("broken page handler");
+        using var log = Log.Capture();
+        f.Book.FlipTo(4);
+        f.Host.StepFrames(300, Frame);
+
+        Assert.Equal(4, f.Book.CurrentSheet);
+        Assert.Equal(3, f.Ended);
+        Assert.Equal(3, log.Count(LogLevel.Error));
+    }
+
     [Theory]
     [InlineData(0, "left")]
     [InlineData(6, "right")]
@@ -262,6 +278,33 @@ public sealed class BookTests
         Assert.InRange(spineX - c[1].X, w * 0.05f, w * 0.95f);
         Assert.Equal(c[2].X, spineX, 2);
         Assert.Equal(3, f.ActivePages());
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(MathF.PI)]
+    public void AFlatSheetHasNoShadowsAndAllItsInk(float angle)
+    {
+        var pose = PageTurnPose.At(angle);
+        Assert.Equal(1f, pose.Spread, 4);
+        Assert.Equal(1f, pose.InkAlpha, 4);
+        Assert.Equal(0f, pose.CastWidth, 3);
+        Assert.Equal(0f, pose.GutterAlpha, 3);
+        Assert.Equal(0f, pose.ShadeAlpha, 3);
+        Assert.Equal(0f, pose.GlintAlpha, 3);
+        Assert.Equal(angle < 1f, pose.FrontUp);
+    }
+
+    [Fact]
+    public void AnUprightSheetShowsNoInkAndThrowsItsDeepestShadow()
+    {
+        var upright = PageTurnPose.At(MathF.PI / 2);
+        var rising = PageTurnPose.At(MathF.PI / 4);
+        Assert.Equal(0f, upright.Spread, 4);
+        Assert.Equal(0f, upright.InkAlpha, 4);
+        Assert.True(upright.CastAlpha > rising.CastAlpha);
+        Assert.True(upright.GutterAlpha > rising.GutterAlpha);
+        Assert.InRange(rising.InkAlpha, 0.5f, 1f);
     }
 
     [Fact]

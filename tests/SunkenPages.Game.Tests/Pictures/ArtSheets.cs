@@ -8,10 +8,15 @@ public class ArtSheets
 {
     // set SUNKEN_ART_OUT to a folder to write every game picture there as a PNG, with its timing
     [Fact]
-    public void Every_picture_renders_and_can_be_saved()
+    public void Every_picture_can_be_saved_to_look_at()
     {
         var folder = Environment.GetEnvironmentVariable("SUNKEN_ART_OUT");
         var filter = Environment.GetEnvironmentVariable("SUNKEN_ART_ONLY");
+        if (string.IsNullOrEmpty(folder))
+        {
+            return;
+        }
+
         var lines = new List<string>();
         foreach (var (name, make) in GameArt.Makers())
         {
@@ -41,6 +46,39 @@ public class ArtSheets
                     OnBackdrop(pixels).SavePng(Path.Combine(folder, "on_" + name.Replace('/', '_') + ".png"));
                 }
             }
+        }
+
+        if (!string.IsNullOrEmpty(folder) && string.IsNullOrEmpty(filter))
+        {
+            foreach (var site in Enum.GetValues<PageSite>())
+            {
+                // the four pages of a site side by side, at half size
+                var sheet = new PixelBuffer(4 * 384, 512);
+                Picture[] pages = [PageArt.PlaceLeft(site), PageArt.PlaceRight(site), PageArt.BriefingLeft(site), PageArt.BriefingRight(site)];
+                for (int i = 0; i < 4; i++)
+                {
+                    PictureRasterizer.Rasterize(pages[i], 0.5f).CopyTo(sheet, i * 384, 0);
+                }
+
+                sheet.SavePng(Path.Combine(folder, $"spread_{site}.png"));
+            }
+
+            // the markers on the map with a halo behind two of them, at the map's size
+            var map = PictureRasterizer.Rasterize(MapArt.Map);
+            var halo = PictureRasterizer.Rasterize(MenuArt.Halo, 0.5f);
+            var onMap = new PixelPicture("on-map", map);
+            foreach (var place in MapArt.Places)
+            {
+                var marker = PictureRasterizer.Rasterize(MenuArt.MarkerFor(place.SiteName)!, 0.5f);
+                if (place.SiteName is "Oreste" or "Tutorial")
+                {
+                    onMap.Overlay(halo, (int)place.Position.X - (halo.Width / 2), (int)place.Position.Y - (halo.Height / 2));
+                }
+
+                onMap.Overlay(marker, (int)place.Position.X - (marker.Width / 2), (int)place.Position.Y - (marker.Height / 2));
+            }
+
+            map.SavePng(Path.Combine(folder, "map_with_markers.png"));
         }
 
         if (!string.IsNullOrEmpty(folder))

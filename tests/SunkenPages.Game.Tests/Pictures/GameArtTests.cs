@@ -57,6 +57,24 @@ public class GameArtTests
     }
 
     [Fact]
+    public void Prepared_sets_cover_every_picture_and_sized_panels_keep_their_size()
+    {
+        var menu = GameArt.MenuSet().ToList();
+        var loading = GameArt.LoadingSet().ToList();
+        Assert.Equal(GameArt.Makers().Count(), menu.Count + loading.Count);
+        Assert.Contains(MapArt.Name, menu);
+        Assert.Equal(16, menu.Count(n => n.StartsWith("pages/", StringComparison.Ordinal)));
+
+        GameArt.Prepare([MenuArt.HaloName, UiArt.TickName]);
+        Assert.Same(MenuArt.Halo, PictureLibrary.Shared.Get(MenuArt.HaloName));
+
+        var panel = UiArt.PanelSized(300, 180);
+        Assert.Equal((300, 180), (panel.Width, panel.Height));
+        Assert.Same(panel, UiArt.PanelSized(300, 180));
+        Assert.NotSame(PageArt.PlaceLeft(PageSite.Baia), PageArt.PlaceLeft(PageSite.Gnalic));
+    }
+
+    [Fact]
     public void Places_sit_inside_the_chart_and_apart_from_each_other()
     {
         var places = MapArt.Places;

@@ -187,7 +187,7 @@ public static class ArtKit
                     float top = coarse[g] + ((coarse[g + 1] - coarse[g]) * fx);
                     float bottom = coarse[g + gw] + ((coarse[g + gw + 1] - coarse[g + gw]) * fx);
                     float blotch = top + ((bottom - top) * fy);
-                    float k = 1f + (((blotch * 0.9f) + tile[trow + ((x + ox) % GrainTileSize)]) * strength * 2f);
+                    float k = 1f + (((blotch * 0.55f) + tile[trow + ((x + ox) % GrainTileSize)]) * strength * 2f);
                     data[i] = Scale(data[i], k);
                     data[i + 1] = Scale(data[i + 1], k);
                     data[i + 2] = Scale(data[i + 2], k * 0.98f);

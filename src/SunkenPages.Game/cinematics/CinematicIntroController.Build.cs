@@ -1,0 +1,76 @@
+using System.Numerics;
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+using SunkenPages.Engine.Video;
+using SunkenPages.Game.Clips;
+
+namespace SunkenPages.Game;
+
+// What the boot scene's builder calls to add the opening cinematic.
+public sealed partial class CinematicIntroController
+{
+    /// <summary>Above the menu book, below the fade and the language panel.</summary>
+    public const int CinematicSortOrder = 1000;
+
+    /// <summary>
+    /// Adds the cinematic as an inactive root canvas "CinematicIntro": the video ("IntroPlayer")
+    /// on black inside the group "VideoGroup", the coded box "TextBox" with its three lines, and the
+    /// opening dialogue "IntroDialogue" with its three speakers' plates. The boot activates it.
+    /// </summary>
+    public static CinematicIntroController AddTo(Scene scene, SceneObject? book, VideoClip? clip = null)
+    {
+        var root = scene.CreateObject("CinematicIntro");
+        root.SetActive(false);
+        RectTransform.Of(root);
+        root.AddComponent<Canvas>(c => c.SortOrder = CinematicSortOrder);
+
+        var groupRect = Ui.Stretch(root, "VideoGroup");
+        var group = groupRect.Object.AddComponent<UIGroup>();
+        groupRect.Object.AddComponent<Image>(i =>
+        {
+            i.Color = Color.Black;
+            i.RaycastTarget = true;
+        });
+
+        var player = AddPlayer(groupRect.Object, "IntroPlayer", clip ?? IntroClips.Opening, loop: false);
+
+        var box = Ui.Image(groupRect.Object, "TextBox", IntroArt.CodeBox, new Vector2(-470, -345), new Vector2(860, 250));
+        box.RaycastTarget = false;
+        var lines = new Label[3];
+        for (var i = 0; i < 3; i++)
+        {
+            lines[i] = Ui.Label(box.Object, $"Code0{i + 1}", "", new Vector2(20, 62 - (i * 62)), new Vector2(760, 56), 34, IntroArt.CodeInk, HorizontalAlignment.Left, FontFamily.Sans, bold: i == 0);
+            lines[i].RichText = false;
+        }
+
+        var dialogue = IntroDialogueController.AddTo(root, book);
+        return root.AddComponent<CinematicIntroController>(c =>
+        {
+            c.introPlayer = player;
+            c.book = book;
+            c._introDialogue = dialogue;
+            c._videoCanvas = group;
+            c.textBox = box.Object;
+            c.code01Text = lines[0];
+            c.code02Text = lines[1];
+            c.code03Text = lines[2];
+            c.codesFile = "intro_codes";
+        });
+    }
+
+    /// <summary>A full-screen picture showing a video player's frames.</summary>
+    internal static VideoPlayer AddPlayer(SceneObject parent, string name, VideoClip clip, bool loop)
+    {
+        var rt = Ui.Stretch(parent, name);
+        var screen = rt.Object.AddComponent<RawImage>(r => r.RaycastTarget = false);
+        var target = new RenderTarget(clip.Width, clip.Height, clip.Name);
+        screen.Texture = target;
+        return rt.Object.AddComponent<VideoPlayer>(p =>
+        {
+            p.clip = clip;
+            p.targetTexture = target;
+            p.display = screen;
+            p.isLooping = loop;
+        });
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+
+namespace SunkenPages.Game;
+
+// The opening dialogue's plates, added by the cinematic's builder.
+public sealed partial class IntroDialogueController
+{
+    /// <summary>
+    /// Adds "IntroDialogue" under <paramref name="parent"/> (a canvas or an element covering it)
+    /// with the plates "LeftCharacterLabel", "PlayerLabel" and "RightCharacterLabel": each a
+    /// group with the speaker's name (from the sentence list, in both languages) and a line.
+    /// </summary>
+    public static IntroDialogueController AddTo(SceneObject parent, SceneObject? book, string file = "intro_dialogue")
+    {
+        var rt = Ui.Stretch(parent, "IntroDialogue");
+        var subs = TextAssetReader.Load<IntroSubsRootFile>("Texts/" + file);
+
+        // the script fixes who speaks which line: 0 the left character, 1 the player, 2 the right one
+        var (leftGroup, leftText) = Plate(rt.Object, "LeftCharacterLabel", subs, 0, new Vector2(-500, 330), IntroArt.LeftInk);
+        var (playerGroup, playerText) = Plate(rt.Object, "PlayerLabel", subs, 1, new Vector2(0, -360), IntroArt.PlayerInk);
+        var (rightGroup, rightText) = Plate(rt.Object, "RightCharacterLabel", subs, 2, new Vector2(500, 330), IntroArt.RightInk);
+        return rt.Object.AddComponent<IntroDialogueController>(d =>
+        {
+            d.introSubsFile = file;
+            d.book = book;
+            d.npcLabelLeft = leftGroup;
+            d.npcTextLeft = leftText;
+            d.playerLabel = playerGroup;
+            d.playerText = playerText;
+            d.npcLabelRight = rightGroup;
+            d.npcTextRight = rightText;
+        });
+    }
+
+    private static (UIGroup Group, Label Text) Plate(SceneObject parent, string name, IntroSubsRootFile? subs, int line, Vector2 position, Color ink)
+    {
+        var plate = Ui.Image(parent, name, IntroArt.SpeechPlate, position, new Vector2(820, 230));
+        plate.RaycastTarget = false;
+        var group = plate.Object.AddComponent<UIGroup>(g =>
+        {
+            g.Alpha = 0;
+            g.BlocksPointer = false;
+            g.Interactable = false;
+        });
+        Ui.Image(plate.Object, "Stripe", null, new Vector2(-392, 0), new Vector2(10, 170), ink);
+        Ui.TwoLanguageLabel(plate.Object, "Speaker", SpeakerOf(subs, line, 0), SpeakerOf(subs, line, 1), new Vector2(0, 68), new Vector2(730, 48), 34, ink, HorizontalAlignment.Left, FontFamily.Serif, bold: true);
+        var text = Ui.Label(plate.Object, "Text", "", new Vector2(0, -22), new Vector2(730, 130), 36, IntroArt.Ink, HorizontalAlignment.Left, FontFamily.Serif);
+        text.Wrap = true;
+        text.VerticalAlignment = VerticalAlignment.Top;
+        return (group, text);
+    }
+
+    private static string SpeakerOf(IntroSubsRootFile? subs, int line, int language)
+    {
+        if (subs == null || line >= subs.sentences.Count)
+        {
+            return "";
+        }
+
+        var pack = subs.sentences[line].pack;
+        return language < pack.Count ? pack[language].speaker : "";
+    }
+}

@@ -1,0 +1,162 @@
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+
+namespace SunkenPages.Game;
+
+/// <summary>Who says a line of the opening dialogue: the plate it shows on.</summary>
+public enum IntroSpeaker
+{
+    None,
+    LeftCharacter,
+    Player,
+    RightCharacter,
+}
+
+/// <summary>
+/// One step of the opening dialogue: hide a speaker's plate, show line <see cref="Line"/> on
+/// another's, then wait before the next step. Hide and show fade at the same time.
+/// </summary>
+public readonly record struct IntroDialogueStep(IntroSpeaker Hide, float HideSeconds, int Line, IntroSpeaker Speaker, float ShowSeconds, float WaitSeconds);
+
+/// <summary>
+/// The scripted dialogue of twelve lines between the player and the two companions, shown over
+/// the book after the opening cinematic. The script fixes who speaks; the sentence list gives the
+/// lines in each language (element <c>(int)language</c> of each sentence's pack).
+/// </summary>
+public sealed partial class IntroDialogueController : Component
+{
+    /// <summary>The twelve lines, then the fade to the start spread.</summary>
+    public static readonly IntroDialogueStep[] Script =
+    [
+        new(IntroSpeaker.None, 0f, 0, IntroSpeaker.LeftCharacter, 1f, 3f),
+        new(IntroSpeaker.LeftCharacter, 1f, 1, IntroSpeaker.Player, 0.5f, 3f),
+        new(IntroSpeaker.Player, 0.5f, 2, IntroSpeaker.RightCharacter, 1f, 4f),
+        new(IntroSpeaker.RightCharacter, 1f, 3, IntroSpeaker.Player, 0.5f, 3f),
+        new(IntroSpeaker.Player, 0.5f, 4, IntroSpeaker.RightCharacter, 1f, 4f),
+        new(IntroSpeaker.RightCharacter, 1f, 5, IntroSpeaker.LeftCharacter, 1f, 4f),
+        new(IntroSpeaker.LeftCharacter, 1f, 6, IntroSpeaker.RightCharacter, 1f, 5f),
+        new(IntroSpeaker.RightCharacter, 1f, 7, IntroSpeaker.LeftCharacter, 1f, 4f),
+        new(IntroSpeaker.LeftCharacter, 1f, 8, IntroSpeaker.Player, 0.5f, 3f),
+        new(IntroSpeaker.Player, 0.5f, 9, IntroSpeaker.RightCharacter, 1f, 4f),
+        new(IntroSpeaker.RightCharacter, 1f, 10, IntroSpeaker.Player, 0.5f, 3f),
+        new(IntroSpeaker.Player, 1f, 11, IntroSpeaker.LeftCharacter, 1f, 4f),
+    ];
+
+    /// <summary>The sentence list, a resource under "Texts".</summary>
+    public string introSubsFile = "intro_dialogue";
+
+    /// <summary>The menu book.</summary>
+    public SceneObject? book;
+
+    public UIGroup? playerLabel;
+    public Label? playerText;
+    public UIGroup? npcLabelRight;
+    public Label? npcTextRight;
+    public UIGroup? npcLabelLeft;
+    public Label? npcTextLeft;
+
+    public IntroSubsRootFile? mySubs;
+
+    /// <summary>The sheet the dialogue last put the book on (−1: none yet).</summary>
+    public int bookSheet { get; private set; } = -1;
+
+    /// <summary>True from <see cref="StartDialogue"/> until the book rests on its start spread.</summary>
+    public bool isRunning { get; private set; }
+
+    /// <summary>Starts the menu music and the script.</summary>
+    public void StartDialogue()
+    {
+        AudioEffectManager.instance?.PlaySound(AudioFile.MENU_LOOP);
+        if (mySubs == null || mySubs.sentences.Count < Script.Length)
+        {
+            Log.Error($"IntroDialogueController: the sentence list \"{introSubsFile}\" needs {Script.Length} sentences");
+            PutBookOnSheet(2);
+            return;
+        }
+
+        isRunning = true;
+        StartRoutine(RunScript());
+    }
+
+    protected override void OnCreated()
+    {
+        mySubs = TextAssetReader.Load<IntroSubsRootFile>("Texts/" + introSubsFile);
+        Hide(playerLabel);
+        Hide(npcLabelLeft);
+        Hide(npcLabelRight);
+    }
+
+    private static void Hide(UIGroup? g)
+    {
+        if (g != null)
+        {
+            g.Alpha = 0;
+        }
+    }
+
+    private IEnumerator<Wait> RunScript()
+    {
+        var language = (int)GameStateParameters.currentLanguage;
+        foreach (var step in Script)
+        {
+            if (step.Hide != IntroSpeaker.None && PlateOf(step.Hide) is { } hidden)
+            {
+                hidden.FadeTo(0f, step.HideSeconds);
+            }
+
+            var pack = mySubs!.sentences[step.Line].pack;
+            var line = language < pack.Count ? pack[language].sentence : "";
+            if (TextOf(step.Speaker) is { } text)
+            {
+                text.Text = line;
+            }
+
+            PlateOf(step.Speaker)?.FadeTo(1f, step.ShowSeconds);
+            yield return Wait.Seconds(step.WaitSeconds);
+        }
+
+        var fader = FadingManager.instance;
+        if (fader == null)
+        {
+            ToStartSpread();
+            yield break;
+        }
+
+        fader.FadeIn(() =>
+        {
+            ToStartSpread();
+            FadingManager.instance?.FadeOut(null);
+        });
+    }
+
+    private void ToStartSpread()
+    {
+        Hide(playerLabel);
+        Hide(npcLabelLeft);
+        Hide(npcLabelRight);
+        PutBookOnSheet(2);
+        isRunning = false;
+    }
+
+    private void PutBookOnSheet(int sheet)
+    {
+        bookSheet = sheet;
+        MenuBookSheets.Put(book, sheet);
+    }
+
+    private UIGroup? PlateOf(IntroSpeaker s) => s switch
+    {
+        IntroSpeaker.LeftCharacter => npcLabelLeft,
+        IntroSpeaker.Player => playerLabel,
+        IntroSpeaker.RightCharacter => npcLabelRight,
+        _ => null,
+    };
+
+    private Label? TextOf(IntroSpeaker s) => s switch
+    {
+        IntroSpeaker.LeftCharacter => npcTextLeft,
+        IntroSpeaker.Player => playerText,
+        IntroSpeaker.RightCharacter => npcTextRight,
+        _ => null,
+    };
+}

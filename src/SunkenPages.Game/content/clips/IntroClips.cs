@@ -1,0 +1,24 @@
+using SunkenPages.Engine.Video;
+
+namespace SunkenPages.Game.Clips;
+
+/// <summary>The videos of the boot scene: the opening cinematic, the menu's intro loop and the diary opening.</summary>
+public static class IntroClips
+{
+    public const float FrameRate = 30f;
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    public static readonly VideoClip Opening = VideoClip.OfSeconds("opening", OpeningClip.Seconds, FrameRate, Width, Height, static () => new OpeningClip());
+
+    public static readonly VideoClip MenuLoop = VideoClip.OfSeconds("menu-loop", MenuLoopClip.Seconds, FrameRate, Width, Height, static () => new MenuLoopClip());
+
+    public static readonly VideoClip DiaryOpening = VideoClip.OfSeconds("diary-opening", DiaryOpeningClip.Seconds, FrameRate, Width, Height, static () => new DiaryOpeningClip());
+
+    /// <summary>Makes the clips' pictures ahead (the boot scene's preparation may call it on a worker).</summary>
+    public static void PrepareArt()
+    {
+        SeaArt.PrepareAll();
+        DeskArt.PrepareAll();
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using SunkenPages.Engine;
+
+namespace SunkenPages.Game;
+
+/// <summary>
+/// Pans and zooms the menu camera while a place is focused: the map follows a dragged finger or
+/// mouse, the wheel changes the field of view, all within fixed limits. Touch is used once the
+/// machine has reported a touch; the mouse until then.
+/// </summary>
+public sealed class CameraHandler : Component
+{
+    /// <summary>World units per full screen of pointer movement.</summary>
+    public float PanSpeed = 20f;
+
+    /// <summary>Degrees of field of view per unit of wheel movement.</summary>
+    public float ZoomSpeedMouse = 0.5f;
+
+    public Vector2 BoundsX = new(-10f, 5f);
+    public Vector2 BoundsY = new(-4f, 4f);
+    public Vector2 BoundsZ = new(-18f, -4f);
+
+    /// <summary>Limits of the field of view, in degrees.</summary>
+    public Vector2 ZoomBounds = new(10f, 85f);
+
+    /// <summary>Last pointer position, in window pixels (origin top left).</summary>
+    public Vector2 lastPanPosition;
+
+    public int panFingerId;
+
+    /// <summary>The camera it moves.</summary>
+    public IMenuCamera? menuCamera;
+
+    /// <summary>Touch input drives the camera; set by itself when the first touch is reported.</summary>
+    public bool touchInput;
+
+    protected override void OnFrame()
+    {
+        if (GameStateParameters.mainMenuState != MainMenuState.FOCUS_PLACE || menuCamera == null)
+        {
+            return;
+        }
+
+        var input = Input;
+        if (input.TouchCount > 0)
+        {
+            touchInput = true;
+        }
+
+        if (touchInput)
+        {
+            HandleTouch(input);
+        }
+        else
+        {
+            HandleMouse(input);
+        }
+    }
+
+    private void HandleTouch(InputState input)
+    {
+        if (input.TouchCount != 1)
+        {
+            return;
+        }
+
+        var touch = input.Touches[0];
+        if (touch.Phase == TouchPhase.Began)
+        {
+            lastPanPosition = touch.Position;
+            panFingerId = touch.FingerId;
+        }
+        else if (touch.Phase == TouchPhase.Moved && touch.FingerId == panFingerId)
+        {
+            PanCamera(touch.Position, input.ScreenSize);
+        }
+    }
+
+    private void HandleMouse(InputState input)
+    {
+        if (input.GetMouseButtonDown(MouseButton.Left))
+        {
+            lastPanPosition = input.MousePosition;
+        }
+        else if (input.GetMouseButton(MouseButton.Left))
+        {
+            PanCamera(input.MousePosition, input.ScreenSize);
+        }
+
+        ZoomCamera(input.MouseWheel, ZoomSpeedMouse);
+    }
+
+    /// <summary>
+    /// Moves the camera by the pointer's movement (remembered minus new) as a share of the screen,
+    /// times <see cref="PanSpeed"/>. Window y grows downwards, world y upwards: the vertical share
+    /// is turned over so the map follows the pointer both ways.
+    /// </summary>
+    private void PanCamera(Vector2 newPanPosition, Vector2 screen)
+    {
+        var offset = lastPanPosition - newPanPosition;
+        var share = new Vector2(offset.X / MathF.Max(1f, screen.X), -offset.Y / MathF.Max(1f, screen.Y));
+        var p = menuCamera!.Position;
+        p.X = Math.Clamp(p.X + (share.X * PanSpeed), BoundsX.X, BoundsX.Y);
+        p.Y = Math.Clamp(p.Y + (share.Y * PanSpeed), BoundsY.X, BoundsY.Y);
+        p.Z = Math.Clamp(p.Z, BoundsZ.X, BoundsZ.Y);
+        menuCamera.Position = p;
+        lastPanPosition = newPanPosition;
+    }
+
+    private void ZoomCamera(float offset, float speed)
+    {
+        if (offset == 0f)
+        {
+            return;
+        }
+
+        menuCamera!.FieldOfView = Math.Clamp(menuCamera.FieldOfView - (offset * speed), ZoomBounds.X, ZoomBounds.Y);
+    }
+}

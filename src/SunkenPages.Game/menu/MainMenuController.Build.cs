@@ -1,0 +1,43 @@
+using System.Numerics;
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+
+namespace SunkenPages.Game;
+
+// What the menu scene's builder calls for the state machine's own controls.
+public sealed partial class MainMenuController
+{
+    public static readonly Vector2 BackButtonPosition = new(-800f, 470f);
+    public static readonly Vector2 BackButtonSize = new(240f, 80f);
+
+    /// <summary>
+    /// The back button, "BackButton", at the top left of <paramref name="canvasRoot"/>: an ink tab
+    /// with "Indietro"/"Back", popped out (scale 0) until the menu pops it in, wired to
+    /// <see cref="HandleBackButton"/>. Set it as the menu's <see cref="backMapButton"/>.
+    /// </summary>
+    public static Button BuildBackButton(SceneObject canvasRoot, MainMenuController menu)
+    {
+        var (button, _) = MenuUi.InkButton(canvasRoot, "BackButton", BackButtonPosition, BackButtonSize, MenuTexts.Back, menu.HandleBackButton);
+        button.Transform.LocalScale = Vector3.Zero;
+        return button;
+    }
+
+    /// <summary>
+    /// The congratulation for the completed Epilogue, "EpilogueCongratulation": the screen dimmed, a
+    /// paper card with a title and a line in the current language, and a close button; hidden. Set it
+    /// as the menu's <see cref="epilogueCanvas"/>.
+    /// </summary>
+    public static SceneObject BuildEpilogueCongratulation(SceneObject canvasRoot)
+    {
+        var root = MenuUi.Stretched(canvasRoot, "EpilogueCongratulation");
+        MenuUi.Fill(MenuUi.Stretched(root.Object, "Shade"), MenuUi.Shade.WithAlpha(0.55f), raycast: true);
+        var card = MenuUi.Card(root.Object, "Card", Vector2.Zero, new Vector2(980, 520));
+        MenuUi.Words(MenuUi.Element(card.Object, "Title", new Vector2(0, 165), new Vector2(860, 100)), MenuTexts.Congratulations, 64, MenuUi.Sea, bold: true);
+        MenuUi.Fill(MenuUi.Element(card.Object, "Rule", new Vector2(0, 105), new Vector2(620, 3)), MenuUi.PaperDark);
+        MenuUi.Words(MenuUi.Element(card.Object, "Text", new Vector2(0, 0), new Vector2(820, 180)), MenuTexts.CongratulationsText, 36, MenuUi.Ink, italic: true);
+        var panel = root.Object;
+        MenuUi.InkButton(card.Object, "Close", new Vector2(0, -180), new Vector2(300, 90), MenuTexts.Close, () => panel.SetActive(false));
+        panel.SetActive(false);
+        return panel;
+    }
+}

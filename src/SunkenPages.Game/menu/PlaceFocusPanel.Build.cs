@@ -1,0 +1,46 @@
+using System.Numerics;
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+
+namespace SunkenPages.Game;
+
+// What the menu scene's builder calls for the focus panel.
+public sealed partial class PlaceFocusPanel
+{
+    public static readonly Vector2 CardPosition = new(560f, -20f);
+    public static readonly Vector2 CardSize = new(640f, 640f);
+    public const float VignetteWidth = 520f;
+
+    /// <summary>
+    /// Two dark vignettes down the sides of <paramref name="canvasRoot"/> (transparent) and the
+    /// hidden "FocusPanel": a paper card on the right with the context title and text, a rule,
+    /// the mission title and short mission, and an explore button wired to
+    /// <see cref="MainMenuController.ExploreFocusedPlace"/>. Set it as the menu's focus panel.
+    /// </summary>
+    public static PlaceFocusPanel Build(SceneObject canvasRoot, MainMenuController menu)
+    {
+        var left = MenuUi.Fill(MenuUi.Element(canvasRoot, "FocusLeft", new Vector2(VignetteWidth / 2f, 0), new Vector2(VignetteWidth, 1080), new Vector2(0, 0.5f)), MenuUi.Shade.WithAlpha(0f));
+        var right = MenuUi.Fill(MenuUi.Element(canvasRoot, "FocusRight", new Vector2(-VignetteWidth / 2f, 0), new Vector2(VignetteWidth, 1080), new Vector2(1, 0.5f)), MenuUi.Shade.WithAlpha(0f));
+
+        var card = MenuUi.Card(canvasRoot, "FocusPanel", CardPosition, CardSize);
+        var o = card.Object;
+        var contextTitle = MenuUi.Text(MenuUi.Element(o, "ContextTitle", new Vector2(0, 255), new Vector2(560, 70)), "", 40, MenuUi.Sea, bold: true);
+        var contextDescription = MenuUi.Text(MenuUi.Element(o, "ContextDescription", new Vector2(0, 130), new Vector2(560, 170)), "", 28, MenuUi.Ink, italic: true);
+        MenuUi.Fill(MenuUi.Element(o, "Rule", new Vector2(0, 30), new Vector2(420, 3)), MenuUi.PaperDark);
+        var missionTitle = MenuUi.Text(MenuUi.Element(o, "MissionTitle", new Vector2(0, -20), new Vector2(560, 60)), "", 34, MenuUi.Ink, bold: true);
+        var missionDescription = MenuUi.Text(MenuUi.Element(o, "MissionDescription", new Vector2(0, -125), new Vector2(560, 140)), "", 28, MenuUi.InkSoft);
+        MenuUi.InkButton(o, "Explore", new Vector2(0, -255), new Vector2(320, 86), MenuTexts.Explore, menu.ExploreFocusedPlace);
+        var panel = o.AddComponent<PlaceFocusPanel>(p =>
+        {
+            p.contextTitle = contextTitle;
+            p.contextDescription = contextDescription;
+            p.missionTitle = missionTitle;
+            p.missionDescription = missionDescription;
+            p.focusLeft = left;
+            p.focusRight = right;
+            p.panel = o;
+        });
+        o.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+
+namespace SunkenPages.Game;
+
+// What the menu scene's builder calls to put a place on the map.
+public sealed partial class PlaceOnMap
+{
+    public static readonly Vector2 MarkerSize = new(96f, 96f);
+    public static readonly Vector2 HaloSize = new(170f, 170f);
+
+    /// <summary>
+    /// A marker "Place_{key}" at <paramref name="position"/> on <paramref name="mapRoot"/>: a halo
+    /// behind (hidden until the marker starts), the marker picture (a sea-blue disc when none is
+    /// given) that is also its button, and the place's name below it in the current language. The
+    /// button calls <see cref="MainMenuController.FocusInPlace"/> with the marker. The site's key,
+    /// tutorial and Epilogue flags come from <paramref name="info"/>. Returns the marker; set its
+    /// button as the menu's site button where it is one of the four sites.
+    /// </summary>
+    public static PlaceOnMap Build(SceneObject mapRoot, MainMenuController menu, PlaceInfo info, Vector2 position, Picture? marker = null, Picture? halo = null, float focusOffsetX = 0f)
+    {
+        var root = MenuUi.Element(mapRoot, "Place_" + info.key, position, MarkerSize);
+        var haloImage = MenuUi.Fill(MenuUi.Element(root.Object, "Halo", Vector2.Zero, HaloSize), halo == null ? MenuUi.SeaLight.WithAlpha(0.45f) : Color.White, halo);
+        var image = MenuUi.Fill(MenuUi.Stretched(root.Object, "Marker"), marker == null ? MenuUi.Sea : Color.White, marker, raycast: true);
+        var placeObject = root.Object;
+        var button = image.Object.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = image;
+            b.Colors = MenuUi.ButtonColors;
+        });
+        button.onClick.AddPersistentListener(() => menu.FocusInPlace(placeObject));
+
+        var name = MenuUi.Element(root.Object, "Name", new Vector2(0, -80), new Vector2(320, 50));
+        MenuUi.Words(name, info.placeNames, 30, MenuUi.Ink, bold: true);
+        haloImage.Object.SetActive(false);
+        return root.Object.AddComponent<PlaceOnMap>(p =>
+        {
+            p.mainImage = image;
+            p.myHalo = haloImage.Object;
+            p.myButton = button;
+            p.isTutorial = info.isTutorial;
+            p.isEpilogue = info.isEpilogue;
+            p.siteName = info.key;
+            p.placeInfo = info;
+            p.focusOffsetX = focusOffsetX;
+        });
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+
+namespace SunkenPages.Game;
+
+// What the menu scene's builder calls for the place and briefing pages.
+public sealed partial class PlacePagesController
+{
+    /// <summary>One page of the book in reference units; texts are placed from its bottom-left corner.</summary>
+    public static readonly Vector2 PageSize = new(755f, 1000f);
+
+    /// <summary>Bottom of the mission description on either page.</summary>
+    public const float MissionDescriptionBottom = 40f;
+
+    /// <summary>
+    /// Fills four page holders (each the size of a page, or at least centred where the page is):
+    /// in each a page picture "LeftPlacePage", "RightPlacePage", "LeftBriefingPage",
+    /// "RightBriefingPage" (paper until a site's pictures are set), then:
+    /// the place name and text high on the left place page; the mission name and text low on the
+    /// right place page (Gnalic's move to its left page); the continue button at the right place
+    /// page's top corner, wired to <see cref="MainMenuController.ContinueToBriefing"/>;
+    /// the title and character text on the left briefing page; the dive, diary and read-again
+    /// buttons down the right briefing page, wired to <see cref="MainMenuController.PlaySelectedPlace"/>,
+    /// <see cref="MainMenuController.PlaySelectedStorytelling"/> and <see cref="MainMenuController.ReadStoryAgain"/>.
+    /// The site pictures (arrays of four, Oreste to Peristera) may be given now or set later.
+    /// </summary>
+    public static PlacePagesController Build(
+        SceneObject leftPlaceHolder,
+        SceneObject rightPlaceHolder,
+        SceneObject leftBriefingHolder,
+        SceneObject rightBriefingHolder,
+        MainMenuController menu,
+        Picture?[]? leftSprites = null,
+        Picture?[]? rightSprites = null,
+        Picture?[]? leftSpritesBri = null,
+        Picture?[]? rightSpritesBri = null)
+    {
+        var leftPlace = Page(leftPlaceHolder, "LeftPlacePage");
+        var rightPlace = Page(rightPlaceHolder, "RightPlacePage");
+        var leftBriefing = Page(leftBriefingHolder, "LeftBriefingPage");
+        var rightBriefing = Page(rightBriefingHolder, "RightBriefingPage");
+
+        // place pages
+        var lp = leftPlace.Object;
+        var placeName = MenuUi.Text(MenuUi.Element(lp, "PlaceName", new Vector2(377.5f, 880f), new Vector2(680, 80), MenuUi.BottomLeft, MenuUi.BottomCentre), "", 52, MenuUi.Sea, bold: true);
+        var placeDescription = MenuUi.Text(MenuUi.Element(lp, "PlaceDescription", new Vector2(378f, 860f), new Vector2(660, 320), MenuUi.BottomLeft, MenuUi.TopCentre), "", 30, MenuUi.Ink, alignment: HorizontalAlignment.Left, vertical: VerticalAlignment.Top);
+        var rp = rightPlace.Object;
+        var missionName = MenuUi.Text(MenuUi.Element(rp, "MissionName", MissionNamePosition, new Vector2(680, 80), MenuUi.BottomLeft, MenuUi.BottomCentre), "", 42, MenuUi.Ink, bold: true);
+        var missionDescription = MenuUi.Text(MenuUi.Element(rp, "MissionDescription", new Vector2(MissionDescriptionX, MissionDescriptionBottom), new Vector2(660, MissionDescriptionHeight), MenuUi.BottomLeft, MenuUi.BottomCentre), "", 28, MenuUi.InkSoft, alignment: HorizontalAlignment.Left, vertical: VerticalAlignment.Top);
+        var (continueButton, _) = MenuUi.InkButton(rp, "Continue", new Vector2(590f, 940f), new Vector2(260, 76), MenuTexts.Continue, menu.ContinueToBriefing, anchor: MenuUi.BottomLeft);
+        var continueGroup = continueButton.Object.AddComponent<UIGroup>(g =>
+        {
+            g.Alpha = 0f;
+            g.Interactable = false;
+        });
+
+        // briefing pages
+        var lb = leftBriefing.Object;
+        var title = MenuUi.Text(MenuUi.Element(lb, "BriefingTitle", new Vector2(377.5f, 860f), new Vector2(680, 100), MenuUi.BottomLeft, MenuUi.BottomCentre), "", 48, MenuUi.Sea, bold: true);
+        MenuUi.Fill(MenuUi.Element(lb, "Rule", new Vector2(377.5f, 845f), new Vector2(480, 3), MenuUi.BottomLeft), MenuUi.PaperDark);
+        var character = MenuUi.Text(MenuUi.Element(lb, "CharacterText", new Vector2(378f, 810f), new Vector2(640, 420), MenuUi.BottomLeft, MenuUi.TopCentre), "", 30, MenuUi.Ink, italic: true, alignment: HorizontalAlignment.Left, vertical: VerticalAlignment.Top);
+        var rb = rightBriefing.Object;
+        MenuUi.Words(MenuUi.Element(rb, "MissionHeading", new Vector2(377.5f, 560f), new Vector2(600, 70), MenuUi.BottomLeft), MenuTexts.Mission, 40, MenuUi.Ink, bold: true);
+        var (underwater, underwaterText) = MenuUi.InkButton(rb, "PlayUnderwater", new Vector2(377.5f, 440f), new Vector2(460, 96), MenuTexts.Dive, menu.PlaySelectedPlace, fixedWords: false, anchor: MenuUi.BottomLeft);
+        var (storytelling, storytellingText) = MenuUi.InkButton(rb, "PlayStorytelling", new Vector2(377.5f, 310f), new Vector2(460, 96), MenuTexts.Locked, menu.PlaySelectedStorytelling, fixedWords: false, anchor: MenuUi.BottomLeft);
+        var (again, _) = MenuUi.InkButton(rb, "StoryAgain", new Vector2(377.5f, 180f), new Vector2(460, 84), MenuTexts.ReadAgain, menu.ReadStoryAgain, anchor: MenuUi.BottomLeft);
+        storytelling.Interactable = false;
+
+        var controller = lp.AddComponent<PlacePagesController>(c =>
+        {
+            c.continueButton = continueGroup;
+            c.leftPlacePage = leftPlace;
+            c.rightPlacePage = rightPlace;
+            c.leftSprites = leftSprites ?? [];
+            c.rightSprites = rightSprites ?? [];
+            c.placeNameText = placeName;
+            c.placeDescriptionText = placeDescription;
+            c.missionNameText = missionName;
+            c.missionDescriptionText = missionDescription;
+            c.leftBriefingPage = leftBriefing;
+            c.rightBriefingPage = rightBriefing;
+            c.leftSpritesBri = leftSpritesBri ?? [];
+            c.rightSpritesBri = rightSpritesBri ?? [];
+            c.briefingPlaceText = title;
+            c.characterText = character;
+            c.playStorytelling = storytelling;
+            c.playUnderwater = underwater;
+            c.storyAgain = again;
+            c.playStorytellingText = storytellingText;
+            c.playUnderwaterText = underwaterText;
+        });
+        menu._placePagesController = controller;
+        return controller;
+    }
+
+    private static Image Page(SceneObject holder, string name)
+    {
+        var rt = MenuUi.Element(holder, name, Vector2.Zero, PageSize);
+        return MenuUi.Fill(rt, MenuUi.Paper);
+    }
+}
