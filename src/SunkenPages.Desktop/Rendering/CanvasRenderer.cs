@@ -59,7 +59,10 @@ internal sealed class CanvasRenderer
         }
     }
 
-    public void Draw(UiDrawList list)
+    public void Draw(UiDrawList list) => Draw(list, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Draws a list into the surface being drawn, the window or a render texture of this size.</summary>
+    public void Draw(UiDrawList list, int surfaceWidth, int surfaceHeight)
     {
         box = list.Letterbox;
         if (!box.IsValid || list.CommandCount == 0)
@@ -69,7 +72,7 @@ internal sealed class CanvasRenderer
 
         projective = false;
         worldCanvas = false;
-        Run(list, box.Viewport);
+        Run(list, box.Viewport, surfaceWidth, surfaceHeight);
     }
 
     /// <summary>A world canvas's list as its camera sees it this frame.</summary>
@@ -89,14 +92,14 @@ internal sealed class CanvasRenderer
             return;
         }
 
-        Run(list, view.Viewport);
+        Run(list, view.Viewport, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    private void Run(UiDrawList list, Rect vp)
+    private void Run(UiDrawList list, Rect vp, int surfaceWidth, int surfaceHeight)
     {
         viewport = Intersect(
             new PixelRect((int)MathF.Floor(vp.X), (int)MathF.Floor(vp.Y), (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height)),
-            new PixelRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            new PixelRect(0, 0, surfaceWidth, surfaceHeight));
         if (viewport.Width <= 0 || viewport.Height <= 0)
         {
             return;

@@ -7,8 +7,9 @@ using SunkenPages.Engine.UI;
 namespace SunkenPages.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world's frame: the window cameras' clears and 3D passes first, then every canvas in
-/// drawing order (world canvases from their camera's view, then the screen ones on top).
+/// Draws a world's frame: offscreen canvases into their render targets first (videos), then the
+/// window cameras' clears and 3D passes, then every window canvas in drawing order (world
+/// canvases from their camera's view, then the screen ones on top).
 /// </summary>
 internal sealed class Renderer : IDisposable
 {
@@ -16,12 +17,14 @@ internal sealed class Renderer : IDisposable
     private readonly CanvasRenderer canvases;
     private readonly List<UiDrawList> lists = [];
     private readonly List<Canvas> listCanvases = [];
+    private readonly OffscreenCanvases offscreen;
 
     public Renderer(FontLibrary fonts, IGlyphRasterizer glyphs)
     {
         Atlas = new PictureAtlas(cache: PictureLibrary.Shared.Rasters, glyphs: glyphs);
         textures = new TextureCache(Atlas, glyphs);
         canvases = new CanvasRenderer(fonts, textures);
+        offscreen = new OffscreenCanvases(canvases, textures);
     }
 
     public PictureAtlas Atlas { get; }
@@ -36,8 +39,12 @@ internal sealed class Renderer : IDisposable
             var canvasList = ui.CanvasesInDrawOrder;
             for (var i = 0; i < canvasList.Count; i++)
             {
-                lists.Add(canvasList[i].GetDrawList());
-                listCanvases.Add(canvasList[i]);
+                var canvas = canvasList[i];
+                if (canvas.Target == null)
+                {
+                    lists.Add(canvas.GetDrawList());
+                    listCanvases.Add(canvas);
+                }
             }
         }
 
@@ -46,6 +53,11 @@ internal sealed class Renderer : IDisposable
         for (var i = 0; i < lists.Count; i++)
         {
             canvases.PrepareTargets(lists[i]);
+        }
+
+        if (ui != null)
+        {
+            offscreen.DrawAll(ui.CanvasesInDrawOrder);
         }
 
         // 3D: each camera's pass (mesh renderers, particles, image effects) draws here, before the canvases

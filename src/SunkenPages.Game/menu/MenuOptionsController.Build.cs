@@ -11,7 +11,8 @@ public sealed partial class MenuOptionsController
     public static readonly Vector2 CardSize = new(820f, 760f);
 
     /// <summary>
-    /// An "OptionsButton" at the top right of <paramref name="canvasRoot"/> that opens the hidden
+    /// An "Options" element over <paramref name="canvasRoot"/> holding the controller, an
+    /// "OptionsButton" at the top right that opens the hidden
     /// "OptionsPanel": the screen dimmed, a paper card titled "Opzioni"/"Options" with a volume
     /// slider, a full-screen toggle, the language row (Italiano, English; shown in the menu scene
     /// only, and only with <paramref name="mainMenu"/>), the return to the map (shown outside the
@@ -19,7 +20,9 @@ public sealed partial class MenuOptionsController
     /// </summary>
     public static MenuOptionsController Build(SceneObject canvasRoot, MainMenuController? mainMenu = null)
     {
-        var panelRoot = MenuUi.Stretched(canvasRoot, "OptionsPanel");
+        // the controller sits on an element that stays active, so the settings apply at the start
+        var root = MenuUi.Stretched(canvasRoot, "Options").Object;
+        var panelRoot = MenuUi.Stretched(root, "OptionsPanel");
         var panel = panelRoot.Object;
         MenuUi.Fill(MenuUi.Stretched(panel, "Shade"), MenuUi.Shade.WithAlpha(0.55f), raycast: true);
         var card = MenuUi.Card(panel, "Card", Vector2.Zero, CardSize).Object;
@@ -39,7 +42,7 @@ public sealed partial class MenuOptionsController
 
         var backRow = MenuUi.Element(card, "BackToMapRow", new Vector2(0, -95), new Vector2(740, 90)).Object;
 
-        var controller = panel.AddComponent<MenuOptionsController>(c =>
+        var controller = root.AddComponent<MenuOptionsController>(c =>
         {
             c.menuPanel = panel;
             c.volumeSlider = slider;
@@ -56,7 +59,10 @@ public sealed partial class MenuOptionsController
         MenuUi.InkButton(card, "Quit", new Vector2(-170, -290), new Vector2(300, 84), MenuTexts.Quit, controller.QuitGame);
         MenuUi.InkButton(card, "CloseOptions", new Vector2(170, -290), new Vector2(300, 84), MenuTexts.Close, () => controller.DisplayMenu(false));
 
-        MenuUi.InkButton(canvasRoot, "OptionsButton", OpenButtonPosition, new Vector2(240, 80), MenuTexts.Options, () => controller.DisplayMenu(true));
+        var (open, _) = MenuUi.InkButton(root, "OptionsButton", OpenButtonPosition, new Vector2(240, 80), MenuTexts.Options, () => controller.DisplayMenu(true));
+
+        // under the panel's shade while the panel is up
+        open.Object.SetAsFirstSibling();
         panel.SetActive(false);
         return controller;
     }

@@ -1,0 +1,149 @@
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+using SunkenPages.Game.Tests.Boot;
+
+namespace SunkenPages.Game.Tests.Menu;
+
+public sealed class OptionsTests : MenuFixture
+{
+    private MenuOptionsController options = null!;
+
+    private HostWindow.NullHostWindow Window => (HostWindow.NullHostWindow)HostWindow.Current;
+
+    private void LoadOptions(int index, bool withMenu)
+    {
+        LoadScene(index, s =>
+        {
+            s.CreateObject("Services").AddComponent<EventManager>();
+            FadingManager.AddTo(s);
+            var canvas = Ui.Canvas(s, "Canvas", 0);
+            var menu = withMenu ? canvas.Object.AddComponent<MainMenuController>() : null;
+            options = MenuOptionsController.Build(canvas.Object, menu);
+        });
+        Host.Step(Frame);
+    }
+
+    [Fact]
+    public void Settings_survive_a_new_process_in_their_own_file()
+    {
+        LoadOptions(3, withMenu: false);
+        Host.Click("OptionsButton");
+        Assert.True(options.menuPanel!.ActiveSelf);
+
+        options.volumeSlider!.Value = 0.25f;
+        Host.Click("FullScreenToggle");
+
+        Assert.Equal(0.25f, AudioSystem.For(World).MasterVolume);
+        Assert.True(Window.FullScreen);
+        Assert.True(File.Exists(OptionsSettings.FilePath));
+        Assert.NotEqual(OptionsSettings.FilePath, SavePath);
+
+        // a new process reads them back, and the options show them
+        OptionsSettings.Reset();
+        AudioSystem.For(World).MasterVolume = 1f;
+        var read = OptionsSettings.Load();
+        Assert.Equal(0.25f, read.masterVolume);
+        Assert.True(read.fullScreen);
+        LoadOptions(5, withMenu: false);
+        Assert.Equal(0.25f, AudioSystem.For(World).MasterVolume);
+        options.DisplayMenu(true);
+        Assert.Equal(0.25f, options.volumeSlider!.Value);
+        Assert.True(options.fullScreenToggle!.IsOn);
+    }
+
+    [Theory]
+    [InlineData("{ \"masterVolume\": 0.5, ")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("null")]
+    [InlineData("{ \"masterVolume\": \"loud\" }")]
+    public void A_damaged_settings_file_gives_the_defaults_and_says_so(string text)
+    {
+        File.WriteAllText(OptionsSettings.FilePath, text);
+        LogLines.Clear();
+
+        var read = OptionsSettings.Load();
+
+        Assert.Equal(1f, read.masterVolume);
+        Assert.False(read.fullScreen);
+        Assert.Equal(1, LogLines.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_volume_out_of_range_in_the_file_is_brought_into_range()
+    {
+        File.WriteAllText(OptionsSettings.FilePath, "{ \"masterVolume\": 4, \"fullScreen\": true }");
+
+        Assert.Equal(1f, OptionsSettings.Load().masterVolume);
+    }
+
+    [Fact]
+    public void The_language_is_offered_in_the_menu_scene_only()
+    {
+        LoadOptions(0, withMenu: true);
+        options.DisplayMenu(true);
+        Assert.True(options.languageRow!.ActiveInHierarchy);
+        Assert.False(options.backToMapRow!.ActiveInHierarchy);
+
+        Host.Click("Italiano");
+        Assert.Equal(LanguageEnum.ITALIAN, GameStateParameters.currentLanguage);
+        Assert.Equal("Opzioni", Host.Find("Title").GetComponent<Label>()!.Text);
+
+        LoadOptions(7, withMenu: false);
+        options.DisplayMenu(true);
+        Assert.False(options.languageRow!.ActiveInHierarchy);
+        Assert.True(options.backToMapRow!.ActiveInHierarchy);
+        options.SetLanguage((int)LanguageEnum.ENGLISH);
+        Assert.Equal(LanguageEnum.ITALIAN, GameStateParameters.currentLanguage);
+    }
+
+    [Fact]
+    public void Back_to_the_map_fades_and_returns_to_the_menu_on_the_map()
+    {
+        LoadOptions(7, withMenu: false);
+        var shown = new List<bool>();
+        options.menuDisplayed = shown.Add;
+        options.DisplayMenu(true);
+
+        Host.Click("BackToMap");
+        Seconds(0.5f);
+
+        Assert.True(GameStateParameters.loadMap);
+        Assert.Equal(0, LoadingScreenManager.sceneToLoad);
+        Assert.Equal([true], shown);
+    }
+
+    [Fact]
+    public void Quit_asks_the_host_and_close_hides_the_panel()
+    {
+        LoadOptions(7, withMenu: false);
+        options.DisplayMenu(true);
+
+        Host.Click("Quit");
+        Assert.Equal(1, Window.QuitRequests);
+        Host.Click("CloseOptions");
+        Assert.False(options.menuPanel!.ActiveSelf);
+    }
+}
+
+public sealed class CreditsTests : MenuFixture
+{
+    [Theory]
+    [InlineData(LanguageEnum.ENGLISH, "Made with", "Thank you for playing!")]
+    [InlineData(LanguageEnum.ITALIAN, "Realizzato con", "Grazie per aver giocato!")]
+    public void The_three_credit_pages_are_filled_in_the_current_language(LanguageEnum language, string second, string third)
+    {
+        GameStateParameters.currentLanguage = language;
+        CreditsHandler credits = null!;
+        LoadScene(10, s =>
+        {
+            s.CreateObject("Services").AddComponent<EventManager>();
+            credits = CreditsHandler.Build(Ui.Canvas(s, "Canvas", 0).Object);
+        });
+        Host.Step(Frame);
+
+        Assert.StartsWith("<b>Sunken Pages</b>", credits.credits1!.Text, StringComparison.Ordinal);
+        Assert.Contains(second, credits.credits2!.Text, StringComparison.Ordinal);
+        Assert.Contains(third, credits.credits3!.Text, StringComparison.Ordinal);
+        Assert.Equal(0, LogLines.Count(LogLevel.Error));
+    }
+}
