@@ -40,7 +40,10 @@ internal sealed class CanvasRenderer
         }
     }
 
-    public void Draw(UiDrawList list)
+    public void Draw(UiDrawList list) => Draw(list, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Draws a list into the surface being drawn, the window or a render texture of this size.</summary>
+    public void Draw(UiDrawList list, int surfaceWidth, int surfaceHeight)
     {
         box = list.Letterbox;
         if (!box.IsValid || list.CommandCount == 0)
@@ -51,7 +54,7 @@ internal sealed class CanvasRenderer
         var vp = box.Viewport;
         viewport = Intersect(
             new PixelRect((int)MathF.Floor(vp.X), (int)MathF.Floor(vp.Y), (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height)),
-            new PixelRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            new PixelRect(0, 0, surfaceWidth, surfaceHeight));
         if (viewport.Width <= 0 || viewport.Height <= 0)
         {
             return;

@@ -5,18 +5,23 @@ using SunkenPages.Engine.UI;
 
 namespace SunkenPages.Desktop.Rendering;
 
-/// <summary>Draws a world's frame: the cameras' 3D passes first, then every canvas in sort order.</summary>
+/// <summary>
+/// Draws a world's frame: offscreen canvases into their render targets first (videos), then the
+/// cameras' 3D passes, then every window canvas in sort order.
+/// </summary>
 internal sealed class Renderer : IDisposable
 {
     private readonly TextureCache textures;
     private readonly CanvasRenderer canvases;
     private readonly List<UiDrawList> lists = [];
+    private readonly OffscreenCanvases offscreen;
 
     public Renderer(FontLibrary fonts, IGlyphRasterizer glyphs)
     {
         Atlas = new PictureAtlas(cache: PictureLibrary.Shared.Rasters, glyphs: glyphs);
         textures = new TextureCache(Atlas, glyphs);
         canvases = new CanvasRenderer(fonts, textures);
+        offscreen = new OffscreenCanvases(canvases, textures);
     }
 
     public PictureAtlas Atlas { get; }
@@ -31,7 +36,11 @@ internal sealed class Renderer : IDisposable
             var canvasList = ui.CanvasesInDrawOrder;
             for (var i = 0; i < canvasList.Count; i++)
             {
-                lists.Add(canvasList[i].GetDrawList());
+                var canvas = canvasList[i];
+                if (canvas.Target == null)
+                {
+                    lists.Add(canvas.GetDrawList());
+                }
             }
         }
 
@@ -40,6 +49,11 @@ internal sealed class Renderer : IDisposable
         for (var i = 0; i < lists.Count; i++)
         {
             canvases.PrepareTargets(lists[i]);
+        }
+
+        if (ui != null)
+        {
+            offscreen.DrawAll(ui.CanvasesInDrawOrder);
         }
 
         // 3D: each camera's pass (mesh renderers, particles, image effects) draws here, before the canvases

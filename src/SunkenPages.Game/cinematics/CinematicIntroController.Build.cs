@@ -17,7 +17,7 @@ public sealed partial class CinematicIntroController
     /// on black inside the group "VideoGroup", the coded box "TextBox" with its three lines, and the
     /// opening dialogue "IntroDialogue" with its three speakers' plates. The boot activates it.
     /// </summary>
-    public static CinematicIntroController AddTo(Scene scene, SceneObject? book, VideoClip? clip = null)
+    public static CinematicIntroController AddTo(Scene scene, Book? book, VideoClip? clip = null)
     {
         var root = scene.CreateObject("CinematicIntro");
         root.SetActive(false);

@@ -21,7 +21,7 @@ public sealed partial class CinematicIntroController : Component
     public VideoPlayer? introPlayer;
 
     /// <summary>The menu book.</summary>
-    public SceneObject? book;
+    public Book? book;
 
     public IntroDialogueController? _introDialogue;
 

@@ -12,7 +12,7 @@ public sealed partial class IntroDialogueController
     /// with the plates "LeftCharacterLabel", "PlayerLabel" and "RightCharacterLabel": each a
     /// group with the speaker's name (from the sentence list, in both languages) and a line.
     /// </summary>
-    public static IntroDialogueController AddTo(SceneObject parent, SceneObject? book, string file = "intro_dialogue")
+    public static IntroDialogueController AddTo(SceneObject parent, Book? book, string file = "intro_dialogue")
     {
         var rt = Ui.Stretch(parent, "IntroDialogue");
         var subs = TextAssetReader.Load<IntroSubsRootFile>("Texts/" + file);

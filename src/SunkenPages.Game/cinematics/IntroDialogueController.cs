@@ -46,7 +46,7 @@ public sealed partial class IntroDialogueController : Component
     public string introSubsFile = "intro_dialogue";
 
     /// <summary>The menu book.</summary>
-    public SceneObject? book;
+    public Book? book;
 
     public UIGroup? playerLabel;
     public Label? playerText;

@@ -14,7 +14,7 @@ public sealed partial class LoopIntroController
     /// the looping video "LoopPlayer", the diary opening "AperturaPlayer" (invisible until the
     /// player continues) and the panel "LoopPanel" with its continue button "ContinueButton".
     /// </summary>
-    public static LoopIntroController AddTo(Scene scene, SceneObject? book, VideoClip? loopClip = null, VideoClip? openingClip = null)
+    public static LoopIntroController AddTo(Scene scene, VideoClip? loopClip = null, VideoClip? openingClip = null)
     {
         var root = scene.CreateObject("LoopIntro");
         root.SetActive(false);

@@ -1,20 +1,18 @@
 using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
 
 namespace SunkenPages.Game;
 
-/// <summary>
-/// Where the opening sequence puts the menu book on a sheet. The book is a scene object the
-/// boot scene gives; until the page-flipping book is in the scene this only records the wish.
-/// </summary>
+/// <summary>Where the opening sequence puts the menu book: at once, while the screen is black.</summary>
 internal static class MenuBookSheets
 {
-    public static void Put(SceneObject? book, int sheet)
+    public static void Put(Book? book, int sheet)
     {
         if (book == null || !book.IsAlive)
         {
             return;
         }
 
-        Log.Info($"Menu book on sheet {sheet}");
+        book.CurrentSheet = sheet;
     }
 }

@@ -14,7 +14,7 @@ public sealed partial class BriefingPanelController
     /// "BriefingShadow" (four dark strips at the edges of a rect grown by 500 × 500, so they sit
     /// off screen until the out-of-target notice closes them in), the open button "BriefingOpen"
     /// at the top left, the hidden "BriefingPanel" (short text as its title, long text below, a
-    /// close button) and the hidden "BriefingNotification" box at the top centre. Give the result
+    /// close button) and the hidden "BriefingNotification" box at the top, right of the panel. Give the result
     /// its <see cref="missionSource"/> (and, in the tutorial, <see cref="_tutorialController"/>).
     /// </summary>
     public static BriefingPanelController Build(SceneObject hudRoot, IMissionSource? missions = null)
@@ -38,7 +38,7 @@ public sealed partial class BriefingPanelController
         var longLabel = MenuUi.Text(MenuUi.Element(p, "LongText", new Vector2(0, -75), new Vector2(700, 250)), "", 28, MenuUi.InkSoft, alignment: HorizontalAlignment.Left, vertical: VerticalAlignment.Top);
         var (close, _) = MenuUi.InkButton(p, "BriefingClose", new Vector2(300, 175), new Vector2(130, 60), MenuTexts.Close, null);
 
-        var box = MenuUi.Card(root, "BriefingNotification", new Vector2(0, 440f), new Vector2(960, 110), MenuUi.SeaLight);
+        var box = MenuUi.Card(root, "BriefingNotification", new Vector2(300f, 440f), new Vector2(880, 110), MenuUi.SeaLight);
         var boxText = MenuUi.Text(MenuUi.Stretched(box.Object, "Text", -24f), "", 32, MenuUi.Ink, bold: true);
 
         var controller = root.AddComponent<BriefingPanelController>(c =>

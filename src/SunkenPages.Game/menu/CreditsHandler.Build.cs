@@ -11,16 +11,17 @@ public sealed partial class CreditsHandler
 
     /// <summary>
     /// A "Credits" element over <paramref name="parent"/> with three columns of centred text
-    /// ("Credits1".."Credits3"), filled from the credits resource in the current language when it starts.
+    /// ("Credits1".."Credits3") in <paramref name="ink"/> (the book's ink unless given), filled from
+    /// the credits resource in the current language when it starts.
     /// </summary>
-    public static CreditsHandler Build(SceneObject parent)
+    public static CreditsHandler Build(SceneObject parent, Color? ink = null)
     {
         var root = MenuUi.Stretched(parent, "Credits").Object;
         var labels = new Label[3];
         for (var i = 0; i < 3; i++)
         {
             var column = MenuUi.Element(root, "Credits" + (i + 1), new Vector2((i - 1) * 600f, 0), ColumnSize);
-            labels[i] = MenuUi.Text(column, "", 32, MenuUi.Ink, vertical: VerticalAlignment.Top);
+            labels[i] = MenuUi.Text(column, "", 32, ink ?? MenuUi.Ink, vertical: VerticalAlignment.Top);
             labels[i].RichText = true;
             labels[i].LineSpacing = 1.15f;
         }

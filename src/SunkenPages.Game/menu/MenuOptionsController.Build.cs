@@ -59,7 +59,10 @@ public sealed partial class MenuOptionsController
         MenuUi.InkButton(card, "Quit", new Vector2(-170, -290), new Vector2(300, 84), MenuTexts.Quit, controller.QuitGame);
         MenuUi.InkButton(card, "CloseOptions", new Vector2(170, -290), new Vector2(300, 84), MenuTexts.Close, () => controller.DisplayMenu(false));
 
-        MenuUi.InkButton(root, "OptionsButton", OpenButtonPosition, new Vector2(240, 80), MenuTexts.Options, () => controller.DisplayMenu(true));
+        var (open, _) = MenuUi.InkButton(root, "OptionsButton", OpenButtonPosition, new Vector2(240, 80), MenuTexts.Options, () => controller.DisplayMenu(true));
+
+        // under the panel's shade while the panel is up
+        open.Object.SetAsFirstSibling();
         panel.SetActive(false);
         return controller;
     }

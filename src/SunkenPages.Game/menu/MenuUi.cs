@@ -102,7 +102,10 @@ internal static class MenuUi
     public static (Button Button, Label Label) InkButton(SceneObject parent, string name, Vector2 position, Vector2 size, string[] words, Action? onClick, bool fixedWords = true, Vector2? anchor = null)
     {
         var rt = Element(parent, name, position, size, anchor);
-        var face = Fill(rt, Ink, raycast: true);
+        Fill(rt, Ink, raycast: true);
+
+        // the face inside the ink border takes the state colours, so a locked button looks locked
+        var face = Fill(Stretched(rt.Object, "Edge", -4f), new Color(0.26f, 0.21f, 0.17f));
         var button = rt.Object.AddComponent<Button>(b =>
         {
             b.TargetGraphic = face;
@@ -113,7 +116,6 @@ internal static class MenuUi
             button.onClick.AddPersistentListener(onClick);
         }
 
-        Fill(Stretched(rt.Object, "Edge", -4f), new Color(0.26f, 0.21f, 0.17f));
         var labelRect = Stretched(rt.Object, "Label", -8f);
         var label = fixedWords
             ? Words(labelRect, words, MathF.Min(40f, size.Y * 0.42f), Paper, bold: true)

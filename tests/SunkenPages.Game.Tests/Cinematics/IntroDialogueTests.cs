@@ -77,10 +77,12 @@ public sealed class IntroDialogueTests : IntroFixture
         Host.StepSeconds(44.3f);
         Assert.True(FadeImage.Alpha > 0.5f, "the fade to black has not run");
         Assert.Equal(-1, Dialogue.bookSheet);
+        Assert.Equal(1, MenuBook.CurrentSheet);
 
         Host.StepSeconds(0.9f);
         Assert.False(Dialogue.isRunning);
         Assert.Equal(2, Dialogue.bookSheet);
+        Assert.Equal(2, MenuBook.CurrentSheet);
         Assert.Equal(0f, FadeImage.Alpha);
         Assert.True(MenuLoop.IsPlaying);
         Assert.Equal(0f, Dialogue.npcLabelLeft!.Alpha);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using SunkenPages.Engine;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Tests.Boot;
@@ -22,10 +23,18 @@ public class IntroFixture : CoreFixture
             var services = s.CreateObject("Services");
             var silence = new AudioClip("silence", new float[4410], 1, 44100);
             AudioEffectManager.AddTo(services, _ => silence, null);
-            var book = s.CreateObject("Book");
+            var menuCanvas = s.CreateObject("MenuCanvas");
+            menuCanvas.AddComponent<Canvas>();
+            var book = Book.Create(menuCanvas, Vector2.Zero, new Vector2(700, 900));
+            for (var i = 0; i < 4; i++)
+            {
+                book.AddSheet();
+            }
+
+            MenuBook = book;
             var menu = s.CreateObject("Menu").AddComponent<MainMenuController>();
             Cinematic = CinematicIntroController.AddTo(s, book);
-            Loop = LoopIntroController.AddTo(s, book);
+            Loop = LoopIntroController.AddTo(s);
             Boot = services.AddComponent<BootMenuController>(b =>
             {
                 b._mainMenu = menu;
@@ -37,6 +46,8 @@ public class IntroFixture : CoreFixture
     }
 
     public CinematicIntroController Cinematic { get; private set; } = null!;
+
+    public Book MenuBook { get; private set; } = null!;
 
     public LoopIntroController Loop { get; private set; } = null!;
 

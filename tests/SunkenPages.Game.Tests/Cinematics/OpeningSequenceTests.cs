@@ -106,6 +106,7 @@ public sealed class OpeningSequenceTests : IntroFixture
         Assert.Equal(0f, Cinematic._videoCanvas!.Alpha);
         Assert.False(Cinematic._videoCanvas.BlocksPointer);
         Assert.Equal(1, Cinematic.bookSheet);
+        Assert.Equal(1, MenuBook.CurrentSheet);
         Assert.DoesNotContain("Inizia video", LogLines.Messages);
 
         Host.StepSeconds(0.45f);

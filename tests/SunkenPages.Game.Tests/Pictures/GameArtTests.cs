@@ -86,9 +86,9 @@ public class GameArtTests
             Assert.True(MapArt.TryGetPlace(p.SiteName, out var at) && at == p.Position);
         }
 
-        for (int i = 0; i < places.Length; i++)
+        for (int i = 0; i < places.Count; i++)
         {
-            for (int j = i + 1; j < places.Length; j++)
+            for (int j = i + 1; j < places.Count; j++)
             {
                 Assert.True(Vector2.Distance(places[i].Position, places[j].Position) > 90, $"{places[i].SiteName} and {places[j].SiteName} overlap");
             }
@@ -98,17 +98,17 @@ public class GameArtTests
     }
 
     [Theory]
-    [InlineData("Oreste", 0f, 30f)]    // in the water just off the Montenegrin coast
-    [InlineData("Gnalic", 0f, 30f)]    // among the islands off Biograd
-    [InlineData("Baia", 0f, 20f)]      // on the shore of the Bay of Naples
-    [InlineData("Peristera", 0f, 25f)] // beside Alonissos
-    [InlineData("Tutorial", 40f, 999f)] // open sea
-    [InlineData("Epilogue", 40f, 999f)] // open sea
-    public void Each_place_is_where_its_site_is(string site, float minCoast, float maxCoast)
+    [InlineData("Oreste", 0f, 30f, true)]      // in the water just off the Montenegrin coast
+    [InlineData("Gnalic", 0f, 30f, true)]      // among the islands off Biograd
+    [InlineData("Baia", 0f, 20f, false)]       // on the shore of the Bay of Naples, half sunk
+    [InlineData("Peristera", 0f, 25f, true)]   // beside the islet, off Alonissos
+    [InlineData("Tutorial", 40f, 999f, true)]  // open sea
+    [InlineData("Epilogue", 40f, 999f, true)]  // open sea
+    public void Each_place_is_where_its_site_is(string site, float minCoast, float maxCoast, bool atSea)
     {
         Assert.True(MapArt.TryGetPlace(site, out var p));
         Assert.InRange(MapArt.DistanceToCoast(p), minCoast, maxCoast);
-        if (minCoast > 0)
+        if (atSea)
         {
             Assert.False(MapArt.IsLand(p));
         }

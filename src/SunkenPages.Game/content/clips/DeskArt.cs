@@ -78,13 +78,13 @@ internal static class DeskArt
         d.RoundedRect(0, 0, 860, 620, 14).Fill(Leather);
         d.Rect(22, 20, 816, 580).Fill(new Color(0.86f, 0.9f, 0.88f));
 
-        // marbled endpaper: sea-coloured swirls
+        // marbled endpaper: soft sea-coloured veins
         d.Push().Clip(p => p.Rect(22, 20, 816, 580));
-        for (var i = 0; i < 26; i++)
+        for (var i = 0; i < 22; i++)
         {
-            var y = 10 + (i * 24f);
-            var c = i % 3 == 0 ? new Color(0.12f, 0.36f, 0.45f, 0.7f) : i % 3 == 1 ? new Color(0.5f, 0.7f, 0.74f, 0.6f) : new Color(0.75f, 0.6f, 0.35f, 0.45f);
-            d.WavyLine(new Vector2(0, y), new Vector2(880, y + 20), 14 + (i % 4 * 4), 90 + (i % 5 * 25)).Stroke(c, 7 - (i % 3 * 2));
+            var y = 20 + (i * 28f);
+            var c = i % 3 == 0 ? new Color(0.16f, 0.4f, 0.48f, 0.35f) : i % 3 == 1 ? new Color(0.5f, 0.7f, 0.74f, 0.3f) : new Color(0.75f, 0.6f, 0.35f, 0.25f);
+            d.WavyLine(new Vector2(0, y), new Vector2(880, y + 30), 8 + (i % 4 * 3), 140 + (i % 5 * 40)).Stroke(c, 4 - (i % 3));
         }
 
         d.Pop();
@@ -149,9 +149,9 @@ internal static class DeskArt
             }
         }
 
-        d.Path(net).Stroke(new Color(1, 1, 1, 0.18f), 22);
-        d.Path(net).Stroke(new Color(1, 1, 1, 0.35f), 9);
-        d.Path(net).Stroke(new Color(1, 1, 1, 0.7f), 3);
+        d.Path(net).Stroke(new Color(1, 1, 1, 0.1f), 34);
+        d.Path(net).Stroke(new Color(1, 1, 1, 0.2f), 14);
+        d.Path(net).Stroke(new Color(1, 1, 1, 0.4f), 4);
     }));
 
     private static readonly Lazy<Picture> compass = new(() => VectorPicture.Draw("clip-compass", 260, 260, d =>

@@ -14,6 +14,9 @@ internal sealed class DeskScene
 {
     private const int DustCount = 22;
 
+    /// <summary>The closed book's size on the desk (the opening clip starts from it).</summary>
+    public static readonly Vector2 BookSize = new(760, 548);
+
     private readonly float period;
     private readonly Image[] dust = new Image[DustCount];
     private Image shaft = null!;
@@ -33,8 +36,8 @@ internal sealed class DeskScene
 
     public void BuildOver(SceneObject s)
     {
-        causticA = Add(s, "CausticA", DeskArt.Caustic, Vector2.Zero, new Vector2(1800, 1360), DeskArt.SeaLight);
-        causticB = Add(s, "CausticB", DeskArt.Caustic, Vector2.Zero, new Vector2(1500, 1130), DeskArt.SeaLight);
+        causticA = Add(s, "CausticA", DeskArt.Caustic, Vector2.Zero, new Vector2(2200, 1660), DeskArt.SeaLight);
+        causticB = Add(s, "CausticB", DeskArt.Caustic, Vector2.Zero, new Vector2(2600, 2300), DeskArt.SeaLight);
         Turn(causticB, 37);
         shaft = Add(s, "Shaft", SeaArt.Ray, new Vector2(-300, 700), new Vector2(1100, 2600), new Color(0.85f, 0.97f, 1f), new Vector2(0.5f, 1f));
         Turn(shaft, 32);
@@ -54,9 +57,9 @@ internal sealed class DeskScene
         var (sa, ca) = MathF.SinCos(a);
         var (s2, c2) = MathF.SinCos((2 * a) + 1.3f);
         Move(causticA, 90 * ca, 60 * sa);
-        Fade(causticA, 0.2f + (0.05f * s2));
+        Fade(causticA, 0.12f + (0.04f * s2));
         Move(causticB, -110 * c2, 50 * sa);
-        Fade(causticB, 0.14f + (0.04f * ca));
+        Fade(causticB, 0.08f + (0.03f * ca));
         Fade(shaft, 0.1f + (0.04f * MathF.Sin(a + 0.7f)));
         for (var i = 0; i < DustCount; i++)
         {

@@ -27,11 +27,11 @@ internal sealed class DiaryOpeningClip : ClipAnimation
         var s = stage.Object;
         desk.BuildUnder(s);
         book = Layer(s, "Book");
-        shadow = Add(book.Object, "BookShadow", DeskArt.BookShadow, Vector2.Zero, new Vector2(1000, 760));
-        page = Add(book.Object, "FirstPage", DeskArt.FirstPage, Vector2.Zero, new Vector2(860, 620), pivot: new Vector2(0, 0.5f));
-        pageShade = Add(page.Object, "Shade", null, Vector2.Zero, new Vector2(860, 620), Color.Black);
-        cover = Add(book.Object, "Cover", DeskArt.Cover, Vector2.Zero, new Vector2(860, 620), pivot: new Vector2(0, 0.5f));
-        inside = Add(book.Object, "Inside", DeskArt.CoverInside, Vector2.Zero, new Vector2(860, 620), pivot: new Vector2(1, 0.5f));
+        shadow = Add(book.Object, "BookShadow", DeskArt.BookShadow, Vector2.Zero, DeskScene.BookSize * 1.2f);
+        page = Add(book.Object, "FirstPage", DeskArt.FirstPage, Vector2.Zero, DeskScene.BookSize, pivot: new Vector2(0, 0.5f));
+        pageShade = Add(page.Object, "Shade", null, Vector2.Zero, DeskScene.BookSize, Color.Black);
+        cover = Add(book.Object, "Cover", DeskArt.Cover, Vector2.Zero, DeskScene.BookSize, pivot: new Vector2(0, 0.5f));
+        inside = Add(book.Object, "Inside", DeskArt.CoverInside, Vector2.Zero, DeskScene.BookSize, pivot: new Vector2(1, 0.5f));
         desk.BuildOver(s);
     }
 
@@ -41,7 +41,8 @@ internal sealed class DiaryOpeningClip : ClipAnimation
 
         // the closed book slides so its spine sits in the middle
         var slide = Ramp(t, 0.1f, 0.9f);
-        var spineX = Lerp(-430, 0, slide);
+        var half = DeskScene.BookSize.X / 2;
+        var spineX = Lerp(-half, 0, slide);
         var y = Lerp(20, 0, slide);
         Move(page, spineX + 6, y - 4);
         Move(cover, spineX, y);
@@ -68,11 +69,11 @@ internal sealed class DiaryOpeningClip : ClipAnimation
         }
 
         Fade(pageShade, front ? 0.55f * cos : 0f);
-        Move(shadow, Lerp(30, 10, slide) + Lerp(spineX + 430, 0, Ramp(t, 0.9f, 2.3f)), -20);
+        Move(shadow, Lerp(40, 10, slide) + Lerp(spineX + half, 0, Ramp(t, 0.9f, 2.3f)), -30);
         Scale(shadow, Lerp(1f, 1.9f, Ramp(t, 0.9f, 2.3f)), 1f);
 
         // then lean in over the pages
-        var zoom = Lerp(1f, 1.22f, Ramp(t, 2.2f, Seconds));
+        var zoom = Lerp(1f, 1.14f, Ramp(t, 2.2f, Seconds));
         Scale(book, zoom, zoom);
         Move(book, 0, Lerp(0, -30, Ramp(t, 2.2f, Seconds)));
     }

@@ -16,8 +16,8 @@ internal sealed class MenuLoopClip : ClipAnimation
     {
         var s = stage.Object;
         desk.BuildUnder(s);
-        Add(s, "BookShadow", DeskArt.BookShadow, new Vector2(30, -20), new Vector2(1000, 760));
-        var book = Add(s, "Book", DeskArt.Cover, new Vector2(0, 20), new Vector2(860, 620));
+        Add(s, "BookShadow", DeskArt.BookShadow, new Vector2(40, -30), DeskScene.BookSize * 1.2f);
+        var book = Add(s, "Book", DeskArt.Cover, new Vector2(0, 20), DeskScene.BookSize);
         Turn(book, -3);
         desk.BuildOver(s);
     }

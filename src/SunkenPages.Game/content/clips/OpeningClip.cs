@@ -57,7 +57,7 @@ internal sealed class OpeningClip : ClipAnimation
         }
 
         floor = Add(s, "Floor", SeaArt.SeaFloor, Vector2.Zero, new Vector2(1920, 460));
-        wreck = Add(s, "Wreck", SeaArt.Wreck, Vector2.Zero, new Vector2(1200, 460));
+        wreck = Add(s, "Wreck", SeaArt.Wreck, Vector2.Zero, new Vector2(1320, 506));
         for (var i = 0; i < floorRays.Length; i++)
         {
             floorRays[i] = Add(s, "FloorRay" + i, SeaArt.Ray, Vector2.Zero, new Vector2(420, 1300), pivot: new Vector2(0.5f, 1f));
@@ -70,19 +70,19 @@ internal sealed class OpeningClip : ClipAnimation
         }
 
         beam = Add(s, "Beam", SeaArt.Ray, Vector2.Zero, new Vector2(300, 900), new Color(1f, 0.95f, 0.75f), new Vector2(0.5f, 1f));
-        diver = Add(s, "Diver", SeaArt.Diver, Vector2.Zero, new Vector2(420, 180));
+        diver = Add(s, "Diver", SeaArt.Diver, Vector2.Zero, new Vector2(490, 210));
         for (var i = 0; i < BubbleCount; i++)
         {
             bubbles[i] = Add(s, "Bubble" + i, SeaArt.Bubble, Vector2.Zero, new Vector2(20, 20));
         }
 
-        mapShadow = Add(s, "MapShadow", SeaArt.SheetShadow, Vector2.Zero, new Vector2(820, 580));
-        map = Add(s, "Map", SeaArt.Map, Vector2.Zero, new Vector2(780, 540));
-        route = Add(map.Object, "Route", SeaArt.MapRoute, Vector2.Zero, new Vector2(780, 540));
+        mapShadow = Add(s, "MapShadow", SeaArt.SheetShadow, Vector2.Zero, new Vector2(690, 490));
+        map = Add(s, "Map", SeaArt.Map, Vector2.Zero, new Vector2(650, 450));
+        route = Add(map.Object, "Route", SeaArt.MapRoute, Vector2.Zero, new Vector2(650, 450));
         route.Type = ImageType.Filled;
         route.FillMethod = FillMethod.Horizontal;
-        noteShadow = Add(s, "NoteShadow", SeaArt.SheetShadow, Vector2.Zero, new Vector2(470, 580));
-        note = Add(s, "Note", SeaArt.Note, Vector2.Zero, new Vector2(440, 540));
+        noteShadow = Add(s, "NoteShadow", SeaArt.SheetShadow, Vector2.Zero, new Vector2(370, 450));
+        note = Add(s, "Note", SeaArt.Note, Vector2.Zero, new Vector2(340, 420));
         Add(s, "Vignette", SeaArt.Vignette, Vector2.Zero, new Vector2(1920, 1080));
         dark = Add(s, "Dark", null, Vector2.Zero, new Vector2(1920, 1080), Color.Black);
     }
@@ -119,7 +119,7 @@ internal sealed class OpeningClip : ClipAnimation
         var rise = Ramp(t, 11f, 24f);
         var floorY = Lerp(-800, -330, rise);
         Move(floor, 0, floorY);
-        Move(wreck, 300, floorY + 150);
+        Move(wreck, 330, floorY + 170);
         Fade(wreck, Ramp(t, 12f, 21f));
         for (var i = 0; i < floorRays.Length; i++)
         {
@@ -153,14 +153,14 @@ internal sealed class OpeningClip : ClipAnimation
         // the torch: from the hand, along the heading
         var rad = angle * MathUtil.Deg2Rad;
         var (sin, cos) = MathF.SinCos(rad);
-        var hand = new Vector2(165, -40) * scale;
+        var hand = new Vector2(192, -47) * scale;
         var handAt = new Vector2(dx + (hand.X * cos) - (hand.Y * sin), dy + (hand.X * sin) + (hand.Y * cos));
         Move(beam, handAt.X, handAt.Y);
         Turn(beam, angle + 90);
-        Fade(beam, Ramp(t, 14f, 16f) * (0.32f + (0.04f * Wave(t, 0.7f))));
+        Fade(beam, Ramp(t, 14f, 16f) * (0.6f + (0.06f * Wave(t, 0.7f))));
 
         // bubbles from the regulator, rising and swelling
-        var head = new Vector2(150, 20) * scale;
+        var head = new Vector2(175, 23) * scale;
         var headAt = new Vector2(dx + (head.X * cos) - (head.Y * sin), dy + (head.X * sin) + (head.Y * cos));
         for (var i = 0; i < BubbleCount; i++)
         {
@@ -174,8 +174,8 @@ internal sealed class OpeningClip : ClipAnimation
 
         // the season's map and notes settle over the scene
         var mapIn = Ramp(t, 21.5f, 23.5f);
-        var mapX = Lerp(1300, 470, mapIn);
-        var mapY = 170 + (Wave(t, 6f) * 6);
+        var mapX = Lerp(1300, 560, mapIn);
+        var mapY = 250 + (Wave(t, 6f) * 6);
         Move(map, mapX, mapY);
         Turn(map, Lerp(-12, 4, mapIn));
         Fade(map, mapIn * 0.96f);
@@ -185,8 +185,8 @@ internal sealed class OpeningClip : ClipAnimation
         route.FillAmount = Ramp(t, 24f, 28.5f);
 
         var noteIn = Ramp(t, 25f, 27f);
-        var noteX = Lerp(-1300, -560, noteIn);
-        var noteY = 230 + (Wave(t, 7f, 0.3f) * 6);
+        var noteX = Lerp(-1300, -640, noteIn);
+        var noteY = 270 + (Wave(t, 7f, 0.3f) * 6);
         Move(note, noteX, noteY);
         Turn(note, Lerp(14, -5, noteIn));
         Fade(note, noteIn * 0.96f);

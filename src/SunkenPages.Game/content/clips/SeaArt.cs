@@ -39,8 +39,17 @@ internal static class SeaArt
     }));
 
     private static readonly Lazy<Picture> ray = new(() => VectorPicture.Draw("clip-ray", 260, 1100, d =>
-        d.Polygon(new Vector2(100, 0), new Vector2(160, 0), new Vector2(260, 1100), new Vector2(0, 1100))
-            .Fill(Paint.Linear(new Vector2(0, 0), new Vector2(0, 1100), new GradientStop(0, new Color(1, 1, 0.95f, 0.55f)), new GradientStop(0.6f, new Color(1, 1, 0.95f, 0.18f)), new GradientStop(1, new Color(1, 1, 1, 0))))));
+    {
+        // nested beams, each wider and fainter: a soft edge on both sides
+        for (var i = 0; i < 6; i++)
+        {
+            var k = i / 5f;
+            var top = 12 + (k * 18);
+            var bottom = 40 + (k * 90);
+            d.Polygon(new Vector2(130 - top, 0), new Vector2(130 + top, 0), new Vector2(130 + bottom, 1100), new Vector2(130 - bottom, 1100))
+                .Fill(Paint.Linear(new Vector2(0, 0), new Vector2(0, 1100), new GradientStop(0, new Color(1, 1, 0.95f, 0.16f)), new GradientStop(0.55f, new Color(1, 1, 0.95f, 0.06f)), new GradientStop(1, new Color(1, 1, 1, 0))));
+        }
+    }));
 
     private static readonly Lazy<Picture> bubble = new(() => VectorPicture.Draw("clip-bubble", 64, 64, d =>
     {
@@ -115,41 +124,48 @@ internal static class SeaArt
 
     private static readonly Lazy<Picture> wreck = new(() => VectorPicture.Draw("clip-wreck", 1200, 460, d =>
     {
-        var wood = new Color(0.15f, 0.2f, 0.22f);
-        var edge = new Color(0.45f, 0.7f, 0.72f, 0.6f);
+        var wood = new Color(0.13f, 0.19f, 0.21f);
+        var light = new Color(0.22f, 0.31f, 0.32f);
+        var edge = new Color(0.45f, 0.72f, 0.74f, 0.55f);
 
-        // the hull lying on its side, broken at the stern
-        d.Path(p => p.MoveTo(60, 330).CubicTo(200, 420, 700, 430, 980, 360).LineTo(1100, 250).LineTo(1040, 300).LineTo(990, 230).LineTo(930, 290).LineTo(880, 220).LineTo(160, 250).Close()).Fill(wood).Stroke(edge, 2.5f);
-
-        // ribs standing up out of the sand
-        for (var i = 0; i < 11; i++)
+        // the hull lying heeled over in the sand: the keel's curve, the side planking, the broken stern
+        d.Path(p => p.MoveTo(70, 300).CubicTo(160, 250, 420, 215, 700, 215).LineTo(940, 225).LineTo(975, 180).LineTo(1010, 238).LineTo(1060, 205).LineTo(1080, 290).CubicTo(900, 350, 400, 360, 70, 300).Close())
+            .Fill(Paint.Linear(new Vector2(0, 200), new Vector2(0, 350), light, wood)).Stroke(edge, 2.5f);
+        for (var i = 0; i < 5; i++)
         {
-            var x = 200 + (i * 64f);
-            var h = 150 + ((i * 37) % 60);
-            d.Path(p => p.MoveTo(x, 300).QuadTo(x + 24, 300 - (h * 0.6f), x + 10, 300 - h)).Stroke(wood, 13);
-            d.Path(p => p.MoveTo(x, 300).QuadTo(x + 24, 300 - (h * 0.6f), x + 10, 300 - h)).Stroke(edge, 1.5f);
+            var y = 238 + (i * 20f);
+            d.HandLine(new Vector2(110 + (i * 20), y + 30 - (i * 4)), new Vector2(1040 - (i * 30), y + 6), 2.5f, 11 + i).Stroke(Ink.WithAlpha(0.55f), 2);
         }
 
-        // planking lines and a broken mast
-        for (var i = 0; i < 4; i++)
+        // ribs standing out of the open deck, short and broken towards the stern
+        for (var i = 0; i < 12; i++)
         {
-            d.HandLine(new Vector2(120, 300 + (i * 22)), new Vector2(960, 300 + (i * 20)), 3, 11 + i).Stroke(Ink.WithAlpha(0.6f), 2);
+            var x = 170 + (i * 66f);
+            var h = 160 - (i * 7) + ((i * 37) % 40);
+            d.Path(p => p.MoveTo(x, 232).QuadTo(x - 30, 232 - (h * 0.55f), x - 12, 232 - h)).Stroke(wood, 14);
+            d.Path(p => p.MoveTo(x, 232).QuadTo(x - 30, 232 - (h * 0.55f), x - 12, 232 - h)).Stroke(edge, 1.5f);
         }
 
-        d.Path(p => p.MoveTo(560, 260).LineTo(820, 40).LineTo(838, 56).LineTo(584, 272).Close()).Fill(wood).Stroke(edge, 2);
+        // the broken mast leaning on the hull, with a trailing rope
+        d.Path(p => p.MoveTo(520, 230).LineTo(760, 30).LineTo(780, 46).LineTo(544, 240).Close()).Fill(wood).Stroke(edge, 2);
+        d.Path(p => p.MoveTo(760, 40).CubicTo(820, 120, 760, 200, 860, 260)).Stroke(new Color(0.5f, 0.45f, 0.32f, 0.8f), 3);
 
-        // amphorae spilled from the hold
+        // sand drifted against the hull, and amphorae spilled from the hold lying on it
+        var mound = new VectorPath().MoveTo(0, 460).CubicTo(120, 420, 200, 320, 420, 318).CubicTo(700, 312, 900, 330, 1060, 300).CubicTo(1140, 330, 1180, 420, 1200, 460).Close();
+        d.Path(mound).Fill(Paint.Linear(new Vector2(0, 300), new Vector2(0, 460), new Color(0.42f, 0.5f, 0.44f), new Color(0.34f, 0.41f, 0.37f)));
+        d.Hatch(mound, Ink.WithAlpha(0.2f), 12, 8, 1.3f, 1.2f, 5);
         for (var i = 0; i < 7; i++)
         {
-            var cx = 300 + (i * 95f);
-            var cy = 392 + ((i % 3) * 14f);
+            var cx = 240 + (i * 118f) + ((i * 53) % 40);
+            var cy = 352 + ((i * 29) % 40);
+            var angle = 70 + ((i * 47) % 50) - (i % 2 * 150);
             d.Group(g =>
             {
-                g.Rotate(-30 + (i * 17), new Vector2(cx, cy));
-                g.Path(p => p.MoveTo(cx - 8, cy - 44).LineTo(cx + 8, cy - 44).CubicTo(cx + 30, cy - 30, cx + 26, cy + 20, cx, cy + 40).CubicTo(cx - 26, cy + 20, cx - 30, cy - 30, cx - 8, cy - 44).Close())
-                    .Fill(new Color(0.5f, 0.3f, 0.2f)).Stroke(Ink.WithAlpha(0.8f), 2);
-                g.Path(p => p.MoveTo(cx - 8, cy - 40).QuadTo(cx - 22, cy - 40, cx - 16, cy - 24)).Stroke(Ink.WithAlpha(0.8f), 3);
-                g.Path(p => p.MoveTo(cx + 8, cy - 40).QuadTo(cx + 22, cy - 40, cx + 16, cy - 24)).Stroke(Ink.WithAlpha(0.8f), 3);
+                g.Rotate(angle, new Vector2(cx, cy));
+                g.Path(p => p.MoveTo(cx - 7, cy - 40).LineTo(cx + 7, cy - 40).CubicTo(cx + 28, cy - 26, cx + 24, cy + 18, cx, cy + 38).CubicTo(cx - 24, cy + 18, cx - 28, cy - 26, cx - 7, cy - 40).Close())
+                    .Fill(Paint.Linear(new Vector2(cx - 20, cy), new Vector2(cx + 20, cy), new Color(0.55f, 0.36f, 0.24f), new Color(0.36f, 0.22f, 0.15f))).Stroke(Ink.WithAlpha(0.8f), 2);
+                g.Path(p => p.MoveTo(cx - 7, cy - 36).QuadTo(cx - 20, cy - 36, cx - 15, cy - 22)).Stroke(Ink.WithAlpha(0.8f), 3);
+                g.Path(p => p.MoveTo(cx + 7, cy - 36).QuadTo(cx + 20, cy - 36, cx + 15, cy - 22)).Stroke(Ink.WithAlpha(0.8f), 3);
             });
         }
     }));

@@ -195,14 +195,20 @@ public static class BootArt
                     g.Line(i * 56, 0, i * 56, 380).Stroke(Sepia.WithAlpha(0.25f), 1f);
                 }
             });
+            // a brass magnifying glass left on the desk
             d.Group(g =>
             {
-                g.Translate(250, 880).Rotate(24);
-                g.Line(0, 0, -50, 260).Stroke(Color.FromBytes(90, 64, 30), 9f);
-                g.Line(0, 0, 50, 260).Stroke(Color.FromBytes(90, 64, 30), 9f);
-                g.Line(0, 0, -50, 260).Stroke(Gold, 6f);
-                g.Line(0, 0, 50, 260).Stroke(Gold, 6f);
-                g.Circle(0, 0, 16).Fill(Paint.Radial(new Vector2(-4, -4), 18, GoldLight, Sepia)).Stroke(Ink, 1.5f);
+                g.Translate(210, 900).Rotate(-28);
+                g.Push().Translate(8, 12);
+                g.Circle(0, 0, 96).Stroke(Color.Black.WithAlpha(0.35f), 14f);
+                g.RoundedRect(90, -16, 190, 32, 14).Fill(Color.Black.WithAlpha(0.35f));
+                g.Pop();
+                g.RoundedRect(96, -14, 180, 28, 12).Fill(Paint.Linear(new Vector2(0, -14), new Vector2(0, 14), Color.FromBytes(110, 62, 36), Color.FromBytes(54, 30, 18))).Stroke(Ink, 1.5f);
+                g.Rect(84, -10, 22, 20).Fill(Paint.Linear(new Vector2(0, -10), new Vector2(0, 10), GoldLight, Sepia)).Stroke(Ink, 1.2f);
+                g.Circle(0, 0, 88).Fill(Paint.Radial(new Vector2(-30, -30), 130, Color.FromBytes(255, 230, 190).WithAlpha(0.28f), Color.FromBytes(255, 230, 190).WithAlpha(0.06f)));
+                g.Circle(0, 0, 90).Stroke(Paint.Linear(new Vector2(-90, -90), new Vector2(90, 90), GoldLight, Sepia), 12f);
+                g.Circle(0, 0, 90).Stroke(Ink, new StrokeStyle(1.4f));
+                g.Path(p => p.Arc(Vector2.Zero, 66, 200, 60)).Stroke(Color.White.WithAlpha(0.45f), 6f);
             });
         });
         PictureRasterizer.Rasterize(light, Matrix3x2.Identity, pixels);

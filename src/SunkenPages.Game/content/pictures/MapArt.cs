@@ -24,12 +24,12 @@ public static class MapArt
     public const float South = 35.8f;
 
     /// <summary>The six places in the order Oreste, Gnalic, Baia, Peristera, Tutorial, Epilogue.</summary>
-    public static readonly MapPlace[] Places =
+    public static readonly IReadOnlyList<MapPlace> Places =
     [
         Place("Oreste", 18.78f, 42.2f),     // off Budva, Montenegro
         Place("Gnalic", 15.5f, 43.86f),     // the islet of Gnalić off Biograd na Moru
         Place("Baia", 14.07f, 40.8f),       // the Bay of Pozzuoli, Bay of Naples
-        Place("Peristera", 23.99f, 39.19f), // off Alonissos, northern Sporades
+        Place("Peristera", 24.03f, 39.17f), // off the islet of Peristera by Alonissos, northern Sporades
         Place("Tutorial", 12.3f, 39.7f),    // open water in the Tyrrhenian
         Place("Epilogue", 18.9f, 37.7f),    // the middle of the Ionian, between all four
     ];

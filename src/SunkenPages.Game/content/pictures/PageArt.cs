@@ -610,7 +610,7 @@ public static class PageArt
                 float y = c.Y - 20 - (row * 30 * scale);
                 d.Group(g =>
                 {
-                    g.Translate(x, y).Rotate(84 + rng.Range(-12, 12));
+                    g.Translate(x, y).Rotate((row == 3 ? 20f : (i % 2 == 0 ? 1f : -1f) * 72f) + rng.Range(-18, 18));
                     Emblems.Amphora(g, 64 * scale, row % 2 == 0 ? Terracotta : Color.FromBytes(196, 120, 80), Sepia);
                 });
             }

@@ -1,0 +1,434 @@
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+using SunkenPages.Engine.Video;
+
+namespace SunkenPages.Game;
+
+/// <summary>
+/// A site diary's timeline: plays spread after spread for the durations of the site's description
+/// file, stops three times for the minigames (turning the book to the minigame page and showing
+/// the title card), continues when a minigame hands back with <see cref="RestoreDialogue"/>, and
+/// records the storytelling checkpoint when the diary is left.
+/// </summary>
+public sealed class DiaryStoryController : Component
+{
+    public bool DEBUG_GAMES;
+    public string levelName = "";
+    public string videoFile = "";
+    public int sequenceCount_First;
+    public int sequenceIndex_First;
+    public int sequenceIndex_Second;
+    public int sequenceIndex_Third;
+    public Button? menuButton;
+    public IntroPanelController? introController;
+
+    /// <summary>Turns the book one page forward.</summary>
+    public Action? turnPageForward;
+
+    public SubtitlesController? subtitlesController;
+    public DiaryAnimationsRoot? myVideos;
+    public DiaryAnimation? currentVideo;
+    public float internalTimer;
+    public bool isAnimating;
+    public bool firstGame;
+    public bool secondGame;
+    public bool lastGame;
+    public bool firstGameDone;
+    public bool secondGameDone;
+    public bool lastGameDone;
+    public int pageCounter;
+    public int videoCounter;
+    public VideoPlayer?[] leftPlayers = [];
+    public VideoPlayer?[] rightPlayers = [];
+    public AudioSource?[] audioStories = [];
+    public List<int> leftCheck_First = [];
+    public List<int> rightCheck_First = [];
+    public bool videoReady_First;
+
+    private static DiaryStoryController? current;
+    private bool fadingIn;
+    private bool gamePausedValue;
+
+    /// <summary>The scene's diary, or null.</summary>
+    public static DiaryStoryController? instance => current is { IsAliveHere: true } ? current : null;
+
+    /// <summary>Set while the diary's menu panel is open; the dialogue, teletype and formula minigames freeze on it.</summary>
+    public bool gamePaused => gamePausedValue;
+
+    /// <summary>Keeps the screen awake while a diary plays (the host reads it).</summary>
+    public static bool KeepScreenAwake { get; private set; }
+
+    internal static void ResetForTests() => current = null;
+
+    public int GetCurrentVideo() => pageCounter;
+
+    public void RestoreDialogue()
+    {
+        if (!firstGameDone)
+        {
+            Log.Info("Ripristino dopo il Primo Gioco");
+            firstGameDone = true;
+            StopSoundtrack();
+        }
+        else if (!secondGameDone)
+        {
+            Log.Info("Ripristino dopo il Secondo Gioco");
+            secondGameDone = true;
+            StopSoundtrack();
+        }
+        else if (!lastGameDone)
+        {
+            Log.Info("Ripristino dopo il Terzo Gioco");
+            lastGameDone = true;
+            StopSoundtrack();
+        }
+
+        pageCounter++;
+        videoCounter++;
+        if (myVideos != null && videoCounter < myVideos.animations.Count)
+        {
+            currentVideo = myVideos.animations[videoCounter];
+        }
+
+        var page = pageCounter;
+        void Continue()
+        {
+            turnPageForward?.Invoke();
+            subtitlesController?.StartSubsScene(page);
+            PlaySpread(page);
+            isAnimating = true;
+        }
+
+        var zoom = ZoomController.instance;
+        if (zoom != null)
+        {
+            zoom.ZoomOut(Continue);
+        }
+        else
+        {
+            Continue();
+        }
+    }
+
+    /// <summary>Starts the title card of the pending minigame, if any; safe after every page turn.</summary>
+    public void CheckMinigameStart()
+    {
+        if (firstGame && !firstGameDone)
+        {
+            StartTitleCard(myVideos?.mini_1_titles, myVideos?.mini_1_descriptions, PrepareVideoSequence_Second, Events_Enum.MINIGAME_DIALOGUE_START);
+        }
+        else if (secondGame && !secondGameDone)
+        {
+            StartTitleCard(myVideos?.mini_2_titles, myVideos?.mini_2_descriptions, PrepareVideoSequence_Third, Events_Enum.MINIGAME_UNLOCK_START);
+        }
+        else if (lastGame && !lastGameDone)
+        {
+            StartTitleCard(myVideos?.mini_3_titles, myVideos?.mini_3_descriptions, null, Events_Enum.MINIGAME_LAST_START);
+        }
+    }
+
+    public void PauseDiary()
+    {
+        Log.Info("Pauses");
+        gamePausedValue = true;
+        if (!isAnimating)
+        {
+            Log.Info("Pausa durante i minigiochi");
+            return;
+        }
+
+        At(leftPlayers, pageCounter)?.Pause();
+        At(rightPlayers, pageCounter)?.Pause();
+        At(audioStories, pageCounter)?.Pause();
+        subtitlesController?.SetSubsPaused(true);
+    }
+
+    public void UnpauseDiary()
+    {
+        Log.Info("Unpause");
+        gamePausedValue = false;
+        if (!isAnimating)
+        {
+            Log.Info("Unpause durante i minigiochi");
+            return;
+        }
+
+        At(leftPlayers, pageCounter)?.Play();
+        At(rightPlayers, pageCounter)?.Play();
+        At(audioStories, pageCounter)?.UnPause();
+        subtitlesController?.SetSubsPaused(false);
+    }
+
+    /// <summary>Leaves the diary from its closing page: records the storytelling checkpoint, back to the map.</summary>
+    public void FadeToMenu()
+    {
+        var progress = GameDataManager.instance;
+        if (progress != null && !progress.isStorytellingCompleted(levelName))
+        {
+            progress.UpgradeCheckpoint();
+        }
+
+        GameStateParameters.loadMap = true;
+        var fader = FadingManager.instance;
+        if (fader != null)
+        {
+            fader.FadeIn(BackToMenu);
+        }
+        else
+        {
+            BackToMenu();
+        }
+    }
+
+    public void BackToMenu() => LoadingScreenManager.LoadScene(0);
+
+    public void PrepareVideoSequence_Second() => PrepareSpreads(sequenceIndex_First + 1, sequenceIndex_Second);
+
+    public void PrepareVideoSequence_Third() => PrepareSpreads(sequenceIndex_Second + 1, sequenceIndex_Third);
+
+    public void PrepareVideoSequence_Last()
+    {
+    }
+
+    protected override void OnCreated()
+    {
+        if (instance == null)
+        {
+            current = this;
+        }
+
+        myVideos = TextAssetReader.Load<DiaryAnimationsRoot>("Videos/" + videoFile);
+        if (myVideos != null && myVideos.animations.Count > 0)
+        {
+            currentVideo = myVideos.animations[0];
+        }
+    }
+
+    protected override void OnStarted()
+    {
+        KeepScreenAwake = true;
+        for (var i = 0; i < leftPlayers.Length; i++)
+        {
+            At(leftPlayers, i)?.ReleaseTarget();
+            At(rightPlayers, i)?.ReleaseTarget();
+        }
+
+        if (sequenceIndex_First >= 0)
+        {
+            PrepareSpreads(0, sequenceIndex_First);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (gamePausedValue || DEBUG_GAMES)
+        {
+            return;
+        }
+
+        if (!videoReady_First)
+        {
+            CheckReadiness();
+        }
+
+        if (!isAnimating || !videoReady_First || myVideos == null || currentVideo == null)
+        {
+            return;
+        }
+
+        if (internalTimer < currentVideo.duration)
+        {
+            internalTimer += Time.DeltaTime;
+            return;
+        }
+
+        var animations = myVideos.animations;
+        if (videoCounter >= animations.Count - 1)
+        {
+            Log.Info("DiaryStoryController - END of the Story");
+            isAnimating = false;
+            turnPageForward?.Invoke();
+            return;
+        }
+
+        videoCounter++;
+        var next = animations[videoCounter];
+        if (!next.isPause())
+        {
+            pageCounter++;
+            subtitlesController?.StartSubsScene(pageCounter);
+            turnPageForward?.Invoke();
+            Log.Info("Sto stoppando il video >> " + (pageCounter - 1));
+            StopSpread(pageCounter - 1);
+            PlaySpread(pageCounter);
+        }
+        else
+        {
+            isAnimating = false;
+            if (menuButton != null)
+            {
+                menuButton.Interactable = false;
+            }
+
+            if (!firstGame)
+            {
+                Log.Info("Pausa Minigioco #1");
+                firstGame = true;
+            }
+            else if (!secondGame)
+            {
+                Log.Info("Pausa Minigioco #2");
+                secondGame = true;
+            }
+            else if (lastGame)
+            {
+                Log.Error("C'è un Minigioco di troppo!");
+            }
+            else
+            {
+                Log.Info("Pausa Minigioco #3");
+                lastGame = true;
+            }
+
+            Log.Warning("Sto stoppando il video >> " + pageCounter);
+            StopSpread(pageCounter);
+            turnPageForward?.Invoke();
+        }
+
+        internalTimer = 0;
+        currentVideo = next;
+    }
+
+    private void CheckReadiness()
+    {
+        videoReady_First = leftCheck_First.Count == sequenceCount_First && rightCheck_First.Count == sequenceCount_First;
+        if (!videoReady_First || fadingIn)
+        {
+            return;
+        }
+
+        fadingIn = true;
+        PlaySpread(0);
+        void Reveal()
+        {
+            EventManager.TriggerEvent(Events_Enum.DIARY_ANIMATION_START);
+            isAnimating = true;
+        }
+
+        var fader = FadingManager.instance;
+        if (fader != null)
+        {
+            fader.FadeOut(Reveal);
+        }
+        else
+        {
+            Reveal();
+        }
+    }
+
+    private void PrepareSpreads(int from, int to)
+    {
+        for (var i = from; i <= to; i++)
+        {
+            PrepareOne(At(leftPlayers, i));
+            PrepareOne(At(rightPlayers, i));
+        }
+    }
+
+    private void PrepareOne(VideoPlayer? player)
+    {
+        if (player == null)
+        {
+            return;
+        }
+
+        player.prepareCompleted += OnPlayerPrepared;
+        player.Prepare();
+    }
+
+    private void OnPlayerPrepared(VideoPlayer player)
+    {
+        var profile = player.GetComponent<DiaryVideoPlayerProfile>();
+        if (profile == null)
+        {
+            return;
+        }
+
+        if (profile.videoPage == Page.Right)
+        {
+            rightCheck_First.Add(rightCheck_First.Count);
+        }
+        else
+        {
+            leftCheck_First.Add(leftCheck_First.Count);
+        }
+    }
+
+    private void StartTitleCard(List<Pack>? titles, List<Pack>? descriptions, Action? atStart, Events_Enum startEvent)
+    {
+        PlaySoundtrack();
+        var language = (int)GameStateParameters.currentLanguage;
+        var title = titles != null && language < titles.Count ? titles[language].sentence : "";
+        var description = descriptions != null && language < descriptions.Count ? descriptions[language].sentence : "";
+        void AtEnd()
+        {
+            EventManager.TriggerEvent(startEvent);
+            if (menuButton != null)
+            {
+                menuButton.Interactable = true;
+            }
+        }
+
+        if (introController == null)
+        {
+            atStart?.Invoke();
+            AtEnd();
+            return;
+        }
+
+        introController.UpdateIntroTexts(title, description);
+        introController.PlayIntroSequence(atStart, AtEnd);
+    }
+
+    private void PlaySpread(int spread)
+    {
+        At(leftPlayers, spread)?.Play();
+        At(rightPlayers, spread)?.Play();
+        At(audioStories, spread)?.Play();
+    }
+
+    private void StopSpread(int spread)
+    {
+        At(leftPlayers, spread)?.Stop();
+        At(rightPlayers, spread)?.Stop();
+        At(audioStories, spread)?.Stop();
+    }
+
+    private AudioFile? Soundtrack => levelName switch
+    {
+        "Oreste" => AudioFile.ORESTE_LOOP,
+        "Gnalic" => AudioFile.GNALIC_LOOP,
+        "Baia" => AudioFile.BAIA_LOOP,
+        "Peristera" => AudioFile.PERISTERA_LOOP,
+        _ => null,
+    };
+
+    private void PlaySoundtrack()
+    {
+        if (Soundtrack is AudioFile cue)
+        {
+            AudioEffectManager.instance?.PlaySound(cue);
+        }
+    }
+
+    private void StopSoundtrack()
+    {
+        if (Soundtrack is AudioFile cue)
+        {
+            AudioEffectManager.instance?.StopSound(cue);
+        }
+    }
+
+    private static T? At<T>(T?[] items, int index)
+        where T : class => index >= 0 && index < items.Length ? items[index] : null;
+}
