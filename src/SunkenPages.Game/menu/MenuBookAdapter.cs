@@ -25,3 +25,11 @@ public sealed class MenuBookAdapter(Book book) : IMenuBook
 
     public void Redraw() => book.Redraw();
 }
+
+/// <summary>A camera object seen as the menu's camera: its transform's world position and a field of view read and written through two calls.</summary>
+public sealed class MenuCameraAdapter(SunkenPages.Engine.Transform transform, Func<float> getFieldOfView, Action<float> setFieldOfView) : IMenuCamera
+{
+    public System.Numerics.Vector3 Position { get => transform.Position; set => transform.Position = value; }
+
+    public float FieldOfView { get => getFieldOfView(); set => setFieldOfView(value); }
+}

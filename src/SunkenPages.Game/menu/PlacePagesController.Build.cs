@@ -24,6 +24,9 @@ public sealed partial class PlacePagesController
     /// buttons down the right briefing page, wired to <see cref="MainMenuController.PlaySelectedPlace"/>,
     /// <see cref="MainMenuController.PlaySelectedStorytelling"/> and <see cref="MainMenuController.ReadStoryAgain"/>.
     /// The site pictures (arrays of four, Oreste to Peristera) may be given now or set later.
+    /// The controller goes on <paramref name="controllerHost"/> (the left place page when not
+    /// given); pass an object that is active from the scene's start (the book's canvas), so the
+    /// controller starts with the scene even while the book keeps the pages hidden.
     /// </summary>
     public static PlacePagesController Build(
         SceneObject leftPlaceHolder,
@@ -34,7 +37,8 @@ public sealed partial class PlacePagesController
         Picture?[]? leftSprites = null,
         Picture?[]? rightSprites = null,
         Picture?[]? leftSpritesBri = null,
-        Picture?[]? rightSpritesBri = null)
+        Picture?[]? rightSpritesBri = null,
+        SceneObject? controllerHost = null)
     {
         var leftPlace = Page(leftPlaceHolder, "LeftPlacePage");
         var rightPlace = Page(rightPlaceHolder, "RightPlacePage");
@@ -67,7 +71,7 @@ public sealed partial class PlacePagesController
         var (again, _) = MenuUi.InkButton(rb, "StoryAgain", new Vector2(377.5f, 180f), new Vector2(460, 84), MenuTexts.ReadAgain, menu.ReadStoryAgain, anchor: MenuUi.BottomLeft);
         storytelling.Interactable = false;
 
-        var controller = lp.AddComponent<PlacePagesController>(c =>
+        var controller = (controllerHost ?? lp).AddComponent<PlacePagesController>(c =>
         {
             c.continueButton = continueGroup;
             c.leftPlacePage = leftPlace;

@@ -2,6 +2,7 @@ using System.Numerics;
 using SunkenPages.Engine;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Sounds;
+using LoadingArt = SunkenPages.Game.Pictures.LoadingArt;
 
 namespace SunkenPages.Game;
 
@@ -16,12 +17,11 @@ public sealed class LoadingSceneBuilder : SceneBuilder
 
     public override void Prepare(Action<float> progress)
     {
-        _ = LoadingArt.Background;
-        _ = LoadingArt.Compass;
-        _ = LoadingArt.DoneSeal;
-        _ = LoadingArt.BarFrame;
-        _ = LoadingArt.BarFill;
-        _ = LoadingArt.RopeFill;
+        foreach (var name in LoadingArt.Names)
+        {
+            _ = PictureLibrary.Shared.Get(name);
+        }
+
         _ = GameSounds.LoadingLoop;
         progress(1f);
     }
@@ -32,19 +32,19 @@ public sealed class LoadingSceneBuilder : SceneBuilder
         var root = canvas.Object;
         Ui.FullImage(root, "Background", LoadingArt.Background);
 
-        var icon = Ui.Image(root, "LoadingIcon", LoadingArt.Compass, new Vector2(0, 90), new Vector2(260, 260));
-        var done = Ui.Image(root, "LoadingDoneIcon", LoadingArt.DoneSeal, new Vector2(0, 90), new Vector2(220, 220));
+        var icon = Ui.Image(root, "LoadingIcon", LoadingArt.Spinner, new Vector2(0, 110), new Vector2(300, 300));
+        var done = Ui.Image(root, "LoadingDoneIcon", LoadingArt.Done, new Vector2(0, 110), new Vector2(280, 280));
         done.Object.SetActive(false);
         var text = Ui.Label(root, "LoadingText", LoadingScreenManager.LoadingText, new Vector2(0, -110), new Vector2(900, 80), 46, Ink, bold: true);
 
-        Ui.Image(root, "ProgressFrame", LoadingArt.BarFrame, new Vector2(0, -200), new Vector2(820, 44));
-        var progressBar = Ui.Image(root, "ProgressBar", LoadingArt.BarFill, new Vector2(0, -200), new Vector2(800, 26));
+        Ui.Image(root, "ProgressFrame", LoadingArt.ProgressFrame, new Vector2(0, -200), new Vector2(960, 48));
+        var progressBar = Ui.Image(root, "ProgressBar", LoadingArt.ProgressFill, new Vector2(0, -200), new Vector2(960, 48));
         progressBar.Type = ImageType.Filled;
         progressBar.FillMethod = FillMethod.Horizontal;
         progressBar.FillAmount = 0;
 
-        Ui.Image(root, "RopeFrame", LoadingArt.BarFrame, new Vector2(0, -330), new Vector2(520, 22), new Color(1, 1, 1, 0.5f));
-        var rope = Ui.Image(root, "RopeBar", LoadingArt.RopeFill, new Vector2(0, -330), new Vector2(510, 14));
+        Ui.Image(root, "RopeFrame", LoadingArt.RopeFrame, new Vector2(0, -330), new Vector2(960, 40));
+        var rope = Ui.Image(root, "RopeBar", LoadingArt.RopeFill, new Vector2(0, -330), new Vector2(960, 40));
         rope.Type = ImageType.Filled;
         rope.FillMethod = FillMethod.Horizontal;
         rope.FillAmount = 0;

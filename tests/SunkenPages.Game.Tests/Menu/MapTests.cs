@@ -42,6 +42,24 @@ public sealed class MapTests : MenuFixture
         Assert.Equal(tinted, marker.mainImage!.Color == marker.doneColor);
     }
 
+    [Theory]
+    [InlineData("Tutorial", 1, -1, true, false)]
+    [InlineData("Oreste", 2, 3, false, false)]
+    [InlineData("Gnalic", 4, 5, false, false)]
+    [InlineData("Baia", 6, 7, false, false)]
+    [InlineData("Peristera", 8, 9, false, false)]
+    [InlineData("Epilogue", -1, 10, false, true)]
+    public void Each_place_leads_to_its_scenes(string key, int underwater, int diary, bool tutorial, bool epilogue)
+    {
+        var place = Place(key);
+
+        Assert.Equal(underwater, place.underwaterSceneIndex);
+        Assert.Equal(diary, place.diarySceneIndex);
+        Assert.Equal(tutorial, place.isTutorial);
+        Assert.Equal(epilogue, place.isEpilogue);
+        Assert.Equal(key is "Tutorial" or "Epilogue" ? -1 : diary / 2 - 1, PlacePagesController.SiteIndex(place));
+    }
+
     [Fact]
     public void Focusing_dims_the_other_markers_and_the_map_brings_them_back()
     {
