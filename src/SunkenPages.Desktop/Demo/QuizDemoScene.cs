@@ -7,14 +7,14 @@ using SunkenPages.Game.Pictures;
 namespace SunkenPages.Desktop;
 
 /// <summary>
-/// A developer scene (--scene 97) for the dialogue quiz: an open book on the desk with the Oreste
+/// A developer scene (--scene 96) for the dialogue quiz: an open book on the desk with the Oreste
 /// quiz on its right page, the time bar and the end panel, started at once and played by itself
 /// (a line every few seconds, a right answer at each turn); a click on the page takes over as in
 /// the game. Registered by the window only, never part of the game's build.
 /// </summary>
 internal static class QuizDemoScene
 {
-    public const int BuildIndex = 97;
+    public const int BuildIndex = 96;
 
     public static void Register(SceneManager scenes) =>
         scenes.Register(BuildIndex, new DelegateSceneBuilder("QuizDemo", Build));
