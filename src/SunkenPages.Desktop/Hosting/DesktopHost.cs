@@ -69,7 +69,10 @@ internal sealed class DesktopHost : IDisposable
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            ToggleFullscreen();
+            var window = HostWindow.Current;
+            window.FullScreen = !window.FullScreen;
+            OptionsSettings.Current.fullScreen = window.FullScreen;
+            OptionsSettings.Current.Save();
         }
 
         feeder.Feed(world.Input);
@@ -144,7 +147,7 @@ internal sealed class DesktopHost : IDisposable
         var fixedStep = options.Frames > 0;
         var timing = default(FrameTiming);
         var frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !RaylibHostWindow.QuitRequested)
         {
             frame++;
             var last = options.Frames > 0 && frame >= options.Frames;
@@ -186,7 +189,8 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(vsync ? 60 : 0);
-        if (options.Fullscreen)
+        HostWindow.Current = new RaylibHostWindow();
+        if (options.Fullscreen || OptionsSettings.Current.fullScreen)
         {
             ToggleFullscreen();
         }
@@ -201,7 +205,7 @@ internal sealed class DesktopHost : IDisposable
         renderer = new Renderer(fonts, glyphs);
     }
 
-    private static void ToggleFullscreen()
+    internal static void ToggleFullscreen()
     {
         // borderless windowed: true full screen breaks the screen size and read-back on some servers
         Raylib.ToggleBorderlessWindowed();
