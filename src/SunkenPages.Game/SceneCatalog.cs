@@ -11,6 +11,7 @@ public static class SceneCatalog
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(BootIndex, new BootSceneBuilder());
+        DiarySceneBuilder.RegisterAll(scenes);
         scenes.Register(LoadingIndex, new LoadingSceneBuilder());
     }
 }

@@ -55,6 +55,8 @@ internal sealed class DesktopHost : IDisposable
         GameSetup.Install(world);
         DemoScene.Register(world.Scenes);
         BookDemoScene.Register(world.Scenes);
+        WorldDemoScene.Register(world.Scenes);
+        QuizDemoScene.Register(world.Scenes);
         if (metrics != null)
         {
             UiSystem.Of(world).FontMetrics = metrics;
@@ -68,7 +70,10 @@ internal sealed class DesktopHost : IDisposable
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            ToggleFullscreen();
+            var window = HostWindow.Current;
+            window.FullScreen = !window.FullScreen;
+            OptionsSettings.Current.fullScreen = window.FullScreen;
+            OptionsSettings.Current.Save();
         }
 
         feeder.Feed(world.Input);
@@ -129,7 +134,7 @@ internal sealed class DesktopHost : IDisposable
     {
         var world = CreateWorld();
         Log.Info($"Starting at scene {start} ({world.Scenes.NameOf(start)})");
-        if (start is DemoScene.BuildIndex or BookDemoScene.BuildIndex)
+        if (start is DemoScene.BuildIndex or BookDemoScene.BuildIndex or WorldDemoScene.BuildIndex or QuizDemoScene.BuildIndex)
         {
             // the drawing demo is not part of the game: no loading scene in front of it
             world.Scenes.LoadNow(start);
@@ -143,7 +148,7 @@ internal sealed class DesktopHost : IDisposable
         var fixedStep = options.Frames > 0;
         var timing = default(FrameTiming);
         var frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !RaylibHostWindow.QuitRequested)
         {
             frame++;
             var last = options.Frames > 0 && frame >= options.Frames;
@@ -185,7 +190,8 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(vsync ? 60 : 0);
-        if (options.Fullscreen)
+        HostWindow.Current = new RaylibHostWindow();
+        if (options.Fullscreen || OptionsSettings.Current.fullScreen)
         {
             ToggleFullscreen();
         }
@@ -200,7 +206,7 @@ internal sealed class DesktopHost : IDisposable
         renderer = new Renderer(fonts, glyphs);
     }
 
-    private static void ToggleFullscreen()
+    internal static void ToggleFullscreen()
     {
         // borderless windowed: true full screen breaks the screen size and read-back on some servers
         Raylib.ToggleBorderlessWindowed();

@@ -12,6 +12,14 @@ namespace SunkenPages.Desktop.Rendering;
 /// and offset, scissored to the canvas's viewport (so the bars stay clear) and to each command's
 /// clip. Pictures come from the atlas, plain rectangles from a white picture in the same atlas,
 /// so most of a canvas is one batch.
+/// <para>
+/// World canvases are drawn from their camera's view, scissored to its letterboxed area. Seen
+/// squarely (the menu's book) the view is a scale and an offset, so they go down the same 2D path
+/// as screen canvases. Seen at an angle, the same commands are drawn under a projection that
+/// carries the camera's perspective (exact on the GPU; clips become the bounds of their projected
+/// corners). Their pictures are rasterized at coarse zoom steps, so a zoom passes few of them and
+/// each stays sharp at its size on screen.
+/// </para>
 /// </summary>
 internal sealed class CanvasRenderer
 {
@@ -21,6 +29,17 @@ internal sealed class CanvasRenderer
     private PixelRect viewport;
     private PixelRect scissor;
     private Letterbox box;
+
+    // a world canvas seen at an angle: y-down canvas units to homogeneous window pixels
+    private bool projective;
+    private bool worldCanvas;
+    private Matrix4x4 toScreen;
+
+    /// <summary>Zoom steps of world canvas pictures (each a scale bucket of the atlas).</summary>
+    private static readonly float[] WorldSteps = [0.125f, 0.1875f, 0.25f, 0.375f, 0.5f, 0.75f, 1f, 1.5f, 2f, 3f, 4f, 6f, 8f];
+
+    /// <summary>The largest side a world canvas picture is rasterized at, however close the camera.</summary>
+    private const int MaxWorldSide = 4096;
 
     public CanvasRenderer(FontLibrary fonts, TextureCache textures)
     {
@@ -51,7 +70,33 @@ internal sealed class CanvasRenderer
             return;
         }
 
-        var vp = box.Viewport;
+        projective = false;
+        worldCanvas = false;
+        Run(list, box.Viewport, surfaceWidth, surfaceHeight);
+    }
+
+    /// <summary>A world canvas's list as its camera sees it this frame.</summary>
+    public void DrawWorld(UiDrawList list, in WorldCanvasView view)
+    {
+        if (list.CommandCount == 0)
+        {
+            return;
+        }
+
+        worldCanvas = true;
+        projective = !view.IsFlat;
+        toScreen = view.CanvasToScreen;
+        box = new Letterbox(view.Scale, view.Offset, list.Letterbox.ReferenceSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        if (!projective && !box.IsValid)
+        {
+            return;
+        }
+
+        Run(list, view.Viewport, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private void Run(UiDrawList list, Rect vp, int surfaceWidth, int surfaceHeight)
+    {
         viewport = Intersect(
             new PixelRect((int)MathF.Floor(vp.X), (int)MathF.Floor(vp.Y), (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height)),
             new PixelRect(0, 0, surfaceWidth, surfaceHeight));
@@ -65,9 +110,27 @@ internal sealed class CanvasRenderer
 
         // every texture a canvas draws from holds premultiplied colours
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(box.Offset.X, box.Offset.Y, 0);
-        Rlgl.Scalef(box.Scale, box.Scale, 1);
+        var windowProjection = default(Matrix4x4);
+        if (projective)
+        {
+            // canvas units to homogeneous pixels, then pixels to clip space as the 2D projection does;
+            // depth is left flat, and w < 0 (behind the camera) is clipped by the GPU
+            Rlgl.DrawRenderBatchActive();
+            windowProjection = Rlgl.GetMatrixProjection();
+            var m = toScreen;
+            m.M13 = m.M23 = m.M33 = m.M43 = 0;
+            var w = (float)Raylib.GetScreenWidth();
+            var h = (float)Raylib.GetScreenHeight();
+            var toClip = new Matrix4x4(2 / w, 0, 0, 0, 0, -2 / h, 0, 0, 0, 0, 0, 0, -1, 1, 0, 1);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(m * toClip));
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(box.Offset.X, box.Offset.Y, 0);
+            Rlgl.Scalef(box.Scale, box.Scale, 1);
+        }
 
         try
         {
@@ -94,10 +157,54 @@ internal sealed class CanvasRenderer
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetTexture(0);
-            Rlgl.PopMatrix();
+            if (projective)
+            {
+                Rlgl.SetMatrixProjection(windowProjection);
+                Rlgl.EnableBackfaceCulling();
+            }
+            else
+            {
+                Rlgl.PopMatrix();
+            }
+
             Raylib.EndBlendMode();
             Raylib.EndScissorMode();
         }
+    }
+
+    /// <summary>Window pixels between two canvas points (y down) as drawn.</summary>
+    private float PixelLength(Vector2 a, Vector2 b)
+    {
+        if (!projective)
+        {
+            return Vector2.Distance(a, b) * box.Scale;
+        }
+
+        var ha = Vector4.Transform(new Vector4(a, 0, 1), toScreen);
+        var hb = Vector4.Transform(new Vector4(b, 0, 1), toScreen);
+        if (ha.W <= 1e-6f || hb.W <= 1e-6f)
+        {
+            return Vector2.Distance(a, b) * MathF.Abs(box.Scale);
+        }
+
+        return Vector2.Distance(new Vector2(ha.X, ha.Y) / ha.W, new Vector2(hb.X, hb.Y) / hb.W);
+    }
+
+    /// <summary>A world canvas picture's scale rounded up to the next zoom step, and kept under the largest side.</summary>
+    private static float WorldScale(float scale, Picture picture)
+    {
+        var step = WorldSteps[^1];
+        for (var i = 0; i < WorldSteps.Length; i++)
+        {
+            if (WorldSteps[i] >= scale)
+            {
+                step = WorldSteps[i];
+                break;
+            }
+        }
+
+        var side = Math.Max(picture.Width, picture.Height);
+        return side > 0 ? MathF.Min(step, MaxWorldSide / (float)side) : step;
     }
 
     private void DrawQuad(in UiQuad q, ReadOnlySpan<UiVertex> vertices)
@@ -117,9 +224,14 @@ internal sealed class CanvasRenderer
             source = new Rect(1, 1, 2, 2);
         }
 
-        var wpx = Vector2.Distance(q.TopLeft, q.TopRight) * box.Scale;
-        var hpx = Vector2.Distance(q.TopLeft, q.BottomLeft) * box.Scale;
+        var wpx = PixelLength(q.TopLeft, q.TopRight);
+        var hpx = PixelLength(q.TopLeft, q.BottomLeft);
         var scale = q.Picture == null ? 1f : MathF.Max(wpx / source.Width, hpx / source.Height);
+        if (worldCanvas && q.Picture != null)
+        {
+            scale = WorldScale(scale, picture);
+        }
+
         if (!textures.TryPicture(picture, scale, out var texture, out var slot))
         {
             return;
@@ -202,21 +314,21 @@ internal sealed class CanvasRenderer
 
         // the layout's size is an em; a loaded font's size is its ascent plus descent
         var size = t.Size * fonts.MetricsOf(face).Height;
-        var font = fonts.Get(face, size * box.Scale);
+        var font = fonts.Get(face, projective ? PixelLength(t.Origin, t.Origin + new Vector2(size, 0)) : size * box.Scale);
         var color = ToBytes(t.Color);
         var rotated = t.Rotation != 0;
         var pen = t.Origin;
-        if (!rotated)
-        {
-            // the run starts on a whole window pixel (the letterbox offset is whole already)
-            pen = new Vector2(MathF.Round(pen.X * box.Scale), MathF.Round(pen.Y * box.Scale)) / box.Scale;
-        }
-        else
+        if (rotated)
         {
             Rlgl.PushMatrix();
             Rlgl.Translatef(t.Origin.X, t.Origin.Y, 0);
             Rlgl.Rotatef(t.Rotation, 0, 0, 1);
             pen = Vector2.Zero;
+        }
+        else if (!projective)
+        {
+            // the run starts on a whole window pixel (the letterbox offset is whole already)
+            pen = new Vector2(MathF.Round(pen.X * box.Scale), MathF.Round(pen.Y * box.Scale)) / box.Scale;
         }
 
         // glyphs come from the font's picture in the atlas, so text batches with the images around it
@@ -281,7 +393,11 @@ internal sealed class CanvasRenderer
     private bool Clip(bool hasClip, Rect clip)
     {
         var want = viewport;
-        if (hasClip)
+        if (hasClip && projective)
+        {
+            want = Intersect(viewport, ProjectedBounds(clip));
+        }
+        else if (hasClip)
         {
             var x0 = (int)MathF.Floor(box.Offset.X + (clip.X * box.Scale));
             var y0 = (int)MathF.Floor(box.Offset.Y + (clip.Y * box.Scale));
@@ -303,6 +419,30 @@ internal sealed class CanvasRenderer
         }
 
         return true;
+    }
+
+    /// <summary>Window pixels around a canvas rect seen at an angle; the whole viewport when part of it is behind the camera.</summary>
+    private PixelRect ProjectedBounds(Rect r)
+    {
+        Span<Vector2> corners = [r.Min, new Vector2(r.XMax, r.Y), r.Max, new Vector2(r.X, r.YMax)];
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            var h = Vector4.Transform(new Vector4(c, 0, 1), toScreen);
+            if (h.W <= 1e-6f)
+            {
+                return viewport;
+            }
+
+            var p = new Vector2(h.X, h.Y) / h.W;
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+
+        var x0 = (int)MathF.Floor(min.X);
+        var y0 = (int)MathF.Floor(min.Y);
+        return new PixelRect(x0, y0, (int)MathF.Ceiling(max.X) - x0, (int)MathF.Ceiling(max.Y) - y0);
     }
 
     private static PixelRect Intersect(PixelRect a, PixelRect b)

@@ -23,7 +23,7 @@ internal sealed class FontLibrary : IDisposable
 
     public const int FaceCount = 8;
 
-    /// <summary>Every codepoint loaded: printable ASCII, Latin-1 and the typographic marks the texts use.</summary>
+    /// <summary>Every codepoint loaded: printable ASCII, Latin-1, Latin Extended-A and the typographic marks the texts use.</summary>
     public static readonly int[] Codepoints = BuildCodepoints();
 
     private static readonly short[] GlyphIndex = BuildGlyphIndex();
@@ -254,7 +254,13 @@ internal sealed class FontLibrary : IDisposable
             list.Add(c);
         }
 
-        list.AddRange([0x2019, 0x2018, 0x201C, 0x201D, 0x2026, 0x2013, 0x2014, 0x20AC, 0x2022]);
+        // Latin Extended-A: the Croatian and other place names (Gnalić, Biograd na Moru's neighbours)
+        for (var c = 0x100; c <= 0x17F; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange([0x2019, 0x2018, 0x201C, 0x201D, 0x2026, 0x2013, 0x2014, 0x20AC, 0x2022, 0x2212]);
         return [.. list];
     }
 

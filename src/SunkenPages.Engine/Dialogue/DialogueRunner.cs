@@ -85,22 +85,14 @@ public sealed class DialogueRunner
             return false;
         }
 
-        if (!Begin(tree))
-        {
-            return false;
-        }
-
-        // the first node may already have ended the tree (a lone action node)
-        if (IsActive && Tree == tree)
-        {
-            CurrentAssignment = assignment;
-        }
-
-        return true;
+        return Begin(tree, assignment);
     }
 
     /// <summary>Begins a tree from its start node. A dialogue already playing is ended first.</summary>
-    public bool Begin(DialogueTree? tree)
+    public bool Begin(DialogueTree? tree) => Begin(tree, null);
+
+    // the assignment is current before the first node is shown, so its display can read it
+    private bool Begin(DialogueTree? tree, DialogueAssignment? assignment)
     {
         if (tree?.Start == null)
         {
@@ -118,7 +110,7 @@ public sealed class DialogueRunner
         tree.Language = language;
         tree.ResetState();
         IsActive = true;
-        CurrentAssignment = null;
+        CurrentAssignment = assignment;
         Enter(tree.Start);
         return true;
     }

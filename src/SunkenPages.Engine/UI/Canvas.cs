@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace SunkenPages.Engine.UI;
 
-/// <summary>Where a canvas lives. A canvas placed in the 3D world will be another mode.</summary>
+/// <summary>Where a canvas lives.</summary>
 public enum CanvasMode : byte
 {
     /// <summary>Covers the window: the reference area scaled by min(w / 1920, h / 1080), centred, bars around.</summary>
@@ -10,6 +10,9 @@ public enum CanvasMode : byte
 
     /// <summary>Offscreen: draws into <see cref="Canvas.Target"/> (fitted the same way) and takes no pointer.</summary>
     RenderTarget,
+
+    /// <summary>A flat rectangle in the 3D world, placed by its Transform and seen through <see cref="Canvas.WorldCamera"/>.</summary>
+    WorldSpace,
 }
 
 /// <summary>
@@ -18,7 +21,7 @@ public enum CanvasMode : byte
 /// elements' layout, the hit list and the draw list up to date, doing the work only when
 /// something below it changed.
 /// </summary>
-public sealed class Canvas : Component
+public sealed partial class Canvas : Component
 {
     public static readonly Vector2 ReferenceSize = new(1920, 1080);
 
@@ -33,7 +36,15 @@ public sealed class Canvas : Component
     private RectTransform? rectTransform;
     private RenderTarget? target;
 
-    public CanvasMode Mode => target != null ? CanvasMode.RenderTarget : CanvasMode.ScreenSpace;
+    /// <summary>
+    /// World space when set so (see <see cref="WorldCamera"/>), else offscreen while it has a
+    /// <see cref="Target"/>, else screen space. Setting it only puts the canvas in or out of the world.
+    /// </summary>
+    public CanvasMode Mode
+    {
+        get => worldSpace ? CanvasMode.WorldSpace : target != null ? CanvasMode.RenderTarget : CanvasMode.ScreenSpace;
+        set => SetWorldSpace(value == CanvasMode.WorldSpace);
+    }
 
     /// <summary>
     /// Set, the canvas is offscreen: the backend draws it into this target before the window's
@@ -76,6 +87,11 @@ public sealed class Canvas : Component
     /// </summary>
     public bool TryScreenToCanvas(Vector2 screenPoint, out Vector2 canvasPoint)
     {
+        if (worldSpace)
+        {
+            return TryWorldScreenToCanvas(screenPoint, out canvasPoint);
+        }
+
         var lb = Letterbox;
         if (!lb.IsValid || target != null)
         {
@@ -89,13 +105,17 @@ public sealed class Canvas : Component
     }
 
     /// <summary>A canvas point (y up) to window pixels.</summary>
-    public Vector2 CanvasToScreen(Vector2 canvasPoint) => Letterbox.CanvasToWindow(new Vector2(canvasPoint.X, ReferenceSize.Y - canvasPoint.Y));
+    public Vector2 CanvasToScreen(Vector2 canvasPoint) => worldSpace
+        ? WorldCanvasToScreen(canvasPoint)
+        : Letterbox.CanvasToWindow(new Vector2(canvasPoint.X, ReferenceSize.Y - canvasPoint.Y));
 
     /// <summary>The commands to draw this canvas, rebuilt only when something in it changed.</summary>
     public UiDrawList GetDrawList()
     {
         Refresh();
-        var lb = Letterbox;
+
+        // a world canvas's commands are in its own units whatever the window: the backend places them
+        var lb = worldSpace ? Letterbox.Fit(Size, Size) : Letterbox;
         if (drawStale || lb != drawnLetterbox)
         {
             Rebuild(lb);
@@ -125,6 +145,11 @@ public sealed class Canvas : Component
     /// <summary>The topmost graphic on this canvas at a canvas point (y up), or null.</summary>
     internal Graphic? HitTest(Vector2 canvasPoint)
     {
+        if (worldSpace && !new Rect(0, 0, Size.X, Size.Y).Contains(canvasPoint))
+        {
+            return null;
+        }
+
         for (var i = hits.Count - 1; i >= 0; i--)
         {
             var h = hits[i];
@@ -145,7 +170,7 @@ public sealed class Canvas : Component
     protected internal override void OnEnabled()
     {
         RectTransform.OwnCanvas = this;
-        if (Object.Parent == null)
+        if (Object.Parent == null && !worldSpace)
         {
             // a screen canvas's own Transform puts its children's world positions in canvas units (y up, origin bottom left)
             Transform.LocalPosition = new Vector3(ReferenceSize / 2, 0);
@@ -243,7 +268,7 @@ public sealed class Canvas : Component
         drawnLetterbox = lb;
         drawStale = false;
         builder.List = drawList;
-        builder.CanvasHeight = ReferenceSize.Y;
+        builder.CanvasHeight = Size.Y;
         Emit(RectTransform);
     }
 
@@ -276,7 +301,7 @@ public sealed class Canvas : Component
         }
     }
 
-    private static Rect FlipRect(Rect r) => new(r.X, ReferenceSize.Y - r.YMax, r.Width, r.Height);
+    private Rect FlipRect(Rect r) => new(r.X, Size.Y - r.YMax, r.Width, r.Height);
 
     private readonly record struct WalkState(float Alpha, bool Interactable, bool Blocks, bool HasClip, Rect Clip);
 

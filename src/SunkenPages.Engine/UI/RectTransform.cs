@@ -280,8 +280,8 @@ public sealed class RectTransform : Component
         Matrix3x2 local2D;
         if (isRoot)
         {
-            // a screen canvas covers the reference area whatever its transform says
-            var size = Canvas.ReferenceSize;
+            // a canvas covers its reference area whatever its transform says
+            var size = OwnCanvas!.Size;
             rect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
             toCanvas = Matrix3x2.CreateTranslation(pivot * size);
         }
@@ -330,7 +330,7 @@ public sealed class RectTransform : Component
     private Vector2 ParentRectSize()
     {
         var p = ParentRect;
-        return p?.Rect.Size ?? (OwnCanvas != null ? Canvas.ReferenceSize : Vector2.Zero);
+        return p?.Rect.Size ?? (OwnCanvas?.Size ?? Vector2.Zero);
     }
 
     private void LookUpParents()

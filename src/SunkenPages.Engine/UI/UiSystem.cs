@@ -31,7 +31,10 @@ public sealed class UiSystem : IWorldSystem
         }
     }
 
-    /// <summary>Active canvases, lowest sort order first (drawn first, hit last); ties keep the order they came in.</summary>
+    /// <summary>
+    /// Active canvases in drawing order (drawn first, hit last): world canvases before screen ones,
+    /// then lowest sort order first; ties keep the order they came in.
+    /// </summary>
     public IReadOnlyList<Canvas> CanvasesInDrawOrder
     {
         get
@@ -46,7 +49,7 @@ public sealed class UiSystem : IWorldSystem
                 {
                     var c = ordered[i];
                     var j = i - 1;
-                    while (j >= 0 && ordered[j].SortOrder > c.SortOrder)
+                    while (j >= 0 && DrawsAfter(ordered[j], c))
                     {
                         ordered[j + 1] = ordered[j];
                         j--;
@@ -104,4 +107,11 @@ public sealed class UiSystem : IWorldSystem
     }
 
     internal void SortOrderChanged() => orderDirty = true;
+
+    private static bool DrawsAfter(Canvas a, Canvas b)
+    {
+        var aWorld = a.Mode == CanvasMode.WorldSpace;
+        var bWorld = b.Mode == CanvasMode.WorldSpace;
+        return aWorld != bWorld ? !aWorld : a.SortOrder > b.SortOrder;
+    }
 }

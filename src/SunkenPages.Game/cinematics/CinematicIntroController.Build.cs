@@ -34,12 +34,12 @@ public sealed partial class CinematicIntroController
 
         var player = AddPlayer(groupRect.Object, "IntroPlayer", clip ?? IntroClips.Opening, loop: false);
 
-        var box = Ui.Image(groupRect.Object, "TextBox", IntroArt.CodeBox, new Vector2(-470, -345), new Vector2(860, 250));
+        var box = Ui.Image(groupRect.Object, "TextBox", IntroArt.CodeBox, new Vector2(-430, -345), new Vector2(960, 250));
         box.RaycastTarget = false;
         var lines = new Label[3];
         for (var i = 0; i < 3; i++)
         {
-            lines[i] = Ui.Label(box.Object, $"Code0{i + 1}", "", new Vector2(20, 62 - (i * 62)), new Vector2(760, 56), 34, IntroArt.CodeInk, HorizontalAlignment.Left, FontFamily.Sans, bold: i == 0);
+            lines[i] = Ui.Label(box.Object, $"Code0{i + 1}", "", new Vector2(10, 62 - (i * 62)), new Vector2(860, 56), i == 0 ? 32 : 30, IntroArt.CodeInk, HorizontalAlignment.Left, FontFamily.Sans, bold: i == 0);
             lines[i].RichText = false;
         }
 

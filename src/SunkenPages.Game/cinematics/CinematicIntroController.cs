@@ -184,7 +184,13 @@ public sealed partial class CinematicIntroController : Component
     private void AfterVideo()
     {
         GameDataManager.instance?.SaveIntroShown();
-        introPlayer?.Object.SetActive(false);
+        if (introPlayer != null)
+        {
+            // it plays once per start: its pixels can go
+            introPlayer.Object.SetActive(false);
+            introPlayer.ReleaseTarget();
+        }
+
         if (_videoCanvas != null)
         {
             _videoCanvas.Alpha = 0;

@@ -15,23 +15,23 @@ internal static class IntroArt
 
     private static readonly Color PaperDark = new(0.88f, 0.8f, 0.66f);
 
-    private static readonly Lazy<Picture> codeBox = new(() => VectorPicture.Draw("intro-code-box", 860, 250, d =>
+    private static readonly Lazy<Picture> codeBox = new(() => VectorPicture.Draw("intro-code-box", 960, 250, d =>
     {
-        d.RoundedRect(0, 0, 860, 250, 14).Fill(Paint.Linear(new Vector2(0, 0), new Vector2(0, 250), new Color(0.02f, 0.09f, 0.14f, 0.78f), new Color(0.01f, 0.05f, 0.09f, 0.86f)));
-        d.RoundedRect(6, 6, 848, 238, 10).Stroke(CodeInk.WithAlpha(0.55f), 2);
+        d.RoundedRect(0, 0, 960, 250, 14).Fill(Paint.Linear(new Vector2(0, 0), new Vector2(0, 250), new Color(0.02f, 0.09f, 0.14f, 0.78f), new Color(0.01f, 0.05f, 0.09f, 0.86f)));
+        d.RoundedRect(6, 6, 948, 238, 10).Stroke(CodeInk.WithAlpha(0.55f), 2);
         for (var i = 0; i < 3; i++)
         {
             var y = 62 + (i * 62f);
-            d.Line(40, y + 26, 820, y + 26).Stroke(CodeInk.WithAlpha(0.12f), 1);
+            d.Line(40, y + 26, 920, y + 26).Stroke(CodeInk.WithAlpha(0.12f), 1);
         }
 
         // corner ticks of a readout
-        foreach (var (x, y, sx, sy) in new[] { (16f, 16f, 1f, 1f), (844f, 16f, -1f, 1f), (16f, 234f, 1f, -1f), (844f, 234f, -1f, -1f) })
+        foreach (var (x, y, sx, sy) in new[] { (16f, 16f, 1f, 1f), (944f, 16f, -1f, 1f), (16f, 234f, 1f, -1f), (944f, 234f, -1f, -1f) })
         {
             d.Polyline(new Vector2(x, y + (sy * 26)), new Vector2(x, y), new Vector2(x + (sx * 26), y)).Stroke(CodeInk.WithAlpha(0.9f), 3);
         }
 
-        d.Circle(820, 34, 6).Fill(new Color(0.95f, 0.4f, 0.3f, 0.9f));
+        d.Circle(920, 34, 6).Fill(new Color(0.95f, 0.4f, 0.3f, 0.9f));
     }));
 
     private static readonly Lazy<Picture> speechPlate = new(() => VectorPicture.Draw("intro-speech-plate", 820, 230, d =>

@@ -123,6 +123,10 @@ public sealed partial class LoopIntroController : Component
     private void AfterOpening()
     {
         aperturaPlayer?.Object.SetActive(false);
+
+        // neither video shows again in this visit of the menu: their pixels can go
+        aperturaPlayer?.ReleaseTarget();
+        loopPlayer?.ReleaseTarget();
         RevealMenu();
     }
 

@@ -324,7 +324,12 @@ public sealed class DialogueRunnerTests
             var assignment = scene.Find("Mira's boat")!.GetComponent<DialogueAssignment>()!;
             var runner = new DialogueRunner();
 
+            // the first node's display can already read whose tree it is ("[NAME]")
+            DialogueAssignment? seenByFirstNode = null;
+            runner.NodeChanged += _ => seenByFirstNode ??= runner.CurrentAssignment;
+
             Assert.True(runner.Begin(assignment));
+            Assert.Same(assignment, seenByFirstNode);
             Assert.Same(assignment, runner.CurrentAssignment);
             Assert.Equal("Mira's boat", runner.CurrentAssignment!.HolderName);
             Assert.Same(assignment.Tree, runner.Tree); // loaded once

@@ -62,8 +62,9 @@ public sealed class LoadingTests : CoreFixture
     [Fact]
     public void ASceneThatIsNotBuiltYetLeadsBackToTheMap()
     {
-        LoadingScreenManager.LoadScene(7);
-        Assert.Contains(LogLines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Scene 7", StringComparison.Ordinal));
+        var missing = Enumerable.Range(1, 10).First(i => !World.Scenes.IsRegistered(i));
+        LoadingScreenManager.LoadScene(missing);
+        Assert.Contains(LogLines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains($"Scene {missing}", StringComparison.Ordinal));
         Host.Step();
         Assert.Equal(LoadingSceneBuilder.SceneName, World.Scenes.ActiveScene!.Name);
         Assert.True(Host.StepUntil(() => World.Scenes.ActiveScene!.Name == BootSceneBuilder.SceneName, 300));

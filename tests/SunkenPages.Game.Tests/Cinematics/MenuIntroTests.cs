@@ -27,6 +27,7 @@ public sealed class MenuIntroTests : IntroFixture
         Assert.False(MenuLoop.IsPlaying);
         Host.StepSeconds(0.45f);
         Assert.False(apertura.Object.ActiveSelf);
+        Assert.True(apertura.targetTexture!.IsReleased);
         Assert.Equal(0f, Loop._videoCanvas!.Alpha);
         Assert.False(Loop._videoCanvas.Interactable);
         Assert.True(MenuLoop.IsPlaying);

@@ -103,6 +103,7 @@ public sealed class OpeningSequenceTests : IntroFixture
         Assert.True(GameDataManager.instance!.IsIntroFirstTimeShown());
         Assert.Contains("\"intro_first_time\":true", SavedJson(), StringComparison.Ordinal);
         Assert.False(player.Object.ActiveSelf);
+        Assert.True(player.targetTexture!.IsReleased);
         Assert.Equal(0f, Cinematic._videoCanvas!.Alpha);
         Assert.False(Cinematic._videoCanvas.BlocksPointer);
         Assert.Equal(1, Cinematic.bookSheet);

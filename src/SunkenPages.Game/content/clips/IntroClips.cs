@@ -1,3 +1,5 @@
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
 using SunkenPages.Engine.Video;
 
 namespace SunkenPages.Game.Clips;
@@ -15,9 +17,24 @@ public static class IntroClips
 
     public static readonly VideoClip DiaryOpening = VideoClip.OfSeconds("diary-opening", DiaryOpeningClip.Seconds, FrameRate, Width, Height, static () => new DiaryOpeningClip());
 
-    /// <summary>Makes the clips' pictures ahead (the boot scene's preparation may call it on a worker).</summary>
+    /// <summary>
+    /// Makes the clips' pictures ahead and rasterizes the large ones at the size they are drawn
+    /// into the clips' targets, so the first frames do not stall (the boot scene's preparation may
+    /// call it on a worker).
+    /// </summary>
     public static void PrepareArt()
     {
+        var scale = Width / Canvas.ReferenceSize.X;
+        Picture[] large =
+        [
+            SeaArt.ShallowWater, SeaArt.DeepWater, SeaArt.Vignette, SeaArt.Surface, SeaArt.SeaFloor, SeaArt.Wreck,
+            DeskArt.Desk, DeskArt.Cover, DeskArt.CoverInside, DeskArt.FirstPage,
+        ];
+        foreach (var p in large)
+        {
+            PictureLibrary.Shared.Rasters.GetOrRender(p, scale);
+        }
+
         SeaArt.PrepareAll();
         DeskArt.PrepareAll();
     }

@@ -31,7 +31,10 @@ internal sealed class OpeningClip : ClipAnimation
     private Image surface = null!;
     private Image floor = null!;
     private Image wreck = null!;
-    private Image diver = null!;
+    private RectTransform diver = null!;
+    private UIGroup diverGroup = null!;
+    private Image legTop = null!;
+    private Image legBottom = null!;
     private Image beam = null!;
     private Image mapShadow = null!;
     private Image map = null!;
@@ -70,7 +73,17 @@ internal sealed class OpeningClip : ClipAnimation
         }
 
         beam = Add(s, "Beam", SeaArt.Ray, Vector2.Zero, new Vector2(300, 900), new Color(1f, 0.95f, 0.75f), new Vector2(0.5f, 1f));
-        diver = Add(s, "Diver", SeaArt.Diver, Vector2.Zero, new Vector2(490, 210));
+        // the diver: legs that kick from the hip behind the body, all in one group
+        var diverSize = new Vector2(490, 210);
+        diver = s.CreateChild("Diver").AddComponent<RectTransform>();
+        diver.AnchorMin = diver.AnchorMax = new Vector2(0.5f, 0.5f);
+        diver.SizeDelta = diverSize;
+        diverGroup = diver.Object.AddComponent<UIGroup>();
+        var hip = new Vector2(SeaArt.DiverHip.X / 560f, 1f - (SeaArt.DiverHip.Y / 240f));
+        var hipAt = (hip - new Vector2(0.5f, 0.5f)) * diverSize;
+        legTop = Add(diver.Object, "LegTop", SeaArt.DiverLegTop, hipAt, diverSize, pivot: hip);
+        legBottom = Add(diver.Object, "LegBottom", SeaArt.DiverLegBottom, hipAt, diverSize, pivot: hip);
+        Add(diver.Object, "Body", SeaArt.Diver, Vector2.Zero, diverSize);
         for (var i = 0; i < BubbleCount; i++)
         {
             bubbles[i] = Add(s, "Bubble" + i, SeaArt.Bubble, Vector2.Zero, new Vector2(20, 20));
@@ -148,7 +161,12 @@ internal sealed class OpeningClip : ClipAnimation
         Move(diver, dx, dy);
         Turn(diver, angle);
         Scale(diver, scale, scale);
-        Fade(diver, Ramp(t, 0.5f, 2.5f));
+        diverGroup.Alpha = Ramp(t, 0.5f, 2.5f);
+
+        // slow scissor kicks, stronger on the way down, easing off as the diver glides
+        var kick = Lerp(9f, 4f, glide);
+        Turn(legTop, Wave(t, 1.4f) * kick);
+        Turn(legBottom, -Wave(t, 1.4f) * kick);
 
         // the torch: from the hand, along the heading
         var rad = angle * MathUtil.Deg2Rad;

@@ -67,19 +67,20 @@ internal static class SeaArt
         d.Circle(22, 21, 2.5f).Fill(new Color(0.7f, 0.85f, 0.9f, 0.9f));
     }));
 
+    /// <summary>Where the legs join the body in the diver's pictures (all three share one frame of 560 × 240).</summary>
+    public static readonly Vector2 DiverHip = new(156, 122);
+
+    private static readonly Color DiverRim = new(0.45f, 0.78f, 0.85f, 0.55f);
+
     private static readonly Lazy<Picture> diver = new(() => VectorPicture.Draw("clip-diver", 560, 240, d =>
     {
         var body = Ink;
-        var rim = new Color(0.45f, 0.78f, 0.85f, 0.55f);
+        var rim = DiverRim;
 
-        // fins and legs (behind), then tank, torso, head
-        d.Path(p => p.MoveTo(150, 112).LineTo(40, 70).LineTo(0, 58).LineTo(10, 96).LineTo(44, 100).LineTo(146, 134).Close()).Fill(body).Stroke(rim, 2);
-        d.Path(p => p.MoveTo(160, 128).LineTo(60, 140).LineTo(14, 150).LineTo(28, 182).LineTo(64, 168).LineTo(166, 150).Close()).Fill(body).Stroke(rim, 2);
+        // tank, torso, then the arm reaching forward with a torch, the head
         d.RoundedRect(200, 62, 210, 46, 22).Fill(new Color(0.2f, 0.28f, 0.33f)).Stroke(rim, 2);
         d.Rect(392, 70, 26, 30).Fill(new Color(0.55f, 0.55f, 0.5f));
         d.Ellipse(300, 118, 150, 42).Fill(body).Stroke(rim, 2);
-
-        // arm reaching forward with a torch
         d.Path(p => p.MoveTo(380, 120).QuadTo(440, 150, 478, 168).LineTo(486, 156).QuadTo(450, 134, 392, 104).Close()).Fill(body).Stroke(rim, 2);
         d.RoundedRect(478, 150, 44, 22, 6).Fill(new Color(0.75f, 0.6f, 0.2f));
         d.Circle(460, 96, 36).Fill(body).Stroke(rim, 2);
@@ -88,6 +89,12 @@ internal static class SeaArt
         d.RoundedRect(462, 80, 34, 26, 8).Fill(Paint.Linear(new Vector2(462, 80), new Vector2(496, 106), new Color(0.7f, 0.95f, 1f, 0.95f), new Color(0.25f, 0.55f, 0.7f, 0.95f)));
         d.Path(p => p.MoveTo(410, 80).QuadTo(440, 40, 480, 110)).Stroke(new Color(0.25f, 0.3f, 0.32f), 5);
     }));
+
+    private static readonly Lazy<Picture> diverLegTop = new(() => VectorPicture.Draw("clip-diver-leg-top", 560, 240, d =>
+        d.Path(p => p.MoveTo(176, 100).LineTo(40, 70).LineTo(0, 58).LineTo(10, 96).LineTo(44, 100).LineTo(170, 136).Close()).Fill(Ink).Stroke(DiverRim, 2)));
+
+    private static readonly Lazy<Picture> diverLegBottom = new(() => VectorPicture.Draw("clip-diver-leg-bottom", 560, 240, d =>
+        d.Path(p => p.MoveTo(180, 120).LineTo(60, 140).LineTo(14, 150).LineTo(28, 182).LineTo(64, 168).LineTo(182, 150).Close()).Fill(Ink).Stroke(DiverRim, 2)));
 
     private static readonly Lazy<Picture> seaFloor = new(() => VectorPicture.Draw("clip-sea-floor", 1920, 460, d =>
     {
@@ -254,6 +261,10 @@ internal static class SeaArt
 
     public static Picture Diver => diver.Value;
 
+    public static Picture DiverLegTop => diverLegTop.Value;
+
+    public static Picture DiverLegBottom => diverLegBottom.Value;
+
     public static Picture SeaFloor => seaFloor.Value;
 
     public static Picture Wreck => wreck.Value;
@@ -269,7 +280,7 @@ internal static class SeaArt
     /// <summary>Makes every picture now (a scene's preparation may call it on a worker).</summary>
     public static void PrepareAll()
     {
-        Picture[] all = [ShallowWater, DeepWater, Vignette, Surface, Ray, Bubble, Mote, Fish, Diver, SeaFloor, Wreck, Map, MapRoute, Note, SheetShadow];
+        Picture[] all = [ShallowWater, DeepWater, Vignette, Surface, Ray, Bubble, Mote, Fish, Diver, DiverLegTop, DiverLegBottom, SeaFloor, Wreck, Map, MapRoute, Note, SheetShadow];
         _ = all;
     }
 

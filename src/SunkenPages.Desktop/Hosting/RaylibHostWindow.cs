@@ -1,0 +1,29 @@
+using Raylib_cs;
+using SunkenPages.Engine;
+using SunkenPages.Game;
+
+namespace SunkenPages.Desktop;
+
+/// <summary>The game's view of the window: full screen (borderless, letterboxed) and quitting.</summary>
+internal sealed class RaylibHostWindow : IHostWindow
+{
+    public static bool QuitRequested { get; private set; }
+
+    public bool FullScreen
+    {
+        get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != FullScreen)
+            {
+                DesktopHost.ToggleFullscreen();
+            }
+        }
+    }
+
+    public void Quit()
+    {
+        Log.Info("Quit asked by the player");
+        QuitRequested = true;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using SunkenPages.Engine;
+using SunkenPages.Engine.Video;
+
+namespace SunkenPages.Game.Clips;
+
+/// <summary>
+/// The page clips of the site diaries: for each spread a left and a right page, drawn in ink on
+/// the page, with a length of at least the spread's time.
+/// </summary>
+public static class DiaryClips
+{
+    /// <summary>The part of a page clip's picture that a book page shows (its page-shaped middle).</summary>
+    public static Rect PageUv => PageScript.PageUv;
+
+    /// <summary>The page clips of a site ("oreste", "gnalic", "baia", "peristera"), one pair per spread; spread k plays <paramref name="seconds"/>[k].</summary>
+    public static SitePages For(string site, IReadOnlyList<float> seconds)
+    {
+        var pages = new SitePages(seconds.Count);
+        for (var k = 0; k < seconds.Count; k++)
+        {
+            var (left, right) = Spread(site, k, MathF.Max(0f, seconds[k]));
+            pages.Left[k] = left;
+            pages.Right[k] = right;
+        }
+
+        return pages;
+    }
+
+    private static (PageScript, PageScript) Spread(string site, int k, float seconds) => site switch
+    {
+        "oreste" => OresteClips.Spread(k, seconds),
+        "gnalic" => GnalicClips.Spread(k, seconds),
+        "baia" => BaiaClips.Spread(k, seconds),
+        "peristera" => PeristeraClips.Spread(k, seconds),
+        _ => (Blank(site, k, "L", seconds), Blank(site, k, "R", seconds)),
+    };
+
+    internal static PageScript Blank(string site, int k, string side, float seconds) => new($"{site}/{k}{side}", seconds, []);
+}
+
+/// <summary>The page clips of one site diary.</summary>
+public sealed class SitePages
+{
+    internal SitePages(int spreads)
+    {
+        Left = new PageScript[spreads];
+        Right = new PageScript[spreads];
+    }
+
+    public int Count => Left.Length;
+
+    internal PageScript[] Left { get; }
+
+    internal PageScript[] Right { get; }
+
+    public VideoClip LeftClip(int spread) => Left[spread].ToClip();
+
+    public VideoClip RightClip(int spread) => Right[spread].ToClip();
+
+    /// <summary>Seconds of a spread's clips (the longer of the two).</summary>
+    public float ClipSeconds(int spread) => MathF.Max(Left[spread].Seconds, Right[spread].Seconds) + PageScript.Overrun;
+
+    /// <summary>The faint underdrawing a page keeps while its clip is not on the page.</summary>
+    public void BuildUnderdrawing(int spread, bool left, SceneObject page, Vector2 pageSize) =>
+        (left ? Left[spread] : Right[spread]).BuildUnderdrawing(page, pageSize);
+
+    /// <summary>Every picture of the site's pages, to make (and rasterize) ahead.</summary>
+    public IEnumerable<Picture> Pictures()
+    {
+        var seen = new HashSet<Picture>();
+        foreach (var script in Left.Concat(Right))
+        {
+            foreach (var layer in script.Layers)
+            {
+                if (layer.picture != null && seen.Add(layer.picture()))
+                {
+                    yield return layer.picture();
+                }
+            }
+        }
+    }
+}
+
+/// <summary>Shorthands the site page scripts share.</summary>
+internal static class Pages
+{
+    public static PageLayer L(string name, Sketch sketch, float x, float y, float scale = 1f) =>
+        new(name, sketch.Make, new Vector2(x, y), new Vector2(sketch.Width * scale, sketch.Height * scale));
+
+    /// <summary>A short handwritten note (dates, places, depths: the same in both languages).</summary>
+    public static PageLayer Note(string name, string text, float x, float y, float at, float size = 40f) =>
+        new PageLayer(name, text, new Vector2(x, y), new Vector2(700, size * 1.6f)).Tint(Ink.Sepia).Size(size).Fade(at, 1.2f);
+
+    public static PageScript Page(string name, float seconds, params PageLayer[] layers) => new(name, seconds, layers);
+}

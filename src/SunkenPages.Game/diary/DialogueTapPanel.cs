@@ -1,0 +1,21 @@
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+
+namespace SunkenPages.Game;
+
+/// <summary>
+/// The dialogue quiz's full-page tap catcher: a press anywhere on it (that no answer button took)
+/// calls <see cref="onPress"/>, the view's <see cref="DiaryDialogueManager.TapContinueDialog"/>.
+/// </summary>
+public sealed class DialogueTapPanel : Component, IPointerPressHandler
+{
+    public Action? onPress;
+
+    public void OnPointerPress(PointerEventData e)
+    {
+        if (e.IsPrimary)
+        {
+            onPress?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+
+namespace SunkenPages.Game;
+
+// What a diary scene builder calls to put the dialogue quiz on the book's minigame page.
+public sealed partial class DiaryDialogueController
+{
+    /// <summary>The size the quiz is laid out at; it is scaled uniformly to fit the page it is given.</summary>
+    public static readonly Vector2 DesignSize = new(780, 940);
+
+    /// <summary>
+    /// The NPC's line is drawn in a box scaled by this much, so the trees' font sizes (14 by
+    /// default, "fs,&lt;size&gt;" otherwise) read well on the page.
+    /// </summary>
+    public const float SpeechScale = 2.4f;
+
+    private const float TrackWidth = 420f;
+
+    private static readonly Color AnswerNormal = Color.FromBytes(0x38, 0x3D, 0x42);
+    private static readonly Color AnswerHover = Color.FromBytes(0x2A, 0x5A, 0x78);
+    private static readonly Color AnswerPressed = Color.FromBytes(0x1C, 0x3C, 0x52);
+
+    /// <summary>Who speaks in each site's quiz: the tree, the NPC's name (also its holder object's) and portrait.</summary>
+    public static DialogueSite? SiteOf(string site) => site switch
+    {
+        "oreste" => new DialogueSite("Dialogues/oreste", "Aldo", "portrait_oreste_aldo"),
+        "gnalic" => new DialogueSite("Dialogues/gnalic", "Anzolo", "portrait_gnalic_anzolo"),
+        "baia" => new DialogueSite("Dialogues/baia", "Fabia", "portrait_baia_fabia"),
+        "peristera" => new DialogueSite("Dialogues/peristera", "Nikias", "portrait_peristera_nikias"),
+        _ => null,
+    };
+
+    /// <summary>
+    /// Adds the whole dialogue quiz of <paramref name="site"/> ("oreste", "gnalic", "baia",
+    /// "peristera") on <paramref name="page"/>, the book's minigame page of size
+    /// <paramref name="pageSize"/>: the score bar along the top, the NPC's portrait plate and name,
+    /// the speech card with the typed line, the player's portrait and three answer buttons, and a
+    /// full-page tap catcher under them. Everything starts hidden. The score bar and the view are
+    /// per-scene singletons' users: the scene also needs its <see cref="TimeBar"/>,
+    /// <see cref="ZoomController"/>, <see cref="AudioEffectManager"/> and <see cref="EventManager"/>.
+    /// Retry and continue button 0 of <paramref name="panel"/> are wired to the quiz.
+    /// </summary>
+    public static DiaryDialogueController Build(
+        SceneObject page,
+        Vector2 pageSize,
+        string site,
+        GameOverPanelController? panel,
+        IDiaryTimeline? story,
+        float answerTime = 20f,
+        float minScore = 0f,
+        float maxScore = 5f)
+    {
+        var info = SiteOf(site);
+        if (info == null)
+        {
+            Log.Error($"DiaryDialogue - no quiz for the site '{site}'");
+            info = new DialogueSite(string.Empty, site, string.Empty);
+        }
+
+        var root = FrameUi.Stretched(page, "DialogueQuiz");
+        var fit = MathF.Min(pageSize.X / DesignSize.X, pageSize.Y / DesignSize.Y);
+        var layout = FrameUi.Element(root.Object, "QuizLayout", Vector2.Zero, DesignSize);
+        layout.Transform.LocalScale = new Vector3(fit, fit, 1f);
+
+        // the tap catcher lies under everything else, so the answer buttons take their own presses
+        var tapRect = FrameUi.Stretched(layout.Object, "TapPanel");
+        var tapPanel = FrameUi.Fill(tapRect, Color.White.WithAlpha(0f), raycast: true);
+        var tap = tapRect.Object.AddComponent<DialogueTapPanel>();
+        tapRect.Object.SetActive(false);
+
+        BuildScoreBar(layout.Object, minScore, maxScore);
+
+        var view = FrameUi.Stretched(layout.Object, "DialogueView");
+        var container = HiddenGroup(view.Object);
+
+        // the NPC's side: portrait plate, name, speech card, a hint to tap on
+        var npc = FrameUi.Stretched(view.Object, "NPC_Container");
+        var npcGroup = HiddenGroup(npc.Object);
+        var npcSprite = Portrait(npc.Object, "NPCSprite", PortraitAt);
+        var npcLabel = NameLabel(npc.Object, "NPC_label");
+        var card = FrameUi.Element(npc.Object, "SpeechCard", new Vector2(0, -95), new Vector2(700, 300));
+        FrameUi.Fill(card, FrameUi.Ink);
+
+        // a little ink point towards the portrait, half under the paper
+        FrameUi.Fill(FrameUi.Element(card.Object, "Tail", new Vector2(-235, 150), new Vector2(34, 34)), FrameUi.Ink).Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+        FrameUi.Fill(FrameUi.Stretched(card.Object, "Paper", -4f), FrameUi.Paper);
+        var textBox = FrameUi.Element(card.Object, "TextBox", Vector2.Zero, new Vector2(652f / SpeechScale, 260f / SpeechScale));
+        textBox.Transform.LocalScale = new Vector3(SpeechScale, SpeechScale, 1f);
+        var npcText = FrameUi.Text(textBox, string.Empty, DiaryDialogueManager.DefaultNpcFontSize, FrameUi.Ink);
+        npcText.Alignment = HorizontalAlignment.Left;
+        npcText.VerticalAlignment = VerticalAlignment.Top;
+        FrameUi.Words(FrameUi.Element(npc.Object, "TapHint", new Vector2(0, -280), new Vector2(700, 40)), DialogueQuizTexts.TapHint, 24, FrameUi.Ink.WithAlpha(0.7f), italic: true);
+
+        // the player's side: portrait, name, the question to answer and the answer buttons
+        var player = FrameUi.Stretched(view.Object, "playerContainer");
+        var playerGroup = HiddenGroup(player.Object);
+        var playerSprite = Portrait(player.Object, "playerSprite", PortraitAt);
+        var playerLabel = NameLabel(player.Object, "playerLabel");
+        FrameUi.Words(FrameUi.Element(player.Object, "Prompt", new Vector2(0, 30), new Vector2(700, 60)), DialogueQuizTexts.ChooseAnswer, 36, FrameUi.Ink, italic: true);
+        var choices = new List<Button>();
+        for (var i = 0; i < 3; i++)
+        {
+            choices.Add(AnswerButton(player.Object, "Choice" + i, new Vector2(0, -75 - (i * 130))));
+        }
+
+        var holder = root.Object.CreateChild(info.Holder);
+        var assignment = holder.AddComponent<DialogueAssignment>(a =>
+        {
+            a.treePath = info.TreePath;
+            a.alias = info.Holder;
+            a.defaultNpcPortrait = info.NpcPortrait;
+            a.defaultPlayerPortrait = DialoguePortraits.Diver;
+        });
+
+        var manager = root.Object.CreateChild("DiaryDialogueManager").AddComponent<DiaryDialogueManager>(m =>
+        {
+            m.storyController = story;
+            m.dialogueAssignment = assignment;
+            m.dialogueContainer = container;
+            m.NPC_Container = npcGroup;
+            m.playerContainer = playerGroup;
+            m.NPC_Text = npcText;
+            m.NPC_label = npcLabel;
+            m.NPCSprite = npcSprite;
+            m.playerSprite = playerSprite;
+            m.playerLabel = playerLabel;
+            m.maxPlayerChoices = choices;
+        });
+        tap.onPress = manager.TapContinueDialog;
+        for (var i = 0; i < choices.Count; i++)
+        {
+            var choice = i;
+            choices[i].onClick.AddPersistentListener(() => manager.SelectChoice(choice));
+        }
+
+        var controller = root.Object.CreateChild("DiaryDialogueController").AddComponent<DiaryDialogueController>(c =>
+        {
+            c.dialogueManager = manager;
+            c.storyController = story;
+            c.gameOverPanelController = panel;
+            c.answerTime = answerTime;
+            c.tapPanel = tapPanel;
+        });
+        manager.gameController = controller;
+        panel?.Wire(PanelIndex, controller.OnDialogueGameOver, controller.OnDialogueVictory);
+        return controller;
+    }
+
+    // the portrait plate sits top left; the speaker's name and the score bar to its right
+    private static readonly Vector2 PortraitAt = new(-235, 250);
+
+    private static Label NameLabel(SceneObject parent, string name)
+    {
+        var label = FrameUi.Text(FrameUi.Element(parent, name, new Vector2(125, 330), new Vector2(430, 64)), string.Empty, 48, FrameUi.Ink, bold: true);
+        label.Alignment = HorizontalAlignment.Left;
+        return label;
+    }
+
+    private static UIGroup HiddenGroup(SceneObject o) =>
+        o.AddComponent<UIGroup>(g =>
+        {
+            g.Alpha = 0f;
+            g.Interactable = false;
+            g.BlocksPointer = false;
+        });
+
+    private static Image Portrait(SceneObject parent, string name, Vector2 position)
+    {
+        var image = FrameUi.Fill(FrameUi.Element(parent, name, position, new Vector2(DialoguePortraits.Width, DialoguePortraits.Height)), Color.White);
+        image.PreserveAspect = true;
+        image.Enabled = false;
+        return image;
+    }
+
+    // an ink plate with the answer in white on its first child
+    private static Button AnswerButton(SceneObject parent, string name, Vector2 position)
+    {
+        var rt = FrameUi.Element(parent, name, position, new Vector2(700, 120));
+        var face = FrameUi.Fill(rt, Color.White, raycast: true);
+        var button = rt.Object.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = face;
+            b.Colors = new ColorSet(AnswerNormal, AnswerHover, AnswerPressed, AnswerNormal.WithAlpha(0.5f));
+        });
+        var label = FrameUi.Text(FrameUi.Stretched(rt.Object, "Label"), string.Empty, 28, Color.White);
+        label.RectTransform.SizeDelta = new Vector2(-48, -20);
+        rt.Object.SetActive(false);
+        return button;
+    }
+
+    // a horizontal bar along the top of the page: the word, the track, a tick per point and a gold mark at the winning score
+    private static MissionStateSlider BuildScoreBar(SceneObject parent, float minScore, float maxScore)
+    {
+        var bar = FrameUi.Element(parent, "ScoreBar", new Vector2(125, 205), new Vector2(430, 110));
+        var group = HiddenGroup(bar.Object);
+        var word = FrameUi.Words(FrameUi.Element(bar.Object, "ScoreLabel", new Vector2(0, 28), new Vector2(430, 44)), DialogueQuizTexts.Score, 28, FrameUi.Ink, italic: true);
+        word.Alignment = HorizontalAlignment.Left;
+
+        var track = FrameUi.Element(bar.Object, "Track", new Vector2(0, -22), new Vector2(TrackWidth, 34));
+        FrameUi.Fill(FrameUi.Stretched(track.Object, "Frame", 4f), FrameUi.Ink);
+        FrameUi.Fill(FrameUi.Stretched(track.Object, "Paper"), FrameUi.PaperShadow);
+        var fillArea = FrameUi.Stretched(track.Object, "FillArea");
+        var fill = FrameUi.Stretched(fillArea.Object, "Fill");
+        FrameUi.Fill(fill, FrameUi.Victory);
+
+        var steps = Math.Max(1, (int)MathF.Round(maxScore - minScore));
+        for (var i = 1; i < steps; i++)
+        {
+            var x = (-TrackWidth / 2f) + (TrackWidth * i / steps);
+            FrameUi.Fill(FrameUi.Element(track.Object, "Tick" + i, new Vector2(x, 0), new Vector2(3, 34)), FrameUi.Ink.WithAlpha(0.6f));
+        }
+
+        var pass = (VictoryScore - minScore) / Math.Max(1f, maxScore - minScore);
+        FrameUi.Fill(FrameUi.Element(track.Object, "PassMark", new Vector2((-TrackWidth / 2f) + (TrackWidth * pass), 0), new Vector2(6, 50)), Pictures.ArtKit.Gold);
+
+        var slider = track.Object.AddComponent<Slider>(s =>
+        {
+            s.Interactable = false;
+            s.MinValue = minScore;
+            s.MaxValue = maxScore;
+            s.FillRect = fill;
+        });
+        slider.Value = 0f;
+
+        return bar.Object.AddComponent<MissionStateSlider>(m =>
+        {
+            m.stateCanvas = group;
+            m.missionSlider = slider;
+        });
+    }
+}
+
+/// <summary>One site's quiz: the tree's resource path, the NPC's name (the holder object's name, so "[NAME]" reads it) and default portrait.</summary>
+public sealed record DialogueSite(string TreePath, string Holder, string NpcPortrait);

@@ -1,0 +1,38 @@
+using System.Numerics;
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+
+namespace SunkenPages.Game;
+
+// What a diary scene builder calls for the diary's menu.
+public sealed partial class DiaryMenuPanel
+{
+    public static readonly string[] PausedWords = ["Diario in pausa", "Diary paused"];
+
+    /// <summary>
+    /// A "DiaryMenu" element over <paramref name="canvasRoot"/>: the options panel with its
+    /// "OptionsButton" at the top right, a "Diario in pausa"/"Diary paused" line above its card,
+    /// and the panel that pauses <paramref name="diary"/> while the options are open.
+    /// </summary>
+    public static DiaryMenuPanel Build(SceneObject canvasRoot, DiaryStoryController diary)
+    {
+        var root = MenuUi.Stretched(canvasRoot, "DiaryMenu").Object;
+        var options = MenuOptionsController.Build(root);
+        var panel = options.menuPanel;
+        if (panel != null)
+        {
+            var y = (MenuOptionsController.CardSize.Y / 2f) + 50f;
+            MenuUi.Words(MenuUi.Element(panel, "Paused", new Vector2(0, y), new Vector2(800, 70)), PausedWords, 44, MenuUi.Paper, italic: true);
+        }
+
+        var button = root.Find("Options/OptionsButton")?.GetComponent<Button>();
+        var menu = root.AddComponent<DiaryMenuPanel>(m =>
+        {
+            m.diary = diary;
+            m.options = options;
+            m.menuButton = button;
+        });
+        options.menuDisplayed = menu.OnMenuDisplayed;
+        return menu;
+    }
+}

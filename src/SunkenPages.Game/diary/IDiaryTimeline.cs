@@ -1,0 +1,15 @@
+namespace SunkenPages.Game;
+
+/// <summary>
+/// What the dialogue quiz needs of its diary's timeline: whether the diary's menu has paused it,
+/// and the one call that hands control back after the victory panel's continue button.
+/// The diary's story controller implements it; tests use a small fake.
+/// </summary>
+public interface IDiaryTimeline
+{
+    /// <summary>True while the diary's menu panel has the diary paused; the quiz freezes then.</summary>
+    bool gamePaused { get; }
+
+    /// <summary>The minigame is done: zoom the book out and play on.</summary>
+    void RestoreDialogue();
+}

@@ -1,0 +1,104 @@
+using SunkenPages.Engine;
+using SunkenPages.Engine.Tweens;
+using SunkenPages.Engine.UI;
+
+namespace SunkenPages.Game;
+
+/// <summary>
+/// The dialogue quiz's score bar. <see cref="atomicValue"/> is the score; the slider shows it and
+/// its range bounds it: a point is only won or lost while the displayed value is inside the range.
+/// One per scene, reached through <see cref="instance"/>.
+/// </summary>
+public sealed partial class MissionStateSlider : Component
+{
+    private static MissionStateSlider? current;
+
+    /// <summary>The whole bar; faded in and out.</summary>
+    public UIGroup? stateCanvas;
+
+    /// <summary>Seconds of the show and hide fades.</summary>
+    public float fadeDuration = 0.5f;
+
+    /// <summary>Shows the score; its minimum and maximum are set in the scene.</summary>
+    public Slider? missionSlider;
+
+    /// <summary>Seconds of a step of the displayed value.</summary>
+    public float animDuration = 0.3f;
+
+    /// <summary>The score.</summary>
+    public int atomicValue;
+
+    private Tween? fade;
+
+    /// <summary>The scene's score bar, or null (also when the last one died with its scene).</summary>
+    public static MissionStateSlider? instance => current is { IsAliveHere: true } ? current : null;
+
+    /// <summary>One point more, unless the bar already shows its maximum.</summary>
+    public void TryIncrease()
+    {
+        if (missionSlider is not { } slider || slider.Value >= slider.MaxValue)
+        {
+            return;
+        }
+
+        atomicValue++;
+        slider.ValueTo(slider.Value + 1f, animDuration);
+    }
+
+    /// <summary>One point less, unless the bar already shows its minimum.</summary>
+    public void TryDecrease()
+    {
+        if (missionSlider is not { } slider || slider.Value <= slider.MinValue)
+        {
+            return;
+        }
+
+        atomicValue--;
+        slider.ValueTo(slider.Value - 1f, animDuration);
+    }
+
+    public int GetAtomicValue() => atomicValue;
+
+    /// <summary>Back to 0: animated over <see cref="animDuration"/> or at once.</summary>
+    public void Reset(bool animated)
+    {
+        if (missionSlider is { } slider)
+        {
+            if (animated)
+            {
+                slider.ValueTo(0f, animDuration);
+            }
+            else
+            {
+                slider.Value = 0f;
+            }
+        }
+
+        atomicValue = 0;
+    }
+
+    public void Show() => FadeTo(1f);
+
+    public void Hide() => FadeTo(0f);
+
+    /// <summary>Back to a fresh process (tests).</summary>
+    internal static void ResetForTests() => current = null;
+
+    protected override void OnCreated()
+    {
+        var existing = instance;
+        if (existing != null && existing != this)
+        {
+            Log.Warning("Two or more MissionStateSlider - Please fix");
+            return;
+        }
+
+        current = this;
+    }
+
+    private void FadeTo(float alpha)
+    {
+        fade?.Kill();
+        fade = stateCanvas?.FadeTo(alpha, fadeDuration);
+    }
+}

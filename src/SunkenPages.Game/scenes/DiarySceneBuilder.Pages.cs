@@ -1,0 +1,149 @@
+using System.Numerics;
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+using SunkenPages.Game.Pictures;
+
+namespace SunkenPages.Game;
+
+// The parts of a diary scene that are not videos: subtitles, minigame pages, the closing spread, the caption.
+public sealed partial class DiarySceneBuilder
+{
+    public static readonly string[] LaterEdition =
+    [
+        "Il gioco di questa pagina arriverà in una prossima edizione del diario.",
+        "This page's game comes in a later edition of the diary.",
+    ];
+
+    public static readonly string[] TheEnd = ["Fine", "The end"];
+
+    public static readonly string[] DiaryOver =
+    [
+        "Il diario si chiude qui. La prossima pagina ti aspetta sulla mappa.",
+        "The diary closes here. Your next page waits on the map.",
+    ];
+
+    public static readonly string[] CloseDiary = ["Chiudi il diario", "Close the diary"];
+
+    private static readonly Color PageInk = ArtKit.Ink;
+    private static readonly Color PageSepia = ArtKit.Sepia;
+
+    /// <summary>The subtitle band across the foot of the screen: a dark ribbon with a speaker and a sentence.</summary>
+    private SubtitlesController BuildSubtitles(SceneObject canvasRoot)
+    {
+        var panel = Ui.Rect(canvasRoot, "SubsPanel", new Vector2(0, -462), new Vector2(1560, 150)).Object;
+        panel.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(0.09f, 0.07f, 0.06f, 0.78f);
+            i.RaycastTarget = false;
+        });
+        var speaker = Ui.Label(panel, "Speaker", "", new Vector2(0, 48), new Vector2(1480, 40), 30, ArtKit.GoldLight, HorizontalAlignment.Left, FontFamily.Serif, bold: true);
+        speaker.Italic = true;
+        var sentence = Ui.Label(panel, "Sentence", "", new Vector2(0, -16), new Vector2(1480, 96), 38, ArtKit.PaperLight, HorizontalAlignment.Left, FontFamily.Serif);
+        sentence.Wrap = true;
+        panel.SetActive(false);
+        return canvasRoot.AddComponent<SubtitlesController>(c =>
+        {
+            c.sourceFile = site.subsFile;
+            c.subsPanel = panel;
+            c.speakerText = speaker;
+            c.sentenceText = sentence;
+        });
+    }
+
+    /// <summary>
+    /// A minigame's spread: its title and what to do on the left page, the minigame's own place on
+    /// the right. No minigame answers these stops yet, so the right page says the game is to come.
+    /// </summary>
+    private void BuildMinigamePage(int game, SceneObject left, SceneObject right)
+    {
+        var (titles, descriptions) = game switch
+        {
+            0 => (description?.mini_1_titles, description?.mini_1_descriptions),
+            1 => (description?.mini_2_titles, description?.mini_2_descriptions),
+            _ => (description?.mini_3_titles, description?.mini_3_descriptions),
+        };
+
+        var leftRoot = Ui.Stretch(left, $"Minigame{game + 1}").Object;
+        Ornament(leftRoot, 300);
+        TwoLanguages(leftRoot, "Title", titles, new Vector2(0, 180), new Vector2(560, 140), 54, PageInk, bold: true);
+        var text = TwoLanguages(leftRoot, "Description", descriptions, new Vector2(0, -60), new Vector2(540, 300), 36, PageSepia, italic: true);
+        text.Wrap = true;
+        Ornament(leftRoot, -300);
+
+        var rightRoot = Ui.Stretch(right, $"Minigame{game + 1}Place").Object;
+        var card = Ui.Rect(rightRoot, "LaterEdition", new Vector2(0, 40), new Vector2(500, 380)).Object;
+        card.AddComponent<Image>(i =>
+        {
+            i.Picture = DiaryArt.Card;
+            i.RaycastTarget = false;
+        });
+        var note = Ui.TwoLanguageLabel(card, "Note", LaterEdition[0], LaterEdition[1], Vector2.Zero, new Vector2(420, 300), 38, PageInk);
+        note.Italic = true;
+        note.Wrap = true;
+    }
+
+    /// <summary>The closing spread: "The end" on the left, the way back to the map on the right.</summary>
+    private void BuildClosingPages(SceneObject left, SceneObject right, DiaryStoryController diary)
+    {
+        var leftRoot = Ui.Stretch(left, "Closing").Object;
+        Ornament(leftRoot, 200);
+        Ui.TwoLanguageLabel(leftRoot, "TheEnd", TheEnd[0], TheEnd[1], new Vector2(0, 60), new Vector2(560, 140), 84, PageInk, bold: true).Italic = true;
+        var writer = Ui.TwoLanguageLabel(leftRoot, "Writer", site.writer[0], site.writer[1], new Vector2(0, -100), new Vector2(520, 140), 32, PageSepia);
+        writer.Italic = true;
+        writer.Wrap = true;
+        Ornament(leftRoot, -240);
+
+        var rightRoot = Ui.Stretch(right, "ClosingPlace").Object;
+        var over = Ui.TwoLanguageLabel(rightRoot, "DiaryOver", DiaryOver[0], DiaryOver[1], new Vector2(0, 150), new Vector2(520, 220), 40, PageInk);
+        over.Italic = true;
+        over.Wrap = true;
+        var button = Ui.Button(rightRoot, "CloseDiary", DiaryArt.ButtonPlate, "", new Vector2(0, -110), new Vector2(440, 110), 40, PageInk, diary.FadeToMenu);
+        Ui.TwoLanguageLabel(button.Object, "Text", CloseDiary[0], CloseDiary[1], Vector2.Zero, new Vector2(420, 100), 40, ArtKit.PaperLight, bold: true);
+    }
+
+    /// <summary>The first page's caption: whose diary this is, fading in once at the start and away again.</summary>
+    private void BuildCaption(SceneObject firstPage, DiaryStoryController diary)
+    {
+        var caption = Ui.Rect(firstPage, "Caption", new Vector2(0, 380), new Vector2(600, 100)).Object;
+        var group = caption.AddComponent<UIGroup>(g =>
+        {
+            g.Alpha = 0f;
+            g.BlocksPointer = false;
+            g.Interactable = false;
+        });
+        caption.AddComponent<Image>(i =>
+        {
+            i.Picture = DiaryArt.Label;
+            i.RaycastTarget = false;
+        });
+        var label = Ui.TwoLanguageLabel(caption, "Text", site.writer[0], site.writer[1], Vector2.Zero, new Vector2(560, 90), 28, PageInk);
+        label.Italic = true;
+        label.Wrap = true;
+        caption.AddComponent<PageHoverText>(p =>
+        {
+            p._canvasGroup = group;
+            p.startAt = 1.2f;
+            p.duration = 9f;
+            p.videoReference = 0;
+            p.diaryController = new DiaryPageSource(diary);
+        });
+    }
+
+    private static Label TwoLanguages(SceneObject parent, string name, List<Pack>? texts, Vector2 position, Vector2 size, float fontSize, Color color, bool bold = false, bool italic = false)
+    {
+        var italian = texts != null && texts.Count > (int)LanguageEnum.ITALIAN ? texts[(int)LanguageEnum.ITALIAN].sentence : "";
+        var english = texts != null && texts.Count > (int)LanguageEnum.ENGLISH ? texts[(int)LanguageEnum.ENGLISH].sentence : italian;
+        var label = Ui.TwoLanguageLabel(parent, name, italian, english, position, size, fontSize, color, bold: bold);
+        label.Italic = italic;
+        return label;
+    }
+
+    private static void Ornament(SceneObject parent, float y) =>
+        Ui.Image(parent, "Ornament", DiaryArt.Ornament, new Vector2(0, y), new Vector2(360, 40)).RaycastTarget = false;
+
+    /// <summary>What the caption reads of the diary: the spread that is playing.</summary>
+    private sealed class DiaryPageSource(DiaryStoryController diary) : IDiaryPageSource
+    {
+        public int CurrentPage => diary.GetCurrentVideo();
+    }
+}

@@ -1,0 +1,235 @@
+using System.Numerics;
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+using SunkenPages.Engine.Video;
+using SunkenPages.Game.Clips;
+using SunkenPages.Game.Sounds;
+
+namespace SunkenPages.Game;
+
+/// <summary>
+/// Build indices 3, 5, 7 and 9: a site's diary. An open book whose spreads play the site's page
+/// clips with subtitles and a sound bed each, stopping three times on a minigame page; the
+/// minigame frame (time bar, title card, end panel, zoom), the diary's menu and, on the closing
+/// page, the way back to the map.
+/// </summary>
+public sealed partial class DiarySceneBuilder : SceneBuilder
+{
+    /// <summary>One page of the open book (the book is two pages wide).</summary>
+    public static readonly Vector2 PageSize = new(660, 914);
+
+    /// <summary>Where the spine sits, from the screen's centre: a little high, the subtitles go below.</summary>
+    public static readonly Vector2 BookPosition = new(0, 62);
+
+    public const float FlipSeconds = 0.9f;
+    public const float BedVolume = 0.3f;
+    public const int SubtitleSortOrder = 5;
+    public const int FrameSortOrder = 10;
+    public const int MenuSortOrder = 20;
+
+    private readonly DiarySite site;
+    private SitePages? pages;
+    private DiaryAnimationsRoot? description;
+
+    public DiarySceneBuilder(DiarySite site) => this.site = site;
+
+    public DiarySite Site => site;
+
+    /// <summary>The four site diaries at their build indices.</summary>
+    public static void RegisterAll(SceneManager scenes)
+    {
+        scenes.Register(3, new DiarySceneBuilder(DiarySite.Oreste));
+        scenes.Register(5, new DiarySceneBuilder(DiarySite.Gnalic));
+        scenes.Register(7, new DiarySceneBuilder(DiarySite.Baia));
+        scenes.Register(9, new DiarySceneBuilder(DiarySite.Peristera));
+    }
+
+    public override string Name => "Diary " + site.levelName;
+
+    public override void Prepare(Action<float> progress)
+    {
+        EnsurePages();
+        GameSounds.PrepareAll();
+        progress(0.2f);
+        foreach (var bed in site.beds)
+        {
+            _ = DiaryBeds.Clip(bed);
+        }
+
+        progress(0.35f);
+        _ = DiaryArt.Backdrop;
+        _ = DiaryArt.Paper;
+        progress(0.45f);
+
+        // the clips' pictures, rasterized at the scale their offscreen canvases draw them
+        var scale = PageScript.TargetWidth / Canvas.ReferenceSize.X;
+        var pictures = pages!.Pictures().ToList();
+        for (var i = 0; i < pictures.Count; i++)
+        {
+            PictureLibrary.Shared.Rasters.GetOrRender(pictures[i], scale);
+            progress(0.45f + (0.55f * (i + 1) / pictures.Count));
+        }
+
+        progress(1f);
+    }
+
+    public override void Build(Scene scene)
+    {
+        EnsurePages();
+        var sitePages = pages!;
+        var animations = description?.animations ?? [];
+
+        // services
+        var services = scene.CreateObject("Services");
+        services.AddComponent<EventManager>();
+        services.AddComponent<StyleManager>();
+        AudioEffectManager.AddTo(services);
+        services.AddComponent<AudioListener>();
+        scene.CreateObject("GameDataManager").AddComponent<GameDataManager>();
+        FadingManager.AddTo(scene);
+
+        // the desk and the open book
+        var diaryCanvas = Ui.Canvas(scene, "DiaryCanvas", 0);
+        Ui.FullImage(diaryCanvas.Object, "Desk", DiaryArt.Backdrop).RaycastTarget = false;
+        var diaryRoot = Ui.Rect(diaryCanvas.Object, "Diary", Vector2.Zero, Canvas.ReferenceSize).Object;
+        var book = Book.Create(diaryRoot, BookPosition, PageSize, DiaryArt.Paper);
+        book.FlipTime = FlipSeconds;
+
+        // spread j of the book is entry j of the timeline; one more for the closing page
+        var spreads = animations.Count + 1;
+        for (var s = 0; s <= spreads; s++)
+        {
+            book.AddSheet();
+        }
+
+        // the players, the sound beds and the pages they draw on
+        var spreadCount = sitePages.Count;
+        var leftPlayers = new VideoPlayer?[spreadCount];
+        var rightPlayers = new VideoPlayer?[spreadCount];
+        var beds = new AudioSource?[spreadCount];
+        var videos = scene.CreateObject("Videos");
+        var sounds = scene.CreateObject("SoundBeds");
+        var minigamePages = new List<(SceneObject Left, SceneObject Right)>();
+        var spread = 0;
+        for (var e = 0; e < animations.Count; e++)
+        {
+            var left = book.GetBack(e)!;
+            var right = book.GetFront(e + 1)!;
+            if (animations[e].isPause())
+            {
+                minigamePages.Add((left, right));
+                continue;
+            }
+
+            if (spread >= spreadCount)
+            {
+                continue;
+            }
+
+            leftPlayers[spread] = Player(videos, $"Left{spread}", sitePages.LeftClip(spread), Page.Left, spread, left, sitePages, true);
+            rightPlayers[spread] = Player(videos, $"Right{spread}", sitePages.RightClip(spread), Page.Right, spread, right, sitePages, false);
+            var bed = site.beds.Length == 0 ? DiaryBed.Sea : site.beds[Math.Min(spread, site.beds.Length - 1)];
+            beds[spread] = sounds.CreateChild($"Bed{spread}").AddComponent<AudioSource>(a =>
+            {
+                a.Clip = DiaryBeds.Clip(bed);
+                a.Loop = true;
+                a.Volume = BedVolume;
+            });
+            spread++;
+        }
+
+        // the subtitles, readable on any page
+        var subsCanvas = Ui.Canvas(scene, "SubtitlesCanvas", SubtitleSortOrder);
+        var subtitles = BuildSubtitles(subsCanvas.Object);
+
+        // the minigame frame over the book
+        var frameCanvas = Ui.Canvas(scene, "FrameCanvas", FrameSortOrder);
+        TimeBar.Build(frameCanvas.Object);
+        var intro = IntroPanelController.Build(frameCanvas.Object);
+        GameOverPanelController.Build(frameCanvas.Object);
+        ZoomController.AddTo(services, diaryRoot);
+
+        // the timeline
+        var diary = scene.CreateObject("DiaryStory").AddComponent<DiaryStoryController>(d =>
+        {
+            d.levelName = site.levelName;
+            d.videoFile = site.videoFile;
+            d.sequenceCount_First = site.sequenceIndexFirst + 1;
+            d.sequenceIndex_First = site.sequenceIndexFirst;
+            d.sequenceIndex_Second = site.sequenceIndexSecond;
+            d.sequenceIndex_Third = site.sequenceIndexThird;
+            d.introController = intro;
+            d.subtitlesController = subtitles;
+            d.leftPlayers = leftPlayers;
+            d.rightPlayers = rightPlayers;
+            d.audioStories = beds;
+            d.turnPageForward = book.FlipRight;
+        });
+        book.FlipEnded += diary.CheckMinigameStart;
+
+        // the diary's menu, above the frame
+        var menuCanvas = Ui.Canvas(scene, "DiaryMenuCanvas", MenuSortOrder);
+        var menu = DiaryMenuPanel.Build(menuCanvas.Object, diary);
+        diary.menuButton = menu.menuButton;
+
+        // the pages that are not videos
+        for (var i = 0; i < minigamePages.Count; i++)
+        {
+            BuildMinigamePage(i, minigamePages[i].Left, minigamePages[i].Right);
+        }
+
+        BuildClosingPages(book.GetBack(spreads - 1)!, book.GetFront(spreads)!, diary);
+        BuildCaption(book.GetBack(0)!, diary);
+
+        // open on the first spread: the cover is not part of the diary
+        book.CurrentSheet = 1;
+    }
+
+    private void EnsurePages()
+    {
+        if (pages != null)
+        {
+            return;
+        }
+
+        description = TextAssetReader.Load<DiaryAnimationsRoot>("Videos/" + site.videoFile);
+        var seconds = new List<float>();
+        if (description != null)
+        {
+            foreach (var a in description.animations)
+            {
+                if (!a.isPause())
+                {
+                    seconds.Add(a.duration);
+                }
+            }
+        }
+        else
+        {
+            Log.Error($"Diary {site.levelName}: no description Videos/{site.videoFile}");
+        }
+
+        pages = DiaryClips.For(site.clips, seconds);
+    }
+
+    private static VideoPlayer Player(SceneObject parent, string name, VideoClip clip, Page side, int spread, SceneObject page, SitePages sitePages, bool left)
+    {
+        sitePages.BuildUnderdrawing(spread, left, page, PageSize);
+        var display = Ui.Stretch(page, "Video").Object.AddComponent<RawImage>(r =>
+        {
+            r.UvRect = DiaryClips.PageUv;
+            r.RaycastTarget = false;
+        });
+        var o = parent.CreateChild(name);
+        o.AddComponent<DiaryVideoPlayerProfile>(p =>
+        {
+            p.videoPage = side;
+            p.videoCount = spread;
+        });
+        return o.AddComponent<VideoPlayer>(p =>
+        {
+            p.clip = clip;
+            p.display = display;
+        });
+    }
+}
