@@ -96,6 +96,19 @@ public sealed class DialogueScoreBarTests : FrameFixture
         Assert.Null(DialoguePortraits.Get(string.Empty));
     }
 
+    [Fact]
+    public void TheDiarysPauseReachesTheQuizThroughItsTimeline()
+    {
+        DiaryStoryController story = null!;
+        LoadFrameScene(canvas => story = canvas.CreateChild("DiaryStory").AddComponent<DiaryStoryController>());
+        var timeline = DiaryTimeline.Of(story);
+        Assert.False(timeline.gamePaused);
+        story.PauseDiary();
+        Assert.True(timeline.gamePaused);
+        story.UnpauseDiary();
+        Assert.False(timeline.gamePaused);
+    }
+
     private static MissionStateSlider Bar(SceneObject canvas, string name, float min, float max)
     {
         var o = canvas.CreateChild(name);
