@@ -189,6 +189,13 @@ public sealed partial class Canvas
         if (IsActiveAndEnabled)
         {
             UiSystem.Of(World).SortOrderChanged();
+            if (value && Object.Parent == null && Transform.LocalPosition == new Vector3(ReferenceSize / 2, 0) &&
+                Transform.LocalScale == Vector3.One && Transform.LocalRotation == Quaternion.Identity)
+            {
+                // still where the screen put it: start at the world's origin instead
+                Transform.LocalPosition = Vector3.Zero;
+            }
+
             if (!value && Object.Parent == null)
             {
                 // back on the screen: the Transform puts its children in canvas units again

@@ -255,4 +255,17 @@ public sealed class WorldCanvasTests
         Assert.Equal(Canvas.ReferenceSize, page.Rect.Size);
         Assert.Equal(new Vector2(960 - 500, 540 + 200), new Vector2(left.Transform.Position.X, left.Transform.Position.Y));
     }
+
+    [Fact]
+    public void ACanvasTurnedIntoAWorldOneStartsAtTheOriginUnlessPlacedFirst()
+    {
+        var fresh = f.Scene.CreateObject("Fresh").AddComponent<Canvas>();
+        fresh.Mode = CanvasMode.WorldSpace;
+        Assert.Equal(Vector3.Zero, fresh.Transform.LocalPosition);
+
+        var placed = f.Scene.CreateObject("Placed").AddComponent<Canvas>();
+        placed.Transform.LocalPosition = new Vector3(2, 3, 4);
+        placed.Mode = CanvasMode.WorldSpace;
+        Assert.Equal(new Vector3(2, 3, 4), placed.Transform.LocalPosition);
+    }
 }
