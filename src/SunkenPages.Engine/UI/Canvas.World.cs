@@ -211,7 +211,9 @@ public sealed partial class Canvas
     {
         canvasPoint = default;
         var camera = WorldCamera;
-        if (camera == null)
+
+        // seen through a camera that draws into a target, the canvas is not in the window
+        if (camera == null || camera.TargetTexture != null)
         {
             return false;
         }
