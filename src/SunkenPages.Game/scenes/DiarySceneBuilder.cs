@@ -16,10 +16,10 @@ namespace SunkenPages.Game;
 public sealed partial class DiarySceneBuilder : SceneBuilder
 {
     /// <summary>One page of the open book (the book is two pages wide).</summary>
-    public static readonly Vector2 PageSize = new(660, 914);
+    public static readonly Vector2 PageSize = new(640, 886);
 
     /// <summary>Where the spine sits, from the screen's centre: a little high, the subtitles go below.</summary>
-    public static readonly Vector2 BookPosition = new(0, 62);
+    public static readonly Vector2 BookPosition = new(0, 56);
 
     public const float FlipSeconds = 0.9f;
     public const float BedVolume = 0.3f;

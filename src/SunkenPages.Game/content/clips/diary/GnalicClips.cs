@@ -333,7 +333,7 @@ internal static class GnalicClips
             Page("gnalic/0R", s,
                 L("Register", Register, 0, 60).Draw(Reveal.FromLeft, 1f, 4f),
                 L("Quill", Quill, 150, 150).Pivot(0.2f, 0f).Fade(3f).Move(Motion.Rock, 6, 1.4f),
-                Note("Entry", "Gagliana grossa", 0, 330, 2f, 48),
+                Note("Entry", "Gagliana grossa", -60, 340, 2f, 48),
                 L("Glint", Glint, -200, -250).Fade(8f).Move(Motion.Pulse, 0.3f, 2))),
 
         // Venice, October 1583: the cargo
