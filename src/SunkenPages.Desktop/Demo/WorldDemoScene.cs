@@ -132,6 +132,7 @@ internal sealed class WorldDemoDriver : Component
     {
         taps++;
         ShowCount();
+        Log.Info($"World demo: tap {taps} at field of view {camera?.FieldOfView:0}, pointer at ({Input.MousePosition.X:0}, {Input.MousePosition.Y:0}), frame time {Time.Time:0.00}");
     }
 
     protected override void OnStarted()
@@ -139,6 +140,15 @@ internal sealed class WorldDemoDriver : Component
         camera = Object.GetComponent<Camera>();
         ShowCount();
         StartRoutine(Shots());
+    }
+
+    protected override void OnFrame()
+    {
+        if (Input.GetMouseButtonDown(MouseButton.Left))
+        {
+            var hit = UiEventSystem.Of(World).HitTest(Input.MousePosition, out _);
+            Log.Info($"World demo: press at ({Input.MousePosition.X:0}, {Input.MousePosition.Y:0}) on {hit?.Object.Name ?? "nothing"}, field of view {camera?.FieldOfView:0}, frame time {Time.Time:0.00}");
+        }
     }
 
     private void ShowCount()

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using SunkenPages.Engine;
 
@@ -16,6 +17,8 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<(int Id, int Bucket), LooseTexture> loose = [];
     private readonly Dictionary<int, TargetTexture> targets = [];
     private readonly List<int> releasedTargets = [];
+    private readonly List<(int Id, int Bucket)> evicted = [];
+    private long frame;
     private byte[] scratch = new byte[64 * 1024];
 
     public TextureCache(PictureAtlas atlas, IGlyphRasterizer glyphs)
@@ -49,8 +52,10 @@ internal sealed class TextureCache : IDisposable
             var buffer = PictureRasterizer.Rasterize(picture, AtlasPacker.BucketScale(bucket), glyphs);
             t = new LooseTexture(Upload(buffer), picture.Version);
             loose[key] = t;
+            EvictOtherSizes(key);
         }
 
+        CollectionsMarshal.GetValueRefOrNullRef(loose, key).LastFrame = frame;
         texture = t.Texture;
         rect = new PixelRect(0, 0, texture.Width, texture.Height);
         return texture.Id != 0;
@@ -159,6 +164,31 @@ internal sealed class TextureCache : IDisposable
         return current.Texture;
     }
 
+    /// <summary>Counts frames, so sizes of a picture no longer drawn can be let go; call once a frame.</summary>
+    public void NextFrame() => frame++;
+
+    /// <summary>
+    /// A picture shown at a new size (a zooming camera) lets go of its other sizes not drawn in this
+    /// frame or the one before, so a zoom does not pile up large textures.
+    /// </summary>
+    private void EvictOtherSizes((int Id, int Bucket) fresh)
+    {
+        evicted.Clear();
+        foreach (var (k, v) in loose)
+        {
+            if (k.Id == fresh.Id && k != fresh && v.LastFrame < frame - 1)
+            {
+                evicted.Add(k);
+            }
+        }
+
+        foreach (var k in evicted)
+        {
+            Raylib.UnloadTexture(loose[k].Texture);
+            loose.Remove(k);
+        }
+    }
+
     private unsafe Texture2D Upload(PixelBuffer pixels)
     {
         if (pixels.Width == 0 || pixels.Height == 0)
@@ -238,7 +268,10 @@ internal sealed class TextureCache : IDisposable
 
     private readonly record struct PageTexture(Texture2D Texture, int Version);
 
-    private readonly record struct LooseTexture(Texture2D Texture, int Version);
+    private record struct LooseTexture(Texture2D Texture, int Version)
+    {
+        public long LastFrame;
+    }
 
     private readonly record struct TargetTexture(RenderTarget Target, RenderTexture2D Texture);
 }

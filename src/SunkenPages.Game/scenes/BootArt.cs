@@ -3,42 +3,45 @@ using SunkenPages.Engine;
 
 namespace SunkenPages.Game;
 
-/// <summary>The boot scene's pictures until the menu book is drawn: a sea backdrop, the language card, a button plate.</summary>
+/// <summary>
+/// Scene 0's own small pictures (the book, the map and the boot card come from the game's art):
+/// the sonar ring and sweep of the scanning overlay, and its echo blip.
+/// </summary>
 internal static class BootArt
 {
-    private static readonly Color PaperLight = new(0.97f, 0.93f, 0.84f);
-    private static readonly Color PaperDark = new(0.88f, 0.8f, 0.66f);
-    private static readonly Color InkBrown = new(0.35f, 0.24f, 0.14f);
+    public const int RingSize = 512;
+    public const int SweepSize = 512;
+    public const int BlipSize = 64;
 
-    private static readonly Lazy<Picture> backdrop = new(() => VectorPicture.Draw("boot-backdrop", 1920, 1080, d =>
+    private static readonly Color Sonar = new(0.55f, 1f, 0.85f);
+
+    private static readonly Lazy<Picture> ring = new(() => VectorPicture.Draw("scan/ring", RingSize, RingSize, d =>
     {
-        d.Rect(0, 0, 1920, 1080).Fill(Paint.Linear(new Vector2(0, 0), new Vector2(0, 1080), new Color(0.11f, 0.42f, 0.55f), new Color(0.02f, 0.1f, 0.18f)));
-        for (var i = 0; i < 9; i++)
-        {
-            var y = 620 + (i * 52);
-            d.WavyLine(new Vector2(-20, y), new Vector2(1940, y), 9 + i, 180 + (i * 20)).Stroke(new Color(0.75f, 0.9f, 0.95f, 0.05f + (i * 0.01f)), 3);
-        }
-
-        d.Rect(0, 0, 1920, 1080).Fill(Paint.Radial(new Vector2(960, 480), 1150, new Color(0, 0, 0, 0), new Color(0, 0, 0, 0.5f)));
+        const float c = RingSize / 2f;
+        d.Circle(c, c, c - 14).Stroke(Sonar.WithAlpha(0.25f), 18);
+        d.Circle(c, c, c - 14).Stroke(Sonar, 5);
     }));
 
-    private static readonly Lazy<Picture> languageCard = new(() => VectorPicture.Draw("boot-language-card", 900, 560, d =>
+    // a soft disc of sonar light, brightest at the rim: filled as a narrow pie, it is the sweeping beam
+    private static readonly Lazy<Picture> sweep = new(() => VectorPicture.Draw("scan/sweep", SweepSize, SweepSize, d =>
     {
-        d.RoundedRect(10, 14, 880, 536, 26).Fill(new Color(0, 0, 0, 0.35f));
-        d.RoundedRect(0, 0, 880, 536, 26).Fill(Paint.Radial(new Vector2(440, 240), 620, PaperLight, PaperDark));
-        d.HandRect(26, 26, 828, 484, 2.5f, 7).Stroke(InkBrown.WithAlpha(0.7f), 3);
-        d.HandRect(38, 38, 804, 460, 2f, 9).Stroke(InkBrown.WithAlpha(0.35f), 1.5f);
+        const float c = SweepSize / 2f;
+        d.Circle(c, c, c).Fill(Paint.Radial(new Vector2(c, c), c, Sonar.WithAlpha(0.05f), Sonar.WithAlpha(0.5f)));
     }));
 
-    private static readonly Lazy<Picture> buttonPlate = new(() => VectorPicture.Draw("boot-button", 460, 100, d =>
+    private static readonly Lazy<Picture> blip = new(() => VectorPicture.Draw("scan/blip", BlipSize, BlipSize, d =>
     {
-        d.RoundedRect(0, 0, 460, 100, 48).Fill(Paint.Linear(new Vector2(0, 0), new Vector2(0, 100), new Color(1f, 0.97f, 0.9f), new Color(0.9f, 0.82f, 0.68f)));
-        d.RoundedRect(3, 3, 454, 94, 45).Stroke(InkBrown, 4);
+        const float c = BlipSize / 2f;
+        d.Circle(c, c, c).Fill(Paint.Radial(new Vector2(c, c), c, Sonar, Sonar.WithAlpha(0f)));
+        d.Circle(c, c, 7).Fill(Color.White);
     }));
 
-    public static Picture Backdrop => backdrop.Value;
+    /// <summary>512×512: a thin bright ring with a soft glow.</summary>
+    public static Picture Ring => ring.Value;
 
-    public static Picture LanguageCard => languageCard.Value;
+    /// <summary>512×512: a disc, faint at the centre, bright at the rim.</summary>
+    public static Picture Sweep => sweep.Value;
 
-    public static Picture ButtonPlate => buttonPlate.Value;
+    /// <summary>64×64: a glowing dot with a white core.</summary>
+    public static Picture Blip => blip.Value;
 }

@@ -209,4 +209,50 @@ public sealed class WorldCanvasTests
         f.Host.Step();
         Assert.Same(camera, book.WorldCamera);
     }
+
+    [Fact]
+    public void PointingAtAWorldCanvasAllocatesNothing()
+    {
+        camera.FieldOfView = 35;
+        var pixel = DrawnCentre("Left");
+        f.Input.SetMousePosition(pixel);
+        f.Host.StepFrames(3);
+        Assert.True(book.TryGetWorldView(out _));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            f.Input.SetMousePosition(pixel + new Vector2(i % 5, 0));
+            f.Events.HitTest(f.Input.MousePosition, out _);
+            book.TryGetWorldView(out _);
+            book.CanvasToScreen(new Vector2(100, 100));
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void AWorldCanvasLaysOutOnItsOwnSizeAndPlacesItsChildrenInTheWorld()
+    {
+        var page = UiFixture.Element(book.Object, "Page", Vector2.Zero, Vector2.Zero);
+        page.Stretch();
+        f.Host.Step();
+        Assert.Equal(new Vector2(1920, 1080), page.Rect.Size);
+
+        book.Size = new Vector2(800, 1000);
+        f.Host.Step();
+        Assert.Equal(new Vector2(800, 1000), page.Rect.Size);
+        Assert.Equal(new Vector2(800, 1000), book.RectTransform.Rect.Size);
+
+        // a child's Transform is in the world: the canvas's centre plus its offset times the scale
+        var leftWorld = left.Transform.Position;
+        Assert.Equal(-5, leftWorld.X, 4);
+        Assert.Equal(3, leftWorld.Y, 4);
+        Assert.Equal(0, leftWorld.Z, 4);
+
+        // back on the screen: the usual reference area, children in canvas units
+        book.Mode = CanvasMode.ScreenSpace;
+        f.Host.Step();
+        Assert.Equal(Canvas.ReferenceSize, page.Rect.Size);
+        Assert.Equal(new Vector2(960 - 500, 540 + 200), new Vector2(left.Transform.Position.X, left.Transform.Position.Y));
+    }
 }

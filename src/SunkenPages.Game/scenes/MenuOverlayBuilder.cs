@@ -1,0 +1,91 @@
+using System.Numerics;
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+using SunkenPages.Game.Pictures;
+
+namespace SunkenPages.Game;
+
+/// <summary>
+/// What the menu shows over the book, not zoomed by the camera: the focus panel and its
+/// vignettes, the back button, the credits page, the Epilogue's congratulation and the options.
+/// </summary>
+internal static class MenuOverlayBuilder
+{
+    /// <summary>Over the book, under the opening's videos.</summary>
+    public const int SortOrder = 500;
+
+    public sealed class Parts
+    {
+        public required SceneObject Root { get; init; }
+
+        public required SceneObject CreditsPanel { get; init; }
+
+        public required SceneObject Congratulation { get; init; }
+
+        public required MenuOptionsController Options { get; init; }
+    }
+
+    public static Parts Build(Scene scene, MainMenuController menu)
+    {
+        var canvas = Ui.Canvas(scene, "MenuOverlay", SortOrder);
+        var root = canvas.Object;
+
+        var focus = PlaceFocusPanel.Build(root, menu);
+        Vignette(focus.focusLeft, MenuArt.VignetteLeft);
+        Vignette(focus.focusRight, MenuArt.VignetteRight);
+        menu.focusPanel = focus;
+        FocusBackButton(focus, menu);
+
+        menu.backMapButton = MainMenuController.BuildBackButton(root, menu);
+
+        var credits = Credits(root);
+        var congratulation = MainMenuController.BuildEpilogueCongratulation(root);
+        menu.epilogueCanvas = congratulation;
+
+        var options = MenuOptionsController.Build(root, menu);
+        return new Parts { Root = root, CreditsPanel = credits, Congratulation = congratulation, Options = options };
+    }
+
+    /// <summary>
+    /// The back button pops out while a place is focused: the focus panel gets a back control of its
+    /// own beside the explore button, so the mouse alone leads back to the map.
+    /// </summary>
+    private static void FocusBackButton(PlaceFocusPanel focus, MainMenuController menu)
+    {
+        var card = focus.panel ?? focus.Object;
+        var explore = card.Find("Explore");
+        if (explore != null)
+        {
+            var rt = RectTransform.Of(explore);
+            rt.AnchoredPosition = new Vector2(110, rt.AnchoredPosition.Y);
+            rt.SizeDelta = new Vector2(300, rt.SizeDelta.Y);
+        }
+
+        MenuUi.InkButton(card, "FocusBack", new Vector2(-190, -255), new Vector2(200, 86), MenuTexts.Back, menu.HandleBackButton);
+    }
+
+    /// <summary>The side shadows take the game's vignette pictures; they stay transparent until a place is focused.</summary>
+    private static void Vignette(Image? image, Picture picture)
+    {
+        if (image != null)
+        {
+            image.Picture = picture;
+            image.Color = Color.White.WithAlpha(0f);
+        }
+    }
+
+    /// <summary>"CreditsPanel": the screen dimmed, a wide paper card with the three columns of credits and a close button; hidden.</summary>
+    private static SceneObject Credits(SceneObject root)
+    {
+        var panelRect = MenuUi.Stretched(root, "CreditsPanel");
+        var panel = panelRect.Object;
+        MenuUi.Fill(MenuUi.Stretched(panel, "Shade"), MenuUi.Shade.WithAlpha(0.6f), raycast: true);
+        var card = MenuUi.Card(panel, "Card", new Vector2(0, -10), new Vector2(1840, 1000));
+        MenuUi.Words(MenuUi.Element(card.Object, "CreditsTitle", new Vector2(0, 430), new Vector2(1000, 80)), MenuTexts.Credits, 56, MenuUi.Sea, bold: true);
+        var columns = MenuUi.Element(card.Object, "Columns", new Vector2(0, -40), new Vector2(1800, 780));
+        CreditsHandler.Build(columns.Object);
+        MenuUi.InkButton(card.Object, "CloseCredits", new Vector2(760, 430), new Vector2(220, 76), MenuTexts.Close, () => panel.SetActive(false));
+        panel.SetActive(false);
+        return panel;
+    }
+}

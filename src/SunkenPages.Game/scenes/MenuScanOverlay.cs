@@ -1,0 +1,144 @@
+using System.Numerics;
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+
+namespace SunkenPages.Game;
+
+/// <summary>
+/// The scanning effect the menu makes by the name "ScanModeCluster" while a dive starts: the book
+/// dims under sonar green, a beam sweeps round the middle of the screen, rings of sound spread out
+/// from it, echoes light up where the beam passes, and a card says "Scanning the sea floor…" over
+/// a bar that fills in the seven seconds before the fade. It takes the pointer, so nothing behind it
+/// can be pressed meanwhile.
+/// </summary>
+public sealed class MenuScanOverlay : Component
+{
+    public const int SortOrder = 20000;
+    public const float WashAlpha = 0.42f;
+    public const float WashSeconds = 0.8f;
+    public const float RingSeconds = 2.4f;
+    public const float RingLargest = 3.2f;
+    public const float SweepDegreesPerSecond = 150f;
+
+    public Image? wash;
+    public RectTransform? sweep;
+    public Image[] rings = [];
+    public Image[] blips = [];
+
+    /// <summary>Each blip's bearing, in degrees clockwise from 12 o'clock.</summary>
+    public float[] blipBearings = [];
+
+    public Image? progress;
+    public UIGroup? card;
+
+    /// <summary>Seconds the bar takes to fill: the menu's wait before it fades out.</summary>
+    public float duration = MainMenuController.ScanSeconds;
+
+    private float time;
+
+    /// <summary>Builds the effect as a root canvas over the menu (under the fade).</summary>
+    public static SceneObject Build(Scene scene)
+    {
+        var canvas = Ui.Canvas(scene, ScanEffect.TemplateName, SortOrder);
+        var root = canvas.Object;
+        var deep = new Color(0.01f, 0.16f, 0.16f);
+        var sonar = new Color(0.55f, 1f, 0.85f);
+
+        var washImage = Ui.FullImage(root, "Wash", null, deep.WithAlpha(0f));
+        washImage.RaycastTarget = true;
+
+        var centre = new Vector2(0, 60);
+        var beam = Ui.Image(root, "Sweep", BootArt.Sweep, centre, new Vector2(1300, 1300));
+        beam.RaycastTarget = false;
+        beam.Type = ImageType.Filled;
+        beam.FillMethod = FillMethod.Radial360;
+        beam.FillOrigin = (int)FillOrigin360.Top;
+        beam.FillClockwise = false;
+        beam.FillAmount = 0.09f;
+
+        var rings = new Image[4];
+        for (var i = 0; i < rings.Length; i++)
+        {
+            rings[i] = Ui.Image(root, "Ring" + i, BootArt.Ring, centre, new Vector2(BootArt.RingSize, BootArt.RingSize), sonar.WithAlpha(0f));
+            rings[i].RaycastTarget = false;
+        }
+
+        // echoes at fixed bearings and distances: the same every time
+        float[] bearings = [28f, 97f, 151f, 212f, 268f, 331f];
+        float[] distances = [420f, 250f, 560f, 330f, 480f, 190f];
+        var blips = new Image[bearings.Length];
+        for (var i = 0; i < blips.Length; i++)
+        {
+            var a = bearings[i] * (MathF.PI / 180f);
+            var at = centre + (new Vector2(MathF.Sin(a), MathF.Cos(a)) * distances[i]);
+            blips[i] = Ui.Image(root, "Echo" + i, BootArt.Blip, at, new Vector2(56, 56), Color.White.WithAlpha(0f));
+            blips[i].RaycastTarget = false;
+        }
+
+        var cardRect = MenuUi.Card(root, "ScanCard", new Vector2(0, -410), new Vector2(900, 190), new Color(0.9f, 0.97f, 0.94f));
+        var cardGroup = cardRect.Object.AddComponent<UIGroup>(g => g.Alpha = 0f);
+        MenuUi.Words(MenuUi.Element(cardRect.Object, "ScanTitle", new Vector2(0, 45), new Vector2(820, 60)), MenuSceneTexts.Scanning, 44, MenuUi.Sea, bold: true);
+        MenuUi.Words(MenuUi.Element(cardRect.Object, "ScanNote", new Vector2(0, -5), new Vector2(820, 40)), MenuSceneTexts.ScanningNote, 26, MenuUi.InkSoft, italic: true);
+        MenuUi.Fill(MenuUi.Element(cardRect.Object, "BarTrack", new Vector2(0, -55), new Vector2(760, 18)), MenuUi.PaperDark);
+        var bar = MenuUi.Fill(MenuUi.Element(cardRect.Object, "Bar", new Vector2(0, -55), new Vector2(760, 18)), MenuUi.Sea);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillOrigin = (int)FillOriginHorizontal.Left;
+        bar.FillAmount = 0f;
+
+        root.AddComponent<MenuScanOverlay>(e =>
+        {
+            e.wash = washImage;
+            e.sweep = beam.RectTransform;
+            e.rings = rings;
+            e.blips = blips;
+            e.blipBearings = bearings;
+            e.progress = bar;
+            e.card = cardGroup;
+        });
+        return root;
+    }
+
+    protected override void OnFrame()
+    {
+        time += Time.DeltaTime;
+        var appear = MathUtil.Clamp01(time / WashSeconds);
+        if (wash != null)
+        {
+            wash.Alpha = WashAlpha * appear;
+        }
+
+        if (card != null)
+        {
+            card.Alpha = appear;
+        }
+
+        if (progress != null)
+        {
+            progress.FillAmount = duration > 0 ? time / duration : 1f;
+        }
+
+        // the beam turns clockwise; its lit edge leads
+        var bearing = time * SweepDegreesPerSecond % 360f;
+        if (sweep != null)
+        {
+            sweep.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -bearing * (MathF.PI / 180f));
+        }
+
+        for (var i = 0; i < rings.Length; i++)
+        {
+            var phase = ((time / RingSeconds) + (i / (float)rings.Length)) % 1f;
+            var ring = rings[i];
+            var s = 0.15f + (phase * RingLargest);
+            ring.Transform.LocalScale = new Vector3(s, s, 1f);
+            ring.Alpha = appear * (1f - phase) * 0.8f;
+        }
+
+        // an echo flares as the beam passes over it and fades in the second after
+        for (var i = 0; i < blips.Length && i < blipBearings.Length; i++)
+        {
+            var since = (bearing - blipBearings[i] + 360f) % 360f / SweepDegreesPerSecond;
+            blips[i].Alpha = appear * MathF.Max(0f, 1f - since);
+        }
+    }
+}

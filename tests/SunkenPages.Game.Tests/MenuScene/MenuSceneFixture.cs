@@ -1,0 +1,74 @@
+using SunkenPages.Engine;
+using SunkenPages.Engine.UI;
+using SunkenPages.Game.Tests.Boot;
+using SunkenPages.Game.Tests.Core;
+
+namespace SunkenPages.Game.Tests.MenuScene;
+
+/// <summary>The real scene 0 in a headless game, started the way the window starts it, with a player's clicks.</summary>
+public class MenuSceneFixture : CoreFixture
+{
+    /// <summary>A coarser frame than the window's: the opening runs more than a minute of game time.</summary>
+    public const float Frame = 1f / 30f;
+
+    public MenuSceneFixture()
+    {
+        SceneFixtures.ResetSceneServices();
+        GameSetup.Install(World);
+    }
+
+    public Book Book => World.FindActive<Book>() ?? throw new InvalidOperationException("No book in scene 0.");
+
+    public MainMenuController Menu => World.FindActive<MainMenuController>()!;
+
+    public MainMenuState State => GameStateParameters.mainMenuState;
+
+    public void StartGame()
+    {
+        GameSetup.Start(World, GameSetup.BootSceneIndex);
+        Host.Step();
+    }
+
+    /// <summary>Steps until the condition holds, failing the test with <paramref name="what"/> when it does not within the game time given.</summary>
+    public void StepUntil(Func<bool> condition, float seconds, string what)
+    {
+        var frames = (int)(seconds / Frame);
+        Assert.True(Host.StepUntil(condition, frames, Frame), "Waited " + seconds + " s for: " + what);
+    }
+
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds, Frame);
+
+    public bool Shown(string name) => Host.Find(name).ActiveInHierarchy;
+
+    /// <summary>A cold start with the opening already seen once: the language, the intro loop, the diary opening, the book.</summary>
+    public void StartToTheStartSpread(string language = "English")
+    {
+        StartGame();
+        GameDataManager.instance!.SaveIntroShown();
+        Host.Click(language);
+        StepUntil(() => World.FindActive<LoopIntroController>()?.loopPanel?.ActiveInHierarchy == true, 5, "the loop panel");
+        StepSeconds(0.5f);
+        Host.Click("ContinueButton");
+        StepUntil(() => !Host.Find("LoopIntro").ActiveInHierarchy || World.FindActive<LoopIntroController>()?._videoCanvas?.Alpha == 0f, 30, "the diary opening to end");
+        StepSeconds(0.5f);
+    }
+
+    /// <summary>A click on the middle of an element, as <see cref="SceneDriver.Click"/> does by name.</summary>
+    public void ClickObject(SceneObject target)
+    {
+        var rect = RectTransform.Of(target);
+        var screen = rect.Canvas!.CanvasToScreen(rect.CanvasBounds.Center);
+        Host.Input.SetMousePosition(screen);
+        Host.Step();
+        Host.Input.SetMouseButton(MouseButton.Left, true);
+        Host.Step();
+        Host.Input.SetMouseButton(MouseButton.Left, false);
+        Host.Step();
+    }
+
+    public void OpenTheMap()
+    {
+        Host.Click("OpenMap");
+        StepSeconds(1.2f);
+    }
+}
