@@ -114,8 +114,11 @@ public sealed partial class DiaryDialogueController
             a.defaultPlayerPortrait = DialoguePortraits.Diver;
         });
 
-        var manager = root.Object.CreateChild("DiaryDialogueManager").AddComponent<DiaryDialogueManager>(m =>
+        var managerObject = root.Object.CreateChild("DiaryDialogueManager");
+        var voice = managerObject.AddComponent<AudioSource>();
+        var manager = managerObject.AddComponent<DiaryDialogueManager>(m =>
         {
+            m.audioSource = voice;
             m.storyController = story;
             m.dialogueAssignment = assignment;
             m.dialogueContainer = container;
