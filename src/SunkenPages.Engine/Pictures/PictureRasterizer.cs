@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace SunkenPages.Engine;
 
@@ -630,22 +631,36 @@ public static class PictureRasterizer
             return false;
         }
 
-        float acc = 0;
+        // running sum of the differences: the coverage of each touched pixel
         int end = Math.Min(touchedMax, fw - 1);
-        for (int i = touchedMin; i <= end; i++)
+        if (end >= touchedMin)
         {
-            acc += diff[i];
-            diff[i] = 0;
-            float c = acc > 1f ? 1f : acc;
-            cov[i] = c;
-            if (c > 1e-4f)
+            var d = diff.AsSpan(touchedMin, end - touchedMin + 1);
+            var cv = cov.AsSpan(touchedMin, d.Length);
+            float acc = 0;
+            for (int i = 0; i < d.Length; i++)
             {
-                if (first < 0)
+                acc += d[i];
+                cv[i] = acc > 1f ? 1f : acc;
+            }
+
+            d.Clear();
+            int lo = 0;
+            while (lo < cv.Length && !(cv[lo] > 1e-4f))
+            {
+                lo++;
+            }
+
+            if (lo < cv.Length)
+            {
+                int hi = cv.Length - 1;
+                while (!(cv[hi] > 1e-4f))
                 {
-                    first = i;
+                    hi--;
                 }
 
-                last = i;
+                first = touchedMin + lo;
+                last = touchedMin + hi;
             }
         }
 
@@ -827,43 +842,78 @@ public static class PictureRasterizer
     {
         float opacity = cmd.Opacity;
         bool multiply = cmd.Blend == PaintBlend.Multiply;
+        int n = last - first + 1;
+        var cov = coverage.AsSpan(first, n);
+        var row = canvas.AsSpan(rowStart + first, n);
         if (cmd.IsSolid)
         {
             var src = cmd.Solid;
-            bool opaque = src.W >= 1f && opacity >= 1f && !multiply;
-            for (int i = first; i <= last; i++)
+            if (multiply)
             {
-                float c = coverage[i];
-                if (c <= 1e-4f)
+                for (int i = 0; i < cov.Length; i++)
                 {
-                    continue;
+                    float c = cov[i];
+                    if (c > 1e-4f)
+                    {
+                        ref var dst = ref row[i];
+                        var s = src * (c * opacity);
+                        dst = (s * dst) + (s * (1 - dst.W)) + (dst * (1 - s.W));
+                    }
                 }
-
-                ref var dst = ref canvas[rowStart + i];
-                if (opaque && c >= 1f)
+            }
+            else if (src.W >= 1f && opacity >= 1f)
+            {
+                // opaque: fully covered pixels take the colour as it is, in runs
+                for (int i = 0; i < cov.Length; i++)
                 {
-                    dst = src;
-                    continue;
-                }
+                    float c = cov[i];
+                    if (c >= 1f)
+                    {
+                        int j = i + 1;
+                        while (j < cov.Length && cov[j] >= 1f)
+                        {
+                            j++;
+                        }
 
-                var s = src * (c * opacity);
-                dst = multiply ? (s * dst) + (s * (1 - dst.W)) + (dst * (1 - s.W)) : s + (dst * (1 - s.W));
+                        row[i..j].Fill(src);
+                        i = j - 1;
+                    }
+                    else if (c > 1e-4f)
+                    {
+                        ref var dst = ref row[i];
+                        var s = src * (c * opacity);
+                        dst = s + (dst * (1 - s.W));
+                    }
+                }
+            }
+            else
+            {
+                for (int i = 0; i < cov.Length; i++)
+                {
+                    float c = cov[i];
+                    if (c > 1e-4f)
+                    {
+                        ref var dst = ref row[i];
+                        var s = src * (c * opacity);
+                        dst = s + (dst * (1 - s.W));
+                    }
+                }
             }
 
             return;
         }
 
-        var paint = cmd.PaintRow(x0, y, first, last);
+        var paint = cmd.PaintRow(x0, y, first, last).AsSpan(first, n);
         bool opaqueCover = opacity >= 1f && !multiply;
-        for (int i = first; i <= last; i++)
+        for (int i = 0; i < cov.Length; i++)
         {
-            float c = coverage[i];
+            float c = cov[i];
             if (c <= 1e-4f)
             {
                 continue;
             }
 
-            ref var dst = ref canvas[rowStart + i];
+            ref var dst = ref row[i];
             var p = paint[i];
             if (opaqueCover && c >= 1f && p.W >= 1f)
             {
@@ -948,8 +998,16 @@ public static class PictureRasterizer
                 var q = Vector128.Floor(((v * full) + half) + Vector128.Create(Dither[dy + (x & 3)]));
                 q = Vector128.Min(Vector128.Max(q, zero), full);
                 var i = Vector128.ConvertToInt32(q);
-                uint px = (uint)i.GetElement(0) | ((uint)i.GetElement(1) << 8) | ((uint)i.GetElement(2) << 16) | ((uint)i.GetElement(3) << 24);
-                pixels[o] = BitConverter.IsLittleEndian ? px : BinaryPrimitives.ReverseEndianness(px);
+                if (Sse2.IsSupported)
+                {
+                    var s16 = Sse2.PackSignedSaturate(i, i);
+                    pixels[o] = Sse2.PackUnsignedSaturate(s16, s16).AsUInt32().ToScalar();
+                }
+                else
+                {
+                    uint px = (uint)i.GetElement(0) | ((uint)i.GetElement(1) << 8) | ((uint)i.GetElement(2) << 16) | ((uint)i.GetElement(3) << 24);
+                    pixels[o] = BitConverter.IsLittleEndian ? px : BinaryPrimitives.ReverseEndianness(px);
+                }
             }
         }
     }
