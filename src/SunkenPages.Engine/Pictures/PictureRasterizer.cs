@@ -637,11 +637,28 @@ public static class PictureRasterizer
         {
             var d = diff.AsSpan(touchedMin, end - touchedMin + 1);
             var cv = cov.AsSpan(touchedMin, d.Length);
+            // most differences are zero (inside a shape the coverage holds), and adding zero
+            // changes nothing, so four zeros at a time just repeat the running sum
             float acc = 0;
-            for (int i = 0; i < d.Length; i++)
+            int i = 0;
+            while (i < d.Length)
             {
+                if (i + 4 <= d.Length && Vector128.EqualsAll(Vector128.Create<float>(d.Slice(i, 4)), Vector128<float>.Zero))
+                {
+                    int j = i + 4;
+                    while (j + 4 <= d.Length && Vector128.EqualsAll(Vector128.Create<float>(d.Slice(j, 4)), Vector128<float>.Zero))
+                    {
+                        j += 4;
+                    }
+
+                    cv[i..j].Fill(acc > 1f ? 1f : acc);
+                    i = j;
+                    continue;
+                }
+
                 acc += d[i];
                 cv[i] = acc > 1f ? 1f : acc;
+                i++;
             }
 
             d.Clear();
@@ -870,6 +887,12 @@ public static class PictureRasterizer
                     if (c >= 1f)
                     {
                         int j = i + 1;
+                        var one = Vector128.Create(1f);
+                        while (j + 4 <= cov.Length && Vector128.GreaterThanOrEqualAll(Vector128.Create<float>(cov.Slice(j, 4)), one))
+                        {
+                            j += 4;
+                        }
+
                         while (j < cov.Length && cov[j] >= 1f)
                         {
                             j++;
@@ -981,6 +1004,18 @@ public static class PictureRasterizer
             for (int x = cx0; x < cx1; x++, p++, o++)
             {
                 var c = canvas[p];
+
+                // a pixel the same as four to its left (same dither) stores the same bytes
+                if (x - 4 >= cx0 && c.AsVector128().AsUInt32() == canvas[p - 4].AsVector128().AsUInt32())
+                {
+                    if (!targetIsClear || c.W > 1e-6f)
+                    {
+                        pixels[o] = pixels[o - 4];
+                    }
+
+                    continue;
+                }
+
                 float a = c.W;
                 if (a <= 1e-6f)
                 {
