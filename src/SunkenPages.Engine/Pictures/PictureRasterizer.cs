@@ -607,7 +607,7 @@ public static class PictureRasterizer
                 }
             }
 
-            SortCrossings(xs, ds, n, s);
+            SortCrossings(xs, ds, n);
             int wind = 0;
             float spanStart = 0;
             for (int c = 0; c < n; c++)
@@ -690,11 +690,11 @@ public static class PictureRasterizer
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void SortCrossings(float[] xs, int[] ds, int n, BandScratch s)
+    private static void SortCrossings(float[] xs, int[] ds, int n)
     {
         if (n > 24)
         {
-            SortManyCrossings(xs, ds, n, s);
+            SortManyCrossings(xs, ds, n);
             return;
         }
 
@@ -715,49 +715,20 @@ public static class PictureRasterizer
         }
     }
 
-    // Many crossings (hatching, long coasts) are put in order by the library's sort. When no two
-    // crossings are at the same x any correct sort gives its order, so a plain sort of packed
-    // keys does; where two meet (rare) the library's own order of their directions is kept by
-    // letting it sort them itself.
+    // many crossings (hatching, long coasts): the same order as the runtime's sort, ties and all
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void SortManyCrossings(float[] xs, int[] ds, int n, BandScratch s)
+    private static void SortManyCrossings(float[] xs, int[] ds, int n)
     {
-        var keys = s.Keys;
         for (int k = 0; k < n; k++)
         {
-            float x = xs[k];
-            if (!float.IsFinite(x))
-            {
-                xs.AsSpan(0, n).Sort(ds.AsSpan(0, n));
-                return;
-            }
-
-            // float bits made to sort as unsigned integers, with the slot below them
-            uint b = BitConverter.SingleToUInt32Bits(x);
-            b = (b & 0x80000000u) != 0 ? ~b : b | 0x80000000u;
-            keys[k] = ((ulong)b << 32) | (uint)k;
-        }
-
-        keys.AsSpan(0, n).Sort();
-        for (int k = 1; k < n; k++)
-        {
-            if (xs[(int)(uint)keys[k]] == xs[(int)(uint)keys[k - 1]])
+            if (!float.IsFinite(xs[k]))
             {
                 xs.AsSpan(0, n).Sort(ds.AsSpan(0, n));
                 return;
             }
         }
 
-        var tx = s.SortXs;
-        var td = s.SortDs;
-        Array.Copy(xs, tx, n);
-        Array.Copy(ds, td, n);
-        for (int k = 0; k < n; k++)
-        {
-            int from = (int)(uint)keys[k];
-            xs[k] = tx[from];
-            ds[k] = td[from];
-        }
+        CrossingSort.Sort(xs.AsSpan(0, n), ds.AsSpan(0, n));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -1059,9 +1030,6 @@ public static class PictureRasterizer
         public readonly Vector4[] Canvas;
         public float[] Xs = new float[64];
         public int[] Ds = new int[64];
-        public float[] SortXs = new float[64];
-        public int[] SortDs = new int[64];
-        public ulong[] Keys = new ulong[64];
         public Edge[] RowEdges = new Edge[64];
 
         [ThreadStatic]
@@ -1097,9 +1065,6 @@ public static class PictureRasterizer
             {
                 Xs = new float[n + 1];
                 Ds = new int[n + 1];
-                SortXs = new float[n + 1];
-                SortDs = new int[n + 1];
-                Keys = new ulong[n + 1];
                 RowEdges = new Edge[n + 1];
             }
         }
@@ -1335,14 +1300,24 @@ internal sealed class EdgeList
     {
         var array = edges.ToArray();
 
-        // stable order: by top, then by insertion (Array.Sort is not stable, so compare indices too)
-        var keys = new (float Y, int I)[array.Length];
+        // stable order: by top, then by insertion. Each key packs the top (its bits made to sort
+        // as an unsigned integer; edges are finite, and -0 counts as 0) over the index, so the
+        // keys are distinct and a plain integer sort gives that order
+        var keys = new ulong[array.Length];
         for (int i = 0; i < array.Length; i++)
         {
-            keys[i] = (array[i].Y0, i);
+            uint b = BitConverter.SingleToUInt32Bits(array[i].Y0 + 0f);
+            b = (b & 0x80000000u) != 0 ? ~b : b | 0x80000000u;
+            keys[i] = ((ulong)b << 32) | (uint)i;
         }
 
-        Array.Sort(keys, array);
-        return array;
+        Array.Sort(keys);
+        var sorted = new Edge[array.Length];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            sorted[i] = array[(int)(uint)keys[i]];
+        }
+
+        return sorted;
     }
 }
