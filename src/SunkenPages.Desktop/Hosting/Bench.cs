@@ -42,6 +42,11 @@ internal sealed class Bench
             Measure(world, DemoScene.BuildIndex, world.Scenes.NameOf(DemoScene.BuildIndex) + " (developer)");
         }
 
+        if (!Raylib.WindowShouldClose())
+        {
+            Measure(world, WorldDemoScene.BuildIndex, world.Scenes.NameOf(WorldDemoScene.BuildIndex) + " (developer)");
+        }
+
         Console.WriteLine(Table());
         return 0;
     }

@@ -56,6 +56,7 @@ internal sealed class DesktopHost : IDisposable
         DemoScene.Register(world.Scenes);
         BookDemoScene.Register(world.Scenes);
         WorldDemoScene.Register(world.Scenes);
+        QuizDemoScene.Register(world.Scenes);
         if (metrics != null)
         {
             UiSystem.Of(world).FontMetrics = metrics;
@@ -133,7 +134,7 @@ internal sealed class DesktopHost : IDisposable
     {
         var world = CreateWorld();
         Log.Info($"Starting at scene {start} ({world.Scenes.NameOf(start)})");
-        if (start is DemoScene.BuildIndex or BookDemoScene.BuildIndex or WorldDemoScene.BuildIndex)
+        if (start is DemoScene.BuildIndex or BookDemoScene.BuildIndex or WorldDemoScene.BuildIndex or QuizDemoScene.BuildIndex)
         {
             // the drawing demo is not part of the game: no loading scene in front of it
             world.Scenes.LoadNow(start);

@@ -11,7 +11,7 @@ internal sealed class LaunchOptions
 
           --data-dir DIR      keep the save file, the settings and the log in DIR
           --lang it|en        start in Italian or English
-          --scene N           start at build index N (developer start; 99 is the drawing demo, 98 the book, 97 world canvases)
+          --scene N           start at build index N (developer start; 99 is the drawing demo, 98 the book, 97 world canvases, 96 the dialogue quiz)
           --frames N          run N frames and quit
           --screenshot FILE   save the last frame as PNG (runs 60 frames unless --frames says otherwise);
                               exits with code 3 if the frame is one flat colour

@@ -36,7 +36,10 @@ internal sealed class CanvasRenderer
     private Matrix4x4 toScreen;
 
     /// <summary>Zoom steps of world canvas pictures (each a scale bucket of the atlas).</summary>
-    private static readonly float[] WorldSteps = [0.125f, 0.1875f, 0.25f, 0.375f, 0.5f, 0.75f, 1f, 1.5f, 2f, 3f, 4f, 6f, 8f];
+    private static readonly float[] WorldSteps = [0.125f, 0.25f, 0.5f, 1f, 2f, 4f, 8f];
+
+    // the step each world canvas picture was last drawn at, by picture id
+    private readonly Dictionary<int, float> worldScales = [];
 
     /// <summary>The largest side a world canvas picture is rasterized at, however close the camera.</summary>
     private const int MaxWorldSide = 4096;
@@ -190,9 +193,20 @@ internal sealed class CanvasRenderer
         return Vector2.Distance(new Vector2(ha.X, ha.Y) / ha.W, new Vector2(hb.X, hb.Y) / hb.W);
     }
 
-    /// <summary>A world canvas picture's scale rounded up to the next zoom step, and kept under the largest side.</summary>
-    private static float WorldScale(float scale, Picture picture)
+    /// <summary>
+    /// A world canvas picture's scale: the step it was drawn at while that is enough and no more than
+    /// twice too fine (so a zoom out, or a turn of the camera, rasterizes nothing), else the next
+    /// step up from what is needed; kept under the largest side.
+    /// </summary>
+    private float WorldScale(float scale, Picture picture)
     {
+        var side = Math.Max(picture.Width, picture.Height);
+        var cap = side > 0 ? MaxWorldSide / (float)side : WorldSteps[^1];
+        if (worldScales.TryGetValue(picture.Id, out var current) && scale >= current * 0.5f && (scale <= current || current >= cap))
+        {
+            return current;
+        }
+
         var step = WorldSteps[^1];
         for (var i = 0; i < WorldSteps.Length; i++)
         {
@@ -203,8 +217,9 @@ internal sealed class CanvasRenderer
             }
         }
 
-        var side = Math.Max(picture.Width, picture.Height);
-        return side > 0 ? MathF.Min(step, MaxWorldSide / (float)side) : step;
+        step = MathF.Min(step, cap);
+        worldScales[picture.Id] = step;
+        return step;
     }
 
     private void DrawQuad(in UiQuad q, ReadOnlySpan<UiVertex> vertices)

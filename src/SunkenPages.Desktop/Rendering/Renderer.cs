@@ -75,7 +75,7 @@ internal sealed class Renderer : IDisposable
             {
                 canvases.Draw(lists[i]);
             }
-            else if (canvas.TryGetWorldView(out var view))
+            else if (canvas.TryGetWorldView(out var view) && view.Camera.TargetTexture == null)
             {
                 canvases.DrawWorld(lists[i], view);
             }

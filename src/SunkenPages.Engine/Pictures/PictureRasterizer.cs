@@ -1,5 +1,8 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace SunkenPages.Engine;
 
@@ -177,13 +180,46 @@ public static class PictureRasterizer
         int bands = (h + BandRows - 1) / BandRows;
         ForRange(bands, (long)w * h >= 65536, band =>
         {
-            var scratch = BandScratch.For(w);
             int y0 = band * BandRows;
             int y1 = Math.Min(h, y0 + BandRows);
+
+            // on a blank picture only the columns some command reaches need a canvas at all
+            int cx0 = 0;
+            int cx1 = w;
+            if (blank)
+            {
+                cx0 = w;
+                cx1 = 0;
+                foreach (var cmd in prepared)
+                {
+                    if (cmd != null && cmd.Y1 > y0 && cmd.Y0 < y1)
+                    {
+                        cx0 = Math.Min(cx0, cmd.X0);
+                        cx1 = Math.Max(cx1, cmd.X1);
+                    }
+                }
+
+                if (cx1 <= cx0)
+                {
+                    return;
+                }
+            }
+
+            var scratch = BandScratch.For(w);
             var canvas = scratch.Canvas;
             if (blank)
             {
-                Array.Clear(canvas, 0, (y1 - y0) * w);
+                if (cx0 == 0 && cx1 == w)
+                {
+                    Array.Clear(canvas, 0, (y1 - y0) * w);
+                }
+                else
+                {
+                    for (int r = 0; r < y1 - y0; r++)
+                    {
+                        Array.Clear(canvas, (r * w) + cx0, cx1 - cx0);
+                    }
+                }
             }
             else
             {
@@ -207,7 +243,7 @@ public static class PictureRasterizer
                 }
             }
 
-            StoreCanvas(canvas, target, y0, y1);
+            StoreCanvas(canvas, target, y0, y1, cx0, cx1, blank);
         });
     }
 
@@ -291,6 +327,7 @@ public static class PictureRasterizer
         var cmd = new PreparedCommand
         {
             Edges = edges.ToSortedArray(),
+            Reach = edges.Reach,
             Rule = rule,
             Opacity = command.Opacity,
             Blend = command.Blend,
@@ -320,7 +357,7 @@ public static class PictureRasterizer
             return null;
         }
 
-        var shape = new PreparedCommand { Edges = edges.ToSortedArray(), Rule = region.Rule };
+        var shape = new PreparedCommand { Edges = edges.ToSortedArray(), Reach = edges.Reach, Rule = region.Rule };
         shape.SetBounds(edges.MinX, edges.MinY, edges.MaxX, edges.MaxY, w, h);
         return shape.X1 <= shape.X0 || shape.Y1 <= shape.Y0 ? null : shape;
     }
@@ -404,12 +441,30 @@ public static class PictureRasterizer
 
     // ---------------------------------------------------------------- filling
 
-    // the edges of a shape that reach into rows [y0, y1) (the list is sorted by top)
+    // the edges of a shape that reach into rows [y0, y1), in list order (the list is sorted by
+    // top; no edge is taller than the shape's reach, so those starting higher up are skipped)
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool Candidates(Edge[] edges, int y0, int y1, List<int> into)
+    private static bool Candidates(PreparedCommand shape, int y0, int y1, List<int> into)
     {
         into.Clear();
-        for (int i = 0; i < edges.Length; i++)
+        var edges = shape.Edges!;
+        float from = y0 - (shape.Reach * 1.001f) - 1f;
+        int lo = 0;
+        int hi = edges.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (edges[mid].Y0 < from)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        for (int i = lo; i < edges.Length; i++)
         {
             ref readonly var e = ref edges[i];
             if (e.Y0 >= y1)
@@ -436,7 +491,7 @@ public static class PictureRasterizer
 
         for (int k = 0; k < clips.Length; k++)
         {
-            if (!Candidates(clips[k].Edges!, y0, y1, s.ClipCandidates[k]))
+            if (!Candidates(clips[k], y0, y1, s.ClipCandidates[k]))
             {
                 return false;
             }
@@ -475,7 +530,7 @@ public static class PictureRasterizer
     {
         int y0 = Math.Max(bandY0, cmd.Y0);
         int y1 = Math.Min(bandY1, cmd.Y1);
-        if (!Candidates(cmd.Edges!, y0, y1, s.Candidates))
+        if (!Candidates(cmd, y0, y1, s.Candidates))
         {
             return;
         }
@@ -511,22 +566,24 @@ public static class PictureRasterizer
         first = -1;
         last = -1;
         var edges = shape.Edges!;
-        s.Row.Clear();
-        foreach (var i in candidates)
+        var ids = CollectionsMarshal.AsSpan(candidates);
+        s.EnsureCrossings(ids.Length);
+        var row = s.RowEdges;
+        int m = 0;
+        foreach (var i in ids)
         {
             ref readonly var e = ref edges[i];
             if (e.Y0 < y + 1 && e.Y1 > y)
             {
-                s.Row.Add(i);
+                row[m++] = e;
             }
         }
 
-        if (s.Row.Count == 0)
+        if (m == 0)
         {
             return false;
         }
 
-        s.EnsureCrossings(s.Row.Count);
         var xs = s.Xs;
         var ds = s.Ds;
         var diff = s.Diff;
@@ -538,9 +595,9 @@ public static class PictureRasterizer
         {
             float sy = y + ((sub + 0.5f) / SubScanlines);
             int n = 0;
-            foreach (var i in s.Row)
+            for (int r = 0; r < m; r++)
             {
-                ref readonly var e = ref edges[i];
+                ref readonly var e = ref row[r];
                 if (sy >= e.Y0 && sy < e.Y1)
                 {
                     xs[n] = e.X0 + ((sy - e.Y0) * e.Dxdy);
@@ -549,7 +606,7 @@ public static class PictureRasterizer
                 }
             }
 
-            SortCrossings(xs, ds, n);
+            SortCrossings(xs, ds, n, s);
             int wind = 0;
             float spanStart = 0;
             for (int c = 0; c < n; c++)
@@ -601,11 +658,11 @@ public static class PictureRasterizer
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void SortCrossings(float[] xs, int[] ds, int n)
+    private static void SortCrossings(float[] xs, int[] ds, int n, BandScratch s)
     {
         if (n > 24)
         {
-            xs.AsSpan(0, n).Sort(ds.AsSpan(0, n));
+            SortManyCrossings(xs, ds, n, s);
             return;
         }
 
@@ -626,6 +683,52 @@ public static class PictureRasterizer
         }
     }
 
+    // Many crossings (hatching, long coasts) are put in order by the library's sort. When no two
+    // crossings are at the same x any correct sort gives its order, so a plain sort of packed
+    // keys does; where two meet (rare) the library's own order of their directions is kept by
+    // letting it sort them itself.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void SortManyCrossings(float[] xs, int[] ds, int n, BandScratch s)
+    {
+        var keys = s.Keys;
+        for (int k = 0; k < n; k++)
+        {
+            float x = xs[k];
+            if (!float.IsFinite(x))
+            {
+                xs.AsSpan(0, n).Sort(ds.AsSpan(0, n));
+                return;
+            }
+
+            // float bits made to sort as unsigned integers, with the slot below them
+            uint b = BitConverter.SingleToUInt32Bits(x);
+            b = (b & 0x80000000u) != 0 ? ~b : b | 0x80000000u;
+            keys[k] = ((ulong)b << 32) | (uint)k;
+        }
+
+        keys.AsSpan(0, n).Sort();
+        for (int k = 1; k < n; k++)
+        {
+            if (xs[(int)(uint)keys[k]] == xs[(int)(uint)keys[k - 1]])
+            {
+                xs.AsSpan(0, n).Sort(ds.AsSpan(0, n));
+                return;
+            }
+        }
+
+        var tx = s.SortXs;
+        var td = s.SortDs;
+        Array.Copy(xs, tx, n);
+        Array.Copy(ds, td, n);
+        for (int k = 0; k < n; k++)
+        {
+            int from = (int)(uint)keys[k];
+            xs[k] = tx[from];
+            ds[k] = td[from];
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void AddSpan(float[] diff, float xa, float xb, int bw, float weight, ref int touchedMin, ref int touchedMax)
     {
         if (xa < 0)
@@ -809,39 +912,46 @@ public static class PictureRasterizer
         return d;
     }
 
+    // canvas → straight-alpha bytes for columns [cx0, cx1) of rows [y0, y1); empty pixels are
+    // written as zeros unless the target is known to hold zeros there already
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void StoreCanvas(Vector4[] canvas, PixelBuffer target, int y0, int y1)
+    private static void StoreCanvas(Vector4[] canvas, PixelBuffer target, int y0, int y1, int cx0, int cx1, bool targetIsClear)
     {
         var data = target.Data;
         int w = target.Width;
-        for (int y = y0, p = 0; y < y1; y++)
+        var pixels = MemoryMarshal.Cast<byte, uint>(data.AsSpan());
+        var half = Vector128.Create(0.5f);
+        var full = Vector128.Create(255f);
+        var zero = Vector128<float>.Zero;
+        for (int y = y0; y < y1; y++)
         {
-            int i = y * w * 4;
+            int p = ((y - y0) * w) + cx0;
+            int o = (y * w) + cx0;
             int dy = (y & 3) * 4;
-            for (int x = 0; x < w; x++, p++, i += 4)
+            for (int x = cx0; x < cx1; x++, p++, o++)
             {
                 var c = canvas[p];
                 float a = c.W;
                 if (a <= 1e-6f)
                 {
-                    data[i] = data[i + 1] = data[i + 2] = data[i + 3] = 0;
+                    if (!targetIsClear)
+                    {
+                        pixels[o] = 0;
+                    }
+
                     continue;
                 }
 
-                float dither = Dither[dy + (x & 3)];
+                // the same steps as Quantize on each channel: colour × (1 / alpha), alpha as it is
                 float inv = 1f / a;
-                data[i] = Quantize(c.X * inv, dither);
-                data[i + 1] = Quantize(c.Y * inv, dither);
-                data[i + 2] = Quantize(c.Z * inv, dither);
-                data[i + 3] = Quantize(a, dither);
+                var v = c.AsVector128() * Vector128.Create(inv, inv, inv, 1f);
+                var q = Vector128.Floor(((v * full) + half) + Vector128.Create(Dither[dy + (x & 3)]));
+                q = Vector128.Min(Vector128.Max(q, zero), full);
+                var i = Vector128.ConvertToInt32(q);
+                uint px = (uint)i.GetElement(0) | ((uint)i.GetElement(1) << 8) | ((uint)i.GetElement(2) << 16) | ((uint)i.GetElement(3) << 24);
+                pixels[o] = BitConverter.IsLittleEndian ? px : BinaryPrimitives.ReverseEndianness(px);
             }
         }
-    }
-
-    private static byte Quantize(float v, float dither)
-    {
-        int q = (int)MathF.Floor((v * 255f) + 0.5f + dither);
-        return (byte)(q < 0 ? 0 : q > 255 ? 255 : q);
     }
 
     // ---------------------------------------------------------------- types
@@ -849,7 +959,6 @@ public static class PictureRasterizer
     private sealed class BandScratch
     {
         public readonly List<int> Candidates = [];
-        public readonly List<int> Row = [];
         public readonly float[] Diff;
         public readonly float[] Coverage;
         public readonly float[] ClipCoverage;
@@ -857,6 +966,10 @@ public static class PictureRasterizer
         public readonly Vector4[] Canvas;
         public float[] Xs = new float[64];
         public int[] Ds = new int[64];
+        public float[] SortXs = new float[64];
+        public int[] SortDs = new int[64];
+        public ulong[] Keys = new ulong[64];
+        public Edge[] RowEdges = new Edge[64];
 
         [ThreadStatic]
         private static BandScratch? cached;
@@ -891,6 +1004,10 @@ public static class PictureRasterizer
             {
                 Xs = new float[n + 1];
                 Ds = new int[n + 1];
+                SortXs = new float[n + 1];
+                SortDs = new int[n + 1];
+                Keys = new ulong[n + 1];
+                RowEdges = new Edge[n + 1];
             }
         }
     }
@@ -900,6 +1017,7 @@ public static class PictureRasterizer
         private const int LutSize = 1024;
 
         public Edge[]? Edges;
+        public float Reach; // the tallest edge's height
         public FillRule Rule;
         public PreparedCommand[]? Clips;
         public GlyphMask? Mask;
@@ -1051,6 +1169,9 @@ internal sealed class EdgeList
 
     public float MaxY { get; private set; } = float.MinValue;
 
+    /// <summary>The height of the tallest edge.</summary>
+    public float Reach { get; private set; }
+
     /// <summary>
     /// Adds a closed polygon given in local units. With <paramref name="forcePositive"/> it is
     /// turned to wind one way, so pieces of a stroke add up under the non-zero rule.
@@ -1114,6 +1235,7 @@ internal sealed class EdgeList
         }
 
         edges.Add(new Edge { X0 = a.X, Y0 = a.Y, Y1 = b.Y, Dxdy = (b.X - a.X) / (b.Y - a.Y), Dir = dir });
+        Reach = MathF.Max(Reach, b.Y - a.Y);
     }
 
     public Edge[] ToSortedArray()

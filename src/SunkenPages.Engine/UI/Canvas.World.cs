@@ -64,7 +64,29 @@ public readonly struct WorldCanvasView
     }
 }
 
-/// <summary>The world-space side of a canvas: its own size, its place in the world and the camera it is seen through.</summary>
+/// <summary>
+/// The world-space side of a canvas: its own size, its place in the world and the camera it is
+/// seen through. The pointer reaches it along the camera's ray through the window pixel, where
+/// the ray meets the canvas's plane; screen canvases are drawn over it and hit before it.
+/// <example>
+/// A book seen squarely by a perspective camera, filling the 16:9 view at a 60° field of view:
+/// <code>
+/// var cam = scene.CreateObject("Main Camera");
+/// cam.Tag = Camera.MainCameraTag;
+/// cam.Transform.LocalPosition = new Vector3(0, 1, -5.4f / MathF.Tan(MathF.PI / 6)); // −9.35
+/// cam.AddComponent&lt;Camera&gt;(); // field of view 60, looking along +z
+///
+/// var book = scene.CreateObject("Book");
+/// var canvas = book.AddComponent&lt;Canvas&gt;();
+/// canvas.Mode = CanvasMode.WorldSpace;       // before placing it: a screen canvas owns its Transform
+/// canvas.Size = new Vector2(1920, 1080);     // its own reference area, in canvas units
+/// book.Transform.LocalPosition = new Vector3(0, 1, 0);  // where its pivot (the centre) sits
+/// book.Transform.LocalScale = new Vector3(0.01f);       // world units per canvas unit: 19.2 × 10.8
+/// </code>
+/// Elements under it keep laying out in canvas units, and their Transforms' world positions are
+/// in the world (a marker at (−460, 100) from the centre is at (−4.6, 2, 0)).
+/// </example>
+/// </summary>
 public sealed partial class Canvas
 {
     private bool worldSpace;
@@ -167,6 +189,13 @@ public sealed partial class Canvas
         if (IsActiveAndEnabled)
         {
             UiSystem.Of(World).SortOrderChanged();
+            if (value && Object.Parent == null && Transform.LocalPosition == new Vector3(ReferenceSize / 2, 0) &&
+                Transform.LocalScale == Vector3.One && Transform.LocalRotation == Quaternion.Identity)
+            {
+                // still where the screen put it: start at the world's origin instead
+                Transform.LocalPosition = Vector3.Zero;
+            }
+
             if (!value && Object.Parent == null)
             {
                 // back on the screen: the Transform puts its children in canvas units again
@@ -182,7 +211,9 @@ public sealed partial class Canvas
     {
         canvasPoint = default;
         var camera = WorldCamera;
-        if (camera == null)
+
+        // seen through a camera that draws into a target, the canvas is not in the window
+        if (camera == null || camera.TargetTexture != null)
         {
             return false;
         }

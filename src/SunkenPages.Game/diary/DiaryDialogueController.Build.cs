@@ -14,7 +14,9 @@ public sealed partial class DiaryDialogueController
     /// The NPC's line is drawn in a box scaled by this much, so the trees' font sizes (14 by
     /// default, "fs,&lt;size&gt;" otherwise) read well on the page.
     /// </summary>
-    public const float SpeechScale = 2f;
+    public const float SpeechScale = 2.4f;
+
+    private const float TrackWidth = 420f;
 
     private static readonly Color AnswerNormal = Color.FromBytes(0x38, 0x3D, 0x42);
     private static readonly Color AnswerHover = Color.FromBytes(0x2A, 0x5A, 0x78);
@@ -76,31 +78,31 @@ public sealed partial class DiaryDialogueController
         // the NPC's side: portrait plate, name, speech card, a hint to tap on
         var npc = FrameUi.Stretched(view.Object, "NPC_Container");
         var npcGroup = HiddenGroup(npc.Object);
-        var npcSprite = Portrait(npc.Object, "NPCSprite", new Vector2(-250, 250));
-        var npcLabel = FrameUi.Text(FrameUi.Element(npc.Object, "NPC_label", new Vector2(-250, 102), new Vector2(260, 48)), string.Empty, 34, FrameUi.Ink, bold: true);
-        var card = FrameUi.Element(npc.Object, "SpeechCard", new Vector2(115, 240), new Vector2(500, 320));
+        var npcSprite = Portrait(npc.Object, "NPCSprite", PortraitAt);
+        var npcLabel = NameLabel(npc.Object, "NPC_label");
+        var card = FrameUi.Element(npc.Object, "SpeechCard", new Vector2(0, -95), new Vector2(700, 300));
         FrameUi.Fill(card, FrameUi.Ink);
 
         // a little ink point towards the portrait, half under the paper
-        FrameUi.Fill(FrameUi.Element(card.Object, "Tail", new Vector2(-252, 40), new Vector2(30, 30)), FrameUi.Ink).Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+        FrameUi.Fill(FrameUi.Element(card.Object, "Tail", new Vector2(-235, 150), new Vector2(34, 34)), FrameUi.Ink).Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
         FrameUi.Fill(FrameUi.Stretched(card.Object, "Paper", -4f), FrameUi.Paper);
-        var textBox = FrameUi.Element(card.Object, "TextBox", Vector2.Zero, new Vector2(456f / SpeechScale, 276f / SpeechScale));
+        var textBox = FrameUi.Element(card.Object, "TextBox", Vector2.Zero, new Vector2(652f / SpeechScale, 260f / SpeechScale));
         textBox.Transform.LocalScale = new Vector3(SpeechScale, SpeechScale, 1f);
         var npcText = FrameUi.Text(textBox, string.Empty, DiaryDialogueManager.DefaultNpcFontSize, FrameUi.Ink);
         npcText.Alignment = HorizontalAlignment.Left;
         npcText.VerticalAlignment = VerticalAlignment.Top;
-        FrameUi.Words(FrameUi.Element(npc.Object, "TapHint", new Vector2(115, 50), new Vector2(500, 40)), DialogueQuizTexts.TapHint, 24, FrameUi.Ink.WithAlpha(0.7f), italic: true);
+        FrameUi.Words(FrameUi.Element(npc.Object, "TapHint", new Vector2(0, -280), new Vector2(700, 40)), DialogueQuizTexts.TapHint, 24, FrameUi.Ink.WithAlpha(0.7f), italic: true);
 
         // the player's side: portrait, name, the question to answer and the answer buttons
         var player = FrameUi.Stretched(view.Object, "playerContainer");
         var playerGroup = HiddenGroup(player.Object);
-        var playerSprite = Portrait(player.Object, "playerSprite", new Vector2(-250, 250));
-        var playerLabel = FrameUi.Text(FrameUi.Element(player.Object, "playerLabel", new Vector2(-250, 102), new Vector2(260, 48)), string.Empty, 34, FrameUi.Ink, bold: true);
-        FrameUi.Words(FrameUi.Element(player.Object, "Prompt", new Vector2(115, 250), new Vector2(480, 120)), DialogueQuizTexts.ChooseAnswer, 40, FrameUi.Ink, italic: true);
+        var playerSprite = Portrait(player.Object, "playerSprite", PortraitAt);
+        var playerLabel = NameLabel(player.Object, "playerLabel");
+        FrameUi.Words(FrameUi.Element(player.Object, "Prompt", new Vector2(0, 30), new Vector2(700, 60)), DialogueQuizTexts.ChooseAnswer, 36, FrameUi.Ink, italic: true);
         var choices = new List<Button>();
         for (var i = 0; i < 3; i++)
         {
-            choices.Add(AnswerButton(player.Object, "Choice" + i, new Vector2(0, 20 - (i * 140))));
+            choices.Add(AnswerButton(player.Object, "Choice" + i, new Vector2(0, -75 - (i * 130))));
         }
 
         var holder = root.Object.CreateChild(info.Holder);
@@ -112,8 +114,11 @@ public sealed partial class DiaryDialogueController
             a.defaultPlayerPortrait = DialoguePortraits.Diver;
         });
 
-        var manager = root.Object.CreateChild("DiaryDialogueManager").AddComponent<DiaryDialogueManager>(m =>
+        var managerObject = root.Object.CreateChild("DiaryDialogueManager");
+        var voice = managerObject.AddComponent<AudioSource>();
+        var manager = managerObject.AddComponent<DiaryDialogueManager>(m =>
         {
+            m.audioSource = voice;
             m.storyController = story;
             m.dialogueAssignment = assignment;
             m.dialogueContainer = container;
@@ -144,6 +149,16 @@ public sealed partial class DiaryDialogueController
         manager.gameController = controller;
         panel?.Wire(PanelIndex, controller.OnDialogueGameOver, controller.OnDialogueVictory);
         return controller;
+    }
+
+    // the portrait plate sits top left; the speaker's name and the score bar to its right
+    private static readonly Vector2 PortraitAt = new(-235, 250);
+
+    private static Label NameLabel(SceneObject parent, string name)
+    {
+        var label = FrameUi.Text(FrameUi.Element(parent, name, new Vector2(125, 330), new Vector2(430, 64)), string.Empty, 48, FrameUi.Ink, bold: true);
+        label.Alignment = HorizontalAlignment.Left;
+        return label;
     }
 
     private static UIGroup HiddenGroup(SceneObject o) =>
@@ -181,11 +196,12 @@ public sealed partial class DiaryDialogueController
     // a horizontal bar along the top of the page: the word, the track, a tick per point and a gold mark at the winning score
     private static MissionStateSlider BuildScoreBar(SceneObject parent, float minScore, float maxScore)
     {
-        var bar = FrameUi.Element(parent, "ScoreBar", new Vector2(0, 420), new Vector2(700, 60));
+        var bar = FrameUi.Element(parent, "ScoreBar", new Vector2(125, 205), new Vector2(430, 110));
         var group = HiddenGroup(bar.Object);
-        FrameUi.Words(FrameUi.Element(bar.Object, "ScoreLabel", new Vector2(-255, 0), new Vector2(190, 50)), DialogueQuizTexts.Score, 30, FrameUi.Ink, bold: true);
+        var word = FrameUi.Words(FrameUi.Element(bar.Object, "ScoreLabel", new Vector2(0, 28), new Vector2(430, 44)), DialogueQuizTexts.Score, 28, FrameUi.Ink, italic: true);
+        word.Alignment = HorizontalAlignment.Left;
 
-        var track = FrameUi.Element(bar.Object, "Track", new Vector2(95, 0), new Vector2(500, 30));
+        var track = FrameUi.Element(bar.Object, "Track", new Vector2(0, -22), new Vector2(TrackWidth, 34));
         FrameUi.Fill(FrameUi.Stretched(track.Object, "Frame", 4f), FrameUi.Ink);
         FrameUi.Fill(FrameUi.Stretched(track.Object, "Paper"), FrameUi.PaperShadow);
         var fillArea = FrameUi.Stretched(track.Object, "FillArea");
@@ -195,12 +211,12 @@ public sealed partial class DiaryDialogueController
         var steps = Math.Max(1, (int)MathF.Round(maxScore - minScore));
         for (var i = 1; i < steps; i++)
         {
-            var x = (-250f) + (500f * i / steps);
-            FrameUi.Fill(FrameUi.Element(track.Object, "Tick" + i, new Vector2(x, 0), new Vector2(3, 30)), FrameUi.Ink.WithAlpha(0.6f));
+            var x = (-TrackWidth / 2f) + (TrackWidth * i / steps);
+            FrameUi.Fill(FrameUi.Element(track.Object, "Tick" + i, new Vector2(x, 0), new Vector2(3, 34)), FrameUi.Ink.WithAlpha(0.6f));
         }
 
         var pass = (VictoryScore - minScore) / Math.Max(1f, maxScore - minScore);
-        FrameUi.Fill(FrameUi.Element(track.Object, "PassMark", new Vector2(-250f + (500f * pass), 0), new Vector2(6, 46)), Pictures.ArtKit.Gold);
+        FrameUi.Fill(FrameUi.Element(track.Object, "PassMark", new Vector2((-TrackWidth / 2f) + (TrackWidth * pass), 0), new Vector2(6, 50)), Pictures.ArtKit.Gold);
 
         var slider = track.Object.AddComponent<Slider>(s =>
         {

@@ -227,7 +227,7 @@ public sealed partial class DiaryDialogueManager : Component
 
     private static void Show(UIGroup? group, bool shown)
     {
-        if (group == null)
+        if (group is not { IsAlive: true })
         {
             return;
         }

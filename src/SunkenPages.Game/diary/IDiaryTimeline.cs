@@ -13,3 +13,16 @@ public interface IDiaryTimeline
     /// <summary>The minigame is done: zoom the book out and play on.</summary>
     void RestoreDialogue();
 }
+
+/// <summary>The diary's story controller seen as the quiz's timeline.</summary>
+public static class DiaryTimeline
+{
+    public static IDiaryTimeline Of(DiaryStoryController story) => new StoryTimeline(story);
+
+    private sealed class StoryTimeline(DiaryStoryController story) : IDiaryTimeline
+    {
+        public bool gamePaused => story.gamePaused;
+
+        public void RestoreDialogue() => story.RestoreDialogue();
+    }
+}

@@ -22,9 +22,9 @@ public static class DiaryArt
         d.Circle(960, 500, 1000).Fill(Paint.Radial(new Vector2(960, 500), 1000, Color.FromBytes(255, 220, 160).WithAlpha(0.16f), Color.FromBytes(255, 220, 160).WithAlpha(0f)));
     }));
 
-    /// <summary>660 × 914: one page of the diary's paper, with grain.</summary>
+    /// <summary>640 × 886: one page of the diary's paper, with grain.</summary>
     public static Picture Paper => PictureLibrary.Shared.GetOrMake("diary/paper", () =>
-        ArtKit.Painted("diary/paper", 660, 914, 0.035f, 17, d => ArtKit.PaperSheet(d, 0.35f)));
+        ArtKit.Painted("diary/paper", 640, 886, 0.035f, 17, d => ArtKit.PaperSheet(d, 0.35f)));
 
     /// <summary>500 × 380: a card pinned on a page, for notes.</summary>
     public static Picture Card => PictureLibrary.Shared.GetOrMake("diary/card", () => VectorPicture.Draw("diary/card", 500, 380, d =>

@@ -52,7 +52,8 @@ public sealed partial class DiarySceneBuilder
 
     /// <summary>
     /// A minigame's spread: its title and what to do on the left page, the minigame's own place on
-    /// the right. No minigame answers these stops yet, so the right page says the game is to come.
+    /// the right. The quiz takes the first; no minigame answers the other two stops yet, so their
+    /// right page says the game is to come.
     /// </summary>
     private void BuildMinigamePage(int game, SceneObject left, SceneObject right)
     {
@@ -69,6 +70,12 @@ public sealed partial class DiarySceneBuilder
         var text = TwoLanguages(leftRoot, "Description", descriptions, new Vector2(0, -60), new Vector2(540, 300), 36, PageSepia, italic: true);
         text.Wrap = true;
         Ornament(leftRoot, -300);
+
+        if (game == 0)
+        {
+            // the dialogue quiz takes the right-hand page
+            return;
+        }
 
         var rightRoot = Ui.Stretch(right, $"Minigame{game + 1}Place").Object;
         var card = Ui.Rect(rightRoot, "LaterEdition", new Vector2(0, 40), new Vector2(500, 380)).Object;

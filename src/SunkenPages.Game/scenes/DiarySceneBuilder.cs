@@ -16,12 +16,15 @@ namespace SunkenPages.Game;
 public sealed partial class DiarySceneBuilder : SceneBuilder
 {
     /// <summary>One page of the open book (the book is two pages wide).</summary>
-    public static readonly Vector2 PageSize = new(660, 914);
+    public static readonly Vector2 PageSize = new(640, 886);
 
     /// <summary>Where the spine sits, from the screen's centre: a little high, the subtitles go below.</summary>
-    public static readonly Vector2 BookPosition = new(0, 62);
+    public static readonly Vector2 BookPosition = new(0, 56);
 
     public const float FlipSeconds = 0.9f;
+
+    /// <summary>The book zoomed onto a minigame page: the whole page still on the screen.</summary>
+    public const float ZoomScale = 1.2f;
     public const float BedVolume = 0.3f;
     public const int SubtitleSortOrder = 5;
     public const int FrameSortOrder = 10;
@@ -85,14 +88,19 @@ public sealed partial class DiarySceneBuilder : SceneBuilder
         services.AddComponent<StyleManager>();
         AudioEffectManager.AddTo(services);
         services.AddComponent<AudioListener>();
-        scene.CreateObject("GameDataManager").AddComponent<GameDataManager>();
+        if (GameDataManager.instance == null)
+        {
+            // a diary opened straight from a developer start has no progress manager from the menu yet
+            scene.CreateObject("GameDataManager").AddComponent<GameDataManager>();
+        }
         FadingManager.AddTo(scene);
 
         // the desk and the open book
         var diaryCanvas = Ui.Canvas(scene, "DiaryCanvas", 0);
         Ui.FullImage(diaryCanvas.Object, "Desk", DiaryArt.Backdrop).RaycastTarget = false;
-        var diaryRoot = Ui.Rect(diaryCanvas.Object, "Diary", Vector2.Zero, Canvas.ReferenceSize).Object;
-        var book = Book.Create(diaryRoot, BookPosition, PageSize, DiaryArt.Paper);
+        // the zoom grows the book about the right-hand page, where the minigames play
+        var diaryRoot = Ui.Rect(diaryCanvas.Object, "Diary", BookPosition + new Vector2(PageSize.X / 2f, 0), PageSize).Object;
+        var book = Book.Create(diaryRoot, new Vector2(-PageSize.X / 2f, 0), PageSize, DiaryArt.Paper);
         book.FlipTime = FlipSeconds;
 
         // spread j of the book is entry j of the timeline; one more for the closing page
@@ -146,8 +154,8 @@ public sealed partial class DiarySceneBuilder : SceneBuilder
         var frameCanvas = Ui.Canvas(scene, "FrameCanvas", FrameSortOrder);
         TimeBar.Build(frameCanvas.Object);
         var intro = IntroPanelController.Build(frameCanvas.Object);
-        GameOverPanelController.Build(frameCanvas.Object);
-        ZoomController.AddTo(services, diaryRoot);
+        var endPanel = GameOverPanelController.Build(frameCanvas.Object);
+        ZoomController.AddTo(services, diaryRoot, ZoomScale);
 
         // the timeline
         var diary = scene.CreateObject("DiaryStory").AddComponent<DiaryStoryController>(d =>
@@ -176,6 +184,12 @@ public sealed partial class DiarySceneBuilder : SceneBuilder
         for (var i = 0; i < minigamePages.Count; i++)
         {
             BuildMinigamePage(i, minigamePages[i].Left, minigamePages[i].Right);
+        }
+
+        // the first stop is the dialogue quiz
+        if (minigamePages.Count > 0)
+        {
+            DiaryDialogueController.Build(minigamePages[0].Right, PageSize, site.clips, endPanel, DiaryTimeline.Of(diary));
         }
 
         BuildClosingPages(book.GetBack(spreads - 1)!, book.GetFront(spreads)!, diary);

@@ -153,10 +153,21 @@ public sealed class WorldCanvasTests
         Assert.False(book.TryScreenToCanvas(new Vector2(640, 20), out _));
         Assert.Null(f.Events.HitTest(new Vector2(640, 20), out _));
 
-        // behind the camera
+        // seen through a camera that draws into a target, not in the window
+        camera.Transform.LocalPosition = new Vector3(0, 1, -FillDistance);
+        f.Host.Step();
+        var onLeft = DrawnCentre("Left");
+        Assert.Equal("Left", f.Events.HitTest(onLeft, out _)?.Object.Name);
+        camera.TargetTexture = new RenderTarget(1280, 800);
+        f.Host.Step();
+        Assert.Null(f.Events.HitTest(onLeft, out _));
+        camera.TargetTexture = null;
+
+        // behind the camera, looking away: the ray never meets the canvas
         camera.Transform.LocalPosition = new Vector3(0, 1, 5);
         f.Host.Step();
-        Assert.Null(f.Events.HitTest(new Vector2(640, 400), out _));
+        Assert.Null(f.Events.HitTest(onLeft, out _));
+        Assert.False(book.TryScreenToCanvas(onLeft, out _));
     }
 
     [Fact]
@@ -254,5 +265,18 @@ public sealed class WorldCanvasTests
         f.Host.Step();
         Assert.Equal(Canvas.ReferenceSize, page.Rect.Size);
         Assert.Equal(new Vector2(960 - 500, 540 + 200), new Vector2(left.Transform.Position.X, left.Transform.Position.Y));
+    }
+
+    [Fact]
+    public void ACanvasTurnedIntoAWorldOneStartsAtTheOriginUnlessPlacedFirst()
+    {
+        var fresh = f.Scene.CreateObject("Fresh").AddComponent<Canvas>();
+        fresh.Mode = CanvasMode.WorldSpace;
+        Assert.Equal(Vector3.Zero, fresh.Transform.LocalPosition);
+
+        var placed = f.Scene.CreateObject("Placed").AddComponent<Canvas>();
+        placed.Transform.LocalPosition = new Vector3(2, 3, 4);
+        placed.Mode = CanvasMode.WorldSpace;
+        Assert.Equal(new Vector3(2, 3, 4), placed.Transform.LocalPosition);
     }
 }

@@ -424,6 +424,38 @@ public sealed class DialogueQuizTests : DialogueFixture
         }
     }
 
+    [Theory]
+    [InlineData("oreste")]
+    [InlineData("gnalic")]
+    [InlineData("baia")]
+    [InlineData("peristera")]
+    public void EveryLineFitsTheSpeechCardAndEveryAnswerItsButton(string site)
+    {
+        LoadQuiz(site);
+        var speech = Manager.NPC_Text!;
+        var answer = Manager.maxPlayerChoices[0].Object.GetComponentInChildren<Engine.UI.Label>(includeInactive: true)!;
+        var holder = Manager.dialogueAssignment!.HolderName;
+        foreach (var node in Manager.dialogueAssignment.Tree!.Nodes)
+        {
+            for (var i = 0; i < node.CommentCount; i++)
+            {
+                var extra = node.GetExtraData(i);
+                foreach (var language in new[] { DialogueLanguage.ItalianIndex, DialogueLanguage.EnglishIndex })
+                {
+                    var text = node.Comments[i].GetText(language).Replace("[NAME]", holder, StringComparison.Ordinal);
+                    var label = node.IsPlayer ? answer : speech;
+                    if (!node.IsPlayer)
+                    {
+                        speech.FontSize = extra.StartsWith("fs,", StringComparison.Ordinal) ? float.Parse(extra[3..], System.Globalization.CultureInfo.InvariantCulture) : DiaryDialogueManager.DefaultNpcFontSize;
+                    }
+
+                    label.Text = text;
+                    Assert.True(label.PreferredHeight <= label.RectTransform.Rect.Height, $"{node} comment {i} does not fit: {text}");
+                }
+            }
+        }
+    }
+
     private static int[] Scores(string list) => Array.ConvertAll(list.Split(','), s => int.Parse(s, System.Globalization.CultureInfo.InvariantCulture));
 
     private bool Playing(AudioFile file) => Audio.SourceOf(file) is { } s && (s.IsPlaying || s.OneShotsPlaying > 0);

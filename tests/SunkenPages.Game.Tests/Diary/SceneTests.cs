@@ -110,6 +110,13 @@ public sealed class SceneTests : CoreFixture
         Host.StepSeconds(4f, Frame);
         Assert.Contains(Events_Enum.MINIGAME_DIALOGUE_START, events);
         Assert.True(Diary.menuButton!.Interactable);
+
+        // the quiz on the right-hand page answers it: the book zooms in and the quiz takes taps
+        Host.StepSeconds(1.5f, Frame);
+        Assert.Equal(DiarySceneBuilder.ZoomScale, Host.Find("Diary").Transform.LocalScale.X, 3);
+        Assert.Same(Book.GetFront(3), Book.RightPage);
+        Assert.True(Book.RightPage!.Find("DialogueQuiz")!.ActiveInHierarchy);
+        Assert.True(Host.Find("TapPanel").ActiveInHierarchy);
     }
 
     [Fact]
