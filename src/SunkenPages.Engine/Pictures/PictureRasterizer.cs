@@ -835,65 +835,14 @@ public static class PictureRasterizer
         var row = canvas.AsSpan(rowStart + first, n);
         if (cmd.IsSolid)
         {
-            var src = cmd.Solid;
-            if (multiply)
-            {
-                for (int i = 0; i < cov.Length; i++)
-                {
-                    float c = cov[i];
-                    if (c > 1e-4f)
-                    {
-                        ref var dst = ref row[i];
-                        var s = src * (c * opacity);
-                        dst = (s * dst) + (s * (1 - dst.W)) + (dst * (1 - s.W));
-                    }
-                }
-            }
-            else if (src.W >= 1f && opacity >= 1f)
-            {
-                // opaque: fully covered pixels take the colour as it is, in runs
-                for (int i = 0; i < cov.Length; i++)
-                {
-                    float c = cov[i];
-                    if (c >= 1f)
-                    {
-                        int j = i + 1;
-                        var one = Vector128.Create(1f);
-                        while (j + 4 <= cov.Length && Vector128.GreaterThanOrEqualAll(Vector128.Create<float>(cov.Slice(j, 4)), one))
-                        {
-                            j += 4;
-                        }
+            CompositeSolid(cmd.Solid, opacity, multiply, cov, row);
+            return;
+        }
 
-                        while (j < cov.Length && cov[j] >= 1f)
-                        {
-                            j++;
-                        }
-
-                        row[i..j].Fill(src);
-                        i = j - 1;
-                    }
-                    else if (c > 1e-4f)
-                    {
-                        ref var dst = ref row[i];
-                        var s = src * (c * opacity);
-                        dst = s + (dst * (1 - s.W));
-                    }
-                }
-            }
-            else
-            {
-                for (int i = 0; i < cov.Length; i++)
-                {
-                    float c = cov[i];
-                    if (c > 1e-4f)
-                    {
-                        ref var dst = ref row[i];
-                        var s = src * (c * opacity);
-                        dst = s + (dst * (1 - s.W));
-                    }
-                }
-            }
-
+        // a gradient that does not change along the row paints it in one colour
+        if (cmd.RowIsUniform)
+        {
+            CompositeSolid(cmd.PaintAt(x0 + first, y), opacity, multiply, cov, row);
             return;
         }
 
@@ -917,6 +866,69 @@ public static class PictureRasterizer
 
             var s = p * (c * opacity);
             dst = multiply ? (s * dst) + (s * (1 - dst.W)) + (dst * (1 - s.W)) : s + (dst * (1 - s.W));
+        }
+    }
+
+    // one colour over a row: the same steps as above, pixel for pixel
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void CompositeSolid(Vector4 src, float opacity, bool multiply, Span<float> cov, Span<Vector4> row)
+    {
+        if (multiply)
+        {
+            for (int i = 0; i < cov.Length; i++)
+            {
+                float c = cov[i];
+                if (c > 1e-4f)
+                {
+                    ref var dst = ref row[i];
+                    var s = src * (c * opacity);
+                    dst = (s * dst) + (s * (1 - dst.W)) + (dst * (1 - s.W));
+                }
+            }
+        }
+        else if (src.W >= 1f && opacity >= 1f)
+        {
+            // opaque: fully covered pixels take the colour as it is, in runs
+            var one = Vector128.Create(1f);
+            for (int i = 0; i < cov.Length; i++)
+            {
+                float c = cov[i];
+                if (c >= 1f)
+                {
+                    int j = i + 1;
+                    while (j + 4 <= cov.Length && Vector128.GreaterThanOrEqualAll(Vector128.Create<float>(cov.Slice(j, 4)), one))
+                    {
+                        j += 4;
+                    }
+
+                    while (j < cov.Length && cov[j] >= 1f)
+                    {
+                        j++;
+                    }
+
+                    row[i..j].Fill(src);
+                    i = j - 1;
+                }
+                else if (c > 1e-4f)
+                {
+                    ref var dst = ref row[i];
+                    var s = src * (c * opacity);
+                    dst = s + (dst * (1 - s.W));
+                }
+            }
+        }
+        else
+        {
+            for (int i = 0; i < cov.Length; i++)
+            {
+                float c = cov[i];
+                if (c > 1e-4f)
+                {
+                    ref var dst = ref row[i];
+                    var s = src * (c * opacity);
+                    dst = s + (dst * (1 - s.W));
+                }
+            }
         }
     }
 
@@ -1092,6 +1104,9 @@ public static class PictureRasterizer
 
         public bool IsSolid => kind == PaintKind.Solid;
 
+        /// <summary>A gradient that is one colour along each row (it runs straight down).</summary>
+        public bool RowIsUniform { get; private set; }
+
         public Vector4 Solid => solid;
         private Vector4[]? lut;
         private Matrix3x2 toPaint;
@@ -1128,6 +1143,9 @@ public static class PictureRasterizer
                 var d = paint.End - paint.Start;
                 var len2 = d.LengthSquared();
                 linearDir = len2 > 0 ? d / len2 : Vector2.Zero;
+
+                // the step along a row is then added as zero, which leaves the offset as it was
+                RowIsUniform = Vector2.Dot(new Vector2(toPaint.M11, toPaint.M12), linearDir) == 0f;
             }
             else
             {
