@@ -1011,7 +1011,7 @@ public static class PictureRasterizer
                 }
 
                 // the same steps as Quantize on each channel: colour × (1 / alpha), alpha as it is
-                float inv = 1f / a;
+                float inv = a == 1f ? 1f : 1f / a; // opaque pixels need no division
                 var v = c.AsVector128() * Vector128.Create(inv, inv, inv, 1f);
                 var q = Vector128.Floor(((v * full) + half) + Vector128.Create(Dither[dy + (x & 3)]));
                 q = Vector128.Min(Vector128.Max(q, zero), full);
