@@ -592,22 +592,71 @@ public static class PictureRasterizer
         bool evenOdd = shape.Rule == FillRule.EvenOdd;
         int touchedMin = int.MaxValue;
         int touchedMax = -1;
+        // the crossings keep their order from one sub-scanline to the next almost always: when
+        // the same edges cross and, taken in the last order, strictly increase, that order is the
+        // only sorted one and the sort is skipped
+        var order = s.Order;
+        int kept = -1;
         for (int sub = 0; sub < SubScanlines; sub++)
         {
             float sy = y + ((sub + 0.5f) / SubScanlines);
-            int n = 0;
-            for (int r = 0; r < m; r++)
+            int n = -1;
+            if (kept >= 0)
             {
-                ref readonly var e = ref row[r];
-                if (sy >= e.Y0 && sy < e.Y1)
+                int active = 0;
+                for (int r = 0; r < m; r++)
                 {
-                    xs[n] = e.X0 + ((sy - e.Y0) * e.Dxdy);
-                    ds[n] = e.Dir;
-                    n++;
+                    ref readonly var e = ref row[r];
+                    if (sy >= e.Y0 && sy < e.Y1)
+                    {
+                        active++;
+                    }
+                }
+
+                if (active == kept)
+                {
+                    n = kept;
+                    for (int k = 0; k < kept; k++)
+                    {
+                        ref readonly var e = ref row[order[k]];
+                        float x = e.X0 + ((sy - e.Y0) * e.Dxdy);
+                        if (!(sy >= e.Y0 && sy < e.Y1) || (k > 0 && !(x > xs[k - 1])))
+                        {
+                            n = -1;
+                            break;
+                        }
+
+                        xs[k] = x;
+                        ds[k] = e.Dir;
+                    }
                 }
             }
 
-            SortCrossings(xs, ds, n);
+            if (n < 0)
+            {
+                // each crossing's edge rides along with its direction through the sort
+                n = 0;
+                for (int r = 0; r < m; r++)
+                {
+                    ref readonly var e = ref row[r];
+                    if (sy >= e.Y0 && sy < e.Y1)
+                    {
+                        xs[n] = e.X0 + ((sy - e.Y0) * e.Dxdy);
+                        ds[n] = (r << 1) | (e.Dir > 0 ? 1 : 0);
+                        n++;
+                    }
+                }
+
+                SortCrossings(xs, ds, n);
+                for (int k = 0; k < n; k++)
+                {
+                    order[k] = ds[k] >> 1;
+                    ds[k] = (ds[k] & 1) != 0 ? 1 : -1;
+                }
+
+                kept = n;
+            }
+
             int wind = 0;
             float spanStart = 0;
             for (int c = 0; c < n; c++)
@@ -1043,6 +1092,7 @@ public static class PictureRasterizer
         public float[] Xs = new float[64];
         public int[] Ds = new int[64];
         public Edge[] RowEdges = new Edge[64];
+        public int[] Order = new int[64];
 
         [ThreadStatic]
         private static BandScratch? cached;
@@ -1078,6 +1128,7 @@ public static class PictureRasterizer
                 Xs = new float[n + 1];
                 Ds = new int[n + 1];
                 RowEdges = new Edge[n + 1];
+                Order = new int[n + 1];
             }
         }
     }
