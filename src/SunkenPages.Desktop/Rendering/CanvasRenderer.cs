@@ -202,6 +202,13 @@ internal sealed class CanvasRenderer
     {
         var side = Math.Max(picture.Width, picture.Height);
         var cap = side > 0 ? MaxWorldSide / (float)side : WorldSteps[^1];
+
+        // a pixel picture holds nothing finer than its own pixels: drawn from them at every zoom
+        // (the GPU scales them), a zoom never waits for a resampled copy (the map's took over a second)
+        if (picture is PixelPicture)
+        {
+            return MathF.Min(1f, cap);
+        }
         if (worldScales.TryGetValue(picture.Id, out var current) && scale >= current * 0.5f && (scale <= current || current >= cap))
         {
             return current;
