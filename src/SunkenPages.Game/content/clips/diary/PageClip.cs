@@ -17,7 +17,10 @@ internal enum Reveal : byte
     Fade,
 }
 
-/// <summary>What a layer keeps doing once it is on the page.</summary>
+/// <summary>
+/// What a layer keeps doing once it is on the page. Nothing changes a layer's size while it
+/// plays: a picture drawn at a new size is rasterized again.
+/// </summary>
 internal enum Motion : byte
 {
     None,
@@ -45,9 +48,6 @@ internal enum Motion : byte
 
     /// <summary>Moves by <see cref="PageLayer.travel"/> once, from <see cref="PageLayer.motionAt"/> over <see cref="PageLayer.motionFor"/>.</summary>
     Slide,
-
-    /// <summary>Grows and shrinks by a share of <see cref="PageLayer.amount"/>.</summary>
-    Pulse,
 }
 
 /// <summary>
@@ -326,7 +326,6 @@ internal sealed class PageAnimation(PageLayer[] layers) : ClipAnimation
 
         var offset = Vector2.Zero;
         var degrees = 0f;
-        var scale = 1f;
         var cycle = (t / layer.period) + layer.phase;
         var wave = MathF.Sin(MathF.Tau * cycle);
         switch (layer.motion)
@@ -358,9 +357,6 @@ internal sealed class PageAnimation(PageLayer[] layers) : ClipAnimation
             case Motion.Slide:
                 offset = layer.travel * Smooth((t - layer.motionAt) / layer.motionFor);
                 break;
-            case Motion.Pulse:
-                scale = 1f + (layer.amount * wave);
-                break;
         }
 
         var rt = rects[i];
@@ -379,10 +375,6 @@ internal sealed class PageAnimation(PageLayer[] layers) : ClipAnimation
         if (layer.motion is Motion.Rock or Motion.Needle or Motion.Spin)
         {
             o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathUtil.Deg2Rad);
-        }
-        else if (layer.motion == Motion.Pulse)
-        {
-            o.Transform.LocalScale = new Vector3(scale, scale, 1f);
         }
 
         graphics[i].Color = layer.tint.WithAlpha(alpha);
