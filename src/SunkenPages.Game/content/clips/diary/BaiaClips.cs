@@ -292,7 +292,7 @@ internal static class BaiaClips
         }
     });
 
-    private static readonly Sketch Deep = Cloud("baia/deep", 760, 760, SeaLight, 0.4f, 481);
+    private static readonly Sketch Deep = Band("baia/deep", 780, 760, SeaLight, 0.5f, false);
     private static readonly Sketch SunkVilla = Art("baia/sunkvilla", 700, 360, d =>
     {
         for (var i = 0; i < 5; i++)

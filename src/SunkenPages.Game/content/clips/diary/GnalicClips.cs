@@ -196,7 +196,7 @@ internal static class GnalicClips
         }
     });
 
-    private static readonly Sketch Storm = Cloud("gnalic/storm", 760, 480, Ink.Storm, 0.6f, 191);
+    private static readonly Sketch Storm = Band("gnalic/storm", 780, 520, Ink.Storm, 0.6f, true);
     private static readonly Sketch Downpour = Rain("gnalic/rain", 700, 300, 192);
     private static readonly Sketch Flash = Lightning("gnalic/flash", 160, 320);
     private static readonly Sketch Tossed = Art("gnalic/tossed", 420, 360, d =>
@@ -257,7 +257,7 @@ internal static class GnalicClips
         Art("gnalic/sign3", 160, 160, d => Sign(d, 3, 80, 80, 64, 6f, Cinnabar)),
     ];
 
-    private static readonly Sketch Deep = Cloud("gnalic/deep", 760, 900, SeaDeep, 0.35f, 231);
+    private static readonly Sketch Deep = Band("gnalic/deep", 780, 900, SeaDeep, 0.4f, false);
     private static readonly Sketch Rising = Bubbles("gnalic/bubbles", 80, 160, 232);
     private static readonly Sketch Bed = SeaFloor("gnalic/seafloor", 780, 240, 233);
     private static readonly Sketch Wreck = Art("gnalic/wreck", 600, 260, d =>
@@ -371,7 +371,7 @@ internal static class GnalicClips
         // the storm off Dalmatia; the lost key
         3 => (
             Page("gnalic/3L", s,
-                L("Storm", Storm, 0, 270).Fade(0.5f, 2f),
+                L("Storm", Storm, 0, 280).Fade(0.5f, 2f),
                 L("Flash", Flash, -160, 320).Fade(2f, 0.2f).Move(Motion.Flicker, 0.95f),
                 L("Rain", Downpour, 0, 160).Fade(1.5f).Rise(new Vector2(-40, -200), 0.8f),
                 L("Rain2", Downpour, 60, 120).Fade(1.5f).Rise(new Vector2(-40, -200), 0.8f, 0.5f),
@@ -399,7 +399,7 @@ internal static class GnalicClips
         // lost in the storm; found in 1967
         _ => (
             Page("gnalic/5L", s,
-                L("Storm", Storm, 0, 300).Fade(0.5f, 2f),
+                L("Storm", Storm, 0, 280).Fade(0.5f, 2f),
                 L("Rain", Downpour, 0, 200).Fade(0.5f).Rise(new Vector2(-40, -200), 0.8f),
                 L("Sea", StormSea, 0, 20).Fade(0.5f).Move(Motion.SwayX, 36, 3.4f),
                 L("Ship", Tossed, 0, 100).Fade(0.5f).Move(Motion.Rock, 10, 2.4f).Slide(new Vector2(0, -360), 7f, 8f),
@@ -407,7 +407,7 @@ internal static class GnalicClips
                 L("Bubbles", Rising, 30, -300).Fade(11f).Rise(new Vector2(0, 300), 3f),
                 Note("Date", "XI · 1583", 0, 460, 8f, 48)),
             Page("gnalic/5R", s,
-                L("Deep", Deep, 0, 60).Fade(0.5f, 3f),
+                L("Deep", Deep, 0, -90).Fade(0.5f, 3f),
                 L("Floor", Bed, 0, -340).Fade(12f, 2f),
                 L("Wreck", Wreck, 0, -230).Draw(Reveal.FromLeft, 13f, 4f),
                 L("Cannon", Cannon, -180, -380, 0.5f).Draw(Reveal.FromLeft, 16f, 2f),

@@ -124,7 +124,7 @@ internal static class OresteClips
         var coast = new[] { V(640, 40), V(520, 60), V(430, 150), V(400, 230), V(330, 300), V(300, 380), V(260, 430), V(250, 520), V(300, 600), V(330, 700), V(360, 760), V(640, 760) };
         d.Wash(coast, Olive.WithAlpha(0.35f), 8f, 41, 4);
         d.Path(new VectorPath().Polygon(ArtKit.Roughen(coast.AsSpan(0, 11), false, 12f, 7f, 40f, 42), closed: false)).Stroke(Line, 3f);
-        d.Wash([V(0, 0), V(400, 0), V(300, 300), V(220, 500), V(260, 760), V(0, 760)], SeaLight.WithAlpha(0.35f), 8f, 43, 3);
+        d.Wash([V(0, 0), V(560, 0), V(520, 60), V(430, 150), V(400, 230), V(330, 300), V(300, 380), V(260, 430), V(250, 520), V(300, 600), V(330, 700), V(360, 760), V(0, 760)], SeaLight.WithAlpha(0.35f), 8f, 43, 3);
         ArtKit.SeaHatch(d, new Rect(20, 60, 240, 640), 26, 40, SeaDeep.WithAlpha(0.6f), 44);
         d.Circle(410, 220, 8).Fill(Line);
         d.Circle(320, 620, 8).Fill(Line);
@@ -161,7 +161,7 @@ internal static class OresteClips
         d.Pop();
     });
 
-    private static readonly Sketch NightSky = Cloud("oreste/night", 760, 520, Night, 0.45f, 51);
+    private static readonly Sketch NightSky = Band("oreste/night", 780, 560, Night, 0.45f, true);
     private static readonly Sketch NightStars = Stars("oreste/stars", 700, 300, 52);
     private static readonly Sketch Crescent = Moon("oreste/moon", 110);
     private static readonly Sketch Lantern = Halo("oreste/lantern", 90, Glow);
@@ -283,7 +283,7 @@ internal static class OresteClips
         d.Pop();
     });
 
-    private static readonly Sketch DeepWash = Cloud("oreste/deep", 760, 900, SeaDeep, 0.35f, 93);
+    private static readonly Sketch DeepWash = Band("oreste/deep", 780, 900, SeaDeep, 0.4f, false);
     private static readonly Sketch Rising = Bubbles("oreste/bubbles", 80, 160, 94);
     private static readonly Sketch Bow = Art("oreste/bow", 330, 200, d =>
     {
@@ -343,7 +343,7 @@ internal static class OresteClips
                 L("Compass", Compass, 260, -400).Fade(1f).Move(Motion.Rock, 8, 6),
                 Note("Date", "III · 1942", -170, 450, 1.5f, 48)),
             Page("oreste/1R", s,
-                L("Night", NightSky, 0, 210).Fade(1f, 3f),
+                L("Night", NightSky, 0, 260).Fade(1f, 3f),
                 L("Stars", NightStars, 0, 300).Fade(3f, 2f).Move(Motion.Flicker, 0.35f),
                 L("Moon", Crescent, 240, 400).Fade(2f),
                 L("Sea", SeaBand, 0, -170).Fade(1f, 2f).Move(Motion.SwayX, 20, 8),
@@ -408,16 +408,16 @@ internal static class OresteClips
         // she goes down; and today, 32 metres below
         _ => (
             Page("oreste/5L", s,
-                L("Night", NightSky, 0, 320).Fade(0.5f, 2f),
+                L("Night", NightSky, 0, 260).Fade(0.5f, 2f),
                 L("Moon", Crescent, -220, 430).Fade(1f),
                 L("Surface", SurfaceLine, 0, 120).Fade(0.5f).Move(Motion.SwayX, 22, 6),
                 L("Ship", Sinking, 40, 140).Fade(0.5f).Slide(new Vector2(0, -420), 6f, 9f),
-                L("Deep", DeepWash, 0, -260).Fade(6f, 4f),
+                L("Deep", DeepWash, 0, -330).Fade(6f, 4f),
                 L("Bubbles", Rising, 40, -200).Fade(9f).Rise(new Vector2(0, 320), 3f),
                 L("Bubbles2", Rising, -40, -260).Fade(11f).Rise(new Vector2(0, 340), 3.6f, 0.4f),
                 Note("Hours", "~ 2 h", -230, -420, 7f, 48)),
             Page("oreste/5R", s,
-                L("Deep", DeepWash, 0, 60).Fade(0.5f, 3f),
+                L("Deep", DeepWash, 0, -90).Fade(0.5f, 3f),
                 L("Floor", Bed, 0, -330).Fade(11f, 2f),
                 L("Bow", Bow, -180, -190).Draw(Reveal.FromLeft, 12f, 3f),
                 L("Stern", Stern, 190, -180).Draw(Reveal.FromRight, 15f, 3f),

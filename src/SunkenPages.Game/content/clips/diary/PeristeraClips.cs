@@ -83,8 +83,8 @@ internal static class PeristeraClips
 
         for (var i = 0; i < 2; i++)
         {
-            d.Ellipse(210 + (i * 200), 260, 110, 26).Fill(Line.WithAlpha(0.8f)).Stroke(Line, 2.4f);
-            d.Ellipse(210 + (i * 200), 256, 70, 14).Stroke(Ochre.WithAlpha(0.8f), 2f);
+            d.Ellipse(180 + (i * 260), 260, 100, 26).Fill(Line.WithAlpha(0.8f)).Stroke(Line, 2.4f);
+            d.Ellipse(180 + (i * 260), 256, 64, 14).Stroke(Ochre.WithAlpha(0.8f), 2f);
         }
     });
 
@@ -157,7 +157,7 @@ internal static class PeristeraClips
         }
     });
 
-    private static readonly Sketch Cloudy = Cloud("peristera/clouds", 760, 380, Ink.Storm, 0.5f, 601);
+    private static readonly Sketch Cloudy = Band("peristera/clouds", 780, 420, Ink.Storm, 0.5f, true);
     private static readonly Sketch Deck = Art("peristera/deck", 760, 120, d =>
     {
         d.Rect(0, 20, 760, 100).Fill(Sand.WithAlpha(0.6f));
@@ -177,7 +177,7 @@ internal static class PeristeraClips
         }
     });
 
-    private static readonly Sketch Deep = Cloud("peristera/deep", 760, 900, SeaDeep, 0.35f, 611);
+    private static readonly Sketch Deep = Band("peristera/deep", 780, 900, SeaDeep, 0.4f, false);
     private static readonly Sketch Rising = Bubbles("peristera/bubbles", 80, 160, 612);
     private static readonly Sketch Bed = SeaFloor("peristera/seafloor", 780, 220, 613);
     private static readonly Sketch Mound = Art("peristera/mound", 720, 320, d =>
@@ -267,14 +267,14 @@ internal static class PeristeraClips
         // lost near Peristera; the amphora mound today
         _ => (
             Page("peristera/5L", s,
-                L("Clouds", Cloudy, 0, 360).Fade(0.5f),
+                L("Clouds", Cloudy, 0, 330).Fade(0.5f),
                 L("Sea", RoughSea, 0, 120).Fade(0.5f).Move(Motion.SwayX, 36, 3.4f),
                 L("Hull", Hull, 0, 150, 0.7f).Fade(0.5f).Slide(new Vector2(0, -420), 4f, 9f),
-                L("Deep", Deep, 0, -300).Fade(4f, 3f),
+                L("Deep", Deep, 0, -330).Fade(4f, 3f),
                 L("Bubbles", Rising, 20, -260).Fade(8f).Rise(new Vector2(0, 300), 3f),
                 Note("Year", "~ 425", 0, -440, 8f, 48)),
             Page("peristera/5R", s,
-                L("Deep", Deep, 0, 60).Fade(0.5f, 3f),
+                L("Deep", Deep, 0, -90).Fade(0.5f, 3f),
                 L("Floor", Bed, 0, -340).Fade(14f, 2f),
                 L("Mound", Mound, 0, -180).Draw(Reveal.FromBottom, 15f, 5f),
                 L("Fish", Shoal, -150, 200).Fade(16f).Move(Motion.SwayX, 60, 9),
