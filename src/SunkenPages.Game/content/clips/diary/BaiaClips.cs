@@ -344,7 +344,7 @@ internal static class BaiaClips
                 L("Bath", Bath, 0, -330).Draw(Reveal.FromLeft, 6f, 2f),
                 L("Steam", Steam, -60, -200).Fade(7f).Rise(new Vector2(10, 130), 3.4f),
                 L("Steam2", Steam, 60, -200).Fade(7f).Rise(new Vector2(-10, 120), 3.8f, 0.5f),
-                Note("Place", "Baiae", 0, -450, 2f, 48)),
+                Note("Place", "Baia", "Baiae", 0, -450, 2f, 48)),
             Page("baia/0R", s,
                 L("Nymphaeum", Nymphaeum, 0, 60).Draw(Reveal.FromBottom, 16f, 5f),
                 L("Ripples", Ripples, 0, -310).Fade(13f).Move(Motion.SwayX, 30, 5),

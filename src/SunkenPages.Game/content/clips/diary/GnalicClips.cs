@@ -327,7 +327,7 @@ internal static class GnalicClips
                 L("Ship", Merchantman, 0, 40).Draw(Reveal.FromBottom, 0.5f, 6f).Move(Motion.BobY, 5, 6),
                 L("Glow", LanternGlow, -290, -10).Fade(7f).Move(Motion.Flicker, 0.5f),
                 L("Lantern", Lantern, -290, -10).Draw(Reveal.FromTop, 7f, 1f).Pivot(0.5f, 1f).Move(Motion.Rock, 8, 3),
-                Note("Built", "Venezia · 1569", 0, 420, 8f, 48),
+                Note("Built", "Venezia · 1569", "Venice · 1569", 0, 420, 8f, 48),
                 Note("Captured", "1571", -220, -400, 12f, 48),
                 Note("Pera", "Pera", 220, -400, 19f, 48)),
             Page("gnalic/0R", s,

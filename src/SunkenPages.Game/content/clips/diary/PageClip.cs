@@ -60,6 +60,9 @@ internal sealed class PageLayer
     public readonly string name;
     public readonly Func<Picture>? picture;
     public readonly string? note;
+
+    /// <summary>The note in Italian where the place has an Italian name of its own; the note otherwise.</summary>
+    public string? noteItalian;
     public Vector2 position;
     public Vector2 size;
     public Vector2 pivot = new(0.5f, 0.5f);
@@ -267,7 +270,8 @@ internal sealed class PageAnimation(PageLayer[] layers) : ClipAnimation
             {
                 graphics[i] = rt.Object.AddComponent<Label>(l =>
                 {
-                    l.Text = layer.note ?? "";
+                    // the language is read when the clip is prepared; a diary does not change it while it plays
+                    l.Text = (GameStateParameters.currentLanguage == LanguageEnum.ITALIAN ? layer.noteItalian : null) ?? layer.note ?? "";
                     l.Family = FontFamily.Serif;
                     l.Italic = true;
                     l.FontSize = layer.noteSize;
