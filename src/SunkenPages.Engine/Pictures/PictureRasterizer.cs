@@ -1,5 +1,9 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace SunkenPages.Engine;
 
@@ -177,13 +181,46 @@ public static class PictureRasterizer
         int bands = (h + BandRows - 1) / BandRows;
         ForRange(bands, (long)w * h >= 65536, band =>
         {
-            var scratch = BandScratch.For(w);
             int y0 = band * BandRows;
             int y1 = Math.Min(h, y0 + BandRows);
+
+            // on a blank picture only the columns some command reaches need a canvas at all
+            int cx0 = 0;
+            int cx1 = w;
+            if (blank)
+            {
+                cx0 = w;
+                cx1 = 0;
+                foreach (var cmd in prepared)
+                {
+                    if (cmd != null && cmd.Y1 > y0 && cmd.Y0 < y1)
+                    {
+                        cx0 = Math.Min(cx0, cmd.X0);
+                        cx1 = Math.Max(cx1, cmd.X1);
+                    }
+                }
+
+                if (cx1 <= cx0)
+                {
+                    return;
+                }
+            }
+
+            var scratch = BandScratch.For(w);
             var canvas = scratch.Canvas;
             if (blank)
             {
-                Array.Clear(canvas, 0, (y1 - y0) * w);
+                if (cx0 == 0 && cx1 == w)
+                {
+                    Array.Clear(canvas, 0, (y1 - y0) * w);
+                }
+                else
+                {
+                    for (int r = 0; r < y1 - y0; r++)
+                    {
+                        Array.Clear(canvas, (r * w) + cx0, cx1 - cx0);
+                    }
+                }
             }
             else
             {
@@ -207,7 +244,7 @@ public static class PictureRasterizer
                 }
             }
 
-            StoreCanvas(canvas, target, y0, y1);
+            StoreCanvas(canvas, target, y0, y1, cx0, cx1, blank);
         });
     }
 
@@ -291,6 +328,7 @@ public static class PictureRasterizer
         var cmd = new PreparedCommand
         {
             Edges = edges.ToSortedArray(),
+            Reach = edges.Reach,
             Rule = rule,
             Opacity = command.Opacity,
             Blend = command.Blend,
@@ -320,7 +358,7 @@ public static class PictureRasterizer
             return null;
         }
 
-        var shape = new PreparedCommand { Edges = edges.ToSortedArray(), Rule = region.Rule };
+        var shape = new PreparedCommand { Edges = edges.ToSortedArray(), Reach = edges.Reach, Rule = region.Rule };
         shape.SetBounds(edges.MinX, edges.MinY, edges.MaxX, edges.MaxY, w, h);
         return shape.X1 <= shape.X0 || shape.Y1 <= shape.Y0 ? null : shape;
     }
@@ -404,12 +442,30 @@ public static class PictureRasterizer
 
     // ---------------------------------------------------------------- filling
 
-    // the edges of a shape that reach into rows [y0, y1) (the list is sorted by top)
+    // the edges of a shape that reach into rows [y0, y1), in list order (the list is sorted by
+    // top; no edge is taller than the shape's reach, so those starting higher up are skipped)
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool Candidates(Edge[] edges, int y0, int y1, List<int> into)
+    private static bool Candidates(PreparedCommand shape, int y0, int y1, List<int> into)
     {
         into.Clear();
-        for (int i = 0; i < edges.Length; i++)
+        var edges = shape.Edges!;
+        float from = y0 - (shape.Reach * 1.001f) - 1f;
+        int lo = 0;
+        int hi = edges.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (edges[mid].Y0 < from)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        for (int i = lo; i < edges.Length; i++)
         {
             ref readonly var e = ref edges[i];
             if (e.Y0 >= y1)
@@ -436,7 +492,7 @@ public static class PictureRasterizer
 
         for (int k = 0; k < clips.Length; k++)
         {
-            if (!Candidates(clips[k].Edges!, y0, y1, s.ClipCandidates[k]))
+            if (!Candidates(clips[k], y0, y1, s.ClipCandidates[k]))
             {
                 return false;
             }
@@ -475,7 +531,7 @@ public static class PictureRasterizer
     {
         int y0 = Math.Max(bandY0, cmd.Y0);
         int y1 = Math.Min(bandY1, cmd.Y1);
-        if (!Candidates(cmd.Edges!, y0, y1, s.Candidates))
+        if (!Candidates(cmd, y0, y1, s.Candidates))
         {
             return;
         }
@@ -511,22 +567,24 @@ public static class PictureRasterizer
         first = -1;
         last = -1;
         var edges = shape.Edges!;
-        s.Row.Clear();
-        foreach (var i in candidates)
+        var ids = CollectionsMarshal.AsSpan(candidates);
+        s.EnsureCrossings(ids.Length);
+        var row = s.RowEdges;
+        int m = 0;
+        foreach (var i in ids)
         {
             ref readonly var e = ref edges[i];
             if (e.Y0 < y + 1 && e.Y1 > y)
             {
-                s.Row.Add(i);
+                row[m++] = e;
             }
         }
 
-        if (s.Row.Count == 0)
+        if (m == 0)
         {
             return false;
         }
 
-        s.EnsureCrossings(s.Row.Count);
         var xs = s.Xs;
         var ds = s.Ds;
         var diff = s.Diff;
@@ -538,9 +596,9 @@ public static class PictureRasterizer
         {
             float sy = y + ((sub + 0.5f) / SubScanlines);
             int n = 0;
-            foreach (var i in s.Row)
+            for (int r = 0; r < m; r++)
             {
-                ref readonly var e = ref edges[i];
+                ref readonly var e = ref row[r];
                 if (sy >= e.Y0 && sy < e.Y1)
                 {
                     xs[n] = e.X0 + ((sy - e.Y0) * e.Dxdy);
@@ -573,22 +631,53 @@ public static class PictureRasterizer
             return false;
         }
 
-        float acc = 0;
+        // running sum of the differences: the coverage of each touched pixel
         int end = Math.Min(touchedMax, fw - 1);
-        for (int i = touchedMin; i <= end; i++)
+        if (end >= touchedMin)
         {
-            acc += diff[i];
-            diff[i] = 0;
-            float c = acc > 1f ? 1f : acc;
-            cov[i] = c;
-            if (c > 1e-4f)
+            var d = diff.AsSpan(touchedMin, end - touchedMin + 1);
+            var cv = cov.AsSpan(touchedMin, d.Length);
+            // most differences are zero (inside a shape the coverage holds), and adding zero
+            // changes nothing, so four zeros at a time just repeat the running sum
+            float acc = 0;
+            int i = 0;
+            while (i < d.Length)
             {
-                if (first < 0)
+                if (i + 4 <= d.Length && Vector128.EqualsAll(Vector128.Create<float>(d.Slice(i, 4)), Vector128<float>.Zero))
                 {
-                    first = i;
+                    int j = i + 4;
+                    while (j + 4 <= d.Length && Vector128.EqualsAll(Vector128.Create<float>(d.Slice(j, 4)), Vector128<float>.Zero))
+                    {
+                        j += 4;
+                    }
+
+                    cv[i..j].Fill(acc > 1f ? 1f : acc);
+                    i = j;
+                    continue;
                 }
 
-                last = i;
+                acc += d[i];
+                cv[i] = acc > 1f ? 1f : acc;
+                i++;
+            }
+
+            d.Clear();
+            int lo = 0;
+            while (lo < cv.Length && !(cv[lo] > 1e-4f))
+            {
+                lo++;
+            }
+
+            if (lo < cv.Length)
+            {
+                int hi = cv.Length - 1;
+                while (!(cv[hi] > 1e-4f))
+                {
+                    hi--;
+                }
+
+                first = touchedMin + lo;
+                last = touchedMin + hi;
             }
         }
 
@@ -605,7 +694,7 @@ public static class PictureRasterizer
     {
         if (n > 24)
         {
-            xs.AsSpan(0, n).Sort(ds.AsSpan(0, n));
+            SortManyCrossings(xs, ds, n);
             return;
         }
 
@@ -626,6 +715,23 @@ public static class PictureRasterizer
         }
     }
 
+    // many crossings (hatching, long coasts): the same order as the runtime's sort, ties and all
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void SortManyCrossings(float[] xs, int[] ds, int n)
+    {
+        for (int k = 0; k < n; k++)
+        {
+            if (!float.IsFinite(xs[k]))
+            {
+                xs.AsSpan(0, n).Sort(ds.AsSpan(0, n));
+                return;
+            }
+        }
+
+        CrossingSort.Sort(xs.AsSpan(0, n), ds.AsSpan(0, n));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void AddSpan(float[] diff, float xa, float xb, int bw, float weight, ref int touchedMin, ref int touchedMax)
     {
         if (xa < 0)
@@ -724,43 +830,84 @@ public static class PictureRasterizer
     {
         float opacity = cmd.Opacity;
         bool multiply = cmd.Blend == PaintBlend.Multiply;
+        int n = last - first + 1;
+        var cov = coverage.AsSpan(first, n);
+        var row = canvas.AsSpan(rowStart + first, n);
         if (cmd.IsSolid)
         {
             var src = cmd.Solid;
-            bool opaque = src.W >= 1f && opacity >= 1f && !multiply;
-            for (int i = first; i <= last; i++)
+            if (multiply)
             {
-                float c = coverage[i];
-                if (c <= 1e-4f)
+                for (int i = 0; i < cov.Length; i++)
                 {
-                    continue;
+                    float c = cov[i];
+                    if (c > 1e-4f)
+                    {
+                        ref var dst = ref row[i];
+                        var s = src * (c * opacity);
+                        dst = (s * dst) + (s * (1 - dst.W)) + (dst * (1 - s.W));
+                    }
                 }
-
-                ref var dst = ref canvas[rowStart + i];
-                if (opaque && c >= 1f)
+            }
+            else if (src.W >= 1f && opacity >= 1f)
+            {
+                // opaque: fully covered pixels take the colour as it is, in runs
+                for (int i = 0; i < cov.Length; i++)
                 {
-                    dst = src;
-                    continue;
-                }
+                    float c = cov[i];
+                    if (c >= 1f)
+                    {
+                        int j = i + 1;
+                        var one = Vector128.Create(1f);
+                        while (j + 4 <= cov.Length && Vector128.GreaterThanOrEqualAll(Vector128.Create<float>(cov.Slice(j, 4)), one))
+                        {
+                            j += 4;
+                        }
 
-                var s = src * (c * opacity);
-                dst = multiply ? (s * dst) + (s * (1 - dst.W)) + (dst * (1 - s.W)) : s + (dst * (1 - s.W));
+                        while (j < cov.Length && cov[j] >= 1f)
+                        {
+                            j++;
+                        }
+
+                        row[i..j].Fill(src);
+                        i = j - 1;
+                    }
+                    else if (c > 1e-4f)
+                    {
+                        ref var dst = ref row[i];
+                        var s = src * (c * opacity);
+                        dst = s + (dst * (1 - s.W));
+                    }
+                }
+            }
+            else
+            {
+                for (int i = 0; i < cov.Length; i++)
+                {
+                    float c = cov[i];
+                    if (c > 1e-4f)
+                    {
+                        ref var dst = ref row[i];
+                        var s = src * (c * opacity);
+                        dst = s + (dst * (1 - s.W));
+                    }
+                }
             }
 
             return;
         }
 
-        var paint = cmd.PaintRow(x0, y, first, last);
+        var paint = cmd.PaintRow(x0, y, first, last).AsSpan(first, n);
         bool opaqueCover = opacity >= 1f && !multiply;
-        for (int i = first; i <= last; i++)
+        for (int i = 0; i < cov.Length; i++)
         {
-            float c = coverage[i];
+            float c = cov[i];
             if (c <= 1e-4f)
             {
                 continue;
             }
 
-            ref var dst = ref canvas[rowStart + i];
+            ref var dst = ref row[i];
             var p = paint[i];
             if (opaqueCover && c >= 1f && p.W >= 1f)
             {
@@ -809,39 +956,66 @@ public static class PictureRasterizer
         return d;
     }
 
+    // canvas → straight-alpha bytes for columns [cx0, cx1) of rows [y0, y1); empty pixels are
+    // written as zeros unless the target is known to hold zeros there already
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void StoreCanvas(Vector4[] canvas, PixelBuffer target, int y0, int y1)
+    private static void StoreCanvas(Vector4[] canvas, PixelBuffer target, int y0, int y1, int cx0, int cx1, bool targetIsClear)
     {
         var data = target.Data;
         int w = target.Width;
-        for (int y = y0, p = 0; y < y1; y++)
+        var pixels = MemoryMarshal.Cast<byte, uint>(data.AsSpan());
+        var half = Vector128.Create(0.5f);
+        var full = Vector128.Create(255f);
+        var zero = Vector128<float>.Zero;
+        for (int y = y0; y < y1; y++)
         {
-            int i = y * w * 4;
+            int p = ((y - y0) * w) + cx0;
+            int o = (y * w) + cx0;
             int dy = (y & 3) * 4;
-            for (int x = 0; x < w; x++, p++, i += 4)
+            for (int x = cx0; x < cx1; x++, p++, o++)
             {
                 var c = canvas[p];
-                float a = c.W;
-                if (a <= 1e-6f)
+
+                // a pixel the same as four to its left (same dither) stores the same bytes
+                if (x - 4 >= cx0 && c.AsVector128().AsUInt32() == canvas[p - 4].AsVector128().AsUInt32())
                 {
-                    data[i] = data[i + 1] = data[i + 2] = data[i + 3] = 0;
+                    if (!targetIsClear || c.W > 1e-6f)
+                    {
+                        pixels[o] = pixels[o - 4];
+                    }
+
                     continue;
                 }
 
-                float dither = Dither[dy + (x & 3)];
+                float a = c.W;
+                if (a <= 1e-6f)
+                {
+                    if (!targetIsClear)
+                    {
+                        pixels[o] = 0;
+                    }
+
+                    continue;
+                }
+
+                // the same steps as Quantize on each channel: colour × (1 / alpha), alpha as it is
                 float inv = 1f / a;
-                data[i] = Quantize(c.X * inv, dither);
-                data[i + 1] = Quantize(c.Y * inv, dither);
-                data[i + 2] = Quantize(c.Z * inv, dither);
-                data[i + 3] = Quantize(a, dither);
+                var v = c.AsVector128() * Vector128.Create(inv, inv, inv, 1f);
+                var q = Vector128.Floor(((v * full) + half) + Vector128.Create(Dither[dy + (x & 3)]));
+                q = Vector128.Min(Vector128.Max(q, zero), full);
+                var i = Vector128.ConvertToInt32(q);
+                if (Sse2.IsSupported)
+                {
+                    var s16 = Sse2.PackSignedSaturate(i, i);
+                    pixels[o] = Sse2.PackUnsignedSaturate(s16, s16).AsUInt32().ToScalar();
+                }
+                else
+                {
+                    uint px = (uint)i.GetElement(0) | ((uint)i.GetElement(1) << 8) | ((uint)i.GetElement(2) << 16) | ((uint)i.GetElement(3) << 24);
+                    pixels[o] = BitConverter.IsLittleEndian ? px : BinaryPrimitives.ReverseEndianness(px);
+                }
             }
         }
-    }
-
-    private static byte Quantize(float v, float dither)
-    {
-        int q = (int)MathF.Floor((v * 255f) + 0.5f + dither);
-        return (byte)(q < 0 ? 0 : q > 255 ? 255 : q);
     }
 
     // ---------------------------------------------------------------- types
@@ -849,7 +1023,6 @@ public static class PictureRasterizer
     private sealed class BandScratch
     {
         public readonly List<int> Candidates = [];
-        public readonly List<int> Row = [];
         public readonly float[] Diff;
         public readonly float[] Coverage;
         public readonly float[] ClipCoverage;
@@ -857,6 +1030,7 @@ public static class PictureRasterizer
         public readonly Vector4[] Canvas;
         public float[] Xs = new float[64];
         public int[] Ds = new int[64];
+        public Edge[] RowEdges = new Edge[64];
 
         [ThreadStatic]
         private static BandScratch? cached;
@@ -891,6 +1065,7 @@ public static class PictureRasterizer
             {
                 Xs = new float[n + 1];
                 Ds = new int[n + 1];
+                RowEdges = new Edge[n + 1];
             }
         }
     }
@@ -900,6 +1075,7 @@ public static class PictureRasterizer
         private const int LutSize = 1024;
 
         public Edge[]? Edges;
+        public float Reach; // the tallest edge's height
         public FillRule Rule;
         public PreparedCommand[]? Clips;
         public GlyphMask? Mask;
@@ -1051,6 +1227,9 @@ internal sealed class EdgeList
 
     public float MaxY { get; private set; } = float.MinValue;
 
+    /// <summary>The height of the tallest edge.</summary>
+    public float Reach { get; private set; }
+
     /// <summary>
     /// Adds a closed polygon given in local units. With <paramref name="forcePositive"/> it is
     /// turned to wind one way, so pieces of a stroke add up under the non-zero rule.
@@ -1114,20 +1293,31 @@ internal sealed class EdgeList
         }
 
         edges.Add(new Edge { X0 = a.X, Y0 = a.Y, Y1 = b.Y, Dxdy = (b.X - a.X) / (b.Y - a.Y), Dir = dir });
+        Reach = MathF.Max(Reach, b.Y - a.Y);
     }
 
     public Edge[] ToSortedArray()
     {
         var array = edges.ToArray();
 
-        // stable order: by top, then by insertion (Array.Sort is not stable, so compare indices too)
-        var keys = new (float Y, int I)[array.Length];
+        // stable order: by top, then by insertion. Each key packs the top (its bits made to sort
+        // as an unsigned integer; edges are finite, and -0 counts as 0) over the index, so the
+        // keys are distinct and a plain integer sort gives that order
+        var keys = new ulong[array.Length];
         for (int i = 0; i < array.Length; i++)
         {
-            keys[i] = (array[i].Y0, i);
+            uint b = BitConverter.SingleToUInt32Bits(array[i].Y0 + 0f);
+            b = (b & 0x80000000u) != 0 ? ~b : b | 0x80000000u;
+            keys[i] = ((ulong)b << 32) | (uint)i;
         }
 
-        Array.Sort(keys, array);
-        return array;
+        Array.Sort(keys);
+        var sorted = new Edge[array.Length];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            sorted[i] = array[(int)(uint)keys[i]];
+        }
+
+        return sorted;
     }
 }

@@ -43,9 +43,11 @@ public sealed class BootSceneBuilder : SceneBuilder
         scene.CreateObject("GameDataManager").AddComponent<GameDataManager>();
         FadingManager.AddTo(scene);
 
-        var bookCanvas = Ui.Canvas(scene, "BookCanvas", 0);
+        var camera = MenuCameraRig.BuildCamera(scene);
+        var (bookCanvas, desk) = MenuCameraRig.BuildCanvas(scene, camera);
         var menu = bookCanvas.Object.AddComponent<MainMenuController>();
-        var book = MenuBookBuilder.Build(bookCanvas.Object, menu);
+        menu.mainCamera = MenuCameraRig.Attach(camera);
+        var book = MenuBookBuilder.Build(desk, menu);
         menu.book = new MenuBookAdapter(book.Book);
         menu.bookBorder = book.Frame;
         menu.idlePosition = book.Frame.LocalPosition;

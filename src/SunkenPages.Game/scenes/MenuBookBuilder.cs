@@ -76,7 +76,7 @@ internal static class MenuBookBuilder
         var places = Map(book, backs[2], fronts[3], menu);
 
         // the place and briefing pages draw their own pictures over the paper
-        PlacePagesController.Build(
+        var pages = PlacePagesController.Build(
             backs[3],
             fronts[4],
             backs[4],
@@ -86,6 +86,8 @@ internal static class MenuBookBuilder
             SitePictures(PageArt.PlaceRight),
             SitePictures(PageArt.BriefingLeft),
             SitePictures(PageArt.BriefingRight));
+        MenuPageLayout.FitBriefingPages(pages);
+        root.AddComponent<MenuPageLayout>(l => l.pages = pages);
         Endpaper(backs[5], "EndpaperLast");
 
         book.CurrentSheet = StartSheet;

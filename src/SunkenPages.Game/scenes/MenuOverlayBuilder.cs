@@ -70,7 +70,7 @@ internal static class MenuOverlayBuilder
         if (image != null)
         {
             image.Picture = picture;
-            image.Color = Color.White.WithAlpha(0f);
+            image.Color = MenuUi.Shade.WithAlpha(0f);
         }
     }
 
