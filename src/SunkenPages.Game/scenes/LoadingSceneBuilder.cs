@@ -2,6 +2,7 @@ using System.Numerics;
 using SunkenPages.Engine;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Sounds;
+using GameArt = SunkenPages.Game.Pictures.GameArt;
 using LoadingArt = SunkenPages.Game.Pictures.LoadingArt;
 
 namespace SunkenPages.Game;
@@ -17,11 +18,7 @@ public sealed class LoadingSceneBuilder : SceneBuilder
 
     public override void Prepare(Action<float> progress)
     {
-        foreach (var name in LoadingArt.Names)
-        {
-            _ = PictureLibrary.Shared.Get(name);
-        }
-
+        GameArt.Prepare(GameArt.LoadingSet());
         _ = GameSounds.LoadingLoop;
         progress(1f);
     }
