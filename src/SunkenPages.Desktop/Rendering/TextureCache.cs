@@ -73,10 +73,12 @@ internal sealed class TextureCache : IDisposable
                 zoomBytes -= t.Bytes;
             }
 
-            // made ahead (a scene's preparation, a warm-up) or now
+            // made ahead (a scene's preparation, a warm-up) or now; a pixel picture at its own size as it is
             var buffer = atlas.Cache.TryTake(new AtlasKey(picture.Id, picture.Version, bucket), out var made) && made != null
                 ? made
-                : PictureRasterizer.Rasterize(picture, AtlasPacker.BucketScale(bucket), glyphs);
+                : picture is PixelPicture pixels && PictureRasterizer.SizeAt(picture, AtlasPacker.BucketScale(bucket)) == (pixels.Width, pixels.Height)
+                    ? pixels.Pixels
+                    : PictureRasterizer.Rasterize(picture, AtlasPacker.BucketScale(bucket), glyphs);
             t = new LooseTexture(Upload(buffer), picture.Version) { ZoomStep = zoomStep };
             AddLoose(key, t);
         }
