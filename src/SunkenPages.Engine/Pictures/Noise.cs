@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SunkenPages.Engine;
 
 /// <summary>
@@ -6,6 +8,7 @@ namespace SunkenPages.Engine;
 /// </summary>
 public static class Noise
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static uint Hash(uint a, uint b)
     {
         uint h = (a * 0x27D4EB2Du) ^ (b + 0x165667B1u + (a << 6) + (a >> 2));
@@ -17,12 +20,15 @@ public static class Noise
         return h;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static uint Hash(int x, int y, int seed) => Hash(Hash((uint)x, (uint)seed), (uint)y);
 
     /// <summary>A hashed value in [0, 1) for a lattice point.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Lattice(int x, int y, int seed) => (Hash(x, y, seed) >> 8) * (1f / 16777216f);
 
     /// <summary>Smoothly interpolated lattice values, in [0, 1].</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Value(float x, float y, int seed)
     {
         int x0 = (int)MathF.Floor(x);
@@ -37,6 +43,7 @@ public static class Noise
     }
 
     /// <summary>Gradient (Perlin-style) noise, about [-1, 1], zero on lattice points.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Gradient(float x, float y, int seed)
     {
         int x0 = (int)MathF.Floor(x);
@@ -73,8 +80,10 @@ public static class Noise
         return norm <= 0 ? 0.5f : MathUtil.Clamp01((sum / norm * 0.5f) + 0.5f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Fade(float t) => t * t * t * ((t * ((t * 6f) - 15f)) + 10f);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Dot(int x, int y, int seed, float dx, float dy)
     {
         // eight gradient directions

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace SunkenPages.Engine;
 
@@ -606,7 +607,7 @@ public static class PictureRasterizer
                 }
             }
 
-            SortCrossings(xs, ds, n, s);
+            SortCrossings(xs, ds, n);
             int wind = 0;
             float spanStart = 0;
             for (int c = 0; c < n; c++)
@@ -630,22 +631,53 @@ public static class PictureRasterizer
             return false;
         }
 
-        float acc = 0;
+        // running sum of the differences: the coverage of each touched pixel
         int end = Math.Min(touchedMax, fw - 1);
-        for (int i = touchedMin; i <= end; i++)
+        if (end >= touchedMin)
         {
-            acc += diff[i];
-            diff[i] = 0;
-            float c = acc > 1f ? 1f : acc;
-            cov[i] = c;
-            if (c > 1e-4f)
+            var d = diff.AsSpan(touchedMin, end - touchedMin + 1);
+            var cv = cov.AsSpan(touchedMin, d.Length);
+            // most differences are zero (inside a shape the coverage holds), and adding zero
+            // changes nothing, so four zeros at a time just repeat the running sum
+            float acc = 0;
+            int i = 0;
+            while (i < d.Length)
             {
-                if (first < 0)
+                if (i + 4 <= d.Length && Vector128.EqualsAll(Vector128.Create<float>(d.Slice(i, 4)), Vector128<float>.Zero))
                 {
-                    first = i;
+                    int j = i + 4;
+                    while (j + 4 <= d.Length && Vector128.EqualsAll(Vector128.Create<float>(d.Slice(j, 4)), Vector128<float>.Zero))
+                    {
+                        j += 4;
+                    }
+
+                    cv[i..j].Fill(acc > 1f ? 1f : acc);
+                    i = j;
+                    continue;
                 }
 
-                last = i;
+                acc += d[i];
+                cv[i] = acc > 1f ? 1f : acc;
+                i++;
+            }
+
+            d.Clear();
+            int lo = 0;
+            while (lo < cv.Length && !(cv[lo] > 1e-4f))
+            {
+                lo++;
+            }
+
+            if (lo < cv.Length)
+            {
+                int hi = cv.Length - 1;
+                while (!(cv[hi] > 1e-4f))
+                {
+                    hi--;
+                }
+
+                first = touchedMin + lo;
+                last = touchedMin + hi;
             }
         }
 
@@ -658,11 +690,11 @@ public static class PictureRasterizer
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void SortCrossings(float[] xs, int[] ds, int n, BandScratch s)
+    private static void SortCrossings(float[] xs, int[] ds, int n)
     {
         if (n > 24)
         {
-            SortManyCrossings(xs, ds, n, s);
+            SortManyCrossings(xs, ds, n);
             return;
         }
 
@@ -683,49 +715,20 @@ public static class PictureRasterizer
         }
     }
 
-    // Many crossings (hatching, long coasts) are put in order by the library's sort. When no two
-    // crossings are at the same x any correct sort gives its order, so a plain sort of packed
-    // keys does; where two meet (rare) the library's own order of their directions is kept by
-    // letting it sort them itself.
+    // many crossings (hatching, long coasts): the same order as the runtime's sort, ties and all
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void SortManyCrossings(float[] xs, int[] ds, int n, BandScratch s)
+    private static void SortManyCrossings(float[] xs, int[] ds, int n)
     {
-        var keys = s.Keys;
         for (int k = 0; k < n; k++)
         {
-            float x = xs[k];
-            if (!float.IsFinite(x))
-            {
-                xs.AsSpan(0, n).Sort(ds.AsSpan(0, n));
-                return;
-            }
-
-            // float bits made to sort as unsigned integers, with the slot below them
-            uint b = BitConverter.SingleToUInt32Bits(x);
-            b = (b & 0x80000000u) != 0 ? ~b : b | 0x80000000u;
-            keys[k] = ((ulong)b << 32) | (uint)k;
-        }
-
-        keys.AsSpan(0, n).Sort();
-        for (int k = 1; k < n; k++)
-        {
-            if (xs[(int)(uint)keys[k]] == xs[(int)(uint)keys[k - 1]])
+            if (!float.IsFinite(xs[k]))
             {
                 xs.AsSpan(0, n).Sort(ds.AsSpan(0, n));
                 return;
             }
         }
 
-        var tx = s.SortXs;
-        var td = s.SortDs;
-        Array.Copy(xs, tx, n);
-        Array.Copy(ds, td, n);
-        for (int k = 0; k < n; k++)
-        {
-            int from = (int)(uint)keys[k];
-            xs[k] = tx[from];
-            ds[k] = td[from];
-        }
+        CrossingSort.Sort(xs.AsSpan(0, n), ds.AsSpan(0, n));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -827,43 +830,84 @@ public static class PictureRasterizer
     {
         float opacity = cmd.Opacity;
         bool multiply = cmd.Blend == PaintBlend.Multiply;
+        int n = last - first + 1;
+        var cov = coverage.AsSpan(first, n);
+        var row = canvas.AsSpan(rowStart + first, n);
         if (cmd.IsSolid)
         {
             var src = cmd.Solid;
-            bool opaque = src.W >= 1f && opacity >= 1f && !multiply;
-            for (int i = first; i <= last; i++)
+            if (multiply)
             {
-                float c = coverage[i];
-                if (c <= 1e-4f)
+                for (int i = 0; i < cov.Length; i++)
                 {
-                    continue;
+                    float c = cov[i];
+                    if (c > 1e-4f)
+                    {
+                        ref var dst = ref row[i];
+                        var s = src * (c * opacity);
+                        dst = (s * dst) + (s * (1 - dst.W)) + (dst * (1 - s.W));
+                    }
                 }
-
-                ref var dst = ref canvas[rowStart + i];
-                if (opaque && c >= 1f)
+            }
+            else if (src.W >= 1f && opacity >= 1f)
+            {
+                // opaque: fully covered pixels take the colour as it is, in runs
+                for (int i = 0; i < cov.Length; i++)
                 {
-                    dst = src;
-                    continue;
-                }
+                    float c = cov[i];
+                    if (c >= 1f)
+                    {
+                        int j = i + 1;
+                        var one = Vector128.Create(1f);
+                        while (j + 4 <= cov.Length && Vector128.GreaterThanOrEqualAll(Vector128.Create<float>(cov.Slice(j, 4)), one))
+                        {
+                            j += 4;
+                        }
 
-                var s = src * (c * opacity);
-                dst = multiply ? (s * dst) + (s * (1 - dst.W)) + (dst * (1 - s.W)) : s + (dst * (1 - s.W));
+                        while (j < cov.Length && cov[j] >= 1f)
+                        {
+                            j++;
+                        }
+
+                        row[i..j].Fill(src);
+                        i = j - 1;
+                    }
+                    else if (c > 1e-4f)
+                    {
+                        ref var dst = ref row[i];
+                        var s = src * (c * opacity);
+                        dst = s + (dst * (1 - s.W));
+                    }
+                }
+            }
+            else
+            {
+                for (int i = 0; i < cov.Length; i++)
+                {
+                    float c = cov[i];
+                    if (c > 1e-4f)
+                    {
+                        ref var dst = ref row[i];
+                        var s = src * (c * opacity);
+                        dst = s + (dst * (1 - s.W));
+                    }
+                }
             }
 
             return;
         }
 
-        var paint = cmd.PaintRow(x0, y, first, last);
+        var paint = cmd.PaintRow(x0, y, first, last).AsSpan(first, n);
         bool opaqueCover = opacity >= 1f && !multiply;
-        for (int i = first; i <= last; i++)
+        for (int i = 0; i < cov.Length; i++)
         {
-            float c = coverage[i];
+            float c = cov[i];
             if (c <= 1e-4f)
             {
                 continue;
             }
 
-            ref var dst = ref canvas[rowStart + i];
+            ref var dst = ref row[i];
             var p = paint[i];
             if (opaqueCover && c >= 1f && p.W >= 1f)
             {
@@ -931,6 +975,18 @@ public static class PictureRasterizer
             for (int x = cx0; x < cx1; x++, p++, o++)
             {
                 var c = canvas[p];
+
+                // a pixel the same as four to its left (same dither) stores the same bytes
+                if (x - 4 >= cx0 && c.AsVector128().AsUInt32() == canvas[p - 4].AsVector128().AsUInt32())
+                {
+                    if (!targetIsClear || c.W > 1e-6f)
+                    {
+                        pixels[o] = pixels[o - 4];
+                    }
+
+                    continue;
+                }
+
                 float a = c.W;
                 if (a <= 1e-6f)
                 {
@@ -948,8 +1004,16 @@ public static class PictureRasterizer
                 var q = Vector128.Floor(((v * full) + half) + Vector128.Create(Dither[dy + (x & 3)]));
                 q = Vector128.Min(Vector128.Max(q, zero), full);
                 var i = Vector128.ConvertToInt32(q);
-                uint px = (uint)i.GetElement(0) | ((uint)i.GetElement(1) << 8) | ((uint)i.GetElement(2) << 16) | ((uint)i.GetElement(3) << 24);
-                pixels[o] = BitConverter.IsLittleEndian ? px : BinaryPrimitives.ReverseEndianness(px);
+                if (Sse2.IsSupported)
+                {
+                    var s16 = Sse2.PackSignedSaturate(i, i);
+                    pixels[o] = Sse2.PackUnsignedSaturate(s16, s16).AsUInt32().ToScalar();
+                }
+                else
+                {
+                    uint px = (uint)i.GetElement(0) | ((uint)i.GetElement(1) << 8) | ((uint)i.GetElement(2) << 16) | ((uint)i.GetElement(3) << 24);
+                    pixels[o] = BitConverter.IsLittleEndian ? px : BinaryPrimitives.ReverseEndianness(px);
+                }
             }
         }
     }
@@ -966,9 +1030,6 @@ public static class PictureRasterizer
         public readonly Vector4[] Canvas;
         public float[] Xs = new float[64];
         public int[] Ds = new int[64];
-        public float[] SortXs = new float[64];
-        public int[] SortDs = new int[64];
-        public ulong[] Keys = new ulong[64];
         public Edge[] RowEdges = new Edge[64];
 
         [ThreadStatic]
@@ -1004,9 +1065,6 @@ public static class PictureRasterizer
             {
                 Xs = new float[n + 1];
                 Ds = new int[n + 1];
-                SortXs = new float[n + 1];
-                SortDs = new int[n + 1];
-                Keys = new ulong[n + 1];
                 RowEdges = new Edge[n + 1];
             }
         }
@@ -1242,14 +1300,24 @@ internal sealed class EdgeList
     {
         var array = edges.ToArray();
 
-        // stable order: by top, then by insertion (Array.Sort is not stable, so compare indices too)
-        var keys = new (float Y, int I)[array.Length];
+        // stable order: by top, then by insertion. Each key packs the top (its bits made to sort
+        // as an unsigned integer; edges are finite, and -0 counts as 0) over the index, so the
+        // keys are distinct and a plain integer sort gives that order
+        var keys = new ulong[array.Length];
         for (int i = 0; i < array.Length; i++)
         {
-            keys[i] = (array[i].Y0, i);
+            uint b = BitConverter.SingleToUInt32Bits(array[i].Y0 + 0f);
+            b = (b & 0x80000000u) != 0 ? ~b : b | 0x80000000u;
+            keys[i] = ((ulong)b << 32) | (uint)i;
         }
 
-        Array.Sort(keys, array);
-        return array;
+        Array.Sort(keys);
+        var sorted = new Edge[array.Length];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            sorted[i] = array[(int)(uint)keys[i]];
+        }
+
+        return sorted;
     }
 }
