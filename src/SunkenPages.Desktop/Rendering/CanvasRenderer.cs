@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using SunkenPages.Desktop.Text;
 using SunkenPages.Engine;
@@ -18,7 +19,8 @@ namespace SunkenPages.Desktop.Rendering;
 /// as screen canvases. Seen at an angle, the same commands are drawn under a projection that
 /// carries the camera's perspective (exact on the GPU; clips become the bounds of their projected
 /// corners). Their pictures are rasterized at coarse zoom steps, so a zoom passes few of them and
-/// each stays sharp at its size on screen.
+/// each stays sharp at its size on screen; a finer step is made on a worker while the one the
+/// picture has is drawn scaled, so a zoom never waits for it.
 /// </para>
 /// </summary>
 internal sealed class CanvasRenderer
@@ -35,14 +37,8 @@ internal sealed class CanvasRenderer
     private bool worldCanvas;
     private Matrix4x4 toScreen;
 
-    /// <summary>Zoom steps of world canvas pictures (each a scale bucket of the atlas).</summary>
-    private static readonly float[] WorldSteps = [0.125f, 0.25f, 0.5f, 1f, 2f, 4f, 8f];
-
-    // the step each world canvas picture was last drawn at, by picture id
+    // the zoom step each world canvas picture was last drawn at, by picture id
     private readonly Dictionary<int, float> worldScales = [];
-
-    /// <summary>The largest side a world canvas picture is rasterized at, however close the camera.</summary>
-    private const int MaxWorldSide = 4096;
 
     public CanvasRenderer(FontLibrary fonts, TextureCache textures)
     {
@@ -193,33 +189,12 @@ internal sealed class CanvasRenderer
         return Vector2.Distance(new Vector2(ha.X, ha.Y) / ha.W, new Vector2(hb.X, hb.Y) / hb.W);
     }
 
-    /// <summary>
-    /// A world canvas picture's scale: the step it was drawn at while that is enough and no more than
-    /// twice too fine (so a zoom out, or a turn of the camera, rasterizes nothing), else the next
-    /// step up from what is needed; kept under the largest side.
-    /// </summary>
+    /// <summary>A world canvas picture's zoom step (see <see cref="ZoomSteps.Keep"/>).</summary>
     private float WorldScale(float scale, Picture picture)
     {
-        var side = Math.Max(picture.Width, picture.Height);
-        var cap = side > 0 ? MaxWorldSide / (float)side : WorldSteps[^1];
-        if (worldScales.TryGetValue(picture.Id, out var current) && scale >= current * 0.5f && (scale <= current || current >= cap))
-        {
-            return current;
-        }
-
-        var step = WorldSteps[^1];
-        for (var i = 0; i < WorldSteps.Length; i++)
-        {
-            if (WorldSteps[i] >= scale)
-            {
-                step = WorldSteps[i];
-                break;
-            }
-        }
-
-        step = MathF.Min(step, cap);
-        worldScales[picture.Id] = step;
-        return step;
+        ref var current = ref CollectionsMarshal.GetValueRefOrAddDefault(worldScales, picture.Id, out _);
+        current = ZoomSteps.Keep(picture, current, scale);
+        return current;
     }
 
     private void DrawQuad(in UiQuad q, ReadOnlySpan<UiVertex> vertices)
@@ -242,12 +217,17 @@ internal sealed class CanvasRenderer
         var wpx = PixelLength(q.TopLeft, q.TopRight);
         var hpx = PixelLength(q.TopLeft, q.BottomLeft);
         var scale = q.Picture == null ? 1f : MathF.Max(wpx / source.Width, hpx / source.Height);
+        Texture2D texture;
+        PixelRect slot;
         if (worldCanvas && q.Picture != null)
         {
-            scale = WorldScale(scale, picture);
+            // a coarser step, scaled, while the finer one is made on a worker
+            if (!textures.TryZoomedPicture(picture, WorldScale(scale, picture), out texture, out slot))
+            {
+                return;
+            }
         }
-
-        if (!textures.TryPicture(picture, scale, out var texture, out var slot))
+        else if (!textures.TryPicture(picture, scale, out texture, out slot))
         {
             return;
         }

@@ -51,6 +51,7 @@ internal sealed class Renderer : IDisposable
         // render targets are made before anything draws: making one leaves the drawing state reset
         textures.FreeReleasedTargets();
         textures.NextFrame();
+        textures.DrainZoomSteps();
         for (var i = 0; i < lists.Count; i++)
         {
             canvases.PrepareTargets(lists[i]);

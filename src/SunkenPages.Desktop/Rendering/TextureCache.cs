@@ -18,8 +18,24 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<int, TargetTexture> targets = [];
     private readonly List<int> releasedTargets = [];
     private readonly List<(int Id, int Bucket)> evicted = [];
+
+    // world canvas pictures: the zoom step each shows and the one it wants, by picture id
+    private readonly Dictionary<int, Zoomed> zoomed = [];
+
+    // finer (or coarser) steps being rasterized on workers, then uploaded a band at a time
+    private readonly List<PendingRaster> pending = [];
     private long frame;
+    private long zoomBytes;
     private byte[] scratch = new byte[64 * 1024];
+
+    /// <summary>Texels uploaded per frame for zoom steps coming from the workers (four bytes each).</summary>
+    public const int UploadTexelsPerFrame = 1 << 20;
+
+    /// <summary>Zoom steps packed into the atlas per frame (each a partial page upload).</summary>
+    public const int AtlasAddsPerFrame = 2;
+
+    /// <summary>Loose textures of zoom steps kept though not drawn lately, so zooming back and forth rasterizes nothing again.</summary>
+    public const long ZoomBudgetBytes = 192L * 1024 * 1024;
 
     public TextureCache(PictureAtlas atlas, IGlyphRasterizer glyphs)
     {
@@ -31,7 +47,10 @@ internal sealed class TextureCache : IDisposable
     /// The texture holding <paramref name="picture"/> rasterized near <paramref name="scale"/> and the
     /// picture's rectangle in it, in texels.
     /// </summary>
-    public bool TryPicture(Picture picture, float scale, out Texture2D texture, out PixelRect rect)
+    public bool TryPicture(Picture picture, float scale, out Texture2D texture, out PixelRect rect) =>
+        TryPicture(picture, scale, zoomStep: false, out texture, out rect);
+
+    private bool TryPicture(Picture picture, float scale, bool zoomStep, out Texture2D texture, out PixelRect rect)
     {
         if (atlas.TryGet(picture, scale, out var slot))
         {
@@ -49,10 +68,17 @@ internal sealed class TextureCache : IDisposable
                 Raylib.UnloadTexture(t.Texture);
             }
 
-            var buffer = PictureRasterizer.Rasterize(picture, AtlasPacker.BucketScale(bucket), glyphs);
-            t = new LooseTexture(Upload(buffer), picture.Version);
-            loose[key] = t;
-            EvictOtherSizes(key);
+            if (t.Texture.Id != 0 && t.ZoomStep)
+            {
+                zoomBytes -= t.Bytes;
+            }
+
+            // made ahead (a scene's preparation, a warm-up) or now
+            var buffer = atlas.Cache.TryTake(new AtlasKey(picture.Id, picture.Version, bucket), out var made) && made != null
+                ? made
+                : PictureRasterizer.Rasterize(picture, AtlasPacker.BucketScale(bucket), glyphs);
+            t = new LooseTexture(Upload(buffer), picture.Version) { ZoomStep = zoomStep };
+            AddLoose(key, t);
         }
 
         CollectionsMarshal.GetValueRefOrNullRef(loose, key).LastFrame = frame;
@@ -60,6 +86,102 @@ internal sealed class TextureCache : IDisposable
         rect = new PixelRect(0, 0, texture.Width, texture.Height);
         return texture.Id != 0;
     }
+
+    /// <summary>
+    /// A world canvas picture at a zoom step: the texture of that step when it is there, else the
+    /// step the picture already shows (drawn scaled) while the wanted one is rasterized on a
+    /// worker and uploaded over the next frames (<see cref="DrainZoomSteps"/>). Only a picture
+    /// shown for the first time (or changed) is rasterized here and now, from what its scene
+    /// prepared when it can.
+    /// </summary>
+    public bool TryZoomedPicture(Picture picture, float step, out Texture2D texture, out PixelRect rect)
+    {
+        var bucket = AtlasPacker.ScaleBucket(step);
+        ref var z = ref CollectionsMarshal.GetValueRefOrAddDefault(zoomed, picture.Id, out var known);
+        if (!known || z.Version != picture.Version)
+        {
+            z = new Zoomed { Version = picture.Version, Shown = -1, Wanted = bucket };
+        }
+
+        z.Wanted = bucket;
+        var inAtlas = FitsAtlas(picture, bucket);
+        var resident = IsResident(picture, bucket, inAtlas);
+        if (!resident && (z.Shown < 0 || !IsResident(picture, z.Shown, z.ShownInAtlas)))
+        {
+            // nothing shown yet: another step made ahead will do while this one is made
+            var other = NearestMadeStep(picture, bucket);
+            z.Shown = other;
+            z.ShownInAtlas = other >= 0 && FitsAtlas(picture, other);
+        }
+
+        if (resident || z.Shown < 0 || z.Shown == bucket)
+        {
+            // the step itself, there already, or nothing else to show
+            z.Shown = bucket;
+            z.ShownInAtlas = inAtlas;
+            return TryPicture(picture, step, zoomStep: true, out texture, out rect);
+        }
+
+        Request(picture, bucket, inAtlas);
+        return TryPicture(picture, AtlasPacker.BucketScale(z.Shown), zoomStep: true, out texture, out rect);
+    }
+
+    /// <summary>
+    /// Takes in what the workers finished: a few atlas placements and a bounded number of texels
+    /// of loose textures a frame, so a finer step never stalls a frame; call at the start of drawing.
+    /// </summary>
+    public void DrainZoomSteps()
+    {
+        var adds = 0;
+        var texels = UploadTexelsPerFrame;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var p = pending[i];
+            if (!p.Done || (p.Atlas ? adds >= AtlasAddsPerFrame : texels <= 0))
+            {
+                continue;
+            }
+
+            if (!Useful(p))
+            {
+                Drop(p);
+                pending.RemoveAt(i--);
+                continue;
+            }
+
+            if (p.Atlas)
+            {
+                // the atlas takes the buffer from the raster cache and marks its page for upload
+                adds++;
+                if (atlas.TryGet(p.Picture, AtlasPacker.BucketScale(p.Bucket), out _))
+                {
+                    Show(p, inAtlas: true);
+                }
+
+                pending.RemoveAt(i--);
+                continue;
+            }
+
+            if (p.Result == null)
+            {
+                pending.RemoveAt(i--);
+                continue;
+            }
+
+            texels -= UploadRows(p, texels);
+            if (p.RowsUploaded >= p.Result.Height)
+            {
+                AddLoose((p.Picture.Id, p.Bucket), new LooseTexture(p.Texture, p.Version) { ZoomStep = true });
+                p.Texture = default;
+                p.Result = null;
+                Show(p, inAtlas: false);
+                pending.RemoveAt(i--);
+            }
+        }
+    }
+
+    /// <summary>Zoom steps still on their way (rasterizing or uploading).</summary>
+    public int PendingZoomSteps => pending.Count;
 
     /// <summary>
     /// Makes the texture of a new render target, cleared to transparent; call outside any drawing.
@@ -131,6 +253,15 @@ internal sealed class TextureCache : IDisposable
         }
 
         loose.Clear();
+        foreach (var p in pending)
+        {
+            if (p.Texture.Id != 0)
+            {
+                Raylib.UnloadTexture(p.Texture);
+            }
+        }
+
+        pending.Clear();
         foreach (var t in targets.Values)
         {
             Raylib.UnloadRenderTexture(t.Texture);
@@ -168,15 +299,50 @@ internal sealed class TextureCache : IDisposable
     public void NextFrame() => frame++;
 
     /// <summary>
-    /// A picture shown at a new size (a zooming camera) lets go of its other sizes not drawn in this
-    /// frame or the one before, so a zoom does not pile up large textures.
+    /// Keeps a new loose texture. A picture at a new size on a screen canvas lets go of its other
+    /// sizes not drawn in this frame or the one before; zoom steps of world canvas pictures stay
+    /// (zooming back rasterizes nothing) until they pass their budget, then the ones drawn least
+    /// lately go first (never one drawn in this frame or the one before).
     /// </summary>
+    private void AddLoose((int Id, int Bucket) key, LooseTexture t)
+    {
+        t.LastFrame = frame;
+        loose[key] = t;
+        if (!t.ZoomStep)
+        {
+            EvictOtherSizes(key);
+            return;
+        }
+
+        zoomBytes += t.Bytes;
+        while (zoomBytes > ZoomBudgetBytes)
+        {
+            var oldest = (Id: 0, Bucket: -1);
+            var oldestFrame = frame - 1;
+            foreach (var (k, v) in loose)
+            {
+                if (v.ZoomStep && v.LastFrame < oldestFrame)
+                {
+                    oldest = k;
+                    oldestFrame = v.LastFrame;
+                }
+            }
+
+            if (oldest.Bucket < 0)
+            {
+                return;
+            }
+
+            Unload(oldest);
+        }
+    }
+
     private void EvictOtherSizes((int Id, int Bucket) fresh)
     {
         evicted.Clear();
         foreach (var (k, v) in loose)
         {
-            if (k.Id == fresh.Id && k != fresh && v.LastFrame < frame - 1)
+            if (k.Id == fresh.Id && k != fresh && !v.ZoomStep && v.LastFrame < frame - 1)
             {
                 evicted.Add(k);
             }
@@ -184,9 +350,137 @@ internal sealed class TextureCache : IDisposable
 
         foreach (var k in evicted)
         {
-            Raylib.UnloadTexture(loose[k].Texture);
-            loose.Remove(k);
+            Unload(k);
         }
+    }
+
+    private void Unload((int Id, int Bucket) key)
+    {
+        var gone = loose[key];
+        Raylib.UnloadTexture(gone.Texture);
+        if (gone.ZoomStep)
+        {
+            zoomBytes -= gone.Bytes;
+        }
+
+        loose.Remove(key);
+    }
+
+    /// <summary>
+    /// The step of a picture nearest <paramref name="bucket"/> that is there already or was made
+    /// ahead (the wanted one counts too); −1 when none is.
+    /// </summary>
+    private int NearestMadeStep(Picture picture, int bucket)
+    {
+        if (atlas.Cache.Contains(new AtlasKey(picture.Id, picture.Version, bucket)))
+        {
+            return bucket;
+        }
+
+        var best = -1;
+        var bestDistance = float.MaxValue;
+        foreach (var step in ZoomSteps.All)
+        {
+            var b = AtlasPacker.ScaleBucket(step);
+            if (atlas.Cache.IsReady(new AtlasKey(picture.Id, picture.Version, b)) || IsResident(picture, b, FitsAtlas(picture, b)))
+            {
+                var d = MathF.Abs(MathF.Log2(b / (float)bucket));
+                if (d < bestDistance)
+                {
+                    best = b;
+                    bestDistance = d;
+                }
+            }
+        }
+
+        return best;
+    }
+
+    private bool FitsAtlas(Picture picture, int bucket)
+    {
+        var (w, h) = PictureRasterizer.SizeAt(picture, AtlasPacker.BucketScale(bucket));
+        return w <= atlas.MaxSide && h <= atlas.MaxSide && atlas.Packer.Fits(w, h);
+    }
+
+    private bool IsResident(Picture picture, int bucket, bool inAtlas) =>
+        inAtlas
+            ? atlas.Packer.TryGet(new AtlasKey(picture.Id, picture.Version, bucket), out _)
+            : loose.TryGetValue((picture.Id, bucket), out var t) && t.Version == picture.Version;
+
+    /// <summary>Starts a step on a worker unless it is on its way already.</summary>
+    private void Request(Picture picture, int bucket, bool inAtlas)
+    {
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var p = pending[i];
+            if (p.Picture == picture && p.Bucket == bucket && p.Version == picture.Version)
+            {
+                return;
+            }
+        }
+
+        var job = new PendingRaster(picture, bucket, picture.Version, inAtlas, atlas.Cache, glyphs);
+        pending.Add(job);
+        ThreadPool.QueueUserWorkItem(static j => j.Run(), job, preferLocal: false);
+    }
+
+    /// <summary>Whether a finished step still brings the picture nearer the step it wants than what it shows.</summary>
+    private bool Useful(PendingRaster p)
+    {
+        if (p.Version != p.Picture.Version || !zoomed.TryGetValue(p.Picture.Id, out var z) || z.Version != p.Version)
+        {
+            return false;
+        }
+
+        return ZoomSteps.IsNearer(AtlasPacker.BucketScale(p.Bucket), AtlasPacker.BucketScale(z.Shown), AtlasPacker.BucketScale(z.Wanted));
+    }
+
+    private void Show(PendingRaster p, bool inAtlas)
+    {
+        ref var z = ref CollectionsMarshal.GetValueRefOrNullRef(zoomed, p.Picture.Id);
+        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref z) && z.Version == p.Version)
+        {
+            z.Shown = p.Bucket;
+            z.ShownInAtlas = inAtlas;
+        }
+    }
+
+    private void Drop(PendingRaster p)
+    {
+        if (p.Texture.Id != 0)
+        {
+            Raylib.UnloadTexture(p.Texture);
+            p.Texture = default;
+        }
+
+        p.Result = null;
+        if (p.Atlas)
+        {
+            // what the worker left in the raster cache for the atlas
+            atlas.Cache.TryTake(new AtlasKey(p.Picture.Id, p.Version, p.Bucket), out _);
+        }
+    }
+
+    /// <summary>Uploads the next rows of a finished loose step, about <paramref name="budget"/> texels; returns the texels sent.</summary>
+    private static unsafe int UploadRows(PendingRaster p, int budget)
+    {
+        var pixels = p.Result!;
+        if (p.Texture.Id == 0)
+        {
+            var id = Rlgl.LoadTexture(null, pixels.Width, pixels.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            p.Texture = new Texture2D { Id = id, Width = pixels.Width, Height = pixels.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetTextureFilter(p.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(p.Texture, TextureWrap.Clamp);
+        }
+
+        var rows = Math.Clamp(budget / Math.Max(1, pixels.Width), 1, pixels.Height - p.RowsUploaded);
+        fixed (byte* data = &pixels.Data[p.RowsUploaded * pixels.Width * 4])
+        {
+            Raylib.UpdateTextureRec(p.Texture, new Rectangle(0, p.RowsUploaded, pixels.Width, rows), data);
+        }
+
+        p.RowsUploaded += rows;
+        return rows * pixels.Width;
     }
 
     private unsafe Texture2D Upload(PixelBuffer pixels)
@@ -271,6 +565,73 @@ internal sealed class TextureCache : IDisposable
     private record struct LooseTexture(Texture2D Texture, int Version)
     {
         public long LastFrame;
+
+        /// <summary>A world canvas picture's zoom step (kept under a budget rather than let go at once).</summary>
+        public bool ZoomStep;
+
+        public readonly long Bytes => (long)Texture.Width * Texture.Height * 4;
+    }
+
+    /// <summary>A world canvas picture's zoom steps: the one drawn, the one wanted (scale buckets).</summary>
+    private struct Zoomed
+    {
+        public int Version;
+        public int Shown;
+        public bool ShownInAtlas;
+        public int Wanted;
+    }
+
+    /// <summary>
+    /// A zoom step made on a worker: for the atlas, left in the raster cache for it to take; for a
+    /// loose texture, premultiplied there too, then uploaded by the main thread a band at a time.
+    /// </summary>
+    private sealed class PendingRaster(Picture picture, int bucket, int version, bool atlas, RasterCache cache, IGlyphRasterizer glyphs)
+    {
+        private volatile bool done;
+
+        public Picture Picture { get; } = picture;
+
+        public int Bucket { get; } = bucket;
+
+        public int Version { get; } = version;
+
+        public bool Atlas { get; } = atlas;
+
+        public bool Done => done;
+
+        /// <summary>The premultiplied pixels of a loose step, once done (null if it failed).</summary>
+        public PixelBuffer? Result { get; set; }
+
+        public Texture2D Texture { get; set; }
+
+        public int RowsUploaded { get; set; }
+
+        public void Run()
+        {
+            try
+            {
+                var scale = AtlasPacker.BucketScale(Bucket);
+                if (Atlas)
+                {
+                    cache.GetOrRender(Picture, scale, glyphs);
+                }
+                else
+                {
+                    // warmed ahead (then it is ours to change), or made now
+                    var key = new AtlasKey(Picture.Id, Version, Bucket);
+                    var pixels = cache.TryTake(key, out var made) && made != null ? made : PictureRasterizer.Rasterize(Picture, scale, glyphs);
+                    Premultiply(pixels.Data, 0, pixels.Data, 0, pixels.Data.Length);
+                    Result = pixels;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Picture {Picture.Name}: rasterizing the zoom step {AtlasPacker.BucketScale(Bucket)} failed: {e.Message}");
+                Result = null;
+            }
+
+            done = true;
+        }
     }
 
     private readonly record struct TargetTexture(RenderTarget Target, RenderTexture2D Texture);

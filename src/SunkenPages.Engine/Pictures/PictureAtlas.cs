@@ -59,6 +59,33 @@ public sealed class RasterCache
         return lazy.Value;
     }
 
+    /// <summary>
+    /// Starts rasterizing the picture at the bucket of <paramref name="scale"/> on a worker, unless
+    /// it is made or under way already; returns at once. What it makes waits here to be taken.
+    /// </summary>
+    public void RenderAhead(Picture picture, float scale, IGlyphRasterizer? glyphs = null)
+    {
+        var key = KeyFor(picture, scale);
+        if (buffers.ContainsKey(key))
+        {
+            return;
+        }
+
+        var lazy = new Lazy<PixelBuffer>(
+            () => Render(picture, AtlasPacker.BucketScale(key.ScaleBucket), glyphs),
+            LazyThreadSafetyMode.ExecutionAndPublication);
+        if (buffers.TryAdd(key, lazy))
+        {
+            ThreadPool.QueueUserWorkItem(static l => _ = l.Value, lazy, preferLocal: false);
+        }
+    }
+
+    /// <summary>Whether the rasterization for this key is made and waits to be taken (never waits itself).</summary>
+    public bool IsReady(AtlasKey key) => buffers.TryGetValue(key, out var lazy) && lazy.IsValueCreated;
+
+    /// <summary>Whether there is anything for this key, made or under way.</summary>
+    public bool Contains(AtlasKey key) => buffers.ContainsKey(key);
+
     public bool TryTake(AtlasKey key, out PixelBuffer? buffer)
     {
         buffer = null;

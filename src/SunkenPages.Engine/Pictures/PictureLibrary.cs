@@ -68,6 +68,30 @@ public sealed class PictureLibrary
         }
     }
 
+    /// <summary>
+    /// Asks ahead for a picture on a world canvas at a zoom to come, so reaching it rasterizes
+    /// nothing: <paramref name="scale"/> is the screen pixels per picture pixel it will be seen at
+    /// (the zoom step for it is made on a worker; returns at once). The menu warms its map at the
+    /// focus zoom while the player reads the start page.
+    /// </summary>
+    public void Warm(Picture picture, float scale)
+    {
+        if (scale > 0 && float.IsFinite(scale))
+        {
+            Rasters.RenderAhead(picture, ZoomSteps.For(picture, scale));
+        }
+    }
+
+    /// <summary>The named picture (made now if needed) warmed at a zoom to come; see <see cref="Warm(Picture, float)"/>.</summary>
+    public void Warm(string name, float scale)
+    {
+        var p = Get(name);
+        if (p != null)
+        {
+            Warm(p, scale);
+        }
+    }
+
     /// <summary>Drops a made picture so the next Get makes it again (content changed).</summary>
     public void Invalidate(string name)
     {

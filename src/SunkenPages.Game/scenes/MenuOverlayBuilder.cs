@@ -38,11 +38,12 @@ internal static class MenuOverlayBuilder
 
         menu.backMapButton = MainMenuController.BuildBackButton(root, menu);
 
+        // the options button stays over the book; the credits and the congratulation cover it
+        var options = MenuOptionsController.Build(root, menu);
         var credits = Credits(root);
         var congratulation = MainMenuController.BuildEpilogueCongratulation(root);
         menu.epilogueCanvas = congratulation;
 
-        var options = MenuOptionsController.Build(root, menu);
         return new Parts { Root = root, CreditsPanel = credits, Congratulation = congratulation, Options = options };
     }
 
@@ -80,11 +81,20 @@ internal static class MenuOverlayBuilder
         var panelRect = MenuUi.Stretched(root, "CreditsPanel");
         var panel = panelRect.Object;
         MenuUi.Fill(MenuUi.Stretched(panel, "Shade"), MenuUi.Shade.WithAlpha(0.6f), raycast: true);
-        var card = MenuUi.Card(panel, "Card", new Vector2(0, -10), new Vector2(1840, 1000));
-        MenuUi.Words(MenuUi.Element(card.Object, "CreditsTitle", new Vector2(0, 430), new Vector2(1000, 80)), MenuTexts.Credits, 56, MenuUi.Sea, bold: true);
-        var columns = MenuUi.Element(card.Object, "Columns", new Vector2(0, -40), new Vector2(1800, 780));
-        CreditsHandler.Build(columns.Object);
-        MenuUi.InkButton(card.Object, "CloseCredits", new Vector2(760, 430), new Vector2(220, 76), MenuTexts.Close, () => panel.SetActive(false));
+        var card = MenuUi.Card(panel, "Card", Vector2.Zero, new Vector2(1820, 860));
+        MenuUi.Words(MenuUi.Element(card.Object, "CreditsTitle", new Vector2(0, 355), new Vector2(1000, 80)), MenuTexts.Credits, 56, MenuUi.Sea, bold: true);
+        MenuUi.Fill(MenuUi.Element(card.Object, "Rule", new Vector2(0, 305), new Vector2(620, 3)), MenuUi.PaperDark);
+        var columns = MenuUi.Element(card.Object, "Columns", new Vector2(0, -110), new Vector2(1800, 680));
+        var handler = CreditsHandler.Build(columns.Object);
+        foreach (var label in new[] { handler.credits1, handler.credits2, handler.credits3 })
+        {
+            if (label != null)
+            {
+                label.FontSize = 28;
+            }
+        }
+
+        MenuUi.InkButton(card.Object, "CloseCredits", new Vector2(0, -360), new Vector2(260, 80), MenuTexts.Close, () => panel.SetActive(false));
         panel.SetActive(false);
         return panel;
     }

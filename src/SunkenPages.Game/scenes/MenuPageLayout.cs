@@ -48,10 +48,10 @@ public sealed class MenuPageLayout : Component
             return;
         }
 
-        Move(right.Find("MissionHeading"), new Vector2(377.5f, 455f));
-        Move(right.Find("PlayUnderwater"), new Vector2(377.5f, 360f));
-        Move(right.Find("PlayStorytelling"), new Vector2(377.5f, 245f));
-        Move(right.Find("StoryAgain"), new Vector2(377.5f, 135f));
+        Move(right.Find("MissionHeading"), new Vector2(377.5f, 422f));
+        Move(right.Find("PlayUnderwater"), new Vector2(377.5f, 338f));
+        Move(right.Find("PlayStorytelling"), new Vector2(377.5f, 228f));
+        Move(right.Find("StoryAgain"), new Vector2(377.5f, 122f));
     }
 
     protected override void OnLateFrame()

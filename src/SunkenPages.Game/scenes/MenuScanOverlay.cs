@@ -14,7 +14,7 @@ namespace SunkenPages.Game;
 public sealed class MenuScanOverlay : Component
 {
     public const int SortOrder = 20000;
-    public const float WashAlpha = 0.42f;
+    public const float WashAlpha = 0.58f;
     public const float WashSeconds = 0.8f;
     public const float RingSeconds = 2.4f;
     public const float RingLargest = 3.2f;

@@ -105,9 +105,7 @@ public sealed class MenuSceneTests : MenuSceneFixture
 
         if (way == "Escape")
         {
-            Host.Input.SetKey(Key.Escape, true);
-            Host.Step();
-            Host.Input.SetKey(Key.Escape, false);
+            PressEscape();
         }
         else
         {
@@ -139,6 +137,41 @@ public sealed class MenuSceneTests : MenuSceneFixture
         Assert.Equal(MainMenuState.MAP_SHOWING, State);
         Assert.False(Shown("LanguagePanel"));
         Assert.Equal(3, Book.CurrentSheet);
+    }
+
+    [Fact]
+    public void EscapeClosesTheCreditsAndTheOptionsBeforeItTurnsAnyPage()
+    {
+        StartToTheStartSpread();
+        Host.Click("ShowCredits");
+        Assert.True(Shown("CreditsPanel"));
+        Assert.NotEqual("", Host.Find("Credits1").GetComponent<Label>()!.Text);
+        PressEscape();
+        Assert.False(Shown("CreditsPanel"));
+
+        OpenTheMap();
+        Host.Click("OptionsButton");
+        Assert.True(Shown("OptionsPanel"));
+        PressEscape();
+        Assert.False(Shown("OptionsPanel"));
+        Assert.Equal(MainMenuState.MAP_SHOWING, State);
+
+        PressEscape();
+        StepSeconds(1.2f);
+        Assert.Equal(MainMenuState.STARTUP, State);
+
+        // on the start spread the back button is gone: Escape does nothing more
+        PressEscape();
+        StepSeconds(1.2f);
+        Assert.Equal(MenuBookBuilder.StartSheet, Book.CurrentSheet);
+    }
+
+    private void PressEscape()
+    {
+        Host.Input.SetKey(Key.Escape, true);
+        Host.Step();
+        Host.Input.SetKey(Key.Escape, false);
+        Host.Step();
     }
 
     private void StartToTheStartSpreadFromTheLoop()

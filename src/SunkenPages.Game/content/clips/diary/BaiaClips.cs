@@ -292,7 +292,7 @@ internal static class BaiaClips
         }
     });
 
-    private static readonly Sketch Deep = Cloud("baia/deep", 760, 760, SeaLight, 0.4f, 481);
+    private static readonly Sketch Deep = Band("baia/deep", 780, 760, SeaLight, 0.5f, false);
     private static readonly Sketch SunkVilla = Art("baia/sunkvilla", 700, 360, d =>
     {
         for (var i = 0; i < 5; i++)
@@ -344,12 +344,12 @@ internal static class BaiaClips
                 L("Bath", Bath, 0, -330).Draw(Reveal.FromLeft, 6f, 2f),
                 L("Steam", Steam, -60, -200).Fade(7f).Rise(new Vector2(10, 130), 3.4f),
                 L("Steam2", Steam, 60, -200).Fade(7f).Rise(new Vector2(-10, 120), 3.8f, 0.5f),
-                Note("Place", "Baiae", 0, -450, 2f, 52)),
+                Note("Place", "Baia", "Baiae", 0, -450, 2f, 48)),
             Page("baia/0R", s,
                 L("Nymphaeum", Nymphaeum, 0, 60).Draw(Reveal.FromBottom, 16f, 5f),
                 L("Ripples", Ripples, 0, -310).Fade(13f).Move(Motion.SwayX, 30, 5),
-                Note("Lagoon", "Lacus", -200, 430, 13f, 44),
-                Note("Claudius", "CLAVDIVS", 160, 430, 19f, 44))),
+                Note("Lagoon", "Lacus", -200, 430, 13f, 40),
+                Note("Claudius", "CLAVDIVS", 160, 430, 19f, 40))),
 
         // the three meals, dinner on the couches, oysters and garum
         1 => (
@@ -359,7 +359,7 @@ internal static class BaiaClips
                 L("Lamp", OilLamp, 0, 330).Fade(4f),
                 L("Flame", Flicker, 50, 370).Fade(4.5f).Move(Motion.Flicker, 0.45f),
                 Note("Meals", "ientaculum · prandium · cena", 0, 460, 1f, 40),
-                Note("Couches", "triclinium", 0, -330, 7f, 44)),
+                Note("Couches", "triclinium", 0, -330, 7f, 40)),
             Page("baia/1R", s,
                 L("Oysters", Oysters, 0, 250).Draw(Reveal.FromLeft, 12f, 3f),
                 L("Fish", GrilledFish, -60, -60).Draw(Reveal.FromLeft, 15f, 2f),
@@ -398,7 +398,7 @@ internal static class BaiaClips
             Page("baia/4L", s,
                 L("Scroll", Scroll, 0, 60).Draw(Reveal.FromTop, 0.5f, 4f),
                 Note("Cato", "M. PORCIVS CATO", 0, 260, 6f, 40),
-                Note("Placenta", "placenta", 0, 200, 2f, 44),
+                Note("Placenta", "placenta", 0, 200, 2f, 40),
                 L("Flour", Sack, -240, -380, 0.8f).Fade(12f),
                 L("Sheets", Sheets, -80, -400, 0.8f).Fade(13f),
                 L("Cheese", Cheese, 80, -400, 0.8f).Fade(14f),
@@ -410,7 +410,7 @@ internal static class BaiaClips
                 L("Steam", Steam, -60, 140).Fade(5f).Rise(new Vector2(20, 200), 3f),
                 L("Steam2", Steam, 20, 140).Fade(5.5f).Rise(new Vector2(-20, 220), 3.6f, 0.35f),
                 L("Steam3", Steam, 80, 140).Fade(6f).Rise(new Vector2(10, 180), 2.8f, 0.7f),
-                Note("Steps", "I · II · III", 0, 420, 18f, 50))),
+                Note("Steps", "I · II · III", 0, 420, 18f, 48))),
 
         // the placenta served; the town sinks, and today
         _ => (

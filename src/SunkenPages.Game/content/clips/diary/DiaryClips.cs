@@ -92,5 +92,13 @@ internal static class Pages
     public static PageLayer Note(string name, string text, float x, float y, float at, float size = 40f) =>
         new PageLayer(name, text, new Vector2(x, y), new Vector2(700, size * 1.6f)).Tint(Ink.Sepia).Size(size).Fade(at, 1.2f);
 
+    /// <summary>A note whose place name differs in Italian (Spalato, Split).</summary>
+    public static PageLayer Note(string name, string italian, string english, float x, float y, float at, float size = 40f)
+    {
+        var note = Note(name, english, x, y, at, size);
+        note.noteItalian = italian;
+        return note;
+    }
+
     public static PageScript Page(string name, float seconds, params PageLayer[] layers) => new(name, seconds, layers);
 }

@@ -196,7 +196,7 @@ internal static class GnalicClips
         }
     });
 
-    private static readonly Sketch Storm = Cloud("gnalic/storm", 760, 480, Ink.Storm, 0.6f, 191);
+    private static readonly Sketch Storm = Band("gnalic/storm", 780, 520, Ink.Storm, 0.6f, true);
     private static readonly Sketch Downpour = Rain("gnalic/rain", 700, 300, 192);
     private static readonly Sketch Flash = Lightning("gnalic/flash", 160, 320);
     private static readonly Sketch Tossed = Art("gnalic/tossed", 420, 360, d =>
@@ -257,7 +257,7 @@ internal static class GnalicClips
         Art("gnalic/sign3", 160, 160, d => Sign(d, 3, 80, 80, 64, 6f, Cinnabar)),
     ];
 
-    private static readonly Sketch Deep = Cloud("gnalic/deep", 760, 900, SeaDeep, 0.35f, 231);
+    private static readonly Sketch Deep = Band("gnalic/deep", 780, 900, SeaDeep, 0.4f, false);
     private static readonly Sketch Rising = Bubbles("gnalic/bubbles", 80, 160, 232);
     private static readonly Sketch Bed = SeaFloor("gnalic/seafloor", 780, 240, 233);
     private static readonly Sketch Wreck = Art("gnalic/wreck", 600, 260, d =>
@@ -327,14 +327,14 @@ internal static class GnalicClips
                 L("Ship", Merchantman, 0, 40).Draw(Reveal.FromBottom, 0.5f, 6f).Move(Motion.BobY, 5, 6),
                 L("Glow", LanternGlow, -290, -10).Fade(7f).Move(Motion.Flicker, 0.5f),
                 L("Lantern", Lantern, -290, -10).Draw(Reveal.FromTop, 7f, 1f).Pivot(0.5f, 1f).Move(Motion.Rock, 8, 3),
-                Note("Built", "Venezia · 1569", 0, 420, 8f, 46),
+                Note("Built", "Venezia · 1569", "Venice · 1569", 0, 420, 8f, 48),
                 Note("Captured", "1571", -220, -400, 12f, 48),
                 Note("Pera", "Pera", 220, -400, 19f, 48)),
             Page("gnalic/0R", s,
                 L("Register", Register, 0, 60).Draw(Reveal.FromLeft, 1f, 4f),
                 L("Quill", Quill, 150, 150).Pivot(0.2f, 0f).Fade(3f).Move(Motion.Rock, 6, 1.4f),
                 Note("Entry", "Gagliana grossa", -60, 340, 2f, 48),
-                L("Glint", Glint, -200, -250).Fade(8f).Move(Motion.Pulse, 0.3f, 2))),
+                L("Glint", Glint, -200, -250).Fade(8f).Move(Motion.Flicker, 0.6f))),
 
         // Venice, October 1583: the cargo
         1 => (
@@ -342,16 +342,16 @@ internal static class GnalicClips
                 L("Venice", Venice, 0, 120).Draw(Reveal.FromLeft, 0.5f, 5f),
                 L("Gondola", Gondola, -100, -130).Fade(3f).Move(Motion.SwayX, 120, 16),
                 L("Sea", SeaBand, 0, -220).Fade(1f).Move(Motion.SwayX, 18, 7),
-                Note("Date", "X · 1583", 0, 420, 1.5f, 52),
+                Note("Date", "X · 1583", 0, 420, 1.5f, 48),
                 L("Spectacles", Spectacles, 160, -380).Draw(Reveal.FromLeft, 13f, 1.5f)),
             Page("gnalic/1R", s,
                 L("Panes", Panes, 0, 300).Draw(Reveal.FromLeft, 6f, 3f),
-                L("Glint", Glint, -120, 300).Fade(8f).Move(Motion.Pulse, 0.35f, 1.6f),
-                L("Glint2", Glint, 130, 320).Fade(9f).Move(Motion.Pulse, 0.35f, 1.9f, 0.4f),
+                L("Glint", Glint, -120, 300).Fade(8f).Move(Motion.Flicker, 0.6f),
+                L("Glint2", Glint, 130, 320).Fade(9f).Move(Motion.Flicker, 0.6f),
                 L("Chandelier", Chandelier, -180, 20).Pivot(0.5f, 1f).Draw(Reveal.FromTop, 13f, 2f).Move(Motion.Rock, 6, 3.2f),
                 L("Jars", Jars, 150, 0, 0.7f).Draw(Reveal.FromBottom, 20f, 2f),
                 L("Cannon", Cannon, 0, -300).Draw(Reveal.FromLeft, 26f, 2.5f),
-                Note("Foundry", "1582", 220, -420, 27f, 46))),
+                Note("Foundry", "1582", 220, -420, 27f, 48))),
 
         // the apothecary's chest and his goblet
         2 => (
@@ -362,8 +362,8 @@ internal static class GnalicClips
                 L("Jars", Jars, 0, -290, 0.9f).Draw(Reveal.FromLeft, 13f, 3f)),
             Page("gnalic/2R", s,
                 L("Goblet", Goblet, 0, 60).Draw(Reveal.FromBottom, 20f, 4f),
-                L("Glint", Glint, -60, 180).Fade(23f).Move(Motion.Pulse, 0.4f, 1.5f),
-                L("Glint2", Glint, 70, 0).Fade(24f).Move(Motion.Pulse, 0.4f, 2.1f, 0.3f),
+                L("Glint", Glint, -60, 180).Fade(23f).Move(Motion.Flicker, 0.6f),
+                L("Glint2", Glint, 70, 0).Fade(24f).Move(Motion.Flicker, 0.6f),
                 L("Mercury", Signs[0], -220, -330, 0.7f).Draw(Reveal.Radial, 13f, 1.5f),
                 L("Sulphur", Signs[1], 0, -330, 0.7f).Draw(Reveal.Radial, 14f, 1.5f),
                 L("Salt", Signs[2], 220, -330, 0.7f).Draw(Reveal.Radial, 15f, 1.5f))),
@@ -371,7 +371,7 @@ internal static class GnalicClips
         // the storm off Dalmatia; the lost key
         3 => (
             Page("gnalic/3L", s,
-                L("Storm", Storm, 0, 270).Fade(0.5f, 2f),
+                L("Storm", Storm, 0, 280).Fade(0.5f, 2f),
                 L("Flash", Flash, -160, 320).Fade(2f, 0.2f).Move(Motion.Flicker, 0.95f),
                 L("Rain", Downpour, 0, 160).Fade(1.5f).Rise(new Vector2(-40, -200), 0.8f),
                 L("Rain2", Downpour, 60, 120).Fade(1.5f).Rise(new Vector2(-40, -200), 0.8f, 0.5f),
@@ -388,7 +388,7 @@ internal static class GnalicClips
             Page("gnalic/4L", s,
                 L("Chest", OpenChest, 0, -150).Draw(Reveal.FromBottom, 0.5f, 3f),
                 L("Goblet", Goblet, 0, 160, 0.8f).Fade(1.5f, 2f).Slide(new Vector2(0, 60), 1.5f, 3f),
-                L("Glint", Glint, -50, 260).Fade(4f).Move(Motion.Pulse, 0.4f, 1.6f)),
+                L("Glint", Glint, -50, 260).Fade(4f).Move(Motion.Flicker, 0.6f)),
             Page("gnalic/4R", s,
                 L("Sheet", Sheet, 0, 20).Fade(5f, 1.5f),
                 L("Sign0", Signs[0], -120, 180).Draw(Reveal.Radial, 16f, 1.5f),
@@ -399,15 +399,15 @@ internal static class GnalicClips
         // lost in the storm; found in 1967
         _ => (
             Page("gnalic/5L", s,
-                L("Storm", Storm, 0, 300).Fade(0.5f, 2f),
+                L("Storm", Storm, 0, 280).Fade(0.5f, 2f),
                 L("Rain", Downpour, 0, 200).Fade(0.5f).Rise(new Vector2(-40, -200), 0.8f),
                 L("Sea", StormSea, 0, 20).Fade(0.5f).Move(Motion.SwayX, 36, 3.4f),
                 L("Ship", Tossed, 0, 100).Fade(0.5f).Move(Motion.Rock, 10, 2.4f).Slide(new Vector2(0, -360), 7f, 8f),
                 L("Deep", Deep, 0, -330).Fade(8f, 3f),
                 L("Bubbles", Rising, 30, -300).Fade(11f).Rise(new Vector2(0, 300), 3f),
-                Note("Date", "XI · 1583", 0, 460, 8f, 50)),
+                Note("Date", "XI · 1583", 0, 460, 8f, 48)),
             Page("gnalic/5R", s,
-                L("Deep", Deep, 0, 60).Fade(0.5f, 3f),
+                L("Deep", Deep, 0, -90).Fade(0.5f, 3f),
                 L("Floor", Bed, 0, -340).Fade(12f, 2f),
                 L("Wreck", Wreck, 0, -230).Draw(Reveal.FromLeft, 13f, 4f),
                 L("Cannon", Cannon, -180, -380, 0.5f).Draw(Reveal.FromLeft, 16f, 2f),
@@ -415,7 +415,7 @@ internal static class GnalicClips
                 L("Grid", Grid, 150, -120, 0.7f).Draw(Reveal.FromLeft, 30f, 2f),
                 L("Fish", Sponge, -200, 250).Fade(14f).Move(Motion.SwayX, 50, 8),
                 Note("Found", "1967", -240, 430, 16f, 48),
-                Note("Depth", "24–30 m", 200, 430, 22f, 44),
-                Note("Survey", "2012", 0, 300, 30f, 44))),
+                Note("Depth", "24–30 m", 200, 430, 22f, 40),
+                Note("Survey", "2012", 0, 300, 30f, 40))),
     };
 }

@@ -87,7 +87,21 @@ internal static class Ink
 
     /// <summary>A soft wash of colour: sky, sea, a glow behind a scene.</summary>
     public static Sketch Cloud(string name, int width, int height, Color color, float alpha, int seed) =>
-        Art(name, width, height, d => WashBlob(d, width / 2f, height / 2f, width * 0.44f, height * 0.42f, color, alpha, seed));
+        Art(name, width, height, d =>
+        {
+            // soft at the rim: a wide pale wash with a smaller, deeper one inside it
+            WashBlob(d, width / 2f, height / 2f, width * 0.45f, height * 0.43f, color, alpha * 0.45f, seed);
+            WashBlob(d, width / 2f, height / 2f, width * 0.33f, height * 0.3f, color, alpha * 0.55f, seed + 1);
+        });
+
+    /// <summary>A band of colour fading away downwards (a night sky, storm clouds) or upwards (deep water).</summary>
+    public static Sketch Band(string name, int width, int height, Color color, float alpha, bool fromTop) =>
+        Art(name, width, height, d =>
+        {
+            var strong = color.WithAlpha(alpha);
+            var none = color.WithAlpha(0f);
+            d.Rect(0, 0, width, height).Fill(Paint.Linear(V(0, 0), V(0, height), fromTop ? strong : none, fromTop ? none : strong));
+        });
 
     /// <summary>A round glow (a lamp, a lantern, a flame's light).</summary>
     public static Sketch Halo(string name, int size, Color color) =>

@@ -124,7 +124,7 @@ internal static class OresteClips
         var coast = new[] { V(640, 40), V(520, 60), V(430, 150), V(400, 230), V(330, 300), V(300, 380), V(260, 430), V(250, 520), V(300, 600), V(330, 700), V(360, 760), V(640, 760) };
         d.Wash(coast, Olive.WithAlpha(0.35f), 8f, 41, 4);
         d.Path(new VectorPath().Polygon(ArtKit.Roughen(coast.AsSpan(0, 11), false, 12f, 7f, 40f, 42), closed: false)).Stroke(Line, 3f);
-        d.Wash([V(0, 0), V(400, 0), V(300, 300), V(220, 500), V(260, 760), V(0, 760)], SeaLight.WithAlpha(0.35f), 8f, 43, 3);
+        d.Wash([V(0, 0), V(560, 0), V(520, 60), V(430, 150), V(400, 230), V(330, 300), V(300, 380), V(260, 430), V(250, 520), V(300, 600), V(330, 700), V(360, 760), V(0, 760)], SeaLight.WithAlpha(0.35f), 8f, 43, 3);
         ArtKit.SeaHatch(d, new Rect(20, 60, 240, 640), 26, 40, SeaDeep.WithAlpha(0.6f), 44);
         d.Circle(410, 220, 8).Fill(Line);
         d.Circle(320, 620, 8).Fill(Line);
@@ -161,7 +161,7 @@ internal static class OresteClips
         d.Pop();
     });
 
-    private static readonly Sketch NightSky = Cloud("oreste/night", 760, 520, Night, 0.45f, 51);
+    private static readonly Sketch NightSky = Band("oreste/night", 780, 560, Night, 0.45f, true);
     private static readonly Sketch NightStars = Stars("oreste/stars", 700, 300, 52);
     private static readonly Sketch Crescent = Moon("oreste/moon", 110);
     private static readonly Sketch Lantern = Halo("oreste/lantern", 90, Glow);
@@ -283,7 +283,7 @@ internal static class OresteClips
         d.Pop();
     });
 
-    private static readonly Sketch DeepWash = Cloud("oreste/deep", 760, 900, SeaDeep, 0.35f, 93);
+    private static readonly Sketch DeepWash = Band("oreste/deep", 780, 900, SeaDeep, 0.4f, false);
     private static readonly Sketch Rising = Bubbles("oreste/bubbles", 80, 160, 94);
     private static readonly Sketch Bow = Art("oreste/bow", 330, 200, d =>
     {
@@ -320,8 +320,8 @@ internal static class OresteClips
                 L("Smoke", Smoke, 10, 250).Fade(5f).Rise(new Vector2(40, 120), 3.2f),
                 L("Smoke2", Smoke, 10, 250).Fade(5f).Rise(new Vector2(50, 130), 3.2f, 0.5f),
                 L("Gulls", Birds, -220, 380).Fade(3f).Move(Motion.BobY, 10, 3),
-                Note("Built", "1896", -200, -330, 7f, 54),
-                Note("Renamed", "ORESTE · 1926", 120, -400, 14f, 44)),
+                Note("Built", "1896", -200, -330, 7f, 48),
+                Note("Renamed", "ORESTE · 1926", 120, -400, 14f, 40)),
             Page("oreste/0R", s,
                 L("Radio", Radio, 0, 170).Draw(Reveal.FromTop, 1f, 4f),
                 L("Needle", Needle, -90, 160).Pivot(0.5f, 0.08f).Fade(4f, 1f).Move(Motion.Needle, 35, 6),
@@ -338,12 +338,12 @@ internal static class OresteClips
                 L("Mine2", Mine, -120, -60, 0.5f).Fade(3.5f).Move(Motion.BobY, 6, 3.4f, 0.3f),
                 L("Mine3", Mine, -240, -240, 0.5f).Fade(4f).Move(Motion.BobY, 6, 2.8f, 0.6f),
                 L("Route", Route, 0, 40).Draw(Reveal.FromTop, 6f, 5f),
-                Note("Split", "Split", 180, 240, 6.5f, 36),
-                Note("Bar", "Bar", 110, -320, 10f, 36),
+                Note("Split", "Spalato", "Split", 180, 240, 6.5f, 40),
+                Note("Bar", "Antivari", "Bar", 110, -320, 10f, 40),
                 L("Compass", Compass, 260, -400).Fade(1f).Move(Motion.Rock, 8, 6),
                 Note("Date", "III · 1942", -170, 450, 1.5f, 48)),
             Page("oreste/1R", s,
-                L("Night", NightSky, 0, 210).Fade(1f, 3f),
+                L("Night", NightSky, 0, 260).Fade(1f, 3f),
                 L("Stars", NightStars, 0, 300).Fade(3f, 2f).Move(Motion.Flicker, 0.35f),
                 L("Moon", Crescent, 240, 400).Fade(2f),
                 L("Sea", SeaBand, 0, -170).Fade(1f, 2f).Move(Motion.SwayX, 20, 8),
@@ -357,10 +357,10 @@ internal static class OresteClips
             Page("oreste/2L", s,
                 L("Sea", SeaBand, 0, -60).Fade(0.5f).Move(Motion.SwayX, 30, 4),
                 L("Mine", Mine, 0, -180).Fade(0.5f).Move(Motion.BobY, 8, 2.4f),
-                L("Blast", Blast, 0, 40).Fade(5.5f, 0.3f).Move(Motion.Pulse, 0.12f, 0.6f).Until(11f),
+                L("Blast", Blast, 0, 40).Fade(5.5f, 0.3f).Move(Motion.Flicker, 0.6f).Until(11f),
                 L("Splash", Splash, 0, 120).Draw(Reveal.FromBottom, 6f, 0.8f),
-                Note("Date", "27 · III · 1942", 0, 420, 1f, 52),
-                Note("Budva", "Budva", -180, -420, 2f, 40)),
+                Note("Date", "27 · III · 1942", 0, 420, 1f, 48),
+                Note("Budva", "Budua", "Budva", -180, -420, 2f, 40)),
             Page("oreste/2R", s,
                 L("Sea", SeaBand, 0, -200).Fade(0.5f).Move(Motion.SwayX, 26, 5),
                 L("Ship", Tilted, 0, 40).Draw(Reveal.FromLeft, 0.5f, 3f).Move(Motion.Rock, 2.5f, 6),
@@ -403,25 +403,25 @@ internal static class OresteClips
                 L("Line3", MessageLine, 0, 210).Draw(Reveal.FromLeft, 16f, 2.5f),
                 L("Line4", MessageLine, 0, 150).Draw(Reveal.FromLeft, 18.5f, 2.5f),
                 Note("Position", "42°N  18°E", 0, 80, 12f, 40),
-                Note("Signal", "· · · — — — · · ·", 0, 20, 17f, 44))),
+                Note("Signal", "· · · — — — · · ·", 0, 20, 17f, 40))),
 
         // she goes down; and today, 32 metres below
         _ => (
             Page("oreste/5L", s,
-                L("Night", NightSky, 0, 320).Fade(0.5f, 2f),
+                L("Night", NightSky, 0, 260).Fade(0.5f, 2f),
                 L("Moon", Crescent, -220, 430).Fade(1f),
                 L("Surface", SurfaceLine, 0, 120).Fade(0.5f).Move(Motion.SwayX, 22, 6),
                 L("Ship", Sinking, 40, 140).Fade(0.5f).Slide(new Vector2(0, -420), 6f, 9f),
-                L("Deep", DeepWash, 0, -260).Fade(6f, 4f),
+                L("Deep", DeepWash, 0, -330).Fade(6f, 4f),
                 L("Bubbles", Rising, 40, -200).Fade(9f).Rise(new Vector2(0, 320), 3f),
                 L("Bubbles2", Rising, -40, -260).Fade(11f).Rise(new Vector2(0, 340), 3.6f, 0.4f),
                 Note("Hours", "~ 2 h", -230, -420, 7f, 48)),
             Page("oreste/5R", s,
-                L("Deep", DeepWash, 0, 60).Fade(0.5f, 3f),
+                L("Deep", DeepWash, 0, -90).Fade(0.5f, 3f),
                 L("Floor", Bed, 0, -330).Fade(11f, 2f),
                 L("Bow", Bow, -180, -190).Draw(Reveal.FromLeft, 12f, 3f),
                 L("Stern", Stern, 190, -180).Draw(Reveal.FromRight, 15f, 3f),
-                Note("Depth", "32 m", -260, 320, 12f, 52),
+                Note("Depth", "32 m", -260, 320, 12f, 48),
                 Note("Apart", "— 20 m —", 0, -40, 18f, 40),
                 L("Fish", Bream, 200, 200).Fade(20f).Move(Motion.SwayX, 60, 9),
                 L("Diver", Swimmer, -60, 150).Fade(30f, 2f).Move(Motion.SwayX, 80, 14),

@@ -17,7 +17,10 @@ internal enum Reveal : byte
     Fade,
 }
 
-/// <summary>What a layer keeps doing once it is on the page.</summary>
+/// <summary>
+/// What a layer keeps doing once it is on the page. Nothing changes a layer's size while it
+/// plays: a picture drawn at a new size is rasterized again.
+/// </summary>
 internal enum Motion : byte
 {
     None,
@@ -45,9 +48,6 @@ internal enum Motion : byte
 
     /// <summary>Moves by <see cref="PageLayer.travel"/> once, from <see cref="PageLayer.motionAt"/> over <see cref="PageLayer.motionFor"/>.</summary>
     Slide,
-
-    /// <summary>Grows and shrinks by a share of <see cref="PageLayer.amount"/>.</summary>
-    Pulse,
 }
 
 /// <summary>
@@ -60,6 +60,9 @@ internal sealed class PageLayer
     public readonly string name;
     public readonly Func<Picture>? picture;
     public readonly string? note;
+
+    /// <summary>The note in Italian where the place has an Italian name of its own; the note otherwise.</summary>
+    public string? noteItalian;
     public Vector2 position;
     public Vector2 size;
     public Vector2 pivot = new(0.5f, 0.5f);
@@ -267,7 +270,8 @@ internal sealed class PageAnimation(PageLayer[] layers) : ClipAnimation
             {
                 graphics[i] = rt.Object.AddComponent<Label>(l =>
                 {
-                    l.Text = layer.note ?? "";
+                    // the language is read when the clip is prepared; a diary does not change it while it plays
+                    l.Text = (GameStateParameters.currentLanguage == LanguageEnum.ITALIAN ? layer.noteItalian : null) ?? layer.note ?? "";
                     l.Family = FontFamily.Serif;
                     l.Italic = true;
                     l.FontSize = layer.noteSize;
@@ -326,7 +330,6 @@ internal sealed class PageAnimation(PageLayer[] layers) : ClipAnimation
 
         var offset = Vector2.Zero;
         var degrees = 0f;
-        var scale = 1f;
         var cycle = (t / layer.period) + layer.phase;
         var wave = MathF.Sin(MathF.Tau * cycle);
         switch (layer.motion)
@@ -358,9 +361,6 @@ internal sealed class PageAnimation(PageLayer[] layers) : ClipAnimation
             case Motion.Slide:
                 offset = layer.travel * Smooth((t - layer.motionAt) / layer.motionFor);
                 break;
-            case Motion.Pulse:
-                scale = 1f + (layer.amount * wave);
-                break;
         }
 
         var rt = rects[i];
@@ -379,10 +379,6 @@ internal sealed class PageAnimation(PageLayer[] layers) : ClipAnimation
         if (layer.motion is Motion.Rock or Motion.Needle or Motion.Spin)
         {
             o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathUtil.Deg2Rad);
-        }
-        else if (layer.motion == Motion.Pulse)
-        {
-            o.Transform.LocalScale = new Vector3(scale, scale, 1f);
         }
 
         graphics[i].Color = layer.tint.WithAlpha(alpha);

@@ -83,8 +83,8 @@ internal static class PeristeraClips
 
         for (var i = 0; i < 2; i++)
         {
-            d.Ellipse(210 + (i * 200), 260, 110, 26).Fill(Line.WithAlpha(0.8f)).Stroke(Line, 2.4f);
-            d.Ellipse(210 + (i * 200), 256, 70, 14).Stroke(Ochre.WithAlpha(0.8f), 2f);
+            d.Ellipse(180 + (i * 260), 260, 100, 26).Fill(Line.WithAlpha(0.8f)).Stroke(Line, 2.4f);
+            d.Ellipse(180 + (i * 260), 256, 64, 14).Stroke(Ochre.WithAlpha(0.8f), 2f);
         }
     });
 
@@ -157,7 +157,7 @@ internal static class PeristeraClips
         }
     });
 
-    private static readonly Sketch Cloudy = Cloud("peristera/clouds", 760, 380, Ink.Storm, 0.5f, 601);
+    private static readonly Sketch Cloudy = Band("peristera/clouds", 780, 420, Ink.Storm, 0.5f, true);
     private static readonly Sketch Deck = Art("peristera/deck", 760, 120, d =>
     {
         d.Rect(0, 20, 760, 100).Fill(Sand.WithAlpha(0.6f));
@@ -177,7 +177,7 @@ internal static class PeristeraClips
         }
     });
 
-    private static readonly Sketch Deep = Cloud("peristera/deep", 760, 900, SeaDeep, 0.35f, 611);
+    private static readonly Sketch Deep = Band("peristera/deep", 780, 900, SeaDeep, 0.4f, false);
     private static readonly Sketch Rising = Bubbles("peristera/bubbles", 80, 160, 612);
     private static readonly Sketch Bed = SeaFloor("peristera/seafloor", 780, 220, 613);
     private static readonly Sketch Mound = Art("peristera/mound", 720, 320, d =>
@@ -205,20 +205,20 @@ internal static class PeristeraClips
             Page("peristera/0L", s,
                 L("Sun", Sunlight, 250, 430).Fade(0.5f).Move(Motion.Spin, 1, 60),
                 L("Birds", Birds, -220, 420).Fade(2f).Move(Motion.BobY, 8, 3),
-                L("Sail", Sail, -10, 150).Draw(Reveal.FromTop, 1f, 4f).Move(Motion.Pulse, 0.015f, 3),
+                L("Sail", Sail, -10, 150).Draw(Reveal.FromTop, 1f, 4f),
                 L("Hull", Hull, 0, -130).Draw(Reveal.FromLeft, 0.5f, 3f).Move(Motion.BobY, 5, 5),
                 L("Sea", SeaBand, 0, -250).Fade(0.5f).Move(Motion.SwayX, 24, 7)),
             Page("peristera/0R", s,
                 L("Stack", Stack, 0, -120).Draw(Reveal.FromBottom, 12f, 5f),
                 L("Hoisted", Hoisted, 120, 600).Fade(7f).Slide(new Vector2(0, -280), 8f, 4f),
-                Note("Ports", "Mende · Peparethos", 0, 440, 7f, 42))),
+                Note("Ports", "Mende · Pepareto", "Mende · Peparethos", 0, 440, 7f, 40))),
 
         // the fine ware from Athens; the captain's test
         1 => (
             Page("peristera/1L", s,
                 L("Cups", Cups, 0, 140).Draw(Reveal.FromLeft, 1f, 4f),
-                L("Glint", Glint, -160, 200).Fade(4f).Move(Motion.Pulse, 0.35f, 1.8f),
-                L("Glint2", Glint, 200, 210).Fade(5f).Move(Motion.Pulse, 0.35f, 2.2f, 0.4f),
+                L("Glint", Glint, -160, 200).Fade(4f).Move(Motion.Flicker, 0.6f),
+                L("Glint2", Glint, 200, 210).Fade(5f).Move(Motion.Flicker, 0.6f),
                 L("Bronze", Bronze, 0, -220).Draw(Reveal.FromLeft, 6f, 4f)),
             Page("peristera/1R", s,
                 L("Captain", Captain, 0, 0).Draw(Reveal.FromTop, 12f, 3f),
@@ -232,7 +232,7 @@ internal static class PeristeraClips
                 L("Sea", SeaBand, 0, -40).Fade(0.5f).Move(Motion.SwayX, 24, 7),
                 L("Ship", LittleShip, -120, 10).Fade(1f).Move(Motion.SwayX, 90, 18),
                 L("Birds", Birds, 160, 320).Fade(2f).Move(Motion.BobY, 8, 3),
-                Note("Islet", "Peristera", 180, 260, 3f, 44)),
+                Note("Islet", "Peristera", 180, 260, 3f, 40)),
             Page("peristera/2R", s,
                 L("Captain", Captain, -130, 0).Draw(Reveal.FromTop, 8f, 3f),
                 L("Cup", WineCup, -10, 150, 0.6f).Fade(10f),
@@ -244,8 +244,8 @@ internal static class PeristeraClips
             Page("peristera/3L", s,
                 L("Amphora", BigAmphora, 0, -60).Draw(Reveal.FromBottom, 0.5f, 4f),
                 L("Cover", Cover, 0, 270).Fade(2f),
-                L("Weak1", Crack, -60, 250).Fade(8f).Move(Motion.Pulse, 0.2f, 1.2f),
-                L("Weak2", Crack, 70, 260).Fade(9f).Move(Motion.Pulse, 0.2f, 1.4f, 0.3f)),
+                L("Weak1", Crack, -60, 250).Fade(8f).Move(Motion.Flicker, 0.6f),
+                L("Weak2", Crack, 70, 260).Fade(9f).Move(Motion.Flicker, 0.6f)),
             Page("peristera/3R", s,
                 L("Amphora", BigAmphora, 0, -200, 0.7f).Fade(1f),
                 L("Cover", Cover, 0, 35, 1.4f).Fade(1f).Slide(new Vector2(0, 120), 9f, 4f),
@@ -267,21 +267,21 @@ internal static class PeristeraClips
         // lost near Peristera; the amphora mound today
         _ => (
             Page("peristera/5L", s,
-                L("Clouds", Cloudy, 0, 360).Fade(0.5f),
+                L("Clouds", Cloudy, 0, 330).Fade(0.5f),
                 L("Sea", RoughSea, 0, 120).Fade(0.5f).Move(Motion.SwayX, 36, 3.4f),
                 L("Hull", Hull, 0, 150, 0.7f).Fade(0.5f).Slide(new Vector2(0, -420), 4f, 9f),
-                L("Deep", Deep, 0, -300).Fade(4f, 3f),
+                L("Deep", Deep, 0, -330).Fade(4f, 3f),
                 L("Bubbles", Rising, 20, -260).Fade(8f).Rise(new Vector2(0, 300), 3f),
                 Note("Year", "~ 425", 0, -440, 8f, 48)),
             Page("peristera/5R", s,
-                L("Deep", Deep, 0, 60).Fade(0.5f, 3f),
+                L("Deep", Deep, 0, -90).Fade(0.5f, 3f),
                 L("Floor", Bed, 0, -340).Fade(14f, 2f),
                 L("Mound", Mound, 0, -180).Draw(Reveal.FromBottom, 15f, 5f),
                 L("Fish", Shoal, -150, 200).Fade(16f).Move(Motion.SwayX, 60, 9),
                 L("Fish2", Shoal, 160, 260, 0.8f).Fade(17f).Move(Motion.SwayX, 50, 7, 0.3f),
                 L("Diver", Swimmer, 40, 120).Fade(34f, 2f).Move(Motion.SwayX, 40, 14),
-                Note("Depth", "21–28 m", -220, 430, 15f, 46),
-                Note("Size", "25 × 23 m", 200, 430, 16f, 46),
-                Note("Museum", "2020", 0, 330, 28f, 46))),
+                Note("Depth", "21–28 m", -220, 430, 15f, 48),
+                Note("Size", "25 × 23 m", 200, 430, 16f, 48),
+                Note("Museum", "2020", 0, 330, 28f, 48))),
     };
 }
