@@ -19,8 +19,34 @@ internal static class WorldDemoScene
     /// <summary>Distance at which a 60° view holds exactly the map's 10.8 world units of height.</summary>
     public static readonly float FillDistance = 5.4f / MathF.Tan(MathF.PI / 6);
 
+    private const string MapName = "demo map";
+    private const string MarkerName = "demo marker";
+
     public static void Register(SceneManager scenes) =>
-        scenes.Register(BuildIndex, new DelegateSceneBuilder("WorldCanvasDemo", Build));
+        scenes.Register(BuildIndex, new DelegateSceneBuilder("WorldCanvasDemo", Build, Prepare));
+
+    /// <summary>
+    /// The pictures made and rasterized at the first shot's zoom steps before the scene is built
+    /// (on a worker during a background load), and warmed on workers at the focus zooms, as the
+    /// menu does with its map: no shot waits for a rasterization.
+    /// </summary>
+    private static void Prepare(Action<float> progress)
+    {
+        var library = PictureLibrary.Shared;
+        var map = library.GetOrMake(MapName, MakeMap);
+        var marker = library.GetOrMake(MarkerName, MakeMarker);
+
+        // at 60° the map is seen at about 1.3 screen pixels per picture pixel, the marker at 0.7 (in a 720 px high window)
+        library.Prepare([MapName], ZoomSteps.For(map, 1.3f));
+        progress(0.5f);
+        library.Prepare([MarkerName], ZoomSteps.For(marker, 0.7f));
+
+        // the focus shots: 35° and 10°
+        library.Warm(MapName, 2.3f);
+        library.Warm(MarkerName, 1.3f);
+        library.Warm(MarkerName, 4.6f);
+        progress(1f);
+    }
 
     private static void Build(Scene scene)
     {
@@ -40,24 +66,7 @@ internal static class WorldDemoScene
 
         var sea = mapObject.CreateChild("Sea");
         RectTransform.Of(sea).Stretch();
-        sea.AddComponent<Image>().Picture = VectorPicture.Draw("demo map", 960, 540, d =>
-        {
-            d.Rect(0, 0, 960, 540).Fill(Paint.Linear(new Vector2(0, 0), new Vector2(0, 540), new Color(0.62f, 0.78f, 0.8f), new Color(0.3f, 0.5f, 0.6f)));
-            for (var x = 60; x < 960; x += 60)
-            {
-                d.Line(x, 0, x, 540).Stroke(new Color(1, 1, 1, 0.25f), 1);
-            }
-
-            for (var y = 60; y < 540; y += 60)
-            {
-                d.Line(0, y, 960, y).Stroke(new Color(1, 1, 1, 0.25f), 1);
-            }
-
-            d.Circle(250, 220, 120).Fill(new Color(0.86f, 0.78f, 0.58f)).Stroke(new Color(0.45f, 0.33f, 0.18f), 3);
-            d.Circle(700, 330, 90).Fill(new Color(0.86f, 0.78f, 0.58f)).Stroke(new Color(0.45f, 0.33f, 0.18f), 3);
-            d.Text("Mare nostrum · Our sea", 480, 510, 26, new Color(0.1f, 0.2f, 0.3f), TextFace.Serif with { Italic = true }, TextAlign.Center);
-            d.Text("tiny print that only the zoom can read", 700, 335, 6, new Color(0.3f, 0.2f, 0.1f), TextFace.Sans, TextAlign.Center);
-        });
+        sea.AddComponent<Image>().Picture = PictureLibrary.Shared.GetOrMake(MapName, MakeMap);
 
         var title = Place(mapObject, "Title", 0, 440, 1400, 100);
         var titleLabel = title.AddComponent<Label>();
@@ -70,11 +79,7 @@ internal static class WorldDemoScene
 
         // the marker: a button on the map at canvas (-460, 100) from the centre, i.e. world (-4.6, 2)
         var marker = Place(mapObject, "Marker", -460, 100, 160, 160);
-        marker.AddComponent<Image>().Picture = VectorPicture.Draw("demo marker", 160, 160, d =>
-        {
-            d.Circle(80, 80, 74).Fill(new Color(0.75f, 0.2f, 0.12f)).Stroke(new Color(1, 0.95f, 0.8f), 6);
-            d.Star(80, 80, 46, 20, 5).Fill(new Color(1, 0.9f, 0.5f));
-        });
+        marker.AddComponent<Image>().Picture = PictureLibrary.Shared.GetOrMake(MarkerName, MakeMarker);
         var button = marker.AddComponent<Button>();
         var markerLabel = Place(marker, "Label", 0, -110, 300, 50).AddComponent<Label>();
         markerLabel.Text = "Tocca · Tap";
@@ -101,6 +106,31 @@ internal static class WorldDemoScene
         driver.Status = status;
         button.onClick.AddListener(driver.Tapped);
     }
+
+    private static Picture MakeMap() => VectorPicture.Draw(MapName, 960, 540, d =>
+    {
+        d.Rect(0, 0, 960, 540).Fill(Paint.Linear(new Vector2(0, 0), new Vector2(0, 540), new Color(0.62f, 0.78f, 0.8f), new Color(0.3f, 0.5f, 0.6f)));
+        for (var x = 60; x < 960; x += 60)
+        {
+            d.Line(x, 0, x, 540).Stroke(new Color(1, 1, 1, 0.25f), 1);
+        }
+
+        for (var y = 60; y < 540; y += 60)
+        {
+            d.Line(0, y, 960, y).Stroke(new Color(1, 1, 1, 0.25f), 1);
+        }
+
+        d.Circle(250, 220, 120).Fill(new Color(0.86f, 0.78f, 0.58f)).Stroke(new Color(0.45f, 0.33f, 0.18f), 3);
+        d.Circle(700, 330, 90).Fill(new Color(0.86f, 0.78f, 0.58f)).Stroke(new Color(0.45f, 0.33f, 0.18f), 3);
+        d.Text("Mare nostrum · Our sea", 480, 510, 26, new Color(0.1f, 0.2f, 0.3f), TextFace.Serif with { Italic = true }, TextAlign.Center);
+        d.Text("tiny print that only the zoom can read", 700, 335, 6, new Color(0.3f, 0.2f, 0.1f), TextFace.Sans, TextAlign.Center);
+    });
+
+    private static Picture MakeMarker() => VectorPicture.Draw(MarkerName, 160, 160, d =>
+    {
+        d.Circle(80, 80, 74).Fill(new Color(0.75f, 0.2f, 0.12f)).Stroke(new Color(1, 0.95f, 0.8f), 6);
+        d.Star(80, 80, 46, 20, 5).Fill(new Color(1, 0.9f, 0.5f));
+    });
 
     /// <summary>A child rect placed by its centre, (x, y) from the parent's centre in canvas units, y up.</summary>
     private static SceneObject Place(SceneObject parent, string name, float x, float y, float w, float h)

@@ -35,6 +35,13 @@ internal sealed class Bench
             {
                 break;
             }
+
+            // the menu again as a player mostly sees it: reached from a diary, open on the map
+            if (index == SunkenPages.Game.SceneCatalog.BootIndex && !Raylib.WindowShouldClose() &&
+                !Measure(world, index, world.Scenes.NameOf(index) + " (map)", static () => SunkenPages.Game.GameStateParameters.loadMap = true))
+            {
+                break;
+            }
         }
 
         if (!Raylib.WindowShouldClose())
@@ -51,13 +58,14 @@ internal sealed class Bench
         return 0;
     }
 
-    /// <summary>Both passes of one scene; false when the window was closed meanwhile.</summary>
-    private bool Measure(World world, int index, string name)
+    /// <summary>Both passes of one scene (<paramref name="beforeLoad"/> runs before each load); false when the window was closed meanwhile.</summary>
+    private bool Measure(World world, int index, string name, Action? beforeLoad = null)
     {
         var row = new Row { Index = index, Name = name };
 
         // logic only, as a headless host steps it
         world.Scenes.PrepareInline = true;
+        beforeLoad?.Invoke();
         world.Scenes.LoadNow(index);
         long allocStart = 0;
         for (var f = 0; f < Frames; f++)
@@ -79,6 +87,7 @@ internal sealed class Bench
 
         // the same scene, loaded again, in the window
         world.Scenes.PrepareInline = false;
+        beforeLoad?.Invoke();
         world.Scenes.LoadNow(index);
         var timing = default(FrameTiming);
         for (var f = 0; f < Frames; f++)

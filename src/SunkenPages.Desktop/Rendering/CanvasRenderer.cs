@@ -40,6 +40,12 @@ internal sealed class CanvasRenderer
     // the zoom step each world canvas picture was last drawn at, by picture id
     private readonly Dictionary<int, float> worldScales = [];
 
+    // the font size index each world canvas run was last drawn at, by face and layout size
+    private readonly Dictionary<(int Face, float Size), int> worldFonts = [];
+
+    // the font sizes this renderer has asked for, by face × size index (those are loaded)
+    private readonly bool[] loadedFonts = new bool[FontLibrary.FaceCount * FontLibrary.Sizes.Length];
+
     public CanvasRenderer(FontLibrary fonts, TextureCache textures)
     {
         this.fonts = fonts;
@@ -197,6 +203,57 @@ internal sealed class CanvasRenderer
         return current;
     }
 
+    /// <summary>The font size a run samples: the nearest loaded one at or above its on-screen size.</summary>
+    private static int SizeIndexFor(float pixelSize)
+    {
+        var sizes = FontLibrary.Sizes;
+        var s = 0;
+        while (s < sizes.Length - 1 && sizes[s] < pixelSize - 0.01f)
+        {
+            s++;
+        }
+
+        return s;
+    }
+
+    private LoadedFont Font(int face, int sizeIndex)
+    {
+        loadedFonts[(face * FontLibrary.Sizes.Length) + sizeIndex] = true;
+        return fonts.Get(face, sizeIndex);
+    }
+
+    private bool IsLoaded(int face, int sizeIndex) => loadedFonts[(face * FontLibrary.Sizes.Length) + sizeIndex];
+
+    /// <summary>
+    /// A world canvas run's font while a camera zooms, like its pictures' zoom steps: the size it
+    /// has is kept while it is no more than a tenth too small and no more than twice too large;
+    /// else a loaded size that fits that range, and only when none does a new one, half again
+    /// larger than needed so a zoom in passes few sizes (each new size is loaded then and there).
+    /// </summary>
+    private LoadedFont WorldFont(int face, float layoutSize, float pixels)
+    {
+        var sizes = FontLibrary.Sizes;
+        ref var current = ref CollectionsMarshal.GetValueRefOrAddDefault(worldFonts, (face, layoutSize), out var known);
+        if (!known || !Fits(sizes, current, pixels))
+        {
+            var pick = -1;
+            for (var i = sizes.Length - 1; i >= 0 && pick < 0; i--)
+            {
+                if (IsLoaded(face, i) && Fits(sizes, i, pixels))
+                {
+                    pick = i;
+                }
+            }
+
+            current = pick >= 0 ? pick : SizeIndexFor(known ? pixels * 1.5f : pixels);
+        }
+
+        return Font(face, current);
+    }
+
+    private static bool Fits(int[] sizes, int index, float pixels) =>
+        (sizes[index] >= pixels * 0.9f || index == sizes.Length - 1) && sizes[index] <= MathF.Max(pixels * 2f, sizes[0]);
+
     private void DrawQuad(in UiQuad q, ReadOnlySpan<UiVertex> vertices)
     {
         if (!Clip(q.HasClip, q.Clip))
@@ -309,7 +366,8 @@ internal sealed class CanvasRenderer
 
         // the layout's size is an em; a loaded font's size is its ascent plus descent
         var size = t.Size * fonts.MetricsOf(face).Height;
-        var font = fonts.Get(face, projective ? PixelLength(t.Origin, t.Origin + new Vector2(size, 0)) : size * box.Scale);
+        var pixels = projective ? PixelLength(t.Origin, t.Origin + new Vector2(size, 0)) : size * box.Scale;
+        var font = worldCanvas ? WorldFont(face, t.Size, pixels) : Font(face, SizeIndexFor(pixels));
         var color = ToBytes(t.Color);
         var rotated = t.Rotation != 0;
         var pen = t.Origin;

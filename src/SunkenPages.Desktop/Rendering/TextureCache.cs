@@ -63,20 +63,12 @@ internal sealed class TextureCache : IDisposable
         var key = (picture.Id, bucket);
         if (!loose.TryGetValue(key, out var t) || t.Version != picture.Version)
         {
-            if (t.Texture.Id != 0)
-            {
-                Raylib.UnloadTexture(t.Texture);
-            }
-
-            if (t.Texture.Id != 0 && t.ZoomStep)
-            {
-                zoomBytes -= t.Bytes;
-            }
-
-            // made ahead (a scene's preparation, a warm-up) or now
+            // made ahead (a scene's preparation, a warm-up) or now; a pixel picture at its own size as it is
             var buffer = atlas.Cache.TryTake(new AtlasKey(picture.Id, picture.Version, bucket), out var made) && made != null
                 ? made
-                : PictureRasterizer.Rasterize(picture, AtlasPacker.BucketScale(bucket), glyphs);
+                : picture is PixelPicture pixels && PictureRasterizer.SizeAt(picture, AtlasPacker.BucketScale(bucket)) == (pixels.Width, pixels.Height)
+                    ? pixels.Pixels
+                    : PictureRasterizer.Rasterize(picture, AtlasPacker.BucketScale(bucket), glyphs);
             t = new LooseTexture(Upload(buffer), picture.Version) { ZoomStep = zoomStep };
             AddLoose(key, t);
         }
@@ -179,9 +171,6 @@ internal sealed class TextureCache : IDisposable
             }
         }
     }
-
-    /// <summary>Zoom steps still on their way (rasterizing or uploading).</summary>
-    public int PendingZoomSteps => pending.Count;
 
     /// <summary>
     /// Makes the texture of a new render target, cleared to transparent; call outside any drawing.
@@ -306,6 +295,12 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     private void AddLoose((int Id, int Bucket) key, LooseTexture t)
     {
+        if (loose.ContainsKey(key))
+        {
+            // an older version, or the same step made meanwhile on the spot
+            Unload(key);
+        }
+
         t.LastFrame = frame;
         loose[key] = t;
         if (!t.ZoomStep)
@@ -357,7 +352,11 @@ internal sealed class TextureCache : IDisposable
     private void Unload((int Id, int Bucket) key)
     {
         var gone = loose[key];
-        Raylib.UnloadTexture(gone.Texture);
+        if (gone.Texture.Id != 0)
+        {
+            Raylib.UnloadTexture(gone.Texture);
+        }
+
         if (gone.ZoomStep)
         {
             zoomBytes -= gone.Bytes;

@@ -35,10 +35,14 @@ public static class Noise
         int y0 = (int)MathF.Floor(y);
         float fx = Fade(x - x0);
         float fy = Fade(y - y0);
-        float a = Lattice(x0, y0, seed);
-        float b = Lattice(x0 + 1, y0, seed);
-        float c = Lattice(x0, y0 + 1, seed);
-        float d = Lattice(x0 + 1, y0 + 1, seed);
+
+        // Lattice(x, y) hashes the column first: two columns serve the four corners
+        uint h0 = Hash((uint)x0, (uint)seed);
+        uint h1 = Hash((uint)(x0 + 1), (uint)seed);
+        float a = (Hash(h0, (uint)y0) >> 8) * (1f / 16777216f);
+        float b = (Hash(h1, (uint)y0) >> 8) * (1f / 16777216f);
+        float c = (Hash(h0, (uint)(y0 + 1)) >> 8) * (1f / 16777216f);
+        float d = (Hash(h1, (uint)(y0 + 1)) >> 8) * (1f / 16777216f);
         return MathUtil.Lerp(MathUtil.Lerp(a, b, fx), MathUtil.Lerp(c, d, fx), fy);
     }
 
@@ -52,10 +56,12 @@ public static class Noise
         float dy = y - y0;
         float u = Fade(dx);
         float v = Fade(dy);
-        float a = Dot(x0, y0, seed, dx, dy);
-        float b = Dot(x0 + 1, y0, seed, dx - 1, dy);
-        float c = Dot(x0, y0 + 1, seed, dx, dy - 1);
-        float d = Dot(x0 + 1, y0 + 1, seed, dx - 1, dy - 1);
+        uint h0 = Hash((uint)x0, (uint)seed);
+        uint h1 = Hash((uint)(x0 + 1), (uint)seed);
+        float a = Dot(Hash(h0, (uint)y0), dx, dy);
+        float b = Dot(Hash(h1, (uint)y0), dx - 1, dy);
+        float c = Dot(Hash(h0, (uint)(y0 + 1)), dx, dy - 1);
+        float d = Dot(Hash(h1, (uint)(y0 + 1)), dx - 1, dy - 1);
         return MathUtil.Lerp(MathUtil.Lerp(a, b, u), MathUtil.Lerp(c, d, u), v) * 1.4142135f;
     }
 
@@ -84,10 +90,10 @@ public static class Noise
     private static float Fade(float t) => t * t * t * ((t * ((t * 6f) - 15f)) + 10f);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Dot(int x, int y, int seed, float dx, float dy)
+    private static float Dot(uint hash, float dx, float dy)
     {
         // eight gradient directions
-        switch (Hash(x, y, seed) & 7)
+        switch (hash & 7)
         {
             case 0: return dx + dy;
             case 1: return dx - dy;

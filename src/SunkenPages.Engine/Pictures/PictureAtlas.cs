@@ -178,7 +178,10 @@ public sealed class PictureAtlas
 
         if (!Cache.TryTake(key, out var buffer) || buffer == null)
         {
-            buffer = PictureRasterizer.Rasterize(picture, AtlasPacker.BucketScale(key.ScaleBucket), glyphs);
+            // a pixel picture at its own size is copied straight into the page
+            buffer = picture is PixelPicture pixels && (w, h) == (pixels.Width, pixels.Height)
+                ? pixels.Pixels
+                : PictureRasterizer.Rasterize(picture, AtlasPacker.BucketScale(key.ScaleBucket), glyphs);
         }
 
         if (!Packer.TryAdd(key, buffer.Width, buffer.Height, out var placement))

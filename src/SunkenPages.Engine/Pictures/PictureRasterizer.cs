@@ -592,22 +592,88 @@ public static class PictureRasterizer
         bool evenOdd = shape.Rule == FillRule.EvenOdd;
         int touchedMin = int.MaxValue;
         int touchedMax = -1;
+        // the crossings keep their order from one sub-scanline to the next almost always: when
+        // the same edges cross and, taken in the last order, strictly increase, that order is the
+        // only sorted one and the sort is skipped
+        var order = s.Order;
+        int kept = -1;
+
+        // edges crossing the first and the last sub-scanline cross every one between
+        float syFirst = y + ((0 + 0.5f) / SubScanlines);
+        float syLast = y + ((SubScanlines - 1 + 0.5f) / SubScanlines);
+        bool allCross = true;
+        for (int r = 0; r < m && allCross; r++)
+        {
+            ref readonly var e = ref row[r];
+            allCross = syFirst >= e.Y0 && syFirst < e.Y1 && syLast >= e.Y0 && syLast < e.Y1;
+        }
         for (int sub = 0; sub < SubScanlines; sub++)
         {
             float sy = y + ((sub + 0.5f) / SubScanlines);
-            int n = 0;
-            for (int r = 0; r < m; r++)
+            int n = -1;
+            if (kept >= 0)
             {
-                ref readonly var e = ref row[r];
-                if (sy >= e.Y0 && sy < e.Y1)
+                int active = 0;
+                if (allCross)
                 {
-                    xs[n] = e.X0 + ((sy - e.Y0) * e.Dxdy);
-                    ds[n] = e.Dir;
-                    n++;
+                    active = m;
+                }
+                else
+                {
+                    for (int r = 0; r < m; r++)
+                    {
+                        ref readonly var e = ref row[r];
+                        if (sy >= e.Y0 && sy < e.Y1)
+                        {
+                            active++;
+                        }
+                    }
+                }
+
+                if (active == kept)
+                {
+                    n = kept;
+                    for (int k = 0; k < kept; k++)
+                    {
+                        ref readonly var e = ref row[order[k]];
+                        float x = e.X0 + ((sy - e.Y0) * e.Dxdy);
+                        if (!(sy >= e.Y0 && sy < e.Y1) || (k > 0 && !(x > xs[k - 1])))
+                        {
+                            n = -1;
+                            break;
+                        }
+
+                        xs[k] = x;
+                        ds[k] = e.Dir;
+                    }
                 }
             }
 
-            SortCrossings(xs, ds, n);
+            if (n < 0)
+            {
+                // each crossing's edge rides along with its direction through the sort
+                n = 0;
+                for (int r = 0; r < m; r++)
+                {
+                    ref readonly var e = ref row[r];
+                    if (sy >= e.Y0 && sy < e.Y1)
+                    {
+                        xs[n] = e.X0 + ((sy - e.Y0) * e.Dxdy);
+                        ds[n] = (r << 1) | (e.Dir > 0 ? 1 : 0);
+                        n++;
+                    }
+                }
+
+                SortCrossings(xs, ds, n);
+                for (int k = 0; k < n; k++)
+                {
+                    order[k] = ds[k] >> 1;
+                    ds[k] = (ds[k] & 1) != 0 ? 1 : -1;
+                }
+
+                kept = n;
+            }
+
             int wind = 0;
             float spanStart = 0;
             for (int c = 0; c < n; c++)
@@ -835,65 +901,14 @@ public static class PictureRasterizer
         var row = canvas.AsSpan(rowStart + first, n);
         if (cmd.IsSolid)
         {
-            var src = cmd.Solid;
-            if (multiply)
-            {
-                for (int i = 0; i < cov.Length; i++)
-                {
-                    float c = cov[i];
-                    if (c > 1e-4f)
-                    {
-                        ref var dst = ref row[i];
-                        var s = src * (c * opacity);
-                        dst = (s * dst) + (s * (1 - dst.W)) + (dst * (1 - s.W));
-                    }
-                }
-            }
-            else if (src.W >= 1f && opacity >= 1f)
-            {
-                // opaque: fully covered pixels take the colour as it is, in runs
-                for (int i = 0; i < cov.Length; i++)
-                {
-                    float c = cov[i];
-                    if (c >= 1f)
-                    {
-                        int j = i + 1;
-                        var one = Vector128.Create(1f);
-                        while (j + 4 <= cov.Length && Vector128.GreaterThanOrEqualAll(Vector128.Create<float>(cov.Slice(j, 4)), one))
-                        {
-                            j += 4;
-                        }
+            CompositeSolid(cmd.Solid, opacity, multiply, cov, row);
+            return;
+        }
 
-                        while (j < cov.Length && cov[j] >= 1f)
-                        {
-                            j++;
-                        }
-
-                        row[i..j].Fill(src);
-                        i = j - 1;
-                    }
-                    else if (c > 1e-4f)
-                    {
-                        ref var dst = ref row[i];
-                        var s = src * (c * opacity);
-                        dst = s + (dst * (1 - s.W));
-                    }
-                }
-            }
-            else
-            {
-                for (int i = 0; i < cov.Length; i++)
-                {
-                    float c = cov[i];
-                    if (c > 1e-4f)
-                    {
-                        ref var dst = ref row[i];
-                        var s = src * (c * opacity);
-                        dst = s + (dst * (1 - s.W));
-                    }
-                }
-            }
-
+        // a gradient that does not change along the row paints it in one colour
+        if (cmd.RowIsUniform)
+        {
+            CompositeSolid(cmd.PaintAt(x0 + first, y), opacity, multiply, cov, row);
             return;
         }
 
@@ -917,6 +932,69 @@ public static class PictureRasterizer
 
             var s = p * (c * opacity);
             dst = multiply ? (s * dst) + (s * (1 - dst.W)) + (dst * (1 - s.W)) : s + (dst * (1 - s.W));
+        }
+    }
+
+    // one colour over a row: the same steps as above, pixel for pixel
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void CompositeSolid(Vector4 src, float opacity, bool multiply, Span<float> cov, Span<Vector4> row)
+    {
+        if (multiply)
+        {
+            for (int i = 0; i < cov.Length; i++)
+            {
+                float c = cov[i];
+                if (c > 1e-4f)
+                {
+                    ref var dst = ref row[i];
+                    var s = src * (c * opacity);
+                    dst = (s * dst) + (s * (1 - dst.W)) + (dst * (1 - s.W));
+                }
+            }
+        }
+        else if (src.W >= 1f && opacity >= 1f)
+        {
+            // opaque: fully covered pixels take the colour as it is, in runs
+            var one = Vector128.Create(1f);
+            for (int i = 0; i < cov.Length; i++)
+            {
+                float c = cov[i];
+                if (c >= 1f)
+                {
+                    int j = i + 1;
+                    while (j + 4 <= cov.Length && Vector128.GreaterThanOrEqualAll(Vector128.Create<float>(cov.Slice(j, 4)), one))
+                    {
+                        j += 4;
+                    }
+
+                    while (j < cov.Length && cov[j] >= 1f)
+                    {
+                        j++;
+                    }
+
+                    row[i..j].Fill(src);
+                    i = j - 1;
+                }
+                else if (c > 1e-4f)
+                {
+                    ref var dst = ref row[i];
+                    var s = src * (c * opacity);
+                    dst = s + (dst * (1 - s.W));
+                }
+            }
+        }
+        else
+        {
+            for (int i = 0; i < cov.Length; i++)
+            {
+                float c = cov[i];
+                if (c > 1e-4f)
+                {
+                    ref var dst = ref row[i];
+                    var s = src * (c * opacity);
+                    dst = s + (dst * (1 - s.W));
+                }
+            }
         }
     }
 
@@ -999,7 +1077,7 @@ public static class PictureRasterizer
                 }
 
                 // the same steps as Quantize on each channel: colour × (1 / alpha), alpha as it is
-                float inv = 1f / a;
+                float inv = a == 1f ? 1f : 1f / a; // opaque pixels need no division
                 var v = c.AsVector128() * Vector128.Create(inv, inv, inv, 1f);
                 var q = Vector128.Floor(((v * full) + half) + Vector128.Create(Dither[dy + (x & 3)]));
                 q = Vector128.Min(Vector128.Max(q, zero), full);
@@ -1031,6 +1109,7 @@ public static class PictureRasterizer
         public float[] Xs = new float[64];
         public int[] Ds = new int[64];
         public Edge[] RowEdges = new Edge[64];
+        public int[] Order = new int[64];
 
         [ThreadStatic]
         private static BandScratch? cached;
@@ -1066,6 +1145,7 @@ public static class PictureRasterizer
                 Xs = new float[n + 1];
                 Ds = new int[n + 1];
                 RowEdges = new Edge[n + 1];
+                Order = new int[n + 1];
             }
         }
     }
@@ -1091,6 +1171,9 @@ public static class PictureRasterizer
         private Vector4 solid;
 
         public bool IsSolid => kind == PaintKind.Solid;
+
+        /// <summary>A gradient that is one colour along each row (it runs straight down).</summary>
+        public bool RowIsUniform { get; private set; }
 
         public Vector4 Solid => solid;
         private Vector4[]? lut;
@@ -1128,6 +1211,9 @@ public static class PictureRasterizer
                 var d = paint.End - paint.Start;
                 var len2 = d.LengthSquared();
                 linearDir = len2 > 0 ? d / len2 : Vector2.Zero;
+
+                // the step along a row is then added as zero, which leaves the offset as it was
+                RowIsUniform = Vector2.Dot(new Vector2(toPaint.M11, toPaint.M12), linearDir) == 0f;
             }
             else
             {

@@ -119,16 +119,19 @@ internal static class MenuBookBuilder
         line.RaycastTarget = false;
     }
 
-    /// <summary>The page the opening dialogue is read over: the season's log, not yet written.</summary>
+    /// <summary>
+    /// The page the opening dialogue is read over: the season's log, not yet written. Its words sit
+    /// in the middle of the page, where the speakers' plates at the top and foot leave it in view.
+    /// </summary>
     private static void Flyleaf(SceneObject page)
     {
-        Ui.TwoLanguageLabel(page, "FlyleafTitle", "Diario di immersione", "Dive log", new Vector2(0, 300), new Vector2(640, 80), 56, MenuUi.Sea, bold: true);
-        Ui.TwoLanguageLabel(page, "FlyleafSeason", "Campagna di ricognizione", "Survey season", new Vector2(0, 230), new Vector2(640, 50), 34, MenuUi.InkSoft);
-        var rule = Ui.Image(page, "FlyleafRule", null, new Vector2(0, 190), new Vector2(420, 3), MenuUi.PaperDark);
+        Ui.TwoLanguageLabel(page, "FlyleafTitle", "Diario di immersione", "Dive log", new Vector2(0, 90), new Vector2(640, 80), 56, MenuUi.Sea, bold: true);
+        Ui.TwoLanguageLabel(page, "FlyleafSeason", "Campagna di ricognizione", "Survey season", new Vector2(0, 25), new Vector2(640, 50), 34, MenuUi.InkSoft);
+        var rule = Ui.Image(page, "FlyleafRule", null, new Vector2(0, -15), new Vector2(420, 3), MenuUi.PaperDark);
         rule.RaycastTarget = false;
-        for (var i = 0; i < 7; i++)
+        for (var i = 0; i < 4; i++)
         {
-            var line = Ui.Image(page, "Line" + i, null, new Vector2(0, 80 - (i * 70)), new Vector2(560, 2), MenuUi.PaperDark.WithAlpha(0.7f));
+            var line = Ui.Image(page, "Line" + i, null, new Vector2(0, -85 - (i * 60)), new Vector2(560, 2), MenuUi.PaperDark.WithAlpha(0.7f));
             line.RaycastTarget = false;
         }
     }

@@ -146,4 +146,16 @@ public class AtlasTests
         Assert.False(atlas.TryGet(VectorPicture.Draw("backdrop", 40, 10, _ => { }), 1f, out _)); // more than half a page
         Assert.True(atlas.TryGet(VectorPicture.Draw("small", 30, 10, _ => { }), 1f, out _));
     }
+
+    [Fact]
+    public void A_pixel_picture_at_its_own_size_goes_into_the_page_without_a_copy()
+    {
+        var atlas = new PictureAtlas(pageSize: 256, padding: 2, maxPages: 1);
+        Assert.True(atlas.TryGet(PixelPicture.Make("first", 4, 4, p => p.Fill(Color.Black)), 1f, out _)); // the page is made
+        var glyphs = PixelPicture.Make("glyphs", 64, 64, p => p.Fill(Color.Red));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(atlas.TryGet(glyphs, 1f, out var slot));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 64 * 64 * 4);
+        Assert.Equal(Color.Red.ToRgba32(), atlas.Pages[0].Pixels.GetRgba32(slot.Rect.XMax - 1, slot.Rect.YMax - 1));
+    }
 }

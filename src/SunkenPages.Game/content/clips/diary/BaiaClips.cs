@@ -377,8 +377,8 @@ internal static class BaiaClips
                 L("Bee", Bee, 0, -40).Fade(8f).Move(Motion.Rock, 18, 1.2f).Pivot(0.5f, -2f)),
             Page("baia/2R", s,
                 L("Cook", Cook, -40, -40).Draw(Reveal.FromTop, 12f, 3f).Move(Motion.BobY, 4, 0.8f),
-                L("Dish", Dish, -40, 150, 0.8f).Fade(13f).Move(Motion.BobY, 4, 0.8f),
-                L("Cake", HoneyCake, -40, 180, 0.7f).Fade(13.5f).Move(Motion.BobY, 4, 0.8f))),
+                L("Dish", Dish, -40, 40, 0.8f).Fade(13f).Move(Motion.BobY, 4, 0.8f),
+                L("Cake", HoneyCake, -40, 70, 0.7f).Fade(13.5f).Move(Motion.BobY, 4, 0.8f))),
 
         // equal slices
         3 => (
@@ -397,8 +397,8 @@ internal static class BaiaClips
         4 => (
             Page("baia/4L", s,
                 L("Scroll", Scroll, 0, 60).Draw(Reveal.FromTop, 0.5f, 4f),
-                Note("Cato", "M. PORCIVS CATO", 0, 260, 6f, 40),
-                Note("Placenta", "placenta", 0, 200, 2f, 40),
+                Note("Cato", "M. PORCIVS CATO", 0, 250, 6f, 40),
+                Note("Placenta", "placenta", 0, 440, 2f, 48),
                 L("Flour", Sack, -240, -380, 0.8f).Fade(12f),
                 L("Sheets", Sheets, -80, -400, 0.8f).Fade(13f),
                 L("Cheese", Cheese, 80, -400, 0.8f).Fade(14f),
@@ -423,7 +423,7 @@ internal static class BaiaClips
                 L("Steam2", Steam, 50, -100).Fade(3.4f).Rise(new Vector2(0, 220), 3.4f, 0.5f)),
             Page("baia/5R", s,
                 L("SunkVilla", SunkVilla, 0, -200).Draw(Reveal.FromLeft, 9f, 4f),
-                L("Deep", Deep, 0, -120).Fade(10f, 3f),
+                L("Deep", Deep, 0, -320).Fade(10f, 3f),
                 L("Level", Level, 0, -400).Fade(9f).Slide(new Vector2(0, 460), 10f, 10f),
                 L("Fish", Fishes, -150, -60).Fade(22f).Move(Motion.SwayX, 60, 9),
                 L("Diver", Swimmer, 60, 60).Fade(24f, 2f).Move(Motion.SwayX, 70, 12),

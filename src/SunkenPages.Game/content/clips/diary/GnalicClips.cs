@@ -257,6 +257,7 @@ internal static class GnalicClips
         Art("gnalic/sign3", 160, 160, d => Sign(d, 3, 80, 80, 64, 6f, Cinnabar)),
     ];
 
+    private static readonly Sketch Under = Band("gnalic/under", 780, 900, SeaDeep, 0.4f, true);
     private static readonly Sketch Deep = Band("gnalic/deep", 780, 900, SeaDeep, 0.4f, false);
     private static readonly Sketch Rising = Bubbles("gnalic/bubbles", 80, 160, 232);
     private static readonly Sketch Bed = SeaFloor("gnalic/seafloor", 780, 240, 233);
@@ -403,12 +404,12 @@ internal static class GnalicClips
                 L("Rain", Downpour, 0, 200).Fade(0.5f).Rise(new Vector2(-40, -200), 0.8f),
                 L("Sea", StormSea, 0, 20).Fade(0.5f).Move(Motion.SwayX, 36, 3.4f),
                 L("Ship", Tossed, 0, 100).Fade(0.5f).Move(Motion.Rock, 10, 2.4f).Slide(new Vector2(0, -360), 7f, 8f),
-                L("Deep", Deep, 0, -330).Fade(8f, 3f),
+                L("Deep", Under, 0, -330).Fade(8f, 3f),
                 L("Bubbles", Rising, 30, -300).Fade(11f).Rise(new Vector2(0, 300), 3f),
                 Note("Date", "XI · 1583", 0, 460, 8f, 48)),
             Page("gnalic/5R", s,
                 L("Deep", Deep, 0, -90).Fade(0.5f, 3f),
-                L("Floor", Bed, 0, -340).Fade(12f, 2f),
+                L("Floor", Bed, 0, -420).Fade(12f, 2f),
                 L("Wreck", Wreck, 0, -230).Draw(Reveal.FromLeft, 13f, 4f),
                 L("Cannon", Cannon, -180, -380, 0.5f).Draw(Reveal.FromLeft, 16f, 2f),
                 L("Diver", Swimmer, 80, 80).Fade(22f, 2f).Move(Motion.SwayX, 70, 12),

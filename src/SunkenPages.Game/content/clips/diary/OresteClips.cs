@@ -283,6 +283,7 @@ internal static class OresteClips
         d.Pop();
     });
 
+    private static readonly Sketch Under = Band("oreste/under", 780, 900, SeaDeep, 0.4f, true);
     private static readonly Sketch DeepWash = Band("oreste/deep", 780, 900, SeaDeep, 0.4f, false);
     private static readonly Sketch Rising = Bubbles("oreste/bubbles", 80, 160, 94);
     private static readonly Sketch Bow = Art("oreste/bow", 330, 200, d =>
@@ -371,7 +372,7 @@ internal static class OresteClips
         3 => (
             Page("oreste/3L", s,
                 L("Floor", Floor, 0, -250).Fade(0.5f, 2f),
-                L("Lamp", LampGlow, 0, 250).Fade(1f).Move(Motion.Flicker, 0.7f),
+                L("Lamp", LampGlow, 0, 300).Fade(1f).Move(Motion.Flicker, 0.7f),
                 L("Bulb", Bulb, 0, 380, 1.3f).Pivot(0.5f, 1f).Draw(Reveal.FromTop, 0.5f, 1f).Move(Motion.Rock, 14, 2.6f),
                 L("Reel", Reel, -200, -180).Draw(Reveal.Radial, 1.5f, 2f).Move(Motion.Rock, 6, 3),
                 L("Reel2", Reel, 180, -320, 0.8f).Draw(Reveal.Radial, 2.5f, 2f),
@@ -381,10 +382,10 @@ internal static class OresteClips
                 L("Tape", Tape, -30, -40, 0.8f).Draw(Reveal.FromLeft, 4.5f, 2f).Move(Motion.Rock, 3, 5)),
             Page("oreste/3R", s,
                 L("Casing", Casing, 0, 100).Draw(Reveal.FromLeft, 1f, 3f),
-                L("ReelL", Reel, -430, -300).Slide(new Vector2(310, 355), 12f, 3f).Draw(Reveal.Radial, 7f, 1.5f),
-                L("ReelR", Reel, 430, -300).Draw(Reveal.Radial, 8f, 1.5f).Slide(new Vector2(-310, 355), 15f, 3f),
-                L("Gear", Gear, 0, -380).Draw(Reveal.Radial, 9f, 1f).Slide(new Vector2(0, 380), 18f, 2.5f),
-                L("Spring", Spring, -260, -440).Draw(Reveal.FromLeft, 9.5f, 1f).Slide(new Vector2(260, 540), 19f, 2.5f))),
+                L("ReelL", Reel, -430, -300).Slide(new Vector2(310, 420), 12f, 3f).Draw(Reveal.Radial, 7f, 1.5f),
+                L("ReelR", Reel, 430, -300).Draw(Reveal.Radial, 8f, 1.5f).Slide(new Vector2(-310, 420), 15f, 3f),
+                L("Gear", Gear, 0, -380).Draw(Reveal.Radial, 9f, 1f).Slide(new Vector2(0, 375), 18f, 2.5f),
+                L("Spring", Spring, -260, -440).Draw(Reveal.FromLeft, 9.5f, 1f).Slide(new Vector2(260, 570), 19f, 2.5f))),
 
         // the machine runs: the last message
         4 => (
@@ -412,13 +413,13 @@ internal static class OresteClips
                 L("Moon", Crescent, -220, 430).Fade(1f),
                 L("Surface", SurfaceLine, 0, 120).Fade(0.5f).Move(Motion.SwayX, 22, 6),
                 L("Ship", Sinking, 40, 140).Fade(0.5f).Slide(new Vector2(0, -420), 6f, 9f),
-                L("Deep", DeepWash, 0, -330).Fade(6f, 4f),
+                L("Deep", Under, 0, -330).Fade(6f, 4f),
                 L("Bubbles", Rising, 40, -200).Fade(9f).Rise(new Vector2(0, 320), 3f),
                 L("Bubbles2", Rising, -40, -260).Fade(11f).Rise(new Vector2(0, 340), 3.6f, 0.4f),
                 Note("Hours", "~ 2 h", -230, -420, 7f, 48)),
             Page("oreste/5R", s,
                 L("Deep", DeepWash, 0, -90).Fade(0.5f, 3f),
-                L("Floor", Bed, 0, -330).Fade(11f, 2f),
+                L("Floor", Bed, 0, -430).Fade(11f, 2f),
                 L("Bow", Bow, -180, -190).Draw(Reveal.FromLeft, 12f, 3f),
                 L("Stern", Stern, 190, -180).Draw(Reveal.FromRight, 15f, 3f),
                 Note("Depth", "32 m", -260, 320, 12f, 48),

@@ -177,6 +177,7 @@ internal static class PeristeraClips
         }
     });
 
+    private static readonly Sketch Under = Band("peristera/under", 780, 900, SeaDeep, 0.4f, true);
     private static readonly Sketch Deep = Band("peristera/deep", 780, 900, SeaDeep, 0.4f, false);
     private static readonly Sketch Rising = Bubbles("peristera/bubbles", 80, 160, 612);
     private static readonly Sketch Bed = SeaFloor("peristera/seafloor", 780, 220, 613);
@@ -256,13 +257,13 @@ internal static class PeristeraClips
             Page("peristera/4L", s,
                 L("Clouds", Cloudy, 0, 330).Fade(6f, 3f),
                 L("Sea", RoughSea, 0, -240).Fade(0.5f).Move(Motion.SwayX, 40, 3.4f),
-                L("Sail", Sail, -10, 240, 0.8f).Fade(0.5f).Move(Motion.Rock, 6, 3.4f).Pivot(0.5f, 0f),
+                L("Sail", Sail, -10, 200, 0.8f).Fade(0.5f).Move(Motion.Rock, 6, 3.4f).Pivot(0.5f, 0f),
                 L("Hull", Hull, 0, -90).Fade(0.5f).Move(Motion.Rock, 5, 3.4f)),
             Page("peristera/4R", s,
                 L("Deck", Deck, 0, -300).Fade(6f),
                 L("Steps", Steps, 0, -250).Draw(Reveal.FromLeft, 13f, 6f),
                 L("Boy", Boy, 0, -40).Draw(Reveal.FromTop, 12f, 2f).Move(Motion.Rock, 5, 2.4f).Pivot(0.5f, 0f),
-                L("Amphora", BigAmphora, 60, 170, 0.3f).Fade(13f).Move(Motion.Rock, 9, 2.4f).Pivot(0.5f, -0.6f))),
+                L("Amphora", BigAmphora, 50, 175, 0.3f).Fade(13f).Move(Motion.Rock, 5, 2.4f).Pivot(0.5f, 0.3f))),
 
         // lost near Peristera; the amphora mound today
         _ => (
@@ -270,12 +271,12 @@ internal static class PeristeraClips
                 L("Clouds", Cloudy, 0, 330).Fade(0.5f),
                 L("Sea", RoughSea, 0, 120).Fade(0.5f).Move(Motion.SwayX, 36, 3.4f),
                 L("Hull", Hull, 0, 150, 0.7f).Fade(0.5f).Slide(new Vector2(0, -420), 4f, 9f),
-                L("Deep", Deep, 0, -330).Fade(4f, 3f),
+                L("Deep", Under, 0, -330).Fade(4f, 3f),
                 L("Bubbles", Rising, 20, -260).Fade(8f).Rise(new Vector2(0, 300), 3f),
                 Note("Year", "~ 425", 0, -440, 8f, 48)),
             Page("peristera/5R", s,
                 L("Deep", Deep, 0, -90).Fade(0.5f, 3f),
-                L("Floor", Bed, 0, -340).Fade(14f, 2f),
+                L("Floor", Bed, 0, -430).Fade(14f, 2f),
                 L("Mound", Mound, 0, -180).Draw(Reveal.FromBottom, 15f, 5f),
                 L("Fish", Shoal, -150, 200).Fade(16f).Move(Motion.SwayX, 60, 9),
                 L("Fish2", Shoal, 160, 260, 0.8f).Fade(17f).Move(Motion.SwayX, 50, 7, 0.3f),
