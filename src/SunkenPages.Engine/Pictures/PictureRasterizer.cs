@@ -597,6 +597,16 @@ public static class PictureRasterizer
         // only sorted one and the sort is skipped
         var order = s.Order;
         int kept = -1;
+
+        // edges crossing the first and the last sub-scanline cross every one between
+        float syFirst = y + ((0 + 0.5f) / SubScanlines);
+        float syLast = y + ((SubScanlines - 1 + 0.5f) / SubScanlines);
+        bool allCross = true;
+        for (int r = 0; r < m && allCross; r++)
+        {
+            ref readonly var e = ref row[r];
+            allCross = syFirst >= e.Y0 && syFirst < e.Y1 && syLast >= e.Y0 && syLast < e.Y1;
+        }
         for (int sub = 0; sub < SubScanlines; sub++)
         {
             float sy = y + ((sub + 0.5f) / SubScanlines);
@@ -604,12 +614,19 @@ public static class PictureRasterizer
             if (kept >= 0)
             {
                 int active = 0;
-                for (int r = 0; r < m; r++)
+                if (allCross)
                 {
-                    ref readonly var e = ref row[r];
-                    if (sy >= e.Y0 && sy < e.Y1)
+                    active = m;
+                }
+                else
+                {
+                    for (int r = 0; r < m; r++)
                     {
-                        active++;
+                        ref readonly var e = ref row[r];
+                        if (sy >= e.Y0 && sy < e.Y1)
+                        {
+                            active++;
+                        }
                     }
                 }
 

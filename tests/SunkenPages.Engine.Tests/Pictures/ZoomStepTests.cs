@@ -1,4 +1,8 @@
+using System.Numerics;
 using SunkenPages.Engine;
+using SunkenPages.Engine.Rendering;
+using SunkenPages.Engine.Tests.UI;
+using SunkenPages.Engine.UI;
 
 namespace SunkenPages.Engine.Tests.Pictures;
 
@@ -72,5 +76,62 @@ public class ZoomStepTests
         Assert.Equal((200, 100), (buffer!.Width, buffer.Height));
         Assert.Equal(PictureRasterizer.Rasterize(picture, 2f).Data, buffer.Data);
         Assert.False(library.Rasters.IsReady(key));
+    }
+
+    [Fact]
+    public void A_field_of_view_tween_over_a_world_canvas_allocates_nothing_per_frame()
+    {
+        // the map on a world canvas filling a 60° view, as the world canvas demo and the menu set it up
+        var f = new UiFixture(new Vector2(1280, 720));
+        f.Canvas.Object.SetActive(false);
+        var cam = f.Scene.CreateObject("Main Camera");
+        cam.Tag = Camera.MainCameraTag;
+        cam.Transform.LocalPosition = new Vector3(0, 1, -5.4f / MathF.Tan(MathF.PI / 6));
+        var camera = cam.AddComponent<Camera>();
+        var canvas = f.Scene.CreateObject("Map").AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.WorldSpace;
+        canvas.Size = new Vector2(1920, 1080);
+        canvas.Transform.LocalPosition = new Vector3(0, 1, 0);
+        canvas.Transform.LocalScale = new Vector3(0.01f);
+        var sea = canvas.Object.CreateChild("Sea");
+        RectTransform.Of(sea).Stretch();
+        sea.AddComponent<Image>().Picture = Map;
+        f.Host.Step();
+
+        camera.FieldOfViewTo(10, 1f);
+        for (var i = 0; i < 3; i++)
+        {
+            // the first frames build the draw list
+            f.Host.Step();
+            canvas.GetDrawList();
+        }
+
+        var step = 0f;
+        var steps = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 40; i++)
+        {
+            // what the renderer asks of a frame: the list, the view, each picture's on-screen scale and step
+            f.Host.Step();
+            var list = canvas.GetDrawList();
+            Assert.True(canvas.TryGetWorldView(out var view));
+            foreach (var cmd in list.Commands)
+            {
+                if (cmd.Kind == UiDrawKind.Quad && list.Quads[cmd.Index].Picture is { } picture)
+                {
+                    var q = list.Quads[cmd.Index];
+                    view.TryProject(q.TopLeft, out var a);
+                    view.TryProject(q.TopRight, out var b);
+                    var next = ZoomSteps.Keep(picture, step, Vector2.Distance(a, b) / picture.Width);
+                    steps += next != step ? 1 : 0;
+                    step = next;
+                }
+            }
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(camera.FieldOfView < 25);
+        Assert.Equal(4f, step); // 1.33 at 60°, past 4 at 20°: capped
+        Assert.Equal(2, steps); // the first step, then one more: a zoom passes few of them
     }
 }
