@@ -17,9 +17,9 @@ public sealed class MenuPageLayout : Component
     public static readonly Vector2 PlaceNameBelowPicture = new(377.5f, 500f);
     public static readonly Vector2 PlaceDescriptionBelowPicture = new(378f, 480f);
 
-    // Gnalic's left page: the name and text at the top, as built
-    public static readonly Vector2 PlaceNameAtTop = new(377.5f, 880f);
-    public static readonly Vector2 PlaceDescriptionAtTop = new(378f, 860f);
+    // Gnalic's left page: the name and text at the top, under its ruled heading
+    public static readonly Vector2 PlaceNameAtTop = new(377.5f, 800f);
+    public static readonly Vector2 PlaceDescriptionAtTop = new(378f, 785f);
 
     // a site's right place page: the mission above the picture, under the continue button
     public static readonly Vector2 MissionNameAbovePicture = new(377.5f, 800f);
