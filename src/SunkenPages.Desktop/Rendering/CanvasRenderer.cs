@@ -222,7 +222,7 @@ internal sealed class CanvasRenderer
         return current;
     }
 
-    /// <summary>The font size a run samples: the nearest loaded one at or above its on-screen size.</summary>
+    /// <summary>The font size a run samples: the smallest one at or above its on-screen size.</summary>
     private static int SizeIndexFor(float pixelSize)
     {
         var sizes = FontLibrary.Sizes;
