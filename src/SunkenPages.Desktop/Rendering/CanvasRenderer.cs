@@ -52,11 +52,8 @@ internal sealed class CanvasRenderer
     /// <summary>Frames a world canvas's view stays the same before it counts as settled (a new font size may load then).</summary>
     private const int SettleFrames = 6;
 
-    // new font sizes world canvas text loaded in this frame (one at most: each takes frames' worth of time)
+    // new font sizes world canvas text asked for in this frame (one at most: a zoom passes many)
     private int fontLoadsThisFrame;
-
-    // the font sizes this renderer has asked for, by face × size index (those are loaded)
-    private readonly bool[] loadedFonts = new bool[FontLibrary.FaceCount * FontLibrary.Sizes.Length];
 
     public CanvasRenderer(FontLibrary fonts, TextureCache textures)
     {
@@ -64,8 +61,12 @@ internal sealed class CanvasRenderer
         this.textures = textures;
     }
 
-    /// <summary>Starts a frame of drawing; call once a frame before any list is drawn.</summary>
-    public void NextFrame() => fontLoadsThisFrame = 0;
+    /// <summary>Starts a frame of drawing (takes in a font size a worker made); call once a frame before any list is drawn.</summary>
+    public void NextFrame()
+    {
+        fontLoadsThisFrame = 0;
+        fonts.DrainLoaded();
+    }
 
     /// <summary>Makes the textures of the render targets a list shows; call before any drawing of the frame.</summary>
     public void PrepareTargets(UiDrawList list)
@@ -235,19 +236,12 @@ internal sealed class CanvasRenderer
         return s;
     }
 
-    private LoadedFont Font(int face, int sizeIndex)
-    {
-        loadedFonts[(face * FontLibrary.Sizes.Length) + sizeIndex] = true;
-        return fonts.Get(face, sizeIndex);
-    }
-
-    private bool IsLoaded(int face, int sizeIndex) => loadedFonts[(face * FontLibrary.Sizes.Length) + sizeIndex];
-
     /// <summary>
     /// A world canvas run's font while a camera zooms, like its pictures' zoom steps: the size it
     /// has is kept while it is no more than a tenth too small and no more than twice too large;
-    /// else a loaded size that fits that range. A new size (loading one takes frames) waits
-    /// until the camera has stopped, one a frame: until then the run keeps the size it has, scaled.
+    /// else a loaded size that fits that range. A new size is asked for once the camera has
+    /// stopped, one a frame, and made on a worker: until it is there the run keeps the size it
+    /// has (or the nearest the face has), scaled.
     /// </summary>
     private LoadedFont WorldFont(int face, float layoutSize, float pixels)
     {
@@ -258,7 +252,7 @@ internal sealed class CanvasRenderer
             var pick = -1;
             for (var i = sizes.Length - 1; i >= 0 && pick < 0; i--)
             {
-                if (IsLoaded(face, i) && Fits(sizes, i, pixels))
+                if (fonts.IsLoaded(face, i) && Fits(sizes, i, pixels))
                 {
                     pick = i;
                 }
@@ -270,12 +264,18 @@ internal sealed class CanvasRenderer
             }
             else if (!known || (viewSettled && fontLoadsThisFrame == 0))
             {
-                current = SizeIndexFor(pixels);
-                fontLoadsThisFrame += IsLoaded(face, current) ? 0 : 1;
+                var wanted = SizeIndexFor(pixels);
+                if (!known)
+                {
+                    // the first sight of a run: the nearest size the face has stands in
+                    current = wanted;
+                }
+
+                fontLoadsThisFrame += fonts.Request(face, wanted) ? 1 : 0;
             }
         }
 
-        return Font(face, current);
+        return fonts.Get(face, current);
     }
 
     private static bool Fits(int[] sizes, int index, float pixels) =>
@@ -394,7 +394,7 @@ internal sealed class CanvasRenderer
         // the layout's size is an em; a loaded font's size is its ascent plus descent
         var size = t.Size * fonts.MetricsOf(face).Height;
         var pixels = projective ? PixelLength(t.Origin, t.Origin + new Vector2(size, 0)) : size * box.Scale;
-        var font = worldCanvas ? WorldFont(face, t.Size, pixels) : Font(face, SizeIndexFor(pixels));
+        var font = worldCanvas ? WorldFont(face, t.Size, pixels) : fonts.Get(face, SizeIndexFor(pixels));
         var color = ToBytes(t.Color);
         var rotated = t.Rotation != 0;
         var pen = t.Origin;

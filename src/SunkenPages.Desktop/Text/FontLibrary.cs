@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Raylib_cs;
 using SunkenPages.Engine;
@@ -9,6 +10,12 @@ namespace SunkenPages.Desktop.Text;
 /// loaded on first use at a few pixel sizes with the game's codepoints. Text is laid out with the
 /// advances of one size scaled linearly (widths add exactly, there is no kerning), so a
 /// run draws where its layout put it whichever size is sampled.
+/// <para>
+/// A new size is made on a worker (its glyphs, their atlas and its picture, all without the GPU)
+/// and taken in at the start of a frame's drawing (<see cref="DrainLoaded"/>); until then the
+/// nearest size the face has draws scaled. Only a face's first size, small and quick to make, is
+/// made while the frame waits.
+/// </para>
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
@@ -22,6 +29,9 @@ internal sealed class FontLibrary : IDisposable
     public const int MeasureSize = 96;
 
     public const int FaceCount = 8;
+
+    /// <summary>The largest size a face's first font is made at while the frame waits (a few milliseconds); a larger one follows from a worker.</summary>
+    public const int FirstSizeIndex = 4;
 
     /// <summary>Every codepoint loaded: printable ASCII, Latin-1, Latin Extended-A and the typographic marks the texts use.</summary>
     public static readonly int[] Codepoints = BuildCodepoints();
@@ -52,6 +62,12 @@ internal sealed class FontLibrary : IDisposable
     private readonly LoadedFont?[,] fonts = new LoadedFont?[FaceCount, Sizes.Length];
     private readonly float[]?[] advances = new float[]?[FaceCount];
     private readonly FaceMetrics[] metrics = new FaceMetrics[FaceCount];
+    private readonly byte[]?[] files = new byte[]?[FaceCount];
+
+    // sizes asked of the workers (main thread only), what they finished, and their tasks
+    private readonly bool[,] requested = new bool[FaceCount, Sizes.Length];
+    private readonly ConcurrentQueue<MadeFont> made = new();
+    private readonly List<Task> work = [];
     private bool warnedDefault;
 
     public FontLibrary()
@@ -97,7 +113,72 @@ internal sealed class FontLibrary : IDisposable
         return Get(face, s);
     }
 
-    public LoadedFont Get(int face, int sizeIndex) => fonts[face, sizeIndex] ??= Load(face, sizeIndex);
+    /// <summary>
+    /// The font of a face at a size when it is loaded; else the nearest size the face has (drawn
+    /// scaled) while the wanted one is made on a worker. A face with no size yet makes a small one now.
+    /// </summary>
+    public LoadedFont Get(int face, int sizeIndex)
+    {
+        var font = fonts[face, sizeIndex];
+        if (font != null)
+        {
+            return font;
+        }
+
+        var near = Nearest(face, sizeIndex);
+        if (near == null)
+        {
+            // nothing to draw the face with: a small size now, the one wanted (if larger) from a worker
+            var first = Math.Min(sizeIndex, FirstSizeIndex);
+            near = fonts[face, first] = LoadNow(face, first);
+            if (first == sizeIndex)
+            {
+                return near;
+            }
+        }
+
+        Request(face, sizeIndex);
+        return near;
+    }
+
+    /// <summary>Whether a face's size is loaded (drawing it asks for nothing more).</summary>
+    public bool IsLoaded(int face, int sizeIndex) => fonts[face, sizeIndex] != null;
+
+    /// <summary>
+    /// Makes a size on a worker if it is neither loaded nor asked for already; it is ready some
+    /// frames later (see <see cref="DrainLoaded"/>). True when this call asked for it.
+    /// </summary>
+    public bool Request(int face, int sizeIndex)
+    {
+        if (fonts[face, sizeIndex] != null || requested[face, sizeIndex])
+        {
+            return false;
+        }
+
+        requested[face, sizeIndex] = true;
+        var path = PathOf(face);
+        if (path == null)
+        {
+            // no file at all: the built-in font costs nothing
+            fonts[face, sizeIndex] = LoadNow(face, sizeIndex);
+            return true;
+        }
+
+        work.Add(Task.Run(() => made.Enqueue(Make(face, sizeIndex, path))));
+        return true;
+    }
+
+    /// <summary>
+    /// Takes in a size a worker finished (one a frame, as its picture goes up to the GPU when it
+    /// is first drawn); call on the main thread at the start of a frame's drawing.
+    /// </summary>
+    public void DrainLoaded()
+    {
+        if (made.TryDequeue(out var m))
+        {
+            Accept(m, onWorker: true);
+        }
+    }
 
     /// <summary>The face at the size it is measured at.</summary>
     public LoadedFont Reference(int face) => Get(face, (float)MeasureSize);
@@ -128,6 +209,24 @@ internal sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
+        // the workers finish what they are making before the glyphs go
+        try
+        {
+            Task.WaitAll([.. work], TimeSpan.FromSeconds(5));
+        }
+        catch (AggregateException e)
+        {
+            Log.Warning($"Making a font size failed: {e.InnerException?.Message}");
+        }
+
+        while (made.TryDequeue(out var m))
+        {
+            if (m.Ok)
+            {
+                Raylib.UnloadFont(m.Font);
+            }
+        }
+
         Cpu.Dispose();
         for (var f = 0; f < FaceCount; f++)
         {
@@ -165,29 +264,81 @@ internal sealed class FontLibrary : IDisposable
         return table;
     }
 
-    private LoadedFont Load(int face, int sizeIndex)
+    private string? PathOf(int face) => paths[face] ?? paths[face & ~3] ?? paths[0] ?? paths[4];
+
+    /// <summary>A size made while the caller waits (a face's first, or the built-in font without files).</summary>
+    private LoadedFont LoadNow(int face, int sizeIndex)
+    {
+        var path = PathOf(face);
+        return path != null ? Accept(Make(face, sizeIndex, path), onWorker: false) : DefaultFont();
+    }
+
+    /// <summary>A face's glyphs at a size, their atlas and its picture; any thread.</summary>
+    private MadeFont Make(int face, int sizeIndex, string path)
     {
         var size = Sizes[sizeIndex];
-        var path = paths[face] ?? paths[face & ~3] ?? paths[0] ?? paths[4];
-        if (path != null)
+        var started = Stopwatch.GetTimestamp();
+        var file = Volatile.Read(ref files[face]);
+        if (file == null)
         {
-            var started = Stopwatch.GetTimestamp();
-            var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.GlyphCount == Codepoints.Length)
+            try
             {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                Log.Info($"Font {System.IO.Path.GetFileName(path)} at {size} px loaded in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
-                return new LoadedFont(font, standardSet: true, owned: true);
+                file = File.ReadAllBytes(path);
+                Volatile.Write(ref files[face], file);
             }
-
-            if (Raylib.IsFontValid(font))
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Raylib.UnloadFont(font);
+                return new MadeFont(face, sizeIndex, path, default, null, 0);
             }
-
-            Log.Warning($"Font {path} at {size} px did not load.");
         }
 
+        if (!Cpu.TryLoadAtlas(file, size, out var font, out var atlas))
+        {
+            return new MadeFont(face, sizeIndex, path, default, null, 0);
+        }
+
+        var picture = LoadedFont.PictureOf(atlas, $"font {face} at {size} px");
+        Raylib.UnloadImage(atlas);
+        return new MadeFont(face, sizeIndex, path, font, picture, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    }
+
+    private unsafe LoadedFont Accept(MadeFont m, bool onWorker)
+    {
+        var size = Sizes[m.SizeIndex];
+        if (fonts[m.Face, m.SizeIndex] is { } already)
+        {
+            // made now while a worker made it too
+            if (m.Ok)
+            {
+                Raylib.UnloadFont(m.Font);
+            }
+
+            return already;
+        }
+
+        LoadedFont font;
+        if (m.Ok && m.Picture != null && m.Font.GlyphCount == Codepoints.Length)
+        {
+            font = new LoadedFont(m.Font, standardSet: true, owned: true, m.Picture);
+            Log.Info($"Font {System.IO.Path.GetFileName(m.Path)} at {size} px made in {m.Milliseconds:0} ms{(onWorker ? " on a worker" : string.Empty)}");
+        }
+        else
+        {
+            if (m.Ok)
+            {
+                Raylib.UnloadFont(m.Font);
+            }
+
+            Log.Warning($"Font {m.Path} at {size} px did not load.");
+            font = DefaultFont();
+        }
+
+        fonts[m.Face, m.SizeIndex] = font;
+        return font;
+    }
+
+    private LoadedFont DefaultFont()
+    {
         if (!warnedDefault)
         {
             warnedDefault = true;
@@ -195,6 +346,28 @@ internal sealed class FontLibrary : IDisposable
         }
 
         return new LoadedFont(Raylib.GetFontDefault(), standardSet: false, owned: false);
+    }
+
+    /// <summary>The loaded size nearest a wanted one: the closest above (crisper shrunk), else the closest below.</summary>
+    private LoadedFont? Nearest(int face, int sizeIndex)
+    {
+        for (var i = sizeIndex + 1; i < Sizes.Length; i++)
+        {
+            if (fonts[face, i] is { } above)
+            {
+                return above;
+            }
+        }
+
+        for (var i = sizeIndex - 1; i >= 0; i--)
+        {
+            if (fonts[face, i] is { } below)
+            {
+                return below;
+            }
+        }
+
+        return null;
     }
 
     private static string? FindFile(int face)
@@ -283,15 +456,22 @@ internal sealed class FontLibrary : IDisposable
     }
 }
 
-/// <summary>One face at one pixel size, with its atlas on the GPU and its glyph images in memory.</summary>
+/// <summary>A size a worker made for a face: its glyphs and rectangles (no texture) and the picture of their atlas; not <see cref="Ok"/> when the file did not load.</summary>
+internal sealed record MadeFont(int Face, int SizeIndex, string Path, Font Font, PixelPicture? Picture, double Milliseconds)
+{
+    public unsafe bool Ok => Font.Glyphs != null && Font.Recs != null;
+}
+
+/// <summary>One face at one pixel size: its glyphs in memory and its atlas as a picture (drawn from the picture atlas).</summary>
 internal sealed class LoadedFont
 {
     private readonly bool standardSet;
     private PixelPicture? picture;
 
-    public LoadedFont(Font font, bool standardSet, bool owned)
+    public LoadedFont(Font font, bool standardSet, bool owned, PixelPicture? picture = null)
     {
         Font = font;
+        this.picture = picture;
         this.standardSet = standardSet;
         Owned = owned;
         Fallback = standardSet ? FontLibrary.IndexOf('?') : Raylib.GetGlyphIndex(font, '?');
@@ -323,6 +503,42 @@ internal sealed class LoadedFont
         return Raylib.GetGlyphIndex(Font, codepoint);
     }
 
+    /// <summary>A font atlas image (grey and alpha) as a picture: white, the coverage in its alpha.</summary>
+    public static unsafe PixelPicture PictureOf(Image atlas, string name)
+    {
+        var w = Math.Max(1, atlas.Width);
+        var h = Math.Max(1, atlas.Height);
+        var pic = new PixelPicture(name, w, h);
+        var data = pic.Pixels.Data;
+        var src = (byte*)atlas.Data;
+        var count = atlas.Width * atlas.Height;
+        var (bytes, alphaAt) = atlas.Format switch
+        {
+            PixelFormat.UncompressedGrayAlpha => (2, 1),
+            PixelFormat.UncompressedGrayscale => (1, 0),
+            PixelFormat.UncompressedR8G8B8A8 => (4, 3),
+            _ => (0, 0),
+        };
+        for (var i = 0; i < data.Length; i += 4)
+        {
+            data[i] = 255;
+            data[i + 1] = 255;
+            data[i + 2] = 255;
+        }
+
+        if (src != null && bytes != 0)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                data[(i * 4) + 3] = src[(i * bytes) + alphaAt];
+            }
+        }
+
+        pic.MarkChanged();
+        return pic;
+    }
+
+    /// <summary>The picture of a font loaded with its texture (the built-in one), from its glyph images.</summary>
     private unsafe PixelPicture BuildPicture()
     {
         var w = Math.Max(1, Font.Texture.Width);
