@@ -43,6 +43,18 @@ internal sealed class CanvasRenderer
     // the font size index each world canvas run was last drawn at, by face and layout size
     private readonly Dictionary<(int Face, float Size), int> worldFonts = [];
 
+    // how long each world canvas's view has stayed still, by its draw list
+    private readonly Dictionary<UiDrawList, (Matrix4x4 View, int StillFrames)> worldViews = [];
+
+    // the world canvas being drawn has been seen from the same place for a few frames
+    private bool viewSettled;
+
+    /// <summary>Frames a world canvas's view stays the same before it counts as settled (a new font size may load then).</summary>
+    private const int SettleFrames = 6;
+
+    // new font sizes world canvas text loaded in this frame (one at most: each takes frames' worth of time)
+    private int fontLoadsThisFrame;
+
     // the font sizes this renderer has asked for, by face × size index (those are loaded)
     private readonly bool[] loadedFonts = new bool[FontLibrary.FaceCount * FontLibrary.Sizes.Length];
 
@@ -51,6 +63,9 @@ internal sealed class CanvasRenderer
         this.fonts = fonts;
         this.textures = textures;
     }
+
+    /// <summary>Starts a frame of drawing; call once a frame before any list is drawn.</summary>
+    public void NextFrame() => fontLoadsThisFrame = 0;
 
     /// <summary>Makes the textures of the render targets a list shows; call before any drawing of the frame.</summary>
     public void PrepareTargets(UiDrawList list)
@@ -91,6 +106,10 @@ internal sealed class CanvasRenderer
         worldCanvas = true;
         projective = !view.IsFlat;
         toScreen = view.CanvasToScreen;
+        ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(worldViews, list, out var known);
+        seen.StillFrames = known && seen.View == toScreen ? seen.StillFrames + 1 : 0;
+        seen.View = toScreen;
+        viewSettled = seen.StillFrames >= SettleFrames;
         box = new Letterbox(view.Scale, view.Offset, list.Letterbox.ReferenceSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         if (!projective && !box.IsValid)
         {
@@ -203,7 +222,7 @@ internal sealed class CanvasRenderer
         return current;
     }
 
-    /// <summary>The font size a run samples: the nearest loaded one at or above its on-screen size.</summary>
+    /// <summary>The font size a run samples: the smallest one at or above its on-screen size.</summary>
     private static int SizeIndexFor(float pixelSize)
     {
         var sizes = FontLibrary.Sizes;
@@ -227,8 +246,8 @@ internal sealed class CanvasRenderer
     /// <summary>
     /// A world canvas run's font while a camera zooms, like its pictures' zoom steps: the size it
     /// has is kept while it is no more than a tenth too small and no more than twice too large;
-    /// else a loaded size that fits that range, and only when none does a new one, half again
-    /// larger than needed so a zoom in passes few sizes (each new size is loaded then and there).
+    /// else a loaded size that fits that range. A new size (loading one takes frames) waits
+    /// until the camera has stopped, one a frame: until then the run keeps the size it has, scaled.
     /// </summary>
     private LoadedFont WorldFont(int face, float layoutSize, float pixels)
     {
@@ -245,7 +264,15 @@ internal sealed class CanvasRenderer
                 }
             }
 
-            current = pick >= 0 ? pick : SizeIndexFor(known ? pixels * 1.5f : pixels);
+            if (pick >= 0)
+            {
+                current = pick;
+            }
+            else if (!known || (viewSettled && fontLoadsThisFrame == 0))
+            {
+                current = SizeIndexFor(pixels);
+                fontLoadsThisFrame += IsLoaded(face, current) ? 0 : 1;
+            }
         }
 
         return Font(face, current);

@@ -52,6 +52,7 @@ internal sealed class Renderer : IDisposable
         textures.FreeReleasedTargets();
         textures.NextFrame();
         textures.DrainZoomSteps();
+        canvases.NextFrame();
         for (var i = 0; i < lists.Count; i++)
         {
             canvases.PrepareTargets(lists[i]);

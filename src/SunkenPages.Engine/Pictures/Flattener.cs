@@ -39,43 +39,43 @@ internal static class Flattener
                     AddPoint(current, last);
                     break;
                 case PathVerb.Quad:
-                {
-                    current ??= Start(last);
-                    var c = pts[pi];
-                    var e = pts[pi + 1];
-                    pi += 2;
-                    var dd = (last - (2 * c) + e).Length();
-                    int n = Segments(dd * 0.25f, tolerance);
-                    for (int i = 1; i <= n; i++)
                     {
-                        float t = (float)i / n;
-                        float u = 1 - t;
-                        AddPoint(current, (u * u * last) + (2 * u * t * c) + (t * t * e));
-                    }
+                        current ??= Start(last);
+                        var c = pts[pi];
+                        var e = pts[pi + 1];
+                        pi += 2;
+                        var dd = (last - (2 * c) + e).Length();
+                        int n = Segments(dd * 0.25f, tolerance);
+                        for (int i = 1; i <= n; i++)
+                        {
+                            float t = (float)i / n;
+                            float u = 1 - t;
+                            AddPoint(current, (u * u * last) + (2 * u * t * c) + (t * t * e));
+                        }
 
-                    last = e;
-                    break;
-                }
+                        last = e;
+                        break;
+                    }
 
                 case PathVerb.Cubic:
-                {
-                    current ??= Start(last);
-                    var c1 = pts[pi];
-                    var c2 = pts[pi + 1];
-                    var e = pts[pi + 2];
-                    pi += 3;
-                    var dd = MathF.Max((last - (2 * c1) + c2).Length(), (c1 - (2 * c2) + e).Length());
-                    int n = Segments(dd * 0.75f, tolerance);
-                    for (int i = 1; i <= n; i++)
                     {
-                        float t = (float)i / n;
-                        float u = 1 - t;
-                        AddPoint(current, (u * u * u * last) + (3 * u * u * t * c1) + (3 * u * t * t * c2) + (t * t * t * e));
-                    }
+                        current ??= Start(last);
+                        var c1 = pts[pi];
+                        var c2 = pts[pi + 1];
+                        var e = pts[pi + 2];
+                        pi += 3;
+                        var dd = MathF.Max((last - (2 * c1) + c2).Length(), (c1 - (2 * c2) + e).Length());
+                        int n = Segments(dd * 0.75f, tolerance);
+                        for (int i = 1; i <= n; i++)
+                        {
+                            float t = (float)i / n;
+                            float u = 1 - t;
+                            AddPoint(current, (u * u * u * last) + (3 * u * u * t * c1) + (3 * u * t * t * c2) + (t * t * t * e));
+                        }
 
-                    last = e;
-                    break;
-                }
+                        last = e;
+                        break;
+                    }
 
                 default:
                     if (current != null)
@@ -427,45 +427,45 @@ internal static class Stroker
         switch (join)
         {
             case StrokeJoin.Miter:
-            {
-                var mid = u0 + u1;
-                if (mid.LengthSquared() > 1e-8f)
                 {
-                    mid = Vector2.Normalize(mid);
-                    float c = Vector2.Dot(mid, u0);
-                    if (c > 1e-4f && 1f / c <= style.MiterLimit)
+                    var mid = u0 + u1;
+                    if (mid.LengthSquared() > 1e-8f)
                     {
-                        piece.Add(p + (mid * (hw / c)));
+                        mid = Vector2.Normalize(mid);
+                        float c = Vector2.Dot(mid, u0);
+                        if (c > 1e-4f && 1f / c <= style.MiterLimit)
+                        {
+                            piece.Add(p + (mid * (hw / c)));
+                        }
                     }
-                }
 
-                break;
-            }
+                    break;
+                }
 
             case StrokeJoin.Round:
-            {
-                float a0 = MathF.Atan2(u0.Y, u0.X);
-                float a1 = MathF.Atan2(u1.Y, u1.X);
-                float sweep = a1 - a0;
-                while (sweep > MathF.PI)
                 {
-                    sweep -= MathF.Tau;
-                }
+                    float a0 = MathF.Atan2(u0.Y, u0.X);
+                    float a1 = MathF.Atan2(u1.Y, u1.X);
+                    float sweep = a1 - a0;
+                    while (sweep > MathF.PI)
+                    {
+                        sweep -= MathF.Tau;
+                    }
 
-                while (sweep < -MathF.PI)
-                {
-                    sweep += MathF.Tau;
-                }
+                    while (sweep < -MathF.PI)
+                    {
+                        sweep += MathF.Tau;
+                    }
 
-                int steps = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(sweep) / ArcStep(hw, tolerance)));
-                for (int i = 1; i < steps; i++)
-                {
-                    float a = a0 + (sweep * i / steps);
-                    piece.Add(p + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * hw));
-                }
+                    int steps = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(sweep) / ArcStep(hw, tolerance)));
+                    for (int i = 1; i < steps; i++)
+                    {
+                        float a = a0 + (sweep * i / steps);
+                        piece.Add(p + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * hw));
+                    }
 
-                break;
-            }
+                    break;
+                }
         }
 
         piece.Add(p + (u1 * hw));

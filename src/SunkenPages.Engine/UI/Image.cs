@@ -127,29 +127,29 @@ public class Image : Graphic
         switch (fillMethod)
         {
             case FillMethod.Horizontal:
-            {
-                var fromRight = fillOrigin == (int)FillOriginHorizontal.Right;
-                var cut = new Rect(fromRight ? r.XMax - (r.Width * a) : r.X, r.Y, r.Width * a, r.Height);
-                var cutSrc = new Rect(fromRight ? src.XMax - (src.Width * a) : src.X, src.Y, src.Width * a, src.Height);
-                var q = b.Quad(cut, color);
-                q.Picture = picture;
-                q.Source = cutSrc;
-                b.Add(q);
-                break;
-            }
+                {
+                    var fromRight = fillOrigin == (int)FillOriginHorizontal.Right;
+                    var cut = new Rect(fromRight ? r.XMax - (r.Width * a) : r.X, r.Y, r.Width * a, r.Height);
+                    var cutSrc = new Rect(fromRight ? src.XMax - (src.Width * a) : src.X, src.Y, src.Width * a, src.Height);
+                    var q = b.Quad(cut, color);
+                    q.Picture = picture;
+                    q.Source = cutSrc;
+                    b.Add(q);
+                    break;
+                }
 
             case FillMethod.Vertical:
-            {
-                // local y grows up, picture rows grow down
-                var fromTop = fillOrigin == (int)FillOriginVertical.Top;
-                var cut = new Rect(r.X, fromTop ? r.YMax - (r.Height * a) : r.Y, r.Width, r.Height * a);
-                var cutSrc = new Rect(src.X, fromTop ? src.Y : src.YMax - (src.Height * a), src.Width, src.Height * a);
-                var q = b.Quad(cut, color);
-                q.Picture = picture;
-                q.Source = cutSrc;
-                b.Add(q);
-                break;
-            }
+                {
+                    // local y grows up, picture rows grow down
+                    var fromTop = fillOrigin == (int)FillOriginVertical.Top;
+                    var cut = new Rect(r.X, fromTop ? r.YMax - (r.Height * a) : r.Y, r.Width, r.Height * a);
+                    var cutSrc = new Rect(src.X, fromTop ? src.Y : src.YMax - (src.Height * a), src.Width, src.Height * a);
+                    var q = b.Quad(cut, color);
+                    q.Picture = picture;
+                    q.Source = cutSrc;
+                    b.Add(q);
+                    break;
+                }
 
             default:
                 DrawRadial(b, r, src, color);

@@ -48,6 +48,7 @@ public sealed class LoadingTests : CoreFixture
         Host.Step();
         Assert.Equal("Target", World.Scenes.ActiveScene!.Name);
         Assert.NotNull(World.FindObject("TargetObject"));
+        Assert.DoesNotContain(LogLines.Lines, l => l.Level != LogLevel.Info);
     }
 
     [Fact]
