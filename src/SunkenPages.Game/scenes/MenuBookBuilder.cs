@@ -125,7 +125,7 @@ internal static class MenuBookBuilder
     /// </summary>
     private static void Flyleaf(SceneObject page)
     {
-        Ui.TwoLanguageLabel(page, "FlyleafTitle", "Diario di immersione", "Dive log", new Vector2(0, 90), new Vector2(640, 80), 56, MenuUi.Sea, bold: true);
+        Ui.TwoLanguageLabel(page, "FlyleafTitle", "Diario di immersione", "Dive log", new Vector2(0, 90), new Vector2(700, 70), 46, MenuUi.Sea, bold: true);
         Ui.TwoLanguageLabel(page, "FlyleafSeason", "Campagna di ricognizione", "Survey season", new Vector2(0, 25), new Vector2(640, 50), 34, MenuUi.InkSoft);
         var rule = Ui.Image(page, "FlyleafRule", null, new Vector2(0, -15), new Vector2(420, 3), MenuUi.PaperDark);
         rule.RaycastTarget = false;
