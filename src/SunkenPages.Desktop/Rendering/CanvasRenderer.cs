@@ -411,8 +411,11 @@ internal sealed class CanvasRenderer
             pen = new Vector2(MathF.Round(pen.X * box.Scale), MathF.Round(pen.Y * box.Scale)) / box.Scale;
         }
 
-        // glyphs come from the font's picture in the atlas, so text batches with the images around it
-        if (!textures.TryPicture(font.Picture, 1f, out var texture, out var slot))
+        // glyphs come from the font's picture in the atlas, so text batches with the images around
+        // it; a big size has a texture of its own
+        var texture = font.Texture;
+        var slot = new PixelRect(0, 0, texture.Width, texture.Height);
+        if (texture.Id == 0 && !textures.TryPicture(font.Picture, 1f, out texture, out slot))
         {
             if (rotated)
             {

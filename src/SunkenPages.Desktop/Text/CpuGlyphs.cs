@@ -11,9 +11,6 @@ internal sealed unsafe class CpuGlyphs : IDisposable
     private const int MinSize = 4;
     private const int MaxSize = 400;
 
-    // room around each glyph in a font atlas, so bilinear sampling of a scaled glyph does not bleed
-    private const int AtlasPadding = 4;
-
     private readonly Lock gate = new();
     private readonly IReadOnlyList<string?> paths;
     private readonly byte[]?[] files = new byte[]?[FontLibrary.FaceCount];
@@ -112,44 +109,23 @@ internal sealed unsafe class CpuGlyphs : IDisposable
     }
 
     /// <summary>
-    /// A font file's glyphs at a size, packed into an atlas image (grey and alpha, the coverage in
-    /// the alpha), all in memory: safe from a worker, one caller at a time with the glyphs above.
-    /// The font has no texture; its glyphs and rectangles are freed with UnloadFont, the atlas with UnloadImage.
+    /// A font file's glyphs at a size (grey coverage images), in memory: safe from a worker, one
+    /// caller at a time with the glyphs above. Free them with UnloadFontData (or UnloadFont).
     /// </summary>
-    public bool TryLoadAtlas(byte[] file, int size, out Font font, out Image atlas)
+    public GlyphInfo* LoadGlyphs(byte[] file, int size)
     {
         lock (gate)
         {
-            font = default;
-            atlas = default;
             if (disposed)
             {
-                return false;
+                return null;
             }
 
-            GlyphInfo* glyphs;
             fixed (byte* data = file)
             fixed (int* cps = FontLibrary.Codepoints)
             {
-                glyphs = Raylib.LoadFontData(data, file.Length, size, cps, FontLibrary.Codepoints.Length, FontType.Default);
+                return Raylib.LoadFontData(data, file.Length, size, cps, FontLibrary.Codepoints.Length, FontType.Default);
             }
-
-            if (glyphs == null)
-            {
-                return false;
-            }
-
-            Rectangle* recs = null;
-            atlas = Raylib.GenImageFontAtlas(glyphs, &recs, FontLibrary.Codepoints.Length, size, AtlasPadding, 0);
-            font = new Font
-            {
-                BaseSize = size,
-                GlyphCount = FontLibrary.Codepoints.Length,
-                GlyphPadding = AtlasPadding,
-                Glyphs = glyphs,
-                Recs = recs,
-            };
-            return true;
         }
     }
 

@@ -11,10 +11,11 @@ namespace SunkenPages.Desktop.Text;
 /// advances of one size scaled linearly (widths add exactly, there is no kerning), so a
 /// run draws where its layout put it whichever size is sampled.
 /// <para>
-/// A new size is made on a worker (its glyphs, their atlas and its picture, all without the GPU)
-/// and taken in at the start of a frame's drawing (<see cref="DrainLoaded"/>); until then the
-/// nearest size the face has draws scaled. Only a face's first size, small and quick to make, is
-/// made while the frame waits.
+/// A new size is made on a worker (its glyphs and the sheet they are packed into, all without the
+/// GPU) and taken in at the start of a frame's drawing (<see cref="DrainLoaded"/>): a sheet that
+/// fits the picture atlas goes there when first drawn, a bigger one gets a texture of its own,
+/// uploaded a band of rows a frame. Until then the nearest size the face has draws scaled. Only a
+/// face's first size, small and quick to make, is made while the frame waits.
 /// </para>
 /// </summary>
 internal sealed class FontLibrary : IDisposable
@@ -32,6 +33,9 @@ internal sealed class FontLibrary : IDisposable
 
     /// <summary>The largest size a face's first font is made at while the frame waits (a few milliseconds); a larger one follows from a worker.</summary>
     public const int FirstSizeIndex = 4;
+
+    /// <summary>Texels of a big size's own texture uploaded a frame (a band of rows: a few milliseconds).</summary>
+    public const int UploadTexelsPerFrame = 1 << 19;
 
     /// <summary>Every codepoint loaded: printable ASCII, Latin-1, Latin Extended-A and the typographic marks the texts use.</summary>
     public static readonly int[] Codepoints = BuildCodepoints();
@@ -68,6 +72,10 @@ internal sealed class FontLibrary : IDisposable
     private readonly bool[,] requested = new bool[FaceCount, Sizes.Length];
     private readonly ConcurrentQueue<MadeFont> made = new();
     private readonly List<Task> work = [];
+
+    // big sizes whose own texture is going up, a band a frame (main thread only)
+    private readonly Queue<LoadedFont> uploading = new();
+    private readonly Queue<MadeFont> uploadingAt = new();
     private bool warnedDefault;
 
     public FontLibrary()
@@ -174,9 +182,30 @@ internal sealed class FontLibrary : IDisposable
     /// </summary>
     public void DrainLoaded()
     {
-        if (made.TryDequeue(out var m))
+        if (uploading.Count > 0)
         {
-            Accept(m, onWorker: true);
+            var font = uploading.Peek();
+            if (font.UploadRows(UploadTexelsPerFrame))
+            {
+                uploading.Dequeue();
+                var m = uploadingAt.Dequeue();
+                if (fonts[m.Face, m.SizeIndex] != null)
+                {
+                    font.UnloadTexture();
+                    Raylib.UnloadFont(font.Font);
+                    return;
+                }
+
+                fonts[m.Face, m.SizeIndex] = font;
+                Log.Info($"Font {System.IO.Path.GetFileName(m.Path)} at {Sizes[m.SizeIndex]} px made in {m.Milliseconds:0} ms on a worker, its texture uploaded over frames");
+            }
+
+            return;
+        }
+
+        if (made.TryDequeue(out var next))
+        {
+            Accept(next, onWorker: true);
         }
     }
 
@@ -227,6 +256,15 @@ internal sealed class FontLibrary : IDisposable
             }
         }
 
+        while (uploading.Count > 0)
+        {
+            var font = uploading.Dequeue();
+            font.UnloadTexture();
+            Raylib.UnloadFont(font.Font);
+        }
+
+        uploadingAt.Clear();
+
         Cpu.Dispose();
         for (var f = 0; f < FaceCount; f++)
         {
@@ -235,6 +273,7 @@ internal sealed class FontLibrary : IDisposable
                 var font = fonts[f, s];
                 if (font is { Owned: true })
                 {
+                    font.UnloadTexture();
                     Raylib.UnloadFont(font.Font);
                 }
 
@@ -270,11 +309,11 @@ internal sealed class FontLibrary : IDisposable
     private LoadedFont LoadNow(int face, int sizeIndex)
     {
         var path = PathOf(face);
-        return path != null ? Accept(Make(face, sizeIndex, path), onWorker: false) : DefaultFont();
+        return path != null ? Accept(Make(face, sizeIndex, path), onWorker: false) ?? DefaultFont() : DefaultFont();
     }
 
-    /// <summary>A face's glyphs at a size, their atlas and its picture; any thread.</summary>
-    private MadeFont Make(int face, int sizeIndex, string path)
+    /// <summary>A face's glyphs at a size and their sheet (as a picture when it fits the atlas); any thread.</summary>
+    private unsafe MadeFont Make(int face, int sizeIndex, string path)
     {
         var size = Sizes[sizeIndex];
         var started = Stopwatch.GetTimestamp();
@@ -292,17 +331,21 @@ internal sealed class FontLibrary : IDisposable
             }
         }
 
-        if (!Cpu.TryLoadAtlas(file, size, out var font, out var atlas))
+        var glyphs = Cpu.LoadGlyphs(file, size);
+        if (glyphs == null)
         {
             return new MadeFont(face, sizeIndex, path, default, null, 0);
         }
 
-        var picture = LoadedFont.PictureOf(atlas, $"font {face} at {size} px");
-        Raylib.UnloadImage(atlas);
-        return new MadeFont(face, sizeIndex, path, font, picture, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        var sheet = GlyphSheet.Pack(glyphs, Codepoints.Length, size, $"font {face} at {size} px");
+        if (sheet.FitsAtlas)
+        {
+            sheet.MakePicture();
+        }
+        return new MadeFont(face, sizeIndex, path, sheet.Font, sheet, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
-    private unsafe LoadedFont Accept(MadeFont m, bool onWorker)
+    private unsafe LoadedFont? Accept(MadeFont m, bool onWorker)
     {
         var size = Sizes[m.SizeIndex];
         if (fonts[m.Face, m.SizeIndex] is { } already)
@@ -317,9 +360,19 @@ internal sealed class FontLibrary : IDisposable
         }
 
         LoadedFont font;
-        if (m.Ok && m.Picture != null && m.Font.GlyphCount == Codepoints.Length)
+        if (m.Ok && m.Sheet != null && m.Font.GlyphCount == Codepoints.Length)
         {
-            font = new LoadedFont(m.Font, standardSet: true, owned: true, m.Picture);
+            font = new LoadedFont(m.Font, standardSet: true, owned: true, m.Sheet);
+            if (onWorker && font.StartUpload())
+            {
+                // too big for the picture atlas: its own texture goes up a band of rows a frame
+                uploading.Enqueue(font);
+                uploadingAt.Enqueue(m);
+                return null;
+            }
+
+            // drawn from the picture atlas, or as a loose texture when its own could not be made
+            m.Sheet.MakePicture();
             Log.Info($"Font {System.IO.Path.GetFileName(m.Path)} at {size} px made in {m.Milliseconds:0} ms{(onWorker ? " on a worker" : string.Empty)}");
         }
         else
@@ -456,8 +509,8 @@ internal sealed class FontLibrary : IDisposable
     }
 }
 
-/// <summary>A size a worker made for a face: its glyphs and rectangles (no texture) and the picture of their atlas; not <see cref="Ok"/> when the file did not load.</summary>
-internal sealed record MadeFont(int Face, int SizeIndex, string Path, Font Font, PixelPicture? Picture, double Milliseconds)
+/// <summary>A size made for a face: its glyphs and rectangles (no texture) and their sheet; not <see cref="Ok"/> when the file did not load.</summary>
+internal sealed record MadeFont(int Face, int SizeIndex, string Path, Font Font, GlyphSheet? Sheet, double Milliseconds)
 {
     public unsafe bool Ok => Font.Glyphs != null && Font.Recs != null;
 }
@@ -465,13 +518,18 @@ internal sealed record MadeFont(int Face, int SizeIndex, string Path, Font Font,
 /// <summary>One face at one pixel size: its glyphs in memory and its atlas as a picture (drawn from the picture atlas).</summary>
 internal sealed class LoadedFont
 {
+    /// <summary>A sheet wider or taller than this goes up as the font's own texture, not into the picture atlas.</summary>
+    public const int AtlasSide = 1024;
+
     private readonly bool standardSet;
     private PixelPicture? picture;
+    private GlyphSheet? sheet;
+    private int rowsUploaded;
 
-    public LoadedFont(Font font, bool standardSet, bool owned, PixelPicture? picture = null)
+    public LoadedFont(Font font, bool standardSet, bool owned, GlyphSheet? sheet = null)
     {
         Font = font;
-        this.picture = picture;
+        this.sheet = sheet;
         this.standardSet = standardSet;
         Owned = owned;
         Fallback = standardSet ? FontLibrary.IndexOf('?') : Raylib.GetGlyphIndex(font, '?');
@@ -485,11 +543,75 @@ internal sealed class LoadedFont
 
     public int BaseSize => Font.BaseSize;
 
+    /// <summary>The font's own texture (premultiplied white), or none (id 0) when it draws from the picture atlas.</summary>
+    public Texture2D Texture { get; private set; }
+
     /// <summary>
     /// The font's atlas as a picture (white, the glyphs in its alpha), laid out like its texture:
     /// packed into the picture atlas, text draws from the same texture as the images around it.
     /// </summary>
-    public PixelPicture Picture => picture ??= BuildPicture();
+    public PixelPicture Picture => picture ??= sheet?.Picture ?? BuildPicture();
+
+    /// <summary>Makes the font's own (empty) texture when its sheet is too big for the picture atlas; false when it needs none.</summary>
+    public unsafe bool StartUpload()
+    {
+        if (sheet == null || sheet.FitsAtlas)
+        {
+            return false;
+        }
+
+        var id = Rlgl.LoadTexture(null, sheet.Width, sheet.Height, PixelFormat.UncompressedGrayAlpha, 1);
+        if (id == 0)
+        {
+            return false;
+        }
+
+        Texture = new Texture2D { Id = id, Width = sheet.Width, Height = sheet.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
+        rowsUploaded = 0;
+        return true;
+    }
+
+    /// <summary>Uploads the next band of rows of the own texture, about this many texels; true when it is all up.</summary>
+    public unsafe bool UploadRows(int texels)
+    {
+        if (sheet == null || Texture.Id == 0)
+        {
+            return true;
+        }
+
+        var rows = Math.Clamp(texels / sheet.Width, 1, sheet.Height - rowsUploaded);
+        var pixels = sheet.GreyAlpha;
+        if (pixels == null)
+        {
+            return true;
+        }
+
+        fixed (byte* data = pixels)
+        {
+            Rlgl.UpdateTexture(Texture.Id, 0, rowsUploaded, sheet.Width, rows, PixelFormat.UncompressedGrayAlpha, data + (rowsUploaded * sheet.Width * 2));
+        }
+
+        rowsUploaded += rows;
+        if (rowsUploaded < sheet.Height)
+        {
+            return false;
+        }
+
+        // the pixels are on the GPU now; the glyph images stay for drawing text into pictures
+        sheet = null;
+        return true;
+    }
+
+    public void UnloadTexture()
+    {
+        if (Texture.Id != 0)
+        {
+            Raylib.UnloadTexture(Texture);
+            Texture = default;
+        }
+    }
 
     /// <summary>The glyph index of a codepoint in this font; the question mark's when it has none.</summary>
     public int GlyphOf(int codepoint)
@@ -501,41 +623,6 @@ internal sealed class LoadedFont
         }
 
         return Raylib.GetGlyphIndex(Font, codepoint);
-    }
-
-    /// <summary>A font atlas image (grey and alpha) as a picture: white, the coverage in its alpha.</summary>
-    public static unsafe PixelPicture PictureOf(Image atlas, string name)
-    {
-        var w = Math.Max(1, atlas.Width);
-        var h = Math.Max(1, atlas.Height);
-        var pic = new PixelPicture(name, w, h);
-        var data = pic.Pixels.Data;
-        var src = (byte*)atlas.Data;
-        var count = atlas.Width * atlas.Height;
-        var (bytes, alphaAt) = atlas.Format switch
-        {
-            PixelFormat.UncompressedGrayAlpha => (2, 1),
-            PixelFormat.UncompressedGrayscale => (1, 0),
-            PixelFormat.UncompressedR8G8B8A8 => (4, 3),
-            _ => (0, 0),
-        };
-        for (var i = 0; i < data.Length; i += 4)
-        {
-            data[i] = 255;
-            data[i + 1] = 255;
-            data[i + 2] = 255;
-        }
-
-        if (src != null && bytes != 0)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                data[(i * 4) + 3] = src[(i * bytes) + alphaAt];
-            }
-        }
-
-        pic.MarkChanged();
-        return pic;
     }
 
     /// <summary>The picture of a font loaded with its texture (the built-in one), from its glyph images.</summary>
@@ -587,5 +674,141 @@ internal sealed class LoadedFont
 
         pic.MarkChanged();
         return pic;
+    }
+}
+
+/// <summary>
+/// A size's glyphs packed into one sheet on the CPU: shelves of glyphs sorted by height, each with
+/// a margin of <see cref="Padding"/> pixels, so bilinear sampling of a scaled glyph reads only its
+/// own transparent border. The coverage is kept as grey and alpha (a texture's pixels, premultiplied
+/// white) and turned into a picture for the atlas when the sheet fits one.
+/// </summary>
+internal sealed unsafe class GlyphSheet
+{
+    public const int Padding = 2;
+
+    private GlyphSheet(string name, Font font, int width, int height, byte[] greyAlpha)
+    {
+        Name = name;
+        Font = font;
+        Width = width;
+        Height = height;
+        GreyAlpha = greyAlpha;
+    }
+
+    public string Name { get; }
+
+    public Font Font { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Two bytes a pixel, rows top down: the coverage twice (premultiplied white); null once made a picture.</summary>
+    public byte[]? GreyAlpha { get; private set; }
+
+    /// <summary>The sheet as a picture, once made (see <see cref="MakePicture"/>).</summary>
+    public PixelPicture? Picture { get; private set; }
+
+    /// <summary>Whether the picture atlas takes the sheet (else it is a texture of its own).</summary>
+    public bool FitsAtlas => Width <= LoadedFont.AtlasSide && Height <= LoadedFont.AtlasSide;
+
+    /// <summary>Packs loaded glyphs (grey images) into a sheet; the font it returns owns the glyphs and new rectangles.</summary>
+    public static GlyphSheet Pack(GlyphInfo* glyphs, int count, int size, string name)
+    {
+        var order = new int[count];
+        var heights = new int[count];
+        long area = 0;
+        for (var i = 0; i < count; i++)
+        {
+            order[i] = i;
+            heights[i] = -glyphs[i].Image.Height;
+            area += (long)(glyphs[i].Image.Width + (2 * Padding)) * (glyphs[i].Image.Height + (2 * Padding));
+        }
+
+        // tallest first; the sheet is as wide as the atlas takes while it fits one, else wider
+        Array.Sort(heights, order);
+        var width = LoadedFont.AtlasSide;
+        while (area * 1.1 > (long)width * width && width < 4096)
+        {
+            width *= 2;
+        }
+
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        int x = 0, y = 0, row = 0;
+        foreach (var i in order)
+        {
+            var w = glyphs[i].Image.Width + (2 * Padding);
+            var h = glyphs[i].Image.Height + (2 * Padding);
+            if (x + w > width)
+            {
+                x = 0;
+                y += row;
+                row = 0;
+            }
+
+            recs[i] = new Rectangle(x + Padding, y + Padding, glyphs[i].Image.Width, glyphs[i].Image.Height);
+            x += w;
+            row = Math.Max(row, h);
+        }
+
+        var height = Math.Max(1, y + row);
+        var pixels = new byte[width * height * 2];
+        for (var i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            if (image.Data == null || image.Format != PixelFormat.UncompressedGrayscale)
+            {
+                continue;
+            }
+
+            var src = (byte*)image.Data;
+            var x0 = (int)recs[i].X;
+            var y0 = (int)recs[i].Y;
+            for (var gy = 0; gy < image.Height; gy++)
+            {
+                var to = (((y0 + gy) * width) + x0) * 2;
+                for (var gx = 0; gx < image.Width; gx++)
+                {
+                    var v = src[(gy * image.Width) + gx];
+                    pixels[to + (gx * 2)] = v;
+                    pixels[to + (gx * 2) + 1] = v;
+                }
+            }
+        }
+
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = count,
+            GlyphPadding = Padding,
+            Glyphs = glyphs,
+            Recs = recs,
+        };
+        return new GlyphSheet(name, font, width, height, pixels);
+    }
+
+    /// <summary>Makes the sheet a picture (white, the coverage in its alpha) and lets its grey pixels go.</summary>
+    public void MakePicture()
+    {
+        if (GreyAlpha == null)
+        {
+            return;
+        }
+
+        var grey = GreyAlpha;
+        var pic = new PixelPicture(Name, Width, Height);
+        var data = pic.Pixels.Data;
+        for (var i = 0; i < Width * Height; i++)
+        {
+            data[i * 4] = 255;
+            data[(i * 4) + 1] = 255;
+            data[(i * 4) + 2] = 255;
+            data[(i * 4) + 3] = grey[(i * 2) + 1];
+        }
+
+        pic.MarkChanged();
+        Picture = pic;
+        GreyAlpha = null;
     }
 }
