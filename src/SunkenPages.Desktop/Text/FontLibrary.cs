@@ -31,7 +31,7 @@ internal sealed class FontLibrary : IDisposable
 
     public const int FaceCount = 8;
 
-    /// <summary>The largest size a face's first font is made at while the frame waits (a few milliseconds); a larger one follows from a worker.</summary>
+    /// <summary>The largest size a face's first font is made at while the frame waits (a few milliseconds; the first frame drawn takes any); a larger one follows from a worker.</summary>
     public const int FirstSizeIndex = 4;
 
     /// <summary>Texels of a big size's own texture uploaded a frame (a band of rows: a few milliseconds).</summary>
@@ -77,6 +77,7 @@ internal sealed class FontLibrary : IDisposable
     private readonly Queue<LoadedFont> uploading = new();
     private readonly Queue<MadeFont> uploadingAt = new();
     private bool warnedDefault;
+    private int framesDrawn;
 
     public FontLibrary()
     {
@@ -136,8 +137,9 @@ internal sealed class FontLibrary : IDisposable
         var near = Nearest(face, sizeIndex);
         if (near == null)
         {
-            // nothing to draw the face with: a small size now, the one wanted (if larger) from a worker
-            var first = Math.Min(sizeIndex, FirstSizeIndex);
+            // nothing to draw the face with: a small size now, the one wanted (if larger) from a
+            // worker; in the first frame drawn, the one wanted (nothing is on screen yet to keep going)
+            var first = framesDrawn <= 1 ? sizeIndex : Math.Min(sizeIndex, FirstSizeIndex);
             near = fonts[face, first] = LoadNow(face, first);
             if (first == sizeIndex)
             {
@@ -182,6 +184,7 @@ internal sealed class FontLibrary : IDisposable
     /// </summary>
     public void DrainLoaded()
     {
+        framesDrawn++;
         if (uploading.Count > 0)
         {
             var font = uploading.Peek();
