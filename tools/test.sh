@@ -4,5 +4,6 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 tools/setup-machine.sh
 dotnet build SunkenPages.slnx -c Release -warnaserror
+dotnet format whitespace SunkenPages.slnx --verify-no-changes
 dotnet test SunkenPages.slnx -c Release --no-build
 if [ -x tools/smoke.sh ]; then tools/smoke.sh; fi
