@@ -104,7 +104,7 @@ public sealed class SceneTests : CoreFixture
         Assert.Equal(3, Book.CurrentSheet);
         Assert.Same(Book.GetBack(2), Book.LeftPage);
         Assert.NotNull(Book.LeftPage!.Find("Minigame1"));
-        Assert.Equal("<b>Sul ponte</b>", Host.Find("IntroPanel").Find("Title")!.GetComponent<Label>()!.Text);
+        Assert.Equal("<b>Nella sala radio</b>", Host.Find("IntroPanel").Find("Title")!.GetComponent<Label>()!.Text);
         Assert.True(Diary.rightPlayers[2]!.isPreparing || Diary.rightPlayers[2]!.isPrepared);
 
         Host.StepSeconds(4f, Frame);
