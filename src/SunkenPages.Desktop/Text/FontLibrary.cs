@@ -37,7 +37,7 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>Texels of a big size's own texture uploaded a frame (a band of rows: a few milliseconds).</summary>
     public const int UploadTexelsPerFrame = 1 << 19;
 
-    /// <summary>Every codepoint loaded: printable ASCII, Latin-1, Latin Extended-A and the typographic marks the texts use.</summary>
+    /// <summary>Every codepoint loaded: printable ASCII, Latin-1, the Croatian letters and the typographic marks the texts use.</summary>
     public static readonly int[] Codepoints = BuildCodepoints();
 
     private static readonly short[] GlyphIndex = BuildGlyphIndex();
@@ -483,11 +483,8 @@ internal sealed class FontLibrary : IDisposable
             list.Add(c);
         }
 
-        // Latin Extended-A: the Croatian and other place names (Gnalić, Biograd na Moru's neighbours)
-        for (var c = 0x100; c <= 0x17F; c++)
-        {
-            list.Add(c);
-        }
+        // the Croatian letters of the place names (Gnalić); only these, so the glyph sheets stay the size they were
+        list.AddRange([0x106, 0x107, 0x10C, 0x10D, 0x110, 0x111, 0x160, 0x161, 0x17D, 0x17E]);
 
         list.AddRange([0x2019, 0x2018, 0x201C, 0x201D, 0x2026, 0x2013, 0x2014, 0x20AC, 0x2022, 0x2212]);
         return [.. list];
