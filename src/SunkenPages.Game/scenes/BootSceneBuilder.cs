@@ -27,7 +27,7 @@ public sealed class BootSceneBuilder : SceneBuilder
         _ = Pictures.BootArt.Backdrop;
         _ = Pictures.BootArt.LanguagePanel;
         _ = Pictures.MapArt.Map;
-        _ = BootArt.Ring;
+        _ = ScanArt.Ring;
         progress(1f);
     }
 

@@ -48,7 +48,7 @@ public sealed class MenuScanOverlay : Component
         washImage.RaycastTarget = true;
 
         var centre = new Vector2(0, 60);
-        var beam = Ui.Image(root, "Sweep", BootArt.Sweep, centre, new Vector2(1300, 1300));
+        var beam = Ui.Image(root, "Sweep", ScanArt.Sweep, centre, new Vector2(1300, 1300));
         beam.RaycastTarget = false;
         beam.Type = ImageType.Filled;
         beam.FillMethod = FillMethod.Radial360;
@@ -59,7 +59,7 @@ public sealed class MenuScanOverlay : Component
         var rings = new Image[4];
         for (var i = 0; i < rings.Length; i++)
         {
-            rings[i] = Ui.Image(root, "Ring" + i, BootArt.Ring, centre, new Vector2(BootArt.RingSize, BootArt.RingSize), sonar.WithAlpha(0f));
+            rings[i] = Ui.Image(root, "Ring" + i, ScanArt.Ring, centre, new Vector2(ScanArt.RingSize, ScanArt.RingSize), sonar.WithAlpha(0f));
             rings[i].RaycastTarget = false;
         }
 
@@ -71,7 +71,7 @@ public sealed class MenuScanOverlay : Component
         {
             var a = bearings[i] * (MathF.PI / 180f);
             var at = centre + (new Vector2(MathF.Sin(a), MathF.Cos(a)) * distances[i]);
-            blips[i] = Ui.Image(root, "Echo" + i, BootArt.Blip, at, new Vector2(56, 56), Color.White.WithAlpha(0f));
+            blips[i] = Ui.Image(root, "Echo" + i, ScanArt.Blip, at, new Vector2(56, 56), Color.White.WithAlpha(0f));
             blips[i].RaycastTarget = false;
         }
 

@@ -7,7 +7,7 @@ namespace SunkenPages.Game;
 /// Scene 0's own small pictures (the book, the map and the boot card come from the game's art):
 /// the sonar ring and sweep of the scanning overlay, and its echo blip.
 /// </summary>
-internal static class BootArt
+internal static class ScanArt
 {
     public const int RingSize = 512;
     public const int SweepSize = 512;
