@@ -1,1 +1,0 @@
-namespace SunkenPages.Game.Tests; public sealed class Placeholder { [Xunit.Fact] public void Builds() { } }
