@@ -157,7 +157,7 @@ public sealed class TextFilesTests
     [Fact]
     public void Places_carry_every_text_of_the_six_places_in_both_languages()
     {
-        var file = TextAssetReader.Load<PlacesFile>("Texts/places");
+        var file = TextAssetReader.Load<PlaceInfo.PlacesFile>("Texts/places");
         Assert.NotNull(file);
 
         Assert.Equal(["Tutorial", "Oreste", "Gnalic", "Baia", "Peristera", "Epilogue"], file.places.ConvertAll(p => p.key));
@@ -300,30 +300,4 @@ public sealed class TextFilesTests
     }
 
     private static string Capitalized(string site) => char.ToUpperInvariant(site[0]) + site[1..];
-
-    // the layout of Texts/places, as the map's place descriptors read it
-    public sealed class PlacesFile
-    {
-        public List<PlaceTexts> places = [];
-    }
-
-    public sealed class PlaceTexts
-    {
-        public string key = "";
-        public string[] contextTitles = [];
-        public string[] missionTitles = [];
-        public string[] contextDescriptions = [];
-        public string[] shortMissions = [];
-        public string[] placeNames = [];
-        public string[] missionNames = [];
-        public string[] placeDescriptions = [];
-        public string[] missionDescriptions = [];
-        public string[] charDescriptions = [];
-        public bool isTutorial;
-        public bool isEpilogue;
-        public string underwaterSceneName = "";
-        public int underwaterSceneIndex;
-        public string diarySceneName = "";
-        public int diarySceneIndex;
-    }
 }
