@@ -5,5 +5,6 @@ cd "$(dirname "$0")/.."
 tools/setup-machine.sh
 dotnet build SunkenPages.slnx -c Release -warnaserror
 dotnet format whitespace SunkenPages.slnx --verify-no-changes
+dotnet format style SunkenPages.slnx --verify-no-changes
 dotnet test SunkenPages.slnx -c Release --no-build
 if [ -x tools/smoke.sh ]; then tools/smoke.sh; fi

@@ -1,4 +1,5 @@
-using SunkenPages.Engine;
+using SunkenPages.Desktop.Hosting;
+using SunkenPages.Engine.Content;
 using SunkenPages.Game;
 
 namespace SunkenPages.Desktop;

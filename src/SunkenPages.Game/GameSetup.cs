@@ -1,4 +1,6 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Game.Menu;
 
 namespace SunkenPages.Game;
 

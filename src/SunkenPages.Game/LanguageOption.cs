@@ -1,3 +1,4 @@
+using SunkenPages.Game.Core;
 namespace SunkenPages.Game;
 
 internal static class LanguageOption

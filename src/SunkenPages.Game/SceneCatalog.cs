@@ -1,4 +1,5 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Game.Scenes;
 
 namespace SunkenPages.Game;
 

@@ -1,5 +1,7 @@
 using Raylib_cs;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Audio;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 
 namespace SunkenPages.Desktop.Audio;
 

@@ -1,5 +1,6 @@
 using Raylib_cs;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Audio;
+using SunkenPages.Engine.Content;
 
 namespace SunkenPages.Desktop.Audio;
 

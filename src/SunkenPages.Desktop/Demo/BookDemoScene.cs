@@ -1,8 +1,12 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Books;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Input;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Text;
 
-namespace SunkenPages.Desktop;
+namespace SunkenPages.Desktop.Demo;
 
 /// <summary>
 /// A developer scene (--scene 98) for the page-turning book: six sheets of coloured, labelled

@@ -1,8 +1,11 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Engine.UI.Text;
 
-namespace SunkenPages.Desktop;
+namespace SunkenPages.Desktop.Demo;
 
 /// <summary>
 /// A developer scene (--scene 99) that exercises the renderer: pixel and vector pictures, the

@@ -1,10 +1,15 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Input;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
-using SunkenPages.Game;
-using SunkenPages.Game.Pictures;
+using SunkenPages.Game.Content.Pictures;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Diary;
+using SunkenPages.Game.Minigame_Frame;
+using SunkenPages.Game.Scenes;
 
-namespace SunkenPages.Desktop;
+namespace SunkenPages.Desktop.Demo;
 
 /// <summary>
 /// A developer scene (--scene 96) for the dialogue quiz: an open book on the desk with the Oreste

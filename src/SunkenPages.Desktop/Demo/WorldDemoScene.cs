@@ -1,10 +1,17 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Input;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.Rendering;
+using SunkenPages.Engine.Time;
 using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Engine.UI.Events;
+using SunkenPages.Engine.UI.Text;
 
-namespace SunkenPages.Desktop;
+namespace SunkenPages.Desktop.Demo;
 
 /// <summary>
 /// A developer scene (--scene 97) for world canvases: a map on a canvas in the world, as the menu's

@@ -2,9 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Raylib_cs;
-using SunkenPages.Engine;
+using SunkenPages.Desktop.Demo;
+using SunkenPages.Engine.Core;
 
-namespace SunkenPages.Desktop;
+namespace SunkenPages.Desktop.Hosting;
 
 /// <summary>
 /// Times every scene of the build: 600 frames of logic with nothing drawn, then 600 frames in the
@@ -38,7 +39,7 @@ internal sealed class Bench
 
             // the menu again as a player mostly sees it: reached from a diary, open on the map
             if (index == SunkenPages.Game.SceneCatalog.BootIndex && !Raylib.WindowShouldClose() &&
-                !Measure(world, index, world.Scenes.NameOf(index) + " (map)", static () => SunkenPages.Game.GameStateParameters.loadMap = true))
+                !Measure(world, index, world.Scenes.NameOf(index) + " (map)", static () => SunkenPages.Game.Core.GameStateParameters.loadMap = true))
             {
                 break;
             }

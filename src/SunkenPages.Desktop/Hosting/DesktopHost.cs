@@ -1,13 +1,18 @@
 using System.Diagnostics;
 using Raylib_cs;
 using SunkenPages.Desktop.Audio;
+using SunkenPages.Desktop.Demo;
 using SunkenPages.Desktop.Rendering;
 using SunkenPages.Desktop.Text;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Audio;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game;
+using SunkenPages.Game.Menu;
 
-namespace SunkenPages.Desktop;
+namespace SunkenPages.Desktop.Hosting;
 
 /// <summary>
 /// The window and the frame: feeds input into the world, steps its logic, draws what it describes

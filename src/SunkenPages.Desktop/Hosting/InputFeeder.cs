@@ -1,11 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
-using SunkenPages.Engine;
-using EngineKey = SunkenPages.Engine.Key;
-using EngineMouse = SunkenPages.Engine.MouseButton;
+using SunkenPages.Engine.Input;
+using EngineKey = SunkenPages.Engine.Input.Key;
+using EngineMouse = SunkenPages.Engine.Input.MouseButton;
 using RlMouse = Raylib_cs.MouseButton;
 
-namespace SunkenPages.Desktop;
+namespace SunkenPages.Desktop.Hosting;
 
 /// <summary>Copies the window's keyboard, mouse and touch state into the engine's input snapshot once per frame.</summary>
 internal sealed class InputFeeder

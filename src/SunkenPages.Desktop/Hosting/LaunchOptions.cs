@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace SunkenPages.Desktop;
+namespace SunkenPages.Desktop.Hosting;
 
 /// <summary>What the command line asked for.</summary>
 internal sealed class LaunchOptions

@@ -1,8 +1,8 @@
 using Raylib_cs;
-using SunkenPages.Engine;
-using SunkenPages.Game;
+using SunkenPages.Engine.Content;
+using SunkenPages.Game.Menu;
 
-namespace SunkenPages.Desktop;
+namespace SunkenPages.Desktop.Hosting;
 
 /// <summary>The game's view of the window: full screen (borderless, letterboxed) and quitting.</summary>
 internal sealed class RaylibHostWindow : IHostWindow

@@ -1,7 +1,7 @@
 using Raylib_cs;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
 
-namespace SunkenPages.Desktop;
+namespace SunkenPages.Desktop.Hosting;
 
 internal enum ScreenshotResult
 {

@@ -2,8 +2,10 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using SunkenPages.Desktop.Text;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Draw;
 using RlColor = Raylib_cs.Color;
 
 namespace SunkenPages.Desktop.Rendering;
@@ -27,7 +29,7 @@ internal sealed class CanvasRenderer
 {
     private readonly FontLibrary fonts;
     private readonly TextureCache textures;
-    private readonly PixelPicture white = new PixelPicture("white", 4, 4).Fill(Engine.Color.White);
+    private readonly PixelPicture white = new PixelPicture("white", 4, 4).Fill(Engine.Core.Color.White);
     private PixelRect viewport;
     private PixelRect scissor;
     private Letterbox box;
@@ -569,7 +571,7 @@ internal sealed class CanvasRenderer
     }
 
     /// <summary>A straight-alpha tint as the premultiplied bytes the canvas blend expects.</summary>
-    private static RlColor ToBytes(Engine.Color c)
+    private static RlColor ToBytes(Engine.Core.Color c)
     {
         var a = Math.Clamp(c.A, 0f, 1f);
         return new RlColor(

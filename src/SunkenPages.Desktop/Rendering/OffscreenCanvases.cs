@@ -1,5 +1,6 @@
 using Raylib_cs;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Draw;
 
 namespace SunkenPages.Desktop.Rendering;
 

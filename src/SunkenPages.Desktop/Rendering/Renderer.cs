@@ -1,8 +1,10 @@
 using Raylib_cs;
 using SunkenPages.Desktop.Text;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.Rendering;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Draw;
 
 namespace SunkenPages.Desktop.Rendering;
 

@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 
 namespace SunkenPages.Desktop.Rendering;
 

@@ -1,4 +1,5 @@
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Text;
 
 namespace SunkenPages.Desktop.Text;
 

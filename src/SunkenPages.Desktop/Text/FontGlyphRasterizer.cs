@@ -1,5 +1,5 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Pictures;
 
 namespace SunkenPages.Desktop.Text;
 

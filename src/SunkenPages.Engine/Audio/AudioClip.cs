@@ -1,4 +1,4 @@
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Audio;
 
 /// <summary>
 /// A sound in memory: interleaved PCM float samples in [−1, 1]. Made once (usually by the game's

@@ -1,4 +1,5 @@
-namespace SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+namespace SunkenPages.Engine.Audio;
 
 /// <summary>The ears of the scene: positional sources are heard from this object's position and facing.</summary>
 public sealed class AudioListener : Component

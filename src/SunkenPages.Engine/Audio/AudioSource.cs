@@ -1,4 +1,6 @@
-namespace SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+namespace SunkenPages.Engine.Audio;
 
 /// <summary>
 /// Plays a clip from a scene object. The state (playing, paused, position) is kept here and advanced

@@ -1,6 +1,8 @@
 using System.Numerics;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Audio;
 
 /// <summary>
 /// Keeps the world's audio state and mirrors it to a backend. Sources advance by the unscaled frame

@@ -1,4 +1,4 @@
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Audio;
 
 /// <summary>
 /// Reads a clip chunk by chunk for a streaming backend: a looping clip wraps from its last frame

@@ -1,4 +1,4 @@
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Audio;
 
 /// <summary>
 /// What plays the audio state on a device. The engine keeps the logical state (playing, position,

@@ -1,4 +1,4 @@
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Audio;
 
 /// <summary>Plays nothing: tests, machines without a sound device.</summary>
 public sealed class NullAudioBackend : IAudioBackend

@@ -1,4 +1,4 @@
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Content;
 
 /// <summary>
 /// The persistent data folder: the XDG data home on Linux ($XDG_DATA_HOME/SunkenPages, else

@@ -4,7 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Content;
 
 /// <summary>
 /// The one JSON configuration of the game: members matched by name, public fields included,

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Content;
 
 /// <summary>
 /// Text assets by resource path ("Subs/gnalic_subs"), read from assemblies' embedded resources

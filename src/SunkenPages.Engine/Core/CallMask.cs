@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Core;
 
 /// <summary>Which per-frame calls a component type overrides, so the engine only calls those.</summary>
 [Flags]

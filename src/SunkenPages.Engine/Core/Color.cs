@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Core;
 
 /// <summary>A colour with straight (not premultiplied) alpha, channels in [0, 1].</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,4 +1,6 @@
-namespace SunkenPages.Engine;
+using SunkenPages.Engine.Input;
+using SunkenPages.Engine.Time;
+namespace SunkenPages.Engine.Core;
 
 /// <summary>
 /// Behaviour attached to a scene object. The engine calls, in this order:

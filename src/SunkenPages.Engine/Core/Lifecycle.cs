@@ -1,4 +1,4 @@
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Core;
 
 /// <summary>
 /// Calls components in the documented order and applies structural changes (starts, destruction)

@@ -1,4 +1,4 @@
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Core;
 
 /// <summary>
 /// An off-screen picture a camera or a video draws into and a raw image shows. The engine only

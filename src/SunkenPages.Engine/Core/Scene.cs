@@ -1,4 +1,4 @@
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Core;
 
 /// <summary>A loaded scene: its root objects in order. Made by the scene manager from a builder.</summary>
 public sealed class Scene

@@ -1,4 +1,4 @@
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Core;
 
 /// <summary>
 /// Makes one scene of the build, as a scene file would: creates its objects, adds components,

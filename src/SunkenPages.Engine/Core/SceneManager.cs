@@ -1,4 +1,5 @@
-namespace SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+namespace SunkenPages.Engine.Core;
 
 /// <summary>
 /// The build registry and the loader. Scene changes are applied at the end of the frame, after

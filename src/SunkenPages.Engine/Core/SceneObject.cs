@@ -1,4 +1,4 @@
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Core;
 
 /// <summary>
 /// A node of a scene: a name, a transform, children and components. Objects are made through

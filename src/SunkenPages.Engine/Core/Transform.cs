@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Core;
 
 /// <summary>Position, rotation and scale of a scene object, local to its parent.</summary>
 public sealed class Transform

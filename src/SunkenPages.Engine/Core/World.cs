@@ -1,6 +1,9 @@
 using System.Collections.Concurrent;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Input;
+using SunkenPages.Engine.Time;
 
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Core;
 
 /// <summary>Where a system's work goes in the frame.</summary>
 public enum FrameStage

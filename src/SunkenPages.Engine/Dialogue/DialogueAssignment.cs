@@ -1,4 +1,5 @@
-namespace SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+namespace SunkenPages.Engine.Dialogue;
 
 /// <summary>
 /// Names the dialogue tree a scene object plays, with what a dialogue view shows around it: the

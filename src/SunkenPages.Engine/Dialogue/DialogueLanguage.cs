@@ -1,4 +1,4 @@
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Dialogue;
 
 /// <summary>
 /// The languages a dialogue tree is written in, by name. The index of a language is also the

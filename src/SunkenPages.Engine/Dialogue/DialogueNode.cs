@@ -1,4 +1,5 @@
-namespace SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+namespace SunkenPages.Engine.Dialogue;
 
 /// <summary>What a node is, and so how an advance leaves it.</summary>
 public enum DialogueNodeKind

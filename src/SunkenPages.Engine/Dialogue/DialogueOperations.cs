@@ -1,4 +1,5 @@
-namespace SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+namespace SunkenPages.Engine.Dialogue;
 
 /// <summary>
 /// The operations a scene lets its dialogue trees call, by name ("DiaryDialogueController.OnDialogueFinish").

@@ -1,4 +1,5 @@
-namespace SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+namespace SunkenPages.Engine.Dialogue;
 
 /// <summary>
 /// Plays one dialogue tree at a time, on the main thread. The caller begins a tree, listens for

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using SunkenPages.Engine.Content;
 
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Dialogue;
 
 /// <summary>
 /// A dialogue tree ready to play: its nodes by id, its first node and the language its texts are

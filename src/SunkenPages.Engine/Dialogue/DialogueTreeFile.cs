@@ -63,7 +63,7 @@
 
 using System.Text.Json.Serialization;
 
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Dialogue;
 
 /// <summary>The JSON form of a dialogue tree file (see the notes at the top of this file).</summary>
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]

@@ -1,4 +1,6 @@
-namespace SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Input;
+namespace SunkenPages.Engine.Hosting;
 
 /// <summary>
 /// Runs a world with nothing drawn and a clock stepped by hand: tests, the benchmark's logic pass.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Input;
 
 /// <summary>
 /// The input of the current frame: what the host fed in before the frame began. Positions are in

@@ -1,4 +1,4 @@
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Input;
 
 /// <summary>The keys the game reads.</summary>
 public enum Key

@@ -1,4 +1,5 @@
-namespace SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+namespace SunkenPages.Engine.Pictures;
 
 /// <summary>A rectangle of whole pixels.</summary>
 public readonly record struct PixelRect(int X, int Y, int Width, int Height)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Pictures;
 
 /// <summary>
 /// The coverage of a line of text drawn at a pixel size: one byte a pixel (0 none, 255 full),

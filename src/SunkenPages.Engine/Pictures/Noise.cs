@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using SunkenPages.Engine.Core;
 
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Pictures;
 
 /// <summary>
 /// Deterministic 2D noise from integer hashing: the same seed gives the same values on every

@@ -1,4 +1,4 @@
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Pictures;
 
 /// <summary>
 /// A picture the game made: a vector drawing or a pixel buffer, in its own units (width × height).

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Pictures;
 
 /// <summary>A page of the picture atlas: its pixels and a version bumped whenever they change.</summary>
 public sealed class AtlasPage

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Pictures;
 
 /// <summary>
 /// Pictures by name, so scenes and content share them. A picture is registered with the code

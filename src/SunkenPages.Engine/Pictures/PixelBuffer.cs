@@ -1,7 +1,8 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using SunkenPages.Engine.Core;
 
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Pictures;
 
 /// <summary>
 /// An RGBA pixel buffer, 8 bits a channel, straight (not premultiplied) alpha, rows top to

@@ -1,6 +1,7 @@
 using System.Numerics;
+using SunkenPages.Engine.Core;
 
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Pictures;
 
 /// <summary>
 /// A picture that is a pixel buffer (straight alpha RGBA), with deterministic generators for the

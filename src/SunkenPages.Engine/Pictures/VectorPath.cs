@@ -1,6 +1,7 @@
 using System.Numerics;
+using SunkenPages.Engine.Core;
 
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Pictures;
 
 public enum PathVerb : byte
 {
@@ -428,7 +429,7 @@ public sealed class VectorPath
             max = Vector2.Max(max, points[i]);
         }
 
-        return Engine.Rect.FromMinMax(min, max);
+        return Core.Rect.FromMinMax(min, max);
     }
 
     private void EnsureOpen()

@@ -1,6 +1,7 @@
 using System.Numerics;
+using SunkenPages.Engine.Core;
 
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Pictures;
 
 /// <summary>Which points a path with crossings or holes covers.</summary>
 public enum FillRule

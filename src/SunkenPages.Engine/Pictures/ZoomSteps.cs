@@ -1,4 +1,4 @@
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Pictures;
 
 /// <summary>
 /// The sizes a picture on a world canvas is rasterized at while a camera zooms: a few coarse

@@ -1,3 +1,4 @@
+using SunkenPages.Engine.Core;
 namespace SunkenPages.Engine.Rendering;
 
 /// <summary>The world's enabled cameras, in the order they were enabled, and the main one among them.</summary>

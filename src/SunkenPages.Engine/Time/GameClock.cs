@@ -1,4 +1,4 @@
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Time;
 
 /// <summary>The game clock the host advances. Frame time is scaled by <see cref="TimeScale"/>; unscaled time is not.</summary>
 public sealed class GameClock

@@ -1,4 +1,5 @@
-namespace SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+namespace SunkenPages.Engine.Time;
 
 /// <summary>A running resumable routine; the handle pauses, resumes and kills it.</summary>
 public sealed class Routine

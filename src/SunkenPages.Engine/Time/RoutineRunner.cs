@@ -1,4 +1,6 @@
-namespace SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+namespace SunkenPages.Engine.Time;
 
 /// <summary>
 /// Runs resumable routines. Routines started by a component die with it (and when its object is

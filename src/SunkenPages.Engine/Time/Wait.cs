@@ -1,4 +1,4 @@
-namespace SunkenPages.Engine;
+namespace SunkenPages.Engine.Time;
 
 /// <summary>What a resumable routine waits for before it goes on.</summary>
 public readonly struct Wait

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SunkenPages.Engine.Content;
 
 namespace SunkenPages.Engine.Tweens;
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 
 namespace SunkenPages.Engine.Tweens;
 
@@ -169,7 +171,7 @@ public abstract class Tween
             Component c => c.World,
             SceneObject o => o.World,
             _ => null,
-        } ?? Engine.World.CurrentOrNull;
+        } ?? Core.World.CurrentOrNull;
         if (world == null)
         {
             Log.Error($"Tween {tween.Describe()} made with no world running; it will not play.");

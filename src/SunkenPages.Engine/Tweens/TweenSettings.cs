@@ -1,3 +1,4 @@
+using SunkenPages.Engine.Content;
 namespace SunkenPages.Engine.Tweens;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using SunkenPages.Engine.Core;
 namespace SunkenPages.Engine.Tweens;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SunkenPages.Engine.Core;
 
 namespace SunkenPages.Engine.Tweens;
 

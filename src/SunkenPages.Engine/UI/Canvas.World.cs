@@ -1,4 +1,5 @@
 using System.Numerics;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Rendering;
 
 namespace SunkenPages.Engine.UI;

@@ -1,4 +1,8 @@
 using System.Numerics;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Engine.UI.Draw;
+using SunkenPages.Engine.UI.Events;
 
 namespace SunkenPages.Engine.UI;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Input;
+using SunkenPages.Engine.UI.Draw;
 
 namespace SunkenPages.Engine.UI;
 

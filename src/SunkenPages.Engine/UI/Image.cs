@@ -1,4 +1,7 @@
 using System.Numerics;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
+using SunkenPages.Engine.UI.Draw;
 
 namespace SunkenPages.Engine.UI;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.UI.Draw;
+using SunkenPages.Engine.UI.Text;
 
 namespace SunkenPages.Engine.UI;
 

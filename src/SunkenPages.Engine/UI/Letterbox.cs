@@ -1,4 +1,5 @@
 using System.Numerics;
+using SunkenPages.Engine.Core;
 
 namespace SunkenPages.Engine.UI;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Input;
+using SunkenPages.Engine.UI.Controls;
 
 namespace SunkenPages.Engine.UI;
 

@@ -1,3 +1,5 @@
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Input;
 namespace SunkenPages.Engine.UI;
 
 /// <summary>

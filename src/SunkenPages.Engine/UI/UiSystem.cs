@@ -1,3 +1,5 @@
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.UI.Text;
 namespace SunkenPages.Engine.UI;
 
 /// <summary>

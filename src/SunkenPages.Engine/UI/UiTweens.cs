@@ -1,5 +1,7 @@
 using System.Numerics;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Tweens;
+using SunkenPages.Engine.UI.Controls;
 
 namespace SunkenPages.Engine.UI;
 

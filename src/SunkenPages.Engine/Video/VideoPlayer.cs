@@ -1,3 +1,5 @@
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 
 namespace SunkenPages.Engine.Video;

@@ -1,9 +1,12 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Books;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.Video;
+using SunkenPages.Game.Core;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Cinematics;
 
 /// <summary>
 /// The opening cinematic of a first start: a full-screen video with three coded lines typed over

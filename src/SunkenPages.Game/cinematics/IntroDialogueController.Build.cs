@@ -1,8 +1,12 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Books;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Text;
+using SunkenPages.Game.Content.Clips;
+using SunkenPages.Game.Scenes;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Cinematics;
 
 // The opening dialogue's plates, added by the cinematic's builder.
 public sealed partial class IntroDialogueController

@@ -1,7 +1,11 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Books;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Time;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Core;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Cinematics;
 
 /// <summary>Who says a line of the opening dialogue: the plate it shows on.</summary>
 public enum IntroSpeaker

@@ -1,10 +1,14 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Engine.UI.Text;
 using SunkenPages.Engine.Video;
-using SunkenPages.Game.Clips;
+using SunkenPages.Game.Content.Clips;
+using SunkenPages.Game.Content.Clips.Diary;
+using SunkenPages.Game.Scenes;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Cinematics;
 
 // What the boot scene's builder calls to add the menu intro.
 public sealed partial class LoopIntroController

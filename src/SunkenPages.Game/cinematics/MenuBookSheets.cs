@@ -1,7 +1,7 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Books;
 using SunkenPages.Engine.UI;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Cinematics;
 
 /// <summary>Where the opening sequence puts the menu book: at once, while the screen is black.</summary>
 internal static class MenuBookSheets

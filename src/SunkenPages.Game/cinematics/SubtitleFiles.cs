@@ -1,7 +1,7 @@
 using System.Text.Json;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Cinematics;
 
 // The subtitle and sentence files under "Subs" and "Texts". Every list of Pack is indexed by
 // language: element 0 Italian, element 1 English; `lang` only labels the element.

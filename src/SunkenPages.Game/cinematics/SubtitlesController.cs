@@ -1,7 +1,10 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Time;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Core;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Cinematics;
 
 /// <summary>
 /// Plays a diary's subtitles in time with its pages: waits a scene's start offset, then shows each

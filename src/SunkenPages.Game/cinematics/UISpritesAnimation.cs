@@ -1,7 +1,8 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Cinematics;
 
 /// <summary>
 /// A looping flip-book on an image: a new picture every <see cref="duration"/> / number of

@@ -1,7 +1,7 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Time;
 using SunkenPages.Engine.Video;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Cinematics;
 
 /// <summary>What every video of the interface does before it is shown: prepare, then step to its first frame.</summary>
 internal static class VideoFirstFrame

@@ -1,7 +1,7 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Cinematics;
 
 /// <summary>Brings an image's opacity to <see cref="finalAlpha"/> over <see cref="fadeTime"/> seconds from when it is shown.</summary>
 public sealed class fadeBackround : Component

@@ -1,7 +1,8 @@
-using SunkenPages.Engine;
-using SunkenPages.Game.Sounds;
+using SunkenPages.Engine.Audio;
+using SunkenPages.Engine.Core;
+using SunkenPages.Game.Content.Sounds;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Core;
 
 // What a scene builder calls to give its scene a cue player.
 public sealed partial class AudioEffectManager

@@ -1,4 +1,4 @@
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Core;
 
 /// <summary>The cues of the scene's audio player: eight short cues, then the five music loops.</summary>
 public enum AudioFile

@@ -1,4 +1,4 @@
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Core;
 
 /// <summary>The language of every text; the value is also the index of a language's entry in every per-language list.</summary>
 public enum LanguageEnum

@@ -1,6 +1,7 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Core;
 
 /// <summary>
 /// The scene's synchronous event bus. Handlers run at once, in the order they were added, inside

@@ -1,7 +1,7 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Core;
 
 // What a scene builder calls to give its scene a fade.
 public sealed partial class FadingManager

@@ -1,8 +1,9 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Core;
 
 /// <summary>
 /// The scene's full-screen fade: to black before every change of scene, from black when a scene

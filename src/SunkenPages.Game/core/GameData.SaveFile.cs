@@ -1,7 +1,7 @@
 using System.Globalization;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Core;
 
 // How the save file is replaced and how a damaged one is put aside.
 public sealed partial class GameData

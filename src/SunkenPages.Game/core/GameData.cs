@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Net;
 using System.Text;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Core;
 
 /// <summary>
 /// The progress record, the only state that outlives the process. Every change writes the

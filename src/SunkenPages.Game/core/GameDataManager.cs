@@ -1,6 +1,7 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Core;
 
 /// <summary>
 /// Owns the progress record. Made in the boot scene, kept across every scene change; loads or

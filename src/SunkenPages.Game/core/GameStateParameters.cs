@@ -1,4 +1,5 @@
-namespace SunkenPages.Game;
+using SunkenPages.Game.Menu;
+namespace SunkenPages.Game.Core;
 
 /// <summary>
 /// Process-wide values, never saved, that tell a freshly loaded scene how it was reached.

@@ -1,4 +1,4 @@
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Core;
 
 /// <summary>One site's progress: its key, whether it may be entered, its two ordered checkpoints, whether it is done.</summary>
 public sealed class LevelData

@@ -1,7 +1,8 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Core;
 
 /// <summary>A fixed interface text that follows the current language.</summary>
 public sealed class MultilanguageText : Component

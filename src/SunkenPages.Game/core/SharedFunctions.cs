@@ -1,4 +1,4 @@
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Core;
 
 public static class SharedFunctions
 {

@@ -1,6 +1,7 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Core;
 
 /// <summary>The scene's palette of interface colours: sea blues, paper oranges and yellows, ink grey.</summary>
 public sealed class StyleManager : Component

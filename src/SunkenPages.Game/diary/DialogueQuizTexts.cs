@@ -1,4 +1,4 @@
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Diary;
 
 /// <summary>The dialogue quiz's own words around the trees' texts, Italian first.</summary>
 public static class DialogueQuizTexts

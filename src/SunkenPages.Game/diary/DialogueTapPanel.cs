@@ -1,7 +1,8 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Events;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Diary;
 
 /// <summary>
 /// The dialogue quiz's full-page tap catcher: a press anywhere on it (that no answer button took)

@@ -1,4 +1,5 @@
-namespace SunkenPages.Game;
+using SunkenPages.Game.Cinematics;
+namespace SunkenPages.Game.Diary;
 
 /// <summary>
 /// A site diary's video description ("Videos/oreste"): the timeline of spreads and minigame stops,

@@ -1,8 +1,14 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Audio;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Dialogue;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Game.Content.Pictures;
+using SunkenPages.Game.Minigame_Frame;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Diary;
 
 // What a diary scene builder calls to put the dialogue quiz on the book's minigame page.
 public sealed partial class DiaryDialogueController
@@ -216,7 +222,7 @@ public sealed partial class DiaryDialogueController
         }
 
         var pass = (VictoryScore - minScore) / Math.Max(1f, maxScore - minScore);
-        FrameUi.Fill(FrameUi.Element(track.Object, "PassMark", new Vector2((-TrackWidth / 2f) + (TrackWidth * pass), 0), new Vector2(6, 50)), Pictures.ArtKit.Gold);
+        FrameUi.Fill(FrameUi.Element(track.Object, "PassMark", new Vector2((-TrackWidth / 2f) + (TrackWidth * pass), 0), new Vector2(6, 50)), Content.Pictures.ArtKit.Gold);
 
         var slider = track.Object.AddComponent<Slider>(s =>
         {

@@ -1,7 +1,10 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Minigame_Frame;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Diary;
 
 /// <summary>
 /// The rules of the dialogue quiz, the first minigame of every diary: it starts on

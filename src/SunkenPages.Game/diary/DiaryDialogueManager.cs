@@ -1,7 +1,17 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Audio;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Dialogue;
+using SunkenPages.Engine.Input;
+using SunkenPages.Engine.Pictures;
+using SunkenPages.Engine.Time;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Engine.UI.Events;
+using SunkenPages.Game.Content.Pictures;
+using SunkenPages.Game.Core;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Diary;
 
 /// <summary>
 /// The dialogue quiz's view: plays the assignment's tree with the dialogue runtime, shows the

@@ -1,8 +1,9 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Rendering;
 using SunkenPages.Engine.UI;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Diary;
 
 /// <summary>
 /// A diary's scanning view: its own camera takes the main camera's place, every other camera is

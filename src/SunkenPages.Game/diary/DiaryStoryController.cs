@@ -1,8 +1,15 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Audio;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Engine.Video;
+using SunkenPages.Game.Cinematics;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Menu;
+using SunkenPages.Game.Minigame_Frame;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Diary;
 
 /// <summary>
 /// A site diary's timeline: plays spread after spread for the durations of the site's description

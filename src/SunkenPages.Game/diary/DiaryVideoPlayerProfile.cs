@@ -1,6 +1,6 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Diary;
 
 /// <summary>Which side of the diary's book a page video draws.</summary>
 public enum Page

@@ -1,4 +1,4 @@
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Diary;
 
 /// <summary>
 /// What the dialogue quiz needs of its diary's timeline: whether the diary's menu has paused it,

@@ -1,7 +1,8 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Audio;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 /// <summary>A decorative bar that fills at its own uneven pace, with a looping sound; it does not follow the load.</summary>
 public sealed class AnimateLoadingBar : Component

@@ -1,6 +1,10 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Time;
+using SunkenPages.Game.Cinematics;
+using SunkenPages.Game.Core;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 /// <summary>
 /// Decides, each time the boot scene starts, how it was reached: a cold start offers the language

@@ -1,8 +1,8 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 // What an underwater scene's builder calls for the HUD's mission briefing.
 public sealed partial class BriefingPanelController

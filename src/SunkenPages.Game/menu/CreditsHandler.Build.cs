@@ -1,8 +1,8 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 // What a scene builder calls for the credits page.
 public sealed partial class CreditsHandler

@@ -1,7 +1,11 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Cinematics;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Diary;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 /// <summary>Fills the three credits labels in the current language when it starts (and again if the language changes).</summary>
 public sealed partial class CreditsHandler : Component

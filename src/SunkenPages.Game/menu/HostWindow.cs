@@ -1,6 +1,6 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 /// <summary>What the game asks of the window it runs in. The desktop host sets <see cref="HostWindow.Current"/>.</summary>
 public interface IHostWindow

@@ -1,7 +1,7 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 /// <summary>Spins the loading icon about the axis facing the viewer.</summary>
 public sealed class LoadingController : Component

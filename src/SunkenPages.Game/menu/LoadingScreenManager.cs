@@ -1,8 +1,12 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Audio;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Time;
 using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Core;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 /// <summary>
 /// The one way the game changes scene: switch to the loading scene at once, and from there load

@@ -1,8 +1,9 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 // What the menu scene's builder calls for the state machine's own controls.
 public sealed partial class MainMenuController

@@ -1,6 +1,7 @@
+using SunkenPages.Engine.Books;
 using SunkenPages.Engine.UI;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 /// <summary>The page-flipping book seen as the menu's book.</summary>
 public sealed class MenuBookAdapter(Book book) : IMenuBook
@@ -27,7 +28,7 @@ public sealed class MenuBookAdapter(Book book) : IMenuBook
 }
 
 /// <summary>A camera object seen as the menu's camera: its transform's world position and a field of view read and written through two calls.</summary>
-public sealed class MenuCameraAdapter(SunkenPages.Engine.Transform transform, Func<float> getFieldOfView, Action<float> setFieldOfView) : IMenuCamera
+public sealed class MenuCameraAdapter(SunkenPages.Engine.Core.Transform transform, Func<float> getFieldOfView, Action<float> setFieldOfView) : IMenuCamera
 {
     public System.Numerics.Vector3 Position { get => transform.Position; set => transform.Position = value; }
 

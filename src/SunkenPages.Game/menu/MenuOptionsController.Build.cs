@@ -1,8 +1,10 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Game.Core;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 // What a scene builder calls for the options panel.
 public sealed partial class MenuOptionsController

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 /// <summary>
 /// What the menu needs of its page-flipping book: turns one way or the other, a multi-sheet turn

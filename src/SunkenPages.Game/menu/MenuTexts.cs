@@ -1,4 +1,5 @@
-namespace SunkenPages.Game;
+using SunkenPages.Game.Core;
+namespace SunkenPages.Game.Menu;
 
 /// <summary>The menu's fixed words, Italian first, English second (indexed by <see cref="LanguageEnum"/>).</summary>
 public static class MenuTexts

@@ -1,8 +1,13 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Engine.UI.Text;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Scenes;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 /// <summary>
 /// What the menu's builders share: ink and sea colours on paper, elements placed in the

@@ -1,4 +1,4 @@
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 /// <summary>The texts of one mission step, each indexed by <see cref="LanguageEnum"/> (Italian, English).</summary>
 public sealed class MissionTexts

@@ -1,6 +1,7 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 /// <summary>
 /// Objects made at run time by a resource name ("ScanModeCluster"): a name maps to a maker that

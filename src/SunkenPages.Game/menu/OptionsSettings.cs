@@ -1,7 +1,7 @@
 using System.Text.Json;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 /// <summary>
 /// The player's options, kept apart from the progress: "settings.json" in the data folder, read

@@ -1,8 +1,9 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 /// <summary>
 /// A caption of a diary page: once the diary reaches its page it fades in at <see cref="startAt"/>

@@ -1,8 +1,8 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 // What the menu scene's builder calls for the focus panel.
 public sealed partial class PlaceFocusPanel

@@ -1,7 +1,8 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Core;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 /// <summary>The panel beside a focused place: its context and its mission, between two dimmed vignettes.</summary>
 public sealed partial class PlaceFocusPanel : Component

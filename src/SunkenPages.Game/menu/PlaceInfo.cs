@@ -1,6 +1,8 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Game.Cinematics;
+using SunkenPages.Game.Core;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 /// <summary>
 /// A place of the map: its texts in both languages (every text array is indexed by

@@ -1,8 +1,10 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 // What the menu scene's builder calls to put a place on the map.
 public sealed partial class PlaceOnMap

@@ -1,8 +1,10 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Diary;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 // What the menu scene's builder calls for the place and briefing pages.
 public sealed partial class PlacePagesController

@@ -1,9 +1,12 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Game.Core;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 /// <summary>
 /// Fills a site's two place pages (place and mission, faded in line by line) and its two briefing

@@ -1,7 +1,8 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Time;
 using SunkenPages.Engine.UI;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Minigame_Frame;
 
 /// <summary>
 /// A light typing effect, word by word: the word being "typed" is highlighted, the words before it

@@ -1,4 +1,5 @@
-namespace SunkenPages.Game;
+using SunkenPages.Game.Core;
+namespace SunkenPages.Game.Minigame_Frame;
 
 /// <summary>The minigame frame's own words, Italian first, indexed by <see cref="LanguageEnum"/>.</summary>
 public static class FrameTexts

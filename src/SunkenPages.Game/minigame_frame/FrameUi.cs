@@ -1,8 +1,11 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Engine.UI.Text;
+using SunkenPages.Game.Core;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Minigame_Frame;
 
 /// <summary>Small helpers the frame's builders share: ink on paper, in the canvas's reference units (y up).</summary>
 internal static class FrameUi

@@ -1,8 +1,10 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Minigame_Frame;
 
 /// <summary>
 /// The one panel every diary minigame ends on: a game-over form with a retry button or a victory

@@ -1,4 +1,4 @@
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Minigame_Frame;
 
 /// <summary>
 /// What every diary minigame controller does. The diary starts a minigame through its start

@@ -1,7 +1,7 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
-using SunkenPages.Game;
+using SunkenPages.Game.Minigame_Frame;
 
 namespace MagicFormulas;
 

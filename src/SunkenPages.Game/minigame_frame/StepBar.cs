@@ -1,5 +1,5 @@
 using System.Globalization;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 
 namespace MagicFormulas;

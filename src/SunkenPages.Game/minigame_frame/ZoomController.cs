@@ -1,8 +1,9 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Tweens;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Minigame_Frame;
 
 /// <summary>
 /// Zooms the diary book onto the minigame page and back. Two resting states: normal (scale 1) and

@@ -1,8 +1,13 @@
-using SunkenPages.Engine;
-using SunkenPages.Game.Clips;
-using SunkenPages.Game.Sounds;
+using SunkenPages.Engine.Audio;
+using SunkenPages.Engine.Core;
+using SunkenPages.Game.Cinematics;
+using SunkenPages.Game.Content.Clips;
+using SunkenPages.Game.Content.Pictures;
+using SunkenPages.Game.Content.Sounds;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Menu;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Scenes;
 
 /// <summary>
 /// Build index 0: the boot and the menu book. From the back to the front: the book on its desk,
@@ -24,9 +29,9 @@ public sealed class BootSceneBuilder : SceneBuilder
         progress(0.4f);
         IntroClips.PrepareArt();
         progress(0.7f);
-        _ = Pictures.BootArt.Backdrop;
-        _ = Pictures.BootArt.LanguagePanel;
-        _ = Pictures.MapArt.Map;
+        _ = Content.Pictures.BootArt.Backdrop;
+        _ = Content.Pictures.BootArt.LanguagePanel;
+        _ = Content.Pictures.MapArt.Map;
         _ = ScanArt.Ring;
         progress(1f);
     }

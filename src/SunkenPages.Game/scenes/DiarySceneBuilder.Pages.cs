@@ -1,9 +1,16 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
-using SunkenPages.Game.Pictures;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Engine.UI.Text;
+using SunkenPages.Game.Cinematics;
+using SunkenPages.Game.Content.Pictures;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Diary;
+using SunkenPages.Game.Menu;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Scenes;
 
 // The parts of a diary scene that are not videos: subtitles, minigame pages, the closing spread, the caption.
 public sealed partial class DiarySceneBuilder

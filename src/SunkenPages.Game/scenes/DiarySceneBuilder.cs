@@ -1,11 +1,20 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Audio;
+using SunkenPages.Engine.Books;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.Video;
-using SunkenPages.Game.Clips;
-using SunkenPages.Game.Sounds;
+using SunkenPages.Game.Cinematics;
+using SunkenPages.Game.Content.Clips.Diary;
+using SunkenPages.Game.Content.Pictures;
+using SunkenPages.Game.Content.Sounds;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Diary;
+using SunkenPages.Game.Minigame_Frame;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Scenes;
 
 /// <summary>
 /// Build indices 3, 5, 7 and 9: a site's diary. An open book whose spreads play the site's page

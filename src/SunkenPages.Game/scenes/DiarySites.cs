@@ -1,6 +1,6 @@
-using SunkenPages.Game.Sounds;
+using SunkenPages.Game.Content.Sounds;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Scenes;
 
 /// <summary>The settings of one site's diary scene.</summary>
 public sealed record DiarySite(

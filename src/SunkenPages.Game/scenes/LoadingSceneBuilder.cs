@@ -1,11 +1,13 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Audio;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
-using SunkenPages.Game.Sounds;
-using GameArt = SunkenPages.Game.Pictures.GameArt;
-using LoadingArt = SunkenPages.Game.Pictures.LoadingArt;
+using SunkenPages.Game.Content.Sounds;
+using SunkenPages.Game.Menu;
+using GameArt = SunkenPages.Game.Content.Pictures.GameArt;
+using LoadingArt = SunkenPages.Game.Content.Pictures.LoadingArt;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Scenes;
 
 /// <summary>Build index 11: the scene every change of scene passes through.</summary>
 public sealed class LoadingSceneBuilder : SceneBuilder

@@ -1,9 +1,15 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Books;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
-using SunkenPages.Game.Pictures;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Engine.UI.Text;
+using SunkenPages.Game.Content.Pictures;
+using SunkenPages.Game.Menu;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Scenes;
 
 /// <summary>
 /// The menu book of scene 0, sheet by sheet. With the book on sheet n the left page is the back of
@@ -47,7 +53,7 @@ internal static class MenuBookBuilder
     /// <summary>Builds the desk, the boards and the book under <paramref name="root"/> (the book canvas's root).</summary>
     public static Parts Build(SceneObject root, MainMenuController menu)
     {
-        var desk = Ui.FullImage(root, "Desk", Pictures.BootArt.Backdrop);
+        var desk = Ui.FullImage(root, "Desk", Content.Pictures.BootArt.Backdrop);
         desk.RaycastTarget = false;
 
         var frameRect = Ui.Rect(root, "BookBorder", new Vector2(RestPosition.X, RestPosition.Y), new Vector2((PageSize.X * 2f) + 64f, PageSize.Y + 40f));

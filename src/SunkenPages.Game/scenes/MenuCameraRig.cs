@@ -1,9 +1,10 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Rendering;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Menu;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Scenes;
 
 /// <summary>
 /// The menu's camera and the world canvas the book lies on. The canvas is centred at (0, 1, 0), a

@@ -1,9 +1,12 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
-using PanelArt = SunkenPages.Game.Pictures.BootArt;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Menu;
+using PanelArt = SunkenPages.Game.Content.Pictures.BootArt;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Scenes;
 
 /// <summary>The language card of a cold start, above the fade so it shows on black: a title in both languages and the two flags.</summary>
 internal static class MenuLanguagePanel

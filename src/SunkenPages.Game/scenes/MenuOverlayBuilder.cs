@@ -1,9 +1,11 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
-using SunkenPages.Game.Pictures;
+using SunkenPages.Game.Content.Pictures;
+using SunkenPages.Game.Menu;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Scenes;
 
 /// <summary>
 /// What the menu shows over the book, not zoomed by the camera: the focus panel and its

@@ -1,4 +1,4 @@
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Scenes;
 
 /// <summary>The words of scene 0's own controls, Italian first, English second.</summary>
 internal static class MenuSceneTexts

@@ -1,8 +1,12 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Engine.UI.Text;
+using SunkenPages.Game.Core;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Scenes;
 
 /// <summary>
 /// Small helpers scene builders use to lay out interface elements in the 1920 × 1080 reference

@@ -1,4 +1,4 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Audio;
 
 namespace SunkenPages.Engine.Tests.Audio;
 

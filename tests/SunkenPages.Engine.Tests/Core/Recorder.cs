@@ -1,4 +1,5 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Hosting;
 
 namespace SunkenPages.Engine.Tests.Core;
 

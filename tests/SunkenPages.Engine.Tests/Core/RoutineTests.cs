@@ -1,4 +1,6 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Hosting;
+using SunkenPages.Engine.Time;
 
 namespace SunkenPages.Engine.Tests.Core;
 

@@ -1,4 +1,5 @@
-namespace SunkenPages.Engine.Tests;
+using SunkenPages.Engine.Dialogue;
+namespace SunkenPages.Engine.Tests.Dialogue;
 
 /// <summary>A small tree and a runner that records what it reports, in order.</summary>
 internal sealed class DialogueFixture

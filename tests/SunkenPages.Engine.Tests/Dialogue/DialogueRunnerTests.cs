@@ -1,4 +1,8 @@
-namespace SunkenPages.Engine.Tests;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Dialogue;
+using SunkenPages.Engine.Hosting;
+namespace SunkenPages.Engine.Tests.Dialogue;
 
 public sealed class DialogueRunnerTests
 {

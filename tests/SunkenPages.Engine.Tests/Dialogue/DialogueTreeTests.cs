@@ -1,4 +1,6 @@
-namespace SunkenPages.Engine.Tests;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Dialogue;
+namespace SunkenPages.Engine.Tests.Dialogue;
 
 public sealed class DialogueTreeTests
 {

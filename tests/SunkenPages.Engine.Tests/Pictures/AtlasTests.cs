@@ -1,4 +1,5 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 
 namespace SunkenPages.Engine.Tests.Pictures;
 

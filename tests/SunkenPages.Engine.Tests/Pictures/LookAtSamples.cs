@@ -1,4 +1,4 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Pictures;
 
 namespace SunkenPages.Engine.Tests.Pictures;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Security.Cryptography;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Pictures;
 
 namespace SunkenPages.Engine.Tests.Pictures;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 
 namespace SunkenPages.Engine.Tests.Pictures;
 

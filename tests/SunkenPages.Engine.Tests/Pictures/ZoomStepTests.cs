@@ -1,8 +1,10 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.Rendering;
 using SunkenPages.Engine.Tests.UI;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Draw;
 
 namespace SunkenPages.Engine.Tests.Pictures;
 

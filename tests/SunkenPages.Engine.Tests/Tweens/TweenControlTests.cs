@@ -1,4 +1,6 @@
 using System.Numerics;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Tweens;
 
 namespace SunkenPages.Engine.Tests.Tweens;

@@ -1,5 +1,9 @@
 using System.Numerics;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Input;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
 
 namespace SunkenPages.Engine.Tests.UI;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Engine.UI.Draw;
 
 namespace SunkenPages.Engine.Tests.UI;
 

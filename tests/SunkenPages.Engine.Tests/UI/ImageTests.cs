@@ -1,5 +1,8 @@
 using System.Numerics;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Draw;
 
 namespace SunkenPages.Engine.Tests.UI;
 

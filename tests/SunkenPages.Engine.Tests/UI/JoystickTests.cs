@@ -1,5 +1,6 @@
 using System.Numerics;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
 
 namespace SunkenPages.Engine.Tests.UI;
 

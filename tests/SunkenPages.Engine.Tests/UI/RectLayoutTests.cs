@@ -1,4 +1,6 @@
 using System.Numerics;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Hosting;
 using SunkenPages.Engine.UI;
 
 namespace SunkenPages.Engine.Tests.UI;

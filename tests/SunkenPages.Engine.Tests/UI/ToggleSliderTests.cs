@@ -1,5 +1,7 @@
 using System.Numerics;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
 
 namespace SunkenPages.Engine.Tests.UI;
 

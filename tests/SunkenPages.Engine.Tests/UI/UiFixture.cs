@@ -1,5 +1,10 @@
 using System.Numerics;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Hosting;
+using SunkenPages.Engine.Input;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Engine.UI.Events;
 
 namespace SunkenPages.Engine.Tests.UI;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Input;
 using SunkenPages.Engine.Rendering;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
 
 namespace SunkenPages.Engine.Tests.UI;
 

@@ -1,4 +1,6 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Hosting;
+using SunkenPages.Engine.Input;
 using SunkenPages.Engine.UI;
 
 namespace SunkenPages.Game.Tests.Boot;

@@ -1,3 +1,4 @@
+using SunkenPages.Game.Core;
 namespace SunkenPages.Game.Tests.Boot;
 
 internal static class SceneFixtures

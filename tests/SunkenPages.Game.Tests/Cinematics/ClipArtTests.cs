@@ -1,7 +1,7 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.Video;
-using SunkenPages.Game.Clips;
+using SunkenPages.Game.Content.Clips;
 using SunkenPages.Game.Tests.Core;
 
 namespace SunkenPages.Game.Tests.Cinematics;

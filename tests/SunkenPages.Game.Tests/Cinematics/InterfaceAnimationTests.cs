@@ -1,7 +1,9 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.Video;
+using SunkenPages.Game.Cinematics;
 using SunkenPages.Game.Tests.Core;
 
 namespace SunkenPages.Game.Tests.Cinematics;

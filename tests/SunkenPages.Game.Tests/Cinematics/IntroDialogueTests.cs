@@ -1,4 +1,6 @@
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Cinematics;
+using SunkenPages.Game.Core;
 
 namespace SunkenPages.Game.Tests.Cinematics;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Audio;
+using SunkenPages.Engine.Books;
+using SunkenPages.Engine.Content;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Cinematics;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Menu;
 using SunkenPages.Game.Tests.Boot;
 using SunkenPages.Game.Tests.Core;
 

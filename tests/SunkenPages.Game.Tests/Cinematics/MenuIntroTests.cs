@@ -1,3 +1,4 @@
+using SunkenPages.Game.Core;
 using SunkenPages.Game.Tests.Boot;
 
 namespace SunkenPages.Game.Tests.Cinematics;

@@ -1,4 +1,5 @@
-using SunkenPages.Engine;
+using SunkenPages.Game.Cinematics;
+using SunkenPages.Game.Core;
 
 namespace SunkenPages.Game.Tests.Cinematics;
 

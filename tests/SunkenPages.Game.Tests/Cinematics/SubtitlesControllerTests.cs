@@ -1,5 +1,9 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Cinematics;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Tests.Core;
 
 namespace SunkenPages.Game.Tests.Cinematics;

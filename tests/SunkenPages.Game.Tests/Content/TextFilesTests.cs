@@ -1,4 +1,7 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Game.Cinematics;
+using SunkenPages.Game.Diary;
+using SunkenPages.Game.Menu;
 
 namespace SunkenPages.Game.Tests.Content;
 

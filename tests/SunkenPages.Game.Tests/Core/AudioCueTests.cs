@@ -1,5 +1,7 @@
-using SunkenPages.Engine;
-using SunkenPages.Game.Sounds;
+using SunkenPages.Engine.Audio;
+using SunkenPages.Engine.Core;
+using SunkenPages.Game.Content.Sounds;
+using SunkenPages.Game.Core;
 
 namespace SunkenPages.Game.Tests.Core;
 

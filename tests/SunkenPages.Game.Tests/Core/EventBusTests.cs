@@ -1,4 +1,6 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Game.Core;
 
 namespace SunkenPages.Game.Tests.Core;
 

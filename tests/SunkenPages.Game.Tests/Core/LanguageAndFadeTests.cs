@@ -1,6 +1,8 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Core;
 
 namespace SunkenPages.Game.Tests.Core;
 

@@ -1,4 +1,7 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Hosting;
+using SunkenPages.Game.Core;
 
 namespace SunkenPages.Game.Tests.Core;
 

@@ -1,7 +1,8 @@
 using System.Text.RegularExpressions;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Dialogue;
 
-namespace SunkenPages.Game.Tests;
+namespace SunkenPages.Game.Tests.Dialogues;
 
 /// <summary>The diaries' quiz trees: they load cleanly, teach with one right answer per turn, and always reach the closing action.</summary>
 public sealed partial class DialogueTreeContentTests

@@ -1,6 +1,13 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Dialogue;
+using SunkenPages.Engine.Input;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Diary;
+using SunkenPages.Game.Minigame_Frame;
 using SunkenPages.Game.Tests.MinigameFrame;
 
 namespace SunkenPages.Game.Tests.Diary;

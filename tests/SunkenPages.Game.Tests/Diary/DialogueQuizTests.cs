@@ -1,4 +1,9 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Dialogue;
+using SunkenPages.Engine.Pictures;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Diary;
 
 namespace SunkenPages.Game.Tests.Diary;
 

@@ -1,5 +1,11 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Dialogue;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Game.Content.Pictures;
+using SunkenPages.Game.Diary;
 using SunkenPages.Game.Tests.MinigameFrame;
 
 namespace SunkenPages.Game.Tests.Diary;

@@ -1,7 +1,9 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Rendering;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Diary;
+using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Tests.Core;
 
 namespace SunkenPages.Game.Tests.Diary;

@@ -1,6 +1,11 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Audio;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.Video;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Diary;
+using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Tests.Core;
 
 namespace SunkenPages.Game.Tests.Diary;

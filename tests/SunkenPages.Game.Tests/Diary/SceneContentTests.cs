@@ -1,6 +1,9 @@
-using SunkenPages.Engine;
-using SunkenPages.Game.Clips;
-using SunkenPages.Game.Sounds;
+using SunkenPages.Engine.Core;
+using SunkenPages.Game.Cinematics;
+using SunkenPages.Game.Content.Clips.Diary;
+using SunkenPages.Game.Content.Sounds;
+using SunkenPages.Game.Diary;
+using SunkenPages.Game.Minigame_Frame;
 using SunkenPages.Game.Tests.Boot;
 using SunkenPages.Game.Tests.Core;
 

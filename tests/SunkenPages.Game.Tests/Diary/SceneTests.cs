@@ -1,5 +1,12 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Books;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Cinematics;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Diary;
+using SunkenPages.Game.Minigame_Frame;
+using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Tests.Boot;
 using SunkenPages.Game.Tests.Core;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Books;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Menu;
 using SunkenPages.Game.Tests.Boot;
 
 namespace SunkenPages.Game.Tests.Menu;

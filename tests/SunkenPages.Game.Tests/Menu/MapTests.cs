@@ -1,5 +1,8 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Input;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Menu;
 
 namespace SunkenPages.Game.Tests.Menu;
 

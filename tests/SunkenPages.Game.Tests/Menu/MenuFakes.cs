@@ -1,4 +1,5 @@
 using System.Numerics;
+using SunkenPages.Game.Menu;
 
 namespace SunkenPages.Game.Tests.Menu;
 

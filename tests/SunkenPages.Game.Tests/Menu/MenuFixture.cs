@@ -1,6 +1,12 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Books;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Menu;
+using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Tests.Boot;
 using SunkenPages.Game.Tests.Core;
 

@@ -1,5 +1,10 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Audio;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Menu;
+using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Tests.Boot;
 
 namespace SunkenPages.Game.Tests.Menu;

@@ -1,5 +1,10 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Books;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Input;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Cinematics;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Menu;
 using SunkenPages.Game.Tests.Boot;
 using SunkenPages.Game.Tests.Core;
 

@@ -1,5 +1,12 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Books;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Input;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Cinematics;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Menu;
+using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Tests.Boot;
 
 namespace SunkenPages.Game.Tests.MenuScene;

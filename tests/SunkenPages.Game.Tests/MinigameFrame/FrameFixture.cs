@@ -1,5 +1,8 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Audio;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Minigame_Frame;
 using SunkenPages.Game.Tests.Core;
 
 namespace SunkenPages.Game.Tests.MinigameFrame;

@@ -1,5 +1,8 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Minigame_Frame;
 
 namespace SunkenPages.Game.Tests.MinigameFrame;
 

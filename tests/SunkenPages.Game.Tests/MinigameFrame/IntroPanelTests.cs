@@ -1,3 +1,4 @@
+using SunkenPages.Game.Minigame_Frame;
 namespace SunkenPages.Game.Tests.MinigameFrame;
 
 public sealed class IntroPanelTests : FrameFixture

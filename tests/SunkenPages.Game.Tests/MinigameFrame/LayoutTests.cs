@@ -1,6 +1,9 @@
 using MagicFormulas;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Minigame_Frame;
 
 namespace SunkenPages.Game.Tests.MinigameFrame;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MagicFormulas;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Minigame_Frame;
 
 namespace SunkenPages.Game.Tests.MinigameFrame;
 

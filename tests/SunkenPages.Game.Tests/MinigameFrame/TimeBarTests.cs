@@ -1,4 +1,6 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Minigame_Frame;
 
 namespace SunkenPages.Game.Tests.MinigameFrame;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Game.Minigame_Frame;
 
 namespace SunkenPages.Game.Tests.MinigameFrame;
 

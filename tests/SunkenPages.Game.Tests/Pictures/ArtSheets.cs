@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using SunkenPages.Engine;
-using SunkenPages.Game.Pictures;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
+using SunkenPages.Game.Content.Pictures;
 
 namespace SunkenPages.Game.Tests.Pictures;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using SunkenPages.Engine;
-using SunkenPages.Game.Pictures;
+using SunkenPages.Engine.Pictures;
+using SunkenPages.Game.Content.Pictures;
 
 namespace SunkenPages.Game.Tests.Pictures;
 
-using LoadingArt = SunkenPages.Game.Pictures.LoadingArt;
+using LoadingArt = SunkenPages.Game.Content.Pictures.LoadingArt;
 
 public class GameArtTests
 {

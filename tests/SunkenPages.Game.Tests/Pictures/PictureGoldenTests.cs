@@ -1,4 +1,3 @@
-using SunkenPages.Game.Pictures;
 
 namespace SunkenPages.Game.Tests.Pictures;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Security.Cryptography;
-using SunkenPages.Engine;
-using SunkenPages.Game.Pictures;
+using SunkenPages.Engine.Pictures;
+using SunkenPages.Game.Content.Pictures;
 
 namespace SunkenPages.Game.Tests.Pictures;
 

@@ -1,5 +1,6 @@
-using SunkenPages.Engine;
-using SunkenPages.Game.Sounds;
+using SunkenPages.Engine.Audio;
+using SunkenPages.Game.Content.Sounds;
+using SunkenPages.Game.Core;
 
 namespace SunkenPages.Game.Tests.Sounds;
 

@@ -1,4 +1,5 @@
-using SunkenPages.Game.Sounds;
+using SunkenPages.Engine.Audio.Synthesis;
+using SunkenPages.Game.Content.Sounds;
 
 namespace SunkenPages.Game.Tests.Sounds;
 

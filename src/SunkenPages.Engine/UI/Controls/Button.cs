@@ -1,4 +1,6 @@
-namespace SunkenPages.Engine.UI;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.UI.Events;
+namespace SunkenPages.Engine.UI.Controls;
 
 /// <summary>
 /// A button: <see cref="onClick"/> fires when the pointer is released over the same button that

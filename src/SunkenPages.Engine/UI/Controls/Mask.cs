@@ -1,4 +1,6 @@
-namespace SunkenPages.Engine.UI;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Input;
+namespace SunkenPages.Engine.UI.Controls;
 
 /// <summary>Clips everything below it to its rect (upright bounds on the canvas); masks inside masks intersect.</summary>
 public sealed class Mask : Component

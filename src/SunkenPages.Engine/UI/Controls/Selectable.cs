@@ -1,4 +1,7 @@
-namespace SunkenPages.Engine.UI;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Input;
+using SunkenPages.Engine.UI.Events;
+namespace SunkenPages.Engine.UI.Controls;
 
 /// <summary>Tints a control puts on its target graphic, by state.</summary>
 public readonly record struct ColorSet(Color Normal, Color Highlighted, Color Pressed, Color Disabled)

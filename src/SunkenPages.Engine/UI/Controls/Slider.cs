@@ -1,6 +1,8 @@
 using System.Numerics;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.UI.Events;
 
-namespace SunkenPages.Engine.UI;
+namespace SunkenPages.Engine.UI.Controls;
 
 public enum SliderDirection : byte
 {

@@ -1,4 +1,6 @@
-namespace SunkenPages.Engine.UI;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+namespace SunkenPages.Engine.UI.Controls;
 
 /// <summary>
 /// Listeners of a control's event. Two lists: wiring made by the scene builder

@@ -1,6 +1,8 @@
 using System.Numerics;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Input;
 
-namespace SunkenPages.Engine.UI;
+namespace SunkenPages.Engine.UI.Controls;
 
 /// <summary>Space kept free inside a rect's edges.</summary>
 public readonly record struct Padding(float Left, float Right, float Top, float Bottom)

@@ -1,6 +1,7 @@
 using System.Numerics;
+using SunkenPages.Engine.Core;
 
-namespace SunkenPages.Engine.UI;
+namespace SunkenPages.Engine.UI.Draw;
 
 /// <summary>Turns one graphic at a time into draw commands: local (y up) to canvas (y down), clip and opacity.</summary>
 internal sealed class UiDrawBuilder

@@ -1,6 +1,9 @@
 using System.Numerics;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
+using SunkenPages.Engine.UI.Text;
 
-namespace SunkenPages.Engine.UI;
+namespace SunkenPages.Engine.UI.Draw;
 
 public enum UiDrawKind : byte
 {

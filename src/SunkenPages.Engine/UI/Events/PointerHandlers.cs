@@ -1,6 +1,7 @@
 using System.Numerics;
+using SunkenPages.Engine.Core;
 
-namespace SunkenPages.Engine.UI;
+namespace SunkenPages.Engine.UI.Events;
 
 /// <summary>
 /// What a pointer event carries. One instance per pointer, reused from event to event: read it

@@ -1,6 +1,10 @@
 using System.Numerics;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Input;
+using SunkenPages.Engine.UI.Controls;
 
-namespace SunkenPages.Engine.UI;
+namespace SunkenPages.Engine.UI.Events;
 
 /// <summary>
 /// Turns the frame's input into pointer events on UI elements, at the start of the frame.

@@ -1,4 +1,4 @@
-namespace SunkenPages.Engine.UI;
+namespace SunkenPages.Engine.UI.Text;
 
 public enum FontFamily : byte
 {

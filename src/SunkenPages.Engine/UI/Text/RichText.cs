@@ -1,4 +1,5 @@
-namespace SunkenPages.Engine.UI;
+using SunkenPages.Engine.Core;
+namespace SunkenPages.Engine.UI.Text;
 
 /// <summary>Style of a stretch of characters after the rich tags are read.</summary>
 public readonly record struct TextStyle(bool Bold, bool Italic, Color? Color, float Size);

@@ -1,4 +1,5 @@
-namespace SunkenPages.Engine.UI;
+using SunkenPages.Engine.Core;
+namespace SunkenPages.Engine.UI.Text;
 
 /// <summary>One laid-out line: its top below the block's top, its height, its baseline below its top, its ink width.</summary>
 public readonly record struct TextLine(float Top, float Height, float Ascent, float Width, int FirstRun, int RunCount);

@@ -1,8 +1,9 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
 
-namespace SunkenPages.Game.Clips;
+namespace SunkenPages.Game.Content.Clips;
 
 /// <summary>Small helpers the clips build and pose their elements with (reference units, centre origin, y up).</summary>
 internal static class ClipKit

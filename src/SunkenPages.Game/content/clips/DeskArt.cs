@@ -1,7 +1,8 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 
-namespace SunkenPages.Game.Clips;
+namespace SunkenPages.Game.Content.Clips;
 
 /// <summary>The pictures of the menu intro: the desk, the closed and opened diary, sea light, a compass and a pencil.</summary>
 internal static class DeskArt

@@ -1,9 +1,9 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
-using static SunkenPages.Game.Clips.ClipKit;
+using static SunkenPages.Game.Content.Clips.ClipKit;
 
-namespace SunkenPages.Game.Clips;
+namespace SunkenPages.Game.Content.Clips;
 
 /// <summary>
 /// The desk both menu clips share: wood, a compass and a pencil, sea light moving over it in a

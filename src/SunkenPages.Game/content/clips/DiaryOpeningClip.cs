@@ -1,10 +1,10 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.Video;
-using static SunkenPages.Game.Clips.ClipKit;
+using static SunkenPages.Game.Content.Clips.ClipKit;
 
-namespace SunkenPages.Game.Clips;
+namespace SunkenPages.Game.Content.Clips;
 
 /// <summary>
 /// The diary opening: the book slides to the right half of the view, its cover swings over on

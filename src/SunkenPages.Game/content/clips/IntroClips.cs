@@ -1,8 +1,8 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.Video;
 
-namespace SunkenPages.Game.Clips;
+namespace SunkenPages.Game.Content.Clips;
 
 /// <summary>The videos of the boot scene: the opening cinematic, the menu's intro loop and the diary opening.</summary>
 public static class IntroClips

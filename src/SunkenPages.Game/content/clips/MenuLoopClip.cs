@@ -1,9 +1,9 @@
 using System.Numerics;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.Video;
-using static SunkenPages.Game.Clips.ClipKit;
+using static SunkenPages.Game.Content.Clips.ClipKit;
 
-namespace SunkenPages.Game.Clips;
+namespace SunkenPages.Game.Content.Clips;
 
 /// <summary>The menu's intro loop: the closed diary resting on a desk while sea light plays over it.</summary>
 internal sealed class MenuLoopClip : ClipAnimation

@@ -1,10 +1,10 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.Video;
-using static SunkenPages.Game.Clips.ClipKit;
+using static SunkenPages.Game.Content.Clips.ClipKit;
 
-namespace SunkenPages.Game.Clips;
+namespace SunkenPages.Game.Content.Clips;
 
 /// <summary>
 /// The opening cinematic: from under the waves a diver goes down through the blue, past a school

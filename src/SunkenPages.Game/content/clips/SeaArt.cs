@@ -1,7 +1,9 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
+using SunkenPages.Game.Content.Clips.Diary;
 
-namespace SunkenPages.Game.Clips;
+namespace SunkenPages.Game.Content.Clips;
 
 /// <summary>The pictures of the opening cinematic: water, light, the diver, the sea floor, the wreck, maps and notes.</summary>
 internal static class SeaArt

@@ -1,7 +1,8 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 
-namespace SunkenPages.Game.Pictures;
+namespace SunkenPages.Game.Content.Pictures;
 
 /// <summary>
 /// The explorer's-book palette and the small drawing habits every picture of the game shares:

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SunkenPages.Game.Pictures;
+namespace SunkenPages.Game.Content.Pictures;
 
 /// <summary>
 /// Coarse outlines of the central Mediterranean's lands as (longitude, latitude) pairs in degrees:

@@ -1,6 +1,6 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Pictures;
 
-namespace SunkenPages.Game.Pictures;
+namespace SunkenPages.Game.Content.Pictures;
 
 /// <summary>
 /// Every picture the game draws for itself, by name: to register with a library, to prepare a

@@ -1,8 +1,9 @@
 using System.Numerics;
-using SunkenPages.Engine;
-using static SunkenPages.Game.Pictures.ArtKit;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
+using static SunkenPages.Game.Content.Pictures.ArtKit;
 
-namespace SunkenPages.Game.Pictures;
+namespace SunkenPages.Game.Content.Pictures;
 
 /// <summary>
 /// The loading scene's pictures, sized in the 1920×1080 reference space. Each is made the first

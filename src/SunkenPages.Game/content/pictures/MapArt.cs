@@ -1,8 +1,9 @@
 using System.Numerics;
-using SunkenPages.Engine;
-using static SunkenPages.Game.Pictures.ArtKit;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
+using static SunkenPages.Game.Content.Pictures.ArtKit;
 
-namespace SunkenPages.Game.Pictures;
+namespace SunkenPages.Game.Content.Pictures;
 
 /// <summary>Where a place sits: its site key, its longitude and latitude, and its point on the map picture.</summary>
 public readonly record struct MapPlace(string SiteName, float Longitude, float Latitude, Vector2 Position);

@@ -1,8 +1,9 @@
 using System.Numerics;
-using SunkenPages.Engine;
-using static SunkenPages.Game.Pictures.ArtKit;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
+using static SunkenPages.Game.Content.Pictures.ArtKit;
 
-namespace SunkenPages.Game.Pictures;
+namespace SunkenPages.Game.Content.Pictures;
 
 /// <summary>Small interface pictures in the book's style: a panel card at any size, a close button, a tick and a lock.</summary>
 public static class UiArt

@@ -1,4 +1,5 @@
-namespace SunkenPages.Game.Sounds;
+using SunkenPages.Engine.Audio.Synthesis;
+namespace SunkenPages.Game.Content.Sounds;
 
 /// <summary>The short interface sounds and the small loops (timer, loading).</summary>
 internal static class Cues

@@ -1,6 +1,7 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Audio;
+using SunkenPages.Engine.Audio.Synthesis;
 
-namespace SunkenPages.Game.Sounds;
+namespace SunkenPages.Game.Content.Sounds;
 
 /// <summary>The quiet sound under a diary spread: a place's air more than music.</summary>
 public enum DiaryBed

@@ -1,6 +1,8 @@
-using SunkenPages.Engine;
+using SunkenPages.Engine.Audio;
+using SunkenPages.Engine.Audio.Synthesis;
+using SunkenPages.Game.Core;
 
-namespace SunkenPages.Game.Sounds;
+namespace SunkenPages.Game.Content.Sounds;
 
 /// <summary>
 /// The game's sounds, made by our synthesizer on first use (thread-safe, cached) and the same on

@@ -1,4 +1,5 @@
-namespace SunkenPages.Game.Sounds;
+using SunkenPages.Engine.Audio.Synthesis;
+namespace SunkenPages.Game.Content.Sounds;
 
 /// <summary>
 /// The five music loops. Each is a whole number of samples long and loops without a seam: notes and

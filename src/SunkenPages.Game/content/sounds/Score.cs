@@ -1,6 +1,7 @@
 using System.Globalization;
+using SunkenPages.Engine.Audio.Synthesis;
 
-namespace SunkenPages.Game.Sounds;
+namespace SunkenPages.Game.Content.Sounds;
 
 /// <summary>
 /// A tiny sequencer: notes placed in beats at a tempo and played by an instrument into a buffer,

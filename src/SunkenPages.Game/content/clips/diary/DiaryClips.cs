@@ -1,8 +1,10 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.Video;
+using SunkenPages.Game.Diary;
 
-namespace SunkenPages.Game.Clips;
+namespace SunkenPages.Game.Content.Clips.Diary;
 
 /// <summary>
 /// The page clips of the site diaries: for each spread a left and a right page, drawn in ink on

@@ -1,8 +1,9 @@
 using System.Numerics;
-using SunkenPages.Engine;
-using SunkenPages.Game.Pictures;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
+using SunkenPages.Game.Content.Pictures;
 
-namespace SunkenPages.Game.Clips;
+namespace SunkenPages.Game.Content.Clips.Diary;
 
 /// <summary>
 /// The diary's pen: sepia line drawings with watercolour washes, as small pictures that the page

@@ -1,9 +1,12 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Text;
 using SunkenPages.Engine.Video;
+using SunkenPages.Game.Core;
 
-namespace SunkenPages.Game.Clips;
+namespace SunkenPages.Game.Content.Clips.Diary;
 
 /// <summary>How a layer of a page appears: wiped in as if drawn (from a side or round a centre) or faded in.</summary>
 internal enum Reveal : byte

@@ -1,10 +1,12 @@
 using System.Numerics;
-using SunkenPages.Engine;
-using SunkenPages.Game.Pictures;
-using static SunkenPages.Game.Clips.Ink;
-using static SunkenPages.Game.Clips.Pages;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
+using SunkenPages.Game.Content.Pictures;
+using SunkenPages.Game.Diary;
+using static SunkenPages.Game.Content.Clips.Diary.Ink;
+using static SunkenPages.Game.Content.Clips.Diary.Pages;
 
-namespace SunkenPages.Game.Clips;
+namespace SunkenPages.Game.Content.Clips.Diary;
 
 /// <summary>The diary of Nikias, ship's boy on a Greek wine ship about 425 BC.</summary>
 internal static class PeristeraClips

@@ -1,8 +1,9 @@
 using System.Numerics;
-using SunkenPages.Engine;
-using static SunkenPages.Game.Pictures.ArtKit;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
+using static SunkenPages.Game.Content.Pictures.ArtKit;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Content.Pictures;
 
 /// <summary>
 /// The dialogue quiz's portraits: an ink-framed oval on paper holding a speaker's silhouette in a

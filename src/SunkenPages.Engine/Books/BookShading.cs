@@ -1,4 +1,6 @@
-namespace SunkenPages.Engine.UI;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
+namespace SunkenPages.Engine.Books;
 
 /// <summary>The soft ramps the book's shadows and highlights are drawn with: white, opaque at one end, tinted by the image.</summary>
 internal static class BookShading

@@ -1,7 +1,11 @@
 using System.Numerics;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.Tweens;
+using SunkenPages.Engine.UI;
 
-namespace SunkenPages.Engine.UI;
+namespace SunkenPages.Engine.Books;
 
 /// <summary>
 /// An open book of sheets whose pages turn. Each sheet has a front page and a back page; the book

@@ -1,7 +1,7 @@
-namespace SunkenPages.Game.Sounds;
+namespace SunkenPages.Engine.Audio.Synthesis;
 
 /// <summary>A small seeded random source (xorshift), the same numbers on every run and machine.</summary>
-internal struct SynthRandom(uint seed)
+public struct SynthRandom(uint seed)
 {
     private uint state = seed == 0 ? 0x9E3779B9u : seed;
 
@@ -25,7 +25,7 @@ internal struct SynthRandom(uint seed)
 }
 
 /// <summary>Pitches and small helpers shared by the instruments.</summary>
-internal static class Pitch
+public static class Pitch
 {
     /// <summary>Equal-tempered frequency of a MIDI note (A4 = 69 = 440 Hz).</summary>
     public static float Hz(float midi) => 440f * MathF.Pow(2f, (midi - 69f) / 12f);
@@ -58,7 +58,7 @@ internal static class Pitch
 }
 
 /// <summary>A biquad filter (direct form I), designed from the usual cookbook formulas.</summary>
-internal struct Biquad
+public struct Biquad
 {
     private float b0, b1, b2, a1, a2;
     private float x1, x2, y1, y2;
@@ -133,7 +133,7 @@ internal struct Biquad
 }
 
 /// <summary>A one-pole low-pass smoother.</summary>
-internal struct OnePole(float sampleRate, float cutoff)
+public struct OnePole(float sampleRate, float cutoff)
 {
     private readonly float k = 1f - MathF.Exp(-2f * MathF.PI * cutoff / sampleRate);
     private float y;
@@ -145,7 +145,7 @@ internal struct OnePole(float sampleRate, float cutoff)
 /// A room: four damped feedback combs in parallel, then two all-passes. Its state carries across
 /// calls, so running a loop through it twice and keeping the second pass wraps the tail around.
 /// </summary>
-internal sealed class Reverb
+public sealed class Reverb
 {
     private readonly float[] c0, c1, c2, c3, a0, a1;
     private readonly float feedback;

@@ -1,8 +1,10 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Content.Pictures;
+using SunkenPages.Game.Scenes;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 /// <summary>
 /// The scanning effect the menu makes by the name "ScanModeCluster" while a dive starts: the book

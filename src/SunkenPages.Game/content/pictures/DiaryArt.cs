@@ -1,8 +1,8 @@
 using System.Numerics;
-using SunkenPages.Engine;
-using SunkenPages.Game.Pictures;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Content.Pictures;
 
 /// <summary>The diary scenes' own pictures: the desk under the book, the paper, the small cards and ornaments.</summary>
 public static class DiaryArt

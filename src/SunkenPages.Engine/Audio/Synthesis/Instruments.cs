@@ -1,10 +1,10 @@
-namespace SunkenPages.Game.Sounds;
+namespace SunkenPages.Engine.Audio.Synthesis;
 
 /// <summary>One note of an instrument, written into a buffer at a start sample.</summary>
-internal delegate void Instrument(SoundBuffer buffer, int start, float seconds, float hz, float velocity, ref SynthRandom random);
+public delegate void Instrument(SoundBuffer buffer, int start, float seconds, float hz, float velocity, ref SynthRandom random);
 
 /// <summary>The game's instruments: plucked strings, winds, pads, bells and drums, all in code.</summary>
-internal static class Instruments
+public static class Instruments
 {
     private const float TwoPi = 2f * MathF.PI;
 
@@ -247,7 +247,7 @@ internal static class Instruments
     }
 }
 
-internal enum WindKind
+public enum WindKind
 {
     Flute,
     Reed,

@@ -1,4 +1,4 @@
-namespace SunkenPages.Engine.UI;
+namespace SunkenPages.Engine.Books;
 
 /// <summary>
 /// How a turning sheet looks at one angle: 0 is the sheet lying flat on the right (its front up),

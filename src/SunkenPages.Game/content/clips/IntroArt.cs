@@ -1,7 +1,8 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Content.Clips;
 
 /// <summary>The plates of the opening sequence: the coded box, the speakers' cards, the loop panel.</summary>
 internal static class IntroArt

@@ -1,7 +1,13 @@
 using System.Numerics;
+using SunkenPages.Engine.Books;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Hosting;
+using SunkenPages.Engine.Tests.UI;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
 
-namespace SunkenPages.Engine.Tests.UI;
+namespace SunkenPages.Engine.Tests.Books;
 
 public sealed class BookTests
 {

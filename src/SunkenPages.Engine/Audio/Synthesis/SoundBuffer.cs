@@ -1,12 +1,11 @@
-using SunkenPages.Engine;
 
-namespace SunkenPages.Game.Sounds;
+namespace SunkenPages.Engine.Audio.Synthesis;
 
 /// <summary>
 /// A mono buffer the instruments write into. A looping buffer wraps: a note that rings past the
 /// end goes on at the start, so the loop point is seamless; effects run over it twice for the same reason.
 /// </summary>
-internal sealed class SoundBuffer
+public sealed class SoundBuffer
 {
     public SoundBuffer(int sampleRate, float seconds, bool loop)
         : this(sampleRate, (int)MathF.Round(seconds * sampleRate), loop)

@@ -1,8 +1,8 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Menu;
 
 /// <summary>
 /// Fits the place and briefing pages' words round the sites' illustrations. Each site's left place

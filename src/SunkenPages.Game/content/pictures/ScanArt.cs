@@ -1,7 +1,8 @@
 using System.Numerics;
-using SunkenPages.Engine;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 
-namespace SunkenPages.Game;
+namespace SunkenPages.Game.Content.Pictures;
 
 /// <summary>
 /// Scene 0's own small pictures (the book, the map and the boot card come from the game's art):

@@ -1,6 +1,10 @@
 using System.Numerics;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
+using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
 
-namespace SunkenPages.Engine.UI;
+namespace SunkenPages.Engine.Books;
 
 /// <summary>
 /// One side of a sheet: a holder hinged at the spine (it carries the paper and takes the turn's
