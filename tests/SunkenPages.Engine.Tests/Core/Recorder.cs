@@ -4,7 +4,7 @@ using SunkenPages.Engine.Hosting;
 namespace SunkenPages.Engine.Tests.Core;
 
 /// <summary>A component that writes every call it receives into a shared journal.</summary>
-internal class Recorder : Component
+internal sealed class Recorder : Component
 {
     public List<string> Journal { get; set; } = [];
 
