@@ -72,6 +72,9 @@ public sealed partial class PlacePagesController : Component
     private PlaceInfo? briefingShown;
     private bool finaleLabels;
 
+    /// <summary>The place whose briefing pages were filled last, or null.</summary>
+    public PlaceInfo? BriefingPlace => briefingShown;
+
     /// <summary>The picture index of the site a place leads to (its place among the catalogue's four sites), or −1.</summary>
     public static int SiteIndex(PlaceInfo info) => SiteCatalog.SiteIndexOfUnderwater(info.underwaterSceneName);
 
