@@ -9,6 +9,13 @@ public static class Program
     /// <summary>Exit codes: 0 done, 1 cannot open a window, 2 bad options, 3 the screenshot came out blank.</summary>
     public static int Main(string[] args)
     {
+        // whatever escapes every guard still reaches the log file, not only standard error
+        AppDomain.CurrentDomain.UnhandledException += static (_, e) =>
+        {
+            Log.Error($"Unhandled exception: {e.ExceptionObject}");
+            Log.CloseFile();
+        };
+
         var options = LaunchOptions.Parse(args, out var error);
         if (options == null)
         {

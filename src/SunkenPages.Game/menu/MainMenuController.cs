@@ -74,6 +74,9 @@ public sealed partial class MainMenuController : Component
 
     private IMenuBook? listenedBook;
 
+    /// <summary>The briefing on show was opened by the boot after a dive's finale, not by a visit of the map.</summary>
+    private bool briefingFromFinale;
+
     // ---- entry points of the boot ----
 
     public void Boot_Startup()
@@ -94,8 +97,17 @@ public sealed partial class MainMenuController : Component
         GameStateParameters.mainMenuState = MainMenuState.MAP_SHOWING;
     }
 
+    /// <summary>
+    /// Back from a dive's finale: the book opens on that site's briefing. The book's resting scale
+    /// is recorded and the site buttons follow the record as on any entry, and the back button is
+    /// in, so the player can leave the briefing for the map.
+    /// </summary>
     public void Boot_BriefingSelected()
     {
+        RecordBookScale();
+        EnableSiteButtons();
+        PopBackButton(true);
+        briefingFromFinale = true;
         ShowSheet(BriefingSheet);
         var info = GameStateParameters.currentPlaceInfo;
         if (info == null)
@@ -153,6 +165,7 @@ public sealed partial class MainMenuController : Component
         }
 
         var marker = place.GetComponent<PlaceOnMap>() ?? place.GetComponentInParent<PlaceOnMap>();
+        briefingFromFinale = false;
         currentPlacePosition = place.Transform.Position;
         currentPlaceSelected = marker?.placeInfo;
         if (marker != null)
@@ -221,10 +234,8 @@ public sealed partial class MainMenuController : Component
         switch (GameStateParameters.mainMenuState)
         {
             case MainMenuState.MAP_SHOWING:
-                PopBackButton(false);
-                book?.FlipLeft();
-                bookBorder?.ScaleTo(initialBookScale, zoomSpeed);
-                GameStateParameters.mainMenuState = MainMenuState.STARTUP;
+                // the back button on the map is the control that zooms out to the start spread
+                ZoomOut();
                 break;
             case MainMenuState.PLACE_SELECTED:
                 book?.FlipLeft();
@@ -373,32 +384,40 @@ public sealed partial class MainMenuController : Component
         LoadingScreenManager.LoadScene(place.underwaterSceneIndex);
     }
 
+    /// <summary>
+    /// Loads the diary of the place whose briefing is open (the Epilogue's place, which has no
+    /// briefing, loads its own), whether the briefing came from a visit of the map or from a finale.
+    /// </summary>
     public void LoadDiary()
     {
-        if (!GameStateParameters.loadBriefing)
+        var place = DiaryPlace();
+        GameStateParameters.loadBriefing = false;
+        if (place == null)
         {
-            Log.Info("Carico standard..");
-            if (currentPlaceSelected == null)
-            {
-                Log.Error("No place selected: no diary to load");
-                return;
-            }
+            Log.Error("No place selected: no diary to load");
+            return;
+        }
 
-            LoadingScreenManager.LoadScene(currentPlaceSelected.diarySceneIndex);
+        if (briefingFromFinale && !place.isEpilogue)
+        {
+            Log.Info("Sto caricando " + place.diarySceneIndex);
         }
         else
         {
-            var place = GameStateParameters.currentPlaceInfo;
-            if (place == null)
-            {
-                Log.Error("No current place: no diary to load");
-                return;
-            }
-
-            Log.Info("Sto caricando " + place.diarySceneIndex);
-            LoadingScreenManager.LoadScene(place.diarySceneIndex);
-            GameStateParameters.loadBriefing = false;
+            Log.Info("Carico standard..");
         }
+
+        LoadingScreenManager.LoadScene(place.diarySceneIndex);
+    }
+
+    private PlaceInfo? DiaryPlace()
+    {
+        if (currentPlaceSelected is { isEpilogue: true })
+        {
+            return currentPlaceSelected;
+        }
+
+        return _placePagesController?.BriefingPlace ?? currentPlaceSelected ?? GameStateParameters.currentPlaceInfo;
     }
 
     protected override void OnStarted() => ListenToBook();

@@ -74,6 +74,9 @@ public sealed partial class PlacePagesController : Component
     private PlaceInfo? briefingShown;
     private bool finaleLabels;
 
+    /// <summary>The place whose briefing pages were filled last, or null.</summary>
+    public PlaceInfo? BriefingPlace => briefingShown;
+
     /// <summary>The picture index of the site a place leads to (0 Oreste .. 3 Peristera), or −1.</summary>
     public static int SiteIndex(PlaceInfo info) => Array.IndexOf(SiteScenes, info.underwaterSceneName);
 

@@ -81,7 +81,8 @@ internal static class MenuBookBuilder
         var (openMap, credits) = StartRight(book, fronts[2], menu);
         var places = Map(book, backs[2], fronts[3], menu);
 
-        // the place and briefing pages draw their own pictures over the paper
+        // the place and briefing pages draw their own pictures over the paper; their controller lives on
+        // the desk, which is always there, so it hears a language change even on a page the book never showed
         var pages = PlacePagesController.Build(
             backs[3],
             fronts[4],
@@ -91,7 +92,8 @@ internal static class MenuBookBuilder
             SitePictures(PageArt.PlaceLeft),
             SitePictures(PageArt.PlaceRight),
             SitePictures(PageArt.BriefingLeft),
-            SitePictures(PageArt.BriefingRight));
+            SitePictures(PageArt.BriefingRight),
+            controllerHost: root);
         MenuPageLayout.FitBriefingPages(pages);
         root.AddComponent<MenuPageLayout>(l => l.pages = pages);
         Endpaper(backs[5], "EndpaperLast");
