@@ -6,6 +6,7 @@ using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Game.Core;
+using SunkenPages.Game.Sites;
 
 namespace SunkenPages.Game.Menu;
 
@@ -307,12 +308,12 @@ public sealed partial class MainMenuController : Component
             return;
         }
 
-        if (data.isLevelEnabled("Epilogue"))
+        if (data.isLevelEnabled(SiteCatalog.Epilogue.Key))
         {
             epilogueButton?.SetActive(true);
         }
 
-        if (data.isLevelCompleted("Epilogue") && !GameStateParameters.congratulatShown)
+        if (data.isLevelCompleted(SiteCatalog.Epilogue.Key) && !GameStateParameters.congratulatShown)
         {
             epilogueCanvas?.SetActive(true);
             GameStateParameters.congratulatShown = true;
@@ -340,10 +341,10 @@ public sealed partial class MainMenuController : Component
     public void EnableSiteButtons()
     {
         var data = GameDataManager.instance;
-        SetUsable(oresteButton, data?.isLevelEnabled("Oreste") ?? false);
-        SetUsable(gnalicButton, data?.isLevelEnabled("Gnalic") ?? false);
-        SetUsable(baiaButton, data?.isLevelEnabled("Baia") ?? false);
-        SetUsable(peristeraButton, data?.isLevelEnabled("Peristera") ?? false);
+        SetUsable(oresteButton, data?.isLevelEnabled(SiteCatalog.Oreste.Key) ?? false);
+        SetUsable(gnalicButton, data?.isLevelEnabled(SiteCatalog.Gnalic.Key) ?? false);
+        SetUsable(baiaButton, data?.isLevelEnabled(SiteCatalog.Baia.Key) ?? false);
+        SetUsable(peristeraButton, data?.isLevelEnabled(SiteCatalog.Peristera.Key) ?? false);
     }
 
     /// <summary>Camera back over the whole map; the back button back when <paramref name="showBack"/>; <paramref name="onComplete"/> when the zoom ends.</summary>
