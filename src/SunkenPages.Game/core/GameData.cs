@@ -228,13 +228,22 @@ public sealed partial class GameData
         return data;
     }
 
-    public static bool hasGameData() => File.Exists(path);
+    /// <summary>True when the save file exists; with no usable data folder there is none.</summary>
+    public static bool hasGameData() => DataFolder.IsUsable && File.Exists(path);
 
     /// <summary>Writes the record: compact JSON, UTF-8, Base64, form-style URL encoding.</summary>
     public static void exportGameData(GameData data)
     {
         var json = JsonConfig.Serialize(data);
         Log.Info(json);
+
+        // no folder to write in (a file in its way, no home): the record lives in memory only
+        if (!DataFolder.IsUsable)
+        {
+            Log.Warning("Game Data invalid path");
+            return;
+        }
+
         try
         {
             var encoded = Encode(json);
