@@ -1,7 +1,8 @@
 using System.Numerics;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Content.Pictures;
-using SunkenPages.Game.Scenes;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Sites;
 
@@ -25,20 +26,20 @@ public static class InterimMinigame
 
     public static void Build(MinigameStop stop)
     {
-        var rightRoot = Ui.Stretch(stop.Page, $"Minigame{stop.Index + 1}Place").Object;
-        var card = Ui.Rect(rightRoot, "LaterEdition", new Vector2(0, 90), new Vector2(500, 380)).Object;
+        var rightRoot = UiKit.Stretch(stop.Page, $"Minigame{stop.Index + 1}Place").Object;
+        var card = UiKit.Rect(rightRoot, "LaterEdition", new Vector2(0, 90), new Vector2(500, 380)).Object;
         card.AddComponent<Image>(i =>
         {
             i.Picture = DiaryArt.Card;
             i.RaycastTarget = false;
         });
-        var note = Ui.TwoLanguageLabel(card, "Note", LaterEdition[0], LaterEdition[1], Vector2.Zero, new Vector2(420, 300), 38, ArtKit.Ink);
+        var note = UiKit.TwoLanguageLabel(card, "Note", LaterEdition[0], LaterEdition[1], Vector2.Zero, new Vector2(420, 300), 38, Palette.PageInk);
         note.Italic = true;
         note.Wrap = true;
 
         // hidden while the page turns and the title card plays; the stop's start shows it
-        var button = Ui.Button(rightRoot, ContinueName(stop.Index), DiaryArt.ButtonPlate, "", new Vector2(0, -230), new Vector2(360, 100), 40, ArtKit.PaperLight, null);
-        Ui.TwoLanguageLabel(button.Object, "Text", Continue[0], Continue[1], Vector2.Zero, new Vector2(340, 90), 40, ArtKit.PaperLight, bold: true);
+        var button = UiKit.Button(rightRoot, ContinueName(stop.Index), DiaryArt.ButtonPlate, "", new Vector2(0, -230), new Vector2(360, 100), 40, Palette.PagePaper, null);
+        UiKit.TwoLanguageLabel(button.Object, "Text", Continue[0], Continue[1], Vector2.Zero, new Vector2(340, 90), 40, Palette.PagePaper, bold: true);
         var group = button.Object.AddComponent<UIGroup>(g =>
         {
             g.Alpha = 0f;
