@@ -6,29 +6,14 @@ namespace SunkenPages.Game.Core;
 // How the save file is replaced and how a damaged one is put aside.
 public sealed partial class GameData
 {
-    /// <summary>Writes a whole file's text; tests put a failing writer here.</summary>
-    internal static Action<string, string> WriteAllText { get; set; } = File.WriteAllText;
-
-    internal static string TempPath => path + ".tmp";
+    /// <summary>Writes a new file's text, flushed to the disk; tests put a failing writer here.</summary>
+    internal static Action<string, string> WriteAllText { get; set; } = WholeFile.WriteFlushed;
 
     /// <summary>
-    /// The record goes to a temporary file beside the save first, then takes the save's place in
-    /// one step, so a write that dies halfway leaves the previous save as it was.
+    /// The record goes to a temporary file of this writer's own beside the save first, then takes
+    /// the save's place in one step, so a write that dies halfway leaves the previous save as it was.
     /// </summary>
-    private static void WriteWhole(string target, string text)
-    {
-        var temp = TempPath;
-        try
-        {
-            WriteAllText(temp, text);
-            File.Move(temp, target, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-    }
+    private static void WriteWhole(string target, string text) => WholeFile.Replace(target, text, WriteAllText);
 
     /// <summary>Renames an unreadable save file with a time suffix so that it is kept; the name it got, or null.</summary>
     internal static string? KeepDamagedFileAside(DateTime now)
@@ -50,17 +35,6 @@ public sealed partial class GameData
         {
             Log.Warning($"Game Data damaged - could not keep it aside ({e.Message}), starting a new record");
             return null;
-        }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
         }
     }
 }

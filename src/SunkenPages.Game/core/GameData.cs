@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Text;
 using SunkenPages.Engine.Content;
+using SunkenPages.Game.Sites;
 
 namespace SunkenPages.Game.Core;
 
@@ -160,15 +161,55 @@ public sealed partial class GameData
         }
     }
 
+    /// <summary>
+    /// Sets the diary checkpoint (the last) of the level named <paramref name="level"/>; once all its
+    /// checkpoints are set the level is completed and the next one enabled. Saves only when something changed.
+    /// </summary>
+    public void completeStorytelling(string level)
+    {
+        var index = levels.FindIndex(l => l.levelName == level);
+        if (index < 0)
+        {
+            Log.Warning("No level " + level + " to record its diary");
+            return;
+        }
+
+        var data = levels[index];
+        var points = data.checkPoints;
+        if (points.Count == 0 || points.GetAt(points.Count - 1).Value)
+        {
+            return;
+        }
+
+        points.SetAt(points.Count - 1, true);
+        var all = true;
+        for (var j = 0; j < points.Count; j++)
+        {
+            all &= points.GetAt(j).Value;
+        }
+
+        if (all)
+        {
+            data.level_completed = true;
+            if (index + 1 < levels.Count)
+            {
+                levels[index + 1].level_enabled = true;
+            }
+        }
+
+        exportGameData(this);
+        Log.Info("Checkpoint Upgraded");
+    }
+
     /// <summary>A first start's record: five sites, none enabled, every checkpoint false, both flags false.</summary>
     internal static GameData CreateNew()
     {
         var data = new GameData();
-        string[] names = ["Oreste", "Gnalic", "Baia", "Peristera", "Epilogue"];
+        var sites = SiteCatalog.Progress;
         string[] checkpoints = ["1", "2"];
-        for (var i = 0; i < names.Length; i++)
+        for (var i = 0; i < sites.Count; i++)
         {
-            var level = new LevelData(names[i], false, checkpoints);
+            var level = new LevelData(sites[i].Key, false, checkpoints);
 
             // a damaged file that could not be moved aside is still there: give the level its checkpoints anyway
             if (level.checkPoints.Count == 0)
@@ -187,13 +228,22 @@ public sealed partial class GameData
         return data;
     }
 
-    public static bool hasGameData() => File.Exists(path);
+    /// <summary>True when the save file exists; with no usable data folder there is none.</summary>
+    public static bool hasGameData() => DataFolder.IsUsable && File.Exists(path);
 
     /// <summary>Writes the record: compact JSON, UTF-8, Base64, form-style URL encoding.</summary>
     public static void exportGameData(GameData data)
     {
         var json = JsonConfig.Serialize(data);
         Log.Info(json);
+
+        // no folder to write in (a file in its way, no home): the record lives in memory only
+        if (!DataFolder.IsUsable)
+        {
+            Log.Warning("Game Data invalid path");
+            return;
+        }
+
         try
         {
             var encoded = Encode(json);

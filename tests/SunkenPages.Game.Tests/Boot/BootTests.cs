@@ -38,8 +38,8 @@ public sealed class BootTests : CoreFixture
     }
 
     [Theory]
-    [InlineData("Italiano", LanguageEnum.ITALIAN, "Pagine sommerse: quattro relitti, un diario")]
-    [InlineData("English", LanguageEnum.ENGLISH, "Four wrecks, one diary")]
+    [InlineData("Italiano", LanguageEnum.ITALIAN, "Pagine sommerse: quattro storie custodite dal mare")]
+    [InlineData("English", LanguageEnum.ENGLISH, "Four stories kept by the sea")]
     public void PickingALanguageSwitchesTheLabelsAndRevealsTheMenu(string choice, LanguageEnum language, string subtitle)
     {
         StartBoot();
@@ -84,13 +84,13 @@ public sealed class BootTests : CoreFixture
     }
 
     [Fact]
-    public void ComingBackFromADiveOpensTheBriefingAndKeepsTheFlag()
+    public void ComingBackFromADiveOpensTheBriefingAndClearsTheFlag()
     {
         GameStateParameters.loadBriefing = true;
         StartBoot();
 
         Assert.Contains("Boot Menu - Load Briefing Pages", LogLines.Messages);
-        Assert.True(GameStateParameters.loadBriefing);
+        Assert.False(GameStateParameters.loadBriefing);
         Assert.Equal(MainMenuState.BRIEFING_PLACE, GameStateParameters.mainMenuState);
         Assert.True(MenuLoop.IsPlaying);
     }

@@ -19,7 +19,7 @@ public class CoreFixture : IDisposable
         Directory.CreateDirectory(DataDir);
         DataFolder.Override(DataDir);
         GameData.ResetPath();
-        GameData.WriteAllText = File.WriteAllText;
+        GameData.WriteAllText = WholeFile.WriteFlushed;
         GameStateParameters.Reset();
         EventManager.ResetForTests();
         GameDataManager.ResetForTests();
@@ -71,7 +71,7 @@ public class CoreFixture : IDisposable
 
         disposed = true;
         LogLines.Dispose();
-        GameData.WriteAllText = File.WriteAllText;
+        GameData.WriteAllText = WholeFile.WriteFlushed;
         DataFolder.Override(null);
         GameData.ResetPath();
         Log.WriteToStandardError = true;

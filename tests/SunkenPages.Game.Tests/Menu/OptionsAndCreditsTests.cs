@@ -74,6 +74,35 @@ public sealed class OptionsTests : MenuFixture
     }
 
     [Fact]
+    public void A_full_disk_keeps_the_previous_settings_file_whole()
+    {
+        var settings = OptionsSettings.Current;
+        settings.masterVolume = 0.5f;
+        settings.Save();
+        var good = File.ReadAllText(OptionsSettings.FilePath);
+
+        // the disk fills up halfway through the next write
+        OptionsSettings.WriteAllText = (p, t) =>
+        {
+            File.WriteAllText(p, t[..(t.Length / 2)]);
+            throw new IOException("No space left on device");
+        };
+        try
+        {
+            settings.fullScreen = true;
+            settings.Save();
+        }
+        finally
+        {
+            OptionsSettings.WriteAllText = WholeFile.WriteFlushed;
+        }
+
+        Assert.Equal(good, File.ReadAllText(OptionsSettings.FilePath));
+        Assert.True(LogLines.ContainsPart("No space left on device"));
+        Assert.Equal([OptionsSettings.FileName], Directory.GetFiles(Path.GetDirectoryName(OptionsSettings.FilePath)!, "settings*").Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void A_volume_out_of_range_in_the_file_is_brought_into_range()
     {
         File.WriteAllText(OptionsSettings.FilePath, "{ \"masterVolume\": 4, \"fullScreen\": true }");
@@ -133,8 +162,8 @@ public sealed class OptionsTests : MenuFixture
 public sealed class CreditsTests : MenuFixture
 {
     [Theory]
-    [InlineData(LanguageEnum.ENGLISH, "Made with", "Thank you for playing!")]
-    [InlineData(LanguageEnum.ITALIAN, "Realizzato con", "Grazie per aver giocato!")]
+    [InlineData(LanguageEnum.ENGLISH, "Where the facts come from", "Thank you for playing!")]
+    [InlineData(LanguageEnum.ITALIAN, "Da dove vengono i fatti", "Grazie per aver giocato!")]
     public void The_three_credit_pages_are_filled_in_the_current_language(LanguageEnum language, string second, string third)
     {
         GameStateParameters.currentLanguage = language;
