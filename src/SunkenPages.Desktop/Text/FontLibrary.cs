@@ -32,6 +32,9 @@ internal sealed class FontLibrary : IDisposable
 
     public const int FaceCount = FontFiles.FaceCount;
 
+    /// <summary>Every codepoint loaded (see <see cref="FontCodepoints"/>).</summary>
+    public static int[] Codepoints => FontCodepoints.All;
+
     /// <summary>The largest size a face's first font is made at while the frame waits (a few milliseconds; the first frame drawn takes any); a larger one follows from a worker.</summary>
     public const int FirstSizeIndex = 4;
 
