@@ -1,11 +1,10 @@
 using SunkenPages.Engine.Audio;
 using SunkenPages.Engine.Content;
-using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
-using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Tests.Boot;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Tests.Menu;
 
@@ -21,7 +20,7 @@ public sealed class OptionsTests : MenuFixture
         {
             s.CreateObject("Services").AddComponent<EventManager>();
             FadingManager.AddTo(s);
-            var canvas = Ui.Canvas(s, "Canvas", 0);
+            var canvas = UiKit.Canvas(s, "Canvas", 0);
             var menu = withMenu ? canvas.Object.AddComponent<MainMenuController>() : null;
             options = MenuOptionsController.Build(canvas.Object, menu);
         });
@@ -171,7 +170,7 @@ public sealed class CreditsTests : MenuFixture
         LoadScene(10, s =>
         {
             s.CreateObject("Services").AddComponent<EventManager>();
-            credits = CreditsHandler.Build(Ui.Canvas(s, "Canvas", 0).Object);
+            credits = CreditsHandler.Build(UiKit.Canvas(s, "Canvas", 0).Object);
         });
         Host.Step(Frame);
 
