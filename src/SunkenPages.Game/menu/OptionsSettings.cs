@@ -27,6 +27,11 @@ public sealed class OptionsSettings
     /// <summary>Reads the file; defaults when it is missing or cannot be read.</summary>
     public static OptionsSettings Load()
     {
+        if (!DataFolder.IsUsable)
+        {
+            return new OptionsSettings();
+        }
+
         var path = FilePath;
         if (!File.Exists(path))
         {
@@ -62,6 +67,12 @@ public sealed class OptionsSettings
     /// </summary>
     public void Save()
     {
+        if (!DataFolder.IsUsable)
+        {
+            Log.Warning("Settings kept in memory: there is no data folder to write them in");
+            return;
+        }
+
         try
         {
             WholeFile.Replace(FilePath, JsonSerializer.Serialize(this, JsonConfig.Options), WriteAllText);
