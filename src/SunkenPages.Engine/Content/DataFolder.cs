@@ -1,8 +1,11 @@
+using SunkenPages.Engine.Core;
+
 namespace SunkenPages.Engine.Content;
 
 /// <summary>
 /// The persistent data folder: the XDG data home on Linux ($XDG_DATA_HOME/SunkenPages, else
-/// ~/.local/share/SunkenPages), the application-data folder elsewhere; overridable.
+/// ~/.local/share/SunkenPages), the application-data folder elsewhere; overridable for the
+/// process, and each world's host may name its own.
 /// </summary>
 public static class DataFolder
 {
@@ -10,18 +13,24 @@ public static class DataFolder
 
     private static string? overridePath;
 
-    /// <summary>The folder, created on first use. Never ends with a separator.</summary>
+    /// <summary>
+    /// The folder of the world running on this thread (its host's), else the process's; created
+    /// on use. Never ends with a separator.
+    /// </summary>
     public static string Path
     {
         get
         {
-            var path = overridePath ?? DefaultPath();
+            var path = World.CurrentOrNull?.Host.DataFolderPath ?? ProcessPath;
             Directory.CreateDirectory(path);
             return path;
         }
     }
 
-    /// <summary>Points the data folder elsewhere (the --data-dir option, tests); null restores the default.</summary>
+    /// <summary>The process's folder: the one set by <see cref="Override"/>, else the default.</summary>
+    public static string ProcessPath => overridePath ?? DefaultPath();
+
+    /// <summary>Points the process's data folder elsewhere (the --data-dir option); null restores the default.</summary>
     public static void Override(string? path) =>
         overridePath = path == null ? null : System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(path));
 

@@ -54,7 +54,7 @@ public static class Log
         }
     }
 
-    /// <summary>Records the lines written on the calling thread until disposed.</summary>
+    /// <summary>Records the lines written on the calling thread until disposed; they are kept off standard error meanwhile.</summary>
     public static LogCapture Capture()
     {
         var c = new LogCapture(Environment.CurrentManagedThreadId);
@@ -79,11 +79,13 @@ public static class Log
         var thread = Environment.CurrentManagedThreadId;
         lock (Gate)
         {
+            var captured = false;
             for (var i = 0; i < Captures.Count; i++)
             {
                 if (Captures[i].ThreadId == thread)
                 {
                     Captures[i].Add(level, message);
+                    captured = true;
                 }
             }
 
@@ -98,7 +100,8 @@ public static class Log
                 LogLevel.Warning => "[W] ",
                 _ => "[E] ",
             };
-            if (WriteToStandardError)
+            // a test that captures its lines reads them there; the console would mix many tests' lines
+            if (WriteToStandardError && !captured)
             {
                 Console.Error.WriteLine(prefix + message);
             }

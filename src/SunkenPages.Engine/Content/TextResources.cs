@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using SunkenPages.Engine.Core;
 
 namespace SunkenPages.Engine.Content;
 
@@ -24,16 +25,21 @@ public static class TextResources
         }
     }
 
-    /// <summary>Puts a text in place of (or beside) the packaged ones; null removes it.</summary>
+    /// <summary>
+    /// Puts a text in place of (or beside) the packaged ones; null removes it. Set with a world
+    /// running on the thread, it holds for that world only (a test's broken file is not seen by
+    /// another test's world); with none, for the process.
+    /// </summary>
     public static void SetOverride(string path, string? text)
     {
+        var overrides = OverridesHere();
         if (text == null)
         {
-            Overrides.TryRemove(Normalize(path), out _);
+            overrides.TryRemove(Normalize(path), out _);
         }
         else
         {
-            Overrides[Normalize(path)] = text;
+            overrides[Normalize(path)] = text;
         }
     }
 
@@ -41,7 +47,7 @@ public static class TextResources
     public static string? Load(string path)
     {
         var key = Normalize(path);
-        if (Overrides.TryGetValue(key, out var text))
+        if (OverridesHere().TryGetValue(key, out var text) || Overrides.TryGetValue(key, out text))
         {
             return text;
         }
@@ -66,7 +72,7 @@ public static class TextResources
     public static bool Exists(string path)
     {
         var key = Normalize(path);
-        if (Overrides.ContainsKey(key))
+        if (OverridesHere().ContainsKey(key) || Overrides.ContainsKey(key))
         {
             return true;
         }
@@ -85,9 +91,17 @@ public static class TextResources
         return false;
     }
 
+    private static ConcurrentDictionary<string, string> OverridesHere() =>
+        World.CurrentOrNull is { } world ? world.Global<WorldOverrides>().Texts : Overrides;
+
     private static string Normalize(string path)
     {
         var p = path.Replace('\\', '/').TrimStart('/');
         return p.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? p[..^5] : p;
+    }
+
+    private sealed class WorldOverrides
+    {
+        public ConcurrentDictionary<string, string> Texts { get; } = new(StringComparer.Ordinal);
     }
 }

@@ -1,13 +1,18 @@
 using System.Globalization;
 using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 
 namespace SunkenPages.Game.Core;
 
 // How the save file is replaced and how a damaged one is put aside.
 public sealed partial class GameData
 {
-    /// <summary>Writes a whole file's text; tests put a failing writer here.</summary>
-    internal static Action<string, string> WriteAllText { get; set; } = File.WriteAllText;
+    /// <summary>Writes a whole file's text; tests put a failing writer here, for their own run (the world of the calling thread) only.</summary>
+    internal static Action<string, string> WriteAllText
+    {
+        get => World.CurrentOrNull?.Global<Writer>().WriteAllText ?? File.WriteAllText;
+        set => World.Current.Global<Writer>().WriteAllText = value;
+    }
 
     internal static string TempPath => path + ".tmp";
 
@@ -62,5 +67,10 @@ public sealed partial class GameData
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
+    }
+
+    private sealed class Writer
+    {
+        public Action<string, string> WriteAllText { get; set; } = File.WriteAllText;
     }
 }

@@ -6,8 +6,6 @@ namespace SunkenPages.Game.Core;
 /// <summary>The scene's palette of interface colours: sea blues, paper oranges and yellows, ink grey.</summary>
 public sealed class StyleManager : Component
 {
-    private static StyleManager? current;
-
     public Color azzurroChiaro = Color.FromBytes(0x9A, 0xD8, 0xEA);
     public Color azzurro = Color.FromBytes(0x2F, 0x9B, 0xC9);
     public Color azzurroScuro = Color.FromBytes(0x0F, 0x3B, 0x5C);
@@ -18,19 +16,13 @@ public sealed class StyleManager : Component
     public Color minimapDisabledColor = Color.FromBytes(0x7C, 0x88, 0x90, 0x99);
 
     /// <summary>The scene's palette, or null (also when the last one died with its scene).</summary>
-    public static StyleManager? instance => current is { IsAliveHere: true } ? current : null;
-
-    internal static void ResetForTests() => current = null;
+    public static StyleManager? instance => SceneServices.Find<StyleManager>();
 
     protected override void OnCreated()
     {
-        var existing = instance;
-        if (existing != null && existing != this)
+        if (!World.Services.TryAdd(this))
         {
             Log.Warning("Two or more PaletteManager - Please fix.");
-            return;
         }
-
-        current = this;
     }
 }

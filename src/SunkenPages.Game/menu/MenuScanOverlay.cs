@@ -15,6 +15,7 @@ namespace SunkenPages.Game.Menu;
 /// </summary>
 public sealed class MenuScanOverlay : Component
 {
+    public const string TemplateName = MainMenuController.ScanEffectName;
     public const int SortOrder = 20000;
     public const float WashAlpha = 0.58f;
     public const float WashSeconds = 0.8f;
@@ -41,7 +42,7 @@ public sealed class MenuScanOverlay : Component
     /// <summary>Builds the effect as a root canvas over the menu (under the fade).</summary>
     public static SceneObject Build(Scene scene)
     {
-        var canvas = Ui.Canvas(scene, ScanEffect.TemplateName, SortOrder);
+        var canvas = Ui.Canvas(scene, TemplateName, SortOrder);
         var root = canvas.Object;
         var deep = new Color(0.01f, 0.16f, 0.16f);
         var sonar = new Color(0.55f, 1f, 0.85f);

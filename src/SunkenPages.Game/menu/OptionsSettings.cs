@@ -1,5 +1,6 @@
 using System.Text.Json;
 using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 
 namespace SunkenPages.Game.Menu;
 
@@ -12,15 +13,13 @@ public sealed class OptionsSettings
 {
     public const string FileName = "settings.json";
 
-    private static OptionsSettings? current;
-
     /// <summary>Volume of everything, in [0, 1].</summary>
     public float masterVolume = 1f;
 
     public bool fullScreen;
 
-    /// <summary>The settings of this process, read from the file on first use.</summary>
-    public static OptionsSettings Current => current ??= Load();
+    /// <summary>The settings of this run, read from its data folder's file on first use.</summary>
+    public static OptionsSettings Current => World.Current.Global<Read>().Settings ??= Load();
 
     public static string FilePath => Path.Combine(DataFolder.Path, FileName);
 
@@ -65,6 +64,8 @@ public sealed class OptionsSettings
         }
     }
 
-    /// <summary>Forgets the settings read (tests, a new data folder).</summary>
-    public static void Reset() => current = null;
+    private sealed class Read
+    {
+        public OptionsSettings? Settings { get; set; }
+    }
 }
