@@ -6,9 +6,16 @@ namespace SunkenPages.Desktop;
 
 public static class Program
 {
-    /// <summary>Exit codes: 0 done, 1 cannot open a window, 2 bad options, 3 the screenshot came out blank.</summary>
+    /// <summary>Exit codes: 0 done, 1 cannot open a window, 2 bad options, 3 the screenshot came out blank, 4 the data folder is in use by another game.</summary>
     public static int Main(string[] args)
     {
+        // whatever escapes every guard still reaches the log file, not only standard error
+        AppDomain.CurrentDomain.UnhandledException += static (_, e) =>
+        {
+            Log.Error($"Unhandled exception: {e.ExceptionObject}");
+            Log.CloseFile();
+        };
+
         var options = LaunchOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -34,16 +41,43 @@ public static class Program
             return 2;
         }
 
-        Log.OpenFile(System.IO.Path.Combine(DataFolder.Path, "sunkenpages.log"));
-        try
+        // a folder nothing can be written in: the run plays on with everything in memory
+        DataFolderLock? folderLock = null;
+        if (!DataFolder.IsUsable)
         {
-            // the native window code crashes the process when there is no display to open on
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-                string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            var where = DataFolder.Path.Length > 0 ? DataFolder.Path : options.DataDir ?? "the data folder";
+            Console.Error.WriteLine(
+                $"Sunken Pages: nothing can be written in {where} ({DataFolder.Problem}); " +
+                "this run keeps progress and settings in memory only, and the log goes to standard error.");
+        }
+        else
+        {
+            folderLock = DataFolderLock.TryTake(DataFolder.Path, out var inUse);
+            if (inUse)
             {
                 Console.Error.WriteLine(
-                    "Sunken Pages: no display (neither DISPLAY nor WAYLAND_DISPLAY is set). " +
-                    "Run it on a desktop, or under a virtual screen: xvfb-run -a -s \"-screen 0 1280x720x24\" ...");
+                    $"Sunken Pages: another Sunken Pages is already open on the data folder {DataFolder.Path}. " +
+                    "Close it first, or start with --data-dir on another folder.");
+                if (DisplayCheck.WhyNoDisplay() == null)
+                {
+                    InUseNotice.Show(options.Frames, options.ScreenshotPath);
+                }
+
+                return 4;
+            }
+
+            Log.OpenFile(System.IO.Path.Combine(DataFolder.Path, "sunkenpages.log"));
+        }
+
+        try
+        {
+            // the native window code crashes the process when the display does not answer
+            var noDisplay = DisplayCheck.WhyNoDisplay();
+            if (noDisplay != null)
+            {
+                Log.WriteToStandardError = false;
+                Log.Error("No display: " + noDisplay);
+                Console.Error.WriteLine("Sunken Pages: " + noDisplay);
                 return 1;
             }
 
@@ -53,6 +87,7 @@ public static class Program
         finally
         {
             Log.CloseFile();
+            folderLock?.Dispose();
         }
     }
 }

@@ -8,6 +8,7 @@ using SunkenPages.Game.Core;
 using SunkenPages.Game.Diary;
 using SunkenPages.Game.Minigame_Frame;
 using SunkenPages.Game.Scenes;
+using SunkenPages.Game.Sites;
 
 namespace SunkenPages.Desktop.Demo;
 
@@ -44,7 +45,7 @@ internal static class QuizDemoScene
         var panel = GameOverPanelController.Build(canvas.Object);
         ZoomController.AddTo(canvas.Object.CreateChild("Zoom"), book.Object, zoomScale: 1f);
         var story = new DemoTimeline();
-        var quiz = DiaryDialogueController.Build(page.Object, pageSize, "oreste", panel, story, answerTime: 12f);
+        var quiz = DiaryDialogueController.Build(page.Object, pageSize, SiteCatalog.Oreste.Diary!.Dialogue, panel, story, answerTime: 12f);
         canvas.Object.AddComponent<QuizDemoDriver>(d => d.quiz = quiz);
     }
 

@@ -64,7 +64,8 @@ internal sealed class DesktopHost : IDisposable
             Window = window,
             Audio = audio ?? new NullAudioBackend(),
             Glyphs = glyphs,
-            DataFolderPath = DataFolder.ProcessPath,
+
+            // the data folder is the process's: the one the --data-dir option named, checked and locked at start
         });
         GameSetup.Install(world);
         if (options.Language != null)

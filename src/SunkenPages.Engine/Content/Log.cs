@@ -13,6 +13,8 @@ public static class Log
     private static readonly Lock Gate = new();
     private static readonly List<LogCapture> Captures = [];
     private static StreamWriter? file;
+    private static string? filePath;
+    private static bool toldOfFailure;
 
     /// <summary>Whether lines go to standard error (off in tests that capture).</summary>
     public static bool WriteToStandardError { get; set; } = true;
@@ -26,21 +28,38 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Starts writing a log file at this path (the data folder's log).</summary>
+    /// <summary>Opens a log file for writing; tests put a disk that fills up here.</summary>
+    internal static Func<string, Stream> OpenStream { get; set; } =
+        static path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+
+    /// <summary>Where the one sentence about a log file that cannot be written goes (standard error).</summary>
+    internal static Action<string> TellPlayer { get; set; } = static s => Console.Error.WriteLine(s);
+
+    /// <summary>
+    /// Starts writing a log file at this path (the data folder's log). The log of the previous run
+    /// is kept beside it with ".1" added, so a run that fails at once does not wipe the one before.
+    /// </summary>
     public static void OpenFile(string path)
     {
         lock (Gate)
         {
-            file?.Dispose();
+            CloseFileLocked();
+            filePath = path;
+            toldOfFailure = false;
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                file = new StreamWriter(path, append: false) { AutoFlush = true };
+                if (File.Exists(path))
+                {
+                    File.Move(path, path + ".1", overwrite: true);
+                }
+
+                file = new StreamWriter(OpenStream(path)) { AutoFlush = true };
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
                 file = null;
-                Console.Error.WriteLine($"[W] cannot write the log file {path}: {e.Message}");
+                SayOnce($"Sunken Pages: cannot write the log file {path} ({e.Message}); the log goes to standard error only.");
             }
         }
     }
@@ -49,8 +68,7 @@ public static class Log
     {
         lock (Gate)
         {
-            file?.Dispose();
-            file = null;
+            CloseFileLocked();
         }
     }
 
@@ -103,10 +121,69 @@ public static class Log
             // a test that captures its lines reads them there; the console would mix many tests' lines
             if (WriteToStandardError && !captured)
             {
-                Console.Error.WriteLine(prefix + message);
+                try
+                {
+                    Console.Error.WriteLine(prefix + message);
+                }
+                catch (IOException)
+                {
+                }
             }
 
-            file?.WriteLine(prefix + message);
+            WriteToFile(prefix + message);
+        }
+    }
+
+    /// <summary>
+    /// A line that cannot be written (a full disk, a folder gone) is dropped with every one after
+    /// it: logging never fails the game. The player hears of it once, on standard error.
+    /// </summary>
+    private static void WriteToFile(string line)
+    {
+        if (file == null)
+        {
+            return;
+        }
+
+        try
+        {
+            file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            CloseFileLocked();
+            SayOnce($"Sunken Pages: the log file {filePath} cannot be written any more ({e.Message}); its lines are dropped from now on.");
+        }
+    }
+
+    private static void CloseFileLocked()
+    {
+        var closing = file;
+        file = null;
+        try
+        {
+            closing?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // what is still buffered goes where the rest of a full disk's lines go
+        }
+    }
+
+    private static void SayOnce(string sentence)
+    {
+        if (toldOfFailure)
+        {
+            return;
+        }
+
+        toldOfFailure = true;
+        try
+        {
+            TellPlayer(sentence);
+        }
+        catch (IOException)
+        {
         }
     }
 }

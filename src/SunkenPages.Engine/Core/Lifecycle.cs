@@ -128,7 +128,16 @@ internal sealed class Lifecycle
             if (!c.IsStarted && c.IsLive && c.IsAlive)
             {
                 c.IsStarted = true;
-                c.OnStarted();
+
+                // guarded as the frame calls are: a component whose start fails is logged and
+                // its scene goes on
+                try
+                {
+                    c.OnStarted();
+                }
+                catch (Exception e) when (world.ReportComponentError(c, e))
+                {
+                }
             }
         }
 
@@ -232,7 +241,14 @@ internal sealed class Lifecycle
         if (!c.IsCreated)
         {
             c.IsCreated = true;
-            c.OnCreated();
+            try
+            {
+                c.OnCreated();
+            }
+            catch (Exception e) when (world.ReportComponentError(c, e))
+            {
+            }
+
             if (!c.IsAlive || !c.Object.ActiveInHierarchy)
             {
                 return;
@@ -252,7 +268,13 @@ internal sealed class Lifecycle
             startQueue.Add(c);
         }
 
-        c.OnEnabled();
+        try
+        {
+            c.OnEnabled();
+        }
+        catch (Exception e) when (world.ReportComponentError(c, e))
+        {
+        }
     }
 
     private void Register(Component c)

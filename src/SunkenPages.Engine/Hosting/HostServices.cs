@@ -1,5 +1,4 @@
 using SunkenPages.Engine.Audio;
-using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.Time;
 
@@ -21,6 +20,6 @@ public sealed class HostServices
 
     public GameClock Clock { get; init; } = new();
 
-    /// <summary>The persistent data folder of this run; the process's (the --data-dir option, else the default) unless set.</summary>
-    public string DataFolderPath { get; init; } = DataFolder.ProcessPath;
+    /// <summary>The persistent data folder of this run; null for the process's (the --data-dir option, else the default).</summary>
+    public string? DataFolderPath { get; init; }
 }

@@ -444,32 +444,3 @@ public sealed class VectorPath
         }
     }
 }
-
-/// <summary>A tiny deterministic random source (xorshift on a hashed seed) for jitter and noise.</summary>
-public struct SeededRandom
-{
-    private uint state;
-
-    public SeededRandom(int seed)
-    {
-        state = Noise.Hash((uint)seed, 0x9E3779B9u) | 1u;
-    }
-
-    public uint NextUInt()
-    {
-        var x = state;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        state = x;
-        return x;
-    }
-
-    /// <summary>In [0, 1).</summary>
-    public float NextFloat() => (NextUInt() >> 8) * (1f / 16777216f);
-
-    /// <summary>In [-1, 1).</summary>
-    public float NextSigned() => (NextFloat() * 2f) - 1f;
-
-    public float Range(float min, float max) => min + ((max - min) * NextFloat());
-}

@@ -7,33 +7,18 @@ namespace SunkenPages.Game.Core;
 // How the save file is replaced and how a damaged one is put aside.
 public sealed partial class GameData
 {
-    /// <summary>Writes a whole file's text; tests put a failing writer here, for their own run (the world of the calling thread) only.</summary>
+    /// <summary>Writes a new file's text, flushed to the disk; tests put a failing writer here, for their own run (the world of the calling thread) only.</summary>
     internal static Action<string, string> WriteAllText
     {
-        get => World.CurrentOrNull?.Global<Writer>().WriteAllText ?? File.WriteAllText;
+        get => World.CurrentOrNull?.Global<Writer>().WriteAllText ?? WholeFile.WriteFlushed;
         set => World.Current.Global<Writer>().WriteAllText = value;
     }
 
-    internal static string TempPath => path + ".tmp";
-
     /// <summary>
-    /// The record goes to a temporary file beside the save first, then takes the save's place in
-    /// one step, so a write that dies halfway leaves the previous save as it was.
+    /// The record goes to a temporary file of this writer's own beside the save first, then takes
+    /// the save's place in one step, so a write that dies halfway leaves the previous save as it was.
     /// </summary>
-    private static void WriteWhole(string target, string text)
-    {
-        var temp = TempPath;
-        try
-        {
-            WriteAllText(temp, text);
-            File.Move(temp, target, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-    }
+    private static void WriteWhole(string target, string text) => WholeFile.Replace(target, text, WriteAllText);
 
     /// <summary>Renames an unreadable save file with a time suffix so that it is kept; the name it got, or null.</summary>
     internal static string? KeepDamagedFileAside(DateTime now)
@@ -58,19 +43,8 @@ public sealed partial class GameData
         }
     }
 
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-    }
-
     private sealed class Writer
     {
-        public Action<string, string> WriteAllText { get; set; } = File.WriteAllText;
+        public Action<string, string> WriteAllText { get; set; } = WholeFile.WriteFlushed;
     }
 }

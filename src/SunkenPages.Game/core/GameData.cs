@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Text;
 using SunkenPages.Engine.Content;
+using SunkenPages.Game.Sites;
 
 namespace SunkenPages.Game.Core;
 
@@ -159,11 +160,11 @@ public sealed partial class GameData
     internal static GameData CreateNew()
     {
         var data = new GameData();
-        string[] names = ["Oreste", "Gnalic", "Baia", "Peristera", "Epilogue"];
+        var sites = SiteCatalog.Progress;
         string[] checkpoints = ["1", "2"];
-        for (var i = 0; i < names.Length; i++)
+        for (var i = 0; i < sites.Count; i++)
         {
-            var level = new LevelData(names[i], false, checkpoints);
+            var level = new LevelData(sites[i].Key, false, checkpoints);
 
             // a damaged file that could not be moved aside is still there: give the level its checkpoints anyway
             if (level.checkPoints.Count == 0)
@@ -182,13 +183,22 @@ public sealed partial class GameData
         return data;
     }
 
-    public static bool hasGameData() => File.Exists(path);
+    /// <summary>True when the save file exists; with no usable data folder there is none.</summary>
+    public static bool hasGameData() => DataFolder.IsUsable && File.Exists(path);
 
     /// <summary>Writes the record: compact JSON, UTF-8, Base64, form-style URL encoding.</summary>
     public static void exportGameData(GameData data)
     {
         var json = JsonConfig.Serialize(data);
         Log.Info(json);
+
+        // no folder to write in (a file in its way, no home): the record lives in memory only
+        if (!DataFolder.IsUsable)
+        {
+            Log.Warning("Game Data invalid path");
+            return;
+        }
+
         try
         {
             var encoded = Encode(json);

@@ -7,6 +7,7 @@ using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Minigame_Frame;
+using SunkenPages.Game.Sites;
 
 namespace SunkenPages.Game.Diary;
 
@@ -29,14 +30,7 @@ public sealed partial class DiaryDialogueController
     private static readonly Color AnswerPressed = Color.FromBytes(0x1C, 0x3C, 0x52);
 
     /// <summary>Who speaks in each site's quiz: the tree, the NPC's name (also its holder object's) and portrait.</summary>
-    public static DialogueSite? SiteOf(string site) => site switch
-    {
-        "oreste" => new DialogueSite("Dialogues/oreste", "Aldo", "portrait_oreste_aldo"),
-        "gnalic" => new DialogueSite("Dialogues/gnalic", "Anzolo", "portrait_gnalic_anzolo"),
-        "baia" => new DialogueSite("Dialogues/baia", "Fabia", "portrait_baia_fabia"),
-        "peristera" => new DialogueSite("Dialogues/peristera", "Nikias", "portrait_peristera_nikias"),
-        _ => null,
-    };
+    public static DialogueSite? SiteOf(string site) => SiteCatalog.FindContent(site)?.Diary?.Dialogue;
 
     /// <summary>
     /// Adds the whole dialogue quiz of <paramref name="site"/> ("oreste", "gnalic", "baia",
@@ -64,6 +58,21 @@ public sealed partial class DiaryDialogueController
             Log.Error($"DiaryDialogue - no quiz for the site '{site}'");
             info = new DialogueSite(string.Empty, site, string.Empty);
         }
+
+        return Build(page, pageSize, info, panel, story, answerTime, minScore, maxScore);
+    }
+
+    /// <summary>The same for a quiz given by its tree, speaker and portrait.</summary>
+    public static DiaryDialogueController Build(
+        SceneObject page,
+        Vector2 pageSize,
+        DialogueSite info,
+        GameOverPanelController? panel,
+        IDiaryTimeline? story,
+        float answerTime = 20f,
+        float minScore = 0f,
+        float maxScore = 5f)
+    {
 
         var root = FrameUi.Stretched(page, "DialogueQuiz");
         var fit = MathF.Min(pageSize.X / DesignSize.X, pageSize.Y / DesignSize.Y);
@@ -240,6 +249,3 @@ public sealed partial class DiaryDialogueController
         });
     }
 }
-
-/// <summary>One site's quiz: the tree's resource path, the NPC's name (the holder object's name, so "[NAME]" reads it) and default portrait.</summary>
-public sealed record DialogueSite(string TreePath, string Holder, string NpcPortrait);

@@ -81,7 +81,7 @@ public sealed partial class DiaryDialogueController : Component
         TimeBar.instance?.DOResetTimer(restartCountdown);
     }
 
-    /// <summary>Scores one answer: -1 wrong, 0 neutral, +1 right; the bar refills without counting again.</summary>
+    /// <summary>Scores one answer the tree moves on with: -1 wrong, 0 neutral, +1 right; the bar refills, and counts again at the next player turn.</summary>
     public void HandlePlayerAnswer(int value)
     {
         TimeBar.instance?.DOResetTimer(null);
@@ -104,8 +104,26 @@ public sealed partial class DiaryDialogueController : Component
         Log.Info("Answer is = " + value + "; Current MissionState value = " + (Score?.GetAtomicValue() ?? 0));
     }
 
-    /// <summary>A player node came up: the countdown starts (while the answers may still be typed).</summary>
-    public void HandlePlayerTurn() => TimeBar.instance?.DOStartTimer();
+    /// <summary>
+    /// A player node came up: the countdown starts (while the answers may still be typed). When the
+    /// last answer's refill is still running it finishes first, so every question is timed from a full bar.
+    /// </summary>
+    public void HandlePlayerTurn()
+    {
+        if (TimeBar.instance is not { } bar)
+        {
+            return;
+        }
+
+        if (bar.IsRefilling)
+        {
+            bar.DOResetTimer(restartCountdown);
+        }
+        else
+        {
+            bar.DOStartTimer();
+        }
+    }
 
     /// <summary>The tree reached its end (called by its closing action): victory or game over.</summary>
     public void OnDialogueFinish()

@@ -153,7 +153,26 @@ public sealed partial class DiaryDialogueManager : Component
             return;
         }
 
+        if (!PrimaryReleased())
+        {
+            return;
+        }
+
         Log.Info("Selected " + choice);
+
+        // a click while the answers are still typed only shows them all: the answer counts, once,
+        // when the tree really moves on with it, so a right answer cannot be scored twice
+        if (animatingText)
+        {
+            FinishTyping();
+            return;
+        }
+
+        if (dialoguePaused)
+        {
+            return;
+        }
+
         node.CurrentCommentIndex = choice;
         var extra = node.GetExtraData(choice);
         if (int.TryParse(extra, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var score))
@@ -166,10 +185,7 @@ public sealed partial class DiaryDialogueManager : Component
             Log.Error("DialogueManager - Score Parse Error");
         }
 
-        if (PrimaryReleased())
-        {
-            Interact(Runner.CurrentAssignment);
-        }
+        Interact(Runner.CurrentAssignment);
     }
 
     /// <summary>The tap panel was pressed: finishes the typing or moves an NPC line on.</summary>

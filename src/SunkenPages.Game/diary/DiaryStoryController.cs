@@ -8,6 +8,7 @@ using SunkenPages.Game.Cinematics;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
 using SunkenPages.Game.Minigame_Frame;
+using SunkenPages.Game.Sites;
 
 namespace SunkenPages.Game.Diary;
 
@@ -403,14 +404,8 @@ public sealed class DiaryStoryController : Component
         At(audioStories, spread)?.Stop();
     }
 
-    private AudioFile? Soundtrack => levelName switch
-    {
-        "Oreste" => AudioFile.ORESTE_LOOP,
-        "Gnalic" => AudioFile.GNALIC_LOOP,
-        "Baia" => AudioFile.BAIA_LOOP,
-        "Peristera" => AudioFile.PERISTERA_LOOP,
-        _ => null,
-    };
+    // the site's own music; a name the catalogue does not know plays and stops none
+    private AudioFile? Soundtrack => SiteCatalog.Find(levelName)?.Soundtrack;
 
     private void PlaySoundtrack()
     {

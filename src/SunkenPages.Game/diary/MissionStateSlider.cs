@@ -8,7 +8,7 @@ namespace SunkenPages.Game.Diary;
 
 /// <summary>
 /// The dialogue quiz's score bar. <see cref="atomicValue"/> is the score; the slider shows it and
-/// its range bounds it: a point is only won or lost while the displayed value is inside the range.
+/// its range bounds it: a point is only won or lost while the score stays inside the range.
 /// One per scene, reached through <see cref="instance"/>.
 /// </summary>
 public sealed partial class MissionStateSlider : Component
@@ -34,28 +34,31 @@ public sealed partial class MissionStateSlider : Component
     /// <summary>The scene's score bar, or null (also when the last one died with its scene).</summary>
     public static MissionStateSlider? instance => SceneServices.Find<MissionStateSlider>();
 
-    /// <summary>One point more, unless the bar already shows its maximum.</summary>
+    /// <summary>
+    /// One point more, unless the score is already at the bar's maximum. The bounds are tested on the
+    /// score itself, not on the value the bar is still animating to, so quick changes never drift.
+    /// </summary>
     public void TryIncrease()
     {
-        if (missionSlider is not { } slider || slider.Value >= slider.MaxValue)
+        if (missionSlider is not { } slider || atomicValue >= slider.MaxValue)
         {
             return;
         }
 
         atomicValue++;
-        slider.ValueTo(slider.Value + 1f, animDuration);
+        slider.ValueTo(atomicValue, animDuration);
     }
 
-    /// <summary>One point less, unless the bar already shows its minimum.</summary>
+    /// <summary>One point less, unless the score is already at the bar's minimum.</summary>
     public void TryDecrease()
     {
-        if (missionSlider is not { } slider || slider.Value <= slider.MinValue)
+        if (missionSlider is not { } slider || atomicValue <= slider.MinValue)
         {
             return;
         }
 
         atomicValue--;
-        slider.ValueTo(slider.Value - 1f, animDuration);
+        slider.ValueTo(atomicValue, animDuration);
     }
 
     public int GetAtomicValue() => atomicValue;

@@ -22,11 +22,11 @@ public sealed class AnimateLoadingBar : Component
 
     private float timer;
     private AudioSource? source;
-    private Random? random;
+    private SeededRandom random;
 
     protected override void OnStarted()
     {
-        random = new Random(seed);
+        random = new SeededRandom(seed);
         source = AddComponent<AudioSource>(s =>
         {
             s.Clip = loadingClip;
@@ -49,7 +49,7 @@ public sealed class AnimateLoadingBar : Component
             return;
         }
 
-        var step = (timer - delay) * (float)random!.NextDouble() * slowerFactor;
+        var step = (timer - delay) * random.Range(0f, 1f) * slowerFactor;
         loadingBar.FillAmount = MathUtil.Clamp01(loadingBar.FillAmount + step);
         if (source != null && !source.IsPlaying && source.Clip != null)
         {

@@ -23,6 +23,10 @@ public sealed class BootMenuController : Component
         {
             Log.Info("Boot Menu - Load Briefing Pages");
             _mainMenu?.Boot_BriefingSelected();
+
+            // acted on: a later return to this scene (a dive that could not load, a diary) must not reopen it
+            GameStateParameters.loadBriefing = false;
+            GameStateParameters.loadMap = false;
             FadingManager.instance?.FadeOut(() => _mainMenu?.Boot_EnableBriefingComponents());
             AudioEffectManager.instance?.PlaySound(AudioFile.MENU_LOOP);
         }

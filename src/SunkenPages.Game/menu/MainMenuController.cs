@@ -6,6 +6,7 @@ using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Game.Core;
+using SunkenPages.Game.Sites;
 
 namespace SunkenPages.Game.Menu;
 
@@ -74,6 +75,9 @@ public sealed partial class MainMenuController : Component
 
     private IMenuBook? listenedBook;
 
+    /// <summary>The briefing on show was opened by the boot after a dive's finale, not by a visit of the map.</summary>
+    private bool briefingFromFinale;
+
     // ---- entry points of the boot ----
 
     public void Boot_Startup()
@@ -94,8 +98,17 @@ public sealed partial class MainMenuController : Component
         GameStateParameters.mainMenuState = MainMenuState.MAP_SHOWING;
     }
 
+    /// <summary>
+    /// Back from a dive's finale: the book opens on that site's briefing. The book's resting scale
+    /// is recorded and the site buttons follow the record as on any entry, and the back button is
+    /// in, so the player can leave the briefing for the map.
+    /// </summary>
     public void Boot_BriefingSelected()
     {
+        RecordBookScale();
+        EnableSiteButtons();
+        PopBackButton(true);
+        briefingFromFinale = true;
         ShowSheet(BriefingSheet);
         var info = GameStateParameters.currentPlaceInfo;
         if (info == null)
@@ -153,6 +166,7 @@ public sealed partial class MainMenuController : Component
         }
 
         var marker = place.GetComponent<PlaceOnMap>() ?? place.GetComponentInParent<PlaceOnMap>();
+        briefingFromFinale = false;
         currentPlacePosition = place.Transform.Position;
         currentPlaceSelected = marker?.placeInfo;
         if (marker != null)
@@ -221,10 +235,8 @@ public sealed partial class MainMenuController : Component
         switch (GameStateParameters.mainMenuState)
         {
             case MainMenuState.MAP_SHOWING:
-                PopBackButton(false);
-                book?.FlipLeft();
-                bookBorder?.ScaleTo(initialBookScale, zoomSpeed);
-                GameStateParameters.mainMenuState = MainMenuState.STARTUP;
+                // the back button on the map is the control that zooms out to the start spread
+                ZoomOut();
                 break;
             case MainMenuState.PLACE_SELECTED:
                 book?.FlipLeft();
@@ -296,12 +308,12 @@ public sealed partial class MainMenuController : Component
             return;
         }
 
-        if (data.isLevelEnabled("Epilogue"))
+        if (data.isLevelEnabled(SiteCatalog.Epilogue.Key))
         {
             epilogueButton?.SetActive(true);
         }
 
-        if (data.isLevelCompleted("Epilogue") && !GameStateParameters.congratulatShown)
+        if (data.isLevelCompleted(SiteCatalog.Epilogue.Key) && !GameStateParameters.congratulatShown)
         {
             epilogueCanvas?.SetActive(true);
             GameStateParameters.congratulatShown = true;
@@ -329,10 +341,10 @@ public sealed partial class MainMenuController : Component
     public void EnableSiteButtons()
     {
         var data = GameDataManager.instance;
-        SetUsable(oresteButton, data?.isLevelEnabled("Oreste") ?? false);
-        SetUsable(gnalicButton, data?.isLevelEnabled("Gnalic") ?? false);
-        SetUsable(baiaButton, data?.isLevelEnabled("Baia") ?? false);
-        SetUsable(peristeraButton, data?.isLevelEnabled("Peristera") ?? false);
+        SetUsable(oresteButton, data?.isLevelEnabled(SiteCatalog.Oreste.Key) ?? false);
+        SetUsable(gnalicButton, data?.isLevelEnabled(SiteCatalog.Gnalic.Key) ?? false);
+        SetUsable(baiaButton, data?.isLevelEnabled(SiteCatalog.Baia.Key) ?? false);
+        SetUsable(peristeraButton, data?.isLevelEnabled(SiteCatalog.Peristera.Key) ?? false);
     }
 
     /// <summary>Camera back over the whole map; the back button back when <paramref name="showBack"/>; <paramref name="onComplete"/> when the zoom ends.</summary>
@@ -373,32 +385,40 @@ public sealed partial class MainMenuController : Component
         LoadingScreenManager.LoadScene(place.underwaterSceneIndex);
     }
 
+    /// <summary>
+    /// Loads the diary of the place whose briefing is open (the Epilogue's place, which has no
+    /// briefing, loads its own), whether the briefing came from a visit of the map or from a finale.
+    /// </summary>
     public void LoadDiary()
     {
-        if (!GameStateParameters.loadBriefing)
+        var place = DiaryPlace();
+        GameStateParameters.loadBriefing = false;
+        if (place == null)
         {
-            Log.Info("Carico standard..");
-            if (currentPlaceSelected == null)
-            {
-                Log.Error("No place selected: no diary to load");
-                return;
-            }
+            Log.Error("No place selected: no diary to load");
+            return;
+        }
 
-            LoadingScreenManager.LoadScene(currentPlaceSelected.diarySceneIndex);
+        if (briefingFromFinale && !place.isEpilogue)
+        {
+            Log.Info("Sto caricando " + place.diarySceneIndex);
         }
         else
         {
-            var place = GameStateParameters.currentPlaceInfo;
-            if (place == null)
-            {
-                Log.Error("No current place: no diary to load");
-                return;
-            }
-
-            Log.Info("Sto caricando " + place.diarySceneIndex);
-            LoadingScreenManager.LoadScene(place.diarySceneIndex);
-            GameStateParameters.loadBriefing = false;
+            Log.Info("Carico standard..");
         }
+
+        LoadingScreenManager.LoadScene(place.diarySceneIndex);
+    }
+
+    private PlaceInfo? DiaryPlace()
+    {
+        if (currentPlaceSelected is { isEpilogue: true })
+        {
+            return currentPlaceSelected;
+        }
+
+        return _placePagesController?.BriefingPlace ?? currentPlaceSelected ?? GameStateParameters.currentPlaceInfo;
     }
 
     protected override void OnStarted() => ListenToBook();

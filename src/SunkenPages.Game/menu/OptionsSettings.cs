@@ -26,6 +26,11 @@ public sealed class OptionsSettings
     /// <summary>Reads the file; defaults when it is missing or cannot be read.</summary>
     public static OptionsSettings Load()
     {
+        if (!DataFolder.IsUsable)
+        {
+            return new OptionsSettings();
+        }
+
         var path = FilePath;
         if (!File.Exists(path))
         {
@@ -51,14 +56,27 @@ public sealed class OptionsSettings
         }
     }
 
-    /// <summary>Writes the settings whole; a failure is logged and the game goes on.</summary>
+    /// <summary>Writes a new file's text, flushed to the disk; tests put a full disk here.</summary>
+    internal static Action<string, string> WriteAllText { get; set; } = WholeFile.WriteFlushed;
+
+    /// <summary>
+    /// Writes the settings whole, as the save is written (a temporary file, then one move), so a
+    /// full disk leaves the previous settings rather than an empty file; a failure is logged and
+    /// the game goes on.
+    /// </summary>
     public void Save()
     {
+        if (!DataFolder.IsUsable)
+        {
+            Log.Warning("Settings kept in memory: there is no data folder to write them in");
+            return;
+        }
+
         try
         {
-            File.WriteAllText(FilePath, JsonSerializer.Serialize(this, JsonConfig.Options));
+            WholeFile.Replace(FilePath, JsonSerializer.Serialize(this, JsonConfig.Options), WriteAllText);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"Settings not saved: {e.Message}");
         }

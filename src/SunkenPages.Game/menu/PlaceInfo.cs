@@ -1,15 +1,17 @@
 using SunkenPages.Engine.Content;
 using SunkenPages.Game.Cinematics;
 using SunkenPages.Game.Core;
+using SunkenPages.Game.Sites;
 
 namespace SunkenPages.Game.Menu;
 
 /// <summary>
 /// A place of the map: its texts in both languages (every text array is indexed by
 /// <see cref="LanguageEnum"/>: element 0 Italian, element 1 English) and the scenes it leads to.
-/// The six places come from the text resource "Texts/places", read once per process, so the one
-/// kept in <see cref="GameStateParameters.currentPlaceInfo"/> is the same object the next visit
-/// of the menu finds.
+/// The six places are the site catalogue's, in its order, with their texts from the text resource
+/// "Texts/places"; they are made once per process, so the one kept in
+/// <see cref="GameStateParameters.currentPlaceInfo"/> is the same object the next visit of the
+/// menu finds.
 /// </summary>
 public sealed class PlaceInfo
 {
@@ -71,10 +73,34 @@ public sealed class PlaceInfo
     private static List<PlaceInfo> LoadAll()
     {
         var file = TextAssetReader.Load<PlacesFile>(ResourcePath);
-        return file?.places ?? [];
+        if (file == null)
+        {
+            return [];
+        }
+
+        var places = new List<PlaceInfo>(SiteCatalog.All.Count);
+        foreach (var site in SiteCatalog.All)
+        {
+            var info = file.places.Find(p => p.key == site.Key);
+            if (info == null)
+            {
+                Log.Error($"PlaceInfo: no texts for the place '{site.Key}' in {ResourcePath}");
+                info = new PlaceInfo { key = site.Key };
+            }
+
+            info.isTutorial = site.IsTutorial;
+            info.isEpilogue = site.IsEpilogue;
+            info.underwaterSceneName = site.UnderwaterSceneName;
+            info.underwaterSceneIndex = site.UnderwaterSceneIndex;
+            info.diarySceneName = site.DiarySceneName;
+            info.diarySceneIndex = site.DiarySceneIndex;
+            places.Add(info);
+        }
+
+        return places;
     }
 
-    /// <summary>The layout of "Texts/places".</summary>
+    /// <summary>The layout of "Texts/places": the places' texts by key (the scenes and flags are the catalogue's).</summary>
     public sealed class PlacesFile
     {
         public List<PlaceInfo> places = [];

@@ -5,6 +5,7 @@ using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Game.Core;
+using SunkenPages.Game.Sites;
 
 namespace SunkenPages.Game.Menu;
 
@@ -68,7 +69,7 @@ public sealed partial class PlaceOnMap : Component
             var enabled = data?.isLevelEnabled(siteName) ?? false;
             var completed = data?.isLevelCompleted(siteName) ?? false;
             halo = enabled && !completed;
-            done = completed && !(data?.isLevelCompleted("Epilogue") ?? false);
+            done = completed && !(data?.isLevelCompleted(SiteCatalog.Epilogue.Key) ?? false);
         }
 
         myHalo?.SetActive(halo);

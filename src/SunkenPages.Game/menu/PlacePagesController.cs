@@ -5,6 +5,7 @@ using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Game.Core;
+using SunkenPages.Game.Sites;
 
 namespace SunkenPages.Game.Menu;
 
@@ -33,7 +34,7 @@ public sealed partial class PlacePagesController : Component
     public Image? leftPlacePage;
     public Image? rightPlacePage;
 
-    /// <summary>Per site, in the order Oreste, Gnalic, Baia, Peristera.</summary>
+    /// <summary>Per site, in the catalogue's order of the four sites.</summary>
     public Picture?[] leftSprites = [];
     public Picture?[] rightSprites = [];
 
@@ -67,15 +68,15 @@ public sealed partial class PlacePagesController : Component
     public Sequence? fastPlaceSequence;
     public Sequence? fastMissionSequence;
 
-    private static readonly string[] SiteScenes = ["Underwater_Oreste", "Underwater_Gnalic", "Underwater_Baia", "Underwater_Peristera"];
-    private static readonly string[] SiteKeys = ["Oreste", "Gnalic", "Baia", "Peristera"];
-
     private PlaceInfo? placeShown;
     private PlaceInfo? briefingShown;
     private bool finaleLabels;
 
-    /// <summary>The picture index of the site a place leads to (0 Oreste .. 3 Peristera), or −1.</summary>
-    public static int SiteIndex(PlaceInfo info) => Array.IndexOf(SiteScenes, info.underwaterSceneName);
+    /// <summary>The place whose briefing pages were filled last, or null.</summary>
+    public PlaceInfo? BriefingPlace => briefingShown;
+
+    /// <summary>The picture index of the site a place leads to (its place among the catalogue's four sites), or −1.</summary>
+    public static int SiteIndex(PlaceInfo info) => SiteCatalog.SiteIndexOfUnderwater(info.underwaterSceneName);
 
     /// <summary>Restarts the slow animation of the place texts; the mission texts follow it.</summary>
     public void StartAnimating()
@@ -139,7 +140,7 @@ public sealed partial class PlacePagesController : Component
             SetPicture(rightBriefingPage, rightSpritesBri, site);
             if (playStorytelling != null)
             {
-                playStorytelling.Interactable = GameDataManager.instance?.isUnderwaterCompleted(SiteKeys[site]) ?? false;
+                playStorytelling.Interactable = GameDataManager.instance?.isUnderwaterCompleted(SiteCatalog.Sites[site].Key) ?? false;
             }
         }
 

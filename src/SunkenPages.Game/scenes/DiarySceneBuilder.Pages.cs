@@ -15,12 +15,6 @@ namespace SunkenPages.Game.Scenes;
 // The parts of a diary scene that are not videos: subtitles, minigame pages, the closing spread, the caption.
 public sealed partial class DiarySceneBuilder
 {
-    public static readonly string[] LaterEdition =
-    [
-        "Il gioco di questa pagina arriverà in una prossima edizione del diario.",
-        "This page's game comes in a later edition of the diary.",
-    ];
-
     public static readonly string[] TheEnd = ["Fine", "The end"];
 
     public static readonly string[] DiaryOver =
@@ -50,19 +44,15 @@ public sealed partial class DiarySceneBuilder
         panel.SetActive(false);
         return canvasRoot.AddComponent<SubtitlesController>(c =>
         {
-            c.sourceFile = site.subsFile;
+            c.sourceFile = plan.SubsFile;
             c.subsPanel = panel;
             c.speakerText = speaker;
             c.sentenceText = sentence;
         });
     }
 
-    /// <summary>
-    /// A minigame's spread: its title and what to do on the left page, the minigame's own place on
-    /// the right. The quiz takes the first; no minigame answers the other two stops yet, so their
-    /// right page says the game is to come.
-    /// </summary>
-    private void BuildMinigamePage(int game, SceneObject left, SceneObject right)
+    /// <summary>The left page of a minigame's spread: its title and what to do; the minigame itself takes the right page.</summary>
+    private void BuildMinigamePage(int game, SceneObject left)
     {
         var (titles, descriptions) = game switch
         {
@@ -77,23 +67,6 @@ public sealed partial class DiarySceneBuilder
         var text = TwoLanguages(leftRoot, "Description", descriptions, new Vector2(0, -60), new Vector2(540, 300), 36, PageSepia, italic: true);
         text.Wrap = true;
         Ornament(leftRoot, -300);
-
-        if (game == 0)
-        {
-            // the dialogue quiz takes the right-hand page
-            return;
-        }
-
-        var rightRoot = Ui.Stretch(right, $"Minigame{game + 1}Place").Object;
-        var card = Ui.Rect(rightRoot, "LaterEdition", new Vector2(0, 40), new Vector2(500, 380)).Object;
-        card.AddComponent<Image>(i =>
-        {
-            i.Picture = DiaryArt.Card;
-            i.RaycastTarget = false;
-        });
-        var note = Ui.TwoLanguageLabel(card, "Note", LaterEdition[0], LaterEdition[1], Vector2.Zero, new Vector2(420, 300), 38, PageInk);
-        note.Italic = true;
-        note.Wrap = true;
     }
 
     /// <summary>The closing spread: "The end" on the left, the way back to the map on the right.</summary>
@@ -102,7 +75,7 @@ public sealed partial class DiarySceneBuilder
         var leftRoot = Ui.Stretch(left, "Closing").Object;
         Ornament(leftRoot, 200);
         Ui.TwoLanguageLabel(leftRoot, "TheEnd", TheEnd[0], TheEnd[1], new Vector2(0, 60), new Vector2(560, 140), 84, PageInk, bold: true).Italic = true;
-        var writer = Ui.TwoLanguageLabel(leftRoot, "Writer", site.writer[0], site.writer[1], new Vector2(0, -100), new Vector2(520, 140), 32, PageSepia);
+        var writer = Ui.TwoLanguageLabel(leftRoot, "Writer", plan.Writer[0], plan.Writer[1], new Vector2(0, -100), new Vector2(520, 140), 32, PageSepia);
         writer.Italic = true;
         writer.Wrap = true;
         Ornament(leftRoot, -240);
@@ -130,7 +103,7 @@ public sealed partial class DiarySceneBuilder
             i.Picture = DiaryArt.Label;
             i.RaycastTarget = false;
         });
-        var label = Ui.TwoLanguageLabel(caption, "Text", site.writer[0], site.writer[1], Vector2.Zero, new Vector2(560, 90), 28, PageInk);
+        var label = Ui.TwoLanguageLabel(caption, "Text", plan.Writer[0], plan.Writer[1], Vector2.Zero, new Vector2(560, 90), 28, PageInk);
         label.Italic = true;
         label.Wrap = true;
         caption.AddComponent<PageHoverText>(p =>

@@ -13,6 +13,7 @@ using SunkenPages.Game.Content.Sounds;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Diary;
 using SunkenPages.Game.Minigame_Frame;
+using SunkenPages.Game.Sites;
 
 namespace SunkenPages.Game.Scenes;
 
@@ -39,31 +40,39 @@ public sealed partial class DiarySceneBuilder : SceneBuilder
     public const int FrameSortOrder = 10;
     public const int MenuSortOrder = 20;
 
-    private readonly DiarySite site;
+    private readonly Site site;
+    private readonly SiteDiary plan;
     private SitePages? pages;
     private DiaryAnimationsRoot? description;
 
-    public DiarySceneBuilder(DiarySite site) => this.site = site;
-
-    public DiarySite Site => site;
-
-    /// <summary>The four site diaries at their build indices.</summary>
-    public static void RegisterAll(SceneManager scenes)
+    public DiarySceneBuilder(Site site)
     {
-        scenes.Register(3, new DiarySceneBuilder(DiarySite.Oreste));
-        scenes.Register(5, new DiarySceneBuilder(DiarySite.Gnalic));
-        scenes.Register(7, new DiarySceneBuilder(DiarySite.Baia));
-        scenes.Register(9, new DiarySceneBuilder(DiarySite.Peristera));
+        this.site = site;
+        plan = site.Diary ?? throw new ArgumentException($"{site} keeps no site diary", nameof(site));
     }
 
-    public override string Name => "Diary " + site.levelName;
+    public Site Site => site;
+
+    /// <summary>Every site diary of the catalogue at its build index.</summary>
+    public static void RegisterAll(SceneManager scenes)
+    {
+        foreach (var site in SiteCatalog.All)
+        {
+            if (site.Diary != null)
+            {
+                scenes.Register(site.DiarySceneIndex, new DiarySceneBuilder(site));
+            }
+        }
+    }
+
+    public override string Name => "Diary " + site.Key;
 
     public override void Prepare(Action<float> progress)
     {
         EnsurePages();
         GameSounds.PrepareAll();
         progress(0.2f);
-        foreach (var bed in site.beds)
+        foreach (var bed in plan.Beds)
         {
             _ = DiaryBeds.Clip(bed);
         }
@@ -145,7 +154,7 @@ public sealed partial class DiarySceneBuilder : SceneBuilder
 
             leftPlayers[spread] = Player(videos, $"Left{spread}", sitePages.LeftClip(spread), Page.Left, spread, left, sitePages, true);
             rightPlayers[spread] = Player(videos, $"Right{spread}", sitePages.RightClip(spread), Page.Right, spread, right, sitePages, false);
-            var bed = site.beds.Length == 0 ? DiaryBed.Sea : site.beds[Math.Min(spread, site.beds.Length - 1)];
+            var bed = plan.Beds.Length == 0 ? DiaryBed.Sea : plan.Beds[Math.Min(spread, plan.Beds.Length - 1)];
             beds[spread] = sounds.CreateChild($"Bed{spread}").AddComponent<AudioSource>(a =>
             {
                 a.Clip = DiaryBeds.Clip(bed);
@@ -169,12 +178,12 @@ public sealed partial class DiarySceneBuilder : SceneBuilder
         // the timeline
         var diary = scene.CreateObject("DiaryStory").AddComponent<DiaryStoryController>(d =>
         {
-            d.levelName = site.levelName;
-            d.videoFile = site.videoFile;
-            d.sequenceCount_First = site.sequenceIndexFirst + 1;
-            d.sequenceIndex_First = site.sequenceIndexFirst;
-            d.sequenceIndex_Second = site.sequenceIndexSecond;
-            d.sequenceIndex_Third = site.sequenceIndexThird;
+            d.levelName = site.Key;
+            d.videoFile = plan.VideoFile;
+            d.sequenceCount_First = plan.SequenceIndexFirst + 1;
+            d.sequenceIndex_First = plan.SequenceIndexFirst;
+            d.sequenceIndex_Second = plan.SequenceIndexSecond;
+            d.sequenceIndex_Third = plan.SequenceIndexThird;
             d.introController = intro;
             d.subtitlesController = subtitles;
             d.leftPlayers = leftPlayers;
@@ -189,16 +198,11 @@ public sealed partial class DiarySceneBuilder : SceneBuilder
         var menu = DiaryMenuPanel.Build(menuCanvas.Object, diary);
         diary.menuButton = menu.menuButton;
 
-        // the pages that are not videos
+        // the pages that are not videos: each stop's title on the left, its minigame on the right
         for (var i = 0; i < minigamePages.Count; i++)
         {
-            BuildMinigamePage(i, minigamePages[i].Left, minigamePages[i].Right);
-        }
-
-        // the first stop is the dialogue quiz
-        if (minigamePages.Count > 0)
-        {
-            DiaryDialogueController.Build(minigamePages[0].Right, PageSize, site.clips, endPanel, DiaryTimeline.Of(diary));
+            BuildMinigamePage(i, minigamePages[i].Left);
+            plan.MinigameAt(i)(new MinigameStop(site, i, minigamePages[i].Right, PageSize, endPanel, diary));
         }
 
         BuildClosingPages(book.GetBack(spreads - 1)!, book.GetFront(spreads)!, diary);
@@ -215,7 +219,7 @@ public sealed partial class DiarySceneBuilder : SceneBuilder
             return;
         }
 
-        description = TextAssetReader.Load<DiaryAnimationsRoot>("Videos/" + site.videoFile);
+        description = TextAssetReader.Load<DiaryAnimationsRoot>("Videos/" + plan.VideoFile);
         var seconds = new List<float>();
         if (description != null)
         {
@@ -229,10 +233,10 @@ public sealed partial class DiarySceneBuilder : SceneBuilder
         }
         else
         {
-            Log.Error($"Diary {site.levelName}: no description Videos/{site.videoFile}");
+            Log.Error($"Diary {site.Key}: no description Videos/{plan.VideoFile}");
         }
 
-        pages = DiaryClips.For(site.clips, seconds);
+        pages = DiaryClips.For(plan.Clips, seconds);
     }
 
     private static VideoPlayer Player(SceneObject parent, string name, VideoClip clip, Page side, int spread, SceneObject page, SitePages sitePages, bool left)

@@ -8,6 +8,7 @@ using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Engine.UI.Text;
 using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Menu;
+using SunkenPages.Game.Sites;
 
 namespace SunkenPages.Game.Scenes;
 
@@ -81,17 +82,19 @@ internal static class MenuBookBuilder
         var (openMap, credits) = StartRight(book, fronts[2], menu);
         var places = Map(book, backs[2], fronts[3], menu);
 
-        // the place and briefing pages draw their own pictures over the paper
+        // the place and briefing pages draw their own pictures over the paper; their controller lives on
+        // the desk, which is always there, so it hears a language change even on a page the book never showed
         var pages = PlacePagesController.Build(
             backs[3],
             fronts[4],
             backs[4],
             fronts[5],
             menu,
-            SitePictures(PageArt.PlaceLeft),
-            SitePictures(PageArt.PlaceRight),
-            SitePictures(PageArt.BriefingLeft),
-            SitePictures(PageArt.BriefingRight));
+            SitePictures(p => p.PlaceLeft),
+            SitePictures(p => p.PlaceRight),
+            SitePictures(p => p.BriefingLeft),
+            SitePictures(p => p.BriefingRight),
+            controllerHost: root);
         MenuPageLayout.FitBriefingPages(pages);
         root.AddComponent<MenuPageLayout>(l => l.pages = pages);
         Endpaper(backs[5], "EndpaperLast");
@@ -191,45 +194,48 @@ internal static class MenuBookBuilder
         for (var i = 0; i < all.Count; i++)
         {
             var info = all[i];
-            if (!MapArt.TryGetPlace(info.key, out var p))
+            var site = SiteCatalog.Find(info.key);
+            if (site == null)
             {
                 Log.Warning($"Menu map: no position for the place '{info.key}'");
                 continue;
             }
 
             // map pixels (y down) to the page's centre-based units (y up)
+            var p = site.MapPosition;
             var onLeft = p.X < w;
             var local = new Vector2((onLeft ? p.X : p.X - w) - (w / 2f), (h / 2f) - p.Y);
-            var marker = PlaceOnMap.Build(onLeft ? left : right, menu, info, local, MenuArt.MarkerFor(info.key), MenuArt.Halo, MenuCameraRig.FocusOffsetX);
+            var marker = PlaceOnMap.Build(onLeft ? left : right, menu, info, local, site.Marker(), MenuArt.Halo, MenuCameraRig.FocusOffsetX);
             places.Add(marker);
-            switch (info.key)
+            if (site == SiteCatalog.Oreste)
             {
-                case "Oreste":
-                    menu.oresteButton = marker.myButton;
-                    break;
-                case "Gnalic":
-                    menu.gnalicButton = marker.myButton;
-                    break;
-                case "Baia":
-                    menu.baiaButton = marker.myButton;
-                    break;
-                case "Peristera":
-                    menu.peristeraButton = marker.myButton;
-                    break;
-                case "Epilogue":
-                    menu.epilogueButton = marker.Object;
-                    marker.Object.SetActive(false);
-                    break;
-                default:
-                    break;
+                menu.oresteButton = marker.myButton;
+            }
+            else if (site == SiteCatalog.Gnalic)
+            {
+                menu.gnalicButton = marker.myButton;
+            }
+            else if (site == SiteCatalog.Baia)
+            {
+                menu.baiaButton = marker.myButton;
+            }
+            else if (site == SiteCatalog.Peristera)
+            {
+                menu.peristeraButton = marker.myButton;
+            }
+            else if (site.IsEpilogue)
+            {
+                menu.epilogueButton = marker.Object;
+                marker.Object.SetActive(false);
             }
         }
 
         return places;
     }
 
-    private static Picture?[] SitePictures(Func<PageSite, Picture> get) =>
-        [get(PageSite.Oreste), get(PageSite.Gnalic), get(PageSite.Baia), get(PageSite.Peristera)];
+    /// <summary>One of the four page pictures of each site, in the order the page controller keeps them.</summary>
+    private static Picture?[] SitePictures(Func<PagePictures, Func<Picture>> page) =>
+        [.. SiteCatalog.Sites.Select(s => s.Pages is { } pages ? page(pages)() : null)];
 
     /// <summary>The centre of a rect given in page pixels (y down) as a point from the page's centre (y up).</summary>
     private static Vector2 PagePoint(Rect r) =>

@@ -6,7 +6,7 @@ using SunkenPages.Engine.Hosting;
 
 namespace SunkenPages.Engine.Tests.Audio;
 
-public sealed class AudioSourceTests
+public sealed class AudioSourceTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
@@ -21,6 +21,8 @@ public sealed class AudioSourceTests
         host.World.Scenes.Register(1, new DelegateSceneBuilder("other", _ => { }));
         scene = host.World.Scenes.LoadNow(0);
     }
+
+    public void Dispose() => backend.Dispose();
 
     private static AudioClip Clip(string name, float seconds, int rate = 1000) =>
         new(name, new float[(int)MathF.Round(seconds * rate)], 1, rate);

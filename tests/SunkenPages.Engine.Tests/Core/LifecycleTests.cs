@@ -1,3 +1,4 @@
+using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Hosting;
 
@@ -213,5 +214,37 @@ public sealed class LifecycleTests
 
         b.SetParent(null, keepWorldPosition: false);
         Assert.Equal(new System.Numerics.Vector3(-7, 4, 0), b.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData("created")]
+    [InlineData("enabled")]
+    [InlineData("started")]
+    public void AFailingLifecycleCallIsLoggedWithItsStackAndTheSceneGoesOn(string failingCall)
+    {
+        var journal = new List<string>();
+        using var log = Log.Capture();
+        var world = new World();
+        var host = new HeadlessHost(world);
+        world.ThrowComponentErrors = false;
+        world.Scenes.Register(0, new DelegateSceneBuilder("test", s =>
+        {
+            var o = s.CreateObject("broken");
+            o.AddComponent<Recorder>(c =>
+            {
+                c.Journal = journal;
+                c.Label = "bad";
+                c.FailIn = failingCall;
+            });
+            s.CreateObject("fine").AddComponent<Recorder>(c => c.Journal = journal);
+        }));
+        world.Scenes.LoadNow(0);
+        host.StepFrames(2);
+
+        var error = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("Recorder on 'broken' failed", error.Message, StringComparison.Ordinal);
+        Assert.Contains($"Recorder.On{char.ToUpperInvariant(failingCall[0])}{failingCall[1..]}", error.Message, StringComparison.Ordinal);
+        Assert.Equal(2, journal.Count(j => j == "r.frame"));
+        Assert.Contains("r.started", journal);
     }
 }

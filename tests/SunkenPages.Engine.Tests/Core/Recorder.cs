@@ -4,7 +4,7 @@ using SunkenPages.Engine.Hosting;
 namespace SunkenPages.Engine.Tests.Core;
 
 /// <summary>A component that writes every call it receives into a shared journal.</summary>
-internal class Recorder : Component
+internal sealed class Recorder : Component
 {
     public List<string> Journal { get; set; } = [];
 
@@ -14,18 +14,27 @@ internal class Recorder : Component
 
     public Action<Recorder>? WhenStarted { get; set; }
 
+    /// <summary>"created", "enabled" or "started": that call throws after it is journalled.</summary>
+    public string? FailIn { get; set; }
+
     protected internal override void OnCreated()
     {
         Journal.Add($"{Label}.created");
         WhenCreated?.Invoke(this);
+        FailIfAsked("created");
     }
 
-    protected internal override void OnEnabled() => Journal.Add($"{Label}.enabled");
+    protected internal override void OnEnabled()
+    {
+        Journal.Add($"{Label}.enabled");
+        FailIfAsked("enabled");
+    }
 
     protected internal override void OnStarted()
     {
         Journal.Add($"{Label}.started");
         WhenStarted?.Invoke(this);
+        FailIfAsked("started");
     }
 
     protected internal override void OnFrame() => Journal.Add($"{Label}.frame");
@@ -37,6 +46,14 @@ internal class Recorder : Component
     protected internal override void OnDisabled() => Journal.Add($"{Label}.disabled");
 
     protected internal override void OnDestroyed() => Journal.Add($"{Label}.destroyed");
+
+    private void FailIfAsked(string call)
+    {
+        if (FailIn == call)
+        {
+            throw new InvalidOperationException($"{Label} fails in its {call} call");
+        }
+    }
 }
 
 internal static class TestScenes

@@ -83,13 +83,13 @@ public sealed class BootTests : CoreFixture
     }
 
     [Fact]
-    public void ComingBackFromADiveOpensTheBriefingAndKeepsTheFlag()
+    public void ComingBackFromADiveOpensTheBriefingAndClearsTheFlag()
     {
         GameStateParameters.loadBriefing = true;
         StartBoot();
 
         Assert.Contains("Boot Menu - Load Briefing Pages", LogLines.Messages);
-        Assert.True(GameStateParameters.loadBriefing);
+        Assert.False(GameStateParameters.loadBriefing);
         Assert.Equal(MainMenuState.BRIEFING_PLACE, GameStateParameters.mainMenuState);
         Assert.True(MenuLoop.IsPlaying);
     }

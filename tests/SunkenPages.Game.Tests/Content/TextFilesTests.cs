@@ -2,6 +2,7 @@ using SunkenPages.Engine.Content;
 using SunkenPages.Game.Cinematics;
 using SunkenPages.Game.Diary;
 using SunkenPages.Game.Menu;
+using SunkenPages.Game.Sites;
 
 namespace SunkenPages.Game.Tests.Content;
 
@@ -163,8 +164,10 @@ public sealed class TextFilesTests
         var file = TextAssetReader.Load<PlaceInfo.PlacesFile>("Texts/places");
         Assert.NotNull(file);
 
+        // the file holds exactly the catalogue's places; the game joins each with its scenes
         Assert.Equal(["Tutorial", "Oreste", "Gnalic", "Baia", "Peristera", "Epilogue"], file.places.ConvertAll(p => p.key));
-        foreach (var p in file.places)
+        Assert.Equal(SiteCatalog.All.Select(s => s.Key), PlaceInfo.All.Select(p => p.key));
+        foreach (var p in PlaceInfo.All)
         {
             string[][] texts =
             [

@@ -50,7 +50,7 @@ public sealed class LanguageAndFadeTests : CoreFixture
 
         GameStateParameters.currentLanguage = LanguageEnum.ENGLISH;
         EventManager.TriggerEvent(Events_Enum.LANGUAGE_CHANGED);
-        Assert.Equal(["Map", "Play", "Back", "Credits"], new[] { "Title", "PlayButton", "Back", "CreditsTitle" }.Select(n => LabelOf(scene, n).Text));
+        Assert.Equal(["Map", "Play", "Back", "Credits"], ((string[])["Title", "PlayButton", "Back", "CreditsTitle"]).Select(n => LabelOf(scene, n).Text));
     }
 
     [Fact]

@@ -187,29 +187,66 @@ public sealed class DialogueQuizTests : DialogueFixture
         }
     }
 
-    [Fact]
-    public void AnAnswerPickedWhileTheAnswersAreTypedIsScoredAndTheTreeWaits()
+    [Theory]
+    [InlineData("oreste")]
+    [InlineData("gnalic")]
+    [InlineData("baia")]
+    [InlineData("peristera")]
+    public void AnAnswerPickedWhileTheAnswersAreTypedOnlyShowsThemAndCountsOnceWhenTheTreeMovesOn(string site)
     {
-        LoadQuiz();
+        LoadQuiz(site);
         StartQuiz();
         for (var i = 0; i < 20 && !Node!.IsPlayer; i++)
         {
             TapPage();
         }
 
-        // the first answer is up while the others are still typed
-        Assert.True(Host.StepUntil(() => Manager.maxPlayerChoices[0].Object.ActiveSelf && Manager.maxPlayerChoices[0].Object.GetComponentInChildren<Engine.UI.Label>()!.Text == Node!.GetText(0), 500, Frame));
+        // the right answer's button is up while the answers are still typed
+        var right = AnswerScoring(1);
+        Assert.True(Host.StepUntil(() => Manager.maxPlayerChoices[right].Object.ActiveSelf, 500, Frame));
         Assert.True(Manager.animatingText);
         var turn = NodeId;
-        var score = int.Parse(Node!.GetExtraData(0), System.Globalization.CultureInfo.InvariantCulture);
-        ClickChoice(0);
+        ClickChoice(right);
         Assert.Equal(turn, NodeId);
         Assert.False(Manager.animatingText);
-        Assert.Equal(Math.Max(0, score), Score.atomicValue);
+        Assert.Equal(0, Score.atomicValue);
+        Assert.True(Bar.IsCounting, "the question is still timed");
 
-        ClickChoice(0);
+        ClickChoice(right);
         Assert.NotEqual(turn, NodeId);
-        Assert.Equal(Math.Max(0, 2 * score), Score.atomicValue);
+        Assert.Equal(1, Score.atomicValue);
+        Assert.Single(LogLines.Messages, m => m == "Score = 1");
+    }
+
+    [Fact]
+    public void EveryQuestionIsTimedEvenAfterAClickWhileItsAnswersWereTyped()
+    {
+        LoadQuiz("gnalic", answerTime: 5f);
+        StartQuiz();
+        for (var turn = 0; turn < 6; turn++)
+        {
+            for (var i = 0; i < 40 && Node is not { IsPlayer: true }; i++)
+            {
+                TapPage();
+            }
+
+            Assert.True(Node is { IsPlayer: true }, $"turn {turn}: no player node at {NodeId}");
+
+            // the answers are still typed: a click shows them at once, the count goes on
+            if (Manager.animatingText)
+            {
+                ClickChoice(0);
+            }
+
+            Assert.True(Host.StepUntil(() => Bar.IsCounting, (int)((Bar.resetTime + 1f) / Frame), Frame), $"turn {turn} is timed");
+            ClickChoice(0);
+            if (Node is { IsPlayer: true })
+            {
+                // a question right after a question: its count starts once the bar is full again
+                Assert.True(Host.StepUntil(() => Bar.IsCounting, (int)((Bar.resetTime + 1f) / Frame), Frame));
+                Assert.InRange(Bar.timeFiller!.FillAmount, 0.95f, 1f);
+            }
+        }
     }
 
     [Theory]

@@ -45,6 +45,35 @@ public sealed class DialogueScoreBarTests : FrameFixture
     }
 
     [Fact]
+    public void ChangesFasterThanTheBarAnimatesFollowTheRealScore()
+    {
+        MissionStateSlider bar = null!;
+        LoadFrameScene(canvas => bar = Bar(canvas, "Score", 0, 2));
+
+        // three rises within one animation: the bar's maximum still holds the score at 2
+        bar.TryIncrease();
+        bar.TryIncrease();
+        bar.TryIncrease();
+        Seconds(bar.animDuration);
+        Assert.Equal(2, bar.atomicValue);
+        Assert.Equal(2f, bar.missionSlider!.Value);
+
+        // down and up again within one animation ends where the score is
+        bar.TryDecrease();
+        bar.TryDecrease();
+        bar.TryIncrease();
+        Seconds(bar.animDuration);
+        Assert.Equal(1, bar.atomicValue);
+        Assert.Equal(1f, bar.missionSlider.Value);
+
+        bar.TryDecrease();
+        bar.TryDecrease();
+        Seconds(bar.animDuration);
+        Assert.Equal(0, bar.atomicValue);
+        Assert.Equal(0f, bar.missionSlider.Value);
+    }
+
+    [Fact]
     public void ASecondBarIsRefusedWithAWarning()
     {
         MissionStateSlider first = null!;

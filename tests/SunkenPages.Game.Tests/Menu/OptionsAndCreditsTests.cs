@@ -74,6 +74,35 @@ public sealed class OptionsTests : MenuFixture
     }
 
     [Fact]
+    public void A_full_disk_keeps_the_previous_settings_file_whole()
+    {
+        var settings = OptionsSettings.Current;
+        settings.masterVolume = 0.5f;
+        settings.Save();
+        var good = File.ReadAllText(OptionsSettings.FilePath);
+
+        // the disk fills up halfway through the next write
+        OptionsSettings.WriteAllText = (p, t) =>
+        {
+            File.WriteAllText(p, t[..(t.Length / 2)]);
+            throw new IOException("No space left on device");
+        };
+        try
+        {
+            settings.fullScreen = true;
+            settings.Save();
+        }
+        finally
+        {
+            OptionsSettings.WriteAllText = WholeFile.WriteFlushed;
+        }
+
+        Assert.Equal(good, File.ReadAllText(OptionsSettings.FilePath));
+        Assert.True(LogLines.ContainsPart("No space left on device"));
+        Assert.Equal([OptionsSettings.FileName], Directory.GetFiles(Path.GetDirectoryName(OptionsSettings.FilePath)!, "settings*").Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void A_volume_out_of_range_in_the_file_is_brought_into_range()
     {
         File.WriteAllText(OptionsSettings.FilePath, "{ \"masterVolume\": 4, \"fullScreen\": true }");

@@ -27,6 +27,46 @@ public class MenuSceneFixture : CoreFixture
 
     public MainMenuState State => GameStateParameters.mainMenuState;
 
+    /// <summary>
+    /// A save as a player who has seen the opening and done the tutorial would have it: the sites
+    /// in <paramref name="completed"/> done, <paramref name="dived"/> with its underwater part done
+    /// and enabled, and the scene-0 flags a dive's finale leaves behind for it.
+    /// </summary>
+    public static void CraftFinaleReturn(string dived, string[] completed, LanguageEnum language)
+    {
+        var data = GameData.CreateNew();
+        data.intro_first_time = true;
+        data.tutorial_done = true;
+        data.getLevel("Oreste")!.level_enabled = true;
+        foreach (var site in completed)
+        {
+            var level = data.getLevel(site)!;
+            level.level_enabled = true;
+            level.level_completed = true;
+            level.checkPoints["1"] = true;
+            level.checkPoints["2"] = true;
+        }
+
+        foreach (var level in data.levels)
+        {
+            var previous = data.levels.IndexOf(level) - 1;
+            if (previous >= 0 && data.levels[previous].level_completed)
+            {
+                level.level_enabled = true;
+            }
+        }
+
+        var current = data.getLevel(dived)!;
+        current.level_enabled = true;
+        current.checkPoints["1"] = true;
+        GameData.exportGameData(data);
+
+        GameStateParameters.firstLanguagesShown = true;
+        GameStateParameters.currentLanguage = language;
+        GameStateParameters.loadBriefing = true;
+        GameStateParameters.currentPlaceInfo = PlaceInfo.Get(dived);
+    }
+
     public void StartGame()
     {
         GameSetup.Start(World, GameSetup.BootSceneIndex);

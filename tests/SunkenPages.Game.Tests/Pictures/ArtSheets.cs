@@ -2,6 +2,7 @@ using System.Diagnostics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Pictures;
 using SunkenPages.Game.Content.Pictures;
+using SunkenPages.Game.Sites;
 
 namespace SunkenPages.Game.Tests.Pictures;
 
@@ -68,15 +69,16 @@ public class ArtSheets
             var map = PictureRasterizer.Rasterize(MapArt.Map);
             var halo = PictureRasterizer.Rasterize(MenuArt.Halo, 0.5f);
             var onMap = new PixelPicture("on-map", map);
-            foreach (var place in MapArt.Places)
+            foreach (var place in SiteCatalog.All)
             {
-                var marker = PictureRasterizer.Rasterize(MenuArt.MarkerFor(place.SiteName)!, 0.5f);
-                if (place.SiteName is "Oreste" or "Tutorial")
+                var marker = PictureRasterizer.Rasterize(place.Marker(), 0.5f);
+                var at = place.MapPosition;
+                if (place == SiteCatalog.Oreste || place.IsTutorial)
                 {
-                    onMap.Overlay(halo, (int)place.Position.X - (halo.Width / 2), (int)place.Position.Y - (halo.Height / 2));
+                    onMap.Overlay(halo, (int)at.X - (halo.Width / 2), (int)at.Y - (halo.Height / 2));
                 }
 
-                onMap.Overlay(marker, (int)place.Position.X - (marker.Width / 2), (int)place.Position.Y - (marker.Height / 2));
+                onMap.Overlay(marker, (int)at.X - (marker.Width / 2), (int)at.Y - (marker.Height / 2));
             }
 
             map.SavePng(Path.Combine(folder, "map_with_markers.png"));

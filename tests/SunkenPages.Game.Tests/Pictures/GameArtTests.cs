@@ -1,6 +1,7 @@
 using System.Numerics;
 using SunkenPages.Engine.Pictures;
 using SunkenPages.Game.Content.Pictures;
+using SunkenPages.Game.Sites;
 
 namespace SunkenPages.Game.Tests.Pictures;
 
@@ -77,24 +78,24 @@ public class GameArtTests
     [Fact]
     public void Places_sit_inside_the_chart_and_apart_from_each_other()
     {
-        var places = MapArt.Places;
-        Assert.Equal(["Oreste", "Gnalic", "Baia", "Peristera", "Tutorial", "Epilogue"], places.Select(p => p.SiteName));
+        var places = SiteCatalog.All;
+        Assert.Equal(["Tutorial", "Oreste", "Gnalic", "Baia", "Peristera", "Epilogue"], places.Select(p => p.Key));
         foreach (var p in places)
         {
-            Assert.InRange(p.Position.X, 60, MapArt.Width - 60);
-            Assert.InRange(p.Position.Y, 60, MapArt.Height - 60);
-            Assert.True(MapArt.TryGetPlace(p.SiteName, out var at) && at == p.Position);
+            Assert.InRange(p.MapPosition.X, 60, MapArt.Width - 60);
+            Assert.InRange(p.MapPosition.Y, 60, MapArt.Height - 60);
+            Assert.Same(p, SiteCatalog.Find(p.Key));
         }
 
         for (int i = 0; i < places.Count; i++)
         {
             for (int j = i + 1; j < places.Count; j++)
             {
-                Assert.True(Vector2.Distance(places[i].Position, places[j].Position) > 90, $"{places[i].SiteName} and {places[j].SiteName} overlap");
+                Assert.True(Vector2.Distance(places[i].MapPosition, places[j].MapPosition) > 90, $"{places[i].Key} and {places[j].Key} overlap");
             }
         }
 
-        Assert.False(MapArt.TryGetPlace("Atlantis", out _));
+        Assert.Null(SiteCatalog.Find("Atlantis"));
     }
 
     [Theory]
@@ -106,7 +107,7 @@ public class GameArtTests
     [InlineData("Epilogue", 40f, 999f, true)]  // open sea
     public void Each_place_is_where_its_site_is(string site, float minCoast, float maxCoast, bool atSea)
     {
-        Assert.True(MapArt.TryGetPlace(site, out var p));
+        var p = SiteCatalog.Find(site)!.MapPosition;
         Assert.InRange(MapArt.DistanceToCoast(p), minCoast, maxCoast);
         if (atSea)
         {

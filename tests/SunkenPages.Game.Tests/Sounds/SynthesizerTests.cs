@@ -1,4 +1,5 @@
 using SunkenPages.Engine.Audio.Synthesis;
+using SunkenPages.Engine.Core;
 using SunkenPages.Game.Content.Sounds;
 
 namespace SunkenPages.Game.Tests.Sounds;
@@ -19,7 +20,7 @@ public sealed class SynthesizerTests
     public void InstrumentsPlayInTune(string instrument, float hz)
     {
         var b = new SoundBuffer(Rate, 1.5f, loop: false);
-        var random = new SynthRandom(5);
+        var random = SeededRandom.FromState(5);
         switch (instrument)
         {
             case "lute": Instruments.PluckedString(b, 0, hz, 0.8f, 0.25f, 2.2f, 0.5f, ref random); break;
@@ -41,8 +42,8 @@ public sealed class SynthesizerTests
     {
         var loop = new SoundBuffer(Rate, 1f, loop: true);
         var once = new SoundBuffer(Rate, 1f, loop: false);
-        var r1 = new SynthRandom(3);
-        var r2 = new SynthRandom(3);
+        var r1 = SeededRandom.FromState(3);
+        var r2 = SeededRandom.FromState(3);
         Instruments.PluckedString(loop, Rate - 100, 220f, 0.8f, 0.5f, 0.5f, 0.4f, ref r1);
         Instruments.PluckedString(once, Rate - 100, 220f, 0.8f, 0.5f, 0.5f, 0.4f, ref r2);
 
@@ -69,7 +70,7 @@ public sealed class SynthesizerTests
         var b = new SoundBuffer(Rate, 2f, loop: false);
         var score = new Score(b, 120f, 1) { Looseness = 0f };
         var starts = new List<int>();
-        Instrument marker = (SoundBuffer buf, int start, float seconds, float hz, float velocity, ref SynthRandom r) => starts.Add(start);
+        Instrument marker = (SoundBuffer buf, int start, float seconds, float hz, float velocity, ref SeededRandom r) => starts.Add(start);
         var end = score.Line(0f, "C4:1 r:0.5 D4+F4:0.5 E4:2", 1f, marker);
 
         Assert.Equal(4f, end);

@@ -1,29 +1,5 @@
 namespace SunkenPages.Engine.Audio.Synthesis;
 
-/// <summary>A small seeded random source (xorshift), the same numbers on every run and machine.</summary>
-public struct SynthRandom(uint seed)
-{
-    private uint state = seed == 0 ? 0x9E3779B9u : seed;
-
-    public uint NextUInt()
-    {
-        var x = state;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        state = x;
-        return x;
-    }
-
-    /// <summary>Uniform in [0, 1).</summary>
-    public float Next() => (NextUInt() >> 8) * (1f / 16777216f);
-
-    /// <summary>Uniform in [−1, 1).</summary>
-    public float Signed() => (Next() * 2f) - 1f;
-
-    public float Range(float min, float max) => min + ((max - min) * Next());
-}
-
 /// <summary>Pitches and small helpers shared by the instruments.</summary>
 public static class Pitch
 {

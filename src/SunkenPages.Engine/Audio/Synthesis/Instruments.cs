@@ -1,7 +1,9 @@
+using SunkenPages.Engine.Core;
+
 namespace SunkenPages.Engine.Audio.Synthesis;
 
 /// <summary>One note of an instrument, written into a buffer at a start sample.</summary>
-public delegate void Instrument(SoundBuffer buffer, int start, float seconds, float hz, float velocity, ref SynthRandom random);
+public delegate void Instrument(SoundBuffer buffer, int start, float seconds, float hz, float velocity, ref SeededRandom random);
 
 /// <summary>The game's instruments: plucked strings, winds, pads, bells and drums, all in code.</summary>
 public static class Instruments
@@ -12,7 +14,7 @@ public static class Instruments
     /// A plucked string (a delay line fed by a noise burst and averaged each round, tuned by an
     /// all-pass). Brightness shapes the pluck, decay the ring: a lute is mellow, a harpsichord bright.
     /// </summary>
-    public static void PluckedString(SoundBuffer buffer, int start, float hz, float velocity, float brightness, float ringSeconds, float damping, ref SynthRandom random)
+    public static void PluckedString(SoundBuffer buffer, int start, float hz, float velocity, float brightness, float ringSeconds, float damping, ref SeededRandom random)
     {
         var sr = buffer.SampleRate;
         var period = sr / hz;
@@ -24,7 +26,7 @@ public static class Instruments
         var low = new OnePole(sr, 600f + (brightness * 7000f));
         for (var i = 0; i < n; i++)
         {
-            line[i] = low.Process(random.Signed());
+            line[i] = low.Process(random.NextSigned());
         }
 
         // Removing the burst's mean keeps the string from ringing with an offset.
@@ -103,15 +105,15 @@ public static class Instruments
     }
 
     /// <summary>A soft mallet or felt piano note.</summary>
-    public static void Felt(SoundBuffer buffer, int start, float seconds, float hz, float velocity, ref SynthRandom random) =>
+    public static void Felt(SoundBuffer buffer, int start, float seconds, float hz, float velocity, ref SeededRandom random) =>
         Partials(buffer, start, hz, velocity, Math.Max(seconds, 2.5f), [1f, 2f, 3.01f, 4.03f], [0.6f, 0.22f, 0.08f, 0.04f], [2.4f, 1.2f, 0.6f, 0.35f], 0.006f);
 
     /// <summary>A bell: inharmonic partials, the high ones dying first.</summary>
-    public static void Bell(SoundBuffer buffer, int start, float seconds, float hz, float velocity, ref SynthRandom random) =>
+    public static void Bell(SoundBuffer buffer, int start, float seconds, float hz, float velocity, ref SeededRandom random) =>
         Partials(buffer, start, hz, velocity, Math.Max(seconds, 1.2f), [1f, 2f, 2.76f, 4.07f, 5.4f], [0.5f, 0.25f, 0.18f, 0.08f, 0.05f], [1.4f, 0.9f, 0.6f, 0.35f, 0.25f], 0.002f);
 
     /// <summary>A sustained wind voice with vibrato and breath: flute (pure), reed (nasal), clarinet (hollow).</summary>
-    public static void Wind(SoundBuffer buffer, int start, float seconds, float hz, float velocity, WindKind kind, ref SynthRandom random)
+    public static void Wind(SoundBuffer buffer, int start, float seconds, float hz, float velocity, WindKind kind, ref SeededRandom random)
     {
         var sr = buffer.SampleRate;
         var attack = kind == WindKind.Flute ? 0.07f : 0.04f;
@@ -119,7 +121,7 @@ public static class Instruments
         var frames = (int)((seconds + release) * sr);
         var gate = (int)(seconds * sr);
         var phase = 0f;
-        var vibPhase = random.Next() * TwoPi;
+        var vibPhase = random.NextFloat() * TwoPi;
         var breath = Biquad.BandPass(sr, Math.Min(hz * 2f, sr * 0.4f), 1.5f);
         var tone = Biquad.LowPass(sr, kind == WindKind.Reed ? hz * 6f : hz * 4f, 0.9f);
         var formant = Biquad.BandPass(sr, 1400f, 1.2f);
@@ -155,16 +157,16 @@ public static class Instruments
             {
                 case WindKind.Flute:
                     v = s + (0.25f * s2) + (0.06f * s3);
-                    v += breath.Process(random.Signed()) * 0.35f;
+                    v += breath.Process(random.NextSigned()) * 0.35f;
                     break;
                 case WindKind.Clarinet:
                     v = s + (0.4f * s3) + (0.2f * s5) + (0.08f * s7);
-                    v = tone.Process(v) + (breath.Process(random.Signed()) * 0.08f);
+                    v = tone.Process(v) + (breath.Process(random.NextSigned()) * 0.08f);
                     break;
                 default:
                     // A double reed: a bright saw shaped by a nasal formant.
                     var saw = (2f * phase) - 1f;
-                    v = (tone.Process(saw) * 0.8f) + (formant.Process(saw) * 0.6f) + (breath.Process(random.Signed()) * 0.1f);
+                    v = (tone.Process(saw) * 0.8f) + (formant.Process(saw) * 0.6f) + (breath.Process(random.NextSigned()) * 0.1f);
                     break;
             }
 
@@ -173,16 +175,16 @@ public static class Instruments
     }
 
     /// <summary>A warm pad: detuned soft saws through a low-pass, slow attack and release.</summary>
-    public static void Pad(SoundBuffer buffer, int start, float seconds, float hz, float velocity, ref SynthRandom random)
+    public static void Pad(SoundBuffer buffer, int start, float seconds, float hz, float velocity, ref SeededRandom random)
     {
         var sr = buffer.SampleRate;
         const float attack = 1.2f;
         const float release = 1.8f;
         var frames = (int)((seconds + release) * sr);
         var gate = (int)(seconds * sr);
-        var ph0 = random.Next();
-        var ph1 = random.Next();
-        var ph2 = random.Next();
+        var ph0 = random.NextFloat();
+        var ph1 = random.NextFloat();
+        var ph2 = random.NextFloat();
         var f0 = hz / sr;
         var f1 = hz * 1.0035f / sr;
         var f2 = hz * 0.9968f / sr;
@@ -214,7 +216,7 @@ public static class Instruments
     private static float Soft(float ph) => (ph < 0.5f ? ph * 4f : 4f - (ph * 4f)) - 1f + (0.3f * ((2f * ph) - 1f));
 
     /// <summary>A frame drum: a falling low tone and a slap of noise.</summary>
-    public static void Drum(SoundBuffer buffer, int start, float seconds, float hz, float velocity, ref SynthRandom random)
+    public static void Drum(SoundBuffer buffer, int start, float seconds, float hz, float velocity, ref SeededRandom random)
     {
         var sr = buffer.SampleRate;
         var frames = (int)(0.45f * sr);
@@ -226,14 +228,14 @@ public static class Instruments
             var f = hz * (1f + (0.6f * MathF.Exp(-t * 30f)));
             phase += TwoPi * f / sr;
             var body = MathF.Sin(phase) * MathF.Exp(-t * 9f);
-            var noise = slap.Process(random.Signed()) * MathF.Exp(-t * 40f);
+            var noise = slap.Process(random.NextSigned()) * MathF.Exp(-t * 40f);
             var a = i < 20 ? i / 20f : 1f;
             buffer.Add(start + i, ((body * 0.8f) + (noise * 0.6f)) * velocity * a);
         }
     }
 
     /// <summary>Filtered noise with an envelope: waves, rustles, breaths.</summary>
-    public static void NoiseBurst(SoundBuffer buffer, int start, float seconds, float centre, float q, float velocity, float attackSeconds, ref SynthRandom random)
+    public static void NoiseBurst(SoundBuffer buffer, int start, float seconds, float centre, float q, float velocity, float attackSeconds, ref SeededRandom random)
     {
         var sr = buffer.SampleRate;
         var frames = (int)(seconds * sr);
@@ -242,7 +244,7 @@ public static class Instruments
         for (var i = 0; i < frames; i++)
         {
             var env = i < attack ? i / (float)attack : MathF.Pow(1f - ((i - attack) / (float)Math.Max(1, frames - attack)), 2f);
-            buffer.Add(start + i, band.Process(random.Signed()) * env * velocity);
+            buffer.Add(start + i, band.Process(random.NextSigned()) * env * velocity);
         }
     }
 }

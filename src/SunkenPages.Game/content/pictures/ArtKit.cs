@@ -30,7 +30,7 @@ public static class ArtKit
     public static readonly Color Olive = Color.FromBytes(128, 138, 88);
     public static readonly Color Sand = Color.FromBytes(222, 196, 146);
 
-    public static readonly TextFace NoText = default;
+    public static readonly TextFace NoText;
 
     /// <summary>A sketchy ink line: the line drawn twice with slightly different wobbles.</summary>
     public static void InkLine(VectorDrawer d, Vector2 a, Vector2 b, float width, int seed, Color? color = null, float jitter = 1.6f)

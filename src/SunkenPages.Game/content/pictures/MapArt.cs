@@ -5,12 +5,9 @@ using static SunkenPages.Game.Content.Pictures.ArtKit;
 
 namespace SunkenPages.Game.Content.Pictures;
 
-/// <summary>Where a place sits: its site key, its longitude and latitude, and its point on the map picture.</summary>
-public readonly record struct MapPlace(string SiteName, float Longitude, float Latitude, Vector2 Position);
-
 /// <summary>
-/// The hand-drawn chart of the central Mediterranean on the menu's map sheet, and where the six
-/// places sit on it. The chart is an equirectangular projection of longitude 6.8°–27.9° E and
+/// The hand-drawn chart of the central Mediterranean on the menu's map sheet (the places put
+/// themselves on it by their longitude and latitude, through <see cref="Project"/>). The chart is an equirectangular projection of longitude 6.8°–27.9° E and
 /// latitude 35.8°–46.4° N onto <see cref="Width"/> × <see cref="Height"/> pixels (y down).
 /// </summary>
 public static class MapArt
@@ -24,48 +21,8 @@ public static class MapArt
     public const float North = 46.4f;
     public const float South = 35.8f;
 
-    /// <summary>The six places in the order Oreste, Gnalic, Baia, Peristera, Tutorial, Epilogue.</summary>
-    public static readonly IReadOnlyList<MapPlace> Places =
-    [
-        Place("Oreste", 18.78f, 42.2f),     // off Budva, Montenegro
-        Place("Gnalic", 15.5f, 43.86f),     // the islet of Gnalić off Biograd na Moru
-        Place("Baia", 14.07f, 40.8f),       // the Bay of Pozzuoli, Bay of Naples
-        Place("Peristera", 24.03f, 39.17f), // off the islet of Peristera by Alonissos, northern Sporades
-        Place("Tutorial", 12.3f, 39.7f),    // open water in the Tyrrhenian
-        Place("Epilogue", 18.9f, 37.7f),    // the middle of the Ionian, between all four
-    ];
-
-    /// <summary>The pixel position of the Oreste marker on the map picture.</summary>
-    public static Vector2 Oreste => Places[0].Position;
-
-    public static Vector2 Gnalic => Places[1].Position;
-
-    public static Vector2 Baia => Places[2].Position;
-
-    public static Vector2 Peristera => Places[3].Position;
-
-    public static Vector2 Tutorial => Places[4].Position;
-
-    public static Vector2 Epilogue => Places[5].Position;
-
     /// <summary>1536×1024: the chart, with its frame, compass rose and scale bar.</summary>
     public static Picture Map => PictureLibrary.Shared.GetOrMake(Name, Make);
-
-    /// <summary>The place's position on the map by its site key ("Oreste", …, "Tutorial", "Epilogue"); false for an unknown key.</summary>
-    public static bool TryGetPlace(string siteName, out Vector2 position)
-    {
-        foreach (var p in Places)
-        {
-            if (p.SiteName == siteName)
-            {
-                position = p.Position;
-                return true;
-            }
-        }
-
-        position = default;
-        return false;
-    }
 
     /// <summary>From longitude and latitude (degrees) to the map picture's pixels.</summary>
     public static Vector2 Project(float longitude, float latitude) =>
@@ -102,7 +59,6 @@ public static class MapArt
 
     private static readonly Color SeaShallow = Color.FromBytes(40, 90, 150);
 
-    private static MapPlace Place(string name, float lon, float lat) => new(name, lon, lat, Project(lon, lat));
 
     // the coasts in map pixels, roughened once: the same shapes are drawn and tested
     private static readonly Lazy<Vector2[][]> LandShapes = new(() =>

@@ -97,18 +97,6 @@ public static class MenuArt
     /// <summary>720×860: the focus panel's card, with its context and mission parts (see <see cref="FocusContextArea"/>).</summary>
     public static Picture FocusPanel => Get(FocusPanelName);
 
-    /// <summary>The marker of a site key ("Oreste", "Gnalic", "Baia", "Peristera", "Tutorial", "Epilogue"); null for another key.</summary>
-    public static Picture? MarkerFor(string siteName) => siteName switch
-    {
-        "Oreste" => MarkerOreste,
-        "Gnalic" => MarkerGnalic,
-        "Baia" => MarkerBaia,
-        "Peristera" => MarkerPeristera,
-        "Tutorial" => MarkerTutorial,
-        "Epilogue" => MarkerEpilogue,
-        _ => null,
-    };
-
     internal static Picture Make(string name) => name switch
     {
         CoverName => MakeCover(),

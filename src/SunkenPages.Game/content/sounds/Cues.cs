@@ -1,4 +1,6 @@
 using SunkenPages.Engine.Audio.Synthesis;
+using SunkenPages.Engine.Core;
+
 namespace SunkenPages.Game.Content.Sounds;
 
 /// <summary>The short interface sounds and the small loops (timer, loading).</summary>
@@ -10,7 +12,7 @@ internal static class Cues
     public static SoundBuffer Click(int sr)
     {
         var b = new SoundBuffer(sr, 0.06f, loop: false);
-        var random = new SynthRandom(11);
+        var random = SeededRandom.FromState(11);
         Instruments.Partials(b, 0, 1500f, 0.6f, 0.06f, [1f, 2.3f], [0.7f, 0.25f], [0.018f, 0.01f], 0.0008f);
         Instruments.NoiseBurst(b, 0, 0.012f, 3500f, 1.2f, 0.5f, 0.0005f, ref random);
         return Finish(b, 0.55f);
@@ -20,7 +22,7 @@ internal static class Cues
     public static SoundBuffer Success(int sr)
     {
         var b = new SoundBuffer(sr, 1.0f, loop: false);
-        var random = new SynthRandom(12);
+        var random = SeededRandom.FromState(12);
         Instruments.Bell(b, 0, 0.4f, Pitch.Hz(Pitch.Midi("E6")), 0.6f, ref random);
         Instruments.Bell(b, b.At(0.09f), 0.8f, Pitch.Hz(Pitch.Midi("B6")), 0.7f, ref random);
         b.AddReverb(new Reverb(sr, 0.6f, 0.7f, 0.4f), 0.2f);
@@ -49,7 +51,7 @@ internal static class Cues
         score.Line(0f, "C5:0.25 E5:0.25 G5:0.25 C6:2", 0.55f, Instruments.Bell);
         score.Chord(0.75f, 2.2f, "C4+E4+G4+C5", 0.5f, Instruments.Pad);
         score.Chord(0.75f, 2f, "C3+G3+C4+E4+G4", 0.35f, Instruments.Felt, strum: 0.03f);
-        score.Line(0.75f, "G5:0.5 C6:1.5", 0.3f, (SoundBuffer buf, int s, float sec, float hz, float v, ref SynthRandom r) => Instruments.Wind(buf, s, sec, hz, v, WindKind.Flute, ref r));
+        score.Line(0.75f, "G5:0.5 C6:1.5", 0.3f, (SoundBuffer buf, int s, float sec, float hz, float v, ref SeededRandom r) => Instruments.Wind(buf, s, sec, hz, v, WindKind.Flute, ref r));
         b.AddReverb(new Reverb(sr, 1f, 0.8f, 0.35f), 0.3f);
         return Finish(b, 0.75f);
     }
@@ -59,7 +61,7 @@ internal static class Cues
     {
         var b = new SoundBuffer(sr, 3.0f, loop: false);
         var score = new Score(b, 90f, 14) { Looseness = 0f };
-        Instrument clarinet = (SoundBuffer buf, int s, float sec, float hz, float v, ref SynthRandom r) => Instruments.Wind(buf, s, sec, hz, v, WindKind.Clarinet, ref r);
+        Instrument clarinet = (SoundBuffer buf, int s, float sec, float hz, float v, ref SeededRandom r) => Instruments.Wind(buf, s, sec, hz, v, WindKind.Clarinet, ref r);
         score.Line(0f, "G4:0.5 F#4:0.5 F4:0.5 E4:1.8", 0.6f, clarinet);
         score.Chord(1.5f, 1.6f, "A2+E3+A3+C4", 0.45f, Instruments.Pad);
         score.Chord(1.5f, 2f, "A2+E3+C4", 0.3f, Instruments.Felt);
@@ -71,7 +73,7 @@ internal static class Cues
     public static SoundBuffer Timer(int sr)
     {
         var b = new SoundBuffer(sr, 1.0f, loop: true);
-        var random = new SynthRandom(15);
+        var random = SeededRandom.FromState(15);
         Tick(b, 0, 2600f, 0.8f, ref random);
         Tick(b, b.At(0.5f), 1900f, 0.6f, ref random);
         b.RemoveDc();
@@ -83,7 +85,7 @@ internal static class Cues
     public static SoundBuffer TimeRefill(int sr)
     {
         var b = new SoundBuffer(sr, 1.1f, loop: false);
-        var random = new SynthRandom(16);
+        var random = SeededRandom.FromState(16);
         string[] notes = ["C5", "E5", "G5", "C6", "E6", "G6"];
         for (var i = 0; i < notes.Length; i++)
         {
@@ -107,7 +109,7 @@ internal static class Cues
     public static SoundBuffer SheetRipped(int sr)
     {
         var b = new SoundBuffer(sr, 0.6f, loop: false);
-        var random = new SynthRandom(17);
+        var random = SeededRandom.FromState(17);
         var tear = b.At(0.45f);
         var body = Biquad.BandPass(sr, 1800f, 0.6f);
         var fibre = Biquad.HighPass(sr, 2500f);
@@ -116,13 +118,13 @@ internal static class Cues
         {
             var x = i / (float)tear;
             var density = MathF.Sin(MathF.PI * MathF.Pow(x, 0.7f));
-            if (random.Next() < 0.02f * density)
+            if (random.NextFloat() < 0.02f * density)
             {
                 grain = random.Range(0.5f, 1f);
             }
 
             grain *= 0.992f;
-            var n = random.Signed();
+            var n = random.NextSigned();
             var v = (body.Process(n) * (0.25f + grain) * density) + (fibre.Process(n) * grain * 0.6f);
             b.Add(i, v);
         }
@@ -134,7 +136,7 @@ internal static class Cues
     public static SoundBuffer EpilogueTic(int sr)
     {
         var b = new SoundBuffer(sr, 1.0f, loop: false);
-        var random = new SynthRandom(18);
+        var random = SeededRandom.FromState(18);
         Tick(b, 0, 3100f, 0.9f, ref random);
         Instruments.Partials(b, 0, 820f, 0.25f, 0.12f, [1f, 1.5f], [0.5f, 0.2f], [0.05f, 0.03f], 0.0008f);
         b.AddReverb(new Reverb(sr, 0.4f, 0.6f, 0.5f), 0.12f);
@@ -145,7 +147,7 @@ internal static class Cues
     public static SoundBuffer LoadingLoop(int sr)
     {
         var b = new SoundBuffer(sr, 4.0f, loop: true);
-        var random = new SynthRandom(19);
+        var random = SeededRandom.FromState(19);
         var score = new Score(b, 60f, 20);
         score.Chord(0f, 2.6f, "D4+A4+E5", 0.35f, Instruments.Pad);
         score.Chord(2f, 2.6f, "D4+A4+F#5", 0.3f, Instruments.Pad);
@@ -171,7 +173,7 @@ internal static class Cues
     }
 
     /// <summary>A small clockwork tick: a metallic click with a short ring.</summary>
-    private static void Tick(SoundBuffer b, int start, float hz, float velocity, ref SynthRandom random)
+    private static void Tick(SoundBuffer b, int start, float hz, float velocity, ref SeededRandom random)
     {
         Instruments.Partials(b, start, hz, velocity, 0.05f, [1f, 1.47f, 2.09f], [0.5f, 0.3f, 0.15f], [0.012f, 0.008f, 0.006f], 0.0004f);
         Instruments.NoiseBurst(b, start, 0.006f, hz * 1.4f, 1.5f, velocity * 0.7f, 0.0003f, ref random);

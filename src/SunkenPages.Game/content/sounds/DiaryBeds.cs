@@ -1,6 +1,8 @@
 using SunkenPages.Engine.Audio;
 using SunkenPages.Engine.Audio.Synthesis;
 
+using SunkenPages.Engine.Core;
+
 namespace SunkenPages.Game.Content.Sounds;
 
 /// <summary>The quiet sound under a diary spread: a place's air more than music.</summary>
@@ -66,7 +68,7 @@ public static class DiaryBeds
     private static SoundBuffer Synthesize(DiaryBed bed, int sr)
     {
         var b = new SoundBuffer(sr, Seconds, loop: true);
-        var random = new SynthRandom(500 + (uint)bed);
+        var random = SeededRandom.FromState(500 + (uint)bed);
         switch (bed)
         {
             case DiaryBed.Sea:
@@ -113,7 +115,7 @@ public static class DiaryBeds
     }
 
     /// <summary>Waves: low noise swelling <c>Seconds / period</c> times a loop.</summary>
-    private static void Surf(SoundBuffer b, ref SynthRandom random, float period, float cutoff, float level)
+    private static void Surf(SoundBuffer b, ref SeededRandom random, float period, float cutoff, float level)
     {
         var sr = b.SampleRate;
         var noise = new float[b.Length + sr];
@@ -124,14 +126,14 @@ public static class DiaryBeds
         {
             var t = i / (float)sr;
             var swell = 0.25f + (0.75f * MathF.Pow(MathF.Sin(MathF.PI * t / period), 2f));
-            noise[i] = high.Process(lower.Process(low.Process(random.Signed()))) * swell;
+            noise[i] = high.Process(lower.Process(low.Process(random.NextSigned()))) * swell;
         }
 
         b.AddSeamless(noise, level);
     }
 
     /// <summary>Wind: noise through a low and a high band, the mix wandering between them as gusts come and go.</summary>
-    private static void Wind(SoundBuffer b, ref SynthRandom random, float level)
+    private static void Wind(SoundBuffer b, ref SeededRandom random, float level)
     {
         var sr = b.SampleRate;
         var noise = new float[b.Length + sr];
@@ -140,7 +142,7 @@ public static class DiaryBeds
         for (var i = 0; i < noise.Length; i++)
         {
             var t = i / (float)sr;
-            var x = random.Signed();
+            var x = random.NextSigned();
             var mix = 0.5f + (0.5f * MathF.Sin(MathF.Tau * t / Seconds));
             var gust = 0.5f + (0.5f * MathF.Sin((MathF.Tau * t * 2f / Seconds) + 1f));
             noise[i] = ((lowBand.Process(x) * (1f - mix)) + (highBand.Process(x) * mix)) * (0.4f + (0.6f * gust));
@@ -150,7 +152,7 @@ public static class DiaryBeds
     }
 
     /// <summary>A radio's hiss: high, thin noise that breathes a little.</summary>
-    private static void Hiss(SoundBuffer b, ref SynthRandom random, float level)
+    private static void Hiss(SoundBuffer b, ref SeededRandom random, float level)
     {
         var sr = b.SampleRate;
         var noise = new float[b.Length + sr];
@@ -159,14 +161,14 @@ public static class DiaryBeds
         for (var i = 0; i < noise.Length; i++)
         {
             var t = i / (float)sr;
-            noise[i] = low.Process(high.Process(random.Signed())) * (0.8f + (0.2f * MathF.Sin(MathF.Tau * t * 2f / Seconds)));
+            noise[i] = low.Process(high.Process(random.NextSigned())) * (0.8f + (0.2f * MathF.Sin(MathF.Tau * t * 2f / Seconds)));
         }
 
         b.AddSeamless(noise, level);
     }
 
     /// <summary>Faint signal tones drifting in and out, like a set being tuned.</summary>
-    private static void Tones(SoundBuffer b, ref SynthRandom random)
+    private static void Tones(SoundBuffer b, ref SeededRandom random)
     {
         var sr = b.SampleRate;
         for (var n = 0; n < 5; n++)
@@ -219,7 +221,7 @@ public static class DiaryBeds
     }
 
     /// <summary>A teleprinter: bursts of small hammer clicks with pauses.</summary>
-    private static void Clatter(SoundBuffer b, ref SynthRandom random)
+    private static void Clatter(SoundBuffer b, ref SeededRandom random)
     {
         var t = 0.2f;
         while (t < Seconds)
@@ -238,7 +240,7 @@ public static class DiaryBeds
     }
 
     /// <summary>Deep water: a dark rumble with bubbles rising.</summary>
-    private static void Deep(SoundBuffer b, ref SynthRandom random)
+    private static void Deep(SoundBuffer b, ref SeededRandom random)
     {
         Surf(b, ref random, 8f, 220f, 0.5f);
         var sr = b.SampleRate;
@@ -259,7 +261,7 @@ public static class DiaryBeds
     }
 
     /// <summary>Timber creaking: slow, rough, low squeaks.</summary>
-    private static void Creaks(SoundBuffer b, ref SynthRandom random)
+    private static void Creaks(SoundBuffer b, ref SeededRandom random)
     {
         var sr = b.SampleRate;
         for (var n = 0; n < 3; n++)
@@ -272,7 +274,7 @@ public static class DiaryBeds
             {
                 var x = i / (float)len;
                 phase += MathF.Tau * hz * (1f + (0.25f * x)) / sr;
-                var rough = 0.6f + (0.4f * random.Signed());
+                var rough = 0.6f + (0.4f * random.NextSigned());
                 var saw = (phase / MathF.Tau % 1f * 2f) - 1f;
                 b.Add(start + i, saw * rough * MathF.Sin(MathF.PI * x) * 0.05f);
             }
@@ -280,7 +282,7 @@ public static class DiaryBeds
     }
 
     /// <summary>A gull's call far off: a few falling cries.</summary>
-    private static void Gull(SoundBuffer b, ref SynthRandom random, float at)
+    private static void Gull(SoundBuffer b, ref SeededRandom random, float at)
     {
         var sr = b.SampleRate;
         for (var n = 0; n < 3; n++)
@@ -298,18 +300,18 @@ public static class DiaryBeds
             }
         }
 
-        _ = random.Next();
+        _ = random.NextFloat();
     }
 
     /// <summary>A fire: soft roar with crackles.</summary>
-    private static void Fire(SoundBuffer b, ref SynthRandom random)
+    private static void Fire(SoundBuffer b, ref SeededRandom random)
     {
         var sr = b.SampleRate;
         var roar = new float[b.Length + sr];
         var low = Biquad.LowPass(sr, 300f, 0.6f);
         for (var i = 0; i < roar.Length; i++)
         {
-            roar[i] = low.Process(random.Signed());
+            roar[i] = low.Process(random.NextSigned());
         }
 
         b.AddSeamless(roar, 0.5f);
@@ -320,7 +322,7 @@ public static class DiaryBeds
     }
 
     /// <summary>A pot simmering: low bubbles popping.</summary>
-    private static void Simmer(SoundBuffer b, ref SynthRandom random)
+    private static void Simmer(SoundBuffer b, ref SeededRandom random)
     {
         var sr = b.SampleRate;
         for (var n = 0; n < 40; n++)

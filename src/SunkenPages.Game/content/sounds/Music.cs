@@ -1,4 +1,6 @@
 using SunkenPages.Engine.Audio.Synthesis;
+using SunkenPages.Engine.Core;
+
 namespace SunkenPages.Game.Content.Sounds;
 
 /// <summary>
@@ -10,13 +12,13 @@ internal static class Music
     private static readonly Instrument FeltNote = Instruments.Felt;
     private static readonly Instrument PadNote = Instruments.Pad;
     private static readonly Instrument DrumNote = Instruments.Drum;
-    private static readonly Instrument Flute = (SoundBuffer b, int s, float sec, float hz, float v, ref SynthRandom r) => Instruments.Wind(b, s, sec, hz, v, WindKind.Flute, ref r);
-    private static readonly Instrument Reed = (SoundBuffer b, int s, float sec, float hz, float v, ref SynthRandom r) => Instruments.Wind(b, s, sec, hz, v, WindKind.Reed, ref r);
-    private static readonly Instrument Clarinet = (SoundBuffer b, int s, float sec, float hz, float v, ref SynthRandom r) => Instruments.Wind(b, s, sec, hz, v, WindKind.Clarinet, ref r);
-    private static readonly Instrument Lute = (SoundBuffer b, int s, float sec, float hz, float v, ref SynthRandom r) => Instruments.PluckedString(b, s, hz, v, 0.25f, 2.2f, 0.5f, ref r);
-    private static readonly Instrument Harpsichord = (SoundBuffer b, int s, float sec, float hz, float v, ref SynthRandom r) => Instruments.PluckedString(b, s, hz, v, 0.65f, 1.5f, 0.3f, ref r);
-    private static readonly Instrument Lyre = (SoundBuffer b, int s, float sec, float hz, float v, ref SynthRandom r) => Instruments.PluckedString(b, s, hz, v, 0.45f, 3.2f, 0.35f, ref r);
-    private static readonly Instrument Bass = (SoundBuffer b, int s, float sec, float hz, float v, ref SynthRandom r) => Instruments.PluckedString(b, s, hz, v, 0.1f, 1.4f, 0.6f, ref r);
+    private static readonly Instrument Flute = (SoundBuffer b, int s, float sec, float hz, float v, ref SeededRandom r) => Instruments.Wind(b, s, sec, hz, v, WindKind.Flute, ref r);
+    private static readonly Instrument Reed = (SoundBuffer b, int s, float sec, float hz, float v, ref SeededRandom r) => Instruments.Wind(b, s, sec, hz, v, WindKind.Reed, ref r);
+    private static readonly Instrument Clarinet = (SoundBuffer b, int s, float sec, float hz, float v, ref SeededRandom r) => Instruments.Wind(b, s, sec, hz, v, WindKind.Clarinet, ref r);
+    private static readonly Instrument Lute = (SoundBuffer b, int s, float sec, float hz, float v, ref SeededRandom r) => Instruments.PluckedString(b, s, hz, v, 0.25f, 2.2f, 0.5f, ref r);
+    private static readonly Instrument Harpsichord = (SoundBuffer b, int s, float sec, float hz, float v, ref SeededRandom r) => Instruments.PluckedString(b, s, hz, v, 0.65f, 1.5f, 0.3f, ref r);
+    private static readonly Instrument Lyre = (SoundBuffer b, int s, float sec, float hz, float v, ref SeededRandom r) => Instruments.PluckedString(b, s, hz, v, 0.45f, 3.2f, 0.35f, ref r);
+    private static readonly Instrument Bass = (SoundBuffer b, int s, float sec, float hz, float v, ref SeededRandom r) => Instruments.PluckedString(b, s, hz, v, 0.1f, 1.4f, 0.6f, ref r);
 
     /// <summary>The menu: warm chords, a felt piano, the sea breathing under it and a page turning.</summary>
     public static SoundBuffer Menu(int sampleRate)
@@ -33,7 +35,7 @@ internal static class Music
         score.Line(0f, "D2:6 B1:6 G1:6 A1:6", 0.5f, FeltNote);
 
         // The sea: a slow swell of low noise, three breaths a loop; a page turning now and then.
-        var random = new SynthRandom(7);
+        var random = SeededRandom.FromState(7);
         var sea = new float[buffer.Length + sampleRate];
         var low = Biquad.LowPass(sampleRate, 650f, 0.5f);
         var lower = Biquad.LowPass(sampleRate, 900f, 0.6f);
@@ -42,7 +44,7 @@ internal static class Music
         {
             var t = i / (float)sampleRate;
             var swell = 0.35f + (0.65f * MathF.Pow(MathF.Sin(MathF.PI * t / 8f), 2f));
-            sea[i] = high.Process(lower.Process(low.Process(random.Signed()))) * swell;
+            sea[i] = high.Process(lower.Process(low.Process(random.NextSigned()))) * swell;
         }
 
         buffer.AddSeamless(sea, 0.4f);
@@ -81,13 +83,13 @@ internal static class Music
         var lp2 = Biquad.LowPass(sampleRate, 3400f, 0.7f);
         buffer.Normalize(1f);
         buffer.Apply(x => MathF.Tanh(1.2f * lp2.Process(lp.Process(hp.Process(x)))));
-        var random = new SynthRandom(31);
+        var random = SeededRandom.FromState(31);
         var hiss = new float[buffer.Length + (sampleRate / 2)];
         var band = Biquad.BandPass(sampleRate, 2500f, 0.7f);
         for (var i = 0; i < hiss.Length; i++)
         {
-            var crackle = random.Next() < 0.0009f ? random.Signed() * 6f : 0f;
-            hiss[i] = band.Process((random.Signed() * 0.4f) + crackle);
+            var crackle = random.NextFloat() < 0.0009f ? random.NextSigned() * 6f : 0f;
+            hiss[i] = band.Process((random.NextSigned() * 0.4f) + crackle);
         }
 
         buffer.AddSeamless(hiss, 0.03f);

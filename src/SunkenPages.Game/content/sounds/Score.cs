@@ -1,6 +1,8 @@
 using System.Globalization;
 using SunkenPages.Engine.Audio.Synthesis;
 
+using SunkenPages.Engine.Core;
+
 namespace SunkenPages.Game.Content.Sounds;
 
 /// <summary>
@@ -10,7 +12,7 @@ namespace SunkenPages.Game.Content.Sounds;
 /// </summary>
 internal sealed class Score(SoundBuffer buffer, float beatsPerMinute, uint seed)
 {
-    private SynthRandom random = new(seed);
+    private SeededRandom random = SeededRandom.FromState(seed);
 
     public SoundBuffer Buffer => buffer;
 
@@ -21,14 +23,14 @@ internal sealed class Score(SoundBuffer buffer, float beatsPerMinute, uint seed)
 
     public void Note(float beat, float beats, float midi, float velocity, Instrument instrument)
     {
-        var t = (beat * SecondsPerBeat) + (random.Signed() * Looseness);
+        var t = (beat * SecondsPerBeat) + (random.NextSigned() * Looseness);
         var start = (int)MathF.Round(t * buffer.SampleRate);
         if (start < 0 && !buffer.Loop)
         {
             start = 0;
         }
 
-        var v = velocity * (1f + (random.Signed() * 0.08f));
+        var v = velocity * (1f + (random.NextSigned() * 0.08f));
         instrument(buffer, start, beats * SecondsPerBeat, Pitch.Hz(midi), v, ref random);
     }
 

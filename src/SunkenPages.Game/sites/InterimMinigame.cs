@@ -1,0 +1,30 @@
+using System.Numerics;
+using SunkenPages.Engine.UI;
+using SunkenPages.Game.Content.Pictures;
+using SunkenPages.Game.Scenes;
+
+namespace SunkenPages.Game.Sites;
+
+/// <summary>What a stop whose minigame is not made yet puts on its page: a card saying the game is to come.</summary>
+public static class InterimMinigame
+{
+    public static readonly string[] LaterEdition =
+    [
+        "Il gioco di questa pagina arriverà in una prossima edizione del diario.",
+        "This page's game comes in a later edition of the diary.",
+    ];
+
+    public static void Build(MinigameStop stop)
+    {
+        var rightRoot = Ui.Stretch(stop.Page, $"Minigame{stop.Index + 1}Place").Object;
+        var card = Ui.Rect(rightRoot, "LaterEdition", new Vector2(0, 40), new Vector2(500, 380)).Object;
+        card.AddComponent<Image>(i =>
+        {
+            i.Picture = DiaryArt.Card;
+            i.RaycastTarget = false;
+        });
+        var note = Ui.TwoLanguageLabel(card, "Note", LaterEdition[0], LaterEdition[1], Vector2.Zero, new Vector2(420, 300), 38, ArtKit.Ink);
+        note.Italic = true;
+        note.Wrap = true;
+    }
+}

@@ -1,0 +1,152 @@
+using SunkenPages.Engine.UI;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Menu;
+using SunkenPages.Game.Scenes;
+using SunkenPages.Game.Tests.Boot;
+
+namespace SunkenPages.Game.Tests.MenuScene;
+
+/// <summary>Scene 0 as a dive's finale leaves it: the site's briefing, then wherever the player goes from there.</summary>
+public sealed class FinaleReturnTests : MenuSceneFixture
+{
+    private string LabelOf(string name) => Host.Find(name).GetComponentInChildren<Label>()!.Text;
+
+    private void ReturnFromFinale(string site, LanguageEnum language, params string[] completed)
+    {
+        CraftFinaleReturn(site, completed, language);
+        StartGame();
+        StepSeconds(1f);
+    }
+
+    private void Back()
+    {
+        Host.Click("BackButton");
+        StepSeconds(3f);
+    }
+
+    /// <summary>From the map: focus the place, explore it, let its pages land.</summary>
+    private void ExplorePlace(string key)
+    {
+        ClickObject(Host.Find("Place_" + key).Find("Marker")!);
+        StepSeconds(0.8f);
+        Host.Click("Explore");
+        StepSeconds(1.5f);
+    }
+
+    [Theory]
+    [InlineData(LanguageEnum.ITALIAN, "Gioca", "Completato!")]
+    [InlineData(LanguageEnum.ENGLISH, "Play", "Done!")]
+    public void TheBriefingIsShownOnceWithTheDiaryUsableAndTheWayBack(LanguageEnum language, string play, string done)
+    {
+        ReturnFromFinale("Gnalic", language, "Oreste");
+
+        Assert.Equal(MainMenuController.BriefingSheet, Book.CurrentSheet);
+        Assert.Equal(MainMenuState.BRIEFING_PLACE, State);
+        Assert.False(GameStateParameters.loadBriefing);
+        Assert.True(Host.Find("PlayStorytelling").GetComponent<Engine.UI.Controls.Button>()!.Interactable);
+        Assert.Equal(play, LabelOf("PlayStorytelling"));
+        Assert.Equal(done, LabelOf("PlayUnderwater"));
+        Assert.Equal(1f, Menu.backMapButton!.Transform.LocalScale.X, 3);
+
+        // back fast-flips to the map; the book keeps the scale it rests at, there and on the start spread
+        Back();
+        Assert.Equal(MainMenuController.MapSheet, Book.CurrentSheet);
+        Assert.Equal(MainMenuState.MAP_SHOWING, State);
+        Assert.True(Menu.backMapButton.Interactable);
+        Assert.Equal(MenuBookBuilder.RestScale, Menu.bookBorder!.LocalScale.X, 3);
+        Assert.False(Menu.baiaButton!.Interactable, "a locked site stays locked on the map");
+        Assert.True(Menu.gnalicButton!.Interactable);
+
+        Back();
+        Assert.Equal(MainMenuState.STARTUP, State);
+        Assert.Equal(MenuBookBuilder.StartSheet, Book.CurrentSheet);
+        Assert.Equal(MenuBookBuilder.RestScale, Menu.bookBorder.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void EscapeLeavesTheFinalesBriefingForTheMap()
+    {
+        ReturnFromFinale("Gnalic", LanguageEnum.ENGLISH, "Oreste");
+        Host.Input.SetKey(Engine.Input.Key.Escape, true);
+        Host.Step();
+        Host.Input.SetKey(Engine.Input.Key.Escape, false);
+        StepSeconds(3f);
+
+        Assert.Equal(MainMenuState.MAP_SHOWING, State);
+        Assert.Equal(MainMenuController.MapSheet, Book.CurrentSheet);
+    }
+
+    [Fact]
+    public void TheFinalesBriefingFollowsALanguageChange()
+    {
+        ReturnFromFinale("Gnalic", LanguageEnum.ENGLISH, "Oreste");
+        var title = Host.Find("BriefingTitle").GetComponent<Label>()!;
+        var english = title.Text;
+
+        Host.Click("OptionsButton");
+        ClickObject(Host.Find("LanguageRow").Find("Italiano")!);
+
+        Assert.Equal("Gioca", LabelOf("PlayStorytelling"));
+        Assert.Equal("Completato!", LabelOf("PlayUnderwater"));
+        Assert.Equal(PlaceInfo.Get("Gnalic")!.missionNames[0], title.Text);
+        Assert.NotEqual(english, title.Text);
+    }
+
+    [Theory]
+    [InlineData(false, "Gnalic", 5, "Sto caricando 5")]
+    [InlineData(true, "Oreste", 3, "Carico standard..")]
+    public void TheDiaryButtonLoadsTheDiaryOfTheBriefingOnShow(bool viaTheMap, string briefing, int diary, string log)
+    {
+        ReturnFromFinale("Gnalic", LanguageEnum.ENGLISH, "Oreste");
+        if (viaTheMap)
+        {
+            Back();
+            ExplorePlace(briefing);
+            StepSeconds(6f);
+            Host.Click("Continue");
+            StepSeconds(1.5f);
+            Assert.Equal(MainMenuState.BRIEFING_PLACE, State);
+        }
+
+        Host.Click("PlayStorytelling");
+        StepUntil(() => LoadingScreenManager.sceneToLoad == diary, 2, "the diary of " + briefing);
+        Assert.True(LogLines.Contains(log), log);
+        Assert.False(GameStateParameters.loadBriefing);
+    }
+
+    [Fact]
+    public void TheEpilogueLoadsItsOwnDiaryAfterAFinale()
+    {
+        ReturnFromFinale("Peristera", LanguageEnum.ITALIAN, "Oreste", "Gnalic", "Baia");
+
+        // the Epilogue is not enabled by this save; a record where it is shows its place
+        GameDataManager.instance!.SaveLevelEnabled("Epilogue");
+        Back();
+        Menu.TryUnlockEpilogue();
+        ExplorePlace("Epilogue");
+        Assert.Equal(MainMenuState.FOCUS_PLACE, State);
+
+        // its diary is not built yet: the loader names the index it was asked for
+        var epilogue = PlaceInfo.Get("Epilogue")!.diarySceneIndex;
+        StepUntil(() => LogLines.ContainsPart("Scene " + epilogue + " is not in the build"), 3, "the Epilogue's diary");
+        Assert.False(LogLines.ContainsPart("Sto caricando"));
+    }
+
+    [Fact]
+    public void ADiveThatCannotLoadAfterAFinaleComesBackToTheMapNotTheBriefing()
+    {
+        ReturnFromFinale("Gnalic", LanguageEnum.ENGLISH, "Oreste");
+        Back();
+        ExplorePlace("Tutorial");
+
+        StepUntil(() => World.Scenes.ActiveScene?.BuildIndex == SceneCatalog.LoadingIndex, 10, "the loading scene");
+        StepUntil(() => World.Scenes.ActiveScene?.BuildIndex == SceneCatalog.BootIndex, 15, "the way back to scene 0");
+        StepSeconds(1f);
+
+        Assert.Equal(MainMenuState.MAP_SHOWING, State);
+        Assert.Equal(MainMenuController.MapSheet, Book.CurrentSheet);
+        Assert.False(GameStateParameters.loadMap);
+        Assert.False(GameStateParameters.loadBriefing);
+        Assert.Single(LogLines.Messages, m => m == "Boot Menu - Load Briefing Pages");
+    }
+}
