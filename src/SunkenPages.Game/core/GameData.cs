@@ -156,6 +156,46 @@ public sealed partial class GameData
         }
     }
 
+    /// <summary>
+    /// Sets the diary checkpoint (the last) of the level named <paramref name="level"/>; once all its
+    /// checkpoints are set the level is completed and the next one enabled. Saves only when something changed.
+    /// </summary>
+    public void completeStorytelling(string level)
+    {
+        var index = levels.FindIndex(l => l.levelName == level);
+        if (index < 0)
+        {
+            Log.Warning("No level " + level + " to record its diary");
+            return;
+        }
+
+        var data = levels[index];
+        var points = data.checkPoints;
+        if (points.Count == 0 || points.GetAt(points.Count - 1).Value)
+        {
+            return;
+        }
+
+        points.SetAt(points.Count - 1, true);
+        var all = true;
+        for (var j = 0; j < points.Count; j++)
+        {
+            all &= points.GetAt(j).Value;
+        }
+
+        if (all)
+        {
+            data.level_completed = true;
+            if (index + 1 < levels.Count)
+            {
+                levels[index + 1].level_enabled = true;
+            }
+        }
+
+        exportGameData(this);
+        Log.Info("Checkpoint Upgraded");
+    }
+
     /// <summary>A first start's record: five sites, none enabled, every checkpoint false, both flags false.</summary>
     internal static GameData CreateNew()
     {

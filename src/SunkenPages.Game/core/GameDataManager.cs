@@ -36,6 +36,9 @@ public sealed class GameDataManager : Component
 
     public void UpgradeCheckpoint() => data?.upgradeCheckpoint();
 
+    /// <summary>The diary of the site <paramref name="name"/> was read to its end: its own checkpoint, whatever else is pending.</summary>
+    public void SaveStorytellingCompleted(string name) => data?.completeStorytelling(name);
+
     public bool IsIntroFirstTimeShown() => data?.intro_first_time ?? false;
 
     public bool IsTutorialDone() => data?.tutorial_done ?? false;

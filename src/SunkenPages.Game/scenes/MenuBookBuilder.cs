@@ -154,8 +154,8 @@ internal static class MenuBookBuilder
         var subtitle = Ui.TwoLanguageLabel(
             page,
             "Subtitle",
-            "Pagine sommerse: quattro relitti, un diario",
-            "Four wrecks, one diary",
+            "Pagine sommerse: quattro storie custodite dal mare",
+            "Four stories kept by the sea",
             centre - new Vector2(0, 48),
             new Vector2(area.Width - 60, 76),
             28,

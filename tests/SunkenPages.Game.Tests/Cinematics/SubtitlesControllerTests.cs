@@ -130,6 +130,21 @@ public sealed class SubtitlesControllerTests : CoreFixture
     }
 
     [Fact]
+    public void AControllerDisabledAndEnabledAgainStartsSceneZeroOnce()
+    {
+        Build();
+        controller.Object.SetActive(false);
+        controller.Object.SetActive(true);
+        EventManager.TriggerEvent(Events_Enum.DIARY_ANIMATION_START);
+
+        // the pause holds the one routine; a second one would go on showing lines
+        Step(0.5f);
+        controller.SetSubsPaused(true);
+        Step(5f);
+        Assert.Equal("-", Shown);
+    }
+
+    [Fact]
     public void AnUnreadableFileLeavesTheControllerSilent()
     {
         TextResources.SetOverride("Subs/test_subs", "{ not json");

@@ -162,8 +162,8 @@ public sealed class OptionsTests : MenuFixture
 public sealed class CreditsTests : MenuFixture
 {
     [Theory]
-    [InlineData(LanguageEnum.ENGLISH, "Made with", "Thank you for playing!")]
-    [InlineData(LanguageEnum.ITALIAN, "Realizzato con", "Grazie per aver giocato!")]
+    [InlineData(LanguageEnum.ENGLISH, "Where the facts come from", "Thank you for playing!")]
+    [InlineData(LanguageEnum.ITALIAN, "Da dove vengono i fatti", "Grazie per aver giocato!")]
     public void The_three_credit_pages_are_filled_in_the_current_language(LanguageEnum language, string second, string third)
     {
         GameStateParameters.currentLanguage = language;
