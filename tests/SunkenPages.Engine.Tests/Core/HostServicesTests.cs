@@ -58,7 +58,7 @@ public sealed class HostServicesTests
     {
         var a = new HeadlessHost();
         a.World.Global<Counter>().Value = 3;
-        TextResources.SetOverride("Texts/host_test", "a's");
+        TextResources.SetOverride(a.World, "Texts/host_test", "a's");
         a.World.Templates.Register("Thing", s => s.CreateObject("thing"));
 
         var b = new HeadlessHost();
