@@ -239,6 +239,12 @@ public sealed partial class GameData
             return;
         }
 
+        // a save this run could not read is not written over: the record stays in memory
+        if (SaveLeftUntouched)
+        {
+            return;
+        }
+
         try
         {
             var encoded = Encode(json);
@@ -262,7 +268,7 @@ public sealed partial class GameData
 
         try
         {
-            var json = Decode(File.ReadAllText(path));
+            var json = Decode(ReadAllText(path));
             Log.Info(json);
             var data = JsonConfig.Deserialize<GameData>(json);
             if (data == null)
@@ -282,6 +288,12 @@ public sealed partial class GameData
 
             Log.Info("Game Data imported");
             return data;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            RefuseWrites();
+            Log.Info("Game Data not found");
+            return null;
         }
         catch (Exception)
         {

@@ -56,8 +56,12 @@ public sealed class OptionsSettings
         }
     }
 
-    /// <summary>Writes a new file's text, flushed to the disk; tests put a full disk here.</summary>
-    internal static Action<string, string> WriteAllText { get; set; } = WholeFile.WriteFlushed;
+    /// <summary>Writes a new file's text, flushed to the disk; tests put a full disk here, for their own run only.</summary>
+    internal static Action<string, string> WriteAllText
+    {
+        get => World.CurrentOrNull?.Global<Read>().WriteAllText ?? WholeFile.WriteFlushed;
+        set => World.Current.Global<Read>().WriteAllText = value;
+    }
 
     /// <summary>
     /// Writes the settings whole, as the save is written (a temporary file, then one move), so a
@@ -82,8 +86,11 @@ public sealed class OptionsSettings
         }
     }
 
+    /// <summary>One run's settings as read, and how it writes them.</summary>
     private sealed class Read
     {
         public OptionsSettings? Settings { get; set; }
+
+        public Action<string, string> WriteAllText { get; set; } = WholeFile.WriteFlushed;
     }
 }

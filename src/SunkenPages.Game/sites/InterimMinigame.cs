@@ -1,7 +1,8 @@
 using System.Numerics;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Content.Pictures;
-using SunkenPages.Game.Scenes;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Sites;
 
@@ -16,14 +17,14 @@ public static class InterimMinigame
 
     public static void Build(MinigameStop stop)
     {
-        var rightRoot = Ui.Stretch(stop.Page, $"Minigame{stop.Index + 1}Place").Object;
-        var card = Ui.Rect(rightRoot, "LaterEdition", new Vector2(0, 40), new Vector2(500, 380)).Object;
+        var rightRoot = UiKit.Stretch(stop.Page, $"Minigame{stop.Index + 1}Place").Object;
+        var card = UiKit.Rect(rightRoot, "LaterEdition", new Vector2(0, 40), new Vector2(500, 380)).Object;
         card.AddComponent<Image>(i =>
         {
             i.Picture = DiaryArt.Card;
             i.RaycastTarget = false;
         });
-        var note = Ui.TwoLanguageLabel(card, "Note", LaterEdition[0], LaterEdition[1], Vector2.Zero, new Vector2(420, 300), 38, ArtKit.Ink);
+        var note = UiKit.TwoLanguageLabel(card, "Note", LaterEdition[0], LaterEdition[1], Vector2.Zero, new Vector2(420, 300), 38, Palette.PageInk);
         note.Italic = true;
         note.Wrap = true;
     }

@@ -5,8 +5,8 @@ using SunkenPages.Engine.Hosting;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
-using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Tests.Boot;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Tests.Menu;
 
@@ -22,7 +22,7 @@ public sealed class OptionsTests : MenuFixture
         {
             s.CreateObject("Services").AddComponent<EventManager>();
             FadingManager.AddTo(s);
-            var canvas = Ui.Canvas(s, "Canvas", 0);
+            var canvas = UiKit.Canvas(s, "Canvas", 0);
             var menu = withMenu ? canvas.Object.AddComponent<MainMenuController>() : null;
             options = MenuOptionsController.Build(canvas.Object, menu);
         });
@@ -171,7 +171,7 @@ public sealed class CreditsTests : MenuFixture
         LoadScene(10, s =>
         {
             s.CreateObject("Services").AddComponent<EventManager>();
-            credits = CreditsHandler.Build(Ui.Canvas(s, "Canvas", 0).Object);
+            credits = CreditsHandler.Build(UiKit.Canvas(s, "Canvas", 0).Object);
         });
         Host.Step(Frame);
 
