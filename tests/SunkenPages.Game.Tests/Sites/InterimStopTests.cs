@@ -27,8 +27,6 @@ public sealed class InterimStopTests : CoreFixture
 
     public InterimStopTests()
     {
-        SceneFixtures.ResetSceneServices();
-        ZoomController.ResetForTests();
         GameSetup.Install(World);
     }
 
