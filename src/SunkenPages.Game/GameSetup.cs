@@ -16,6 +16,7 @@ public static class GameSetup
         TextResources.AddAssembly(typeof(GameSetup).Assembly);
         SceneCatalog.RegisterAll(world.Scenes);
         RegisterTemplates(world);
+        SceneFailureFallback.Install(world);
     }
 
     /// <summary>The objects the game makes by resource name, once per world.</summary>
