@@ -131,7 +131,11 @@ public static class CakeArt
         }
 
         // honey pooled in the middle, and toasted specks
-        d.Wash(Blob(c + new Vector2(10, 6), 110, 96, 0.18f, 41), GoldLight, 10f, 43, 3);
+        d.Push().Opacity(0.55f);
+        d.Wash(Blob(c + new Vector2(10, 6), 120, 108, 0.12f, 41), GoldLight, 14f, 43, 3);
+        d.Pop();
+        d.Path(p => p.MoveTo(c.X - 120, c.Y - 110).QuadTo(c.X - 40, c.Y - 170, c.X + 60, c.Y - 150)).Stroke(Color.White.WithAlpha(0.35f), new StrokeStyle(7f, StrokeJoin.Round, StrokeCap.Round));
+        d.Path(p => p.MoveTo(c.X - 150, c.Y - 40).QuadTo(c.X - 150, c.Y - 90, c.X - 128, c.Y - 112)).Stroke(Color.White.WithAlpha(0.25f), new StrokeStyle(5f, StrokeJoin.Round, StrokeCap.Round));
         var rng = new SeededRandom(47);
         for (var i = 0; i < 70; i++)
         {
@@ -193,9 +197,13 @@ public static class CakeArt
 
     private static void DrawLife(VectorDrawer d)
     {
-        var slice = new VectorPath().MoveTo(10, 52).LineTo(54, 52).LineTo(40, 12).QuadTo(24, 8, 10, 52);
-        d.Path(slice).Fill(Paint.Linear(new Vector2(0, 10), new Vector2(0, 52), GoldLight, Terracotta)).Stroke(Ink, 2.2f);
-        d.Path(p => p.MoveTo(14, 44).LineTo(50, 44)).Stroke(Sepia.WithAlpha(0.6f), 1.6f);
-        d.Path(p => p.MoveTo(40, 12).QuadTo(52, 4, 58, 10).QuadTo(50, 18, 40, 12)).Fill(Olive).Stroke(Ink, 1.2f);
+        // a slice seen from its side: crust, the honeyed cheese layers, the crust below, on a bay leaf
+        d.Path(p => p.MoveTo(4, 52).QuadTo(30, 62, 60, 50).QuadTo(36, 44, 4, 52)).Fill(Olive).Stroke(Ink, 1.2f);
+        var slice = new VectorPath().MoveTo(6, 48).LineTo(58, 48).LineTo(58, 22).QuadTo(30, 10, 6, 30).Close();
+        d.Path(slice).Fill(Color.Lerp(GoldLight, PaperLight, 0.4f)).Stroke(Ink, 2.2f);
+        d.Path(p => p.MoveTo(6, 30).QuadTo(30, 10, 58, 22).LineTo(58, 28).QuadTo(30, 17, 6, 36).Close()).Fill(Terracotta);
+        d.Path(p => p.MoveTo(6, 42).LineTo(58, 42).LineTo(58, 48).LineTo(6, 48).Close()).Fill(Ochre);
+        d.Line(8, 35, 56, 33).Stroke(Gold.WithAlpha(0.8f), 2f);
+        d.Path(slice).Stroke(Ink, 2.2f);
     }
 }

@@ -14,9 +14,14 @@ namespace Baia.Minigame.Second;
 public sealed partial class CakeGameController
 {
     /// <summary>Where the cake's centre sits on the page.</summary>
-    public static readonly Vector2 CakeCentre = new(0, 96);
+    public static readonly Vector2 CakeCentre = new(0, 40);
 
-    public static readonly Vector2 SliderPosition = new(0, -312);
+    /// <summary>The cake's size on the page, and so the radius its guides span.</summary>
+    public const float CakeShown = 460f;
+
+    public const float RadiusShown = CakeArt.CakeRadius * CakeShown / CakeArt.CakeSize;
+
+    public static readonly Vector2 SliderPosition = new(0, -290);
 
     public static readonly string[] TapHint =
     [
@@ -42,14 +47,14 @@ public sealed partial class CakeGameController
         var lives = new List<Image>();
         for (var i = 0; i < StartingLives; i++)
         {
-            var life = Ui.Image(cakeSide.Object, "Life" + i, CakeArt.Life, new Vector2(-250 + (i * 60), 392), new Vector2(56, 56));
+            var life = Ui.Image(cakeSide.Object, "Life" + i, CakeArt.Life, new Vector2(-250 + (i * 56), 300), new Vector2(52, 52));
             life.RaycastTarget = false;
             lives.Add(life);
         }
 
-        var cutBar = StepBar.Build(cakeSide.Object, new Vector2(110, 392), 260f);
+        var cutBar = StepBar.Build(cakeSide.Object, new Vector2(60, 300), 180f);
 
-        var cake = Ui.Image(cakeSide.Object, "Cake", CakeArt.Cake(0), CakeCentre, new Vector2(CakeArt.CakeSize, CakeArt.CakeSize));
+        var cake = Ui.Image(cakeSide.Object, "Cake", CakeArt.Cake(0), CakeCentre, new Vector2(CakeShown, CakeShown));
         cake.RaycastTarget = false;
 
         var guides = new List<GuideKnife>();
@@ -58,8 +63,8 @@ public sealed partial class CakeGameController
             var (across, degrees) = CakeArt.Cuts[i];
             var (s, c) = MathF.SinCos(degrees * MathF.PI / 180f);
             var along = new Vector2(-s, c);
-            var length = across ? 2f * CakeArt.CakeRadius : CakeArt.CakeRadius;
-            var position = across ? CakeCentre : CakeCentre + (along * (CakeArt.CakeRadius / 2f));
+            var length = across ? 2f * RadiusShown : RadiusShown;
+            var position = across ? CakeCentre : CakeCentre + (along * (RadiusShown / 2f));
             var line = Ui.Image(cakeSide.Object, "Guide" + i, across ? CakeArt.Guide : CakeArt.HalfGuide, position, new Vector2(16, length));
             line.RaycastTarget = false;
             line.Transform.LocalEulerAngles = new Vector3(0, 0, degrees);
@@ -78,7 +83,7 @@ public sealed partial class CakeGameController
         target.RaycastTarget = false;
         var pin = Ui.Image(slider.Object, "Pin", CakeArt.Pin, new Vector2(-250, 14), new Vector2(28, 110));
         pin.RaycastTarget = false;
-        var hint = Ui.TwoLanguageLabel(sliderSide.Object, "TapHint", TapHint[0], TapHint[1], SliderPosition + new Vector2(0, 80), new Vector2(600, 50), 26, ArtKit.Sepia);
+        var hint = Ui.TwoLanguageLabel(sliderSide.Object, "TapHint", TapHint[0], TapHint[1], SliderPosition + new Vector2(0, -62), new Vector2(620, 40), 23, ArtKit.Sepia);
         hint.Italic = true;
 
         var controller = root.AddComponent<CakeGameController>(g =>
