@@ -23,6 +23,7 @@ public sealed class SubtitlesController : Component
     public bool subsPaused;
 
     private Routine? subsRoutine;
+    private bool listening;
 
     /// <summary>The routine playing the latest scene (null before the first).</summary>
     public Routine? SubsRoutine => subsRoutine;
@@ -84,7 +85,15 @@ public sealed class SubtitlesController : Component
         currentLanguage = GameStateParameters.currentLanguage;
     }
 
-    protected override void OnEnabled() => EventManager.StartListening(Events_Enum.DIARY_ANIMATION_START, StartSubs);
+    // once: the bus keeps the listener for the scene's life, and a second one would start scene 0 twice
+    protected override void OnEnabled()
+    {
+        if (!listening)
+        {
+            listening = true;
+            EventManager.StartListening(Events_Enum.DIARY_ANIMATION_START, StartSubs);
+        }
+    }
 
     protected override void OnStarted()
     {

@@ -32,7 +32,11 @@ public sealed partial class GameData
     public static string path => savePath ??= DataFolder.Path + "/" + SaveFileName;
 
     /// <summary>Forgets the worked-out path, for tests that point the data folder elsewhere.</summary>
-    internal static void ResetPath() => savePath = null;
+    internal static void ResetPath()
+    {
+        savePath = null;
+        SaveLeftUntouched = false;
+    }
 
     public void SetIntroShown(bool value)
     {
@@ -161,6 +165,46 @@ public sealed partial class GameData
         }
     }
 
+    /// <summary>
+    /// Sets the diary checkpoint (the last) of the level named <paramref name="level"/>; once all its
+    /// checkpoints are set the level is completed and the next one enabled. Saves only when something changed.
+    /// </summary>
+    public void completeStorytelling(string level)
+    {
+        var index = levels.FindIndex(l => l.levelName == level);
+        if (index < 0)
+        {
+            Log.Warning("No level " + level + " to record its diary");
+            return;
+        }
+
+        var data = levels[index];
+        var points = data.checkPoints;
+        if (points.Count == 0 || points.GetAt(points.Count - 1).Value)
+        {
+            return;
+        }
+
+        points.SetAt(points.Count - 1, true);
+        var all = true;
+        for (var j = 0; j < points.Count; j++)
+        {
+            all &= points.GetAt(j).Value;
+        }
+
+        if (all)
+        {
+            data.level_completed = true;
+            if (index + 1 < levels.Count)
+            {
+                levels[index + 1].level_enabled = true;
+            }
+        }
+
+        exportGameData(this);
+        Log.Info("Checkpoint Upgraded");
+    }
+
     /// <summary>A first start's record: five sites, none enabled, every checkpoint false, both flags false.</summary>
     internal static GameData CreateNew()
     {
@@ -204,6 +248,12 @@ public sealed partial class GameData
             return;
         }
 
+        // a save this run could not read is not written over: the record stays in memory
+        if (SaveLeftUntouched)
+        {
+            return;
+        }
+
         try
         {
             var encoded = Encode(json);
@@ -227,7 +277,7 @@ public sealed partial class GameData
 
         try
         {
-            var json = Decode(File.ReadAllText(path));
+            var json = Decode(ReadAllText(path));
             Log.Info(json);
             var data = JsonConfig.Deserialize<GameData>(json);
             if (data == null)
@@ -247,6 +297,12 @@ public sealed partial class GameData
 
             Log.Info("Game Data imported");
             return data;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            RefuseWrites();
+            Log.Info("Game Data not found");
+            return null;
         }
         catch (Exception)
         {

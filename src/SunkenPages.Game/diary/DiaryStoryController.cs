@@ -1,6 +1,7 @@
 using SunkenPages.Engine.Audio;
 using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Engine.Video;
@@ -20,6 +21,9 @@ namespace SunkenPages.Game.Diary;
 /// </summary>
 public sealed class DiaryStoryController : Component
 {
+    /// <summary>Seconds the last sound bed takes to fade away on the closing page.</summary>
+    public const float BedFadeSeconds = 3f;
+
     public bool DEBUG_GAMES;
     public string levelName = "";
     public string videoFile = "";
@@ -170,10 +174,11 @@ public sealed class DiaryStoryController : Component
     /// <summary>Leaves the diary from its closing page: records the storytelling checkpoint, back to the map.</summary>
     public void FadeToMenu()
     {
+        // this site's own diary checkpoint: the first pending one of the whole record may be another site's
         var progress = GameDataManager.instance;
         if (progress != null && !progress.isStorytellingCompleted(levelName))
         {
-            progress.UpgradeCheckpoint();
+            progress.SaveStorytellingCompleted(levelName);
         }
 
         GameStateParameters.loadMap = true;
@@ -256,12 +261,20 @@ public sealed class DiaryStoryController : Component
             Log.Info("DiaryStoryController - END of the Story");
             isAnimating = false;
             turnPageForward?.Invoke();
+            FadeOutBed(pageCounter);
             return;
         }
 
         videoCounter++;
         var next = animations[videoCounter];
-        if (!next.isPause())
+        if (next.isPause() && lastGame)
+        {
+            // a fourth stop has no minigame to answer it: say so and play on past it, the book
+            // turning over its page so the next spread lands where it belongs
+            Log.Error("C'è un Minigioco di troppo!");
+            turnPageForward?.Invoke();
+        }
+        else if (!next.isPause())
         {
             pageCounter++;
             subtitlesController?.StartSubsScene(pageCounter);
@@ -287,10 +300,6 @@ public sealed class DiaryStoryController : Component
             {
                 Log.Info("Pausa Minigioco #2");
                 secondGame = true;
-            }
-            else if (lastGame)
-            {
-                Log.Error("C'è un Minigioco di troppo!");
             }
             else
             {
@@ -403,6 +412,21 @@ public sealed class DiaryStoryController : Component
         At(leftPlayers, spread)?.Play();
         At(rightPlayers, spread)?.Play();
         At(audioStories, spread)?.Play();
+    }
+
+    /// <summary>The closing page: the last spread's sound bed fades away instead of looping on for ever.</summary>
+    private void FadeOutBed(int spread)
+    {
+        var bed = At(audioStories, spread);
+        if (bed == null || !bed.IsPlaying)
+        {
+            return;
+        }
+
+        Tween.To(this, () => bed.Volume, v => bed.Volume = v, 0f, BedFadeSeconds)
+            .SetEase(Ease.Linear)
+            .SetMember("bed.volume")
+            .OnComplete(bed.Stop);
     }
 
     private void StopSpread(int spread)

@@ -1,7 +1,8 @@
 using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
-using SunkenPages.Game.Scenes;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Menu;
 
@@ -26,20 +27,20 @@ public sealed class ScanEffect : Component
     /// <summary>A root canvas above the menu with the effect on it.</summary>
     public static SceneObject Build(Scene scene)
     {
-        var canvas = Ui.Canvas(scene, TemplateName, SortOrder);
+        var canvas = UiKit.Canvas(scene, TemplateName, SortOrder);
         var root = canvas.Object;
-        var tint = new Color(0.35f, 0.95f, 0.75f);
-        var wash = Ui.FullImage(root, "Wash", null, tint.WithAlpha(0f));
+        var tint = Palette.ScanWash;
+        var wash = UiKit.FullImage(root, "Wash", null, tint.WithAlpha(0f));
         wash.RaycastTarget = true;
         var trail = new RectTransform[4];
         for (var i = 0; i < trail.Length; i++)
         {
-            var echo = Ui.Image(root, "Echo" + i, null, new Vector2(0, 540), new Vector2(1920, 3), tint.WithAlpha(0.5f - (i * 0.11f)));
+            var echo = UiKit.Image(root, "Echo" + i, null, new Vector2(0, 540), new Vector2(1920, 3), tint.WithAlpha(0.5f - (i * 0.11f)));
             echo.RaycastTarget = false;
             trail[i] = echo.RectTransform;
         }
 
-        var line = Ui.Image(root, "SweepLine", null, new Vector2(0, 540), new Vector2(1920, 6), tint.WithAlpha(0.85f));
+        var line = UiKit.Image(root, "SweepLine", null, new Vector2(0, 540), new Vector2(1920, 6), tint.WithAlpha(0.85f));
         line.RaycastTarget = false;
         root.AddComponent<ScanEffect>(e =>
         {

@@ -38,8 +38,8 @@ public sealed class BootTests : CoreFixture
     }
 
     [Theory]
-    [InlineData("Italiano", LanguageEnum.ITALIAN, "Pagine sommerse: quattro relitti, un diario")]
-    [InlineData("English", LanguageEnum.ENGLISH, "Four wrecks, one diary")]
+    [InlineData("Italiano", LanguageEnum.ITALIAN, "Pagine sommerse: quattro storie custodite dal mare")]
+    [InlineData("English", LanguageEnum.ENGLISH, "Four stories kept by the sea")]
     public void PickingALanguageSwitchesTheLabelsAndRevealsTheMenu(string choice, LanguageEnum language, string subtitle)
     {
         StartBoot();

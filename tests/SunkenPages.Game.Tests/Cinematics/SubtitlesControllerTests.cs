@@ -3,8 +3,8 @@ using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Cinematics;
 using SunkenPages.Game.Core;
-using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Tests.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Tests.Cinematics;
 
@@ -36,10 +36,10 @@ public sealed class SubtitlesControllerTests : CoreFixture
         LoadScene(0, s =>
         {
             s.CreateObject("Bus").AddComponent<EventManager>();
-            var canvas = Ui.Canvas(s, "Canvas", 0);
-            panel = Ui.Stretch(canvas.Object, "SubsPanel").Object;
-            speaker = Ui.Label(panel, "Speaker", "", default, new(400, 50), 30, Color.White);
-            sentence = Ui.Label(panel, "Sentence", "", default, new(1200, 80), 36, Color.White);
+            var canvas = UiKit.Canvas(s, "Canvas", 0);
+            panel = UiKit.Stretch(canvas.Object, "SubsPanel").Object;
+            speaker = UiKit.Label(panel, "Speaker", "", default, new(400, 50), 30, Color.White);
+            sentence = UiKit.Label(panel, "Sentence", "", default, new(1200, 80), 36, Color.White);
             panel.SetActive(false);
             controller = s.CreateObject("Subs").AddComponent<SubtitlesController>(c =>
             {
@@ -128,6 +128,21 @@ public sealed class SubtitlesControllerTests : CoreFixture
         EventManager.TriggerEvent(Events_Enum.DIARY_ANIMATION_START);
         Step(2.1f);
         Assert.Equal("Aldo: one", Shown);
+    }
+
+    [Fact]
+    public void AControllerDisabledAndEnabledAgainStartsSceneZeroOnce()
+    {
+        Build();
+        controller.Object.SetActive(false);
+        controller.Object.SetActive(true);
+        EventManager.TriggerEvent(Events_Enum.DIARY_ANIMATION_START);
+
+        // the pause holds the one routine; a second one would go on showing lines
+        Step(0.5f);
+        controller.SetSubsPaused(true);
+        Step(5f);
+        Assert.Equal("-", Shown);
     }
 
     [Fact]

@@ -59,7 +59,12 @@ public sealed class DiaryTimelineTests : CoreFixture
             {
                 left[i] = Player(s, $"Left{i}", clip, Page.Left);
                 right[i] = Player(s, $"Right{i}", clip, Page.Right);
-                beds[i] = s.CreateObject($"Bed{i}").AddComponent<AudioSource>();
+                beds[i] = s.CreateObject($"Bed{i}").AddComponent<AudioSource>(a =>
+                {
+                    a.Clip = new AudioClip("bed", new float[4800], 1, 48000);
+                    a.Loop = true;
+                    a.Volume = 0.3f;
+                });
             }
 
             diary = s.CreateObject("Diary").AddComponent<DiaryStoryController>(d =>
@@ -154,7 +159,7 @@ public sealed class DiaryTimelineTests : CoreFixture
     }
 
     [Fact]
-    public void AFourthStopIsAContentErrorThatStartsNothing()
+    public void AFourthStopIsAContentErrorThatStartsNothingAndTheStoryPlaysOnPastIt()
     {
         Build(Description(0.1f, -1, 0.1f, -1, 0.1f, -1, 0.1f, -1, 0.1f), spreads: 5, first: 0, second: 1, third: 2);
         Step(0.8f);
@@ -168,6 +173,27 @@ public sealed class DiaryTimelineTests : CoreFixture
         var before = events.Count;
         diary.CheckMinigameStart();
         Assert.Equal(before, events.Count);
+
+        // the spread after the stray stop plays, and the story reaches its closing page
+        Step(0.5f);
+        Assert.Equal(4, diary.GetCurrentVideo());
+        Assert.Contains("DiaryStoryController - END of the Story", LogLines.Messages);
+        Assert.Equal(9, pageTurns);
+    }
+
+    [Fact]
+    public void TheLastSoundBedFadesAwayOnTheClosingPage()
+    {
+        Build(Description(0.3f), spreads: 1, first: 0, second: 0, third: 0);
+        Step(0.5f);
+        var bed = diary.audioStories[0]!;
+        Assert.True(bed.IsPlaying);
+        Step(0.5f);
+        Assert.Contains("DiaryStoryController - END of the Story", LogLines.Messages);
+        Step(DiaryStoryController.BedFadeSeconds / 2f);
+        Assert.InRange(bed.Volume, 0.05f, 0.25f);
+        Step(DiaryStoryController.BedFadeSeconds / 2f + 0.1f);
+        Assert.False(bed.IsPlaying);
     }
 
     [Fact]

@@ -152,6 +152,44 @@ public sealed class SceneTests : CoreFixture
         Assert.True(Diary.rightPlayers[0]!.frame > frame);
     }
 
+    // the diary of a site read to its end while another site's checkpoint is pending: its own is recorded
+    [Theory]
+    [InlineData(5, "Gnalic", "Oreste", true)]
+    [InlineData(7, "Baia", "Oreste,Gnalic", false)]
+    public void TheClosingPageRecordsTheDiarysOwnSite(int index, string site, string completedBefore, bool siteDived)
+    {
+        var data = GameData.CreateNew();
+        var done = completedBefore.Split(',');
+        foreach (var level in data.levels)
+        {
+            level.level_enabled = true;
+            if (Array.IndexOf(done, level.levelName) >= 0)
+            {
+                level.checkPoints["1"] = true;
+                level.checkPoints["2"] = true;
+                level.level_completed = true;
+            }
+        }
+
+        // a site before this one still waits for its diary
+        data.getLevel("Oreste")!.checkPoints["2"] = false;
+        data.getLevel("Oreste")!.level_completed = false;
+        data.getLevel(site)!.checkPoints["1"] = siteDived;
+        GameData.exportGameData(data);
+
+        Open(index);
+        UntilPlaying();
+        Book.CurrentSheet = Book.SheetCount - 1;
+        Host.Step(Frame);
+        Host.Click("CloseDiary");
+
+        var progress = GameDataManager.instance!;
+        Assert.True(progress.isStorytellingCompleted(site));
+        Assert.False(progress.isStorytellingCompleted("Oreste"));
+        Assert.Equal(siteDived, progress.isLevelCompleted(site));
+        Assert.True(GameStateParameters.loadMap);
+    }
+
     [Fact]
     public void TheClosingPageRecordsTheStoryAndGoesBackToTheMap()
     {

@@ -1,11 +1,10 @@
 using SunkenPages.Engine.Audio;
 using SunkenPages.Engine.Content;
-using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
-using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Tests.Boot;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Tests.Menu;
 
@@ -21,7 +20,7 @@ public sealed class OptionsTests : MenuFixture
         {
             s.CreateObject("Services").AddComponent<EventManager>();
             FadingManager.AddTo(s);
-            var canvas = Ui.Canvas(s, "Canvas", 0);
+            var canvas = UiKit.Canvas(s, "Canvas", 0);
             var menu = withMenu ? canvas.Object.AddComponent<MainMenuController>() : null;
             options = MenuOptionsController.Build(canvas.Object, menu);
         });
@@ -162,8 +161,8 @@ public sealed class OptionsTests : MenuFixture
 public sealed class CreditsTests : MenuFixture
 {
     [Theory]
-    [InlineData(LanguageEnum.ENGLISH, "Made with", "Thank you for playing!")]
-    [InlineData(LanguageEnum.ITALIAN, "Realizzato con", "Grazie per aver giocato!")]
+    [InlineData(LanguageEnum.ENGLISH, "Where the facts come from", "Thank you for playing!")]
+    [InlineData(LanguageEnum.ITALIAN, "Da dove vengono i fatti", "Grazie per aver giocato!")]
     public void The_three_credit_pages_are_filled_in_the_current_language(LanguageEnum language, string second, string third)
     {
         GameStateParameters.currentLanguage = language;
@@ -171,7 +170,7 @@ public sealed class CreditsTests : MenuFixture
         LoadScene(10, s =>
         {
             s.CreateObject("Services").AddComponent<EventManager>();
-            credits = CreditsHandler.Build(Ui.Canvas(s, "Canvas", 0).Object);
+            credits = CreditsHandler.Build(UiKit.Canvas(s, "Canvas", 0).Object);
         });
         Host.Step(Frame);
 

@@ -1,12 +1,11 @@
 using System.Numerics;
 using SunkenPages.Engine.Books;
 using SunkenPages.Engine.Content;
-using SunkenPages.Engine.UI;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
-using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Tests.Boot;
 using SunkenPages.Game.Tests.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Tests.Menu;
 
@@ -25,7 +24,7 @@ public sealed class RealBookTests : CoreFixture
         LoadScene(0, s =>
         {
             s.CreateObject("Services").AddComponent<EventManager>();
-            var canvas = Ui.Canvas(s, "MenuCanvas", 0);
+            var canvas = UiKit.Canvas(s, "MenuCanvas", 0);
             book = Book.Create(canvas.Object, Vector2.Zero, PlacePagesController.PageSize);
             for (var i = 0; i < 6; i++)
             {

@@ -58,7 +58,7 @@ public sealed class MenuSceneTests : MenuSceneFixture
         StepSeconds(1);
         Assert.Equal(MainMenuState.STARTUP, State);
         Assert.Equal(0f, FadingManager.instance!.fadeImage!.Alpha);
-        Assert.Equal("Pagine sommerse: quattro relitti, un diario", Host.Find("Subtitle").GetComponent<Label>()!.Text);
+        Assert.Equal("Pagine sommerse: quattro storie custodite dal mare", Host.Find("Subtitle").GetComponent<Label>()!.Text);
         Assert.Equal(0, LogLines.Count(LogLevel.Error));
     }
 

@@ -214,7 +214,7 @@ internal static class PeristeraClips
             Page("peristera/0R", s,
                 L("Stack", Stack, 0, -120).Draw(Reveal.FromBottom, 12f, 5f),
                 L("Hoisted", Hoisted, 120, 600).Fade(7f).Slide(new Vector2(0, -280), 8f, 4f),
-                Note("Ports", "Mende · Pepareto", "Mende · Peparethos", 0, 440, 7f, 40))),
+                Note("Ports", "Mende · Peparethos", 0, 440, 7f, 40))),
 
         // the fine ware from Athens; the captain's test
         1 => (
