@@ -5,8 +5,8 @@ using SunkenPages.Engine.UI;
 using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Diary;
 using SunkenPages.Game.Minigame_Frame;
-using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Sites;
+using SunkenPages.Game.Ui;
 
 namespace Baia.Minigame.Second;
 
@@ -40,21 +40,21 @@ public sealed partial class CakeGameController
     /// <summary>The same on any page, handing back to <paramref name="story"/>.</summary>
     public static CakeGameController Build(SceneObject page, GameOverPanelController? panel, IDiaryTimeline? story)
     {
-        var root = Ui.Stretch(page, "CakeGame").Object;
-        var cakeSide = Ui.Stretch(root, "CakeSide").Object.AddComponent<UIGroup>(g => g.Interactable = false);
-        var sliderSide = Ui.Stretch(root, "SliderSide").Object.AddComponent<UIGroup>(g => g.Interactable = false);
+        var root = UiKit.Stretch(page, "CakeGame").Object;
+        var cakeSide = UiKit.Stretch(root, "CakeSide").Object.AddComponent<UIGroup>(g => g.Interactable = false);
+        var sliderSide = UiKit.Stretch(root, "SliderSide").Object.AddComponent<UIGroup>(g => g.Interactable = false);
 
         var lives = new List<Image>();
         for (var i = 0; i < StartingLives; i++)
         {
-            var life = Ui.Image(cakeSide.Object, "Life" + i, CakeArt.Life, new Vector2(-250 + (i * 56), 300), new Vector2(52, 52));
+            var life = UiKit.Image(cakeSide.Object, "Life" + i, CakeArt.Life, new Vector2(-250 + (i * 56), 300), new Vector2(52, 52));
             life.RaycastTarget = false;
             lives.Add(life);
         }
 
         var cutBar = StepBar.Build(cakeSide.Object, new Vector2(60, 300), 180f);
 
-        var cake = Ui.Image(cakeSide.Object, "Cake", CakeArt.Cake(0), CakeCentre, new Vector2(CakeShown, CakeShown));
+        var cake = UiKit.Image(cakeSide.Object, "Cake", CakeArt.Cake(0), CakeCentre, new Vector2(CakeShown, CakeShown));
         cake.RaycastTarget = false;
 
         var guides = new List<GuideKnife>();
@@ -65,25 +65,25 @@ public sealed partial class CakeGameController
             var along = new Vector2(-s, c);
             var length = across ? 2f * RadiusShown : RadiusShown;
             var position = across ? CakeCentre : CakeCentre + (along * (RadiusShown / 2f));
-            var line = Ui.Image(cakeSide.Object, "Guide" + i, across ? CakeArt.Guide : CakeArt.HalfGuide, position, new Vector2(16, length));
+            var line = UiKit.Image(cakeSide.Object, "Guide" + i, across ? CakeArt.Guide : CakeArt.HalfGuide, position, new Vector2(16, length));
             line.RaycastTarget = false;
             line.Transform.LocalEulerAngles = new Vector3(0, 0, degrees);
             guides.Add(line.Object.AddComponent<GuideKnife>(g => g._guideType = across ? GuideType.Full : GuideType.Centered));
             line.Object.SetActive(i == 0);
         }
 
-        var knife = Ui.Image(guides[0].Object, "Knife", CakeArt.Knife, Vector2.Zero, new Vector2(CakeArt.KnifeWidth, CakeArt.KnifeHeight), Color.White.WithAlpha(0f));
+        var knife = UiKit.Image(guides[0].Object, "Knife", CakeArt.Knife, Vector2.Zero, new Vector2(CakeArt.KnifeWidth, CakeArt.KnifeHeight), Color.White.WithAlpha(0f));
         knife.RaycastTarget = false;
 
         // the blade's middle rides on the line
         knife.RectTransform.Pivot = new Vector2(0.5f, 0.62f);
 
-        var slider = Ui.Image(sliderSide.Object, "KnifeSlider", CakeArt.Slider, SliderPosition, new Vector2(CakeArt.SliderWidth, CakeArt.SliderHeight));
-        var target = Ui.Image(slider.Object, "Target", CakeArt.Target, Vector2.Zero, new Vector2(2 * KnifeSlider.HitDistance, 70));
+        var slider = UiKit.Image(sliderSide.Object, "KnifeSlider", CakeArt.Slider, SliderPosition, new Vector2(CakeArt.SliderWidth, CakeArt.SliderHeight));
+        var target = UiKit.Image(slider.Object, "Target", CakeArt.Target, Vector2.Zero, new Vector2(2 * KnifeSlider.HitDistance, 70));
         target.RaycastTarget = false;
-        var pin = Ui.Image(slider.Object, "Pin", CakeArt.Pin, new Vector2(-250, 14), new Vector2(28, 110));
+        var pin = UiKit.Image(slider.Object, "Pin", CakeArt.Pin, new Vector2(-250, 14), new Vector2(28, 110));
         pin.RaycastTarget = false;
-        var hint = Ui.TwoLanguageLabel(sliderSide.Object, "TapHint", TapHint[0], TapHint[1], SliderPosition + new Vector2(0, -62), new Vector2(620, 40), 23, ArtKit.Sepia);
+        var hint = UiKit.TwoLanguageLabel(sliderSide.Object, "TapHint", TapHint[0], TapHint[1], SliderPosition + new Vector2(0, -62), new Vector2(620, 40), 23, ArtKit.Sepia);
         hint.Italic = true;
 
         var controller = root.AddComponent<CakeGameController>(g =>
