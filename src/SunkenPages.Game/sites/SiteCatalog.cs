@@ -1,4 +1,5 @@
 using Baia.Minigame.Second;
+using SunkenPages.Game.Content.Clips.Diary;
 using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Content.Sounds;
 using SunkenPages.Game.Core;
@@ -34,6 +35,7 @@ public static class SiteCatalog
         42.2f,
         () => MenuArt.MarkerOreste,
         PageSite.Oreste,
+        DiaryClips.Oreste,
         AudioFile.ORESTE_LOOP,
         [DiaryBed.Radio, DiaryBed.NightSea, DiaryBed.Storm, DiaryBed.Radio, DiaryBed.Teletype, DiaryBed.Deep],
         ["Dal diario di Aldo Ferrante, marconista dell'Oreste", "From the diary of Aldo Ferrante, the Oreste's radio operator"],
@@ -47,6 +49,7 @@ public static class SiteCatalog
         43.86f,
         () => MenuArt.MarkerGnalic,
         PageSite.Gnalic,
+        DiaryClips.Gnalic,
         AudioFile.GNALIC_LOOP,
         [DiaryBed.Sea, DiaryBed.Harbour, DiaryBed.Room, DiaryBed.Storm, DiaryBed.Room, DiaryBed.Deep],
         ["Dal diario di Zuane Trevisan, scrivano della Gagliana grossa", "From the diary of Zuane Trevisan, clerk of the Gagliana grossa"],
@@ -60,6 +63,7 @@ public static class SiteCatalog
         40.8f,
         () => MenuArt.MarkerBaia,
         PageSite.Baia,
+        DiaryClips.Baia,
         AudioFile.BAIA_LOOP,
         [DiaryBed.Sea, DiaryBed.Room, DiaryBed.Room, DiaryBed.Room, DiaryBed.Kitchen, DiaryBed.Deep],
         ["Dal diario di Fabia, cuoca di una villa di Baia", "From the diary of Fabia, cook of a villa at Baiae"],
@@ -74,6 +78,7 @@ public static class SiteCatalog
         39.17f,
         () => MenuArt.MarkerPeristera,
         PageSite.Peristera,
+        DiaryClips.Peristera,
         AudioFile.PERISTERA_LOOP,
         [DiaryBed.Harbour, DiaryBed.Sea, DiaryBed.Sea, DiaryBed.Room, DiaryBed.Storm, DiaryBed.Deep],
         ["Dal diario di Nikias, mozzo di una nave greca", "From the diary of Nikias, ship's boy on a Greek ship"],
@@ -151,6 +156,7 @@ public static class SiteCatalog
         float latitude,
         Func<Engine.Pictures.Picture> marker,
         PageSite pages,
+        Func<IReadOnlyList<float>, SitePages> pageClips,
         AudioFile soundtrack,
         DiaryBed[] beds,
         string[] writer,
@@ -177,7 +183,7 @@ public static class SiteCatalog
             {
                 VideoFile = contentKey,
                 SubsFile = contentKey + "_subs",
-                Clips = contentKey,
+                PageClips = pageClips,
                 SequenceIndexFirst = 1,
                 SequenceIndexSecond = 3,
                 SequenceIndexThird = 4,
