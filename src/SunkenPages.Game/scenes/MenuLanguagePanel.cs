@@ -23,8 +23,8 @@ internal static class MenuLanguagePanel
         var card = UiKit.Image(panel, "Card", PanelArt.LanguagePanel, Vector2.Zero, new Vector2(PanelArt.PanelWidth, PanelArt.PanelHeight));
         card.RaycastTarget = true;
         var title = PanelArt.TitleArea;
-        UiKit.Label(card.Object, "Title", "Scegli la lingua", CardPoint(title) + new Vector2(0, 10), new Vector2(title.Width, 64), 50, Palette.LanguageInk, bold: true);
-        UiKit.Label(card.Object, "TitleEnglish", "Choose your language", CardPoint(title) - new Vector2(0, 78), new Vector2(title.Width, 44), 32, Palette.LanguageInk.WithAlpha(0.75f));
+        UiKit.Label(card.Object, "Title", InterfaceTexts.Get(TextKeys.LanguageChoose, LanguageEnum.ITALIAN), CardPoint(title) + new Vector2(0, 10), new Vector2(title.Width, 64), 50, Palette.LanguageInk, bold: true);
+        UiKit.Label(card.Object, "TitleEnglish", InterfaceTexts.Get(TextKeys.LanguageChoose, LanguageEnum.ENGLISH), CardPoint(title) - new Vector2(0, 78), new Vector2(title.Width, 44), 32, Palette.LanguageInk.WithAlpha(0.75f));
         Choice(card.Object, "Italiano", PanelArt.ItalianPlate, () =>
         {
             menu.SetCurrentLanguage((int)LanguageEnum.ITALIAN);

@@ -9,12 +9,6 @@ namespace SunkenPages.Game.Sites;
 /// <summary>What a stop whose minigame is not made yet puts on its page: a card saying the game is to come.</summary>
 public static class InterimMinigame
 {
-    public static readonly string[] LaterEdition =
-    [
-        "Il gioco di questa pagina arriverà in una prossima edizione del diario.",
-        "This page's game comes in a later edition of the diary.",
-    ];
-
     public static void Build(MinigameStop stop)
     {
         var rightRoot = UiKit.Stretch(stop.Page, $"Minigame{stop.Index + 1}Place").Object;
@@ -24,7 +18,7 @@ public static class InterimMinigame
             i.Picture = DiaryArt.Card;
             i.RaycastTarget = false;
         });
-        var note = UiKit.TwoLanguageLabel(card, "Note", LaterEdition[0], LaterEdition[1], Vector2.Zero, new Vector2(420, 300), 38, Palette.PageInk);
+        var note = UiKit.WordsLabel(card, "Note", TextKeys.DiaryLaterEdition, Vector2.Zero, new Vector2(420, 300), 38, Palette.PageInk);
         note.Italic = true;
         note.Wrap = true;
     }
