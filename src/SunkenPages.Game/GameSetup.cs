@@ -15,6 +15,7 @@ public static class GameSetup
     {
         TextResources.AddAssembly(typeof(GameSetup).Assembly);
         SceneCatalog.RegisterAll(world.Scenes);
+        SceneFailureFallback.Install(world);
     }
 
     /// <summary>

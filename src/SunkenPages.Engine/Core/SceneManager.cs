@@ -40,6 +40,13 @@ public sealed class SceneManager
 
     public event Action<Scene>? SceneUnloading;
 
+    /// <summary>
+    /// A scene that could not be prepared or built (its error already logged): its build index
+    /// and the error. The game sends the player somewhere that works; a scene whose preparation
+    /// failed is not activated at all.
+    /// </summary>
+    public event Action<int, Exception>? SceneFailed;
+
     public int BuildCount => registry.Count;
 
     public void Register(int buildIndex, SceneBuilder builder) => registry[buildIndex] = builder;
@@ -173,6 +180,11 @@ public sealed class SceneManager
             if (load.Failure != null)
             {
                 Log.Error($"Preparing scene '{load.Builder.Name}' failed: {load.Failure}");
+                if (SceneFailed != null)
+                {
+                    SceneFailed(load.BuildIndex, load.Failure);
+                    continue;
+                }
             }
 
             var scene = Activate(load.BuildIndex, load.Builder, load.Mode);
@@ -197,6 +209,7 @@ public sealed class SceneManager
             ActiveScene = scene;
         }
 
+        Exception? failure = null;
         world.Lifecycle.BeginConstruction();
         try
         {
@@ -204,6 +217,7 @@ public sealed class SceneManager
         }
         catch (Exception e) when (world.ReportSceneBuildError(scene, e))
         {
+            failure = e;
         }
         finally
         {
@@ -211,6 +225,11 @@ public sealed class SceneManager
         }
 
         SceneLoaded?.Invoke(scene);
+        if (failure != null)
+        {
+            SceneFailed?.Invoke(buildIndex, failure);
+        }
+
         return scene;
     }
 

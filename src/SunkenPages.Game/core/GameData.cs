@@ -32,7 +32,11 @@ public sealed partial class GameData
     public static string path => savePath ??= DataFolder.Path + "/" + SaveFileName;
 
     /// <summary>Forgets the worked-out path, for tests that point the data folder elsewhere.</summary>
-    internal static void ResetPath() => savePath = null;
+    internal static void ResetPath()
+    {
+        savePath = null;
+        SaveLeftUntouched = false;
+    }
 
     public void SetIntroShown(bool value)
     {
@@ -244,6 +248,12 @@ public sealed partial class GameData
             return;
         }
 
+        // a save this run could not read is not written over: the record stays in memory
+        if (SaveLeftUntouched)
+        {
+            return;
+        }
+
         try
         {
             var encoded = Encode(json);
@@ -267,7 +277,7 @@ public sealed partial class GameData
 
         try
         {
-            var json = Decode(File.ReadAllText(path));
+            var json = Decode(ReadAllText(path));
             Log.Info(json);
             var data = JsonConfig.Deserialize<GameData>(json);
             if (data == null)
@@ -287,6 +297,12 @@ public sealed partial class GameData
 
             Log.Info("Game Data imported");
             return data;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            RefuseWrites();
+            Log.Info("Game Data not found");
+            return null;
         }
         catch (Exception)
         {

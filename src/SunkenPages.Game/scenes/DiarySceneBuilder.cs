@@ -237,7 +237,7 @@ public sealed partial class DiarySceneBuilder : SceneBuilder
             Log.Error($"Diary {site.Key}: no description Videos/{plan.VideoFile}");
         }
 
-        pages = DiaryClips.For(plan.Clips, seconds);
+        pages = plan.PageClips(seconds);
     }
 
     private static VideoPlayer Player(SceneObject parent, string name, VideoClip clip, Page side, int spread, SceneObject page, SitePages sitePages, bool left)

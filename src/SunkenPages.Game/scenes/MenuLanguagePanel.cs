@@ -18,24 +18,28 @@ internal static class MenuLanguagePanel
     /// <summary>Builds the hidden "LanguagePanel"; each choice sets the language, then continues the boot.</summary>
     public static SceneObject Build(Scene scene, MainMenuController menu, Func<BootMenuController> boot)
     {
+        var panel = BuildCard(scene, language =>
+        {
+            menu.SetCurrentLanguage((int)language);
+            boot().ContinueBoot();
+        }, out _);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The shown "LanguagePanel" with its card (<paramref name="card"/>); a choice calls <paramref name="pick"/>.</summary>
+    public static SceneObject BuildCard(Scene scene, Action<LanguageEnum> pick, out SceneObject card)
+    {
         var canvas = UiKit.Canvas(scene, "LanguageCanvas", SortOrder);
         var panel = UiKit.Stretch(canvas.Object, "LanguagePanel").Object;
-        var card = UiKit.Image(panel, "Card", PanelArt.LanguagePanel, Vector2.Zero, new Vector2(PanelArt.PanelWidth, PanelArt.PanelHeight));
-        card.RaycastTarget = true;
+        var face = UiKit.Image(panel, "Card", PanelArt.LanguagePanel, Vector2.Zero, new Vector2(PanelArt.PanelWidth, PanelArt.PanelHeight));
+        face.RaycastTarget = true;
+        card = face.Object;
         var title = PanelArt.TitleArea;
-        UiKit.Label(card.Object, "Title", InterfaceTexts.Get(TextKeys.LanguageChoose, LanguageEnum.ITALIAN), CardPoint(title) + new Vector2(0, 10), new Vector2(title.Width, 64), 50, Palette.LanguageInk, bold: true);
-        UiKit.Label(card.Object, "TitleEnglish", InterfaceTexts.Get(TextKeys.LanguageChoose, LanguageEnum.ENGLISH), CardPoint(title) - new Vector2(0, 78), new Vector2(title.Width, 44), 32, Palette.LanguageInk.WithAlpha(0.75f));
-        Choice(card.Object, "Italiano", PanelArt.ItalianPlate, () =>
-        {
-            menu.SetCurrentLanguage((int)LanguageEnum.ITALIAN);
-            boot().ContinueBoot();
-        });
-        Choice(card.Object, "English", PanelArt.EnglishPlate, () =>
-        {
-            menu.SetCurrentLanguage((int)LanguageEnum.ENGLISH);
-            boot().ContinueBoot();
-        });
-        panel.SetActive(false);
+        UiKit.Label(card, "Title", InterfaceTexts.Get(TextKeys.LanguageChoose, LanguageEnum.ITALIAN), CardPoint(title) + new Vector2(0, 10), new Vector2(title.Width, 64), 50, Palette.LanguageInk, bold: true);
+        UiKit.Label(card, "TitleEnglish", InterfaceTexts.Get(TextKeys.LanguageChoose, LanguageEnum.ENGLISH), CardPoint(title) - new Vector2(0, 78), new Vector2(title.Width, 44), 32, Palette.LanguageInk.WithAlpha(0.75f));
+        Choice(card, "Italiano", PanelArt.ItalianPlate, () => pick(LanguageEnum.ITALIAN));
+        Choice(card, "English", PanelArt.EnglishPlate, () => pick(LanguageEnum.ENGLISH));
         return panel;
     }
 

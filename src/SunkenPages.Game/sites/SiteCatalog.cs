@@ -1,3 +1,4 @@
+using SunkenPages.Game.Content.Clips.Diary;
 using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Content.Sounds;
 using SunkenPages.Game.Core;
@@ -33,6 +34,7 @@ public static class SiteCatalog
         42.2f,
         () => MenuArt.MarkerOreste,
         PageSite.Oreste,
+        DiaryClips.Oreste,
         AudioFile.ORESTE_LOOP,
         [DiaryBed.Radio, DiaryBed.NightSea, DiaryBed.Storm, DiaryBed.Radio, DiaryBed.Teletype, DiaryBed.Deep],
         ["Dal diario di Aldo Ferrante, marconista dell'Oreste", "From the diary of Aldo Ferrante, the Oreste's radio operator"],
@@ -46,6 +48,7 @@ public static class SiteCatalog
         43.86f,
         () => MenuArt.MarkerGnalic,
         PageSite.Gnalic,
+        DiaryClips.Gnalic,
         AudioFile.GNALIC_LOOP,
         [DiaryBed.Sea, DiaryBed.Harbour, DiaryBed.Room, DiaryBed.Storm, DiaryBed.Room, DiaryBed.Deep],
         ["Dal diario di Zuane Trevisan, scrivano della Gagliana grossa", "From the diary of Zuane Trevisan, clerk of the Gagliana grossa"],
@@ -59,6 +62,7 @@ public static class SiteCatalog
         40.8f,
         () => MenuArt.MarkerBaia,
         PageSite.Baia,
+        DiaryClips.Baia,
         AudioFile.BAIA_LOOP,
         [DiaryBed.Sea, DiaryBed.Room, DiaryBed.Room, DiaryBed.Room, DiaryBed.Kitchen, DiaryBed.Deep],
         ["Dal diario di Fabia, cuoca di una villa di Baia", "From the diary of Fabia, cook of a villa at Baiae"],
@@ -72,6 +76,7 @@ public static class SiteCatalog
         39.17f,
         () => MenuArt.MarkerPeristera,
         PageSite.Peristera,
+        DiaryClips.Peristera,
         AudioFile.PERISTERA_LOOP,
         [DiaryBed.Harbour, DiaryBed.Sea, DiaryBed.Sea, DiaryBed.Room, DiaryBed.Storm, DiaryBed.Deep],
         ["Dal diario di Nikias, mozzo di una nave greca", "From the diary of Nikias, ship's boy on a Greek ship"],
@@ -149,6 +154,7 @@ public static class SiteCatalog
         float latitude,
         Func<Engine.Pictures.Picture> marker,
         PageSite pages,
+        Func<IReadOnlyList<float>, SitePages> pageClips,
         AudioFile soundtrack,
         DiaryBed[] beds,
         string[] writer,
@@ -173,7 +179,7 @@ public static class SiteCatalog
             {
                 VideoFile = contentKey,
                 SubsFile = contentKey + "_subs",
-                Clips = contentKey,
+                PageClips = pageClips,
                 SequenceIndexFirst = 1,
                 SequenceIndexSecond = 3,
                 SequenceIndexThird = 4,

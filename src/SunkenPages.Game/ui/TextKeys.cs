@@ -63,4 +63,5 @@ public static class TextKeys
     public const string DiaryOver = "diary.over";
     public const string DiaryClose = "diary.close";
     public const string DiaryLaterEdition = "diary.later_edition";
+    public const string DiaryContinue = "diary.continue";
 }

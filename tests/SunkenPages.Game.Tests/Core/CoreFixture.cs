@@ -20,6 +20,7 @@ public class CoreFixture : IDisposable
         DataFolder.Override(DataDir);
         GameData.ResetPath();
         GameData.WriteAllText = WholeFile.WriteFlushed;
+        GameData.ReadAllText = GameData.ReadRegularFile;
         GameStateParameters.Reset();
         EventManager.ResetForTests();
         GameDataManager.ResetForTests();
@@ -72,6 +73,7 @@ public class CoreFixture : IDisposable
         disposed = true;
         LogLines.Dispose();
         GameData.WriteAllText = WholeFile.WriteFlushed;
+        GameData.ReadAllText = GameData.ReadRegularFile;
         DataFolder.Override(null);
         GameData.ResetPath();
         Log.WriteToStandardError = true;

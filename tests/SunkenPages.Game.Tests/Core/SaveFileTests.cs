@@ -248,7 +248,7 @@ public sealed class SaveFileTests : CoreFixture
     }
 
     [Fact]
-    public void RecordWithMissingMembersKeepsTheNewRecordDefaults()
+    public void RecordWithMissingMembersKeepsTheNewRecordDefaultsAndGetsItsSitesBack()
     {
         File.WriteAllText(SavePath, GameData.Encode("{\"levels\":[null,{\"levelName\":\"Oreste\",\"checkPoints\":null}],\"tutorial_done\":true}"));
 
@@ -259,9 +259,13 @@ public sealed class SaveFileTests : CoreFixture
         Assert.False(manager.IsIntroFirstTimeShown());
         Assert.False(manager.isUnderwaterCompleted("Oreste"));
         Assert.False(manager.isLevelEnabled("Gnalic"));
-        Assert.Equal("", manager.GetCurrentLevelIndex());
-        Assert.Single(manager.Data!.levels);
-        Assert.Empty(manager.Data.items);
+        Assert.Empty(manager.Data!.items);
+
+        // the sites it lost are back, new, and the tutorial done opens the first one
+        Assert.Equal(["Oreste", "Gnalic", "Baia", "Peristera", "Epilogue"], manager.Data.levels.Select(l => l.levelName));
+        Assert.True(manager.isLevelEnabled("Oreste"));
+        Assert.Equal("0-0", manager.GetCurrentLevelIndex());
+        Assert.Single(Directory.GetFiles(DataDir, "save_000.damaged-*"));
     }
 
     [Fact]

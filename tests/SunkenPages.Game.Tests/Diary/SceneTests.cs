@@ -191,6 +191,28 @@ public sealed class SceneTests : CoreFixture
     }
 
     [Fact]
+    public void EscapeOpensAndClosesTheDiarysMenu()
+    {
+        Open(5);
+        UntilPlaying();
+        PressEscape();
+        Assert.True(Diary.gamePaused);
+        Assert.True(Host.Find("OptionsPanel").ActiveInHierarchy);
+
+        PressEscape();
+        Assert.False(Diary.gamePaused);
+        Assert.False(Host.Find("OptionsPanel").ActiveInHierarchy);
+    }
+
+    private void PressEscape()
+    {
+        Host.Input.SetKey(Engine.Input.Key.Escape, true);
+        Host.Step(Frame);
+        Host.Input.SetKey(Engine.Input.Key.Escape, false);
+        Host.Step(Frame);
+    }
+
+    [Fact]
     public void TheClosingPageRecordsTheStoryAndGoesBackToTheMap()
     {
         Open(3);

@@ -173,14 +173,6 @@ public sealed class MenuSceneTests : MenuSceneFixture
         Assert.Equal(MenuBookBuilder.StartSheet, Book.CurrentSheet);
     }
 
-    private void PressEscape()
-    {
-        Host.Input.SetKey(Key.Escape, true);
-        Host.Step();
-        Host.Input.SetKey(Key.Escape, false);
-        Host.Step();
-    }
-
     private void StartToTheStartSpreadFromTheLoop()
     {
         Host.Click("ContinueButton");
