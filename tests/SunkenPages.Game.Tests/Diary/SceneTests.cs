@@ -20,8 +20,6 @@ public sealed class SceneTests : CoreFixture
 
     public SceneTests()
     {
-        SceneFixtures.ResetSceneServices();
-        ZoomController.ResetForTests();
         GameSetup.Install(World);
     }
 

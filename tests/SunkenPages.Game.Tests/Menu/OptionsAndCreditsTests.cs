@@ -1,5 +1,7 @@
 using SunkenPages.Engine.Audio;
 using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Hosting;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
@@ -12,7 +14,7 @@ public sealed class OptionsTests : MenuFixture
 {
     private MenuOptionsController options = null!;
 
-    private HostWindow.NullHostWindow Window => (HostWindow.NullHostWindow)HostWindow.Current;
+    private NullHostWindow Window => (NullHostWindow)World.Host.Window;
 
     private void LoadOptions(int index, bool withMenu)
     {
@@ -43,7 +45,6 @@ public sealed class OptionsTests : MenuFixture
         Assert.NotEqual(OptionsSettings.FilePath, SavePath);
 
         // a new process reads them back, and the options show them
-        OptionsSettings.Reset();
         AudioSystem.For(World).MasterVolume = 1f;
         var read = OptionsSettings.Load();
         Assert.Equal(0.25f, read.masterVolume);
