@@ -43,6 +43,7 @@ public static class TextKeys
     // the opening's loop
     public const string IntroHint = "intro.hint";
     public const string IntroOpenDiary = "intro.open_diary";
+    public const string IntroSkip = "intro.skip";
 
     // the minigame frame's panels
     public const string FrameOverTitle = "frame.over_title";
@@ -64,4 +65,7 @@ public static class TextKeys
     public const string DiaryClose = "diary.close";
     public const string DiaryLaterEdition = "diary.later_edition";
     public const string DiaryContinue = "diary.continue";
+
+    // the cake cutting
+    public const string CakeTapHint = "cake.tap_hint";
 }
