@@ -22,6 +22,7 @@ public class CoreFixture : IDisposable
         GameData.WriteAllText = WholeFile.WriteFlushed;
         GameData.ReadAllText = GameData.ReadRegularFile;
         GameStateParameters.Reset();
+        global::SunkenPages.Game.Cinematics.PackText.ResetWarnings();
         EventManager.ResetForTests();
         GameDataManager.ResetForTests();
         Log.WriteToStandardError = false;
