@@ -1,5 +1,6 @@
 using System.Text.Json;
 using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 
 namespace SunkenPages.Game.Cinematics;
 
@@ -59,8 +60,7 @@ public sealed class IntroSubsRootFile
 /// </summary>
 public static class PackText
 {
-    private static readonly HashSet<(string File, int Language)> Warned = [];
-    private static readonly Lock Gate = new();
+    private static readonly HashSet<(string File, int Language)> WarnedWithoutWorld = [];
 
     public static string Sentence(List<Pack>? packs, int language, string file) => Pick(packs, language, file, speaker: false);
 
@@ -90,15 +90,6 @@ public static class PackText
         }
 
         return "";
-    }
-
-    /// <summary>Forgets which files were warned about (tests that load a file again).</summary>
-    internal static void ResetWarnings()
-    {
-        lock (Gate)
-        {
-            Warned.Clear();
-        }
     }
 
     private static string Pick(List<Pack>? packs, int language, string file, bool speaker)
@@ -131,15 +122,22 @@ public static class PackText
 
     private static void WarnOnce(string file, int language, int shown)
     {
-        lock (Gate)
+        // once per run: each world keeps the files it has warned about
+        var warned = World.CurrentOrNull?.Global<WarnedFiles>().Set ?? WarnedWithoutWorld;
+        lock (warned)
         {
-            if (!Warned.Add((file, language)))
+            if (!warned.Add((file, language)))
             {
                 return;
             }
         }
 
         Log.Warning($"{file}: a text is missing in {LanguageName(language)}; showing the {LanguageName(shown)} one");
+    }
+
+    private sealed class WarnedFiles
+    {
+        public HashSet<(string File, int Language)> Set { get; } = [];
     }
 
     private static string LanguageName(int language) => language == 0 ? "Italian" : language == 1 ? "English" : "language " + language;

@@ -17,6 +17,7 @@ namespace SunkenPages.Game.Menu;
 /// </summary>
 public sealed class MenuScanOverlay : Component
 {
+    public const string TemplateName = MainMenuController.ScanEffectName;
     public const int SortOrder = 20000;
     public const float WashAlpha = 0.58f;
     public const float WashSeconds = 0.8f;
@@ -43,7 +44,7 @@ public sealed class MenuScanOverlay : Component
     /// <summary>Builds the effect as a root canvas over the menu (under the fade).</summary>
     public static SceneObject Build(Scene scene)
     {
-        var canvas = UiKit.Canvas(scene, ScanEffect.TemplateName, SortOrder);
+        var canvas = UiKit.Canvas(scene, TemplateName, SortOrder);
         var root = canvas.Object;
         var deep = Palette.ScanDeep;
         var sonar = Palette.ScanSonar;

@@ -1,3 +1,4 @@
+using Baia.Minigame.Second;
 using SunkenPages.Game.Content.Clips.Diary;
 using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Content.Sounds;
@@ -66,7 +67,8 @@ public static class SiteCatalog
         AudioFile.BAIA_LOOP,
         [DiaryBed.Sea, DiaryBed.Room, DiaryBed.Room, DiaryBed.Room, DiaryBed.Kitchen, DiaryBed.Deep],
         ["Dal diario di Fabia, cuoca di una villa di Baia", "From the diary of Fabia, cook of a villa at Baiae"],
-        new DialogueSite("Dialogues/baia", "Fabia", "portrait_baia_fabia"));
+        new DialogueSite("Dialogues/baia", "Fabia", "portrait_baia_fabia"),
+        unlock: CakeGameController.Build);
 
     public static readonly Site Peristera = SiteWithDiary(
         "Peristera",
@@ -158,7 +160,9 @@ public static class SiteCatalog
         AudioFile soundtrack,
         DiaryBed[] beds,
         string[] writer,
-        DialogueSite dialogue) => new()
+        DialogueSite dialogue,
+        MinigameBuilder? unlock = null,
+        MinigameBuilder? last = null) => new()
         {
             Key = key,
             ContentKey = contentKey,
@@ -187,8 +191,8 @@ public static class SiteCatalog
                 Writer = writer,
                 Dialogue = dialogue,
 
-                // the unlock and last minigames are still to be made
-                Minigames = [Quiz, null, null],
+                // a minigame still to be made leaves its slot empty
+                Minigames = [Quiz, unlock, last],
             },
         };
 

@@ -43,12 +43,12 @@ public sealed class DialogueQuizTests : DialogueFixture
     public void AQuizWhoseTreeCannotBeReadLetsTheDiaryGoOn(string? tree)
     {
         // a resource that is not there at all, or one that is there but broken
-        TextResources.SetOverride("Dialogues/oreste", tree ?? "");
+        TextResources.SetOverride(World, "Dialogues/oreste", tree ?? "");
         try
         {
             if (tree == null)
             {
-                TextResources.SetOverride("Dialogues/oreste", null);
+                TextResources.SetOverride(World, "Dialogues/oreste", null);
                 LoadQuiz("oreste");
                 Manager.dialogueAssignment!.treePath = "Dialogues/not_there";
             }
@@ -65,7 +65,7 @@ public sealed class DialogueQuizTests : DialogueFixture
         }
         finally
         {
-            TextResources.SetOverride("Dialogues/oreste", null);
+            TextResources.SetOverride(World, "Dialogues/oreste", null);
         }
     }
 
@@ -480,7 +480,7 @@ public sealed class DialogueQuizTests : DialogueFixture
         var json = TextResources.Load(path)!;
         var broken = json.Replace("\"In Britain, in 1896, under another name.\"}, \"extra\": \"1\"", "\"In Britain, in 1896, under another name.\"}, \"extra\": \"one\"", StringComparison.Ordinal);
         Assert.NotEqual(json, broken);
-        TextResources.SetOverride(path, broken);
+        TextResources.SetOverride(World, path, broken);
         try
         {
             LoadQuiz();
@@ -495,7 +495,7 @@ public sealed class DialogueQuizTests : DialogueFixture
         }
         finally
         {
-            TextResources.SetOverride(path, null);
+            TextResources.SetOverride(World, path, null);
         }
     }
 

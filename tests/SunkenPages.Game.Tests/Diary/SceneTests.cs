@@ -21,8 +21,6 @@ public sealed class SceneTests : CoreFixture
 
     public SceneTests()
     {
-        SceneFixtures.ResetSceneServices();
-        ZoomController.ResetForTests();
         GameSetup.Install(World);
     }
 
@@ -240,7 +238,7 @@ public sealed class SceneTests : CoreFixture
     public void ADiaryWhoseVideoDescriptionIsDamagedSendsThePlayerBackToTheMap(string description)
     {
         World.ThrowComponentErrors = false;
-        TextResources.SetOverride("Videos/oreste", description);
+        TextResources.SetOverride(World, "Videos/oreste", description);
         try
         {
             World.Scenes.LoadNow(SceneCatalog.BootIndex);
@@ -254,7 +252,7 @@ public sealed class SceneTests : CoreFixture
         }
         finally
         {
-            TextResources.SetOverride("Videos/oreste", null);
+            TextResources.SetOverride(World, "Videos/oreste", null);
         }
     }
 }

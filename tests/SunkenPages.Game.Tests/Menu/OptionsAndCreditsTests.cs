@@ -1,5 +1,7 @@
 using SunkenPages.Engine.Audio;
 using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Hosting;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
@@ -12,7 +14,7 @@ public sealed class OptionsTests : MenuFixture
 {
     private MenuOptionsController options = null!;
 
-    private HostWindow.NullHostWindow Window => (HostWindow.NullHostWindow)HostWindow.Current;
+    private NullHostWindow Window => (NullHostWindow)World.Host.Window;
 
     private void LoadOptions(int index, bool withMenu)
     {
@@ -43,7 +45,6 @@ public sealed class OptionsTests : MenuFixture
         Assert.NotEqual(OptionsSettings.FilePath, SavePath);
 
         // a new process reads them back, and the options show them
-        OptionsSettings.Reset();
         AudioSystem.For(World).MasterVolume = 1f;
         var read = OptionsSettings.Load();
         Assert.Equal(0.25f, read.masterVolume);
@@ -187,7 +188,7 @@ public sealed class CreditsTests : MenuFixture
     public void Damaged_credits_open_with_what_can_be_read_in_either_language(string json, string first, string second)
     {
         GameStateParameters.currentLanguage = LanguageEnum.ENGLISH;
-        TextResources.SetOverride(CreditsHandler.ResourcePath, json);
+        TextResources.SetOverride(World, CreditsHandler.ResourcePath, json);
         try
         {
             CreditsHandler credits = null!;
@@ -209,7 +210,7 @@ public sealed class CreditsTests : MenuFixture
         }
         finally
         {
-            TextResources.SetOverride(CreditsHandler.ResourcePath, null);
+            TextResources.SetOverride(World, CreditsHandler.ResourcePath, null);
         }
     }
 }

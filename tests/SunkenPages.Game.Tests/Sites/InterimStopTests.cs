@@ -16,9 +16,9 @@ using SunkenPages.Game.Tests.Core;
 namespace SunkenPages.Game.Tests.Sites;
 
 /// <summary>
-/// A site diary read from its first spread to its closing page while only its quiz is made: the
-/// quiz won through the real tree, the two later stops passed on their interim cards' continue
-/// control, and the diary left from the closing page.
+/// A site diary read from its first spread to its closing page: the quiz won through the real
+/// tree, a later stop's minigame played and won where it is made, the others passed on their
+/// interim cards' continue control, and the diary left from the closing page.
 /// </summary>
 public sealed class InterimStopTests : CoreFixture
 {
@@ -27,8 +27,6 @@ public sealed class InterimStopTests : CoreFixture
 
     public InterimStopTests()
     {
-        SceneFixtures.ResetSceneServices();
-        ZoomController.ResetForTests();
         GameSetup.Install(World);
     }
 
@@ -58,8 +56,16 @@ public sealed class InterimStopTests : CoreFixture
         Assert.True(Diary.firstGameDone);
         Assert.False(loop.IsPlaying);
 
-        // stops 2 and 3: the interim cards
-        PassTheInterimCard(1, Events_Enum.MINIGAME_UNLOCK_START, language, loop);
+        // stops 2 and 3: the minigames made so far played and won, the others' interim cards
+        if (site.Diary!.Minigames[1] != null)
+        {
+            PlayTheUnlockGame(loop);
+        }
+        else
+        {
+            PassTheInterimCard(1, Events_Enum.MINIGAME_UNLOCK_START, language, loop);
+        }
+
         Assert.True(Diary.secondGameDone);
         PassTheInterimCard(2, Events_Enum.MINIGAME_LAST_START, language, loop);
         Assert.True(Diary.lastGameDone);
@@ -156,6 +162,31 @@ public sealed class InterimStopTests : CoreFixture
         Host.StepSeconds(2.5f, Frame);
         Assert.False(loop.IsPlaying);
         Assert.Equal(1f, Host.Find("Diary").Transform.LocalScale.X, 3);
+        Assert.True(Diary.isAnimating);
+    }
+
+    /// <summary>The cake game: every stroke tapped with the pin on the mark, then the victory panel's continue.</summary>
+    private void PlayTheUnlockGame(AudioSource loop)
+    {
+        Assert.True(Host.StepUntil(() => events.Contains(Events_Enum.MINIGAME_UNLOCK_START), 3000, Frame), "stop 2 never started");
+        Assert.True(loop.IsPlaying);
+        var cake = World.FindObject("CakeGame")!.GetComponent<Baia.Minigame.Second.CakeGameController>()!;
+        Assert.True(Host.StepUntil(() => cake.gameStarted, 200, Frame), "the cake game never started");
+        var slider = cake._knifeSlider!;
+        for (var guard = 0; guard < 100 && !cake.gameOver; guard++)
+        {
+            slider.pin!.AnchoredPosition = slider.target!.AnchoredPosition;
+            Host.Click("KnifeSlider");
+            Host.StepSeconds(0.5f, Frame);
+        }
+
+        Assert.True(cake.gameOver, "the cake was not cut");
+        var panel = World.FindObject("GameOverPanel")!.GetComponent<GameOverPanelController>()!;
+        Host.StepSeconds(panel.fadeDuration + 0.1f, Frame);
+        PressOn(panel.okButtons[1].RectTransform, centre: true);
+        Host.StepSeconds(2.5f, Frame);
+        Assert.False(loop.IsPlaying);
+        Assert.True(Diary.secondGameDone);
         Assert.True(Diary.isAnimating);
     }
 
