@@ -9,10 +9,14 @@ public static class SceneCatalog
     public const int BootIndex = 0;
     public const int LoadingIndex = 11;
 
+    /// <summary>The language card with a notice, for a menu scene that could not be built.</summary>
+    public const int SafeStartIndex = 12;
+
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(BootIndex, new BootSceneBuilder());
         DiarySceneBuilder.RegisterAll(scenes);
         scenes.Register(LoadingIndex, new LoadingSceneBuilder());
+        scenes.Register(SafeStartIndex, new SafeStartSceneBuilder());
     }
 }

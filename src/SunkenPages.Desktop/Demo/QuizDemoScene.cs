@@ -7,8 +7,8 @@ using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Diary;
 using SunkenPages.Game.Minigame_Frame;
-using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Sites;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Desktop.Demo;
 
@@ -29,17 +29,17 @@ internal static class QuizDemoScene
     {
         scene.CreateObject("Events").AddComponent<EventManager>();
         AudioEffectManager.AddTo(scene.CreateObject("Sound"));
-        var canvas = Ui.Canvas(scene, "Canvas", 0);
-        Ui.FullImage(canvas.Object, "Desk", BootArt.Backdrop);
+        var canvas = UiKit.Canvas(scene, "Canvas", 0);
+        UiKit.FullImage(canvas.Object, "Desk", BootArt.Backdrop);
 
         var pageSize = new Vector2(780, 940);
         var paper = PixelPicture.Make("quiz demo page", 390, 470, p =>
             p.PaperGrain(new Color(0.95f, 0.9f, 0.79f), 0.07f, 5).Vignette(new Color(0.62f, 0.5f, 0.34f), 0.25f, 0.75f));
-        var book = Ui.Rect(canvas.Object, "Book", new Vector2(0, -30), new Vector2((pageSize.X * 2) + 56, pageSize.Y + 44));
+        var book = UiKit.Rect(canvas.Object, "Book", new Vector2(0, -30), new Vector2((pageSize.X * 2) + 56, pageSize.Y + 44));
         book.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         book.Object.AddComponent<Image>().Color = new Color(0.32f, 0.09f, 0.07f);
-        Ui.Image(book.Object, "LeftPage", paper, new Vector2(-pageSize.X / 2f - 2, 0), pageSize);
-        var page = Ui.Image(book.Object, "MinigamePage", paper, new Vector2(pageSize.X / 2f + 2, 0), pageSize);
+        UiKit.Image(book.Object, "LeftPage", paper, new Vector2(-pageSize.X / 2f - 2, 0), pageSize);
+        var page = UiKit.Image(book.Object, "MinigamePage", paper, new Vector2(pageSize.X / 2f + 2, 0), pageSize);
 
         TimeBar.Build(canvas.Object);
         var panel = GameOverPanelController.Build(canvas.Object);

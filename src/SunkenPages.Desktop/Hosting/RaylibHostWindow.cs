@@ -1,6 +1,6 @@
 using Raylib_cs;
 using SunkenPages.Engine.Content;
-using SunkenPages.Game.Menu;
+using SunkenPages.Engine.Hosting;
 
 namespace SunkenPages.Desktop.Hosting;
 
@@ -20,6 +20,9 @@ internal sealed class RaylibHostWindow : IHostWindow
             }
         }
     }
+
+    /// <summary>Remembered only: a desktop's screen saver is the user's to set.</summary>
+    public bool KeepScreenAwake { get; set; }
 
     public void Quit()
     {

@@ -29,6 +29,7 @@ internal sealed class CanvasRenderer
 {
     private readonly FontLibrary fonts;
     private readonly TextureCache textures;
+    private readonly RenderTargetTextures targets;
     private readonly PixelPicture white = new PixelPicture("white", 4, 4).Fill(Engine.Core.Color.White);
     private PixelRect viewport;
     private PixelRect scissor;
@@ -57,10 +58,11 @@ internal sealed class CanvasRenderer
     // new font sizes world canvas text asked for in this frame (one at most: a zoom passes many)
     private int fontLoadsThisFrame;
 
-    public CanvasRenderer(FontLibrary fonts, TextureCache textures)
+    public CanvasRenderer(FontLibrary fonts, TextureCache textures, RenderTargetTextures targets)
     {
         this.fonts = fonts;
         this.textures = textures;
+        this.targets = targets;
     }
 
     /// <summary>Starts a frame of drawing (takes in a font size a worker made); call once a frame before any list is drawn.</summary>
@@ -77,7 +79,7 @@ internal sealed class CanvasRenderer
         {
             if (cmd.Kind == UiDrawKind.RenderTarget && list.Quads[cmd.Index].Target is { } target)
             {
-                textures.SyncTarget(target);
+                targets.Sync(target);
             }
         }
     }
@@ -367,7 +369,7 @@ internal sealed class CanvasRenderer
 
     private void DrawTarget(in UiQuad q)
     {
-        if (q.Target == null || !textures.TryTarget(q.Target, out var rt) || !Clip(q.HasClip, q.Clip))
+        if (q.Target == null || !targets.TryGet(q.Target, out var rt) || !Clip(q.HasClip, q.Clip))
         {
             return;
         }

@@ -12,11 +12,11 @@ namespace SunkenPages.Desktop.Rendering;
 internal sealed class OffscreenCanvases
 {
     private readonly CanvasRenderer canvases;
-    private readonly TextureCache textures;
+    private readonly RenderTargetTextures textures;
     private readonly Dictionary<int, (UiDrawList List, int Revision)> drawn = [];
     private readonly List<int> gone = [];
 
-    public OffscreenCanvases(CanvasRenderer canvases, TextureCache textures)
+    public OffscreenCanvases(CanvasRenderer canvases, RenderTargetTextures textures)
     {
         this.canvases = canvases;
         this.textures = textures;
@@ -33,8 +33,8 @@ internal sealed class OffscreenCanvases
                 continue;
             }
 
-            textures.SyncTarget(target);
-            if (!textures.TryTarget(target, out var rt))
+            textures.Sync(target);
+            if (!textures.TryGet(target, out var rt))
             {
                 continue;
             }

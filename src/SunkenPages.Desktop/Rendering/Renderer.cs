@@ -15,7 +15,9 @@ namespace SunkenPages.Desktop.Rendering;
 /// </summary>
 internal sealed class Renderer : IDisposable
 {
+    private readonly UploadQueue uploads = new();
     private readonly TextureCache textures;
+    private readonly RenderTargetTextures targets = new();
     private readonly CanvasRenderer canvases;
     private readonly List<UiDrawList> lists = [];
     private readonly List<Canvas> listCanvases = [];
@@ -24,9 +26,10 @@ internal sealed class Renderer : IDisposable
     public Renderer(FontLibrary fonts, IGlyphRasterizer glyphs)
     {
         Atlas = new PictureAtlas(cache: PictureLibrary.Shared.Rasters, glyphs: glyphs);
-        textures = new TextureCache(Atlas, glyphs);
-        canvases = new CanvasRenderer(fonts, textures);
-        offscreen = new OffscreenCanvases(canvases, textures);
+        textures = new TextureCache(Atlas, glyphs, uploads);
+        fonts.Uploads = uploads;
+        canvases = new CanvasRenderer(fonts, textures, targets);
+        offscreen = new OffscreenCanvases(canvases, targets);
     }
 
     public PictureAtlas Atlas { get; }
@@ -51,10 +54,10 @@ internal sealed class Renderer : IDisposable
         }
 
         // render targets are made before anything draws: making one leaves the drawing state reset
-        textures.FreeReleasedTargets();
+        targets.FreeReleased();
         textures.NextFrame();
-        textures.DrainZoomSteps();
         canvases.NextFrame();
+        uploads.Run();
         for (var i = 0; i < lists.Count; i++)
         {
             canvases.PrepareTargets(lists[i]);
@@ -89,7 +92,12 @@ internal sealed class Renderer : IDisposable
         listCanvases.Clear();
     }
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        uploads.Dispose();
+        textures.Dispose();
+        targets.Dispose();
+    }
 
     /// <summary>Each window camera that clears to a colour fills its letterboxed area with it.</summary>
     private static void ClearCameras(IReadOnlyList<Camera> cameras)

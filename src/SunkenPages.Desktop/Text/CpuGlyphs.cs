@@ -12,12 +12,11 @@ internal sealed unsafe class CpuGlyphs : IDisposable
     private const int MaxSize = 400;
 
     private readonly Lock gate = new();
-    private readonly IReadOnlyList<string?> paths;
-    private readonly byte[]?[] files = new byte[]?[FontLibrary.FaceCount];
+    private readonly FontFiles files;
     private readonly Dictionary<int, nint> sets = [];
     private bool disposed;
 
-    public CpuGlyphs(IReadOnlyList<string?> paths) => this.paths = paths;
+    public CpuGlyphs(FontFiles files) => this.files = files;
 
     /// <summary>The size a request is drawn at (whole pixels).</summary>
     public static int SizeFor(float sizePixels) => Math.Clamp((int)MathF.Round(sizePixels), MinSize, MaxSize);
@@ -97,7 +96,7 @@ internal sealed unsafe class CpuGlyphs : IDisposable
                 return null;
             }
 
-            var table = new float[FontLibrary.Codepoints.Length];
+            var table = new float[FontCodepoints.All.Length];
             for (var i = 0; i < table.Length; i++)
             {
                 var g = glyphs + i;
@@ -122,9 +121,9 @@ internal sealed unsafe class CpuGlyphs : IDisposable
             }
 
             fixed (byte* data = file)
-            fixed (int* cps = FontLibrary.Codepoints)
+            fixed (int* cps = FontCodepoints.All)
             {
-                return Raylib.LoadFontData(data, file.Length, size, cps, FontLibrary.Codepoints.Length, FontType.Default);
+                return Raylib.LoadFontData(data, file.Length, size, cps, FontCodepoints.All.Length, FontType.Default);
             }
         }
     }
@@ -143,7 +142,7 @@ internal sealed unsafe class CpuGlyphs : IDisposable
             {
                 if (set != 0)
                 {
-                    Raylib.UnloadFontData((GlyphInfo*)set, FontLibrary.Codepoints.Length);
+                    Raylib.UnloadFontData((GlyphInfo*)set, FontCodepoints.All.Length);
                 }
             }
 
@@ -153,8 +152,8 @@ internal sealed unsafe class CpuGlyphs : IDisposable
 
     private static int Index(char c)
     {
-        var i = FontLibrary.IndexOf(c);
-        return i < 0 ? FontLibrary.IndexOf('?') : i;
+        var i = FontCodepoints.IndexOf(c);
+        return i < 0 ? FontCodepoints.IndexOf('?') : i;
     }
 
     private static float Advance(GlyphInfo* glyphs, char c)
@@ -216,9 +215,9 @@ internal sealed unsafe class CpuGlyphs : IDisposable
         if (data != null)
         {
             fixed (byte* file = data)
-            fixed (int* cps = FontLibrary.Codepoints)
+            fixed (int* cps = FontCodepoints.All)
             {
-                glyphs = Raylib.LoadFontData(file, data.Length, size, cps, FontLibrary.Codepoints.Length, FontType.Default);
+                glyphs = Raylib.LoadFontData(file, data.Length, size, cps, FontCodepoints.All.Length, FontType.Default);
             }
         }
 
@@ -226,26 +225,5 @@ internal sealed unsafe class CpuGlyphs : IDisposable
         return glyphs;
     }
 
-    private byte[]? File(int face)
-    {
-        if (files[face] != null)
-        {
-            return files[face];
-        }
-
-        var path = paths[face] ?? paths[face & ~3];
-        if (path == null)
-        {
-            return null;
-        }
-
-        try
-        {
-            return files[face] = System.IO.File.ReadAllBytes(path);
-        }
-        catch (IOException)
-        {
-            return null;
-        }
-    }
+    private byte[]? File(int face) => files.InFamily(face) is { } path ? files.Read(path) : null;
 }

@@ -40,6 +40,13 @@ public sealed class SceneManager
 
     public event Action<Scene>? SceneUnloading;
 
+    /// <summary>
+    /// A scene that could not be prepared or built (its error already logged): its build index
+    /// and the error. The game sends the player somewhere that works; a scene whose preparation
+    /// failed is not activated at all.
+    /// </summary>
+    public event Action<int, Exception>? SceneFailed;
+
     public int BuildCount => registry.Count;
 
     public void Register(int buildIndex, SceneBuilder builder) => registry[buildIndex] = builder;
@@ -72,7 +79,12 @@ public sealed class SceneManager
         backgroundLoads.Add(load);
         if (!PrepareInline)
         {
-            var thread = new Thread(load.RunPrepare)
+            // the worker works for this world: what preparation reads of the run (the language, the host's text drawer) is this world's
+            var thread = new Thread(() =>
+            {
+                world.MakeCurrent();
+                load.RunPrepare();
+            })
             {
                 IsBackground = true,
                 Name = $"prepare {builder.Name}",
@@ -173,6 +185,11 @@ public sealed class SceneManager
             if (load.Failure != null)
             {
                 Log.Error($"Preparing scene '{load.Builder.Name}' failed: {load.Failure}");
+                if (SceneFailed != null)
+                {
+                    SceneFailed(load.BuildIndex, load.Failure);
+                    continue;
+                }
             }
 
             var scene = Activate(load.BuildIndex, load.Builder, load.Mode);
@@ -197,6 +214,7 @@ public sealed class SceneManager
             ActiveScene = scene;
         }
 
+        Exception? failure = null;
         world.Lifecycle.BeginConstruction();
         try
         {
@@ -204,6 +222,7 @@ public sealed class SceneManager
         }
         catch (Exception e) when (world.ReportSceneBuildError(scene, e))
         {
+            failure = e;
         }
         finally
         {
@@ -211,6 +230,11 @@ public sealed class SceneManager
         }
 
         SceneLoaded?.Invoke(scene);
+        if (failure != null)
+        {
+            SceneFailed?.Invoke(buildIndex, failure);
+        }
+
         return scene;
     }
 

@@ -2,13 +2,24 @@ using System.Numerics;
 
 namespace SunkenPages.Engine.Core;
 
-/// <summary>Position, rotation and scale of a scene object, local to its parent.</summary>
+/// <summary>
+/// Position, rotation and scale of a scene object, local to its parent. The world matrix, rotation
+/// and scale are worked out once per <see cref="Version"/> and kept: a frame that moves nothing
+/// reads them for free, and a moved parent makes its children work them out again (from its own
+/// kept values, not from the top of the chain).
+/// </summary>
 public sealed class Transform
 {
     private readonly SceneObject owner;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+
+    // the world values as of version cachedVersion (-1: never worked out)
+    private int cachedVersion = -1;
+    private Matrix4x4 worldMatrix;
+    private Quaternion worldRotation;
+    private Vector3 lossyScale;
 
     internal Transform(SceneObject owner) => this.owner = owner;
 
@@ -30,6 +41,9 @@ public sealed class Transform
     /// <summary>Bumped on every change to this transform or one above it; lets caches know when to refresh.</summary>
     public int Version { get; private set; }
 
+    /// <summary>How many times the world values were worked out (a test's window on the cache).</summary>
+    internal int Rebuilds { get; private set; }
+
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
@@ -37,13 +51,8 @@ public sealed class Transform
     {
         get
         {
-            var m = LocalMatrix;
-            for (var p = owner.Parent; p != null; p = p.Parent)
-            {
-                m *= p.Transform.LocalMatrix;
-            }
-
-            return m;
+            Refresh();
+            return worldMatrix;
         }
     }
 
@@ -67,13 +76,8 @@ public sealed class Transform
     {
         get
         {
-            var r = localRotation;
-            for (var p = owner.Parent; p != null; p = p.Parent)
-            {
-                r = Quaternion.Concatenate(r, p.Transform.localRotation);
-            }
-
-            return r;
+            Refresh();
+            return worldRotation;
         }
         set
         {
@@ -86,13 +90,8 @@ public sealed class Transform
     {
         get
         {
-            var s = localScale;
-            for (var p = owner.Parent; p != null; p = p.Parent)
-            {
-                s *= p.Transform.localScale;
-            }
-
-            return s;
+            Refresh();
+            return lossyScale;
         }
     }
 
@@ -110,5 +109,32 @@ public sealed class Transform
         {
             children[i].Transform.Changed();
         }
+    }
+
+    /// <summary>Works the world values out again if this transform or one above it changed since the last time.</summary>
+    private void Refresh()
+    {
+        if (cachedVersion == Version)
+        {
+            return;
+        }
+
+        var local = LocalMatrix;
+        var parent = owner.Parent?.Transform;
+        if (parent == null)
+        {
+            worldMatrix = local;
+            worldRotation = localRotation;
+            lossyScale = localScale;
+        }
+        else
+        {
+            worldMatrix = local * parent.WorldMatrix;
+            worldRotation = Quaternion.Concatenate(localRotation, parent.worldRotation);
+            lossyScale = localScale * parent.lossyScale;
+        }
+
+        cachedVersion = Version;
+        Rebuilds++;
     }
 }

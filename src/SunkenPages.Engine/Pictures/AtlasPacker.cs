@@ -181,110 +181,24 @@ public sealed class AtlasPacker
     /// <summary>Fraction of a page's area under placed rectangles (padding included).</summary>
     public float PageFill(int page) => (uint)page < (uint)pages.Count ? pages[page].UsedArea / (float)((long)PageSize * PageSize) : 0f;
 
-    private sealed class Page
+    /// <summary>A page: its skyline, what it holds and when it was last used.</summary>
+    private sealed class Page(int size)
     {
-        private readonly int size;
-        private readonly List<(int X, int Y, int Width)> skyline = [];
-
-        public Page(int size)
-        {
-            this.size = size;
-            Reset();
-        }
+        private readonly SkylinePacker space = new(size, size);
 
         public List<AtlasKey> Keys { get; } = [];
 
         public long LastUse { get; set; }
 
-        public long UsedArea { get; private set; }
+        public long UsedArea => space.UsedArea;
 
         public void Reset()
         {
-            skyline.Clear();
-            skyline.Add((0, 0, size));
+            space.Reset();
             Keys.Clear();
-            UsedArea = 0;
         }
 
-        public bool TryPlace(int w, int h, out PixelRect rect)
-        {
-            rect = default;
-            int bestY = int.MaxValue;
-            int bestX = 0;
-            int bestIndex = -1;
-            int bestWidth = int.MaxValue;
-            for (int i = 0; i < skyline.Count; i++)
-            {
-                int x = skyline[i].X;
-                if (x + w > size)
-                {
-                    break;
-                }
-
-                // the top of the skyline under [x, x + w)
-                int y = 0;
-                int covered = 0;
-                for (int j = i; j < skyline.Count && covered < w; j++)
-                {
-                    y = Math.Max(y, skyline[j].Y);
-                    covered = skyline[j].X + skyline[j].Width - x;
-                }
-
-                if (y + h > size)
-                {
-                    continue;
-                }
-
-                if (y < bestY || (y == bestY && skyline[i].Width < bestWidth))
-                {
-                    bestY = y;
-                    bestX = x;
-                    bestIndex = i;
-                    bestWidth = skyline[i].Width;
-                }
-            }
-
-            if (bestIndex < 0)
-            {
-                return false;
-            }
-
-            rect = new PixelRect(bestX, bestY, w, h);
-            Raise(bestIndex, bestX, w, bestY + h);
-            UsedArea += (long)w * h;
-            return true;
-        }
-
-        private void Raise(int index, int x, int w, int top)
-        {
-            skyline.Insert(index, (x, top, w));
-            int end = x + w;
-            int i = index + 1;
-            while (i < skyline.Count && skyline[i].X < end)
-            {
-                var s = skyline[i];
-                int sEnd = s.X + s.Width;
-                if (sEnd <= end)
-                {
-                    skyline.RemoveAt(i);
-                }
-                else
-                {
-                    skyline[i] = (end, s.Y, sEnd - end);
-                    break;
-                }
-            }
-
-            // merge neighbours of equal height
-            for (int j = skyline.Count - 1; j > 0; j--)
-            {
-                if (skyline[j].Y == skyline[j - 1].Y)
-                {
-                    skyline[j - 1] = (skyline[j - 1].X, skyline[j - 1].Y, skyline[j - 1].Width + skyline[j].Width);
-                    skyline.RemoveAt(j);
-                }
-            }
-        }
+        public bool TryPlace(int w, int h, out PixelRect rect) => space.TryPlace(w, h, out rect);
     }
 }
 

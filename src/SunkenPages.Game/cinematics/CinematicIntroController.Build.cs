@@ -5,7 +5,8 @@ using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Text;
 using SunkenPages.Engine.Video;
 using SunkenPages.Game.Content.Clips;
-using SunkenPages.Game.Scenes;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Cinematics;
 
@@ -27,7 +28,7 @@ public sealed partial class CinematicIntroController
         RectTransform.Of(root);
         root.AddComponent<Canvas>(c => c.SortOrder = CinematicSortOrder);
 
-        var groupRect = Ui.Stretch(root, "VideoGroup");
+        var groupRect = UiKit.Stretch(root, "VideoGroup");
         var group = groupRect.Object.AddComponent<UIGroup>();
         groupRect.Object.AddComponent<Image>(i =>
         {
@@ -37,12 +38,12 @@ public sealed partial class CinematicIntroController
 
         var player = AddPlayer(groupRect.Object, "IntroPlayer", clip ?? IntroClips.Opening, loop: false);
 
-        var box = Ui.Image(groupRect.Object, "TextBox", IntroArt.CodeBox, new Vector2(-430, -345), new Vector2(960, 250));
+        var box = UiKit.Image(groupRect.Object, "TextBox", IntroArt.CodeBox, new Vector2(-430, -345), new Vector2(960, 250));
         box.RaycastTarget = false;
         var lines = new Label[3];
         for (var i = 0; i < 3; i++)
         {
-            lines[i] = Ui.Label(box.Object, $"Code0{i + 1}", "", new Vector2(10, 62 - (i * 62)), new Vector2(860, 56), i == 0 ? 32 : 30, IntroArt.CodeInk, HorizontalAlignment.Left, FontFamily.Sans, bold: i == 0);
+            lines[i] = UiKit.Label(box.Object, $"Code0{i + 1}", "", new Vector2(10, 62 - (i * 62)), new Vector2(860, 56), i == 0 ? 32 : 30, Palette.IntroCodeInk, HorizontalAlignment.Left, FontFamily.Sans, bold: i == 0);
             lines[i].RichText = false;
         }
 
@@ -64,7 +65,7 @@ public sealed partial class CinematicIntroController
     /// <summary>A full-screen picture showing a video player's frames.</summary>
     internal static VideoPlayer AddPlayer(SceneObject parent, string name, VideoClip clip, bool loop)
     {
-        var rt = Ui.Stretch(parent, name);
+        var rt = UiKit.Stretch(parent, name);
         var screen = rt.Object.AddComponent<RawImage>(r => r.RaycastTarget = false);
         var target = new RenderTarget(clip.Width, clip.Height, clip.Name);
         screen.Texture = target;

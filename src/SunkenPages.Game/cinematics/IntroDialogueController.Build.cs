@@ -4,7 +4,8 @@ using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Text;
 using SunkenPages.Game.Content.Clips;
-using SunkenPages.Game.Scenes;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Cinematics;
 
@@ -18,13 +19,13 @@ public sealed partial class IntroDialogueController
     /// </summary>
     public static IntroDialogueController AddTo(SceneObject parent, Book? book, string file = "intro_dialogue")
     {
-        var rt = Ui.Stretch(parent, "IntroDialogue");
+        var rt = UiKit.Stretch(parent, "IntroDialogue");
         var subs = TextAssetReader.Load<IntroSubsRootFile>("Texts/" + file);
 
         // the script fixes who speaks which line: 0 the left character, 1 the player, 2 the right one
-        var (leftGroup, leftText) = Plate(rt.Object, "LeftCharacterLabel", subs, 0, new Vector2(-500, 330), IntroArt.LeftInk);
-        var (playerGroup, playerText) = Plate(rt.Object, "PlayerLabel", subs, 1, new Vector2(0, -360), IntroArt.PlayerInk);
-        var (rightGroup, rightText) = Plate(rt.Object, "RightCharacterLabel", subs, 2, new Vector2(500, 330), IntroArt.RightInk);
+        var (leftGroup, leftText) = Plate(rt.Object, "LeftCharacterLabel", subs, 0, new Vector2(-500, 330), Palette.IntroLeftSpeaker);
+        var (playerGroup, playerText) = Plate(rt.Object, "PlayerLabel", subs, 1, new Vector2(0, -360), Palette.IntroPlayerSpeaker);
+        var (rightGroup, rightText) = Plate(rt.Object, "RightCharacterLabel", subs, 2, new Vector2(500, 330), Palette.IntroRightSpeaker);
         return rt.Object.AddComponent<IntroDialogueController>(d =>
         {
             d.introSubsFile = file;
@@ -40,7 +41,7 @@ public sealed partial class IntroDialogueController
 
     private static (UIGroup Group, Label Text) Plate(SceneObject parent, string name, IntroSubsRootFile? subs, int line, Vector2 position, Color ink)
     {
-        var plate = Ui.Image(parent, name, IntroArt.SpeechPlate, position, new Vector2(820, 230));
+        var plate = UiKit.Image(parent, name, IntroArt.SpeechPlate, position, new Vector2(820, 230));
         plate.RaycastTarget = false;
         var group = plate.Object.AddComponent<UIGroup>(g =>
         {
@@ -48,9 +49,9 @@ public sealed partial class IntroDialogueController
             g.BlocksPointer = false;
             g.Interactable = false;
         });
-        Ui.Image(plate.Object, "Stripe", null, new Vector2(-392, 0), new Vector2(10, 170), ink);
-        Ui.TwoLanguageLabel(plate.Object, "Speaker", SpeakerOf(subs, line, 0), SpeakerOf(subs, line, 1), new Vector2(0, 68), new Vector2(730, 48), 34, ink, HorizontalAlignment.Left, FontFamily.Serif, bold: true);
-        var text = Ui.Label(plate.Object, "Text", "", new Vector2(0, -22), new Vector2(730, 130), 36, IntroArt.Ink, HorizontalAlignment.Left, FontFamily.Serif);
+        UiKit.Image(plate.Object, "Stripe", null, new Vector2(-392, 0), new Vector2(10, 170), ink);
+        UiKit.TwoLanguageLabel(plate.Object, "Speaker", SpeakerOf(subs, line, 0), SpeakerOf(subs, line, 1), new Vector2(0, 68), new Vector2(730, 48), 34, ink, HorizontalAlignment.Left, FontFamily.Serif, bold: true);
+        var text = UiKit.Label(plate.Object, "Text", "", new Vector2(0, -22), new Vector2(730, 130), 36, Palette.IntroInk, HorizontalAlignment.Left, FontFamily.Serif);
         text.Wrap = true;
         text.VerticalAlignment = VerticalAlignment.Top;
         return (group, text);

@@ -100,9 +100,10 @@ public sealed partial class IntroDialogueController : Component
 
     private IEnumerator<Wait> RunScript()
     {
-        var language = (int)GameStateParameters.currentLanguage;
         foreach (var step in Script)
         {
+            // read at each line: the options may switch the language while the dialogue runs
+            var language = (int)GameStateParameters.currentLanguage;
             if (step.Hide != IntroSpeaker.None && PlateOf(step.Hide) is { } hidden)
             {
                 hidden.FadeTo(0f, step.HideSeconds);

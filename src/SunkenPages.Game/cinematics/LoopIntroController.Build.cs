@@ -1,12 +1,11 @@
 using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
-using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Engine.UI.Text;
 using SunkenPages.Engine.Video;
 using SunkenPages.Game.Content.Clips;
-using SunkenPages.Game.Content.Clips.Diary;
-using SunkenPages.Game.Scenes;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Cinematics;
 
@@ -25,15 +24,15 @@ public sealed partial class LoopIntroController
         RectTransform.Of(root);
         root.AddComponent<Canvas>(c => c.SortOrder = CinematicIntroController.CinematicSortOrder);
 
-        var groupRect = Ui.Stretch(root, "VideoGroup");
+        var groupRect = UiKit.Stretch(root, "VideoGroup");
         var group = groupRect.Object.AddComponent<UIGroup>();
         groupRect.Object.AddComponent<Image>(i => i.Color = Color.Black);
 
         var loop = CinematicIntroController.AddPlayer(groupRect.Object, LoopPlayerName, loopClip ?? IntroClips.MenuLoop, loop: true);
         var apertura = CinematicIntroController.AddPlayer(groupRect.Object, "AperturaPlayer", openingClip ?? IntroClips.DiaryOpening, loop: false);
 
-        var panel = Ui.Stretch(groupRect.Object, "LoopPanel").Object;
-        var shade = Ui.Image(panel, "Shade", IntroArt.BottomShade, new Vector2(0, -390), new Vector2(1920, 300), new Color(1, 1, 1, 0));
+        var panel = UiKit.Stretch(groupRect.Object, "LoopPanel").Object;
+        var shade = UiKit.Image(panel, "Shade", IntroArt.BottomShade, new Vector2(0, -390), new Vector2(1920, 300), new Color(1, 1, 1, 0));
         shade.RaycastTarget = false;
         shade.RectTransform.AnchorMin = shade.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
         panel.AddComponent<fadeBackround>(f =>
@@ -42,10 +41,10 @@ public sealed partial class LoopIntroController
             f.finalAlpha = 0.65f;
             f.fadeTime = 0.4f;
         });
-        Ui.TwoLanguageLabel(panel, "Hint", "Il diario ti aspetta", "The diary is waiting", new Vector2(0, -330), new Vector2(1200, 60), 40, IntroArt.Paper.WithAlpha(0.9f), family: FontFamily.Serif);
+        UiKit.TwoLanguageLabel(panel, "Hint", "Il diario ti aspetta", "The diary is waiting", new Vector2(0, -330), new Vector2(1200, 60), 40, Palette.IntroPaper.WithAlpha(0.9f), family: FontFamily.Serif);
         LoopIntroController? made = null;
-        var button = Ui.Button(panel, "ContinueButton", IntroArt.ContinuePlate, "", new Vector2(0, -430), new Vector2(520, 104), 44, IntroArt.Ink, () => made?.PlayAperturaDiario());
-        Ui.TwoLanguageLabel(button.Object, "Text", "Apri il diario", "Open the diary", Vector2.Zero, new Vector2(500, 100), 44, IntroArt.Ink, bold: true);
+        var button = UiKit.Button(panel, "ContinueButton", IntroArt.ContinuePlate, "", new Vector2(0, -430), new Vector2(520, 104), 44, Palette.IntroInk, () => made?.PlayAperturaDiario());
+        UiKit.TwoLanguageLabel(button.Object, "Text", "Apri il diario", "Open the diary", Vector2.Zero, new Vector2(500, 100), 44, Palette.IntroInk, bold: true);
 
         made = root.AddComponent<LoopIntroController>(c =>
         {

@@ -1,13 +1,18 @@
 using System.Globalization;
 using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 
 namespace SunkenPages.Game.Core;
 
 // How the save file is replaced and how a damaged one is put aside.
 public sealed partial class GameData
 {
-    /// <summary>Writes a new file's text, flushed to the disk; tests put a failing writer here.</summary>
-    internal static Action<string, string> WriteAllText { get; set; } = WholeFile.WriteFlushed;
+    /// <summary>Writes a new file's text, flushed to the disk; tests put a failing writer here, for their own run only.</summary>
+    internal static Action<string, string> WriteAllText
+    {
+        get => Run?.WriteAllText ?? WholeFile.WriteFlushed;
+        set => World.Current.Global<RunFile>().WriteAllText = value;
+    }
 
     /// <summary>
     /// The record goes to a temporary file of this writer's own beside the save first, then takes
@@ -15,26 +20,77 @@ public sealed partial class GameData
     /// </summary>
     private static void WriteWhole(string target, string text) => WholeFile.Replace(target, text, WriteAllText);
 
-    /// <summary>Renames an unreadable save file with a time suffix so that it is kept; the name it got, or null.</summary>
-    internal static string? KeepDamagedFileAside(DateTime now)
+    /// <summary>Reads the save file's text; tests put a file that refuses to be read here, for their own run only.</summary>
+    internal static Func<string, string> ReadAllText
+    {
+        get => Run?.ReadAllText ?? ReadRegularFile;
+        set => World.Current.Global<RunFile>().ReadAllText = value;
+    }
+
+    /// <summary>
+    /// True once a save that could not be read for lack of permission was found: it is someone
+    /// else's to mend, so this run keeps its record in memory and never writes over it.
+    /// </summary>
+    internal static bool SaveLeftUntouched => Run?.SaveLeftUntouched ?? false;
+
+    // what one run (the world of the calling thread) knows of its save file and how it reads and writes it
+    private static RunFile? Run => World.CurrentOrNull?.Global<RunFile>();
+
+    /// <summary>What the save's path names: a regular file, nothing, or something else in its place.</summary>
+    internal static FileKindOf SaveKind() => DataFolder.IsUsable ? FileKind.Of(path) : FileKindOf.Missing;
+
+    /// <summary>
+    /// Renames a save that cannot be used (unreadable, not a regular file, incomplete) with a time
+    /// suffix so that it is kept; the name it got, or null.
+    /// </summary>
+    internal static string? KeepDamagedFileAside(DateTime now, string then = "starting a new record")
     {
         var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = path + ".damaged-" + stamp;
-        for (var n = 1; File.Exists(aside); n++)
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
         {
             aside = path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
 
         try
         {
-            File.Move(path, aside);
-            Log.Warning($"Game Data damaged - kept aside as {Path.GetFileName(aside)}, starting a new record");
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
+
+            Log.Warning($"Game Data damaged - kept aside as {Path.GetFileName(aside)}, {then}");
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Game Data damaged - could not keep it aside ({e.Message}), starting a new record");
+            Log.Warning($"Game Data damaged - could not keep it aside ({e.Message}), {then}");
             return null;
         }
+    }
+
+    /// <summary>The save's text, read only from a regular file: a pipe put in its place would wait forever.</summary>
+    internal static string ReadRegularFile(string file) =>
+        FileKind.Of(file) == FileKindOf.Regular
+            ? File.ReadAllText(file)
+            : throw new IOException($"{Path.GetFileName(file)} is not a regular file");
+
+    private static void RefuseWrites()
+    {
+        World.Current.Global<RunFile>().SaveLeftUntouched = true;
+        Log.Warning("Game Data cannot be read (permission denied) - the file is left as it is; this run plays from a new record kept in memory and does not write over it");
+    }
+
+    private sealed class RunFile
+    {
+        public Action<string, string> WriteAllText { get; set; } = WholeFile.WriteFlushed;
+
+        public Func<string, string> ReadAllText { get; set; } = ReadRegularFile;
+
+        public bool SaveLeftUntouched { get; set; }
     }
 }

@@ -14,8 +14,6 @@ public sealed partial class GameData
 {
     public const string SaveFileName = "save_000";
 
-    private static string? savePath;
-
     /// <summary>Identifiers of the collected items, in the order they were taken, no duplicates.</summary>
     public List<int> items = [];
 
@@ -28,11 +26,8 @@ public sealed partial class GameData
     /// <summary>True once the underwater tutorial has been completed.</summary>
     public bool tutorial_done { get; set; }
 
-    /// <summary>The save file: the persistent data folder followed by "/save_000"; worked out once.</summary>
-    public static string path => savePath ??= DataFolder.Path + "/" + SaveFileName;
-
-    /// <summary>Forgets the worked-out path, for tests that point the data folder elsewhere.</summary>
-    internal static void ResetPath() => savePath = null;
+    /// <summary>The save file: the run's persistent data folder followed by "/save_000" (the folder is fixed for a run).</summary>
+    public static string path => DataFolder.Path + "/" + SaveFileName;
 
     public void SetIntroShown(bool value)
     {
@@ -244,6 +239,12 @@ public sealed partial class GameData
             return;
         }
 
+        // a save this run could not read is not written over: the record stays in memory
+        if (SaveLeftUntouched)
+        {
+            return;
+        }
+
         try
         {
             var encoded = Encode(json);
@@ -267,7 +268,7 @@ public sealed partial class GameData
 
         try
         {
-            var json = Decode(File.ReadAllText(path));
+            var json = Decode(ReadAllText(path));
             Log.Info(json);
             var data = JsonConfig.Deserialize<GameData>(json);
             if (data == null)
@@ -287,6 +288,12 @@ public sealed partial class GameData
 
             Log.Info("Game Data imported");
             return data;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            RefuseWrites();
+            Log.Info("Game Data not found");
+            return null;
         }
         catch (Exception)
         {

@@ -9,29 +9,23 @@ namespace SunkenPages.Game.Core;
 /// </summary>
 public sealed class GameDataManager : Component
 {
-    private static GameDataManager? current;
-
     private GameData? data;
 
     /// <summary>The one live manager, or null.</summary>
-    public static GameDataManager? instance => current is { IsAliveHere: true } ? current : null;
+    public static GameDataManager? instance => SceneServices.Find<GameDataManager>();
 
     /// <summary>The record held (tests and tools read it).</summary>
     internal GameData? Data => data;
 
-    internal static void ResetForTests() => current = null;
-
     protected override void OnCreated()
     {
-        var existing = instance;
-        if (existing != null && existing != this)
+        if (!World.Services.TryAdd(this))
         {
             Log.Warning("Two or more GameDataManagers - Destroying the newer...");
             Object.Destroy();
             return;
         }
 
-        current = this;
         InitFile();
         Object.KeepAcrossScenes();
     }
@@ -66,17 +60,32 @@ public sealed class GameDataManager : Component
     public bool isStorytellingCompleted(string name) => data?.getLevel(name)?.CheckpointAt(1) ?? false;
 
     /// <summary>
-    /// Reads the save file, or makes one on a first start. A file that cannot be read is kept
-    /// aside under a new name and the game starts over from a new record, as on a first start.
+    /// Reads the save file, or makes one on a first start. A file that cannot be read, or that is
+    /// not a file at all (a pipe, a folder), is kept aside under a new name and the game starts
+    /// over from a new record; a record missing a site is kept aside too and rebuilt from what it
+    /// holds; a save this run may not read is left alone and the run plays from memory.
     /// </summary>
     private void InitFile()
     {
-        if (GameData.hasGameData())
+        var kind = GameData.SaveKind();
+        if (kind is FileKindOf.Directory or FileKindOf.Other)
+        {
+            Log.Warning($"Game Data: {GameData.SaveFileName} is a {(kind == FileKindOf.Directory ? "folder" : "pipe, socket or device")}, not a file");
+            GameData.KeepDamagedFileAside(DateTime.Now);
+        }
+        else if (kind == FileKindOf.Regular)
         {
             Log.Info("Ho trovato un file di salvataggio");
             data = GameData.importGameData();
             if (data != null)
             {
+                RepairIfIncomplete();
+                return;
+            }
+
+            if (GameData.SaveLeftUntouched)
+            {
+                data = GameData.CreateNew();
                 return;
             }
 
@@ -85,6 +94,20 @@ public sealed class GameDataManager : Component
 
         Log.Info("Sto creando un file di salvataggio");
         data = GameData.CreateNew();
+        GameData.exportGameData(data);
+    }
+
+    private void RepairIfIncomplete()
+    {
+        var problem = GameData.CheckRecord(data!);
+        if (problem == null)
+        {
+            return;
+        }
+
+        Log.Warning($"Game Data incomplete ({problem}) - rebuilding the record from what can be read");
+        GameData.KeepDamagedFileAside(DateTime.Now, "writing the rebuilt record");
+        data = GameData.Rebuild(data!);
         GameData.exportGameData(data);
     }
 }

@@ -6,8 +6,10 @@ using SunkenPages.Engine.Dialogue;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Game.Content.Pictures;
+using SunkenPages.Game.Core;
 using SunkenPages.Game.Minigame_Frame;
 using SunkenPages.Game.Sites;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Diary;
 
@@ -24,10 +26,6 @@ public sealed partial class DiaryDialogueController
     public const float SpeechScale = 2.4f;
 
     private const float TrackWidth = 420f;
-
-    private static readonly Color AnswerNormal = Color.FromBytes(0x38, 0x3D, 0x42);
-    private static readonly Color AnswerHover = Color.FromBytes(0x2A, 0x5A, 0x78);
-    private static readonly Color AnswerPressed = Color.FromBytes(0x1C, 0x3C, 0x52);
 
     /// <summary>Who speaks in each site's quiz: the tree, the NPC's name (also its holder object's) and portrait.</summary>
     public static DialogueSite? SiteOf(string site) => SiteCatalog.FindContent(site)?.Diary?.Dialogue;
@@ -74,46 +72,46 @@ public sealed partial class DiaryDialogueController
         float maxScore = 5f)
     {
 
-        var root = FrameUi.Stretched(page, "DialogueQuiz");
+        var root = UiKit.Stretch(page, "DialogueQuiz");
         var fit = MathF.Min(pageSize.X / DesignSize.X, pageSize.Y / DesignSize.Y);
-        var layout = FrameUi.Element(root.Object, "QuizLayout", Vector2.Zero, DesignSize);
+        var layout = UiKit.Rect(root.Object, "QuizLayout", Vector2.Zero, DesignSize);
         layout.Transform.LocalScale = new Vector3(fit, fit, 1f);
 
         // the tap catcher lies under everything else, so the answer buttons take their own presses
-        var tapRect = FrameUi.Stretched(layout.Object, "TapPanel");
-        var tapPanel = FrameUi.Fill(tapRect, Color.White.WithAlpha(0f), raycast: true);
+        var tapRect = UiKit.Stretch(layout.Object, "TapPanel");
+        var tapPanel = UiKit.Fill(tapRect, Color.White.WithAlpha(0f), raycast: true);
         var tap = tapRect.Object.AddComponent<DialogueTapPanel>();
         tapRect.Object.SetActive(false);
 
         BuildScoreBar(layout.Object, minScore, maxScore);
 
-        var view = FrameUi.Stretched(layout.Object, "DialogueView");
+        var view = UiKit.Stretch(layout.Object, "DialogueView");
         var container = HiddenGroup(view.Object);
 
         // the NPC's side: portrait plate, name, speech card, a hint to tap on
-        var npc = FrameUi.Stretched(view.Object, "NPC_Container");
+        var npc = UiKit.Stretch(view.Object, "NPC_Container");
         var npcGroup = HiddenGroup(npc.Object);
         var npcSprite = Portrait(npc.Object, "NPCSprite", PortraitAt);
         var npcLabel = NameLabel(npc.Object, "NPC_label");
-        var card = FrameUi.Element(npc.Object, "SpeechCard", new Vector2(0, -95), new Vector2(700, 300));
-        FrameUi.Fill(card, FrameUi.Ink);
+        var card = UiKit.Rect(npc.Object, "SpeechCard", new Vector2(0, -95), new Vector2(700, 300));
+        UiKit.Fill(card, Palette.GrigioScuro);
 
         // a little ink point towards the portrait, half under the paper
-        FrameUi.Fill(FrameUi.Element(card.Object, "Tail", new Vector2(-235, 150), new Vector2(34, 34)), FrameUi.Ink).Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
-        FrameUi.Fill(FrameUi.Stretched(card.Object, "Paper", -4f), FrameUi.Paper);
-        var textBox = FrameUi.Element(card.Object, "TextBox", Vector2.Zero, new Vector2(652f / SpeechScale, 260f / SpeechScale));
+        UiKit.Fill(UiKit.Rect(card.Object, "Tail", new Vector2(-235, 150), new Vector2(34, 34)), Palette.GrigioScuro).Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+        UiKit.Fill(UiKit.Stretch(card.Object, "Paper", -4f), Palette.Paper);
+        var textBox = UiKit.Rect(card.Object, "TextBox", Vector2.Zero, new Vector2(652f / SpeechScale, 260f / SpeechScale));
         textBox.Transform.LocalScale = new Vector3(SpeechScale, SpeechScale, 1f);
-        var npcText = FrameUi.Text(textBox, string.Empty, DiaryDialogueManager.DefaultNpcFontSize, FrameUi.Ink);
+        var npcText = UiKit.Text(textBox, string.Empty, DiaryDialogueManager.DefaultNpcFontSize, Palette.GrigioScuro);
         npcText.Alignment = HorizontalAlignment.Left;
         npcText.VerticalAlignment = VerticalAlignment.Top;
-        FrameUi.Words(FrameUi.Element(npc.Object, "TapHint", new Vector2(0, -280), new Vector2(700, 40)), DialogueQuizTexts.TapHint, 24, FrameUi.Ink.WithAlpha(0.7f), italic: true);
+        UiKit.Words(UiKit.Rect(npc.Object, "TapHint", new Vector2(0, -280), new Vector2(700, 40)), DialogueQuizTexts.TapHint, 24, Palette.GrigioScuro.WithAlpha(0.7f), italic: true);
 
         // the player's side: portrait, name, the question to answer and the answer buttons
-        var player = FrameUi.Stretched(view.Object, "playerContainer");
+        var player = UiKit.Stretch(view.Object, "playerContainer");
         var playerGroup = HiddenGroup(player.Object);
         var playerSprite = Portrait(player.Object, "playerSprite", PortraitAt);
         var playerLabel = NameLabel(player.Object, "playerLabel");
-        FrameUi.Words(FrameUi.Element(player.Object, "Prompt", new Vector2(0, 30), new Vector2(700, 60)), DialogueQuizTexts.ChooseAnswer, 36, FrameUi.Ink, italic: true);
+        UiKit.Words(UiKit.Rect(player.Object, "Prompt", new Vector2(0, 30), new Vector2(700, 60)), DialogueQuizTexts.ChooseAnswer, 36, Palette.GrigioScuro, italic: true);
         var choices = new List<Button>();
         for (var i = 0; i < 3; i++)
         {
@@ -171,7 +169,7 @@ public sealed partial class DiaryDialogueController
 
     private static Label NameLabel(SceneObject parent, string name)
     {
-        var label = FrameUi.Text(FrameUi.Element(parent, name, new Vector2(125, 330), new Vector2(430, 64)), string.Empty, 48, FrameUi.Ink, bold: true);
+        var label = UiKit.Text(UiKit.Rect(parent, name, new Vector2(125, 330), new Vector2(430, 64)), string.Empty, 48, Palette.GrigioScuro, bold: true);
         label.Alignment = HorizontalAlignment.Left;
         return label;
     }
@@ -186,7 +184,7 @@ public sealed partial class DiaryDialogueController
 
     private static Image Portrait(SceneObject parent, string name, Vector2 position)
     {
-        var image = FrameUi.Fill(FrameUi.Element(parent, name, position, new Vector2(DialoguePortraits.Width, DialoguePortraits.Height)), Color.White);
+        var image = UiKit.Fill(UiKit.Rect(parent, name, position, new Vector2(DialoguePortraits.Width, DialoguePortraits.Height)), Color.White);
         image.PreserveAspect = true;
         image.Enabled = false;
         return image;
@@ -195,14 +193,14 @@ public sealed partial class DiaryDialogueController
     // an ink plate with the answer in white on its first child
     private static Button AnswerButton(SceneObject parent, string name, Vector2 position)
     {
-        var rt = FrameUi.Element(parent, name, position, new Vector2(700, 120));
-        var face = FrameUi.Fill(rt, Color.White, raycast: true);
+        var rt = UiKit.Rect(parent, name, position, new Vector2(700, 120));
+        var face = UiKit.Fill(rt, Color.White, raycast: true);
         var button = rt.Object.AddComponent<Button>(b =>
         {
             b.TargetGraphic = face;
-            b.Colors = new ColorSet(AnswerNormal, AnswerHover, AnswerPressed, AnswerNormal.WithAlpha(0.5f));
+            b.Colors = Palette.AnswerStates;
         });
-        var label = FrameUi.Text(FrameUi.Stretched(rt.Object, "Label"), string.Empty, 28, Color.White);
+        var label = UiKit.Text(UiKit.Stretch(rt.Object, "Label"), string.Empty, 28, Color.White);
         label.RectTransform.SizeDelta = new Vector2(-48, -20);
         rt.Object.SetActive(false);
         return button;
@@ -211,27 +209,27 @@ public sealed partial class DiaryDialogueController
     // a horizontal bar along the top of the page: the word, the track, a tick per point and a gold mark at the winning score
     private static MissionStateSlider BuildScoreBar(SceneObject parent, float minScore, float maxScore)
     {
-        var bar = FrameUi.Element(parent, "ScoreBar", new Vector2(125, 205), new Vector2(430, 110));
+        var bar = UiKit.Rect(parent, "ScoreBar", new Vector2(125, 205), new Vector2(430, 110));
         var group = HiddenGroup(bar.Object);
-        var word = FrameUi.Words(FrameUi.Element(bar.Object, "ScoreLabel", new Vector2(0, 28), new Vector2(430, 44)), DialogueQuizTexts.Score, 28, FrameUi.Ink, italic: true);
+        var word = UiKit.Words(UiKit.Rect(bar.Object, "ScoreLabel", new Vector2(0, 28), new Vector2(430, 44)), DialogueQuizTexts.Score, 28, Palette.GrigioScuro, italic: true);
         word.Alignment = HorizontalAlignment.Left;
 
-        var track = FrameUi.Element(bar.Object, "Track", new Vector2(0, -22), new Vector2(TrackWidth, 34));
-        FrameUi.Fill(FrameUi.Stretched(track.Object, "Frame", 4f), FrameUi.Ink);
-        FrameUi.Fill(FrameUi.Stretched(track.Object, "Paper"), FrameUi.PaperShadow);
-        var fillArea = FrameUi.Stretched(track.Object, "FillArea");
-        var fill = FrameUi.Stretched(fillArea.Object, "Fill");
-        FrameUi.Fill(fill, FrameUi.Victory);
+        var track = UiKit.Rect(bar.Object, "Track", new Vector2(0, -22), new Vector2(TrackWidth, 34));
+        UiKit.Fill(UiKit.Stretch(track.Object, "Frame", 4f), Palette.GrigioScuro);
+        UiKit.Fill(UiKit.Stretch(track.Object, "Paper"), Palette.PaperShadow);
+        var fillArea = UiKit.Stretch(track.Object, "FillArea");
+        var fill = UiKit.Stretch(fillArea.Object, "Fill");
+        UiKit.Fill(fill, Palette.Victory);
 
         var steps = Math.Max(1, (int)MathF.Round(maxScore - minScore));
         for (var i = 1; i < steps; i++)
         {
             var x = (-TrackWidth / 2f) + (TrackWidth * i / steps);
-            FrameUi.Fill(FrameUi.Element(track.Object, "Tick" + i, new Vector2(x, 0), new Vector2(3, 34)), FrameUi.Ink.WithAlpha(0.6f));
+            UiKit.Fill(UiKit.Rect(track.Object, "Tick" + i, new Vector2(x, 0), new Vector2(3, 34)), Palette.GrigioScuro.WithAlpha(0.6f));
         }
 
         var pass = (VictoryScore - minScore) / Math.Max(1f, maxScore - minScore);
-        FrameUi.Fill(FrameUi.Element(track.Object, "PassMark", new Vector2((-TrackWidth / 2f) + (TrackWidth * pass), 0), new Vector2(6, 50)), Content.Pictures.ArtKit.Gold);
+        UiKit.Fill(UiKit.Rect(track.Object, "PassMark", new Vector2((-TrackWidth / 2f) + (TrackWidth * pass), 0), new Vector2(6, 50)), Palette.PageGold);
 
         var slider = track.Object.AddComponent<Slider>(s =>
         {

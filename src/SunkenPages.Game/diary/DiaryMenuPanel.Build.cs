@@ -1,8 +1,9 @@
 using System.Numerics;
 using SunkenPages.Engine.Core;
-using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Diary;
 
@@ -18,13 +19,13 @@ public sealed partial class DiaryMenuPanel
     /// </summary>
     public static DiaryMenuPanel Build(SceneObject canvasRoot, DiaryStoryController diary)
     {
-        var root = MenuUi.Stretched(canvasRoot, "DiaryMenu").Object;
+        var root = UiKit.Stretch(canvasRoot, "DiaryMenu").Object;
         var options = MenuOptionsController.Build(root);
         var panel = options.menuPanel;
         if (panel != null)
         {
             var y = (MenuOptionsController.CardSize.Y / 2f) + 50f;
-            MenuUi.Words(MenuUi.Element(panel, "Paused", new Vector2(0, y), new Vector2(800, 70)), PausedWords, 44, MenuUi.Paper, italic: true);
+            UiKit.Words(UiKit.Rect(panel, "Paused", new Vector2(0, y), new Vector2(800, 70)), PausedWords, 44, Palette.Paper, italic: true);
         }
 
         var button = root.Find("Options/OptionsButton")?.GetComponent<Button>();

@@ -1,4 +1,5 @@
 using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Input;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Game.Menu;
@@ -26,6 +27,24 @@ public sealed partial class DiaryMenuPanel : Component
     public void Open() => options?.DisplayMenu(true);
 
     public void Close() => options?.DisplayMenu(false);
+
+    // Escape opens the panel where its button could, and closes it again
+    protected override void OnFrame()
+    {
+        if (!Input.GetKeyDown(Key.Escape))
+        {
+            return;
+        }
+
+        if (IsOpen)
+        {
+            Close();
+        }
+        else if (menuButton == null || (menuButton.Interactable && menuButton.Object.ActiveInHierarchy))
+        {
+            Open();
+        }
+    }
 
     /// <summary>Told by the options each time they are shown or hidden.</summary>
     public void OnMenuDisplayed(bool visible)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Menu;
 
@@ -19,27 +21,27 @@ public sealed partial class BriefingPanelController
     /// </summary>
     public static BriefingPanelController Build(SceneObject hudRoot, IMissionSource? missions = null)
     {
-        var shadow = MenuUi.Stretched(hudRoot, "BriefingShadow");
+        var shadow = UiKit.Stretch(hudRoot, "BriefingShadow");
         shadow.SizeDelta = new Vector2(ShadowOpenSize, ShadowOpenSize);
-        var edge = new Color(0.35f, 0.02f, 0.02f, 0.35f);
+        var edge = Palette.BriefingAlarmEdge;
         Strip(shadow.Object, "Top", new Vector2(0, 1), new Vector2(1, 1), edge);
         Strip(shadow.Object, "Bottom", new Vector2(0, 0), new Vector2(1, 0), edge);
         Strip(shadow.Object, "Left", new Vector2(0, 0), new Vector2(0, 1), edge);
         Strip(shadow.Object, "Right", new Vector2(1, 0), new Vector2(1, 1), edge);
 
-        var root = MenuUi.Stretched(hudRoot, "Briefing").Object;
-        var (open, _) = MenuUi.InkButton(root, "BriefingOpen", new Vector2(-790f, 440f), new Vector2(300, 90), MenuTexts.Briefing, null);
+        var root = UiKit.Stretch(hudRoot, "Briefing").Object;
+        var (open, _) = UiKit.InkButton(root, "BriefingOpen", new Vector2(-790f, 440f), new Vector2(300, 90), MenuTexts.Briefing, null);
 
-        var panel = MenuUi.Card(root, "BriefingPanel", new Vector2(-560f, 250f), new Vector2(760, 440));
+        var panel = UiKit.Card(root, "BriefingPanel", new Vector2(-560f, 250f), new Vector2(760, 440));
         var p = panel.Object;
-        MenuUi.Words(MenuUi.Element(p, "Heading", new Vector2(-150, 175), new Vector2(420, 50)), MenuTexts.Briefing, 30, MenuUi.Sea, bold: true, alignment: HorizontalAlignment.Left);
-        var shortLabel = MenuUi.Text(MenuUi.Element(p, "ShortText", new Vector2(0, 105), new Vector2(700, 80)), "", 34, MenuUi.Ink, bold: true, alignment: HorizontalAlignment.Left);
-        MenuUi.Fill(MenuUi.Element(p, "Rule", new Vector2(0, 58), new Vector2(700, 3)), MenuUi.PaperDark);
-        var longLabel = MenuUi.Text(MenuUi.Element(p, "LongText", new Vector2(0, -75), new Vector2(700, 250)), "", 28, MenuUi.InkSoft, alignment: HorizontalAlignment.Left, vertical: VerticalAlignment.Top);
-        var (close, _) = MenuUi.InkButton(p, "BriefingClose", new Vector2(300, 175), new Vector2(130, 60), MenuTexts.Close, null);
+        UiKit.Words(UiKit.Rect(p, "Heading", new Vector2(-150, 175), new Vector2(420, 50)), MenuTexts.Briefing, 30, Palette.Sea, bold: true, alignment: HorizontalAlignment.Left);
+        var shortLabel = UiKit.Text(UiKit.Rect(p, "ShortText", new Vector2(0, 105), new Vector2(700, 80)), "", 34, Palette.Ink, bold: true, alignment: HorizontalAlignment.Left);
+        UiKit.Fill(UiKit.Rect(p, "Rule", new Vector2(0, 58), new Vector2(700, 3)), Palette.PaperDark);
+        var longLabel = UiKit.Text(UiKit.Rect(p, "LongText", new Vector2(0, -75), new Vector2(700, 250)), "", 28, Palette.InkSoft, alignment: HorizontalAlignment.Left, vertical: VerticalAlignment.Top);
+        var (close, _) = UiKit.InkButton(p, "BriefingClose", new Vector2(300, 175), new Vector2(130, 60), MenuTexts.Close, null);
 
-        var box = MenuUi.Card(root, "BriefingNotification", new Vector2(300f, 440f), new Vector2(880, 110), MenuUi.SeaLight);
-        var boxText = MenuUi.Text(MenuUi.Stretched(box.Object, "Text", -24f), "", 32, MenuUi.Ink, bold: true);
+        var box = UiKit.Card(root, "BriefingNotification", new Vector2(300f, 440f), new Vector2(880, 110), Palette.SeaLight);
+        var boxText = UiKit.Text(UiKit.Stretch(box.Object, "Text", -24f), "", 32, Palette.Ink, bold: true);
 
         var controller = root.AddComponent<BriefingPanelController>(c =>
         {
@@ -68,6 +70,6 @@ public sealed partial class BriefingPanelController
         rt.Pivot = new Vector2(anchorMin.X == anchorMax.X ? anchorMin.X : 0.5f, anchorMin.Y == anchorMax.Y ? anchorMin.Y : 0.5f);
         rt.AnchoredPosition = Vector2.Zero;
         rt.SizeDelta = anchorMin.X == anchorMax.X ? new Vector2(ShadowThickness, 0) : new Vector2(0, ShadowThickness);
-        MenuUi.Fill(rt, color);
+        UiKit.Fill(rt, color);
     }
 }

@@ -58,8 +58,6 @@ public sealed partial class BriefingPanelController : Component
     /// <summary>Where the current mission is read.</summary>
     public IMissionSource? missionSource;
 
-    private static readonly Color DefaultYellow = Color.FromBytes(0xF1, 0xD2, 0x5E);
-
     private Tween? shadowTween;
     private bool inTurretMode;
 
@@ -159,7 +157,7 @@ public sealed partial class BriefingPanelController : Component
         }
 
         nonAlarmColors = openButton.Colors;
-        var yellow = StyleManager.instance?.giallo ?? DefaultYellow;
+        var yellow = StyleManager.instance?.giallo ?? Palette.Giallo;
         alarmColors = nonAlarmColors with { Normal = yellow };
     }
 

@@ -7,8 +7,8 @@ namespace SunkenPages.Game.Menu;
 
 /// <summary>
 /// Pans and zooms the menu camera while a place is focused: the map follows a dragged finger or
-/// mouse, the wheel changes the field of view, all within fixed limits. Touch is used once the
-/// machine has reported a touch; the mouse until then.
+/// mouse, the wheel changes the field of view, all within fixed limits. A frame with touches is
+/// taken as touch, any other as mouse.
 /// </summary>
 public sealed class CameraHandler : Component
 {
@@ -33,7 +33,7 @@ public sealed class CameraHandler : Component
     /// <summary>The camera it moves.</summary>
     public IMenuCamera? menuCamera;
 
-    /// <summary>Touch input drives the camera; set by itself when the first touch is reported.</summary>
+    /// <summary>This frame's input came from touches.</summary>
     public bool touchInput;
 
     protected override void OnFrame()
@@ -43,12 +43,9 @@ public sealed class CameraHandler : Component
             return;
         }
 
+        // each frame's own input: a touch-screen laptop goes on panning with the mouse after a touch
         var input = Input;
-        if (input.TouchCount > 0)
-        {
-            touchInput = true;
-        }
-
+        touchInput = input.TouchCount > 0;
         if (touchInput)
         {
             HandleTouch(input);

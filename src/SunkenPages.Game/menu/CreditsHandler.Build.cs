@@ -1,6 +1,8 @@
 using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Menu;
 
@@ -16,12 +18,12 @@ public sealed partial class CreditsHandler
     /// </summary>
     public static CreditsHandler Build(SceneObject parent, Color? ink = null)
     {
-        var root = MenuUi.Stretched(parent, "Credits").Object;
+        var root = UiKit.Stretch(parent, "Credits").Object;
         var labels = new Label[3];
         for (var i = 0; i < 3; i++)
         {
-            var column = MenuUi.Element(root, "Credits" + (i + 1), new Vector2((i - 1) * 600f, 0), ColumnSize);
-            labels[i] = MenuUi.Text(column, "", 32, ink ?? MenuUi.Ink, vertical: VerticalAlignment.Top);
+            var column = UiKit.Rect(root, "Credits" + (i + 1), new Vector2((i - 1) * 600f, 0), ColumnSize);
+            labels[i] = UiKit.Text(column, "", 32, ink ?? Palette.Ink, vertical: VerticalAlignment.Top);
             labels[i].RichText = true;
             labels[i].LineSpacing = 1.15f;
         }

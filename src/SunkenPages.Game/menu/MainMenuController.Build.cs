@@ -1,7 +1,8 @@
 using System.Numerics;
 using SunkenPages.Engine.Core;
-using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Menu;
 
@@ -18,7 +19,7 @@ public sealed partial class MainMenuController
     /// </summary>
     public static Button BuildBackButton(SceneObject canvasRoot, MainMenuController menu)
     {
-        var (button, _) = MenuUi.InkButton(canvasRoot, "BackButton", BackButtonPosition, BackButtonSize, MenuTexts.Back, menu.HandleBackButton);
+        var (button, _) = UiKit.InkButton(canvasRoot, "BackButton", BackButtonPosition, BackButtonSize, MenuTexts.Back, menu.HandleBackButton);
         button.Transform.LocalScale = Vector3.Zero;
         return button;
     }
@@ -30,14 +31,14 @@ public sealed partial class MainMenuController
     /// </summary>
     public static SceneObject BuildEpilogueCongratulation(SceneObject canvasRoot)
     {
-        var root = MenuUi.Stretched(canvasRoot, "EpilogueCongratulation");
-        MenuUi.Fill(MenuUi.Stretched(root.Object, "Shade"), MenuUi.Shade.WithAlpha(0.55f), raycast: true);
-        var card = MenuUi.Card(root.Object, "Card", Vector2.Zero, new Vector2(980, 520));
-        MenuUi.Words(MenuUi.Element(card.Object, "Title", new Vector2(0, 165), new Vector2(860, 100)), MenuTexts.Congratulations, 64, MenuUi.Sea, bold: true);
-        MenuUi.Fill(MenuUi.Element(card.Object, "Rule", new Vector2(0, 105), new Vector2(620, 3)), MenuUi.PaperDark);
-        MenuUi.Words(MenuUi.Element(card.Object, "Text", new Vector2(0, 0), new Vector2(820, 180)), MenuTexts.CongratulationsText, 36, MenuUi.Ink, italic: true);
+        var root = UiKit.Stretch(canvasRoot, "EpilogueCongratulation");
+        UiKit.Fill(UiKit.Stretch(root.Object, "Shade"), Palette.Shade.WithAlpha(0.55f), raycast: true);
+        var card = UiKit.Card(root.Object, "Card", Vector2.Zero, new Vector2(980, 520));
+        UiKit.Words(UiKit.Rect(card.Object, "Title", new Vector2(0, 165), new Vector2(860, 100)), MenuTexts.Congratulations, 64, Palette.Sea, bold: true);
+        UiKit.Fill(UiKit.Rect(card.Object, "Rule", new Vector2(0, 105), new Vector2(620, 3)), Palette.PaperDark);
+        UiKit.Words(UiKit.Rect(card.Object, "Text", new Vector2(0, 0), new Vector2(820, 180)), MenuTexts.CongratulationsText, 36, Palette.Ink, italic: true);
         var panel = root.Object;
-        MenuUi.InkButton(card.Object, "Close", new Vector2(0, -180), new Vector2(300, 90), MenuTexts.Close, () => panel.SetActive(false));
+        UiKit.InkButton(card.Object, "Close", new Vector2(0, -180), new Vector2(300, 90), MenuTexts.Close, () => panel.SetActive(false));
         panel.SetActive(false);
         return panel;
     }

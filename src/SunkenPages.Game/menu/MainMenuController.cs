@@ -208,6 +208,8 @@ public sealed partial class MainMenuController : Component
                 _placePagesController.UpdateBriefingPages(place);
             }
 
+            // the texts wait, hidden, under the turning page until it lands and they fade in
+            _placePagesController?.ResetAnimatedElements();
             FocusOut(false, null);
             book?.FlipRight();
             GameStateParameters.mainMenuState = MainMenuState.PLACE_SELECTED;
@@ -239,6 +241,7 @@ public sealed partial class MainMenuController : Component
                 ZoomOut();
                 break;
             case MainMenuState.PLACE_SELECTED:
+                _placePagesController?.ResetAnimatedElements();
                 book?.FlipLeft();
                 FocusOut(true, null);
                 GameStateParameters.mainMenuState = MainMenuState.MAP_SHOWING;
@@ -283,6 +286,9 @@ public sealed partial class MainMenuController : Component
                 }
 
                 _placePagesController?.StartAnimating();
+
+                // the place pages lead back to the map too, by the back button or Escape
+                PopBackButton(true);
                 break;
             case MainMenuState.BRIEFING_PLACE:
                 _placePagesController?.ResetAnimatedElements();
@@ -446,7 +452,7 @@ public sealed partial class MainMenuController : Component
 
     private IEnumerator<Wait> ScanThenDive()
     {
-        NamedTemplates.Instantiate(ScanEffectName, Object.Scene);
+        World.Templates.Instantiate(ScanEffectName, Object.Scene);
         yield return Wait.Seconds(ScanSeconds);
         FadeThen(LoadUnderwaterScene);
     }

@@ -31,6 +31,12 @@ public sealed class MenuKeys : Component
             return;
         }
 
+        // a dive is starting: the scanning effect holds the book as it holds the back button
+        if (menu is { loadingStarted: true })
+        {
+            return;
+        }
+
         for (var i = 0; i < blockers.Length; i++)
         {
             if (blockers[i].IsAlive && blockers[i].ActiveInHierarchy)

@@ -2,7 +2,9 @@ using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Content.Pictures;
+using SunkenPages.Game.Core;
 using SunkenPages.Game.Scenes;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Menu;
 
@@ -15,6 +17,7 @@ namespace SunkenPages.Game.Menu;
 /// </summary>
 public sealed class MenuScanOverlay : Component
 {
+    public const string TemplateName = MainMenuController.ScanEffectName;
     public const int SortOrder = 20000;
     public const float WashAlpha = 0.58f;
     public const float WashSeconds = 0.8f;
@@ -41,16 +44,16 @@ public sealed class MenuScanOverlay : Component
     /// <summary>Builds the effect as a root canvas over the menu (under the fade).</summary>
     public static SceneObject Build(Scene scene)
     {
-        var canvas = Ui.Canvas(scene, ScanEffect.TemplateName, SortOrder);
+        var canvas = UiKit.Canvas(scene, TemplateName, SortOrder);
         var root = canvas.Object;
-        var deep = new Color(0.01f, 0.16f, 0.16f);
-        var sonar = new Color(0.55f, 1f, 0.85f);
+        var deep = Palette.ScanDeep;
+        var sonar = Palette.ScanSonar;
 
-        var washImage = Ui.FullImage(root, "Wash", null, deep.WithAlpha(0f));
+        var washImage = UiKit.FullImage(root, "Wash", null, deep.WithAlpha(0f));
         washImage.RaycastTarget = true;
 
         var centre = new Vector2(0, 60);
-        var beam = Ui.Image(root, "Sweep", ScanArt.Sweep, centre, new Vector2(1300, 1300));
+        var beam = UiKit.Image(root, "Sweep", ScanArt.Sweep, centre, new Vector2(1300, 1300));
         beam.RaycastTarget = false;
         beam.Type = ImageType.Filled;
         beam.FillMethod = FillMethod.Radial360;
@@ -61,7 +64,7 @@ public sealed class MenuScanOverlay : Component
         var rings = new Image[4];
         for (var i = 0; i < rings.Length; i++)
         {
-            rings[i] = Ui.Image(root, "Ring" + i, ScanArt.Ring, centre, new Vector2(ScanArt.RingSize, ScanArt.RingSize), sonar.WithAlpha(0f));
+            rings[i] = UiKit.Image(root, "Ring" + i, ScanArt.Ring, centre, new Vector2(ScanArt.RingSize, ScanArt.RingSize), sonar.WithAlpha(0f));
             rings[i].RaycastTarget = false;
         }
 
@@ -73,16 +76,16 @@ public sealed class MenuScanOverlay : Component
         {
             var a = bearings[i] * (MathF.PI / 180f);
             var at = centre + (new Vector2(MathF.Sin(a), MathF.Cos(a)) * distances[i]);
-            blips[i] = Ui.Image(root, "Echo" + i, ScanArt.Blip, at, new Vector2(56, 56), Color.White.WithAlpha(0f));
+            blips[i] = UiKit.Image(root, "Echo" + i, ScanArt.Blip, at, new Vector2(56, 56), Color.White.WithAlpha(0f));
             blips[i].RaycastTarget = false;
         }
 
-        var cardRect = MenuUi.Card(root, "ScanCard", new Vector2(0, -410), new Vector2(900, 190), new Color(0.9f, 0.97f, 0.94f));
+        var cardRect = UiKit.Card(root, "ScanCard", new Vector2(0, -410), new Vector2(900, 190), Palette.ScanCard);
         var cardGroup = cardRect.Object.AddComponent<UIGroup>(g => g.Alpha = 0f);
-        MenuUi.Words(MenuUi.Element(cardRect.Object, "ScanTitle", new Vector2(0, 45), new Vector2(820, 60)), MenuSceneTexts.Scanning, 44, MenuUi.Sea, bold: true);
-        MenuUi.Words(MenuUi.Element(cardRect.Object, "ScanNote", new Vector2(0, -5), new Vector2(820, 40)), MenuSceneTexts.ScanningNote, 26, MenuUi.InkSoft, italic: true);
-        MenuUi.Fill(MenuUi.Element(cardRect.Object, "BarTrack", new Vector2(0, -55), new Vector2(760, 18)), MenuUi.PaperDark);
-        var bar = MenuUi.Fill(MenuUi.Element(cardRect.Object, "Bar", new Vector2(0, -55), new Vector2(760, 18)), MenuUi.Sea);
+        UiKit.Words(UiKit.Rect(cardRect.Object, "ScanTitle", new Vector2(0, 45), new Vector2(820, 60)), MenuSceneTexts.Scanning, 44, Palette.Sea, bold: true);
+        UiKit.Words(UiKit.Rect(cardRect.Object, "ScanNote", new Vector2(0, -5), new Vector2(820, 40)), MenuSceneTexts.ScanningNote, 26, Palette.InkSoft, italic: true);
+        UiKit.Fill(UiKit.Rect(cardRect.Object, "BarTrack", new Vector2(0, -55), new Vector2(760, 18)), Palette.PaperDark);
+        var bar = UiKit.Fill(UiKit.Rect(cardRect.Object, "Bar", new Vector2(0, -55), new Vector2(760, 18)), Palette.Sea);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillOrigin = (int)FillOriginHorizontal.Left;

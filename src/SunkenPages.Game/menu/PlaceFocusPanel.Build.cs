@@ -1,6 +1,7 @@
 using System.Numerics;
 using SunkenPages.Engine.Core;
-using SunkenPages.Engine.UI;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Menu;
 
@@ -19,17 +20,17 @@ public sealed partial class PlaceFocusPanel
     /// </summary>
     public static PlaceFocusPanel Build(SceneObject canvasRoot, MainMenuController menu)
     {
-        var left = MenuUi.Fill(MenuUi.Element(canvasRoot, "FocusLeft", new Vector2(VignetteWidth / 2f, 0), new Vector2(VignetteWidth, 1080), new Vector2(0, 0.5f)), MenuUi.Shade.WithAlpha(0f));
-        var right = MenuUi.Fill(MenuUi.Element(canvasRoot, "FocusRight", new Vector2(-VignetteWidth / 2f, 0), new Vector2(VignetteWidth, 1080), new Vector2(1, 0.5f)), MenuUi.Shade.WithAlpha(0f));
+        var left = UiKit.Fill(UiKit.Rect(canvasRoot, "FocusLeft", new Vector2(VignetteWidth / 2f, 0), new Vector2(VignetteWidth, 1080), new Vector2(0, 0.5f)), Palette.Shade.WithAlpha(0f));
+        var right = UiKit.Fill(UiKit.Rect(canvasRoot, "FocusRight", new Vector2(-VignetteWidth / 2f, 0), new Vector2(VignetteWidth, 1080), new Vector2(1, 0.5f)), Palette.Shade.WithAlpha(0f));
 
-        var card = MenuUi.Card(canvasRoot, "FocusPanel", CardPosition, CardSize);
+        var card = UiKit.Card(canvasRoot, "FocusPanel", CardPosition, CardSize);
         var o = card.Object;
-        var contextTitle = MenuUi.Text(MenuUi.Element(o, "ContextTitle", new Vector2(0, 255), new Vector2(560, 70)), "", 40, MenuUi.Sea, bold: true);
-        var contextDescription = MenuUi.Text(MenuUi.Element(o, "ContextDescription", new Vector2(0, 130), new Vector2(560, 170)), "", 28, MenuUi.Ink, italic: true);
-        MenuUi.Fill(MenuUi.Element(o, "Rule", new Vector2(0, 30), new Vector2(420, 3)), MenuUi.PaperDark);
-        var missionTitle = MenuUi.Text(MenuUi.Element(o, "MissionTitle", new Vector2(0, -20), new Vector2(560, 60)), "", 34, MenuUi.Ink, bold: true);
-        var missionDescription = MenuUi.Text(MenuUi.Element(o, "MissionDescription", new Vector2(0, -125), new Vector2(560, 140)), "", 28, MenuUi.InkSoft);
-        MenuUi.InkButton(o, "Explore", new Vector2(0, -255), new Vector2(320, 86), MenuTexts.Explore, menu.ExploreFocusedPlace);
+        var contextTitle = UiKit.Text(UiKit.Rect(o, "ContextTitle", new Vector2(0, 255), new Vector2(560, 70)), "", 40, Palette.Sea, bold: true);
+        var contextDescription = UiKit.Text(UiKit.Rect(o, "ContextDescription", new Vector2(0, 130), new Vector2(560, 170)), "", 28, Palette.Ink, italic: true);
+        UiKit.Fill(UiKit.Rect(o, "Rule", new Vector2(0, 30), new Vector2(420, 3)), Palette.PaperDark);
+        var missionTitle = UiKit.Text(UiKit.Rect(o, "MissionTitle", new Vector2(0, -20), new Vector2(560, 60)), "", 34, Palette.Ink, bold: true);
+        var missionDescription = UiKit.Text(UiKit.Rect(o, "MissionDescription", new Vector2(0, -125), new Vector2(560, 140)), "", 28, Palette.InkSoft);
+        UiKit.InkButton(o, "Explore", new Vector2(0, -255), new Vector2(320, 86), MenuTexts.Explore, menu.ExploreFocusedPlace);
         var panel = o.AddComponent<PlaceFocusPanel>(p =>
         {
             p.contextTitle = contextTitle;

@@ -45,7 +45,7 @@ public sealed class PlaceInfo
     public int diarySceneIndex = -1;
 
     /// <summary>The six places in map order (tutorial, the four sites, the Epilogue); empty, logged, when the resource cannot be read.</summary>
-    public static IReadOnlyList<PlaceInfo> All => all ??= LoadAll();
+    public static IReadOnlyList<PlaceInfo> All => LazyInitializer.EnsureInitialized(ref all, LoadAll);
 
     /// <summary>The place with this key, or null (logged).</summary>
     public static PlaceInfo? Get(string key)
@@ -69,9 +69,6 @@ public sealed class PlaceInfo
         var i = (int)GameStateParameters.currentLanguage;
         return texts != null && i < texts.Length ? texts[i] : "";
     }
-
-    /// <summary>Forgets the places read (tests that change the resource).</summary>
-    internal static void ResetForTests() => all = null;
 
     private static List<PlaceInfo> LoadAll()
     {

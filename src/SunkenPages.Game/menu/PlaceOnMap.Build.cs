@@ -1,8 +1,9 @@
 using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Pictures;
-using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Menu;
 
@@ -22,19 +23,19 @@ public sealed partial class PlaceOnMap
     /// </summary>
     public static PlaceOnMap Build(SceneObject mapRoot, MainMenuController menu, PlaceInfo info, Vector2 position, Picture? marker = null, Picture? halo = null, float focusOffsetX = 0f)
     {
-        var root = MenuUi.Element(mapRoot, "Place_" + info.key, position, MarkerSize);
-        var haloImage = MenuUi.Fill(MenuUi.Element(root.Object, "Halo", Vector2.Zero, HaloSize), halo == null ? MenuUi.SeaLight.WithAlpha(0.45f) : Color.White, halo);
-        var image = MenuUi.Fill(MenuUi.Stretched(root.Object, "Marker"), marker == null ? MenuUi.Sea : Color.White, marker, raycast: true);
+        var root = UiKit.Rect(mapRoot, "Place_" + info.key, position, MarkerSize);
+        var haloImage = UiKit.Fill(UiKit.Rect(root.Object, "Halo", Vector2.Zero, HaloSize), halo == null ? Palette.SeaLight.WithAlpha(0.45f) : Color.White, halo);
+        var image = UiKit.Fill(UiKit.Stretch(root.Object, "Marker"), marker == null ? Palette.Sea : Color.White, marker, raycast: true);
         var placeObject = root.Object;
         var button = image.Object.AddComponent<Button>(b =>
         {
             b.TargetGraphic = image;
-            b.Colors = MenuUi.ButtonColors;
+            b.Colors = Palette.InkButtonStates;
         });
         button.onClick.AddPersistentListener(() => menu.FocusInPlace(placeObject));
 
-        var name = MenuUi.Element(root.Object, "Name", new Vector2(0, -80), new Vector2(320, 50));
-        MenuUi.Words(name, info.placeNames, 30, MenuUi.Ink, bold: true);
+        var name = UiKit.Rect(root.Object, "Name", new Vector2(0, -80), new Vector2(320, 50));
+        UiKit.Words(name, info.placeNames, 30, Palette.Ink, bold: true);
         haloImage.Object.SetActive(false);
         return root.Object.AddComponent<PlaceOnMap>(p =>
         {

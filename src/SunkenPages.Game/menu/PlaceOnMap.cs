@@ -27,7 +27,7 @@ public sealed partial class PlaceOnMap : Component
     /// <summary>Its usability is set by the menu.</summary>
     public Button? myButton;
 
-    public Color doneColor = new(0.55f, 0.5f, 0.42f);
+    public Color doneColor = Palette.PlaceDone;
     public bool isTutorial;
     public bool isEpilogue;
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
-using SunkenPages.Game.Diary;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Menu;
 
@@ -49,12 +50,12 @@ public sealed partial class PlacePagesController
 
         // place pages
         var lp = leftPlace.Object;
-        var placeName = MenuUi.Text(MenuUi.Element(lp, "PlaceName", new Vector2(377.5f, 880f), new Vector2(680, 80), MenuUi.BottomLeft, MenuUi.BottomCentre), "", 52, MenuUi.Sea, bold: true);
-        var placeDescription = MenuUi.Text(MenuUi.Element(lp, "PlaceDescription", new Vector2(378f, 860f), new Vector2(660, 320), MenuUi.BottomLeft, MenuUi.TopCentre), "", 30, MenuUi.Ink, alignment: HorizontalAlignment.Left, vertical: VerticalAlignment.Top);
+        var placeName = UiKit.Text(UiKit.Rect(lp, "PlaceName", new Vector2(377.5f, 880f), new Vector2(680, 80), UiKit.BottomLeft, UiKit.BottomCentre), "", 52, Palette.Sea, bold: true);
+        var placeDescription = UiKit.Text(UiKit.Rect(lp, "PlaceDescription", new Vector2(378f, 860f), new Vector2(660, 320), UiKit.BottomLeft, UiKit.TopCentre), "", 30, Palette.Ink, alignment: HorizontalAlignment.Left, vertical: VerticalAlignment.Top);
         var rp = rightPlace.Object;
-        var missionName = MenuUi.Text(MenuUi.Element(rp, "MissionName", MissionNamePosition, new Vector2(680, 80), MenuUi.BottomLeft, MenuUi.BottomCentre), "", 42, MenuUi.Ink, bold: true);
-        var missionDescription = MenuUi.Text(MenuUi.Element(rp, "MissionDescription", new Vector2(MissionDescriptionX, MissionDescriptionBottom), new Vector2(660, MissionDescriptionHeight), MenuUi.BottomLeft, MenuUi.BottomCentre), "", 28, MenuUi.InkSoft, alignment: HorizontalAlignment.Left, vertical: VerticalAlignment.Top);
-        var (continueButton, _) = MenuUi.InkButton(rp, "Continue", new Vector2(590f, 940f), new Vector2(260, 76), MenuTexts.Continue, menu.ContinueToBriefing, anchor: MenuUi.BottomLeft);
+        var missionName = UiKit.Text(UiKit.Rect(rp, "MissionName", MissionNamePosition, new Vector2(680, 80), UiKit.BottomLeft, UiKit.BottomCentre), "", 42, Palette.Ink, bold: true);
+        var missionDescription = UiKit.Text(UiKit.Rect(rp, "MissionDescription", new Vector2(MissionDescriptionX, MissionDescriptionBottom), new Vector2(660, MissionDescriptionHeight), UiKit.BottomLeft, UiKit.BottomCentre), "", 28, Palette.InkSoft, alignment: HorizontalAlignment.Left, vertical: VerticalAlignment.Top);
+        var (continueButton, _) = UiKit.InkButton(rp, "Continue", new Vector2(590f, 940f), new Vector2(260, 76), MenuTexts.Continue, menu.ContinueToBriefing, anchor: UiKit.BottomLeft);
         var continueGroup = continueButton.Object.AddComponent<UIGroup>(g =>
         {
             g.Alpha = 0f;
@@ -63,14 +64,14 @@ public sealed partial class PlacePagesController
 
         // briefing pages
         var lb = leftBriefing.Object;
-        var title = MenuUi.Text(MenuUi.Element(lb, "BriefingTitle", new Vector2(377.5f, 860f), new Vector2(680, 100), MenuUi.BottomLeft, MenuUi.BottomCentre), "", 48, MenuUi.Sea, bold: true);
-        MenuUi.Fill(MenuUi.Element(lb, "Rule", new Vector2(377.5f, 845f), new Vector2(480, 3), MenuUi.BottomLeft), MenuUi.PaperDark);
-        var character = MenuUi.Text(MenuUi.Element(lb, "CharacterText", new Vector2(378f, 810f), new Vector2(640, 420), MenuUi.BottomLeft, MenuUi.TopCentre), "", 30, MenuUi.Ink, italic: true, alignment: HorizontalAlignment.Left, vertical: VerticalAlignment.Top);
+        var title = UiKit.Text(UiKit.Rect(lb, "BriefingTitle", new Vector2(377.5f, 860f), new Vector2(680, 100), UiKit.BottomLeft, UiKit.BottomCentre), "", 48, Palette.Sea, bold: true);
+        UiKit.Fill(UiKit.Rect(lb, "Rule", new Vector2(377.5f, 845f), new Vector2(480, 3), UiKit.BottomLeft), Palette.PaperDark);
+        var character = UiKit.Text(UiKit.Rect(lb, "CharacterText", new Vector2(378f, 810f), new Vector2(640, 420), UiKit.BottomLeft, UiKit.TopCentre), "", 30, Palette.Ink, italic: true, alignment: HorizontalAlignment.Left, vertical: VerticalAlignment.Top);
         var rb = rightBriefing.Object;
-        MenuUi.Words(MenuUi.Element(rb, "MissionHeading", new Vector2(377.5f, 560f), new Vector2(600, 70), MenuUi.BottomLeft), MenuTexts.Mission, 40, MenuUi.Ink, bold: true);
-        var (underwater, underwaterText) = MenuUi.InkButton(rb, "PlayUnderwater", new Vector2(377.5f, 440f), new Vector2(460, 96), MenuTexts.Dive, menu.PlaySelectedPlace, fixedWords: false, anchor: MenuUi.BottomLeft);
-        var (storytelling, storytellingText) = MenuUi.InkButton(rb, "PlayStorytelling", new Vector2(377.5f, 310f), new Vector2(460, 96), MenuTexts.Locked, menu.PlaySelectedStorytelling, fixedWords: false, anchor: MenuUi.BottomLeft);
-        var (again, _) = MenuUi.InkButton(rb, "StoryAgain", new Vector2(377.5f, 180f), new Vector2(460, 84), MenuTexts.ReadAgain, menu.ReadStoryAgain, anchor: MenuUi.BottomLeft);
+        UiKit.Words(UiKit.Rect(rb, "MissionHeading", new Vector2(377.5f, 560f), new Vector2(600, 70), UiKit.BottomLeft), MenuTexts.Mission, 40, Palette.Ink, bold: true);
+        var (underwater, underwaterText) = UiKit.InkButton(rb, "PlayUnderwater", new Vector2(377.5f, 440f), new Vector2(460, 96), MenuTexts.Dive, menu.PlaySelectedPlace, fixedWords: false, anchor: UiKit.BottomLeft);
+        var (storytelling, storytellingText) = UiKit.InkButton(rb, "PlayStorytelling", new Vector2(377.5f, 310f), new Vector2(460, 96), MenuTexts.Locked, menu.PlaySelectedStorytelling, fixedWords: false, anchor: UiKit.BottomLeft);
+        var (again, _) = UiKit.InkButton(rb, "StoryAgain", new Vector2(377.5f, 180f), new Vector2(460, 84), MenuTexts.ReadAgain, menu.ReadStoryAgain, anchor: UiKit.BottomLeft);
         storytelling.Interactable = false;
 
         var controller = (controllerHost ?? lp).AddComponent<PlacePagesController>(c =>
@@ -102,7 +103,7 @@ public sealed partial class PlacePagesController
 
     private static Image Page(SceneObject holder, string name)
     {
-        var rt = MenuUi.Element(holder, name, Vector2.Zero, PageSize);
-        return MenuUi.Fill(rt, MenuUi.Paper);
+        var rt = UiKit.Rect(holder, name, Vector2.Zero, PageSize);
+        return UiKit.Fill(rt, Palette.Paper);
     }
 }

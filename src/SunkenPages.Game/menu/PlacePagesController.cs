@@ -1,5 +1,6 @@
 using System.Numerics;
 using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Input;
 using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI;
@@ -93,7 +94,27 @@ public sealed partial class PlacePagesController : Component
         fastMissionSequence?.Restart();
     }
 
-    /// <summary>All four animations back to their start; the continue button transparent and unusable.</summary>
+    /// <summary>True while one of the animations of the place texts is playing.</summary>
+    public bool IsAnimating =>
+        placeSequence is { IsPlaying: true } || missionSequence is { IsPlaying: true } ||
+        fastPlaceSequence is { IsPlaying: true } || fastMissionSequence is { IsPlaying: true };
+
+    /// <summary>A click while the texts fade in: every text and the continue button at once, the button usable.</summary>
+    public void FinishAnimating()
+    {
+        if (!IsAnimating)
+        {
+            return;
+        }
+
+        // the slow place animation restarts the mission one at its end: complete it first
+        placeSequence?.Complete();
+        missionSequence?.Complete();
+        fastPlaceSequence?.Complete();
+        fastMissionSequence?.Complete();
+    }
+
+    /// <summary>All four animations back to their start; the texts and the continue button transparent, the button unusable.</summary>
     public void ResetAnimatedElements()
     {
         Prepare();
@@ -101,6 +122,10 @@ public sealed partial class PlacePagesController : Component
         missionSequence?.Rewind();
         fastPlaceSequence?.Rewind();
         fastMissionSequence?.Rewind();
+        SetAlpha(placeNameText, 0f);
+        SetAlpha(placeDescriptionText, 0f);
+        SetAlpha(missionNameText, 0f);
+        SetAlpha(missionDescriptionText, 0f);
         if (continueButton != null)
         {
             continueButton.Alpha = 0f;
@@ -160,6 +185,15 @@ public sealed partial class PlacePagesController : Component
     protected override void OnCreated() => EventManager.StartListening(Events_Enum.LANGUAGE_CHANGED, Refill);
 
     protected override void OnStarted() => Prepare();
+
+    // a press anywhere while the texts fade in shows them all at once
+    protected override void OnFrame()
+    {
+        if (IsAnimating && (Input.GetMouseButtonDown(MouseButton.Left) || (Input.TouchCount > 0 && Input.Touches[0].Phase == TouchPhase.Began)))
+        {
+            FinishAnimating();
+        }
+    }
 
     /// <summary>Makes the four animations once (their texts start transparent); later calls do nothing.</summary>
     private void Prepare()

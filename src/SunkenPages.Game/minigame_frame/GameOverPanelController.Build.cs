@@ -2,6 +2,8 @@ using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Minigame_Frame;
 
@@ -19,7 +21,7 @@ public sealed partial class GameOverPanelController
     /// </summary>
     public static GameOverPanelController Build(SceneObject canvasRoot, int games = 3)
     {
-        var root = FrameUi.Stretched(canvasRoot, "GameOverPanel");
+        var root = UiKit.Stretch(canvasRoot, "GameOverPanel");
         var group = root.Object.AddComponent<UIGroup>(g =>
         {
             g.Alpha = 0f;
@@ -28,17 +30,17 @@ public sealed partial class GameOverPanelController
         });
 
         // the shade takes the pointer while the panel is up, so the book below cannot be used
-        FrameUi.Fill(FrameUi.Stretched(root.Object, "Shade"), FrameUi.Ink.WithAlpha(0.45f), raycast: true);
-        var border = FrameUi.Element(root.Object, "Card", Vector2.Zero, new Vector2(1000, 580));
-        FrameUi.Fill(border, FrameUi.Ink);
-        var card = FrameUi.Stretched(border.Object, "Paper", -8f);
-        FrameUi.Fill(card, FrameUi.Paper);
-        FrameUi.Fill(FrameUi.Element(card.Object, "Rule", new Vector2(0, 92), new Vector2(720, 3)), FrameUi.PaperShadow);
+        UiKit.Fill(UiKit.Stretch(root.Object, "Shade"), Palette.GrigioScuro.WithAlpha(0.45f), raycast: true);
+        var border = UiKit.Rect(root.Object, "Card", Vector2.Zero, new Vector2(1000, 580));
+        UiKit.Fill(border, Palette.GrigioScuro);
+        var card = UiKit.Stretch(border.Object, "Paper", -8f);
+        UiKit.Fill(card, Palette.Paper);
+        UiKit.Fill(UiKit.Rect(card.Object, "Rule", new Vector2(0, 92), new Vector2(720, 3)), Palette.PaperShadow);
 
-        var overTitle = FrameUi.Words(FrameUi.Element(card.Object, "OverTitle", new Vector2(0, 170), new Vector2(900, 110)), FrameTexts.OverTitle, 68, FrameUi.Loss, bold: true);
-        var overDescription = FrameUi.Words(FrameUi.Element(card.Object, "OverDescription", new Vector2(0, 10), new Vector2(840, 160)), FrameTexts.OverDescription, 38, FrameUi.Ink, italic: true);
-        var okTitle = FrameUi.Words(FrameUi.Element(card.Object, "OkTitle", new Vector2(0, 170), new Vector2(900, 110)), FrameTexts.OkTitle, 68, FrameUi.Victory, bold: true);
-        var okDescription = FrameUi.Words(FrameUi.Element(card.Object, "OkDescription", new Vector2(0, 10), new Vector2(840, 160)), FrameTexts.OkDescription, 38, FrameUi.Ink, italic: true);
+        var overTitle = UiKit.Words(UiKit.Rect(card.Object, "OverTitle", new Vector2(0, 170), new Vector2(900, 110)), FrameTexts.OverTitle, 68, Palette.Loss, bold: true);
+        var overDescription = UiKit.Words(UiKit.Rect(card.Object, "OverDescription", new Vector2(0, 10), new Vector2(840, 160)), FrameTexts.OverDescription, 38, Palette.GrigioScuro, italic: true);
+        var okTitle = UiKit.Words(UiKit.Rect(card.Object, "OkTitle", new Vector2(0, 170), new Vector2(900, 110)), FrameTexts.OkTitle, 68, Palette.Victory, bold: true);
+        var okDescription = UiKit.Words(UiKit.Rect(card.Object, "OkDescription", new Vector2(0, 10), new Vector2(840, 160)), FrameTexts.OkDescription, 38, Palette.GrigioScuro, italic: true);
 
         // buttons sit at the card's foot: 170 + 170 below the title's centre
         var below = new Vector2(0, -340);
@@ -46,8 +48,8 @@ public sealed partial class GameOverPanelController
         var okButtons = new Button[games];
         for (var i = 0; i < games; i++)
         {
-            overButtons[i] = FrameUi.InkButton(overTitle.Object, "Retry" + i, below, FrameTexts.Retry);
-            okButtons[i] = FrameUi.InkButton(okTitle.Object, "Continue" + i, below, FrameTexts.Continue);
+            overButtons[i] = UiKit.FrameButton(overTitle.Object, "Retry" + i, below, FrameTexts.Retry);
+            okButtons[i] = UiKit.FrameButton(okTitle.Object, "Continue" + i, below, FrameTexts.Continue);
 
             // none is up before a minigame shows its own: a stray one on top would answer for another minigame
             overButtons[i].Object.SetActive(false);

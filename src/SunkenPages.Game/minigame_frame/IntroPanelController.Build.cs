@@ -1,6 +1,8 @@
 using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Minigame_Frame;
 
@@ -14,18 +16,18 @@ public sealed partial class IntroPanelController
     /// </summary>
     public static IntroPanelController Build(SceneObject canvasRoot)
     {
-        var root = FrameUi.Stretched(canvasRoot, "IntroPanel");
+        var root = UiKit.Stretch(canvasRoot, "IntroPanel");
         root.Object.AddComponent<UIGroup>(g =>
         {
             g.BlocksPointer = false;
             g.Interactable = false;
         });
 
-        var bg = FrameUi.Stretched(root.Object, "Background");
-        var background = FrameUi.Fill(bg, FrameUi.Paper.WithAlpha(0f));
+        var bg = UiKit.Stretch(root.Object, "Background");
+        var background = UiKit.Fill(bg, Palette.Paper.WithAlpha(0f));
 
-        var title = FrameUi.Text(FrameUi.Element(root.Object, "Title", new Vector2(0, 110), new Vector2(1500, 150)), "", 84, FrameUi.Ink.WithAlpha(0f), bold: true);
-        var description = FrameUi.Text(FrameUi.Element(root.Object, "Description", new Vector2(0, -110), new Vector2(1400, 220)), "", 44, FrameUi.Ink.WithAlpha(0f), italic: true);
+        var title = UiKit.Text(UiKit.Rect(root.Object, "Title", new Vector2(0, 110), new Vector2(1500, 150)), "", 84, Palette.GrigioScuro.WithAlpha(0f), bold: true);
+        var description = UiKit.Text(UiKit.Rect(root.Object, "Description", new Vector2(0, -110), new Vector2(1400, 220)), "", 44, Palette.GrigioScuro.WithAlpha(0f), italic: true);
         description.Wrap = true;
 
         return root.Object.AddComponent<IntroPanelController>(c =>

@@ -1,7 +1,8 @@
 using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
-using SunkenPages.Game.Minigame_Frame;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Ui;
 
 namespace MagicFormulas;
 
@@ -15,15 +16,15 @@ public sealed partial class StepBar
     /// </summary>
     public static StepBar Build(SceneObject parent, Vector2 position, float width = 560f, bool withText = true)
     {
-        var bar = FrameUi.Element(parent, "StepBar", position, new Vector2(width, 26));
-        FrameUi.Fill(FrameUi.Stretched(bar.Object, "Frame", 4f), FrameUi.Ink);
-        FrameUi.Fill(FrameUi.Stretched(bar.Object, "Track"), FrameUi.Paper);
-        var filler = FrameUi.HorizontalFill(FrameUi.Stretched(bar.Object, "Filler"), FrameUi.Sea, FillOriginHorizontal.Left, 0f);
+        var bar = UiKit.Rect(parent, "StepBar", position, new Vector2(width, 26));
+        UiKit.Fill(UiKit.Stretch(bar.Object, "Frame", 4f), Palette.GrigioScuro);
+        UiKit.Fill(UiKit.Stretch(bar.Object, "Track"), Palette.Paper);
+        var filler = UiKit.HorizontalFill(UiKit.Stretch(bar.Object, "Filler"), Palette.Azzurro, FillOriginHorizontal.Left, 0f);
         Label? label = null;
         if (withText)
         {
-            var rt = FrameUi.Element(bar.Object, "Count", new Vector2((width / 2f) + 70f, 0), new Vector2(120, 50));
-            label = FrameUi.Text(rt, "0/0", 34, FrameUi.Ink, bold: true);
+            var rt = UiKit.Rect(bar.Object, "Count", new Vector2((width / 2f) + 70f, 0), new Vector2(120, 50));
+            label = UiKit.Text(rt, "0/0", 34, Palette.GrigioScuro, bold: true);
         }
 
         return bar.Object.AddComponent<StepBar>(s =>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Minigame_Frame;
 
@@ -26,10 +28,10 @@ public sealed partial class TimeBar
             g.BlocksPointer = false;
         });
 
-        FrameUi.Fill(FrameUi.Stretched(bar.Object, "Frame", 6f), FrameUi.Ink);
-        FrameUi.Fill(FrameUi.Stretched(bar.Object, "Track"), FrameUi.PaperShadow);
-        var filler = FrameUi.HorizontalFill(FrameUi.Stretched(bar.Object, "Filler"), FrameUi.Sea, FillOriginHorizontal.Left, 1f);
-        var anti = FrameUi.HorizontalFill(FrameUi.Stretched(bar.Object, "AntiFiller"), FrameUi.Ink.WithAlpha(0.6f), FillOriginHorizontal.Right, 0f);
+        UiKit.Fill(UiKit.Stretch(bar.Object, "Frame", 6f), Palette.GrigioScuro);
+        UiKit.Fill(UiKit.Stretch(bar.Object, "Track"), Palette.PaperShadow);
+        var filler = UiKit.HorizontalFill(UiKit.Stretch(bar.Object, "Filler"), Palette.Azzurro, FillOriginHorizontal.Left, 1f);
+        var anti = UiKit.HorizontalFill(UiKit.Stretch(bar.Object, "AntiFiller"), Palette.GrigioScuro.WithAlpha(0.6f), FillOriginHorizontal.Right, 0f);
 
         return bar.Object.AddComponent<TimeBar>(t =>
         {
@@ -38,7 +40,7 @@ public sealed partial class TimeBar
             t.antiFiller = anti;
             t.totalTime = totalTime;
             t.resetTime = resetTime;
-            t.warningColor = FrameUi.Warning;
+            t.warningColor = Palette.Arancio;
         });
     }
 }

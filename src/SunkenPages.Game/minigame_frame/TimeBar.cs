@@ -20,8 +20,6 @@ public sealed partial class TimeBar : Component
     /// <summary>Seconds of the fill animations of a penalty.</summary>
     public const float PenaltyDuration = 0.3f;
 
-    private static TimeBar? current;
-
     /// <summary>The whole bar; its opacity is faded to show or hide it.</summary>
     public UIGroup? timeCanvas;
 
@@ -50,7 +48,7 @@ public sealed partial class TimeBar : Component
     /// <summary>The full time against which penalties are measured.</summary>
     public float totalTimeForPartial;
 
-    /// <summary>Below this fill the filler turns to <see cref="warningColor"/> (when one is set).</summary>
+    /// <summary>The share of a count's time left below which the filler turns to <see cref="warningColor"/> (when one is set).</summary>
     public float warningBelow = 0.25f;
 
     public Color? warningColor;
@@ -61,8 +59,11 @@ public sealed partial class TimeBar : Component
     private Color normalColor;
     private bool warningShown;
 
+    /// <summary>The fill below which the warning shows: a quarter of the fill the present count started from.</summary>
+    private float warningFill = 0.25f;
+
     /// <summary>The scene's bar, or null (also when the last one died with its scene).</summary>
-    public static TimeBar? instance => current is { IsAliveHere: true } ? current : null;
+    public static TimeBar? instance => SceneServices.Find<TimeBar>();
 
     /// <summary>True while the countdown exists (running or paused).</summary>
     public bool IsCounting => countdown is { IsActive: true };
@@ -122,7 +123,9 @@ public sealed partial class TimeBar : Component
 
         // a second start replaces the countdown in progress, so the end is announced once
         Cancel(ref countdown);
-        countdown = FillTween(0f, totalTime, startTimerId).OnComplete(CountdownEnded);
+        // linear, so the bar shows the time honestly; the warning comes when a quarter of this count is left
+        warningFill = warningBelow * Fill;
+        countdown = FillTween(0f, totalTime, startTimerId).SetEase(Ease.Linear).OnComplete(CountdownEnded);
     }
 
     /// <summary>Cancels the countdown and refills to full over <see cref="resetTime"/>, then runs <paramref name="onComplete"/>.</summary>
@@ -133,6 +136,7 @@ public sealed partial class TimeBar : Component
         Cancel(ref refill);
         refill = FillTween(1f, resetTime, resetTimerId);
         refill.OnComplete(() => RefillEnded(onComplete));
+        warningFill = warningBelow;
         if (antiFiller != null)
         {
             Tween.To(this, () => AntiFill, v => AntiFill = v, 0f, resetTime).SetMember("antiFill");
@@ -221,19 +225,12 @@ public sealed partial class TimeBar : Component
         RectTransform.Of(Object).SizeDelta = newDims;
     }
 
-    /// <summary>Back to a fresh process (tests).</summary>
-    internal static void ResetForTests() => current = null;
-
     protected override void OnCreated()
     {
-        var existing = instance;
-        if (existing != null && existing != this)
+        if (!World.Services.TryAdd(this))
         {
             Log.Warning("Two or more TimeBars - Please fix");
-            return;
         }
-
-        current = this;
     }
 
     protected override void OnStarted()
@@ -253,7 +250,7 @@ public sealed partial class TimeBar : Component
             return;
         }
 
-        var warn = timeFiller.FillAmount < warningBelow;
+        var warn = timeFiller.FillAmount < warningFill;
         if (warn != warningShown)
         {
             warningShown = warn;

@@ -38,8 +38,6 @@ public sealed class BootSceneBuilder : SceneBuilder
 
     public override void Build(Scene scene)
     {
-        NamedTemplates.Register(ScanEffect.TemplateName, MenuScanOverlay.Build);
-
         var services = scene.CreateObject("Services");
         services.AddComponent<EventManager>();
         services.AddComponent<StyleManager>();

@@ -1,14 +1,13 @@
 using System.Numerics;
 using SunkenPages.Engine.Core;
-using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
-using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Engine.UI.Text;
 using SunkenPages.Game.Cinematics;
 using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Diary;
 using SunkenPages.Game.Menu;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Scenes;
 
@@ -25,21 +24,19 @@ public sealed partial class DiarySceneBuilder
 
     public static readonly string[] CloseDiary = ["Chiudi il diario", "Close the diary"];
 
-    private static readonly Color PageInk = ArtKit.Ink;
-    private static readonly Color PageSepia = ArtKit.Sepia;
 
     /// <summary>The subtitle band across the foot of the screen: a dark ribbon with a speaker and a sentence.</summary>
     private SubtitlesController BuildSubtitles(SceneObject canvasRoot)
     {
-        var panel = Ui.Rect(canvasRoot, "SubsPanel", new Vector2(0, -462), new Vector2(1560, 150)).Object;
+        var panel = UiKit.Rect(canvasRoot, "SubsPanel", new Vector2(0, -462), new Vector2(1560, 150)).Object;
         panel.AddComponent<Image>(i =>
         {
-            i.Color = new Color(0.09f, 0.07f, 0.06f, 0.78f);
+            i.Color = Palette.SubtitleRibbon;
             i.RaycastTarget = false;
         });
-        var speaker = Ui.Label(panel, "Speaker", "", new Vector2(0, 48), new Vector2(1480, 40), 30, ArtKit.GoldLight, HorizontalAlignment.Left, FontFamily.Serif, bold: true);
+        var speaker = UiKit.Label(panel, "Speaker", "", new Vector2(0, 48), new Vector2(1480, 40), 30, Palette.SubtitleSpeaker, HorizontalAlignment.Left, FontFamily.Serif, bold: true);
         speaker.Italic = true;
-        var sentence = Ui.Label(panel, "Sentence", "", new Vector2(0, -16), new Vector2(1480, 96), 38, ArtKit.PaperLight, HorizontalAlignment.Left, FontFamily.Serif);
+        var sentence = UiKit.Label(panel, "Sentence", "", new Vector2(0, -16), new Vector2(1480, 96), 38, Palette.PagePaper, HorizontalAlignment.Left, FontFamily.Serif);
         sentence.Wrap = true;
         panel.SetActive(false);
         return canvasRoot.AddComponent<SubtitlesController>(c =>
@@ -61,10 +58,10 @@ public sealed partial class DiarySceneBuilder
             _ => (description?.mini_3_titles, description?.mini_3_descriptions),
         };
 
-        var leftRoot = Ui.Stretch(left, $"Minigame{game + 1}").Object;
+        var leftRoot = UiKit.Stretch(left, $"Minigame{game + 1}").Object;
         Ornament(leftRoot, 300);
-        TwoLanguages(leftRoot, "Title", titles, new Vector2(0, 180), new Vector2(560, 140), 54, PageInk, bold: true);
-        var text = TwoLanguages(leftRoot, "Description", descriptions, new Vector2(0, -60), new Vector2(540, 300), 36, PageSepia, italic: true);
+        TwoLanguages(leftRoot, "Title", titles, new Vector2(0, 180), new Vector2(560, 140), 54, Palette.PageInk, bold: true);
+        var text = TwoLanguages(leftRoot, "Description", descriptions, new Vector2(0, -60), new Vector2(540, 300), 36, Palette.PageSepia, italic: true);
         text.Wrap = true;
         Ornament(leftRoot, -300);
     }
@@ -72,26 +69,26 @@ public sealed partial class DiarySceneBuilder
     /// <summary>The closing spread: "The end" on the left, the way back to the map on the right.</summary>
     private void BuildClosingPages(SceneObject left, SceneObject right, DiaryStoryController diary)
     {
-        var leftRoot = Ui.Stretch(left, "Closing").Object;
+        var leftRoot = UiKit.Stretch(left, "Closing").Object;
         Ornament(leftRoot, 200);
-        Ui.TwoLanguageLabel(leftRoot, "TheEnd", TheEnd[0], TheEnd[1], new Vector2(0, 60), new Vector2(560, 140), 84, PageInk, bold: true).Italic = true;
-        var writer = Ui.TwoLanguageLabel(leftRoot, "Writer", plan.Writer[0], plan.Writer[1], new Vector2(0, -100), new Vector2(520, 140), 32, PageSepia);
+        UiKit.TwoLanguageLabel(leftRoot, "TheEnd", TheEnd[0], TheEnd[1], new Vector2(0, 60), new Vector2(560, 140), 84, Palette.PageInk, bold: true).Italic = true;
+        var writer = UiKit.TwoLanguageLabel(leftRoot, "Writer", plan.Writer[0], plan.Writer[1], new Vector2(0, -100), new Vector2(520, 140), 32, Palette.PageSepia);
         writer.Italic = true;
         writer.Wrap = true;
         Ornament(leftRoot, -240);
 
-        var rightRoot = Ui.Stretch(right, "ClosingPlace").Object;
-        var over = Ui.TwoLanguageLabel(rightRoot, "DiaryOver", DiaryOver[0], DiaryOver[1], new Vector2(0, 150), new Vector2(520, 220), 40, PageInk);
+        var rightRoot = UiKit.Stretch(right, "ClosingPlace").Object;
+        var over = UiKit.TwoLanguageLabel(rightRoot, "DiaryOver", DiaryOver[0], DiaryOver[1], new Vector2(0, 150), new Vector2(520, 220), 40, Palette.PageInk);
         over.Italic = true;
         over.Wrap = true;
-        var button = Ui.Button(rightRoot, "CloseDiary", DiaryArt.ButtonPlate, "", new Vector2(0, -110), new Vector2(440, 110), 40, PageInk, diary.FadeToMenu);
-        Ui.TwoLanguageLabel(button.Object, "Text", CloseDiary[0], CloseDiary[1], Vector2.Zero, new Vector2(420, 100), 40, ArtKit.PaperLight, bold: true);
+        var button = UiKit.Button(rightRoot, "CloseDiary", DiaryArt.ButtonPlate, "", new Vector2(0, -110), new Vector2(440, 110), 40, Palette.PageInk, diary.FadeToMenu);
+        UiKit.TwoLanguageLabel(button.Object, "Text", CloseDiary[0], CloseDiary[1], Vector2.Zero, new Vector2(420, 100), 40, Palette.PagePaper, bold: true);
     }
 
     /// <summary>The first page's caption: whose diary this is, fading in once at the start and away again.</summary>
     private void BuildCaption(SceneObject firstPage, DiaryStoryController diary)
     {
-        var caption = Ui.Rect(firstPage, "Caption", new Vector2(0, 380), new Vector2(600, 100)).Object;
+        var caption = UiKit.Rect(firstPage, "Caption", new Vector2(0, 380), new Vector2(600, 100)).Object;
         var group = caption.AddComponent<UIGroup>(g =>
         {
             g.Alpha = 0f;
@@ -103,7 +100,7 @@ public sealed partial class DiarySceneBuilder
             i.Picture = DiaryArt.Label;
             i.RaycastTarget = false;
         });
-        var label = Ui.TwoLanguageLabel(caption, "Text", plan.Writer[0], plan.Writer[1], Vector2.Zero, new Vector2(560, 90), 28, PageInk);
+        var label = UiKit.TwoLanguageLabel(caption, "Text", plan.Writer[0], plan.Writer[1], Vector2.Zero, new Vector2(560, 90), 28, Palette.PageInk);
         label.Italic = true;
         label.Wrap = true;
         caption.AddComponent<PageHoverText>(p =>
@@ -120,13 +117,13 @@ public sealed partial class DiarySceneBuilder
     {
         var italian = texts != null && texts.Count > (int)LanguageEnum.ITALIAN ? texts[(int)LanguageEnum.ITALIAN].sentence : "";
         var english = texts != null && texts.Count > (int)LanguageEnum.ENGLISH ? texts[(int)LanguageEnum.ENGLISH].sentence : italian;
-        var label = Ui.TwoLanguageLabel(parent, name, italian, english, position, size, fontSize, color, bold: bold);
+        var label = UiKit.TwoLanguageLabel(parent, name, italian, english, position, size, fontSize, color, bold: bold);
         label.Italic = italic;
         return label;
     }
 
     private static void Ornament(SceneObject parent, float y) =>
-        Ui.Image(parent, "Ornament", DiaryArt.Ornament, new Vector2(0, y), new Vector2(360, 40)).RaycastTarget = false;
+        UiKit.Image(parent, "Ornament", DiaryArt.Ornament, new Vector2(0, y), new Vector2(360, 40)).RaycastTarget = false;
 
     /// <summary>What the caption reads of the diary: the spread that is playing.</summary>
     private sealed class DiaryPageSource(DiaryStoryController diary) : IDiaryPageSource

@@ -14,6 +14,7 @@ using SunkenPages.Game.Core;
 using SunkenPages.Game.Diary;
 using SunkenPages.Game.Minigame_Frame;
 using SunkenPages.Game.Sites;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Scenes;
 
@@ -114,10 +115,10 @@ public sealed partial class DiarySceneBuilder : SceneBuilder
         FadingManager.AddTo(scene);
 
         // the desk and the open book
-        var diaryCanvas = Ui.Canvas(scene, "DiaryCanvas", 0);
-        Ui.FullImage(diaryCanvas.Object, "Desk", DiaryArt.Backdrop).RaycastTarget = false;
+        var diaryCanvas = UiKit.Canvas(scene, "DiaryCanvas", 0);
+        UiKit.FullImage(diaryCanvas.Object, "Desk", DiaryArt.Backdrop).RaycastTarget = false;
         // the zoom grows the book about the right-hand page, where the minigames play
-        var diaryRoot = Ui.Rect(diaryCanvas.Object, "Diary", BookPosition + new Vector2(PageSize.X / 2f, 0), PageSize).Object;
+        var diaryRoot = UiKit.Rect(diaryCanvas.Object, "Diary", BookPosition + new Vector2(PageSize.X / 2f, 0), PageSize).Object;
         var book = Book.Create(diaryRoot, new Vector2(-PageSize.X / 2f, 0), PageSize, DiaryArt.Paper);
         book.FlipTime = FlipSeconds;
 
@@ -165,11 +166,11 @@ public sealed partial class DiarySceneBuilder : SceneBuilder
         }
 
         // the subtitles, readable on any page
-        var subsCanvas = Ui.Canvas(scene, "SubtitlesCanvas", SubtitleSortOrder);
+        var subsCanvas = UiKit.Canvas(scene, "SubtitlesCanvas", SubtitleSortOrder);
         var subtitles = BuildSubtitles(subsCanvas.Object);
 
         // the minigame frame over the book
-        var frameCanvas = Ui.Canvas(scene, "FrameCanvas", FrameSortOrder);
+        var frameCanvas = UiKit.Canvas(scene, "FrameCanvas", FrameSortOrder);
         TimeBar.Build(frameCanvas.Object);
         var intro = IntroPanelController.Build(frameCanvas.Object);
         var endPanel = GameOverPanelController.Build(frameCanvas.Object);
@@ -194,7 +195,7 @@ public sealed partial class DiarySceneBuilder : SceneBuilder
         book.FlipEnded += diary.CheckMinigameStart;
 
         // the diary's menu, above the frame
-        var menuCanvas = Ui.Canvas(scene, "DiaryMenuCanvas", MenuSortOrder);
+        var menuCanvas = UiKit.Canvas(scene, "DiaryMenuCanvas", MenuSortOrder);
         var menu = DiaryMenuPanel.Build(menuCanvas.Object, diary);
         diary.menuButton = menu.menuButton;
 
@@ -236,13 +237,13 @@ public sealed partial class DiarySceneBuilder : SceneBuilder
             Log.Error($"Diary {site.Key}: no description Videos/{plan.VideoFile}");
         }
 
-        pages = DiaryClips.For(plan.Clips, seconds);
+        pages = plan.PageClips(seconds);
     }
 
     private static VideoPlayer Player(SceneObject parent, string name, VideoClip clip, Page side, int spread, SceneObject page, SitePages sitePages, bool left)
     {
         sitePages.BuildUnderdrawing(spread, left, page, PageSize);
-        var display = Ui.Stretch(page, "Video").Object.AddComponent<RawImage>(r =>
+        var display = UiKit.Stretch(page, "Video").Object.AddComponent<RawImage>(r =>
         {
             r.UvRect = DiaryClips.PageUv;
             r.RaycastTarget = false;

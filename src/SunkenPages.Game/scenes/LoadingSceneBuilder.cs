@@ -3,7 +3,9 @@ using SunkenPages.Engine.Audio;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Content.Sounds;
+using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
+using SunkenPages.Game.Ui;
 using GameArt = SunkenPages.Game.Content.Pictures.GameArt;
 using LoadingArt = SunkenPages.Game.Content.Pictures.LoadingArt;
 
@@ -14,7 +16,6 @@ public sealed class LoadingSceneBuilder : SceneBuilder
 {
     public const string SceneName = "Loading";
 
-    private static readonly Color Ink = new(0.93f, 0.89f, 0.8f);
 
     public override string Name => SceneName;
 
@@ -27,29 +28,29 @@ public sealed class LoadingSceneBuilder : SceneBuilder
 
     public override void Build(Scene scene)
     {
-        var canvas = Ui.Canvas(scene, "LoadingCanvas", 0);
+        var canvas = UiKit.Canvas(scene, "LoadingCanvas", 0);
         var root = canvas.Object;
-        Ui.FullImage(root, "Background", LoadingArt.Background);
+        UiKit.FullImage(root, "Background", LoadingArt.Background);
 
-        var icon = Ui.Image(root, "LoadingIcon", LoadingArt.Spinner, new Vector2(0, 110), new Vector2(300, 300));
-        var done = Ui.Image(root, "LoadingDoneIcon", LoadingArt.Done, new Vector2(0, 110), new Vector2(280, 280));
+        var icon = UiKit.Image(root, "LoadingIcon", LoadingArt.Spinner, new Vector2(0, 110), new Vector2(300, 300));
+        var done = UiKit.Image(root, "LoadingDoneIcon", LoadingArt.Done, new Vector2(0, 110), new Vector2(280, 280));
         done.Object.SetActive(false);
-        var text = Ui.Label(root, "LoadingText", LoadingScreenManager.LoadingText, new Vector2(0, -110), new Vector2(900, 80), 46, Ink, bold: true);
+        var text = UiKit.Label(root, "LoadingText", LoadingScreenManager.LoadingText, new Vector2(0, -110), new Vector2(900, 80), 46, Palette.LoadingInk, bold: true);
 
-        Ui.Image(root, "ProgressFrame", LoadingArt.ProgressFrame, new Vector2(0, -200), new Vector2(960, 48));
-        var progressBar = Ui.Image(root, "ProgressBar", LoadingArt.ProgressFill, new Vector2(0, -200), new Vector2(960, 48));
+        UiKit.Image(root, "ProgressFrame", LoadingArt.ProgressFrame, new Vector2(0, -200), new Vector2(960, 48));
+        var progressBar = UiKit.Image(root, "ProgressBar", LoadingArt.ProgressFill, new Vector2(0, -200), new Vector2(960, 48));
         progressBar.Type = ImageType.Filled;
         progressBar.FillMethod = FillMethod.Horizontal;
         progressBar.FillAmount = 0;
 
-        Ui.Image(root, "RopeFrame", LoadingArt.RopeFrame, new Vector2(0, -330), new Vector2(960, 40));
-        var rope = Ui.Image(root, "RopeBar", LoadingArt.RopeFill, new Vector2(0, -330), new Vector2(960, 40));
+        UiKit.Image(root, "RopeFrame", LoadingArt.RopeFrame, new Vector2(0, -330), new Vector2(960, 40));
+        var rope = UiKit.Image(root, "RopeBar", LoadingArt.RopeFill, new Vector2(0, -330), new Vector2(960, 40));
         rope.Type = ImageType.Filled;
         rope.FillMethod = FillMethod.Horizontal;
         rope.FillAmount = 0;
 
-        var overlayCanvas = Ui.Canvas(scene, "OverlayCanvas", 100);
-        var overlay = Ui.FullImage(overlayCanvas.Object, "FadeOverlay", null, Color.Black);
+        var overlayCanvas = UiKit.Canvas(scene, "OverlayCanvas", 100);
+        var overlay = UiKit.FullImage(overlayCanvas.Object, "FadeOverlay", null, Color.Black);
         overlay.RaycastTarget = false;
 
         var logic = scene.CreateObject("LoadingLogic");

@@ -3,12 +3,13 @@ using SunkenPages.Engine.Books;
 using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Pictures;
-using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Engine.UI.Text;
 using SunkenPages.Game.Content.Pictures;
+using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
 using SunkenPages.Game.Sites;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Scenes;
 
@@ -34,8 +35,6 @@ internal static class MenuBookBuilder
 
     public static readonly Vector3 RestPosition = new(0f, -8f, 0f);
 
-    private static readonly Color Gold = new(0.93f, 0.8f, 0.5f);
-    private static readonly Color BoardTint = new(0.78f, 0.86f, 0.88f);
 
     /// <summary>What the builder hands back: the book, its frame, the map's places, the start spread's two controls.</summary>
     public sealed class Parts
@@ -54,10 +53,10 @@ internal static class MenuBookBuilder
     /// <summary>Builds the desk, the boards and the book under <paramref name="root"/> (the book canvas's root).</summary>
     public static Parts Build(SceneObject root, MainMenuController menu)
     {
-        var desk = Ui.FullImage(root, "Desk", Content.Pictures.BootArt.Backdrop);
+        var desk = UiKit.FullImage(root, "Desk", Content.Pictures.BootArt.Backdrop);
         desk.RaycastTarget = false;
 
-        var frameRect = Ui.Rect(root, "BookBorder", new Vector2(RestPosition.X, RestPosition.Y), new Vector2((PageSize.X * 2f) + 64f, PageSize.Y + 40f));
+        var frameRect = UiKit.Rect(root, "BookBorder", new Vector2(RestPosition.X, RestPosition.Y), new Vector2((PageSize.X * 2f) + 64f, PageSize.Y + 40f));
         var frame = frameRect.Object;
         frame.Transform.LocalScale = new Vector3(RestScale);
 
@@ -105,7 +104,7 @@ internal static class MenuBookBuilder
 
     private static void Board(SceneObject frame, string name, Vector2 position, Vector2 size)
     {
-        var board = Ui.Image(frame, name, MenuArt.Cover, position, size, BoardTint);
+        var board = UiKit.Image(frame, name, MenuArt.Cover, position, size, Palette.CoverBoard);
         board.RaycastTarget = false;
     }
 
@@ -114,17 +113,17 @@ internal static class MenuBookBuilder
         book.GetPaper(0, back: false)!.Picture = MenuArt.Cover;
         var area = MenuArt.CoverTitleArea;
         var centre = PagePoint(area);
-        Ui.Label(page, "CoverTitle", "Sunken Pages", centre + new Vector2(0, 28), new Vector2(area.Width, 80), 64, Gold, bold: true);
-        Ui.TwoLanguageLabel(page, "CoverSubtitle", "Pagine sommerse", "A diver's diary", centre - new Vector2(0, 42), new Vector2(area.Width, 50), 34, Gold.WithAlpha(0.85f));
+        UiKit.Label(page, "CoverTitle", "Sunken Pages", centre + new Vector2(0, 28), new Vector2(area.Width, 80), 64, Palette.CoverGold, bold: true);
+        UiKit.TwoLanguageLabel(page, "CoverSubtitle", "Pagine sommerse", "A diver's diary", centre - new Vector2(0, 42), new Vector2(area.Width, 50), 34, Palette.CoverGold.WithAlpha(0.85f));
     }
 
     /// <summary>An endpaper with the owner's line of a diary.</summary>
     private static void Endpaper(SceneObject page, string name)
     {
-        var plate = Ui.Rect(page, name, new Vector2(0, 40), new Vector2(520, 260));
-        Ui.Label(plate.Object, "ExLibris", "Ex libris", new Vector2(0, 80), new Vector2(500, 60), 44, MenuUi.InkSoft.WithAlpha(0.75f), bold: true).Italic = true;
-        Ui.TwoLanguageLabel(plate.Object, "Owner", "Questo diario appartiene a", "This diary belongs to", new Vector2(0, 10), new Vector2(500, 44), 28, MenuUi.InkSoft.WithAlpha(0.7f)).Italic = true;
-        var line = Ui.Image(plate.Object, "OwnerLine", null, new Vector2(0, -60), new Vector2(400, 2), MenuUi.InkSoft.WithAlpha(0.4f));
+        var plate = UiKit.Rect(page, name, new Vector2(0, 40), new Vector2(520, 260));
+        UiKit.Label(plate.Object, "ExLibris", "Ex libris", new Vector2(0, 80), new Vector2(500, 60), 44, Palette.InkSoft.WithAlpha(0.75f), bold: true).Italic = true;
+        UiKit.TwoLanguageLabel(plate.Object, "Owner", "Questo diario appartiene a", "This diary belongs to", new Vector2(0, 10), new Vector2(500, 44), 28, Palette.InkSoft.WithAlpha(0.7f)).Italic = true;
+        var line = UiKit.Image(plate.Object, "OwnerLine", null, new Vector2(0, -60), new Vector2(400, 2), Palette.InkSoft.WithAlpha(0.4f));
         line.RaycastTarget = false;
     }
 
@@ -134,13 +133,13 @@ internal static class MenuBookBuilder
     /// </summary>
     private static void Flyleaf(SceneObject page)
     {
-        Ui.TwoLanguageLabel(page, "FlyleafTitle", "Diario di immersione", "Dive log", new Vector2(0, 90), new Vector2(700, 70), 46, MenuUi.Sea, bold: true);
-        Ui.TwoLanguageLabel(page, "FlyleafSeason", "Campagna di ricognizione", "Survey season", new Vector2(0, 25), new Vector2(640, 50), 34, MenuUi.InkSoft);
-        var rule = Ui.Image(page, "FlyleafRule", null, new Vector2(0, -15), new Vector2(420, 3), MenuUi.PaperDark);
+        UiKit.TwoLanguageLabel(page, "FlyleafTitle", "Diario di immersione", "Dive log", new Vector2(0, 90), new Vector2(700, 70), 46, Palette.Sea, bold: true);
+        UiKit.TwoLanguageLabel(page, "FlyleafSeason", "Campagna di ricognizione", "Survey season", new Vector2(0, 25), new Vector2(640, 50), 34, Palette.InkSoft);
+        var rule = UiKit.Image(page, "FlyleafRule", null, new Vector2(0, -15), new Vector2(420, 3), Palette.PaperDark);
         rule.RaycastTarget = false;
         for (var i = 0; i < 4; i++)
         {
-            var line = Ui.Image(page, "Line" + i, null, new Vector2(0, -85 - (i * 60)), new Vector2(560, 2), MenuUi.PaperDark.WithAlpha(0.7f));
+            var line = UiKit.Image(page, "Line" + i, null, new Vector2(0, -85 - (i * 60)), new Vector2(560, 2), Palette.PaperDark.WithAlpha(0.7f));
             line.RaycastTarget = false;
         }
     }
@@ -150,8 +149,8 @@ internal static class MenuBookBuilder
         book.GetPaper(1, back: true)!.Picture = MenuArt.StartLeft;
         var area = MenuArt.StartTitleArea;
         var centre = PagePoint(area);
-        Ui.Label(page, "Title", "Sunken Pages", centre + new Vector2(0, 38), new Vector2(area.Width, 90), 62, MenuUi.Sea, bold: true);
-        var subtitle = Ui.TwoLanguageLabel(
+        UiKit.Label(page, "Title", "Sunken Pages", centre + new Vector2(0, 38), new Vector2(area.Width, 90), 62, Palette.Sea, bold: true);
+        var subtitle = UiKit.TwoLanguageLabel(
             page,
             "Subtitle",
             "Pagine sommerse: quattro storie custodite dal mare",
@@ -159,7 +158,7 @@ internal static class MenuBookBuilder
             centre - new Vector2(0, 48),
             new Vector2(area.Width - 60, 76),
             28,
-            MenuUi.InkSoft,
+            Palette.InkSoft,
             family: FontFamily.Serif);
         subtitle.Italic = true;
         subtitle.Wrap = true;
@@ -170,8 +169,8 @@ internal static class MenuBookBuilder
         book.GetPaper(2, back: false)!.Picture = MenuArt.StartRight;
 
         // the lower third of the page is free for the two controls
-        var (openMap, _) = MenuUi.InkButton(page, "OpenMap", new Vector2(0, -300), new Vector2(440, 100), MenuSceneTexts.OpenMap, menu.ZoomIn);
-        var (credits, _) = MenuUi.InkButton(page, "ShowCredits", new Vector2(0, -420), new Vector2(360, 76), MenuTexts.Credits, null);
+        var (openMap, _) = UiKit.InkButton(page, "OpenMap", new Vector2(0, -300), new Vector2(440, 100), MenuSceneTexts.OpenMap, menu.ZoomIn);
+        var (credits, _) = UiKit.InkButton(page, "ShowCredits", new Vector2(0, -420), new Vector2(360, 76), MenuTexts.Credits, null);
         return (openMap, credits);
     }
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Rendering;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Scenes;
 
@@ -28,7 +30,6 @@ internal static class MenuCameraRig
     /// </summary>
     public const float FocusOffsetX = 1.1f;
 
-    private static readonly Color DeskDark = new(0.1f, 0.065f, 0.04f);
 
     /// <summary>The camera "MenuCamera", tagged as the main camera, at rest.</summary>
     public static Camera BuildCamera(Scene scene)
@@ -39,7 +40,7 @@ internal static class MenuCameraRig
         return o.AddComponent<Camera>(c =>
         {
             c.FieldOfView = MainMenuController.RestFieldOfView;
-            c.BackgroundColor = DeskDark;
+            c.BackgroundColor = Palette.DeskDark;
         });
     }
 
@@ -57,9 +58,9 @@ internal static class MenuCameraRig
         o.Transform.LocalPosition = new Vector3(0f, MainMenuController.RestCameraY, 0f);
         o.Transform.LocalScale = new Vector3(UnitsPerCanvasUnit);
 
-        var surround = Ui.FullImage(o, "DeskSurround", null, DeskDark);
+        var surround = UiKit.FullImage(o, "DeskSurround", null, Palette.DeskDark);
         surround.RaycastTarget = false;
-        var middle = Ui.Rect(o, "Desk", Vector2.Zero, Canvas.ReferenceSize);
+        var middle = UiKit.Rect(o, "Desk", Vector2.Zero, Canvas.ReferenceSize);
         return (canvas, middle.Object);
     }
 

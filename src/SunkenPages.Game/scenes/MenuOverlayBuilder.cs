@@ -3,7 +3,9 @@ using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Content.Pictures;
+using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Scenes;
 
@@ -29,7 +31,7 @@ internal static class MenuOverlayBuilder
 
     public static Parts Build(Scene scene, MainMenuController menu)
     {
-        var canvas = Ui.Canvas(scene, "MenuOverlay", SortOrder);
+        var canvas = UiKit.Canvas(scene, "MenuOverlay", SortOrder);
         var root = canvas.Object;
 
         var focus = PlaceFocusPanel.Build(root, menu);
@@ -64,7 +66,7 @@ internal static class MenuOverlayBuilder
             rt.SizeDelta = new Vector2(300, rt.SizeDelta.Y);
         }
 
-        MenuUi.InkButton(card, "FocusBack", new Vector2(-190, -255), new Vector2(200, 86), MenuTexts.Back, menu.HandleBackButton);
+        UiKit.InkButton(card, "FocusBack", new Vector2(-190, -255), new Vector2(200, 86), MenuTexts.Back, menu.HandleBackButton);
     }
 
     /// <summary>The side shadows take the game's vignette pictures; they stay transparent until a place is focused.</summary>
@@ -73,20 +75,20 @@ internal static class MenuOverlayBuilder
         if (image != null)
         {
             image.Picture = picture;
-            image.Color = MenuUi.Shade.WithAlpha(0f);
+            image.Color = Palette.Shade.WithAlpha(0f);
         }
     }
 
     /// <summary>"CreditsPanel": the screen dimmed, a wide paper card with the three columns of credits and a close button; hidden.</summary>
     private static SceneObject Credits(SceneObject root)
     {
-        var panelRect = MenuUi.Stretched(root, "CreditsPanel");
+        var panelRect = UiKit.Stretch(root, "CreditsPanel");
         var panel = panelRect.Object;
-        MenuUi.Fill(MenuUi.Stretched(panel, "Shade"), MenuUi.Shade.WithAlpha(0.6f), raycast: true);
-        var card = MenuUi.Card(panel, "Card", Vector2.Zero, new Vector2(1820, 860));
-        MenuUi.Words(MenuUi.Element(card.Object, "CreditsTitle", new Vector2(0, 355), new Vector2(1000, 80)), MenuTexts.Credits, 56, MenuUi.Sea, bold: true);
-        MenuUi.Fill(MenuUi.Element(card.Object, "Rule", new Vector2(0, 305), new Vector2(620, 3)), MenuUi.PaperDark);
-        var columns = MenuUi.Element(card.Object, "Columns", new Vector2(0, -110), new Vector2(1800, 680));
+        UiKit.Fill(UiKit.Stretch(panel, "Shade"), Palette.Shade.WithAlpha(0.6f), raycast: true);
+        var card = UiKit.Card(panel, "Card", Vector2.Zero, new Vector2(1820, 860));
+        UiKit.Words(UiKit.Rect(card.Object, "CreditsTitle", new Vector2(0, 355), new Vector2(1000, 80)), MenuTexts.Credits, 56, Palette.Sea, bold: true);
+        UiKit.Fill(UiKit.Rect(card.Object, "Rule", new Vector2(0, 305), new Vector2(620, 3)), Palette.PaperDark);
+        var columns = UiKit.Rect(card.Object, "Columns", new Vector2(0, -110), new Vector2(1800, 680));
         var handler = CreditsHandler.Build(columns.Object);
         foreach (var label in new[] { handler.credits1, handler.credits2, handler.credits3 })
         {
@@ -96,7 +98,7 @@ internal static class MenuOverlayBuilder
             }
         }
 
-        MenuUi.InkButton(card.Object, "CloseCredits", new Vector2(0, -360), new Vector2(260, 80), MenuTexts.Close, () => panel.SetActive(false));
+        UiKit.InkButton(card.Object, "CloseCredits", new Vector2(0, -360), new Vector2(260, 80), MenuTexts.Close, () => panel.SetActive(false));
         panel.SetActive(false);
         return panel;
     }

@@ -1,3 +1,5 @@
+using Baia.Minigame.Second;
+using SunkenPages.Game.Content.Clips.Diary;
 using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Content.Sounds;
 using SunkenPages.Game.Core;
@@ -33,6 +35,7 @@ public static class SiteCatalog
         42.2f,
         () => MenuArt.MarkerOreste,
         PageSite.Oreste,
+        DiaryClips.Oreste,
         AudioFile.ORESTE_LOOP,
         [DiaryBed.Radio, DiaryBed.NightSea, DiaryBed.Storm, DiaryBed.Radio, DiaryBed.Teletype, DiaryBed.Deep],
         ["Dal diario di Aldo Ferrante, marconista dell'Oreste", "From the diary of Aldo Ferrante, the Oreste's radio operator"],
@@ -46,6 +49,7 @@ public static class SiteCatalog
         43.86f,
         () => MenuArt.MarkerGnalic,
         PageSite.Gnalic,
+        DiaryClips.Gnalic,
         AudioFile.GNALIC_LOOP,
         [DiaryBed.Sea, DiaryBed.Harbour, DiaryBed.Room, DiaryBed.Storm, DiaryBed.Room, DiaryBed.Deep],
         ["Dal diario di Zuane Trevisan, scrivano della Gagliana grossa", "From the diary of Zuane Trevisan, clerk of the Gagliana grossa"],
@@ -59,10 +63,12 @@ public static class SiteCatalog
         40.8f,
         () => MenuArt.MarkerBaia,
         PageSite.Baia,
+        DiaryClips.Baia,
         AudioFile.BAIA_LOOP,
         [DiaryBed.Sea, DiaryBed.Room, DiaryBed.Room, DiaryBed.Room, DiaryBed.Kitchen, DiaryBed.Deep],
         ["Dal diario di Fabia, cuoca di una villa di Baia", "From the diary of Fabia, cook of a villa at Baiae"],
-        new DialogueSite("Dialogues/baia", "Fabia", "portrait_baia_fabia"));
+        new DialogueSite("Dialogues/baia", "Fabia", "portrait_baia_fabia"),
+        unlock: CakeGameController.Build);
 
     public static readonly Site Peristera = SiteWithDiary(
         "Peristera",
@@ -72,6 +78,7 @@ public static class SiteCatalog
         39.17f,
         () => MenuArt.MarkerPeristera,
         PageSite.Peristera,
+        DiaryClips.Peristera,
         AudioFile.PERISTERA_LOOP,
         [DiaryBed.Harbour, DiaryBed.Sea, DiaryBed.Sea, DiaryBed.Room, DiaryBed.Storm, DiaryBed.Deep],
         ["Dal diario di Nikias, mozzo di una nave greca", "From the diary of Nikias, ship's boy on a Greek ship"],
@@ -149,10 +156,13 @@ public static class SiteCatalog
         float latitude,
         Func<Engine.Pictures.Picture> marker,
         PageSite pages,
+        Func<IReadOnlyList<float>, SitePages> pageClips,
         AudioFile soundtrack,
         DiaryBed[] beds,
         string[] writer,
-        DialogueSite dialogue) => new()
+        DialogueSite dialogue,
+        MinigameBuilder? unlock = null,
+        MinigameBuilder? last = null) => new()
         {
             Key = key,
             ContentKey = contentKey,
@@ -173,7 +183,7 @@ public static class SiteCatalog
             {
                 VideoFile = contentKey,
                 SubsFile = contentKey + "_subs",
-                Clips = contentKey,
+                PageClips = pageClips,
                 SequenceIndexFirst = 1,
                 SequenceIndexSecond = 3,
                 SequenceIndexThird = 4,
@@ -181,8 +191,8 @@ public static class SiteCatalog
                 Writer = writer,
                 Dialogue = dialogue,
 
-                // the unlock and last minigames are still to be made
-                Minigames = [Quiz, null, null],
+                // a minigame still to be made leaves its slot empty
+                Minigames = [Quiz, unlock, last],
             },
         };
 

@@ -1,3 +1,4 @@
+using SunkenPages.Game.Content.Clips.Diary;
 using SunkenPages.Game.Content.Sounds;
 
 namespace SunkenPages.Game.Sites;
@@ -15,8 +16,8 @@ public sealed class SiteDiary
     /// <summary>The subtitle file's name under "Subs/".</summary>
     public required string SubsFile { get; init; }
 
-    /// <summary>Which site's page clips the spreads play.</summary>
-    public required string Clips { get; init; }
+    /// <summary>Makes the spreads' page clips for the spreads' times, one pair per spread.</summary>
+    public required Func<IReadOnlyList<float>, SitePages> PageClips { get; init; }
 
     public int SequenceIndexFirst { get; init; }
 

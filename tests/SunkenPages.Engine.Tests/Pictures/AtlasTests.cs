@@ -53,6 +53,42 @@ public class AtlasTests
     }
 
     [Fact]
+    public void A_sheet_packed_tallest_first_is_as_high_as_its_content_and_refuses_what_is_too_wide()
+    {
+        // as a font's glyph sheet is packed: a fixed width, room to grow, the height cut to what was used
+        var packer = new SkylinePacker(256, 4096);
+        var rng = new SeededRandom(5);
+        var sizes = new List<(int W, int H)>();
+        for (int i = 0; i < 150; i++)
+        {
+            sizes.Add((6 + (int)(rng.NextFloat() * 40), 8 + (int)(rng.NextFloat() * 50)));
+        }
+
+        sizes.Sort((a, b) => b.H.CompareTo(a.H));
+        var placed = new List<AtlasSlot>();
+        var bottom = 0;
+        long area = 0;
+        foreach (var (w, h) in sizes)
+        {
+            Assert.True(packer.TryPlace(w, h, out var r));
+            Assert.True(r.X >= 0 && r.XMax <= 256, $"{r} leaves the sheet");
+            placed.Add(new AtlasSlot(0, r));
+            bottom = Math.Max(bottom, r.YMax);
+            area += (long)w * h;
+        }
+
+        AssertNoOverlaps(placed, 0);
+        Assert.Equal(bottom, packer.UsedHeight);
+        Assert.True(area > 0.8 * 256 * packer.UsedHeight, $"the sheet is only {area / (256.0 * packer.UsedHeight):P0} full");
+        Assert.False(packer.TryPlace(257, 4, out _));
+
+        packer.Reset();
+        Assert.Equal(0, packer.UsedHeight);
+        Assert.True(packer.TryPlace(256, 4096, out var whole));
+        Assert.Equal(new PixelRect(0, 0, 256, 4096), whole);
+    }
+
+    [Fact]
     public void Adding_the_same_key_again_returns_the_same_slot_and_a_new_version_replaces_the_old()
     {
         var packer = new AtlasPacker(256, 2);

@@ -14,7 +14,6 @@ public sealed class LoadingTests : CoreFixture
 
     public LoadingTests()
     {
-        SceneFixtures.ResetSceneServices();
         GameSetup.Install(World);
         World.Scenes.Register(5, new DelegateSceneBuilder("Target", s =>
         {
@@ -53,6 +52,68 @@ public sealed class LoadingTests : CoreFixture
         Assert.Equal("Target", World.Scenes.ActiveScene!.Name);
         Assert.NotNull(World.FindObject("TargetObject"));
         Assert.DoesNotContain(LogLines.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    [Theory]
+    [InlineData("build")]
+    [InlineData("prepare")]
+    public void ASceneThatCannotBeMadeReturnsToTheMap(string failing)
+    {
+        World.ThrowComponentErrors = false;
+        World.Scenes.Register(6, new DelegateSceneBuilder(
+            "Broken",
+            s =>
+            {
+                s.CreateObject("HalfBuilt");
+                throw new InvalidOperationException("a null entry in the content");
+            },
+            _ =>
+            {
+                if (failing == "prepare")
+                {
+                    throw new InvalidOperationException("a picture that cannot be made");
+                }
+            }));
+
+        LoadingScreenManager.LoadScene(6);
+        Host.StepUntil(() => World.Scenes.ActiveScene?.BuildIndex == SceneCatalog.BootIndex, 600);
+        Host.StepSeconds(1f);
+
+        Assert.Equal(MainMenuState.MAP_SHOWING, GameStateParameters.mainMenuState);
+        Assert.Null(World.FindObject("HalfBuilt"));
+        Assert.True(LogLines.ContainsPart("back to the map"));
+        Assert.True(LogLines.ContainsPart(failing == "build" ? "a null entry in the content" : "a picture that cannot be made"));
+    }
+
+    [Fact]
+    public void AMenuThatCannotBeBuiltShowsTheLanguageCardWithANotice()
+    {
+        World.ThrowComponentErrors = false;
+        var menu = new BootSceneBuilder();
+        var fail = true;
+        World.Scenes.Register(SceneCatalog.BootIndex, new DelegateSceneBuilder(BootSceneBuilder.SceneName, s =>
+        {
+            if (fail)
+            {
+                throw new InvalidOperationException("places with a null entry");
+            }
+
+            menu.Build(s);
+        }));
+
+        LoadingScreenManager.LoadScene(SceneCatalog.BootIndex);
+        Host.StepUntil(() => World.Scenes.ActiveScene?.BuildIndex == SceneCatalog.SafeStartIndex, 600);
+        Host.Step();
+        Assert.Equal(SafeStartSceneBuilder.NoticeItalian, Host.Find("Notice").GetComponent<Label>()!.Text);
+        Assert.Equal(SafeStartSceneBuilder.NoticeEnglish, Host.Find("NoticeEnglish").GetComponent<Label>()!.Text);
+
+        // once the content is mended (or the failure passes), a choice tries the menu again
+        fail = false;
+        Host.Click("English");
+        Host.StepUntil(() => World.Scenes.ActiveScene?.BuildIndex == SceneCatalog.BootIndex, 10);
+        Host.StepSeconds(1f);
+        Assert.Equal(LanguageEnum.ENGLISH, GameStateParameters.currentLanguage);
+        Assert.Equal(MainMenuState.MAP_SHOWING, GameStateParameters.mainMenuState);
     }
 
     [Fact]

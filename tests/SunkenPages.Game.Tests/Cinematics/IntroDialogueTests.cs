@@ -72,6 +72,18 @@ public sealed class IntroDialogueTests : IntroFixture
     }
 
     [Fact]
+    public void A_language_changed_mid_dialogue_speaks_the_next_line_in_the_new_language()
+    {
+        GameStateParameters.currentLanguage = LanguageEnum.ITALIAN;
+        ActivateCinematic();
+        Dialogue.StartDialogue();
+        Host.StepSeconds(1f);
+        GameStateParameters.currentLanguage = LanguageEnum.ENGLISH;
+        Host.StepSeconds(2.6f);
+        Assert.Equal("I've checked my gear twice.", Dialogue.playerText!.Text);
+    }
+
+    [Fact]
     public void After_the_last_line_the_book_rests_on_its_start_spread_with_the_menu_music()
     {
         PlayCinematicToDialogue();

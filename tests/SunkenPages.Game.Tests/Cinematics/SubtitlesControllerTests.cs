@@ -3,8 +3,8 @@ using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Cinematics;
 using SunkenPages.Game.Core;
-using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Tests.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Tests.Cinematics;
 
@@ -28,7 +28,6 @@ public sealed class SubtitlesControllerTests : CoreFixture
     public SubtitlesControllerTests()
     {
         TextResources.SetOverride("Subs/test_subs", File);
-        EventManager.ResetForTests();
     }
 
     private void Build()
@@ -36,10 +35,10 @@ public sealed class SubtitlesControllerTests : CoreFixture
         LoadScene(0, s =>
         {
             s.CreateObject("Bus").AddComponent<EventManager>();
-            var canvas = Ui.Canvas(s, "Canvas", 0);
-            panel = Ui.Stretch(canvas.Object, "SubsPanel").Object;
-            speaker = Ui.Label(panel, "Speaker", "", default, new(400, 50), 30, Color.White);
-            sentence = Ui.Label(panel, "Sentence", "", default, new(1200, 80), 36, Color.White);
+            var canvas = UiKit.Canvas(s, "Canvas", 0);
+            panel = UiKit.Stretch(canvas.Object, "SubsPanel").Object;
+            speaker = UiKit.Label(panel, "Speaker", "", default, new(400, 50), 30, Color.White);
+            sentence = UiKit.Label(panel, "Sentence", "", default, new(1200, 80), 36, Color.White);
             panel.SetActive(false);
             controller = s.CreateObject("Subs").AddComponent<SubtitlesController>(c =>
             {

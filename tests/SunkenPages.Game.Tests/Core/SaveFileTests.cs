@@ -187,8 +187,8 @@ public sealed class SaveFileTests : CoreFixture
         first.AddItem(5);
         var stored = File.ReadAllText(SavePath);
 
-        // a new process: a new world, no manager yet
-        GameDataManager.ResetForTests();
+        // a new process on the same data folder: a new world, no manager yet
+        var host = new HeadlessHost(new World(new HostServices { DataFolderPath = DataDir }));
         var writes = 0;
         GameData.WriteAllText = (p, t) =>
         {
@@ -196,7 +196,6 @@ public sealed class SaveFileTests : CoreFixture
             File.WriteAllText(p, t);
         };
         LogLines.Clear();
-        var host = new HeadlessHost();
         host.World.Scenes.Register(0, new DelegateSceneBuilder("Boot", s => s.CreateObject("GameDataManager").AddComponent<GameDataManager>()));
         host.World.Scenes.LoadNow(0);
         host.Step();
@@ -248,7 +247,7 @@ public sealed class SaveFileTests : CoreFixture
     }
 
     [Fact]
-    public void RecordWithMissingMembersKeepsTheNewRecordDefaults()
+    public void RecordWithMissingMembersKeepsTheNewRecordDefaultsAndGetsItsSitesBack()
     {
         File.WriteAllText(SavePath, GameData.Encode("{\"levels\":[null,{\"levelName\":\"Oreste\",\"checkPoints\":null}],\"tutorial_done\":true}"));
 
@@ -259,9 +258,13 @@ public sealed class SaveFileTests : CoreFixture
         Assert.False(manager.IsIntroFirstTimeShown());
         Assert.False(manager.isUnderwaterCompleted("Oreste"));
         Assert.False(manager.isLevelEnabled("Gnalic"));
-        Assert.Equal("", manager.GetCurrentLevelIndex());
-        Assert.Single(manager.Data!.levels);
-        Assert.Empty(manager.Data.items);
+        Assert.Empty(manager.Data!.items);
+
+        // the sites it lost are back, new, and the tutorial done opens the first one
+        Assert.Equal(["Oreste", "Gnalic", "Baia", "Peristera", "Epilogue"], manager.Data.levels.Select(l => l.levelName));
+        Assert.True(manager.isLevelEnabled("Oreste"));
+        Assert.Equal("0-0", manager.GetCurrentLevelIndex());
+        Assert.Single(Directory.GetFiles(DataDir, "save_000.damaged-*"));
     }
 
     [Fact]

@@ -447,7 +447,7 @@ public sealed class DialogueQuizTests : DialogueFixture
         var json = TextResources.Load(path)!;
         var broken = json.Replace("\"In Britain, in 1896, under another name.\"}, \"extra\": \"1\"", "\"In Britain, in 1896, under another name.\"}, \"extra\": \"one\"", StringComparison.Ordinal);
         Assert.NotEqual(json, broken);
-        TextResources.SetOverride(path, broken);
+        TextResources.SetOverride(World, path, broken);
         try
         {
             LoadQuiz();
@@ -462,7 +462,7 @@ public sealed class DialogueQuizTests : DialogueFixture
         }
         finally
         {
-            TextResources.SetOverride(path, null);
+            TextResources.SetOverride(World, path, null);
         }
     }
 

@@ -1,10 +1,9 @@
 using System.Numerics;
-using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Rendering;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Diary;
-using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Tests.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Tests.Diary;
 
@@ -22,9 +21,9 @@ public sealed class DiaryScanHandlerTests : CoreFixture
             mainObject.Tag = Camera.MainCameraTag;
             mainObject.Transform.Position = new Vector3(1, 2, -10);
             main = mainObject.AddComponent<Camera>();
-            page = Ui.Canvas(s, "Page", 0);
+            page = UiKit.Canvas(s, "Page", 0);
             page.Mode = CanvasMode.WorldSpace;
-            kept = Ui.Canvas(s, "Kept", 1);
+            kept = UiKit.Canvas(s, "Kept", 1);
             kept.Object.Layer = DiaryScanHandler.KeptCanvasLayer;
             kept.Mode = CanvasMode.WorldSpace;
             var scanObject = s.CreateObject("Scan");

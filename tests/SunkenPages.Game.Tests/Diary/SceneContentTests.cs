@@ -4,6 +4,7 @@ using SunkenPages.Game.Content.Clips.Diary;
 using SunkenPages.Game.Content.Sounds;
 using SunkenPages.Game.Diary;
 using SunkenPages.Game.Minigame_Frame;
+using SunkenPages.Game.Sites;
 using SunkenPages.Game.Tests.Boot;
 using SunkenPages.Game.Tests.Core;
 
@@ -14,8 +15,6 @@ public sealed class SceneContentTests : CoreFixture
 {
     public SceneContentTests()
     {
-        SceneFixtures.ResetSceneServices();
-        ZoomController.ResetForTests();
         GameSetup.Install(World);
     }
 
@@ -28,7 +27,7 @@ public sealed class SceneContentTests : CoreFixture
     {
         var description = TextAssetReader.Load<DiaryAnimationsRoot>("Videos/" + site)!;
         var seconds = description.animations.Where(a => !a.isPause()).Select(a => a.duration).ToList();
-        var pages = DiaryClips.For(site, seconds);
+        var pages = SiteCatalog.FindContent(site)!.Diary!.PageClips(seconds);
 
         Assert.Equal(6, pages.Count);
         for (var k = 0; k < pages.Count; k++)

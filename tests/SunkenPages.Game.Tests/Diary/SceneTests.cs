@@ -20,8 +20,6 @@ public sealed class SceneTests : CoreFixture
 
     public SceneTests()
     {
-        SceneFixtures.ResetSceneServices();
-        ZoomController.ResetForTests();
         GameSetup.Install(World);
     }
 
@@ -188,6 +186,28 @@ public sealed class SceneTests : CoreFixture
         Assert.False(progress.isStorytellingCompleted("Oreste"));
         Assert.Equal(siteDived, progress.isLevelCompleted(site));
         Assert.True(GameStateParameters.loadMap);
+    }
+
+    [Fact]
+    public void EscapeOpensAndClosesTheDiarysMenu()
+    {
+        Open(5);
+        UntilPlaying();
+        PressEscape();
+        Assert.True(Diary.gamePaused);
+        Assert.True(Host.Find("OptionsPanel").ActiveInHierarchy);
+
+        PressEscape();
+        Assert.False(Diary.gamePaused);
+        Assert.False(Host.Find("OptionsPanel").ActiveInHierarchy);
+    }
+
+    private void PressEscape()
+    {
+        Host.Input.SetKey(Engine.Input.Key.Escape, true);
+        Host.Step(Frame);
+        Host.Input.SetKey(Engine.Input.Key.Escape, false);
+        Host.Step(Frame);
     }
 
     [Fact]

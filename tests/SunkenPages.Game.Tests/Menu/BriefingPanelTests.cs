@@ -3,9 +3,9 @@ using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
-using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Tests.Boot;
 using SunkenPages.Game.Tests.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Tests.Menu;
 
@@ -19,13 +19,11 @@ public sealed class BriefingPanelTests : CoreFixture
 
     public BriefingPanelTests()
     {
-        SceneFixtures.ResetSceneServices();
-        StyleManager.ResetForTests();
         LoadScene(2, s =>
         {
             s.CreateObject("Services").AddComponent<EventManager>();
             s.CreateObject("Style").AddComponent<StyleManager>();
-            var canvas = Ui.Canvas(s, "Hud", 0);
+            var canvas = UiKit.Canvas(s, "Hud", 0);
             briefing = BriefingPanelController.Build(canvas.Object, missions);
             briefing._tutorialController = tutorial;
             briefing.alarmDuration = 0.5f;
@@ -215,8 +213,8 @@ public sealed class PageHoverTextTests : CoreFixture
         UIGroup group = null!;
         LoadScene(3, s =>
         {
-            var canvas = Ui.Canvas(s, "Diary", 0);
-            var o = Ui.Rect(canvas.Object, "Caption", Vector2.Zero, new Vector2(400, 80)).Object;
+            var canvas = UiKit.Canvas(s, "Diary", 0);
+            var o = UiKit.Rect(canvas.Object, "Caption", Vector2.Zero, new Vector2(400, 80)).Object;
             group = o.AddComponent<UIGroup>(g => g.Alpha = 0f);
             caption = o.AddComponent<PageHoverText>(c =>
             {

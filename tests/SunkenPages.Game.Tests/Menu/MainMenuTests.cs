@@ -148,7 +148,9 @@ public sealed class MainMenuTests : MenuFixture
         Seconds(0.56f);
         Assert.Equal(new Vector2(0, 1), new Vector2(Camera.Position.X, Camera.Position.Y));
         Assert.Equal(60f, Camera.FieldOfView, 3);
-        Assert.Equal(0f, Scale(BackButton), 3);
+
+        // the place pages have their way back to the map: the back button is in once they land
+        Assert.Equal(1f, Scale(BackButton), 3);
 
         Menu.ContinueToBriefing();
         Assert.Equal(MainMenuState.BRIEFING_PLACE, State);

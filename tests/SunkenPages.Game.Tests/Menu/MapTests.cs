@@ -206,6 +206,25 @@ public sealed class CameraHandlerTests : MenuFixture
         Assert.Equal(0f, Camera.Position.Y, 3);
     }
 
+    [Fact]
+    public void After_a_touch_the_mouse_pans_and_zooms_again()
+    {
+        Host.Input.SetTouch(1, TouchPhase.Began, new Vector2(960, 540));
+        Host.Step(Frame);
+        Host.Input.SetTouch(1, TouchPhase.Moved, new Vector2(1152, 540));
+        Host.Step(Frame);
+        Host.Input.SetTouch(1, TouchPhase.Ended, new Vector2(1152, 540));
+        Host.Step(Frame);
+        Host.Step(Frame);
+        Assert.Equal(-2f, Camera.Position.X, 3);
+
+        Drag(new Vector2(960, 540), new Vector2(1152, 540));
+        Assert.Equal(-4f, Camera.Position.X, 3);
+        Host.Input.AddWheel(2f);
+        Host.Step(Frame);
+        Assert.Equal(39f, Camera.FieldOfView, 3);
+    }
+
     [Theory]
     [InlineData(2f, 39f)]
     [InlineData(-4f, 42f)]

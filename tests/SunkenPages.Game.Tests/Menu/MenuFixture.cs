@@ -1,14 +1,12 @@
 using System.Numerics;
-using SunkenPages.Engine.Books;
 using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Core;
-using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
-using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Tests.Boot;
 using SunkenPages.Game.Tests.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Tests.Menu;
 
@@ -24,12 +22,8 @@ public class MenuFixture : CoreFixture
 
     public MenuFixture()
     {
-        SceneFixtures.ResetSceneServices();
-        StyleManager.ResetForTests();
         TextResources.AddAssembly(typeof(GameSetup).Assembly);
-        LoadingScreenManager.sceneToLoad = -1;
-        HostWindow.Current = new HostWindow.NullHostWindow();
-        OptionsSettings.Reset();
+        GameSetup.RegisterTemplates(World);
         for (var i = 1; i <= 11; i++)
         {
             World.Scenes.Register(i, new DelegateSceneBuilder("Empty" + i, _ => { }));
@@ -101,7 +95,7 @@ public class MenuFixture : CoreFixture
         services.AddComponent<EventManager>();
         services.AddComponent<StyleManager>();
         FadingManager.AddTo(scene);
-        var canvas = Ui.Canvas(scene, "MenuCanvas", 0);
+        var canvas = UiKit.Canvas(scene, "MenuCanvas", 0);
         CanvasRoot = canvas.Object;
 
         var border = scene.CreateObject("BookBorder");
@@ -120,7 +114,7 @@ public class MenuFixture : CoreFixture
         menu.backMapButton = MainMenuController.BuildBackButton(CanvasRoot, menu);
         menu.epilogueCanvas = MainMenuController.BuildEpilogueCongratulation(CanvasRoot);
 
-        var map = MenuUi.Stretched(CanvasRoot, "Map").Object;
+        var map = UiKit.Stretch(CanvasRoot, "Map").Object;
         var x = -600f;
         foreach (var info in PlaceInfo.All)
         {
@@ -137,12 +131,12 @@ public class MenuFixture : CoreFixture
 
         FocusPanel = PlaceFocusPanel.Build(CanvasRoot, menu);
         menu.focusPanel = FocusPanel;
-        var pages = MenuUi.Stretched(CanvasRoot, "Pages").Object;
+        var pages = UiKit.Stretch(CanvasRoot, "Pages").Object;
         Pages = PlacePagesController.Build(
-            MenuUi.Element(pages, "LeftPlace", new Vector2(-378, 0), PlacePagesController.PageSize).Object,
-            MenuUi.Element(pages, "RightPlace", new Vector2(378, 0), PlacePagesController.PageSize).Object,
-            MenuUi.Element(pages, "LeftBriefing", new Vector2(-378, 0), PlacePagesController.PageSize).Object,
-            MenuUi.Element(pages, "RightBriefing", new Vector2(378, 0), PlacePagesController.PageSize).Object,
+            UiKit.Rect(pages, "LeftPlace", new Vector2(-378, 0), PlacePagesController.PageSize).Object,
+            UiKit.Rect(pages, "RightPlace", new Vector2(378, 0), PlacePagesController.PageSize).Object,
+            UiKit.Rect(pages, "LeftBriefing", new Vector2(-378, 0), PlacePagesController.PageSize).Object,
+            UiKit.Rect(pages, "RightBriefing", new Vector2(378, 0), PlacePagesController.PageSize).Object,
             menu);
         CameraHandler = scene.CreateObject("MenuCamera").AddComponent<CameraHandler>(c => c.menuCamera = camera);
     }

@@ -1,11 +1,12 @@
 using SunkenPages.Engine.Audio;
 using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Hosting;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
-using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Tests.Boot;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Tests.Menu;
 
@@ -13,7 +14,7 @@ public sealed class OptionsTests : MenuFixture
 {
     private MenuOptionsController options = null!;
 
-    private HostWindow.NullHostWindow Window => (HostWindow.NullHostWindow)HostWindow.Current;
+    private NullHostWindow Window => (NullHostWindow)World.Host.Window;
 
     private void LoadOptions(int index, bool withMenu)
     {
@@ -21,7 +22,7 @@ public sealed class OptionsTests : MenuFixture
         {
             s.CreateObject("Services").AddComponent<EventManager>();
             FadingManager.AddTo(s);
-            var canvas = Ui.Canvas(s, "Canvas", 0);
+            var canvas = UiKit.Canvas(s, "Canvas", 0);
             var menu = withMenu ? canvas.Object.AddComponent<MainMenuController>() : null;
             options = MenuOptionsController.Build(canvas.Object, menu);
         });
@@ -44,7 +45,6 @@ public sealed class OptionsTests : MenuFixture
         Assert.NotEqual(OptionsSettings.FilePath, SavePath);
 
         // a new process reads them back, and the options show them
-        OptionsSettings.Reset();
         AudioSystem.For(World).MasterVolume = 1f;
         var read = OptionsSettings.Load();
         Assert.Equal(0.25f, read.masterVolume);
@@ -171,7 +171,7 @@ public sealed class CreditsTests : MenuFixture
         LoadScene(10, s =>
         {
             s.CreateObject("Services").AddComponent<EventManager>();
-            credits = CreditsHandler.Build(Ui.Canvas(s, "Canvas", 0).Object);
+            credits = CreditsHandler.Build(UiKit.Canvas(s, "Canvas", 0).Object);
         });
         Host.Step(Frame);
 

@@ -1,12 +1,11 @@
 using System.Numerics;
 using SunkenPages.Engine.Books;
 using SunkenPages.Engine.Content;
-using SunkenPages.Engine.UI;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
-using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Tests.Boot;
 using SunkenPages.Game.Tests.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Tests.Menu;
 
@@ -18,14 +17,13 @@ public sealed class RealBookTests : CoreFixture
     [Fact]
     public void Back_from_the_briefing_turns_the_real_book_to_the_map_and_gives_the_button_back()
     {
-        SceneFixtures.ResetSceneServices();
         TextResources.AddAssembly(typeof(GameSetup).Assembly);
         MainMenuController menu = null!;
         Book book = null!;
         LoadScene(0, s =>
         {
             s.CreateObject("Services").AddComponent<EventManager>();
-            var canvas = Ui.Canvas(s, "MenuCanvas", 0);
+            var canvas = UiKit.Canvas(s, "MenuCanvas", 0);
             book = Book.Create(canvas.Object, Vector2.Zero, PlacePagesController.PageSize);
             for (var i = 0; i < 6; i++)
             {

@@ -24,15 +24,6 @@ public sealed class FinaleReturnTests : MenuSceneFixture
         StepSeconds(3f);
     }
 
-    /// <summary>From the map: focus the place, explore it, let its pages land.</summary>
-    private void ExplorePlace(string key)
-    {
-        ClickObject(Host.Find("Place_" + key).Find("Marker")!);
-        StepSeconds(0.8f);
-        Host.Click("Explore");
-        StepSeconds(1.5f);
-    }
-
     [Theory]
     [InlineData(LanguageEnum.ITALIAN, "Gioca", "Completato!")]
     [InlineData(LanguageEnum.ENGLISH, "Play", "Done!")]
@@ -67,9 +58,7 @@ public sealed class FinaleReturnTests : MenuSceneFixture
     public void EscapeLeavesTheFinalesBriefingForTheMap()
     {
         ReturnFromFinale("Gnalic", LanguageEnum.ENGLISH, "Oreste");
-        Host.Input.SetKey(Engine.Input.Key.Escape, true);
-        Host.Step();
-        Host.Input.SetKey(Engine.Input.Key.Escape, false);
+        PressEscape();
         StepSeconds(3f);
 
         Assert.Equal(MainMenuState.MAP_SHOWING, State);

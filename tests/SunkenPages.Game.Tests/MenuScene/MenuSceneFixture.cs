@@ -18,7 +18,6 @@ public class MenuSceneFixture : CoreFixture
 
     public MenuSceneFixture()
     {
-        SceneFixtures.ResetSceneServices();
         GameSetup.Install(World);
     }
 
@@ -66,6 +65,38 @@ public class MenuSceneFixture : CoreFixture
         GameStateParameters.currentLanguage = language;
         GameStateParameters.loadBriefing = true;
         GameStateParameters.currentPlaceInfo = PlaceInfo.Get(dived);
+    }
+
+    /// <summary>Scene 0 opened on the map, as a return from a diary opens it, with Oreste enabled.</summary>
+    public void StartOnTheMap(LanguageEnum language = LanguageEnum.ENGLISH)
+    {
+        var data = GameData.CreateNew();
+        data.intro_first_time = true;
+        data.tutorial_done = true;
+        data.getLevel("Oreste")!.level_enabled = true;
+        GameData.exportGameData(data);
+        GameStateParameters.firstLanguagesShown = true;
+        GameStateParameters.currentLanguage = language;
+        GameStateParameters.loadMap = true;
+        StartGame();
+        StepSeconds(1f);
+    }
+
+    /// <summary>From the map: focus the place, press explore, and let the book turn to its pages.</summary>
+    public void ExplorePlace(string key)
+    {
+        ClickObject(Host.Find("Place_" + key).Find("Marker")!);
+        StepSeconds(0.8f);
+        Host.Click("Explore");
+        StepSeconds(1.5f);
+    }
+
+    public void PressEscape()
+    {
+        Host.Input.SetKey(Engine.Input.Key.Escape, true);
+        Host.Step();
+        Host.Input.SetKey(Engine.Input.Key.Escape, false);
+        Host.Step();
     }
 
     public void StartGame()

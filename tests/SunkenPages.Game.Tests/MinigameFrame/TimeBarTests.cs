@@ -38,13 +38,15 @@ public sealed class TimeBarTests : FrameFixture
     }
 
     [Fact]
-    public void CountdownDrainsOutQuadratically()
+    public void CountdownDrainsInStepWithTheTime()
     {
         Load(totalTime: 4f);
         Bar.DOStartTimer();
         Seconds(2f);
 
-        // out-quadratic: three quarters gone at half the time
+        // linear: half the bar at half the time, so what it shows is the time left
+        Assert.Equal(0.5f, Fill, 3);
+        Seconds(1f);
         Assert.Equal(0.25f, Fill, 3);
     }
 
@@ -244,16 +246,20 @@ public sealed class TimeBarTests : FrameFixture
         Assert.Equal(0, timeOvers);
     }
 
-    [Fact]
-    public void FillerTurnsToTheWarningColourNearTheEndAndBackOnARefill()
+    // the warning comes when a quarter of the count's time is left, also for a count started from a part-full bar
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.6f)]
+    public void FillerTurnsToTheWarningColourWithAQuarterOfTheTimeLeftAndBackOnARefill(float startFill)
     {
-        Load(totalTime: 1f, resetTime: 0.2f);
+        Load(totalTime: 4f, resetTime: 0.2f);
         var normal = Bar.timeFiller!.Color;
+        Bar.timeFiller.FillAmount = startFill;
         Bar.DOStartTimer();
-        Seconds(0.2f);
+        Seconds(2.9f);
         Assert.Equal(normal, Bar.timeFiller.Color);
 
-        Seconds(0.6f);
+        Seconds(0.2f);
         Assert.Equal(Bar.warningColor, Bar.timeFiller.Color);
 
         Bar.DOResetTimer(null);

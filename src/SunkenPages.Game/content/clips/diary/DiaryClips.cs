@@ -15,30 +15,27 @@ public static class DiaryClips
     /// <summary>The part of a page clip's picture that a book page shows (its page-shaped middle).</summary>
     public static Rect PageUv => PageScript.PageUv;
 
-    /// <summary>The page clips of a site ("oreste", "gnalic", "baia", "peristera"), one pair per spread; spread k plays <paramref name="seconds"/>[k].</summary>
-    public static SitePages For(string site, IReadOnlyList<float> seconds)
+    /// <summary>The first site's page clips, one pair per spread; spread k plays <paramref name="seconds"/>[k].</summary>
+    public static SitePages Oreste(IReadOnlyList<float> seconds) => Make(OresteClips.Spread, seconds);
+
+    public static SitePages Gnalic(IReadOnlyList<float> seconds) => Make(GnalicClips.Spread, seconds);
+
+    public static SitePages Baia(IReadOnlyList<float> seconds) => Make(BaiaClips.Spread, seconds);
+
+    public static SitePages Peristera(IReadOnlyList<float> seconds) => Make(PeristeraClips.Spread, seconds);
+
+    private static SitePages Make(Func<int, float, (PageScript, PageScript)> spread, IReadOnlyList<float> seconds)
     {
         var pages = new SitePages(seconds.Count);
         for (var k = 0; k < seconds.Count; k++)
         {
-            var (left, right) = Spread(site, k, MathF.Max(0f, seconds[k]));
+            var (left, right) = spread(k, MathF.Max(0f, seconds[k]));
             pages.Left[k] = left;
             pages.Right[k] = right;
         }
 
         return pages;
     }
-
-    private static (PageScript, PageScript) Spread(string site, int k, float seconds) => site switch
-    {
-        "oreste" => OresteClips.Spread(k, seconds),
-        "gnalic" => GnalicClips.Spread(k, seconds),
-        "baia" => BaiaClips.Spread(k, seconds),
-        "peristera" => PeristeraClips.Spread(k, seconds),
-        _ => (Blank(site, k, "L", seconds), Blank(site, k, "R", seconds)),
-    };
-
-    internal static PageScript Blank(string site, int k, string side, float seconds) => new($"{site}/{k}{side}", seconds, []);
 }
 
 /// <summary>The page clips of one site diary.</summary>

@@ -1,0 +1,76 @@
+using Raylib_cs;
+using SunkenPages.Engine.Core;
+
+namespace SunkenPages.Desktop.Rendering;
+
+/// <summary>One render texture per render target, made on first use and freed once the target is released.</summary>
+internal sealed class RenderTargetTextures : IDisposable
+{
+    private readonly Dictionary<int, TargetTexture> targets = [];
+    private readonly List<int> released = [];
+
+    /// <summary>
+    /// Makes the texture of a new render target, cleared to transparent; call outside any drawing.
+    /// Whatever draws into it must leave premultiplied colours (canvases show targets with the
+    /// premultiplied blend): clear with a premultiplied colour, and blend alpha as
+    /// one / one-minus-source-alpha so a translucent stroke does not square its alpha.
+    /// </summary>
+    public void Sync(RenderTarget target)
+    {
+        if (target.IsReleased || targets.ContainsKey(target.Id))
+        {
+            return;
+        }
+
+        var rt = Raylib.LoadRenderTexture(target.Width, target.Height);
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.EndTextureMode();
+        targets[target.Id] = new TargetTexture(target, rt);
+    }
+
+    /// <summary>Frees the render textures whose targets were released.</summary>
+    public void FreeReleased()
+    {
+        released.Clear();
+        foreach (var (id, t) in targets)
+        {
+            if (t.Target.IsReleased)
+            {
+                released.Add(id);
+            }
+        }
+
+        foreach (var id in released)
+        {
+            Raylib.UnloadRenderTexture(targets[id].Texture);
+            targets.Remove(id);
+        }
+    }
+
+    /// <summary>The render texture of a target (for a camera or a video to draw into, or a raw image to show).</summary>
+    public bool TryGet(RenderTarget target, out RenderTexture2D texture)
+    {
+        if (!target.IsReleased && targets.TryGetValue(target.Id, out var t))
+        {
+            texture = t.Texture;
+            return true;
+        }
+
+        texture = default;
+        return false;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in targets.Values)
+        {
+            Raylib.UnloadRenderTexture(t.Texture);
+        }
+
+        targets.Clear();
+    }
+
+    private readonly record struct TargetTexture(RenderTarget Target, RenderTexture2D Texture);
+}

@@ -1,0 +1,247 @@
+using System.Globalization;
+using SunkenPages.Engine.Audio;
+using SunkenPages.Engine.Books;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Input;
+using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Diary;
+using SunkenPages.Game.Minigame_Frame;
+using SunkenPages.Game.Sites;
+using SunkenPages.Game.Tests.Boot;
+using SunkenPages.Game.Tests.Core;
+
+namespace SunkenPages.Game.Tests.Sites;
+
+/// <summary>
+/// A site diary read from its first spread to its closing page: the quiz won through the real
+/// tree, a later stop's minigame played and won where it is made, the others passed on their
+/// interim cards' continue control, and the diary left from the closing page.
+/// </summary>
+public sealed class InterimStopTests : CoreFixture
+{
+    private const float Frame = 1f / 30f;
+    private readonly List<Events_Enum> events = [];
+
+    public InterimStopTests()
+    {
+        GameSetup.Install(World);
+    }
+
+    private DiaryStoryController Diary => World.FindObject("DiaryStory")!.GetComponent<DiaryStoryController>()!;
+
+    private Book Book => World.FindObject("Book")!.GetComponent<Book>()!;
+
+    private DiaryDialogueManager Quiz => World.FindObject("DiaryDialogueManager")!.GetComponent<DiaryDialogueManager>()!;
+
+    [Theory]
+    [InlineData("Oreste", LanguageEnum.ITALIAN)]
+    [InlineData("Gnalic", LanguageEnum.ENGLISH)]
+    [InlineData("Baia", LanguageEnum.ITALIAN)]
+    [InlineData("Peristera", LanguageEnum.ENGLISH)]
+    public void TheDiaryIsReadThroughItsThreeStopsToTheClosingPageAndRecordsTheStory(string key, LanguageEnum language)
+    {
+        var site = SiteCatalog.Find(key)!;
+        GameStateParameters.currentLanguage = language;
+        var progress = Open(site);
+        var loop = AudioEffectManager.instance!.SourceOf(site.Soundtrack!.Value)!;
+
+        // stop 1: the quiz, won
+        Assert.True(Host.StepUntil(() => events.Contains(Events_Enum.MINIGAME_DIALOGUE_START), 3000, Frame), "no quiz start");
+        Assert.True(loop.IsPlaying);
+        WinTheQuiz();
+        Host.StepSeconds(2.5f, Frame);
+        Assert.True(Diary.firstGameDone);
+        Assert.False(loop.IsPlaying);
+
+        // stops 2 and 3: the minigames made so far played and won, the others' interim cards
+        if (site.Diary!.Minigames[1] != null)
+        {
+            PlayTheUnlockGame(loop);
+        }
+        else
+        {
+            PassTheInterimCard(1, Events_Enum.MINIGAME_UNLOCK_START, language, loop);
+        }
+
+        Assert.True(Diary.secondGameDone);
+        PassTheInterimCard(2, Events_Enum.MINIGAME_LAST_START, language, loop);
+        Assert.True(Diary.lastGameDone);
+
+        // the last spread plays out and the book turns to its closing page
+        Assert.True(Host.StepUntil(() => LogLines.Contains("DiaryStoryController - END of the Story"), 3000, Frame), "the story never ended");
+        Host.StepSeconds(DiarySceneBuilderFlip, Frame);
+        Assert.Equal(Book.SheetCount - 1, Book.CurrentSheet);
+        Assert.DoesNotContain(LogLines.Lines, l => l.Level == LogLevel.Error);
+        Assert.False(progress.isStorytellingCompleted(key));
+
+        Host.Click("CloseDiary");
+        Assert.True(progress.isStorytellingCompleted(key));
+        Assert.True(progress.isLevelCompleted(key));
+        var next = SiteCatalog.Progress[SiteCatalog.Progress.ToList().IndexOf(site) + 1];
+        Assert.True(progress.isLevelEnabled(next.Key));
+        Assert.True(GameStateParameters.loadMap);
+        Assert.True(Host.StepUntil(() => World.Scenes.ActiveScene!.BuildIndex == SceneCatalog.BootIndex, 2000, Frame));
+    }
+
+    [Fact]
+    public void TheContinueControlHandsBackOnceAndOnlyAfterItsStopHasStarted()
+    {
+        Open(SiteCatalog.Oreste);
+
+        // the book on the unlock stop's page, as the timeline leaves it there (the second pause entry)
+        var pauses = Diary.myVideos!.animations.Select((a, i) => (a, i)).Where(p => p.a.isPause()).ToList();
+        Book.CurrentSheet = pauses[1].i + 1;
+        Host.Step(Frame);
+        var card = World.FindObject("Minigame2Place")!.GetComponent<InterimMinigameCard>()!;
+        var group = Host.Find(InterimMinigame.ContinueName(1)).GetComponent<UIGroup>()!;
+
+        // before its stop the control is not there to press
+        Assert.Equal(0f, group.Alpha);
+        Assert.False(group.Interactable);
+        card.OnContinue();
+        Assert.False(card.HandedBack);
+
+        // the quiz's start does not show the unlock stop's card
+        EventManager.TriggerEvent(Events_Enum.MINIGAME_DIALOGUE_START);
+        Host.StepSeconds(2f, Frame);
+        Assert.False(group.Interactable);
+
+        EventManager.TriggerEvent(Events_Enum.MINIGAME_UNLOCK_START);
+        Host.StepSeconds(2f, Frame);
+        Assert.True(group.Interactable);
+        var page = Diary.pageCounter;
+        Host.Click(InterimMinigame.ContinueName(1));
+        Host.Click(InterimMinigame.ContinueName(1));
+        card.OnContinue();
+        Assert.True(card.HandedBack);
+        Assert.Equal(page + 1, Diary.pageCounter);
+        Assert.False(group.Interactable);
+    }
+
+    private const float DiarySceneBuilderFlip = Scenes.DiarySceneBuilder.FlipSeconds + 0.5f;
+
+    /// <summary>Opens the site's diary with its dive done, as the briefing after a finale does.</summary>
+    private GameDataManager Open(Site site)
+    {
+        World.Scenes.LoadNow(site.DiarySceneIndex);
+        foreach (var code in Enum.GetValues<Events_Enum>())
+        {
+            EventManager.StartListening(code, () => events.Add(code));
+        }
+
+        // the sites before it played through, its own dive done
+        var progress = GameDataManager.instance!;
+        foreach (var earlier in SiteCatalog.Progress.TakeWhile(s => s != site))
+        {
+            progress.SaveLevelEnabled(earlier.Key);
+            progress.UpgradeCheckpoint();
+            progress.UpgradeCheckpoint();
+        }
+
+        progress.SaveLevelEnabled(site.Key);
+        progress.UpgradeCheckpoint();
+        Assert.True(progress.isUnderwaterCompleted(site.Key));
+        return progress;
+    }
+
+    private void PassTheInterimCard(int stop, Events_Enum start, LanguageEnum language, AudioSource loop)
+    {
+        var name = InterimMinigame.ContinueName(stop);
+        Assert.True(Host.StepUntil(() => events.Contains(start), 3000, Frame), $"stop {stop + 1} never started");
+        Assert.True(loop.IsPlaying);
+        var group = Host.Find(name).GetComponent<UIGroup>()!;
+        Assert.True(Host.StepUntil(() => group.Interactable, 200, Frame), $"stop {stop + 1}: no way onward");
+        Assert.Equal(Scenes.DiarySceneBuilder.ZoomScale, Host.Find("Diary").Transform.LocalScale.X, 3);
+        Assert.Same(Book.RightPage, Host.Find(name).Parent!.Parent);
+        Assert.Equal(InterimMinigame.Continue[(int)language], Host.Find(name).Find("Text")!.GetComponent<Label>()!.Text);
+
+        Host.Click(name);
+        Host.StepSeconds(2.5f, Frame);
+        Assert.False(loop.IsPlaying);
+        Assert.Equal(1f, Host.Find("Diary").Transform.LocalScale.X, 3);
+        Assert.True(Diary.isAnimating);
+    }
+
+    /// <summary>The cake game: every stroke tapped with the pin on the mark, then the victory panel's continue.</summary>
+    private void PlayTheUnlockGame(AudioSource loop)
+    {
+        Assert.True(Host.StepUntil(() => events.Contains(Events_Enum.MINIGAME_UNLOCK_START), 3000, Frame), "stop 2 never started");
+        Assert.True(loop.IsPlaying);
+        var cake = World.FindObject("CakeGame")!.GetComponent<Baia.Minigame.Second.CakeGameController>()!;
+        Assert.True(Host.StepUntil(() => cake.gameStarted, 200, Frame), "the cake game never started");
+        var slider = cake._knifeSlider!;
+        for (var guard = 0; guard < 100 && !cake.gameOver; guard++)
+        {
+            slider.pin!.AnchoredPosition = slider.target!.AnchoredPosition;
+            Host.Click("KnifeSlider");
+            Host.StepSeconds(0.5f, Frame);
+        }
+
+        Assert.True(cake.gameOver, "the cake was not cut");
+        var panel = World.FindObject("GameOverPanel")!.GetComponent<GameOverPanelController>()!;
+        Host.StepSeconds(panel.fadeDuration + 0.1f, Frame);
+        PressOn(panel.okButtons[1].RectTransform, centre: true);
+        Host.StepSeconds(2.5f, Frame);
+        Assert.False(loop.IsPlaying);
+        Assert.True(Diary.secondGameDone);
+        Assert.True(Diary.isAnimating);
+    }
+
+    /// <summary>Taps through the NPC's lines and takes the best answer at every turn, then presses the victory panel's continue.</summary>
+    private void WinTheQuiz()
+    {
+        var manager = Quiz;
+        Host.StepSeconds(1.5f, Frame);
+        for (var guard = 0; guard < 200 && manager.Runner.IsActive; guard++)
+        {
+            var node = manager.Runner.CurrentNode;
+            if (node is { IsPlayer: true })
+            {
+                Assert.True(Host.StepUntil(() => !manager.animatingText, 2000, Frame));
+                PressOn(manager.maxPlayerChoices[BestAnswer(node)].RectTransform, centre: true);
+                Host.StepSeconds(1f, Frame);
+            }
+            else
+            {
+                PressOn(RectTransform.Of(Host.Find("TapPanel")), centre: false);
+            }
+        }
+
+        Assert.False(manager.Runner.IsActive);
+        var panel = World.FindObject("GameOverPanel")!.GetComponent<GameOverPanelController>()!;
+        Host.StepSeconds(panel.fadeDuration + 0.1f, Frame);
+        Assert.True(panel.okTitle!.Object.ActiveSelf, "the quiz was not won");
+        PressOn(panel.okButtons[0].RectTransform, centre: true);
+    }
+
+    private static int BestAnswer(Engine.Dialogue.DialogueNode node)
+    {
+        var best = 0;
+        var bestScore = int.MinValue;
+        for (var i = 0; i < node.CommentCount; i++)
+        {
+            var score = int.Parse(node.GetExtraData(i), CultureInfo.InvariantCulture);
+            if (score > bestScore)
+            {
+                (best, bestScore) = (i, score);
+            }
+        }
+
+        return best;
+    }
+
+    private void PressOn(RectTransform rt, bool centre)
+    {
+        var bounds = rt.CanvasBounds;
+        var at = centre ? bounds.Center : bounds.Min + new System.Numerics.Vector2(30, 30);
+        Host.Input.SetMousePosition(rt.Canvas!.CanvasToScreen(at));
+        Host.Step(Frame);
+        Host.Input.SetMouseButton(MouseButton.Left, true);
+        Host.Step(Frame);
+        Host.Input.SetMouseButton(MouseButton.Left, false);
+        Host.Step(Frame);
+    }
+}
