@@ -73,6 +73,28 @@ public sealed class BootSceneBuilder : SceneBuilder
             b._introController = loop;
         });
 
+        // the options, the credits and the congratulation are modal: the map does not move under them, the opening dialogue waits
+        SceneObject[] modal = [overlay.Options.menuPanel!, overlay.CreditsPanel, overlay.Congratulation];
+        camera.Object.GetComponent<CameraHandler>()!.modalPanels = modal;
+        if (cinematic._introDialogue != null)
+        {
+            cinematic._introDialogue.pausingPanel = overlay.Options.menuPanel;
+        }
+
+        // a locked place answers a press with a short notice
+        var notice = LockedPlaceNotice.Build(overlay.Root);
+        foreach (var place in book.Places)
+        {
+            if (place.mainImage != null)
+            {
+                place.mainImage.Object.AddComponent<LockedPlaceClick>(c =>
+                {
+                    c.button = place.myButton;
+                    c.notice = notice;
+                });
+            }
+        }
+
         overlay.Root.AddComponent<MenuKeys>(k =>
         {
             k.menu = menu;
