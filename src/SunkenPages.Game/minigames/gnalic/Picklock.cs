@@ -249,11 +249,13 @@ public sealed class Picklock : Component, IPointerPressHandler, IPointerReleaseH
             return Input.MousePresent ? Input.MousePosition : null;
         }
 
-        foreach (var touch in Input.Touches)
+        // by index: a foreach over the list would allocate its enumerator every frame
+        var touches = Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
-            if (touch.FingerId == pointerId)
+            if (touches[i].FingerId == pointerId)
             {
-                return touch.Position;
+                return touches[i].Position;
             }
         }
 
