@@ -10,8 +10,6 @@ namespace SunkenPages.Game.Diary;
 // What a diary scene builder calls for the diary's menu.
 public sealed partial class DiaryMenuPanel
 {
-    public static readonly string[] PausedWords = ["Diario in pausa", "Diary paused"];
-
     /// <summary>
     /// A "DiaryMenu" element over <paramref name="canvasRoot"/>: the options panel with its
     /// "OptionsButton" at the top right, a "Diario in pausa"/"Diary paused" line on its card,
@@ -27,7 +25,7 @@ public sealed partial class DiaryMenuPanel
             // on the card, in the row the language buttons take in the menu (a diary has none):
             // above the card it sat on the quiz's time bar and its speaker's portrait
             var card = panel.Find("Card") ?? panel;
-            UiKit.Words(UiKit.Rect(card, "Paused", new Vector2(0, 25), new Vector2(700, 70)), PausedWords, 40, Palette.InkSoft, italic: true);
+            UiKit.Words(UiKit.Rect(card, "Paused", new Vector2(0, 25), new Vector2(700, 70)), TextKeys.DiaryPaused, 40, Palette.InkSoft, italic: true);
         }
 
         var button = root.Find("Options/OptionsButton")?.GetComponent<Button>();
