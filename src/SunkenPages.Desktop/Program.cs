@@ -35,7 +35,7 @@ public static class Program
             DataFolder.Override(options.DataDir);
         }
 
-        if (options.Language != null && !GameSetup.ApplyLanguageOption(options.Language))
+        if (options.Language != null && !GameSetup.IsLanguageOption(options.Language))
         {
             Console.Error.WriteLine($"Sunken Pages: the language '{options.Language}' is not available.");
             return 2;

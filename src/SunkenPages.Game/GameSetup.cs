@@ -10,13 +10,18 @@ public static class GameSetup
     /// <summary>The scene the game starts in.</summary>
     public const int BootSceneIndex = 0;
 
-    /// <summary>Registers every scene of the build and the packaged text resources.</summary>
+    /// <summary>Registers every scene of the build, the objects made by resource name and the packaged text resources.</summary>
     public static void Install(World world)
     {
         TextResources.AddAssembly(typeof(GameSetup).Assembly);
         SceneCatalog.RegisterAll(world.Scenes);
+        RegisterTemplates(world);
         SceneFailureFallback.Install(world);
     }
+
+    /// <summary>The objects the game makes by resource name, once per world.</summary>
+    public static void RegisterTemplates(World world) =>
+        world.Templates.Register(MenuScanOverlay.TemplateName, MenuScanOverlay.Build);
 
     /// <summary>
     /// Starts the game at a build index: the boot scene at once, any other scene the way the game
@@ -33,6 +38,13 @@ public static class GameSetup
         return world.Scenes.LoadNow(SceneCatalog.LoadingIndex);
     }
 
-    /// <summary>Applies the --lang option ("it" or "en"); false for anything else.</summary>
-    public static bool ApplyLanguageOption(string code) => LanguageOption.Apply(code);
+    /// <summary>Whether the --lang option names a language of the game ("it" or "en").</summary>
+    public static bool IsLanguageOption(string code) => LanguageOption.IsKnown(code);
+
+    /// <summary>Applies the --lang option ("it" or "en") to the run of <paramref name="world"/>; false for anything else.</summary>
+    public static bool ApplyLanguageOption(World world, string code)
+    {
+        world.MakeCurrent();
+        return LanguageOption.Apply(code);
+    }
 }

@@ -3,6 +3,8 @@ namespace SunkenPages.Game;
 
 internal static class LanguageOption
 {
+    public static bool IsKnown(string code) => code is "it" or "en";
+
     /// <summary>Sets the current language from "it" or "en"; false (nothing changed) for anything else.</summary>
     public static bool Apply(string code)
     {

@@ -46,11 +46,10 @@ public static class DesktopAudio
         return new RaylibAudioBackend();
     }
 
-    /// <summary>Creates the backend and makes it the one this world (and every world made later) plays through.</summary>
+    /// <summary>Creates the backend and makes it the one this world plays through.</summary>
     public static IAudioBackend Attach(World world, bool enabled = true)
     {
         var backend = Create(enabled);
-        AudioSystem.DefaultBackend = backend;
         AudioSystem.For(world).Backend = backend;
         return backend;
     }

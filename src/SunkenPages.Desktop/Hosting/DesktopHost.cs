@@ -6,6 +6,7 @@ using SunkenPages.Desktop.Text;
 using SunkenPages.Engine.Audio;
 using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Hosting;
 using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game;
@@ -31,6 +32,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly InputFeeder feeder = new();
     private FontLibrary? fonts;
     private DesktopFontMetrics? metrics;
+    private IHostWindow window = new NullHostWindow();
+    private IGlyphRasterizer glyphs = ApproximateGlyphs.Instance;
     private IAudioBackend? audio;
     private Renderer? renderer;
     private bool windowOpen;
@@ -56,8 +59,20 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>A world with the game installed and the platform services of this window.</summary>
     public World CreateWorld()
     {
-        var world = new World();
+        var world = new World(new HostServices
+        {
+            Window = window,
+            Audio = audio ?? new NullAudioBackend(),
+            Glyphs = glyphs,
+
+            // the data folder is the process's: the one the --data-dir option named, checked and locked at start
+        });
         GameSetup.Install(world);
+        if (options.Language != null)
+        {
+            GameSetup.ApplyLanguageOption(world, options.Language);
+        }
+
         DeveloperScenes.Register(world.Scenes);
         if (metrics != null)
         {
@@ -72,7 +87,7 @@ internal sealed class DesktopHost : IDisposable
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            var window = HostWindow.Current;
+            var window = world.Host.Window;
             window.FullScreen = !window.FullScreen;
             OptionsSettings.Current.fullScreen = window.FullScreen;
             OptionsSettings.Current.Save();
@@ -117,13 +132,11 @@ internal sealed class DesktopHost : IDisposable
     {
         if (audio != null)
         {
-            AudioSystem.DefaultBackend = new NullAudioBackend();
             audio.Dispose();
             audio = null;
         }
 
         renderer?.Dispose();
-        PictureRasterizer.DefaultGlyphs = ApproximateGlyphs.Instance;
         fonts?.Dispose();
         if (windowOpen)
         {
@@ -150,7 +163,7 @@ internal sealed class DesktopHost : IDisposable
         var fixedStep = options.Frames > 0;
         var timing = default(FrameTiming);
         var frame = 0;
-        while (!Raylib.WindowShouldClose() && !RaylibHostWindow.QuitRequested)
+        while (!Raylib.WindowShouldClose() && window is not RaylibHostWindow { QuitRequested: true })
         {
             frame++;
             var last = options.Frames > 0 && frame >= options.Frames;
@@ -192,20 +205,19 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(vsync ? 60 : 0);
-        HostWindow.Current = new RaylibHostWindow();
-        if (options.Fullscreen || OptionsSettings.Current.fullScreen)
+        window = new RaylibHostWindow();
+        if (options.Fullscreen || OptionsSettings.Load().fullScreen)
         {
             ToggleFullscreen();
         }
 
         // the sound device, or silence where there is none; every world made from now on plays through it
         audio = DesktopAudio.Create();
-        AudioSystem.DefaultBackend = audio;
         fonts = new FontLibrary();
         metrics = new DesktopFontMetrics(fonts);
-        var glyphs = new FontGlyphRasterizer(fonts.Cpu);
-        PictureRasterizer.DefaultGlyphs = glyphs;
-        renderer = new Renderer(fonts, glyphs);
+        var fontGlyphs = new FontGlyphRasterizer(fonts.Cpu);
+        glyphs = fontGlyphs;
+        renderer = new Renderer(fonts, fontGlyphs);
     }
 
     internal static void ToggleFullscreen()

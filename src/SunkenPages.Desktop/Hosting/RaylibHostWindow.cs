@@ -1,13 +1,13 @@
 using Raylib_cs;
 using SunkenPages.Engine.Content;
-using SunkenPages.Game.Menu;
+using SunkenPages.Engine.Hosting;
 
 namespace SunkenPages.Desktop.Hosting;
 
 /// <summary>The game's view of the window: full screen (borderless, letterboxed) and quitting.</summary>
 internal sealed class RaylibHostWindow : IHostWindow
 {
-    public static bool QuitRequested { get; private set; }
+    public bool QuitRequested { get; private set; }
 
     public bool FullScreen
     {
@@ -20,6 +20,9 @@ internal sealed class RaylibHostWindow : IHostWindow
             }
         }
     }
+
+    /// <summary>Remembered only: a desktop's screen saver is the user's to set.</summary>
+    public bool KeepScreenAwake { get; set; }
 
     public void Quit()
     {

@@ -21,12 +21,9 @@ public sealed class AudioSystem : IWorldSystem
     public AudioSystem(World world, IAudioBackend? backend = null)
     {
         this.world = world;
-        this.backend = backend ?? DefaultBackend;
+        this.backend = backend ?? world.Host.Audio;
         this.backend.SetMasterVolume(masterVolume);
     }
-
-    /// <summary>The backend new worlds' audio systems start with (the desktop sets the device's).</summary>
-    public static IAudioBackend DefaultBackend { get; set; } = new NullAudioBackend();
 
     /// <summary>The audio system of a world, made on first use.</summary>
     public static AudioSystem For(World world) => world.GetOrAddSystem(static w => new AudioSystem(w));

@@ -1,10 +1,12 @@
 using System.Globalization;
+using SunkenPages.Engine.Core;
 
 namespace SunkenPages.Engine.Content;
 
 /// <summary>
 /// The persistent data folder: the XDG data home on Linux ($XDG_DATA_HOME/SunkenPages, else
-/// ~/.local/share/SunkenPages), the application-data folder elsewhere; overridable.
+/// ~/.local/share/SunkenPages), the application-data folder elsewhere; overridable for the
+/// process, and a world's host may name one of its own (each test's world its own folder).
 /// A folder that cannot be made or written in (a file in its way, a path too long, no home at
 /// all) is found out once, when first asked for: the game then keeps everything in memory and
 /// never writes anywhere else, least of all into the working folder.
@@ -17,7 +19,10 @@ public static class DataFolder
     private static string? overridePath;
     private static Checked? result;
 
-    /// <summary>The folder, created on first use; "" when there is none. Never ends with a separator.</summary>
+    /// <summary>
+    /// The folder of the world running on this thread (its host's, else the process's), created
+    /// on first use; "" when there is none. Never ends with a separator.
+    /// </summary>
     public static string Path => Check().Path;
 
     /// <summary>True when the folder exists and a file can be written in it.</summary>
@@ -26,7 +31,7 @@ public static class DataFolder
     /// <summary>Why nothing can be written in the folder, or null when it is usable.</summary>
     public static string? Problem => Check().Problem;
 
-    /// <summary>Points the data folder elsewhere (the --data-dir option, tests); null restores the default.</summary>
+    /// <summary>Points the process's data folder elsewhere (the --data-dir option); null restores the default.</summary>
     public static void Override(string? path)
     {
         overridden = path != null;
@@ -89,12 +94,17 @@ public static class DataFolder
 
     private static Checked Check()
     {
-        if (result is { } known)
+        if (World.CurrentOrNull is { Host.DataFolderPath: { } own } world)
         {
-            return known;
+            var checkedHere = world.Global<WorldFolder>();
+            return checkedHere.Result ??= Check(own, given: true);
         }
 
-        var wanted = overridden ? overridePath : DefaultPath();
+        return result ??= Check(overridden ? overridePath : DefaultPath(), overridden);
+    }
+
+    private static Checked Check(string? wanted, bool given)
+    {
         string? full = null;
         string? problem;
         try
@@ -103,7 +113,7 @@ public static class DataFolder
                 ? null
                 : System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(wanted));
             problem = full == null
-                ? (overridden ? "the folder given is empty" : "there is no home folder to keep it in")
+                ? (given ? "the folder given is empty" : "there is no home folder to keep it in")
                 : Probe(full);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException)
@@ -112,7 +122,6 @@ public static class DataFolder
         }
 
         var made = new Checked(full ?? "", problem);
-        result = made;
         if (problem != null)
         {
             Log.Error($"Data folder '{full ?? wanted}' cannot be used ({problem}); nothing is written this run");
@@ -122,4 +131,9 @@ public static class DataFolder
     }
 
     private sealed record Checked(string Path, string? Problem);
+
+    private sealed class WorldFolder
+    {
+        public Checked? Result { get; set; }
+    }
 }

@@ -72,7 +72,7 @@ public static class Log
         }
     }
 
-    /// <summary>Records the lines written on the calling thread until disposed.</summary>
+    /// <summary>Records the lines written on the calling thread until disposed; they are kept off standard error meanwhile.</summary>
     public static LogCapture Capture()
     {
         var c = new LogCapture(Environment.CurrentManagedThreadId);
@@ -97,11 +97,13 @@ public static class Log
         var thread = Environment.CurrentManagedThreadId;
         lock (Gate)
         {
+            var captured = false;
             for (var i = 0; i < Captures.Count; i++)
             {
                 if (Captures[i].ThreadId == thread)
                 {
                     Captures[i].Add(level, message);
+                    captured = true;
                 }
             }
 
@@ -116,7 +118,8 @@ public static class Log
                 LogLevel.Warning => "[W] ",
                 _ => "[E] ",
             };
-            if (WriteToStandardError)
+            // a test that captures its lines reads them there; the console would mix many tests' lines
+            if (WriteToStandardError && !captured)
             {
                 try
                 {

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using SunkenPages.Engine.Core;
 
 namespace SunkenPages.Engine.Content;
 
@@ -24,24 +25,22 @@ public static class TextResources
         }
     }
 
-    /// <summary>Puts a text in place of (or beside) the packaged ones; null removes it.</summary>
-    public static void SetOverride(string path, string? text)
-    {
-        if (text == null)
-        {
-            Overrides.TryRemove(Normalize(path), out _);
-        }
-        else
-        {
-            Overrides[Normalize(path)] = text;
-        }
-    }
+    /// <summary>Puts a text in place of (or beside) the packaged ones, for the whole process; null removes it.</summary>
+    public static void SetOverride(string path, string? text) => Put(Overrides, path, text);
+
+    /// <summary>
+    /// Puts a text in place of (or beside) the packaged ones for <paramref name="world"/> only
+    /// (read on its threads): a test's broken copy of a real file is not seen by another test's
+    /// world. Null removes it.
+    /// </summary>
+    public static void SetOverride(World world, string path, string? text) => Put(world.Global<WorldOverrides>().Texts, path, text);
 
     /// <summary>The text at a resource path, or null (logged) when there is none.</summary>
     public static string? Load(string path)
     {
         var key = Normalize(path);
-        if (Overrides.TryGetValue(key, out var text))
+        string? text = null;
+        if (OverridesHere()?.TryGetValue(key, out text) == true || Overrides.TryGetValue(key, out text))
         {
             return text;
         }
@@ -66,7 +65,7 @@ public static class TextResources
     public static bool Exists(string path)
     {
         var key = Normalize(path);
-        if (Overrides.ContainsKey(key))
+        if (OverridesHere()?.ContainsKey(key) == true || Overrides.ContainsKey(key))
         {
             return true;
         }
@@ -85,9 +84,29 @@ public static class TextResources
         return false;
     }
 
+    // the world of the calling thread may have texts of its own; none without a world
+    private static ConcurrentDictionary<string, string>? OverridesHere() => World.CurrentOrNull?.Global<WorldOverrides>().Texts;
+
+    private static void Put(ConcurrentDictionary<string, string> overrides, string path, string? text)
+    {
+        if (text == null)
+        {
+            overrides.TryRemove(Normalize(path), out _);
+        }
+        else
+        {
+            overrides[Normalize(path)] = text;
+        }
+    }
+
     private static string Normalize(string path)
     {
         var p = path.Replace('\\', '/').TrimStart('/');
         return p.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? p[..^5] : p;
+    }
+
+    private sealed class WorldOverrides
+    {
+        public ConcurrentDictionary<string, string> Texts { get; } = new(StringComparer.Ordinal);
     }
 }

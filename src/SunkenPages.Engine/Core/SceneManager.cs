@@ -79,7 +79,12 @@ public sealed class SceneManager
         backgroundLoads.Add(load);
         if (!PrepareInline)
         {
-            var thread = new Thread(load.RunPrepare)
+            // the worker works for this world: what preparation reads of the run (the language, the host's text drawer) is this world's
+            var thread = new Thread(() =>
+            {
+                world.MakeCurrent();
+                load.RunPrepare();
+            })
             {
                 IsBackground = true,
                 Name = $"prepare {builder.Name}",

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Hosting;
 using SunkenPages.Engine.Input;
 using SunkenPages.Engine.Time;
 
@@ -35,8 +36,10 @@ public interface IWorldSystem
 }
 
 /// <summary>
-/// Everything a running game holds: scenes, clock, input, routines and the platform systems.
-/// One world per thread; the host steps it once per frame.
+/// Everything a running game holds: scenes, clock, input, routines, the platform systems and the
+/// services its host handed it. One world is one run of the game, stepped by one thread once per
+/// frame; what the game keeps for a whole run lives in the world, so worlds side by side (tests)
+/// share nothing.
 /// </summary>
 public sealed class World
 {
@@ -46,15 +49,19 @@ public sealed class World
     private readonly List<IWorldSystem> systems = [];
     private readonly Dictionary<Type, IWorldSystem> systemsByType = [];
     private readonly ConcurrentQueue<Action> mainThreadQueue = new();
+    private readonly ConcurrentDictionary<Type, object> globals = new();
     private readonly int mainThreadId;
     private float physicsAccumulator;
 
-    public World()
+    public World(HostServices? host = null)
     {
         mainThreadId = Environment.CurrentManagedThreadId;
+        Host = host ?? new HostServices();
+        Clock = Host.Clock;
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
+        Services = AddSystem(new SceneServices());
         current = this;
     }
 
@@ -63,7 +70,16 @@ public sealed class World
 
     public static World? CurrentOrNull => current;
 
-    public GameClock Clock { get; } = new();
+    /// <summary>The window, sound device, text drawer, clock and data folder of the host running this world.</summary>
+    public HostServices Host { get; }
+
+    public GameClock Clock { get; }
+
+    /// <summary>The per-scene services of the loaded scenes, found by type.</summary>
+    public SceneServices Services { get; }
+
+    /// <summary>The objects the game makes by resource name; registered once, when the game is installed.</summary>
+    public NamedTemplates Templates { get; } = new();
 
     public InputState Input { get; } = new();
 
@@ -99,6 +115,13 @@ public sealed class World
     public T? TryGetSystem<T>()
         where T : class, IWorldSystem =>
         systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>
+    /// The values of this type that the game keeps for the whole run (never saved, never reset
+    /// by a scene change), made on first use. Safe from a worker preparing a scene of this world.
+    /// </summary>
+    public T Global<T>()
+        where T : class, new() => (T)globals.GetOrAdd(typeof(T), static _ => new T());
 
     /// <summary>Makes this world the current one of the calling thread.</summary>
     public void MakeCurrent() => current = this;

@@ -4,7 +4,8 @@ namespace SunkenPages.Engine.Hosting;
 
 /// <summary>
 /// Runs a world with nothing drawn and a clock stepped by hand: tests, the benchmark's logic pass.
-/// Background preparation runs inline, so nothing depends on another thread's timing.
+/// Background preparation runs inline, so nothing depends on another thread's timing. Its world
+/// gets the stand-in platform (no window, silent audio, approximate glyphs) unless given one.
 /// </summary>
 public sealed class HeadlessHost
 {

@@ -54,6 +54,8 @@ public sealed class RasterCache
     /// <summary>The picture rasterized at the bucket of <paramref name="scale"/>, made once however many threads ask.</summary>
     public PixelBuffer GetOrRender(Picture picture, float scale, IGlyphRasterizer? glyphs = null)
     {
+        // the drawer is chosen here: the thread that ends up rasterizing may belong to no world
+        glyphs ??= PictureRasterizer.DefaultGlyphs;
         var key = KeyFor(picture, scale);
         var lazy = buffers.GetOrAdd(key, k => new Lazy<PixelBuffer>(
             () => Render(picture, AtlasPacker.BucketScale(k.ScaleBucket), glyphs),
@@ -67,6 +69,7 @@ public sealed class RasterCache
     /// </summary>
     public void RenderAhead(Picture picture, float scale, IGlyphRasterizer? glyphs = null)
     {
+        glyphs ??= PictureRasterizer.DefaultGlyphs;
         var key = KeyFor(picture, scale);
         if (buffers.ContainsKey(key))
         {

@@ -22,10 +22,11 @@ public static class PictureRasterizer
     private const float Tolerance = 0.025f;
 
     /// <summary>
-    /// The text drawer used when a call passes none. The desktop build sets its font-backed one
-    /// at start; headless it measures approximately and draws nothing.
+    /// The text drawer used when a call passes none: the one the host of the calling thread's
+    /// world handed it (the desktop's font-backed one); with no world, or headless, one that
+    /// measures approximately and draws nothing.
     /// </summary>
-    public static IGlyphRasterizer DefaultGlyphs { get; set; } = ApproximateGlyphs.Instance;
+    public static IGlyphRasterizer DefaultGlyphs => World.CurrentOrNull?.Host.Glyphs ?? ApproximateGlyphs.Instance;
 
     /// <summary>Pixel size of a picture drawn at <paramref name="scale"/>: its natural size times the scale, rounded up.</summary>
     public static (int Width, int Height) SizeAt(Picture picture, float scale) =>

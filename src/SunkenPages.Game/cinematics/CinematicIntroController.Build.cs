@@ -16,6 +16,11 @@ public sealed partial class CinematicIntroController
     /// <summary>Above the menu book, below the fade and the language panel.</summary>
     public const int CinematicSortOrder = 1000;
 
+    public static readonly Vector2 SkipPosition = new(800, -470);
+
+    /// <summary>Over the book, under the menu's overlay (its options, credits, back button).</summary>
+    public const int DialogueSortOrder = 450;
+
     /// <summary>
     /// Adds the cinematic as an inactive root canvas "CinematicIntro": the video ("IntroPlayer")
     /// on black inside the group "VideoGroup", the coded box "TextBox" with its three lines, and the
@@ -47,9 +52,16 @@ public sealed partial class CinematicIntroController
             lines[i].RichText = false;
         }
 
-        var dialogue = IntroDialogueController.AddTo(root, book);
-        return root.AddComponent<CinematicIntroController>(c =>
+        // the dialogue's plates lie on a canvas of their own, under the menu's overlay, so the options open over them
+        var plates = UiKit.Canvas(scene, "IntroDialogueCanvas", DialogueSortOrder);
+        var dialogue = IntroDialogueController.AddTo(plates.Object, book);
+        // the skip control, over the video and the dialogue, at the foot of the screen's right side
+        CinematicIntroController? made = null;
+        var (skip, _) = UiKit.InkButton(root, "SkipOpening", SkipPosition, new Vector2(220, 76), TextKeys.IntroSkip, () => made?.SkipOpening());
+        skip.Object.SetActive(false);
+        made = root.AddComponent<CinematicIntroController>(c =>
         {
+            c.skipButton = skip.Object;
             c.introPlayer = player;
             c.book = book;
             c._introDialogue = dialogue;
@@ -60,6 +72,7 @@ public sealed partial class CinematicIntroController
             c.code03Text = lines[2];
             c.codesFile = "intro_codes";
         });
+        return made;
     }
 
     /// <summary>A full-screen picture showing a video player's frames.</summary>

@@ -1,6 +1,7 @@
 using SunkenPages.Engine.Books;
 using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Input;
 using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.Video;
@@ -48,7 +49,12 @@ public sealed partial class CinematicIntroController : Component
     /// <summary>The clock runs.</summary>
     public bool secondsEnabled;
 
+    /// <summary>The skip control: hidden until the player's first press during the opening.</summary>
+    public SceneObject? skipButton;
+
     private bool ready;
+    private bool skipped;
+    private bool awaitingDialogue;
     private bool textShown;
     private bool textHidden;
     private Sequence? typing;
@@ -80,8 +86,44 @@ public sealed partial class CinematicIntroController : Component
         VideoFirstFrame.Prepare(introPlayer, OnPrepared, OnVideoEnded);
     }
 
+    /// <summary>The video, the turn to the book or the dialogue is still running.</summary>
+    public bool InOpening => !skipped && (secondsEnabled || awaitingDialogue || (_introDialogue?.isRunning ?? false));
+
+    /// <summary>
+    /// The skip control: lands where the opening would have ended, the opening recorded as seen and
+    /// the book on its start spread with the menu music.
+    /// </summary>
+    public void SkipOpening()
+    {
+        if (!InOpening)
+        {
+            return;
+        }
+
+        Log.Info("Opening skipped");
+        skipped = true;
+        skipButton?.SetActive(false);
+        secondsEnabled = false;
+        typing?.Kill();
+        textBox?.SetActive(false);
+        introPlayer?.Stop();
+        var fader = FadingManager.instance;
+        if (fader == null)
+        {
+            LandOnStartSpread();
+            return;
+        }
+
+        fader.FadeIn(() =>
+        {
+            LandOnStartSpread();
+            FadingManager.instance?.FadeOut(null);
+        });
+    }
+
     protected override void OnFrame()
     {
+        UpdateSkipButton();
         if (!secondsEnabled)
         {
             return;
@@ -100,6 +142,49 @@ public sealed partial class CinematicIntroController : Component
             textHidden = true;
             textBox?.SetActive(false);
             typing?.Kill();
+        }
+    }
+
+    // the skip control shows itself at the first press of the opening, and goes with it
+    private void UpdateSkipButton()
+    {
+        if (skipButton == null)
+        {
+            return;
+        }
+
+        if (!InOpening)
+        {
+            if (skipButton.ActiveSelf)
+            {
+                skipButton.SetActive(false);
+            }
+
+            return;
+        }
+
+        if (!skipButton.ActiveSelf && (Input.GetMouseButtonDown(MouseButton.Left) || (Input.TouchCount > 0 && Input.Touches[0].Phase == TouchPhase.Began)))
+        {
+            skipButton.SetActive(true);
+        }
+    }
+
+    private void LandOnStartSpread()
+    {
+        awaitingDialogue = false;
+        if (GameDataManager.instance is { } progress && !progress.IsIntroFirstTimeShown())
+        {
+            progress.SaveIntroShown();
+        }
+
+        HideVideo();
+        if (_introDialogue != null)
+        {
+            _introDialogue.SkipToStartSpread();
+        }
+        else
+        {
+            PutBookOnSheet(2);
         }
     }
 
@@ -167,13 +252,19 @@ public sealed partial class CinematicIntroController : Component
             return null;
         }
 
-        var pack = file.sentences[index].pack;
-        return language < pack.Count ? pack[language].sentence : null;
+        var line = PackText.Sentence(file.sentences[index].pack, language, "Texts/" + file.id);
+        return line.Length > 0 ? line : null;
     }
 
     private void OnVideoEnded(VideoPlayer player)
     {
+        if (skipped)
+        {
+            return;
+        }
+
         secondsEnabled = false;
+        awaitingDialogue = true;
         var fader = FadingManager.instance;
         if (fader == null)
         {
@@ -186,7 +277,26 @@ public sealed partial class CinematicIntroController : Component
 
     private void AfterVideo()
     {
+        if (skipped)
+        {
+            return;
+        }
+
         GameDataManager.instance?.SaveIntroShown();
+        HideVideo();
+        PutBookOnSheet(1);
+        var fader = FadingManager.instance;
+        if (fader == null)
+        {
+            BeginDialogue();
+            return;
+        }
+
+        fader.FadeOut(BeginDialogue);
+    }
+
+    private void HideVideo()
+    {
         if (introPlayer != null)
         {
             // it plays once per start: its pixels can go
@@ -200,20 +310,16 @@ public sealed partial class CinematicIntroController : Component
             _videoCanvas.Interactable = false;
             _videoCanvas.BlocksPointer = false;
         }
-
-        PutBookOnSheet(1);
-        var fader = FadingManager.instance;
-        if (fader == null)
-        {
-            BeginDialogue();
-            return;
-        }
-
-        fader.FadeOut(BeginDialogue);
     }
 
     private void BeginDialogue()
     {
+        awaitingDialogue = false;
+        if (skipped)
+        {
+            return;
+        }
+
         Log.Info("Inizia video");
         _introDialogue?.StartDialogue();
     }

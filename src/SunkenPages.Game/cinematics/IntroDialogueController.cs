@@ -61,6 +61,9 @@ public sealed partial class IntroDialogueController : Component
 
     public IntroSubsRootFile? mySubs;
 
+    /// <summary>While this panel (the options) is open the dialogue waits where it is.</summary>
+    public SceneObject? pausingPanel;
+
     /// <summary>The sheet the dialogue last put the book on (−1: none yet).</summary>
     public int bookSheet { get; private set; } = -1;
 
@@ -80,6 +83,18 @@ public sealed partial class IntroDialogueController : Component
 
         isRunning = true;
         StartRoutine(RunScript());
+    }
+
+    /// <summary>The opening was skipped: the script stops where it is and the book rests on its start spread with the menu music.</summary>
+    public void SkipToStartSpread()
+    {
+        StopAllRoutines();
+        if (AudioEffectManager.instance is { } audio && audio.menuLoop is not { IsPlaying: true })
+        {
+            audio.PlaySound(AudioFile.MENU_LOOP);
+        }
+
+        ToStartSpread();
     }
 
     protected override void OnCreated()
@@ -109,15 +124,26 @@ public sealed partial class IntroDialogueController : Component
                 hidden.FadeTo(0f, step.HideSeconds);
             }
 
-            var pack = mySubs!.sentences[step.Line].pack;
-            var line = language < pack.Count ? pack[language].sentence : "";
+            var line = step.Line < mySubs!.sentences.Count
+                ? PackText.Sentence(mySubs.sentences[step.Line].pack, language, "Texts/" + introSubsFile)
+                : "";
             if (TextOf(step.Speaker) is { } text)
             {
                 text.Text = line;
             }
 
             PlateOf(step.Speaker)?.FadeTo(1f, step.ShowSeconds);
-            yield return Wait.Seconds(step.WaitSeconds);
+
+            // the time of a line runs only while the options are closed
+            var left = step.WaitSeconds;
+            while (left > 0f)
+            {
+                yield return Wait.NextFrame;
+                if (!Paused)
+                {
+                    left -= Time.DeltaTime;
+                }
+            }
         }
 
         var fader = FadingManager.instance;
@@ -133,6 +159,8 @@ public sealed partial class IntroDialogueController : Component
             FadingManager.instance?.FadeOut(null);
         });
     }
+
+    private bool Paused => pausingPanel is { IsAlive: true, ActiveInHierarchy: true };
 
     private void ToStartSpread()
     {

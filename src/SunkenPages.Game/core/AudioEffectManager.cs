@@ -14,8 +14,6 @@ public sealed partial class AudioEffectManager : Component
     public const float LoopFadeInSeconds = 4f;
     public const float LoopFadeOutSeconds = 2f;
 
-    private static AudioEffectManager? current;
-
     public AudioSource? singleSuccess;
     public AudioSource? singleError;
     public AudioSource? singleClick;
@@ -37,9 +35,7 @@ public sealed partial class AudioEffectManager : Component
     public AudioSource? tic;
 
     /// <summary>The scene's manager, or null (also when the last one died with its scene).</summary>
-    public static AudioEffectManager? instance => current is { IsAliveHere: true } ? current : null;
-
-    internal static void ResetForTests() => current = null;
+    public static AudioEffectManager? instance => SceneServices.Find<AudioEffectManager>();
 
     public void PlaySound(AudioFile file)
     {
@@ -114,14 +110,10 @@ public sealed partial class AudioEffectManager : Component
 
     protected override void OnCreated()
     {
-        var existing = instance;
-        if (existing != null && existing != this)
+        if (!World.Services.TryAdd(this))
         {
             Log.Warning("Two or more AudioEffectManager - Please fix");
-            return;
         }
-
-        current = this;
     }
 
     private void FadeVolume(AudioSource source, float to, float seconds, Action? then)

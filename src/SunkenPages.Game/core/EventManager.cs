@@ -9,8 +9,8 @@ namespace SunkenPages.Game.Core;
 /// </summary>
 public sealed class EventManager : Component
 {
-    /// <summary>The bus found in the current scene, or null.</summary>
-    public static EventManager? eventManager;
+    /// <summary>The bus found in the current scene, or null (also when the one found died with its scene).</summary>
+    public static EventManager? eventManager => SceneServices.Find<EventManager>();
 
     /// <summary>
     /// One handler list per code that has ever had a listener. A list is never changed in place:
@@ -23,20 +23,22 @@ public sealed class EventManager : Component
     {
         get
         {
-            if (IsLive(eventManager))
+            if (eventManager is { } remembered)
             {
-                return eventManager;
+                return remembered;
             }
 
-            eventManager = World.CurrentOrNull?.FindActive<EventManager>();
-            if (eventManager == null)
+            var world = World.CurrentOrNull;
+            var found = world?.FindActive<EventManager>();
+            if (found == null)
             {
                 Log.Error("One active EventManager must be present on an object in the scene.");
                 return null;
             }
 
-            eventManager.Init();
-            return eventManager;
+            world!.Services.Set(found);
+            found.Init();
+            return found;
         }
     }
 
@@ -67,12 +69,13 @@ public sealed class EventManager : Component
     /// <summary>Removes every registration of the handler; does nothing (and searches for nothing) when no bus is live.</summary>
     public static void StopListening(Events_Enum event_code, Action listener)
     {
-        if (!IsLive(eventManager))
+        var bus = eventManager;
+        if (bus == null)
         {
             return;
         }
 
-        var lists = eventManager!.eventDictionary;
+        var lists = bus.eventDictionary;
         if (lists == null || !lists.TryGetValue(event_code, out var old) || !old.Contains(listener))
         {
             return;
@@ -110,14 +113,7 @@ public sealed class EventManager : Component
         }
     }
 
-    /// <summary>Back to a fresh process (tests).</summary>
-    internal static void ResetForTests() => eventManager = null;
-
     private void Init() => eventDictionary ??= [];
-
-    // a bus of another world (an earlier test) or one that died with its scene is not live
-    private static bool IsLive(EventManager? bus) =>
-        bus is { IsAlive: true } && bus.Object.IsAlive && bus.World == World.CurrentOrNull;
 
     private static bool IsGone(object? target) => target switch
     {

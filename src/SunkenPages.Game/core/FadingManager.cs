@@ -13,15 +13,11 @@ public sealed partial class FadingManager : Component
 {
     public const float FadeSeconds = 0.4f;
 
-    private static FadingManager? current;
-
     /// <summary>The full-screen image above everything else.</summary>
     public Image? fadeImage;
 
     /// <summary>The scene's fader, or null (also when the last one died with its scene).</summary>
-    public static FadingManager? instance => current is { IsAliveHere: true } ? current : null;
-
-    internal static void ResetForTests() => current = null;
+    public static FadingManager? instance => SceneServices.Find<FadingManager>();
 
     /// <summary>Fades the screen to black, then runs <paramref name="onComplete"/> if given.</summary>
     public void FadeIn(Action? onComplete) => FadeTo(1f, onComplete);
@@ -31,14 +27,10 @@ public sealed partial class FadingManager : Component
 
     protected override void OnCreated()
     {
-        var existing = instance;
-        if (existing != null && existing != this)
+        if (!World.Services.TryAdd(this))
         {
             Log.Error("FadingManager: Two or more instances not allowed");
-            return;
         }
-
-        current = this;
     }
 
     protected override void OnStarted()

@@ -1,13 +1,18 @@
 using System.Globalization;
 using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 
 namespace SunkenPages.Game.Core;
 
 // How the save file is replaced and how a damaged one is put aside.
 public sealed partial class GameData
 {
-    /// <summary>Writes a new file's text, flushed to the disk; tests put a failing writer here.</summary>
-    internal static Action<string, string> WriteAllText { get; set; } = WholeFile.WriteFlushed;
+    /// <summary>Writes a new file's text, flushed to the disk; tests put a failing writer here, for their own run only.</summary>
+    internal static Action<string, string> WriteAllText
+    {
+        get => Run?.WriteAllText ?? WholeFile.WriteFlushed;
+        set => World.Current.Global<RunFile>().WriteAllText = value;
+    }
 
     /// <summary>
     /// The record goes to a temporary file of this writer's own beside the save first, then takes
@@ -15,14 +20,21 @@ public sealed partial class GameData
     /// </summary>
     private static void WriteWhole(string target, string text) => WholeFile.Replace(target, text, WriteAllText);
 
-    /// <summary>Reads the save file's text; tests put a file that refuses to be read here.</summary>
-    internal static Func<string, string> ReadAllText { get; set; } = ReadRegularFile;
+    /// <summary>Reads the save file's text; tests put a file that refuses to be read here, for their own run only.</summary>
+    internal static Func<string, string> ReadAllText
+    {
+        get => Run?.ReadAllText ?? ReadRegularFile;
+        set => World.Current.Global<RunFile>().ReadAllText = value;
+    }
 
     /// <summary>
     /// True once a save that could not be read for lack of permission was found: it is someone
     /// else's to mend, so this run keeps its record in memory and never writes over it.
     /// </summary>
-    internal static bool SaveLeftUntouched { get; private set; }
+    internal static bool SaveLeftUntouched => Run?.SaveLeftUntouched ?? false;
+
+    // what one run (the world of the calling thread) knows of its save file and how it reads and writes it
+    private static RunFile? Run => World.CurrentOrNull?.Global<RunFile>();
 
     /// <summary>What the save's path names: a regular file, nothing, or something else in its place.</summary>
     internal static FileKindOf SaveKind() => DataFolder.IsUsable ? FileKind.Of(path) : FileKindOf.Missing;
@@ -69,7 +81,16 @@ public sealed partial class GameData
 
     private static void RefuseWrites()
     {
-        SaveLeftUntouched = true;
+        World.Current.Global<RunFile>().SaveLeftUntouched = true;
         Log.Warning("Game Data cannot be read (permission denied) - the file is left as it is; this run plays from a new record kept in memory and does not write over it");
+    }
+
+    private sealed class RunFile
+    {
+        public Action<string, string> WriteAllText { get; set; } = WholeFile.WriteFlushed;
+
+        public Func<string, string> ReadAllText { get; set; } = ReadRegularFile;
+
+        public bool SaveLeftUntouched { get; set; }
     }
 }

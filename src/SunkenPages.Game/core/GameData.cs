@@ -14,8 +14,6 @@ public sealed partial class GameData
 {
     public const string SaveFileName = "save_000";
 
-    private static string? savePath;
-
     /// <summary>Identifiers of the collected items, in the order they were taken, no duplicates.</summary>
     public List<int> items = [];
 
@@ -28,15 +26,8 @@ public sealed partial class GameData
     /// <summary>True once the underwater tutorial has been completed.</summary>
     public bool tutorial_done { get; set; }
 
-    /// <summary>The save file: the persistent data folder followed by "/save_000"; worked out once.</summary>
-    public static string path => savePath ??= DataFolder.Path + "/" + SaveFileName;
-
-    /// <summary>Forgets the worked-out path, for tests that point the data folder elsewhere.</summary>
-    internal static void ResetPath()
-    {
-        savePath = null;
-        SaveLeftUntouched = false;
-    }
+    /// <summary>The save file: the run's persistent data folder followed by "/save_000" (the folder is fixed for a run).</summary>
+    public static string path => DataFolder.Path + "/" + SaveFileName;
 
     public void SetIntroShown(bool value)
     {

@@ -9,29 +9,23 @@ namespace SunkenPages.Game.Core;
 /// </summary>
 public sealed class GameDataManager : Component
 {
-    private static GameDataManager? current;
-
     private GameData? data;
 
     /// <summary>The one live manager, or null.</summary>
-    public static GameDataManager? instance => current is { IsAliveHere: true } ? current : null;
+    public static GameDataManager? instance => SceneServices.Find<GameDataManager>();
 
     /// <summary>The record held (tests and tools read it).</summary>
     internal GameData? Data => data;
 
-    internal static void ResetForTests() => current = null;
-
     protected override void OnCreated()
     {
-        var existing = instance;
-        if (existing != null && existing != this)
+        if (!World.Services.TryAdd(this))
         {
             Log.Warning("Two or more GameDataManagers - Destroying the newer...");
             Object.Destroy();
             return;
         }
 
-        current = this;
         InitFile();
         Object.KeepAcrossScenes();
     }

@@ -6,8 +6,6 @@ namespace SunkenPages.Game.Core;
 /// <summary>The scene's palette of interface colours: sea blues, paper oranges and yellows, ink grey (the values of <see cref="Palette"/>; a scene may set others).</summary>
 public sealed class StyleManager : Component
 {
-    private static StyleManager? current;
-
     public Color azzurroChiaro = Palette.AzzurroChiaro;
     public Color azzurro = Palette.Azzurro;
     public Color azzurroScuro = Palette.AzzurroScuro;
@@ -18,19 +16,13 @@ public sealed class StyleManager : Component
     public Color minimapDisabledColor = Palette.MinimapDisabled;
 
     /// <summary>The scene's palette, or null (also when the last one died with its scene).</summary>
-    public static StyleManager? instance => current is { IsAliveHere: true } ? current : null;
-
-    internal static void ResetForTests() => current = null;
+    public static StyleManager? instance => SceneServices.Find<StyleManager>();
 
     protected override void OnCreated()
     {
-        var existing = instance;
-        if (existing != null && existing != this)
+        if (!World.Services.TryAdd(this))
         {
             Log.Warning("Two or more PaletteManager - Please fix.");
-            return;
         }
-
-        current = this;
     }
 }

@@ -57,20 +57,14 @@ public sealed class DiaryStoryController : Component
     public List<int> rightCheck_First = [];
     public bool videoReady_First;
 
-    private static DiaryStoryController? current;
     private bool fadingIn;
     private bool gamePausedValue;
 
     /// <summary>The scene's diary, or null.</summary>
-    public static DiaryStoryController? instance => current is { IsAliveHere: true } ? current : null;
+    public static DiaryStoryController? instance => SceneServices.Find<DiaryStoryController>();
 
     /// <summary>Set while the diary's menu panel is open; the dialogue, teletype and formula minigames freeze on it.</summary>
     public bool gamePaused => gamePausedValue;
-
-    /// <summary>Keeps the screen awake while a diary plays (the host reads it).</summary>
-    public static bool KeepScreenAwake { get; private set; }
-
-    internal static void ResetForTests() => current = null;
 
     public int GetCurrentVideo() => pageCounter;
 
@@ -205,10 +199,8 @@ public sealed class DiaryStoryController : Component
 
     protected override void OnCreated()
     {
-        if (instance == null)
-        {
-            current = this;
-        }
+        // a second diary in a scene stays out of use, unannounced
+        _ = World.Services.TryAdd(this);
 
         myVideos = TextAssetReader.Load<DiaryAnimationsRoot>("Videos/" + videoFile);
         if (myVideos != null && myVideos.animations.Count > 0)
@@ -219,7 +211,7 @@ public sealed class DiaryStoryController : Component
 
     protected override void OnStarted()
     {
-        KeepScreenAwake = true;
+        World.Host.Window.KeepScreenAwake = true;
         for (var i = 0; i < leftPlayers.Length; i++)
         {
             At(leftPlayers, i)?.ReleaseTarget();
@@ -385,8 +377,8 @@ public sealed class DiaryStoryController : Component
     {
         PlaySoundtrack();
         var language = (int)GameStateParameters.currentLanguage;
-        var title = titles != null && language < titles.Count ? titles[language].sentence : "";
-        var description = descriptions != null && language < descriptions.Count ? descriptions[language].sentence : "";
+        var title = PackText.Sentence(titles, language, "Videos/" + videoFile);
+        var description = PackText.Sentence(descriptions, language, "Videos/" + videoFile);
         void AtEnd()
         {
             EventManager.TriggerEvent(startEvent);

@@ -13,7 +13,6 @@ namespace SunkenPages.Game.Diary;
 /// </summary>
 public sealed partial class MissionStateSlider : Component
 {
-    private static MissionStateSlider? current;
 
     /// <summary>The whole bar; faded in and out.</summary>
     public UIGroup? stateCanvas;
@@ -33,7 +32,7 @@ public sealed partial class MissionStateSlider : Component
     private Tween? fade;
 
     /// <summary>The scene's score bar, or null (also when the last one died with its scene).</summary>
-    public static MissionStateSlider? instance => current is { IsAliveHere: true } ? current : null;
+    public static MissionStateSlider? instance => SceneServices.Find<MissionStateSlider>();
 
     /// <summary>
     /// One point more, unless the score is already at the bar's maximum. The bounds are tested on the
@@ -86,19 +85,12 @@ public sealed partial class MissionStateSlider : Component
 
     public void Hide() => FadeTo(0f);
 
-    /// <summary>Back to a fresh process (tests).</summary>
-    internal static void ResetForTests() => current = null;
-
     protected override void OnCreated()
     {
-        var existing = instance;
-        if (existing != null && existing != this)
+        if (!World.Services.TryAdd(this))
         {
             Log.Warning("Two or more MissionStateSlider - Please fix");
-            return;
         }
-
-        current = this;
     }
 
     private void FadeTo(float alpha)

@@ -33,12 +33,15 @@ public sealed class CameraHandler : Component
     /// <summary>The camera it moves.</summary>
     public IMenuCamera? menuCamera;
 
+    /// <summary>Modal panels (the options, the credits): while one is on show it takes the pointer, the map does not move.</summary>
+    public SceneObject[] modalPanels = [];
+
     /// <summary>This frame's input came from touches.</summary>
     public bool touchInput;
 
     protected override void OnFrame()
     {
-        if (GameStateParameters.mainMenuState != MainMenuState.FOCUS_PLACE || menuCamera == null)
+        if (GameStateParameters.mainMenuState != MainMenuState.FOCUS_PLACE || menuCamera == null || ModalShown())
         {
             return;
         }
@@ -54,6 +57,19 @@ public sealed class CameraHandler : Component
         {
             HandleMouse(input);
         }
+    }
+
+    private bool ModalShown()
+    {
+        for (var i = 0; i < modalPanels.Length; i++)
+        {
+            if (modalPanels[i].IsAlive && modalPanels[i].ActiveInHierarchy)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void HandleTouch(InputState input)

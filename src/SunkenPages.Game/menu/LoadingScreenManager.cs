@@ -19,11 +19,11 @@ public sealed class LoadingScreenManager : Component
     public const string LoadingTextItalian = "CARICAMENTO...";
     public const string LoadingDoneTextItalian = "CARICAMENTO COMPLETATO";
 
-    /// <summary>The target's build index; negative means there is nothing to load.</summary>
-    public static int sceneToLoad = -1;
+    /// <summary>The target's build index; negative means there is nothing to load. Kept for the run.</summary>
+    public static int sceneToLoad { get => Run.sceneToLoad; set => Run.sceneToLoad = value; }
 
     /// <summary>Build index of the loading scene.</summary>
-    public static int loadingSceneIndex = 11;
+    public static int loadingSceneIndex { get => Run.loadingSceneIndex; set => Run.loadingSceneIndex = value; }
 
     public Image? loadingIcon;
     public Image? loadingDoneIcon;
@@ -39,6 +39,8 @@ public sealed class LoadingScreenManager : Component
 
     private SceneLoad? operation;
     private Scene? currentScene;
+
+    private static Targets Run => World.Current.Global<Targets>();
 
     /// <summary>Leaves the current scene for the loading scene, which then loads <paramref name="levelNum"/>.</summary>
     public static void LoadScene(int levelNum)
@@ -158,5 +160,12 @@ public sealed class LoadingScreenManager : Component
             var overlay = fadeOverlay;
             Tween.To(overlay, () => overlay.Alpha, a => overlay.Alpha = a, alpha, fadeDuration).SetUnscaled();
         }
+    }
+
+    /// <summary>What one run keeps between the scene it leaves and the loading scene.</summary>
+    private sealed class Targets
+    {
+        public int sceneToLoad = -1;
+        public int loadingSceneIndex = 11;
     }
 }

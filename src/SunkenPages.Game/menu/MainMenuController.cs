@@ -452,7 +452,7 @@ public sealed partial class MainMenuController : Component
 
     private IEnumerator<Wait> ScanThenDive()
     {
-        NamedTemplates.Instantiate(ScanEffectName, Object.Scene);
+        World.Templates.Instantiate(ScanEffectName, Object.Scene);
         yield return Wait.Seconds(ScanSeconds);
         FadeThen(LoadUnderwaterScene);
     }

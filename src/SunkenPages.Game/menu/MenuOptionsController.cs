@@ -74,7 +74,7 @@ public sealed partial class MenuOptionsController : Component
 
     public void SetFullScreen(bool fullScreen)
     {
-        HostWindow.Current.FullScreen = fullScreen;
+        World.Host.Window.FullScreen = fullScreen;
         var settings = OptionsSettings.Current;
         if (settings.fullScreen != fullScreen)
         {
@@ -98,7 +98,7 @@ public sealed partial class MenuOptionsController : Component
     public void QuitGame()
     {
         Log.Info("Quit from the options");
-        HostWindow.Current.Quit();
+        World.Host.Window.Quit();
     }
 
     protected override void OnStarted()
@@ -111,7 +111,7 @@ public sealed partial class MenuOptionsController : Component
     private void ShowSettings()
     {
         volumeSlider?.SetValueWithoutNotify(OptionsSettings.Current.masterVolume);
-        fullScreenToggle?.SetIsOnWithoutNotify(HostWindow.Current.FullScreen);
+        fullScreenToggle?.SetIsOnWithoutNotify(World.Host.Window.FullScreen);
         languageRow?.SetActive(InMenuScene && mainMenu != null);
         backToMapRow?.SetActive(!InMenuScene);
     }

@@ -3,7 +3,6 @@ using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Core;
-using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Menu;
@@ -17,6 +16,7 @@ namespace SunkenPages.Game.Menu;
 /// </summary>
 public sealed class MenuScanOverlay : Component
 {
+    public const string TemplateName = MainMenuController.ScanEffectName;
     public const int SortOrder = 20000;
     public const float WashAlpha = 0.58f;
     public const float WashSeconds = 0.8f;
@@ -43,7 +43,7 @@ public sealed class MenuScanOverlay : Component
     /// <summary>Builds the effect as a root canvas over the menu (under the fade).</summary>
     public static SceneObject Build(Scene scene)
     {
-        var canvas = UiKit.Canvas(scene, ScanEffect.TemplateName, SortOrder);
+        var canvas = UiKit.Canvas(scene, TemplateName, SortOrder);
         var root = canvas.Object;
         var deep = Palette.ScanDeep;
         var sonar = Palette.ScanSonar;
@@ -81,8 +81,8 @@ public sealed class MenuScanOverlay : Component
 
         var cardRect = UiKit.Card(root, "ScanCard", new Vector2(0, -410), new Vector2(900, 190), Palette.ScanCard);
         var cardGroup = cardRect.Object.AddComponent<UIGroup>(g => g.Alpha = 0f);
-        UiKit.Words(UiKit.Rect(cardRect.Object, "ScanTitle", new Vector2(0, 45), new Vector2(820, 60)), MenuSceneTexts.Scanning, 44, Palette.Sea, bold: true);
-        UiKit.Words(UiKit.Rect(cardRect.Object, "ScanNote", new Vector2(0, -5), new Vector2(820, 40)), MenuSceneTexts.ScanningNote, 26, Palette.InkSoft, italic: true);
+        UiKit.Words(UiKit.Rect(cardRect.Object, "ScanTitle", new Vector2(0, 45), new Vector2(820, 60)), TextKeys.Scanning, 44, Palette.Sea, bold: true);
+        UiKit.Words(UiKit.Rect(cardRect.Object, "ScanNote", new Vector2(0, -5), new Vector2(820, 40)), TextKeys.ScanningNote, 26, Palette.InkSoft, italic: true);
         UiKit.Fill(UiKit.Rect(cardRect.Object, "BarTrack", new Vector2(0, -55), new Vector2(760, 18)), Palette.PaperDark);
         var bar = UiKit.Fill(UiKit.Rect(cardRect.Object, "Bar", new Vector2(0, -55), new Vector2(760, 18)), Palette.Sea);
         bar.Type = ImageType.Filled;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 
 namespace SunkenPages.Game.Menu;
 
@@ -12,15 +13,13 @@ public sealed class OptionsSettings
 {
     public const string FileName = "settings.json";
 
-    private static OptionsSettings? current;
-
     /// <summary>Volume of everything, in [0, 1].</summary>
     public float masterVolume = 1f;
 
     public bool fullScreen;
 
-    /// <summary>The settings of this process, read from the file on first use.</summary>
-    public static OptionsSettings Current => current ??= Load();
+    /// <summary>The settings of this run, read from its data folder's file on first use.</summary>
+    public static OptionsSettings Current => World.Current.Global<Read>().Settings ??= Load();
 
     public static string FilePath => Path.Combine(DataFolder.Path, FileName);
 
@@ -57,8 +56,12 @@ public sealed class OptionsSettings
         }
     }
 
-    /// <summary>Writes a new file's text, flushed to the disk; tests put a full disk here.</summary>
-    internal static Action<string, string> WriteAllText { get; set; } = WholeFile.WriteFlushed;
+    /// <summary>Writes a new file's text, flushed to the disk; tests put a full disk here, for their own run only.</summary>
+    internal static Action<string, string> WriteAllText
+    {
+        get => World.CurrentOrNull?.Global<Read>().WriteAllText ?? WholeFile.WriteFlushed;
+        set => World.Current.Global<Read>().WriteAllText = value;
+    }
 
     /// <summary>
     /// Writes the settings whole, as the save is written (a temporary file, then one move), so a
@@ -83,6 +86,11 @@ public sealed class OptionsSettings
         }
     }
 
-    /// <summary>Forgets the settings read (tests, a new data folder).</summary>
-    public static void Reset() => current = null;
+    /// <summary>One run's settings as read, and how it writes them.</summary>
+    private sealed class Read
+    {
+        public OptionsSettings? Settings { get; set; }
+
+        public Action<string, string> WriteAllText { get; set; } = WholeFile.WriteFlushed;
+    }
 }

@@ -45,7 +45,7 @@ public sealed class PlaceInfo
     public int diarySceneIndex = -1;
 
     /// <summary>The six places in map order (tutorial, the four sites, the Epilogue); empty, logged, when the resource cannot be read.</summary>
-    public static IReadOnlyList<PlaceInfo> All => all ??= LoadAll();
+    public static IReadOnlyList<PlaceInfo> All => LazyInitializer.EnsureInitialized(ref all, LoadAll);
 
     /// <summary>The place with this key, or null (logged).</summary>
     public static PlaceInfo? Get(string key)
@@ -64,14 +64,7 @@ public sealed class PlaceInfo
     }
 
     /// <summary>The entry of the current language; empty when the array is short.</summary>
-    public static string Text(string[]? texts)
-    {
-        var i = (int)GameStateParameters.currentLanguage;
-        return texts != null && i < texts.Length ? texts[i] : "";
-    }
-
-    /// <summary>Forgets the places read (tests that change the resource).</summary>
-    internal static void ResetForTests() => all = null;
+    public static string Text(string[]? texts) => PackText.Of(texts, (int)GameStateParameters.currentLanguage, ResourcePath);
 
     private static List<PlaceInfo> LoadAll()
     {

@@ -34,8 +34,12 @@ public sealed class AnimatedText : Component
 
     private Routine? running;
 
-    /// <summary>Raised when a text has been shown whole.</summary>
-    public static event Action? OnAnimatedTextCompleted;
+    /// <summary>Raised when a text has been shown whole; its listeners belong to the run (the world of the calling thread).</summary>
+    public static event Action? OnAnimatedTextCompleted
+    {
+        add => World.Current.Global<Listeners>().Completed += value;
+        remove => World.Current.Global<Listeners>().Completed -= value;
+    }
 
     public void AnimateText(float startDelay, string text)
     {
@@ -55,9 +59,6 @@ public sealed class AnimatedText : Component
 
     /// <summary>What the label shows while a later word is typed after <paramref name="before"/>.</summary>
     public static string LaterWord(string before, string word, string hexo) => before + "<i><color=#008000" + hexo + ">" + word + "</color></i>";
-
-    /// <summary>Back to a fresh process (tests).</summary>
-    internal static void ResetForTests() => OnAnimatedTextCompleted = null;
 
     protected override void OnStarted() => AnimateText(1f, desiredText);
 
@@ -81,7 +82,7 @@ public sealed class AnimatedText : Component
 
         Show(textToAnimate);
         running = null;
-        OnAnimatedTextCompleted?.Invoke();
+        World.Global<Listeners>().Completed?.Invoke();
     }
 
     private void Show(string text)
@@ -90,5 +91,10 @@ public sealed class AnimatedText : Component
         {
             displayedText.Text = text;
         }
+    }
+
+    private sealed class Listeners
+    {
+        public Action? Completed { get; set; }
     }
 }

@@ -20,8 +20,6 @@ public sealed partial class TimeBar : Component
     /// <summary>Seconds of the fill animations of a penalty.</summary>
     public const float PenaltyDuration = 0.3f;
 
-    private static TimeBar? current;
-
     /// <summary>The whole bar; its opacity is faded to show or hide it.</summary>
     public UIGroup? timeCanvas;
 
@@ -65,7 +63,7 @@ public sealed partial class TimeBar : Component
     private float warningFill = 0.25f;
 
     /// <summary>The scene's bar, or null (also when the last one died with its scene).</summary>
-    public static TimeBar? instance => current is { IsAliveHere: true } ? current : null;
+    public static TimeBar? instance => SceneServices.Find<TimeBar>();
 
     /// <summary>True while the countdown exists (running or paused).</summary>
     public bool IsCounting => countdown is { IsActive: true };
@@ -227,19 +225,12 @@ public sealed partial class TimeBar : Component
         RectTransform.Of(Object).SizeDelta = newDims;
     }
 
-    /// <summary>Back to a fresh process (tests).</summary>
-    internal static void ResetForTests() => current = null;
-
     protected override void OnCreated()
     {
-        var existing = instance;
-        if (existing != null && existing != this)
+        if (!World.Services.TryAdd(this))
         {
             Log.Warning("Two or more TimeBars - Please fix");
-            return;
         }
-
-        current = this;
     }
 
     protected override void OnStarted()

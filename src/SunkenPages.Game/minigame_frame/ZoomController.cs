@@ -11,7 +11,6 @@ namespace SunkenPages.Game.Minigame_Frame;
 /// </summary>
 public sealed class ZoomController : Component
 {
-    private static ZoomController? current;
 
     /// <summary>The book's element (whatever the book is made of: its object's transform is scaled).</summary>
     public SceneObject? diary;
@@ -25,7 +24,7 @@ public sealed class ZoomController : Component
     private Tween? zoom;
 
     /// <summary>The scene's zoom, or null (also when the last one died with its scene).</summary>
-    public static ZoomController? instance => current is { IsAliveHere: true } ? current : null;
+    public static ZoomController? instance => SceneServices.Find<ZoomController>();
 
     /// <summary>True while a zoom is running.</summary>
     public bool IsZooming => zoom is { IsActive: true };
@@ -46,19 +45,12 @@ public sealed class ZoomController : Component
             z.zoomDuration = zoomDuration;
         });
 
-    /// <summary>Back to a fresh process (tests).</summary>
-    internal static void ResetForTests() => current = null;
-
     protected override void OnCreated()
     {
-        var existing = instance;
-        if (existing != null && existing != this)
+        if (!World.Services.TryAdd(this))
         {
             Log.Warning("Two or more ZoomController - Pay Attention");
-            return;
         }
-
-        current = this;
     }
 
     private void ScaleTo(float scale, Action? onComplete)

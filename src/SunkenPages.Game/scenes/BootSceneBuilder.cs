@@ -38,8 +38,6 @@ public sealed class BootSceneBuilder : SceneBuilder
 
     public override void Build(Scene scene)
     {
-        NamedTemplates.Register(ScanEffect.TemplateName, MenuScanOverlay.Build);
-
         var services = scene.CreateObject("Services");
         services.AddComponent<EventManager>();
         services.AddComponent<StyleManager>();
@@ -74,6 +72,28 @@ public sealed class BootSceneBuilder : SceneBuilder
             b._cinematicIntroController = cinematic;
             b._introController = loop;
         });
+
+        // the options, the credits and the congratulation are modal: the map does not move under them, the opening dialogue waits
+        SceneObject[] modal = [overlay.Options.menuPanel!, overlay.CreditsPanel, overlay.Congratulation];
+        camera.Object.GetComponent<CameraHandler>()!.modalPanels = modal;
+        if (cinematic._introDialogue != null)
+        {
+            cinematic._introDialogue.pausingPanel = overlay.Options.menuPanel;
+        }
+
+        // a locked place answers a press with a short notice
+        var notice = LockedPlaceNotice.Build(overlay.Root);
+        foreach (var place in book.Places)
+        {
+            if (place.mainImage != null)
+            {
+                place.mainImage.Object.AddComponent<LockedPlaceClick>(c =>
+                {
+                    c.button = place.myButton;
+                    c.notice = notice;
+                });
+            }
+        }
 
         overlay.Root.AddComponent<MenuKeys>(k =>
         {

@@ -63,8 +63,13 @@ public sealed class SceneLoadTests
         var host = new HeadlessHost();
         host.World.Scenes.PrepareInline = false;
         var worker = -1;
+        World? workersWorld = null;
         host.World.Scenes.Register(0, new DelegateSceneBuilder("a", _ => { }));
-        host.World.Scenes.Register(1, new DelegateSceneBuilder("b", _ => { }, _ => worker = Environment.CurrentManagedThreadId));
+        host.World.Scenes.Register(1, new DelegateSceneBuilder("b", _ => { }, _ =>
+        {
+            worker = Environment.CurrentManagedThreadId;
+            workersWorld = World.CurrentOrNull;
+        }));
         host.World.Scenes.LoadNow(0);
         var load = host.World.Scenes.LoadSceneAsync(1);
 
@@ -73,6 +78,9 @@ public sealed class SceneLoadTests
         host.Step();
         Assert.True(load.IsDone);
         Assert.NotEqual(Environment.CurrentManagedThreadId, worker);
+
+        // what the preparation reads of the run (the language, the host's text drawer) is its world's
+        Assert.Same(host.World, workersWorld);
     }
 
     [Fact]

@@ -11,7 +11,6 @@ public sealed class BootTests : CoreFixture
 {
     public BootTests()
     {
-        SceneFixtures.ResetSceneServices();
         GameSetup.Install(World);
     }
 

@@ -14,7 +14,6 @@ public sealed class LoadingTests : CoreFixture
 
     public LoadingTests()
     {
-        SceneFixtures.ResetSceneServices();
         GameSetup.Install(World);
         World.Scenes.Register(5, new DelegateSceneBuilder("Target", s =>
         {

@@ -19,7 +19,6 @@ public class IntroFixture : CoreFixture
 {
     public IntroFixture()
     {
-        SceneFixtures.ResetSceneServices();
         TextResources.AddAssembly(typeof(GameSetup).Assembly);
         LoadScene(0, s =>
         {

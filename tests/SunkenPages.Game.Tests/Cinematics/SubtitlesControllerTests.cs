@@ -28,7 +28,6 @@ public sealed class SubtitlesControllerTests : CoreFixture
     public SubtitlesControllerTests()
     {
         TextResources.SetOverride("Subs/test_subs", File);
-        EventManager.ResetForTests();
     }
 
     private void Build()

@@ -9,8 +9,6 @@ public sealed class AudioCueTests : CoreFixture
 {
     private const float Frame = 1f / 50f;
 
-    public AudioCueTests() => AudioEffectManager.ResetForTests();
-
     [Fact]
     public void StoppedLoopIsSilentAndStoppedAfterTwoSeconds()
     {

@@ -1,4 +1,6 @@
 using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Hosting;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
 
@@ -23,54 +25,40 @@ public sealed class BadDataFolderTests : CoreFixture
 
         var plain = Path.Combine(DataDir, "plain");
         File.WriteAllText(plain, "a file, not a folder");
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var home = Environment.GetEnvironmentVariable("HOME");
-        try
+
+        // the environment's folders are worked out from a stand-in environment: the process's is shared by every test running
+        var folder = kind switch
         {
-            switch (kind)
-            {
-                case "a file": DataFolder.Override(plain); break;
-                case "below a file": DataFolder.Override(Path.Combine(plain, "SunkenPages")); break;
-                case "empty": DataFolder.Override(""); break;
-                case "too long": DataFolder.Override(Path.Combine(DataDir, new string('x', 300))); break;
+            "a file" => plain,
+            "below a file" => Path.Combine(plain, "SunkenPages"),
+            "empty" => "",
+            "too long" => Path.Combine(DataDir, new string('x', 300)),
 
-                // /proc takes no new file, even from root
-                case "not writable": DataFolder.Override("/proc"); break;
-                case "under /dev/null": DataFolder.Override("/dev/null/SunkenPages"); break;
-                case "XDG_DATA_HOME a file":
-                    Environment.SetEnvironmentVariable("XDG_DATA_HOME", plain);
-                    DataFolder.Override(null);
-                    break;
-                default:
-                    Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
-                    Environment.SetEnvironmentVariable("HOME", "/dev/null");
-                    DataFolder.Override(null);
-                    break;
-            }
+            // /proc takes no new file, even from root
+            "not writable" => "/proc",
+            "under /dev/null" => "/dev/null/SunkenPages",
+            "XDG_DATA_HOME a file" => DataFolder.DefaultPath(name => name == "XDG_DATA_HOME" ? plain : null),
+            _ => DataFolder.DefaultPath(name => name == "HOME" ? "/dev/null" : null),
+        };
 
-            GameData.ResetPath();
-            OptionsSettings.Reset();
-            Assert.False(DataFolder.IsUsable);
+        // a run of the game on that folder
+        var run = new HeadlessHost(new World(new HostServices { DataFolderPath = folder }));
+        Assert.False(DataFolder.IsUsable);
 
-            var manager = StartManager();
-            manager.UpgradeCheckpoint();
-            manager.SaveIntroShown();
-            OptionsSettings.Current.fullScreen = true;
-            OptionsSettings.Current.Save();
+        run.World.Scenes.Register(0, new DelegateSceneBuilder("Boot", s => s.CreateObject("GameDataManager").AddComponent<GameDataManager>()));
+        run.World.Scenes.LoadNow(0);
+        var manager = GameDataManager.instance!;
+        manager.UpgradeCheckpoint();
+        manager.SaveIntroShown();
+        OptionsSettings.Current.fullScreen = true;
+        OptionsSettings.Current.Save();
 
-            Assert.True(LogLines.Contains("Game Data invalid path"));
-            Assert.False(LogLines.Contains("Game Data saved"));
-            Assert.True(manager.isUnderwaterCompleted("Oreste"));
-            Assert.True(manager.IsIntroFirstTimeShown());
-            Assert.True(OptionsSettings.Current.fullScreen);
-            Assert.False(File.Exists(Path.Combine(Environment.CurrentDirectory, GameData.SaveFileName)));
-            Assert.False(File.Exists("/" + GameData.SaveFileName));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
-            Environment.SetEnvironmentVariable("HOME", home);
-            OptionsSettings.Reset();
-        }
+        Assert.True(LogLines.Contains("Game Data invalid path"));
+        Assert.False(LogLines.Contains("Game Data saved"));
+        Assert.True(manager.isUnderwaterCompleted("Oreste"));
+        Assert.True(manager.IsIntroFirstTimeShown());
+        Assert.True(OptionsSettings.Current.fullScreen);
+        Assert.False(File.Exists(Path.Combine(Environment.CurrentDirectory, GameData.SaveFileName)));
+        Assert.False(File.Exists("/" + GameData.SaveFileName));
     }
 }

@@ -6,8 +6,8 @@ using SunkenPages.Game.Core;
 namespace SunkenPages.Game.Tests.Core;
 
 /// <summary>
-/// A fresh process for one test: a temporary data folder, the statics of a new start, a headless
-/// host stepped by hand, the log captured.
+/// A fresh process for one test: a world of its own (it holds the run's values, so tests run side
+/// by side) with a temporary data folder, a headless host stepped by hand, the log captured.
 /// </summary>
 public class CoreFixture : IDisposable
 {
@@ -17,15 +17,7 @@ public class CoreFixture : IDisposable
     {
         DataDir = Path.Combine(Path.GetTempPath(), "sunken-core-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
-        DataFolder.Override(DataDir);
-        GameData.ResetPath();
-        GameData.WriteAllText = WholeFile.WriteFlushed;
-        GameData.ReadAllText = GameData.ReadRegularFile;
-        GameStateParameters.Reset();
-        EventManager.ResetForTests();
-        GameDataManager.ResetForTests();
-        Log.WriteToStandardError = false;
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(new World(new HostServices { DataFolderPath = DataDir }));
         LogLines = Log.Capture();
     }
 
@@ -72,11 +64,6 @@ public class CoreFixture : IDisposable
 
         disposed = true;
         LogLines.Dispose();
-        GameData.WriteAllText = WholeFile.WriteFlushed;
-        GameData.ReadAllText = GameData.ReadRegularFile;
-        DataFolder.Override(null);
-        GameData.ResetPath();
-        Log.WriteToStandardError = true;
         try
         {
             Directory.Delete(DataDir, recursive: true);

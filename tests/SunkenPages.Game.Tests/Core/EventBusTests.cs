@@ -1,6 +1,8 @@
 using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Hosting;
 using SunkenPages.Game.Core;
+using SunkenPages.Game.Menu;
 
 namespace SunkenPages.Game.Tests.Core;
 
@@ -179,6 +181,32 @@ public sealed class EventBusTests : CoreFixture
         Assert.True(LanguageOption.Apply("en"));
         Assert.Equal(LanguageEnum.ENGLISH, GameStateParameters.currentLanguage);
         Assert.Equal(-90f, SharedFunctions.GetNegativeAngle(270f));
+    }
+
+    [Fact]
+    public void TheProcessWideValuesAndTheProgressManagerBelongToTheirRun()
+    {
+        var manager = StartManager();
+        GameStateParameters.currentLanguage = LanguageEnum.ITALIAN;
+        GameStateParameters.loadMap = true;
+        LoadingScreenManager.sceneToLoad = 5;
+
+        // another run beside this one (another test's world) starts as a fresh process, with no manager
+        var other = new HeadlessHost(new World(new HostServices { DataFolderPath = DataDir }));
+        Assert.Equal(LanguageEnum.ENGLISH, GameStateParameters.currentLanguage);
+        Assert.False(GameStateParameters.loadMap);
+        Assert.Equal(-1, LoadingScreenManager.sceneToLoad);
+        Assert.Null(GameDataManager.instance);
+        GameStateParameters.currentLanguage = LanguageEnum.ENGLISH;
+
+        // back on this run, its values and its manager are as they were, also across a scene change
+        Host.Step();
+        LoadScene(1, _ => { });
+        Assert.Equal(LanguageEnum.ITALIAN, GameStateParameters.currentLanguage);
+        Assert.True(GameStateParameters.loadMap);
+        Assert.Equal(5, LoadingScreenManager.sceneToLoad);
+        Assert.Same(manager, GameDataManager.instance);
+        Assert.NotSame(World, other.World);
     }
 
     private Scene LoadSceneWithBus() => LoadScene(0, s => s.CreateObject("EventManager").AddComponent<EventManager>());

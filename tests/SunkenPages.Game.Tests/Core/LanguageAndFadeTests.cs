@@ -12,8 +12,6 @@ public sealed class LanguageAndFadeTests : CoreFixture
 
     public LanguageAndFadeTests()
     {
-        FadingManager.ResetForTests();
-        StyleManager.ResetForTests();
     }
 
     [Fact]

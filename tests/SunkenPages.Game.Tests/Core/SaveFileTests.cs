@@ -187,8 +187,8 @@ public sealed class SaveFileTests : CoreFixture
         first.AddItem(5);
         var stored = File.ReadAllText(SavePath);
 
-        // a new process: a new world, no manager yet
-        GameDataManager.ResetForTests();
+        // a new process on the same data folder: a new world, no manager yet
+        var host = new HeadlessHost(new World(new HostServices { DataFolderPath = DataDir }));
         var writes = 0;
         GameData.WriteAllText = (p, t) =>
         {
@@ -196,7 +196,6 @@ public sealed class SaveFileTests : CoreFixture
             File.WriteAllText(p, t);
         };
         LogLines.Clear();
-        var host = new HeadlessHost();
         host.World.Scenes.Register(0, new DelegateSceneBuilder("Boot", s => s.CreateObject("GameDataManager").AddComponent<GameDataManager>()));
         host.World.Scenes.LoadNow(0);
         host.Step();

@@ -2,7 +2,6 @@ using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Rendering;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Scenes.Developer;
-using SunkenPages.Game.Tests.Boot;
 using SunkenPages.Game.Tests.Core;
 
 namespace SunkenPages.Game.Tests.Developer;
@@ -11,7 +10,6 @@ public sealed class DeveloperSceneTests : CoreFixture
 {
     public DeveloperSceneTests()
     {
-        SceneFixtures.ResetSceneServices();
         GameSetup.Install(World);
         DeveloperScenes.Register(World.Scenes);
         Host.Input.ScreenSize = new System.Numerics.Vector2(1280, 720);

@@ -33,7 +33,6 @@ public class DialogueFixture : FrameFixture
 
     public DialogueFixture()
     {
-        MissionStateSlider.ResetForTests();
         TextResources.AddAssembly(typeof(GameSetup).Assembly);
     }
 

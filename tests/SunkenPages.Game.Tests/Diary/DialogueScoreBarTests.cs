@@ -12,8 +12,6 @@ namespace SunkenPages.Game.Tests.Diary;
 
 public sealed class DialogueScoreBarTests : FrameFixture
 {
-    public DialogueScoreBarTests() => MissionStateSlider.ResetForTests();
-
     [Fact]
     public void TheBarsRangeBoundsTheScoreAndResetGoesBackToZero()
     {

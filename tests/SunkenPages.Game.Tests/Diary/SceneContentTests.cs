@@ -15,8 +15,6 @@ public sealed class SceneContentTests : CoreFixture
 {
     public SceneContentTests()
     {
-        SceneFixtures.ResetSceneServices();
-        ZoomController.ResetForTests();
         GameSetup.Install(World);
     }
 

@@ -19,8 +19,6 @@ public sealed class BriefingPanelTests : CoreFixture
 
     public BriefingPanelTests()
     {
-        SceneFixtures.ResetSceneServices();
-        StyleManager.ResetForTests();
         LoadScene(2, s =>
         {
             s.CreateObject("Services").AddComponent<EventManager>();

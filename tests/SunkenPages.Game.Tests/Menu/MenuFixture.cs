@@ -22,12 +22,8 @@ public class MenuFixture : CoreFixture
 
     public MenuFixture()
     {
-        SceneFixtures.ResetSceneServices();
-        StyleManager.ResetForTests();
         TextResources.AddAssembly(typeof(GameSetup).Assembly);
-        LoadingScreenManager.sceneToLoad = -1;
-        HostWindow.Current = new HostWindow.NullHostWindow();
-        OptionsSettings.Reset();
+        GameSetup.RegisterTemplates(World);
         for (var i = 1; i <= 11; i++)
         {
             World.Scenes.Register(i, new DelegateSceneBuilder("Empty" + i, _ => { }));

@@ -17,7 +17,6 @@ public sealed class RealBookTests : CoreFixture
     [Fact]
     public void Back_from_the_briefing_turns_the_real_book_to_the_map_and_gives_the_button_back()
     {
-        SceneFixtures.ResetSceneServices();
         TextResources.AddAssembly(typeof(GameSetup).Assembly);
         MainMenuController menu = null!;
         Book book = null!;

@@ -18,7 +18,6 @@ public class MenuSceneFixture : CoreFixture
 
     public MenuSceneFixture()
     {
-        SceneFixtures.ResetSceneServices();
         GameSetup.Install(World);
     }
 

@@ -31,7 +31,7 @@ public sealed class MenuSceneTests : MenuSceneFixture
         }
 
         Assert.False(Host.Find("Place_Epilogue").ActiveSelf);
-        Assert.True(NamedTemplates.Exists(ScanEffect.TemplateName));
+        Assert.True(World.Templates.Exists(MenuScanOverlay.TemplateName));
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public sealed class MenuSceneTests : MenuSceneFixture
         StepSeconds(0.8f);
         Host.Click("Explore");
         StepSeconds(1.5f);
-        Assert.NotNull(World.FindObject(ScanEffect.TemplateName));
+        Assert.NotNull(World.FindObject(MenuScanOverlay.TemplateName));
 
         StepUntil(() => World.Scenes.ActiveScene?.BuildIndex == SceneCatalog.LoadingIndex, 10, "the loading scene");
         StepUntil(() => World.Scenes.ActiveScene?.BuildIndex == SceneCatalog.BootIndex, 15, "the way back to scene 0");

@@ -17,10 +17,6 @@ public class FrameFixture : CoreFixture
 
     public FrameFixture()
     {
-        AudioEffectManager.ResetForTests();
-        TimeBar.ResetForTests();
-        ZoomController.ResetForTests();
-        AnimatedText.ResetForTests();
     }
 
     public AudioEffectManager Audio { get; private set; } = null!;

@@ -24,29 +24,21 @@ public static class PictureTimings
     /// <summary>Every picture's name with the hash of its bytes at each scale.</summary>
     public static List<(string Name, string[] Hashes)> HashAll()
     {
-        var glyphs = PictureRasterizer.DefaultGlyphs;
-        PictureRasterizer.DefaultGlyphs = ApproximateGlyphs.Instance;
-        try
+        // the approximate drawer measures text and draws none, so the hashes are the same on any machine
+        var result = new List<(string Name, string[] Hashes)>();
+        foreach (var (name, make) in GameArt.Makers())
         {
-            var result = new List<(string Name, string[] Hashes)>();
-            foreach (var (name, make) in GameArt.Makers())
+            var picture = make();
+            var hashes = new string[Scales.Length];
+            for (int i = 0; i < Scales.Length; i++)
             {
-                var picture = make();
-                var hashes = new string[Scales.Length];
-                for (int i = 0; i < Scales.Length; i++)
-                {
-                    hashes[i] = Hash(PictureRasterizer.Rasterize(picture, Scales[i]));
-                }
-
-                result.Add((name, hashes));
+                hashes[i] = Hash(PictureRasterizer.Rasterize(picture, Scales[i], ApproximateGlyphs.Instance));
             }
 
-            return result;
+            result.Add((name, hashes));
         }
-        finally
-        {
-            PictureRasterizer.DefaultGlyphs = glyphs;
-        }
+
+        return result;
     }
 
     /// <summary>

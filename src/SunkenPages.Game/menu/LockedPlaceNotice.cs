@@ -1,0 +1,72 @@
+using System.Numerics;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Tweens;
+using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Engine.UI.Events;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Ui;
+
+namespace SunkenPages.Game.Menu;
+
+/// <summary>
+/// A short line at the foot of the screen when a place that is still locked is pressed on the
+/// map: it fades in, stays a moment and fades out. A second press starts it over.
+/// </summary>
+public sealed class LockedPlaceNotice : Component
+{
+    public static readonly string[] Words =
+    [
+        "Questo luogo è ancora chiuso: completa prima quello che lo precede.",
+        "This place is still locked: finish the one before it first.",
+    ];
+
+    public const float FadeSeconds = 0.25f;
+    public const float ShowSeconds = 2.5f;
+
+    public UIGroup? group;
+
+    private Tween? hide;
+
+    /// <summary>The notice, hidden, at the foot of <paramref name="canvasRoot"/>.</summary>
+    public static LockedPlaceNotice Build(SceneObject canvasRoot)
+    {
+        var card = UiKit.Card(canvasRoot, "LockedNotice", new Vector2(0, -420), new Vector2(1100, 110));
+        UiKit.Words(UiKit.Rect(card.Object, "Text", Vector2.Zero, new Vector2(1040, 90)), Words, 34, Palette.Ink, italic: true);
+        var g = card.Object.AddComponent<UIGroup>(u =>
+        {
+            u.Alpha = 0f;
+            u.BlocksPointer = false;
+            u.Interactable = false;
+        });
+        return card.Object.AddComponent<LockedPlaceNotice>(n => n.group = g);
+    }
+
+    public void Show()
+    {
+        if (group == null)
+        {
+            return;
+        }
+
+        hide?.Kill();
+        group.FadeTo(1f, FadeSeconds);
+        var g = group;
+        hide = Tween.DelayedCall(this, ShowSeconds, () => g.FadeTo(0f, FadeSeconds));
+    }
+}
+
+/// <summary>On a place's marker: a press while its button is locked shows the locked notice.</summary>
+public sealed class LockedPlaceClick : Component, IPointerClickHandler
+{
+    public Button? button;
+    public LockedPlaceNotice? notice;
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (button is { Interactable: false } && GameStateParameters.mainMenuState == MainMenuState.MAP_SHOWING)
+        {
+            notice?.Show();
+        }
+    }
+}
