@@ -166,7 +166,7 @@ internal sealed class DesktopHost : IDisposable
         var fixedStep = options.Frames > 0;
         var timing = default(FrameTiming);
         var frame = 0;
-        while (!Raylib.WindowShouldClose() && !RaylibHostWindow.QuitRequested)
+        while (!Raylib.WindowShouldClose() && window is not RaylibHostWindow { QuitRequested: true })
         {
             frame++;
             var last = options.Frames > 0 && frame >= options.Frames;

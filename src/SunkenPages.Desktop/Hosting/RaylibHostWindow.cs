@@ -7,7 +7,7 @@ namespace SunkenPages.Desktop.Hosting;
 /// <summary>The game's view of the window: full screen (borderless, letterboxed) and quitting.</summary>
 internal sealed class RaylibHostWindow : IHostWindow
 {
-    public static bool QuitRequested { get; private set; }
+    public bool QuitRequested { get; private set; }
 
     public bool FullScreen
     {

@@ -53,7 +53,7 @@ public class PictureGoldenTests
         ["pages/peristera-place-left"] = ["768x1024:89bccb9d83728bb83c2e3418", "576x768:41894d3f832aadc4bbb2a5f2"],
         ["pages/peristera-place-right"] = ["768x1024:9ae6b88dbe07961490780004", "576x768:e889d3af5f080580dd58d894"],
         ["pages/peristera-briefing-left"] = ["768x1024:9177325bfa09fa959805c3f0", "576x768:c569d8032d4c95113d779ba5"],
-        ["pages/peristera-briefing-right"] = ["768x1024:3d9c0ca386a8e7fd35e3b39a", "576x768:25cb25c58df29accd446bc5b"],
+        ["pages/peristera-briefing-right"] = ["768x1024:b767b3355fb2bdbf5866ddd6", "576x768:dcf7e47ce34a60425e6fe916"],
         ["ui/panel"] = ["800x600:01ecd0ac51d12a287232ea0d", "600x450:adbd556b6e0ebe82dcae3d60"],
         ["ui/close"] = ["96x96:242bb4cd857628c5b1dfdc16", "72x72:2bc3862a7393d34aa9cc1b90"],
         ["ui/tick"] = ["96x96:e542bbea20aa4aa359b3ed86", "72x72:24672510ddb8de922c28affe"],

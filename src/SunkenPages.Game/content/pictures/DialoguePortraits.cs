@@ -7,8 +7,8 @@ namespace SunkenPages.Game.Content.Pictures;
 
 /// <summary>
 /// The dialogue quiz's portraits: an ink-framed oval on paper holding a speaker's silhouette in a
-/// sepia wash, with one thing that tells them apart (a radio operator's cap, a sailor's hat, a
-/// Roman bun, a beard, a diving mask) and their initial on a small seal. Made once per name.
+/// sepia wash, with one thing that tells them apart (a radio operator's headphones over his cap, a
+/// sailor's hat, a Roman bun, a boy's curls, a diving mask) and their initial on a small seal. Made once per name.
 /// </summary>
 public static class DialoguePortraits
 {
@@ -25,10 +25,10 @@ public static class DialoguePortraits
 
     private enum Feature
     {
-        Cap,
+        Headphones,
         Hat,
         Bun,
-        Beard,
+        Curls,
         Mask,
         None,
     }
@@ -42,10 +42,10 @@ public static class DialoguePortraits
     {
         var (initial, feature, wash, seed) = name switch
         {
-            "portrait_oreste_aldo" => ('A', Feature.Cap, Sea, 11),
+            "portrait_oreste_aldo" => ('A', Feature.Headphones, Sea, 11),
             "portrait_gnalic_anzolo" => ('A', Feature.Hat, Terracotta, 23),
             "portrait_baia_fabia" => ('F', Feature.Bun, Ochre, 37),
-            "portrait_peristera_nikias" => ('N', Feature.Beard, Olive, 41),
+            "portrait_peristera_nikias" => ('N', Feature.Curls, Olive, 41),
             Diver => ('D', Feature.Mask, SeaDeep, 53),
             _ => (InitialOf(name), Feature.None, Sepia, name.Length),
         };
@@ -98,11 +98,12 @@ public static class DialoguePortraits
 
         switch (feature)
         {
-            case Feature.Cap:
-                // a peaked cap with a band
-                d.Path(p => p.MoveTo(cx - 33, cy - 22).QuadTo(cx, cy - 66, cx + 33, cy - 22).Close()).Fill(Ink);
-                d.Path(p => p.MoveTo(cx - 36, cy - 20).QuadTo(cx + 10, cy - 28, cx + 52, cy - 14).QuadTo(cx + 10, cy - 16, cx - 36, cy - 14).Close()).Fill(Ink);
-                d.Rect(cx - 31, cy - 30, 62, 5).Fill(Gold);
+            case Feature.Headphones:
+                // as on his briefing page: a flat slate cap, and the headphones over it
+                d.Path(p => p.MoveTo(cx - 30, cy - 24).QuadTo(cx, cy - 60, cx + 30, cy - 24).LineTo(cx + 44, cy - 22).LineTo(cx - 30, cy - 21).Close()).Fill(Color.FromBytes(50, 56, 70)).Stroke(Ink, 1.4f);
+                d.Path(p => p.MoveTo(cx - 32, cy - 6).CubicTo(cx - 32, cy - 68, cx + 32, cy - 68, cx + 32, cy - 6)).Stroke(Ink, 4.5f);
+                d.Ellipse(cx - 33, cy, 8, 13).Fill(Ink);
+                d.Ellipse(cx + 33, cy, 8, 13).Fill(Ink);
                 break;
             case Feature.Hat:
                 // a wide sailor's hat
@@ -115,10 +116,15 @@ public static class DialoguePortraits
                 d.Path(p => p.MoveTo(cx - 32, cy - 4).QuadTo(cx - 34, cy - 48, cx, cy - 46).QuadTo(cx + 34, cy - 48, cx + 32, cy - 4).QuadTo(cx + 20, cy - 30, cx, cy - 32).QuadTo(cx - 20, cy - 30, cx - 32, cy - 4).Close()).Fill(Ink);
                 d.Line(cx - 24, cy - 58, cx + 24, cy - 44).Stroke(Gold, 3f);
                 break;
-            case Feature.Beard:
-                // curly hair and a full beard
-                d.Path(p => p.MoveTo(cx - 31, cy - 10).QuadTo(cx - 36, cy - 50, cx, cy - 46).QuadTo(cx + 36, cy - 50, cx + 31, cy - 10).QuadTo(cx, cy - 36, cx - 31, cy - 10).Close()).Fill(Ink);
-                d.Path(p => p.MoveTo(cx - 29, cy + 2).QuadTo(cx - 26, cy + 46, cx, cy + 44).QuadTo(cx + 26, cy + 46, cx + 29, cy + 2).QuadTo(cx, cy + 20, cx - 29, cy + 2).Close()).Fill(Ink);
+            case Feature.Curls:
+                // a boy's short curls, and no beard yet
+                d.Path(p => p.MoveTo(cx - 30, cy - 12).QuadTo(cx - 34, cy - 46, cx, cy - 44).QuadTo(cx + 34, cy - 46, cx + 30, cy - 12).QuadTo(cx, cy - 32, cx - 30, cy - 12).Close()).Fill(Ink);
+                for (var i = 0; i < 7; i++)
+                {
+                    var a = MathF.PI * (1.08f + (0.14f * i));
+                    d.Circle(cx + (MathF.Cos(a) * 27), cy - 14 + (MathF.Sin(a) * 32), 8).Fill(Ink);
+                }
+
                 break;
             case Feature.Mask:
                 // a diving mask and the snorkel

@@ -393,22 +393,27 @@ public static class PageArt
                 Teletype(d, new Vector2(c.X + 150, r.Y + r.Height - 50));
                 break;
             case PageSite.Gnalic:
-                // the apothecary: a soft cap, and the chest with its goblet
+                // the ship's clerk: a soft cap, and the chest he shuts his register in
                 d.Path(p => p.MoveTo(c.X - 70, c.Y - 66).QuadTo(c.X - 60, c.Y - 140, c.X + 10, c.Y - 130).QuadTo(c.X + 90, c.Y - 120, c.X + 70, c.Y - 66).Close()).Fill(Color.FromBytes(60, 30, 34)).Stroke(Ink, 1.6f);
                 d.Path(p => p.MoveTo(c.X - 40, c.Y + 30).QuadTo(c.X, c.Y + 70, c.X + 40, c.Y + 30).QuadTo(c.X, c.Y + 50, c.X - 40, c.Y + 30).Close()).Fill(Color.FromBytes(110, 90, 80)).Stroke(Sepia, 1.2f);
                 Chest(d, new Vector2(c.X + 150, r.Y + r.Height - 40));
                 break;
             case PageSite.Baia:
-                // a Roman lady of the villa: her hair in a knot, and the cake on its bay leaves
+                // the villa's cook: her hair in a knot, and the cake on its bay leaves
                 d.Path(p => p.MoveTo(c.X - 64, c.Y - 30).CubicTo(c.X - 74, c.Y - 130, c.X + 74, c.Y - 130, c.X + 64, c.Y - 30).QuadTo(c.X + 30, c.Y - 90, c.X - 64, c.Y - 30).Close()).Fill(Color.FromBytes(70, 44, 30)).Stroke(Ink, 1.4f);
                 d.Circle(c.X, c.Y - 112, 22).Fill(Color.FromBytes(70, 44, 30)).Stroke(Ink, 1.4f);
                 d.Path(p => p.MoveTo(c.X - 130, c.Y + 190).QuadTo(c.X - 20, c.Y + 90, c.X + 60, c.Y + 80)).Stroke(Terracotta, 10f);
                 Cake(d, new Vector2(c.X + 160, r.Y + r.Height - 40));
                 break;
             case PageSite.Peristera:
-                // a Greek trader in a felt cap, with an amphora of wine beside him
-                d.Path(p => p.MoveTo(c.X - 66, c.Y - 66).LineTo(c.X - 40, c.Y - 150).QuadTo(c.X, c.Y - 166, c.X + 40, c.Y - 150).LineTo(c.X + 66, c.Y - 66).Close()).Fill(Color.FromBytes(150, 120, 80)).Stroke(Ink, 1.6f);
-                d.Path(p => p.MoveTo(c.X - 40, c.Y + 20).QuadTo(c.X, c.Y + 80, c.X + 40, c.Y + 20).QuadTo(c.X, c.Y + 44, c.X - 40, c.Y + 20).Close()).Fill(Color.FromBytes(90, 70, 60)).Stroke(Sepia, 1.2f);
+                // the ship's boy: short curls, no beard yet, and an amphora of wine beside him
+                d.Path(p => p.MoveTo(c.X - 62, c.Y - 40).QuadTo(c.X - 70, c.Y - 112, c.X, c.Y - 108).QuadTo(c.X + 70, c.Y - 112, c.X + 62, c.Y - 40).QuadTo(c.X, c.Y - 84, c.X - 62, c.Y - 40).Close()).Fill(Color.FromBytes(60, 44, 34)).Stroke(Ink, 1.4f);
+                for (int i = 0; i < 9; i++)
+                {
+                    float a = MathF.PI * (1.06f + (0.11f * i));
+                    d.Circle(c.X + (MathF.Cos(a) * 56), c.Y - 40 + (MathF.Sin(a) * 64), 14).Fill(Color.FromBytes(60, 44, 34)).Stroke(Ink, 1.2f);
+                }
+
                 d.Group(g =>
                 {
                     g.Translate(c.X + 170, r.Y + r.Height - 90);

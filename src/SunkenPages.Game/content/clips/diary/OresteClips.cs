@@ -122,11 +122,12 @@ internal static class OresteClips
 
     private static readonly Sketch Adriatic = Art("oreste/map", 640, 760, d =>
     {
-        // the Dalmatian coast running down to Montenegro, the sea to the south-west
-        var coast = new[] { V(640, 40), V(520, 60), V(430, 150), V(400, 230), V(330, 300), V(300, 380), V(260, 430), V(250, 520), V(300, 600), V(330, 700), V(360, 760), V(640, 760) };
-        d.Wash(coast, Olive.WithAlpha(0.35f), 8f, 41, 4);
-        d.Path(new VectorPath().Polygon(ArtKit.Roughen(coast.AsSpan(0, 11), false, 12f, 7f, 40f, 42), closed: false)).Stroke(Line, 3f);
-        d.Wash([V(0, 0), V(560, 0), V(520, 60), V(430, 150), V(400, 230), V(330, 300), V(300, 380), V(260, 430), V(250, 520), V(300, 600), V(330, 700), V(360, 760), V(0, 760)], SeaLight.WithAlpha(0.35f), 8f, 43, 3);
+        // the Dalmatian coast running down to Montenegro, the sea to the south-west; land and sea
+        // share one shore from the top edge to the bottom one, so no paper shows between them
+        Vector2[] shore = [V(560, 0), V(520, 60), V(430, 150), V(400, 230), V(330, 300), V(300, 380), V(260, 430), V(250, 520), V(300, 600), V(330, 700), V(360, 760)];
+        d.Wash([.. shore, V(640, 760), V(640, 0)], Olive.WithAlpha(0.35f), 8f, 41, 4);
+        d.Path(new VectorPath().Polygon(ArtKit.Roughen(shore, false, 12f, 7f, 40f, 42), closed: false)).Stroke(Line, 3f);
+        d.Wash([V(0, 0), .. shore, V(0, 760)], SeaLight.WithAlpha(0.35f), 8f, 43, 3);
         ArtKit.SeaHatch(d, new Rect(20, 60, 240, 640), 26, 40, SeaDeep.WithAlpha(0.6f), 44);
         d.Circle(410, 220, 8).Fill(Line);
         d.Circle(320, 620, 8).Fill(Line);
@@ -319,9 +320,9 @@ internal static class OresteClips
         0 => (
             Page("oreste/0L", s,
                 L("Sea", SeaBand, 0, -140).Fade(0.5f, 2f).Move(Motion.SwayX, 24, 7),
-                L("Steamer", Steamer, 0, 40).Draw(Reveal.FromLeft, 0.5f, 5f).Move(Motion.BobY, 5, 5),
-                L("Smoke", Smoke, 10, 250).Fade(5f).Rise(new Vector2(40, 120), 3.2f),
-                L("Smoke2", Smoke, 10, 250).Fade(5f).Rise(new Vector2(50, 130), 3.2f, 0.5f),
+                L("Steamer", Steamer, 0, 0).Draw(Reveal.FromLeft, 0.5f, 5f).Move(Motion.BobY, 5, 5),
+                L("Smoke", Smoke, 10, 210).Fade(5f).Rise(new Vector2(40, 120), 3.2f),
+                L("Smoke2", Smoke, 10, 210).Fade(5f).Rise(new Vector2(50, 130), 3.2f, 0.5f),
                 L("Gulls", Birds, -220, 380).Fade(3f).Move(Motion.BobY, 10, 3),
                 Note("Built", "1896", -200, -330, 7f, 48),
                 Note("Renamed", "ORESTE · 1926", 120, -400, 14f, 40)),
@@ -366,9 +367,9 @@ internal static class OresteClips
                 Note("Budva", "Budva", -180, -420, 2f, 40)),
             Page("oreste/2R", s,
                 L("Sea", SeaBand, 0, -200).Fade(0.5f).Move(Motion.SwayX, 26, 5),
-                L("Ship", Tilted, 0, 40).Draw(Reveal.FromLeft, 0.5f, 3f).Move(Motion.Rock, 2.5f, 6),
-                L("Boat", Boat, -120, 40, 0.8f).Fade(12f, 0.8f).Slide(new Vector2(-40, -200), 12.5f, 4f),
-                L("Smoke", Smoke, 20, 250).Fade(1f).Rise(new Vector2(20, 90), 3f).Until(7f))),
+                L("Ship", Tilted, 0, -50).Draw(Reveal.FromLeft, 0.5f, 3f).Move(Motion.Rock, 2.5f, 6),
+                L("Boat", Boat, -120, -50, 0.8f).Fade(12f, 0.8f).Slide(new Vector2(-40, -160), 12.5f, 4f),
+                L("Smoke", Smoke, 20, 160).Fade(1f).Rise(new Vector2(20, 90), 3f).Until(7f))),
 
         // the radio cabin: the tape machine in pieces
         3 => (
@@ -415,15 +416,15 @@ internal static class OresteClips
                 L("Moon", Crescent, -220, 430).Fade(1f),
                 L("Surface", SurfaceLine, 0, 120).Fade(0.5f).Move(Motion.SwayX, 22, 6),
                 L("Ship", Sinking, 40, 140).Fade(0.5f).Slide(new Vector2(0, -420), 6f, 9f),
-                L("Deep", Under, 0, -330).Fade(6f, 4f),
+                L("Deep", Under, 0, -330).Fade(0.5f, 2f),
                 L("Bubbles", Rising, 40, -200).Fade(9f).Rise(new Vector2(0, 320), 3f),
                 L("Bubbles2", Rising, -40, -260).Fade(11f).Rise(new Vector2(0, 340), 3.6f, 0.4f),
                 Note("Hours", "~ 2 h", -230, -420, 7f, 48)),
             Page("oreste/5R", s,
                 L("Deep", DeepWash, 0, -90).Fade(0.5f, 3f),
                 L("Floor", Bed, 0, -430).Fade(11f, 2f),
-                L("Bow", Bow, -180, -190).Draw(Reveal.FromLeft, 12f, 3f),
-                L("Stern", Stern, 190, -180).Draw(Reveal.FromRight, 15f, 3f),
+                L("Bow", Bow, -180, -280).Draw(Reveal.FromLeft, 12f, 3f),
+                L("Stern", Stern, 190, -272).Draw(Reveal.FromRight, 15f, 3f),
                 Note("Depth", "32 m", -260, 320, 12f, 48),
                 Note("Apart", "— 20 m —", 0, -40, 18f, 40),
                 L("Fish", Bream, 200, 200).Fade(20f).Move(Motion.SwayX, 60, 9),

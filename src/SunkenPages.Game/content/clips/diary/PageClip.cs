@@ -2,6 +2,7 @@ using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Engine.UI.Text;
 using SunkenPages.Engine.Video;
 using SunkenPages.Game.Core;
@@ -203,7 +204,12 @@ internal sealed class PageScript(string name, float seconds, PageLayer[] layers)
     /// </summary>
     public void BuildUnderdrawing(SceneObject page, Vector2 pageSize)
     {
-        var holder = RectTransform.Of(page.CreateChild("Underdrawing"));
+        // the video shows only its page-shaped middle; the underdrawing is cut at the page's edge
+        // the same way, so a part waiting off the page is not drawn on the desk or the facing page
+        var clip = RectTransform.Of(page.CreateChild("UnderdrawingClip"));
+        clip.Stretch();
+        clip.Object.AddComponent<Mask>();
+        var holder = RectTransform.Of(clip.Object.CreateChild("Underdrawing"));
         holder.SizeDelta = PageUnits;
         var k = pageSize.Y / PageUnits.Y;
         holder.Object.Transform.LocalScale = new Vector3(k, k, 1f);
@@ -215,7 +221,13 @@ internal sealed class PageScript(string name, float seconds, PageLayer[] layers)
                 continue;
             }
 
+            // a part that slides into place is pencilled where it comes to rest
             var rt = Place(holder.Object, layer);
+            if (layer.motion == Motion.Slide)
+            {
+                rt.AnchoredPosition += layer.travel;
+            }
+
             rt.Object.AddComponent<Image>(img =>
             {
                 img.Picture = layer.picture();
