@@ -3,6 +3,7 @@ using SunkenPages.Game.Cinematics;
 using SunkenPages.Game.Diary;
 using SunkenPages.Game.Menu;
 using SunkenPages.Game.Sites;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Tests.Content;
 
@@ -196,7 +197,7 @@ public sealed class TextFilesTests
     [Fact]
     public void Every_packaged_text_of_ours_is_read_by_a_test()
     {
-        var known = new HashSet<string> { "Texts/places" };
+        var known = new HashSet<string> { "Texts/places", InterfaceTexts.ResourcePath };
         foreach (var site in new[] { "oreste", "gnalic", "baia", "peristera" })
         {
             known.Add("Subs/" + site + "_subs");
