@@ -53,7 +53,8 @@ internal static class MenuBookBuilder
     /// <summary>Builds the desk, the boards and the book under <paramref name="root"/> (the book canvas's root).</summary>
     public static Parts Build(SceneObject root, MainMenuController menu)
     {
-        var desk = UiKit.FullImage(root, "Desk", Content.Pictures.BootArt.Backdrop);
+        // the desk covers the whole book canvas, as far as the map camera can pan and zoom out
+        var desk = UiKit.Image(root, "Desk", Content.Pictures.BootArt.Backdrop, Vector2.Zero, MenuCameraRig.CanvasSize);
         desk.RaycastTarget = false;
 
         var frameRect = UiKit.Rect(root, "BookBorder", new Vector2(RestPosition.X, RestPosition.Y), new Vector2((PageSize.X * 2f) + 64f, PageSize.Y + 40f));
