@@ -29,6 +29,9 @@ public abstract class Collider : Component, IPairMember
 
     internal int PoseVersion { get; set; }
 
+    /// <summary>The object's scale when a static collider's shapes were made: a new scale makes them again.</summary>
+    internal Vector3 BuiltScale { get; set; }
+
     internal PhysicsSystem? System { get; set; }
 
     /// <summary>The object of the body it was last on: still told of the exits after the collider leaves it.</summary>

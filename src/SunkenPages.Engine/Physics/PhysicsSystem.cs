@@ -53,10 +53,10 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         {
             if (simulation == null)
             {
+                // bodies at rest may sleep (with sleep switched off, a large sea floor costs milliseconds
+                // a step); triggers do not mind, their overlaps are looked for by this system itself
                 simulation = new JWorld
                 {
-                    // a sleeping body would stop reporting the trigger it rests in
-                    AllowDeactivation = false,
                     BroadPhaseFilter = new TriggerFilter(this),
                 };
             }
@@ -210,6 +210,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             body.AngularVelocity = JVector.Zero;
         }
 
+        body.SetActivationState(true);
         if (!massDirty.Contains(b))
         {
             massDirty.Add(b);
@@ -246,6 +247,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
                 body.Position = t.Position;
                 body.Orientation = t.Rotation;
                 b.PoseVersion = t.Version;
+                body.SetActivationState(true);
                 RefreshBounds(body);
             }
 
@@ -261,6 +263,12 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             var c = colliders[i];
             if (c.OwnsHost && c.Host != null && c.Transform.Version != c.PoseVersion)
             {
+                if (c.Transform.LossyScale != c.BuiltScale)
+                {
+                    Attach(c);
+                    continue;
+                }
+
                 c.Host.Position = c.Transform.Position;
                 c.Host.Orientation = c.Transform.Rotation;
                 c.PoseVersion = c.Transform.Version;
@@ -335,7 +343,8 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             host.Orientation = c.Transform.Rotation;
             c.OwnsHost = true;
             c.PoseVersion = c.Transform.Version;
-            toHost = Matrix4x4.CreateScale(c.Transform.LossyScale);
+            c.BuiltScale = c.Transform.LossyScale;
+            toHost = Matrix4x4.CreateScale(c.BuiltScale);
         }
 
         c.BuildShapes(toHost, c.Shapes);

@@ -108,6 +108,10 @@ public sealed class RigidBody : Component
             if (Body != null && !isKinematic)
             {
                 Body.Velocity = value;
+                if (value != Vector3.Zero)
+                {
+                    Body.SetActivationState(true);
+                }
             }
         }
     }
@@ -122,6 +126,10 @@ public sealed class RigidBody : Component
             if (Body != null && !isKinematic && !freezeRotation)
             {
                 Body.AngularVelocity = value;
+                if (value != Vector3.Zero)
+                {
+                    Body.SetActivationState(true);
+                }
             }
         }
     }

@@ -16,7 +16,6 @@ public sealed partial class CinematicIntroController
     /// <summary>Above the menu book, below the fade and the language panel.</summary>
     public const int CinematicSortOrder = 1000;
 
-    public static readonly string[] SkipWords = ["Salta", "Skip"];
     public static readonly Vector2 SkipPosition = new(800, -470);
 
     /// <summary>Over the book, under the menu's overlay (its options, credits, back button).</summary>
@@ -58,7 +57,7 @@ public sealed partial class CinematicIntroController
         var dialogue = IntroDialogueController.AddTo(plates.Object, book);
         // the skip control, over the video and the dialogue, at the foot of the screen's right side
         CinematicIntroController? made = null;
-        var (skip, _) = UiKit.InkButton(root, "SkipOpening", SkipPosition, new Vector2(220, 76), SkipWords, () => made?.SkipOpening());
+        var (skip, _) = UiKit.InkButton(root, "SkipOpening", SkipPosition, new Vector2(220, 76), TextKeys.IntroSkip, () => made?.SkipOpening());
         skip.Object.SetActive(false);
         made = root.AddComponent<CinematicIntroController>(c =>
         {

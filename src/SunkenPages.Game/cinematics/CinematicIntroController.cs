@@ -252,8 +252,8 @@ public sealed partial class CinematicIntroController : Component
             return null;
         }
 
-        var pack = file.sentences[index].pack;
-        return language < pack.Count ? pack[language].sentence : null;
+        var line = PackText.Sentence(file.sentences[index].pack, language, "Texts/" + file.id);
+        return line.Length > 0 ? line : null;
     }
 
     private void OnVideoEnded(VideoPlayer player)

@@ -64,7 +64,6 @@ public sealed partial class IntroDialogueController
             return "";
         }
 
-        var pack = subs.sentences[line].pack;
-        return language < pack.Count ? pack[language].speaker : "";
+        return PackText.Speaker(subs.sentences[line].pack, language, "Texts/" + subs.id);
     }
 }

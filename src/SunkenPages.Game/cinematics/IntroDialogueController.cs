@@ -124,8 +124,9 @@ public sealed partial class IntroDialogueController : Component
                 hidden.FadeTo(0f, step.HideSeconds);
             }
 
-            var pack = mySubs!.sentences[step.Line].pack;
-            var line = language < pack.Count ? pack[language].sentence : "";
+            var line = step.Line < mySubs!.sentences.Count
+                ? PackText.Sentence(mySubs.sentences[step.Line].pack, language, "Texts/" + introSubsFile)
+                : "";
             if (TextOf(step.Speaker) is { } text)
             {
                 text.Text = line;

@@ -41,10 +41,10 @@ public sealed partial class LoopIntroController
             f.finalAlpha = 0.65f;
             f.fadeTime = 0.4f;
         });
-        UiKit.TwoLanguageLabel(panel, "Hint", "Il diario ti aspetta", "The diary is waiting", new Vector2(0, -330), new Vector2(1200, 60), 40, Palette.IntroPaper.WithAlpha(0.9f), family: FontFamily.Serif);
+        UiKit.WordsLabel(panel, "Hint", TextKeys.IntroHint, new Vector2(0, -330), new Vector2(1200, 60), 40, Palette.IntroPaper.WithAlpha(0.9f), family: FontFamily.Serif);
         LoopIntroController? made = null;
         var button = UiKit.Button(panel, "ContinueButton", IntroArt.ContinuePlate, "", new Vector2(0, -430), new Vector2(520, 104), 44, Palette.IntroInk, () => made?.PlayAperturaDiario());
-        UiKit.TwoLanguageLabel(button.Object, "Text", "Apri il diario", "Open the diary", Vector2.Zero, new Vector2(500, 100), 44, Palette.IntroInk, bold: true);
+        UiKit.WordsLabel(button.Object, "Text", TextKeys.IntroOpenDiary, Vector2.Zero, new Vector2(500, 100), 44, Palette.IntroInk, bold: true);
 
         made = root.AddComponent<LoopIntroController>(c =>
         {

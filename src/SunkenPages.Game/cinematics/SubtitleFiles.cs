@@ -1,5 +1,6 @@
 using System.Text.Json;
 using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
 
 namespace SunkenPages.Game.Cinematics;
 
@@ -53,6 +54,95 @@ public sealed class IntroSubsRootFile
     public List<Sentence> sentences = [];
 }
 
+/// <summary>
+/// The text of a line in the current language, or, where the file lacks it in that language, the
+/// other language's text (a warning once per file and language) rather than a blank box.
+/// </summary>
+public static class PackText
+{
+    private static readonly HashSet<(string File, int Language)> WarnedWithoutWorld = [];
+
+    public static string Sentence(List<Pack>? packs, int language, string file) => Pick(packs, language, file, speaker: false);
+
+    public static string Speaker(List<Pack>? packs, int language, string file) => Pick(packs, language, file, speaker: true);
+
+    /// <summary>An entry of a per-language array of texts, or the other language's when it is missing.</summary>
+    public static string Of(string[]? texts, int language, string file)
+    {
+        if (texts == null || texts.Length == 0)
+        {
+            return "";
+        }
+
+        var own = language >= 0 && language < texts.Length ? texts[language] ?? "" : "";
+        if (own.Length > 0)
+        {
+            return own;
+        }
+
+        for (var i = 0; i < texts.Length; i++)
+        {
+            if (i != language && !string.IsNullOrEmpty(texts[i]))
+            {
+                WarnOnce(file, language, i);
+                return texts[i];
+            }
+        }
+
+        return "";
+    }
+
+    private static string Pick(List<Pack>? packs, int language, string file, bool speaker)
+    {
+        if (packs == null || packs.Count == 0)
+        {
+            return "";
+        }
+
+        var own = language >= 0 && language < packs.Count ? PartOf(packs[language], speaker) : "";
+        if (own.Length > 0)
+        {
+            return own;
+        }
+
+        for (var i = 0; i < packs.Count; i++)
+        {
+            var other = PartOf(packs[i], speaker);
+            if (i != language && other.Length > 0)
+            {
+                WarnOnce(file, language, i);
+                return other;
+            }
+        }
+
+        return "";
+    }
+
+    private static string PartOf(Pack? pack, bool speaker) => (speaker ? pack?.speaker : pack?.sentence) ?? "";
+
+    private static void WarnOnce(string file, int language, int shown)
+    {
+        // once per run: each world keeps the files it has warned about
+        var warned = World.CurrentOrNull?.Global<WarnedFiles>().Set ?? WarnedWithoutWorld;
+        lock (warned)
+        {
+            if (!warned.Add((file, language)))
+            {
+                return;
+            }
+        }
+
+        Log.Warning($"{file}: a text is missing in {LanguageName(language)}; showing the {LanguageName(shown)} one");
+    }
+
+    private sealed class WarnedFiles
+    {
+        public HashSet<(string File, int Language)> Set { get; } = [];
+    }
+
+    private static string LanguageName(int language) => language == 0 ? "Italian" : language == 1 ? "English" : "language " + language;
+}
+
 /// <summary>Reads the game's JSON text assets; a missing or unreadable file is logged once and gives null.</summary>
 public static class TextAssetReader
 {
@@ -74,6 +164,13 @@ public static class TextAssetReader
             if (value == null)
             {
                 Log.Error($"{name}: the file is empty (null), no {typeof(T).Name} read");
+                return null;
+            }
+
+            var mended = NullEntries.Mend(value);
+            if (mended > 0)
+            {
+                Log.Warning($"{name}: {mended} empty entries in the file, read as blanks");
             }
 
             return value;

@@ -120,15 +120,14 @@ public sealed class SubtitlesController : Component
                     subsPanel.SetActive(true);
                 }
 
-                var pack = language < sentence.pack.Count ? sentence.pack[language] : null;
                 if (speakerText != null)
                 {
-                    speakerText.Text = pack?.speaker ?? "";
+                    speakerText.Text = PackText.Speaker(sentence.pack, language, "Subs/" + sourceFile);
                 }
 
                 if (sentenceText != null)
                 {
-                    sentenceText.Text = pack?.sentence ?? "";
+                    sentenceText.Text = PackText.Sentence(sentence.pack, language, "Subs/" + sourceFile);
                 }
             }
 

@@ -109,4 +109,9 @@ public static class Palette
         Color.FromBytes(0x2A, 0x5A, 0x78),
         Color.FromBytes(0x1C, 0x3C, 0x52),
         GrigioScuro.WithAlpha(0.5f));
+
+    // the cake cutting: guide lines red until cut, green when done, the timing bar flashing on a miss
+    public static readonly Color CakeGuideRed = new(0.72f, 0.2f, 0.16f, 0.85f);
+    public static readonly Color CakeGuideGreen = new(0.3f, 0.62f, 0.28f, 1f);
+    public static readonly Color CakeMiss = new(0.86f, 0.32f, 0.26f, 1f);
 }

@@ -104,14 +104,14 @@ public sealed partial class DiaryDialogueController
         var npcText = UiKit.Text(textBox, string.Empty, DiaryDialogueManager.DefaultNpcFontSize, Palette.GrigioScuro);
         npcText.Alignment = HorizontalAlignment.Left;
         npcText.VerticalAlignment = VerticalAlignment.Top;
-        UiKit.Words(UiKit.Rect(npc.Object, "TapHint", new Vector2(0, -280), new Vector2(700, 40)), DialogueQuizTexts.TapHint, 24, Palette.GrigioScuro.WithAlpha(0.7f), italic: true);
+        UiKit.Words(UiKit.Rect(npc.Object, "TapHint", new Vector2(0, -280), new Vector2(700, 40)), TextKeys.QuizTapHint, 24, Palette.GrigioScuro.WithAlpha(0.7f), italic: true);
 
         // the player's side: portrait, name, the question to answer and the answer buttons
         var player = UiKit.Stretch(view.Object, "playerContainer");
         var playerGroup = HiddenGroup(player.Object);
         var playerSprite = Portrait(player.Object, "playerSprite", PortraitAt);
         var playerLabel = NameLabel(player.Object, "playerLabel");
-        UiKit.Words(UiKit.Rect(player.Object, "Prompt", new Vector2(0, 30), new Vector2(700, 60)), DialogueQuizTexts.ChooseAnswer, 36, Palette.GrigioScuro, italic: true);
+        UiKit.Words(UiKit.Rect(player.Object, "Prompt", new Vector2(0, 30), new Vector2(700, 60)), TextKeys.QuizChooseAnswer, 36, Palette.GrigioScuro, italic: true);
         var choices = new List<Button>();
         for (var i = 0; i < 3; i++)
         {
@@ -211,7 +211,7 @@ public sealed partial class DiaryDialogueController
     {
         var bar = UiKit.Rect(parent, "ScoreBar", new Vector2(125, 205), new Vector2(430, 110));
         var group = HiddenGroup(bar.Object);
-        var word = UiKit.Words(UiKit.Rect(bar.Object, "ScoreLabel", new Vector2(0, 28), new Vector2(430, 44)), DialogueQuizTexts.Score, 28, Palette.GrigioScuro, italic: true);
+        var word = UiKit.Words(UiKit.Rect(bar.Object, "ScoreLabel", new Vector2(0, 28), new Vector2(430, 44)), TextKeys.QuizScore, 28, Palette.GrigioScuro, italic: true);
         word.Alignment = HorizontalAlignment.Left;
 
         var track = UiKit.Rect(bar.Object, "Track", new Vector2(0, -22), new Vector2(TrackWidth, 34));

@@ -218,6 +218,17 @@ public sealed partial class DiaryDialogueController : Component
 
     private void OnZoomedIn()
     {
+        // a tree that is missing or cannot be read leaves nothing to play: the diary goes on
+        if (dialogueManager?.dialogueAssignment is { Tree: null } assignment)
+        {
+            Log.Error($"DiaryDialogue - the dialogue tree '{assignment.treePath}' cannot be read; the diary goes on without the quiz");
+            Object.SetActive(false);
+            tapPanel?.Object.SetActive(false);
+            victoryClicked = true;
+            storyController?.RestoreDialogue();
+            return;
+        }
+
         tapPanel?.Object.SetActive(true);
         Score?.Show();
         if (TimeBar.instance is { } bar)

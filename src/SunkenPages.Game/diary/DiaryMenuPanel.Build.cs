@@ -10,8 +10,6 @@ namespace SunkenPages.Game.Diary;
 // What a diary scene builder calls for the diary's menu.
 public sealed partial class DiaryMenuPanel
 {
-    public static readonly string[] PausedWords = ["Diario in pausa", "Diary paused"];
-
     /// <summary>
     /// A "DiaryMenu" element over <paramref name="canvasRoot"/>: the options panel with its
     /// "OptionsButton" at the top right, a "Diario in pausa"/"Diary paused" line above its card,
@@ -25,7 +23,7 @@ public sealed partial class DiaryMenuPanel
         if (panel != null)
         {
             var y = (MenuOptionsController.CardSize.Y / 2f) + 50f;
-            UiKit.Words(UiKit.Rect(panel, "Paused", new Vector2(0, y), new Vector2(800, 70)), PausedWords, 44, Palette.Paper, italic: true);
+            UiKit.Words(UiKit.Rect(panel, "Paused", new Vector2(0, y), new Vector2(800, 70)), TextKeys.DiaryPaused, 44, Palette.Paper, italic: true);
         }
 
         var button = root.Find("Options/OptionsButton")?.GetComponent<Button>();

@@ -377,8 +377,8 @@ public sealed class DiaryStoryController : Component
     {
         PlaySoundtrack();
         var language = (int)GameStateParameters.currentLanguage;
-        var title = titles != null && language < titles.Count ? titles[language].sentence : "";
-        var description = descriptions != null && language < descriptions.Count ? descriptions[language].sentence : "";
+        var title = PackText.Sentence(titles, language, "Videos/" + videoFile);
+        var description = PackText.Sentence(descriptions, language, "Videos/" + videoFile);
         void AtEnd()
         {
             EventManager.TriggerEvent(startEvent);

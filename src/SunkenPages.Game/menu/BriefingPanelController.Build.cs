@@ -30,15 +30,15 @@ public sealed partial class BriefingPanelController
         Strip(shadow.Object, "Right", new Vector2(1, 0), new Vector2(1, 1), edge);
 
         var root = UiKit.Stretch(hudRoot, "Briefing").Object;
-        var (open, _) = UiKit.InkButton(root, "BriefingOpen", new Vector2(-790f, 440f), new Vector2(300, 90), MenuTexts.Briefing, null);
+        var (open, _) = UiKit.InkButton(root, "BriefingOpen", new Vector2(-790f, 440f), new Vector2(300, 90), TextKeys.Briefing, null);
 
         var panel = UiKit.Card(root, "BriefingPanel", new Vector2(-560f, 250f), new Vector2(760, 440));
         var p = panel.Object;
-        UiKit.Words(UiKit.Rect(p, "Heading", new Vector2(-150, 175), new Vector2(420, 50)), MenuTexts.Briefing, 30, Palette.Sea, bold: true, alignment: HorizontalAlignment.Left);
+        UiKit.Words(UiKit.Rect(p, "Heading", new Vector2(-150, 175), new Vector2(420, 50)), TextKeys.Briefing, 30, Palette.Sea, bold: true, alignment: HorizontalAlignment.Left);
         var shortLabel = UiKit.Text(UiKit.Rect(p, "ShortText", new Vector2(0, 105), new Vector2(700, 80)), "", 34, Palette.Ink, bold: true, alignment: HorizontalAlignment.Left);
         UiKit.Fill(UiKit.Rect(p, "Rule", new Vector2(0, 58), new Vector2(700, 3)), Palette.PaperDark);
         var longLabel = UiKit.Text(UiKit.Rect(p, "LongText", new Vector2(0, -75), new Vector2(700, 250)), "", 28, Palette.InkSoft, alignment: HorizontalAlignment.Left, vertical: VerticalAlignment.Top);
-        var (close, _) = UiKit.InkButton(p, "BriefingClose", new Vector2(300, 175), new Vector2(130, 60), MenuTexts.Close, null);
+        var (close, _) = UiKit.InkButton(p, "BriefingClose", new Vector2(300, 175), new Vector2(130, 60), TextKeys.Close, null);
 
         var box = UiKit.Card(root, "BriefingNotification", new Vector2(300f, 440f), new Vector2(880, 110), Palette.SeaLight);
         var boxText = UiKit.Text(UiKit.Stretch(box.Object, "Text", -24f), "", 32, Palette.Ink, bold: true);

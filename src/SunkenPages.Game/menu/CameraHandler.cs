@@ -33,6 +33,15 @@ public sealed class CameraHandler : Component
     /// <summary>The camera it moves.</summary>
     public IMenuCamera? menuCamera;
 
+    /// <summary>
+    /// The world rectangle the view must stay on (the desk under the book), centred at
+    /// <see cref="viewCentre"/> on the plane z = <see cref="viewPlaneZ"/>; a zero size sets no limit.
+    /// Pans and zooms are held so that nothing beyond it comes into view.
+    /// </summary>
+    public Vector2 viewCentre;
+    public Vector2 viewHalfSize;
+    public float viewPlaneZ;
+
     /// <summary>Modal panels (the options, the credits): while one is on show it takes the pointer, the map does not move.</summary>
     public SceneObject[] modalPanels = [];
 
@@ -120,6 +129,33 @@ public sealed class CameraHandler : Component
         p.Z = Math.Clamp(p.Z, BoundsZ.X, BoundsZ.Y);
         menuCamera.Position = p;
         lastPanPosition = newPanPosition;
+        KeepViewOnDesk(screen);
+    }
+
+    /// <summary>Narrows the view and moves the camera just enough that the view stays on the desk.</summary>
+    private void KeepViewOnDesk(Vector2 screen)
+    {
+        if (viewHalfSize.X <= 0f || viewHalfSize.Y <= 0f)
+        {
+            return;
+        }
+
+        var cam = menuCamera!;
+        var p = cam.Position;
+        var distance = MathF.Max(0.01f, MathF.Abs(viewPlaneZ - p.Z));
+        var aspect = screen.Y > 0f ? screen.X / screen.Y : 16f / 9f;
+        var widest = MathF.Min(viewHalfSize.Y, viewHalfSize.X / aspect);
+        var widestView = 2f * MathF.Atan(widest / distance) * (180f / MathF.PI);
+        if (cam.FieldOfView > widestView)
+        {
+            cam.FieldOfView = widestView;
+        }
+
+        var halfHeight = distance * MathF.Tan(cam.FieldOfView * 0.5f * (MathF.PI / 180f));
+        var halfWidth = halfHeight * aspect;
+        p.X = Math.Clamp(p.X, viewCentre.X - viewHalfSize.X + halfWidth, viewCentre.X + viewHalfSize.X - halfWidth);
+        p.Y = Math.Clamp(p.Y, viewCentre.Y - viewHalfSize.Y + halfHeight, viewCentre.Y + viewHalfSize.Y - halfHeight);
+        cam.Position = p;
     }
 
     private void ZoomCamera(float offset, float speed)
@@ -130,5 +166,6 @@ public sealed class CameraHandler : Component
         }
 
         menuCamera!.FieldOfView = Math.Clamp(menuCamera.FieldOfView - (offset * speed), ZoomBounds.X, ZoomBounds.Y);
+        KeepViewOnDesk(Input.ScreenSize);
     }
 }

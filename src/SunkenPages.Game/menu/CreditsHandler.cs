@@ -75,8 +75,7 @@ public sealed partial class CreditsHandler : Component
             return "";
         }
 
-        var packs = file.sentences[page].pack;
-        return (int)language < packs.Count ? packs[(int)language].sentence : "";
+        return PackText.Sentence(file.sentences[page].pack, (int)language, ResourcePath);
     }
 
     private static void SetText(Label? label, string text)

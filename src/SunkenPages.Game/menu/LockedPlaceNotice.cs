@@ -31,8 +31,8 @@ public sealed class LockedPlaceNotice : Component
     /// <summary>The notice, hidden, at the foot of <paramref name="canvasRoot"/>.</summary>
     public static LockedPlaceNotice Build(SceneObject canvasRoot)
     {
-        var card = UiKit.Card(canvasRoot, "LockedNotice", new Vector2(0, -420), new Vector2(1100, 110));
-        UiKit.Words(UiKit.Rect(card.Object, "Text", Vector2.Zero, new Vector2(1040, 90)), Words, 34, Palette.Ink, italic: true);
+        var card = UiKit.Card(canvasRoot, "LockedNotice", new Vector2(0, -420), new Vector2(1400, 110));
+        UiKit.Words(UiKit.Rect(card.Object, "Text", Vector2.Zero, new Vector2(1340, 90)), Words, 32, Palette.Ink, italic: true);
         var g = card.Object.AddComponent<UIGroup>(u =>
         {
             u.Alpha = 0f;

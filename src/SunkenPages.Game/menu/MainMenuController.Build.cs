@@ -19,7 +19,7 @@ public sealed partial class MainMenuController
     /// </summary>
     public static Button BuildBackButton(SceneObject canvasRoot, MainMenuController menu)
     {
-        var (button, _) = UiKit.InkButton(canvasRoot, "BackButton", BackButtonPosition, BackButtonSize, MenuTexts.Back, menu.HandleBackButton);
+        var (button, _) = UiKit.InkButton(canvasRoot, "BackButton", BackButtonPosition, BackButtonSize, TextKeys.Back, menu.HandleBackButton);
         button.Transform.LocalScale = Vector3.Zero;
         return button;
     }
@@ -34,11 +34,11 @@ public sealed partial class MainMenuController
         var root = UiKit.Stretch(canvasRoot, "EpilogueCongratulation");
         UiKit.Fill(UiKit.Stretch(root.Object, "Shade"), Palette.Shade.WithAlpha(0.55f), raycast: true);
         var card = UiKit.Card(root.Object, "Card", Vector2.Zero, new Vector2(980, 520));
-        UiKit.Words(UiKit.Rect(card.Object, "Title", new Vector2(0, 165), new Vector2(860, 100)), MenuTexts.Congratulations, 64, Palette.Sea, bold: true);
+        UiKit.Words(UiKit.Rect(card.Object, "Title", new Vector2(0, 165), new Vector2(860, 100)), TextKeys.Congratulations, 64, Palette.Sea, bold: true);
         UiKit.Fill(UiKit.Rect(card.Object, "Rule", new Vector2(0, 105), new Vector2(620, 3)), Palette.PaperDark);
-        UiKit.Words(UiKit.Rect(card.Object, "Text", new Vector2(0, 0), new Vector2(820, 180)), MenuTexts.CongratulationsText, 36, Palette.Ink, italic: true);
+        UiKit.Words(UiKit.Rect(card.Object, "Text", new Vector2(0, 0), new Vector2(820, 180)), TextKeys.CongratulationsText, 36, Palette.Ink, italic: true);
         var panel = root.Object;
-        UiKit.InkButton(card.Object, "Close", new Vector2(0, -180), new Vector2(300, 90), MenuTexts.Close, () => panel.SetActive(false));
+        UiKit.InkButton(card.Object, "Close", new Vector2(0, -180), new Vector2(300, 90), TextKeys.Close, () => panel.SetActive(false));
         panel.SetActive(false);
         return panel;
     }

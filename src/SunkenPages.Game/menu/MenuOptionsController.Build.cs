@@ -29,19 +29,19 @@ public sealed partial class MenuOptionsController
         var panel = panelRoot.Object;
         UiKit.Fill(UiKit.Stretch(panel, "Shade"), Palette.Shade.WithAlpha(0.55f), raycast: true);
         var card = UiKit.Card(panel, "Card", Vector2.Zero, CardSize).Object;
-        UiKit.Words(UiKit.Rect(card, "Title", new Vector2(0, 315), new Vector2(700, 90)), MenuTexts.Options, 60, Palette.Sea, bold: true);
+        UiKit.Words(UiKit.Rect(card, "Title", new Vector2(0, 315), new Vector2(700, 90)), TextKeys.Options, 60, Palette.Sea, bold: true);
         UiKit.Fill(UiKit.Rect(card, "Rule", new Vector2(0, 262), new Vector2(560, 3)), Palette.PaperDark);
 
         // volume: a label on the left, the slider on the right
-        UiKit.Words(UiKit.Rect(card, "VolumeLabel", new Vector2(-220, 195), new Vector2(300, 60)), MenuTexts.Volume, 36, Palette.Ink, alignment: HorizontalAlignment.Left);
+        UiKit.Words(UiKit.Rect(card, "VolumeLabel", new Vector2(-220, 195), new Vector2(300, 60)), TextKeys.Volume, 36, Palette.Ink, alignment: HorizontalAlignment.Left);
         var slider = BuildSlider(card, new Vector2(140, 195), new Vector2(380, 36));
 
         // full screen: a label and a check box
-        UiKit.Words(UiKit.Rect(card, "FullScreenLabel", new Vector2(-220, 105), new Vector2(300, 60)), MenuTexts.FullScreen, 36, Palette.Ink, alignment: HorizontalAlignment.Left);
+        UiKit.Words(UiKit.Rect(card, "FullScreenLabel", new Vector2(-220, 105), new Vector2(300, 60)), TextKeys.FullScreen, 36, Palette.Ink, alignment: HorizontalAlignment.Left);
         var toggle = BuildToggle(card, new Vector2(280, 105));
 
         var languageRow = UiKit.Rect(card, "LanguageRow", new Vector2(0, 5), new Vector2(740, 80)).Object;
-        UiKit.Words(UiKit.Rect(languageRow, "LanguageLabel", new Vector2(-220, 0), new Vector2(300, 60)), MenuTexts.Language, 36, Palette.Ink, alignment: HorizontalAlignment.Left);
+        UiKit.Words(UiKit.Rect(languageRow, "LanguageLabel", new Vector2(-220, 0), new Vector2(300, 60)), TextKeys.Language, 36, Palette.Ink, alignment: HorizontalAlignment.Left);
 
         var backRow = UiKit.Rect(card, "BackToMapRow", new Vector2(0, -95), new Vector2(740, 90)).Object;
 
@@ -56,13 +56,13 @@ public sealed partial class MenuOptionsController
         });
         slider.onValueChanged.AddPersistentListener(controller.SetMasterVolume);
         toggle.onValueChanged.AddPersistentListener(controller.SetFullScreen);
-        UiKit.InkButton(languageRow, "Italiano", new Vector2(20, 0), new Vector2(200, 70), ["Italiano", "Italiano"], () => controller.SetLanguage((int)LanguageEnum.ITALIAN));
-        UiKit.InkButton(languageRow, "English", new Vector2(240, 0), new Vector2(200, 70), ["English", "English"], () => controller.SetLanguage((int)LanguageEnum.ENGLISH));
-        UiKit.InkButton(backRow, "BackToMap", Vector2.Zero, new Vector2(460, 84), MenuTexts.BackToMap, controller.BackToWorldMap);
-        UiKit.InkButton(card, "Quit", new Vector2(-170, -290), new Vector2(300, 84), MenuTexts.Quit, controller.QuitGame);
-        UiKit.InkButton(card, "CloseOptions", new Vector2(170, -290), new Vector2(300, 84), MenuTexts.Close, () => controller.DisplayMenu(false));
+        UiKit.InkButton(languageRow, "Italiano", new Vector2(20, 0), new Vector2(200, 70), TextKeys.LanguageItalian, () => controller.SetLanguage((int)LanguageEnum.ITALIAN));
+        UiKit.InkButton(languageRow, "English", new Vector2(240, 0), new Vector2(200, 70), TextKeys.LanguageEnglish, () => controller.SetLanguage((int)LanguageEnum.ENGLISH));
+        UiKit.InkButton(backRow, "BackToMap", Vector2.Zero, new Vector2(460, 84), TextKeys.BackToMap, controller.BackToWorldMap);
+        UiKit.InkButton(card, "Quit", new Vector2(-170, -290), new Vector2(300, 84), TextKeys.Quit, controller.QuitGame);
+        UiKit.InkButton(card, "CloseOptions", new Vector2(170, -290), new Vector2(300, 84), TextKeys.Close, () => controller.DisplayMenu(false));
 
-        var (open, _) = UiKit.InkButton(root, "OptionsButton", OpenButtonPosition, new Vector2(240, 80), MenuTexts.Options, () => controller.DisplayMenu(true));
+        var (open, _) = UiKit.InkButton(root, "OptionsButton", OpenButtonPosition, new Vector2(240, 80), TextKeys.Options, () => controller.DisplayMenu(true));
 
         // under the panel's shade while the panel is up
         open.Object.SetAsFirstSibling();

@@ -3,7 +3,6 @@ using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Core;
-using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Menu;
@@ -82,8 +81,8 @@ public sealed class MenuScanOverlay : Component
 
         var cardRect = UiKit.Card(root, "ScanCard", new Vector2(0, -410), new Vector2(900, 190), Palette.ScanCard);
         var cardGroup = cardRect.Object.AddComponent<UIGroup>(g => g.Alpha = 0f);
-        UiKit.Words(UiKit.Rect(cardRect.Object, "ScanTitle", new Vector2(0, 45), new Vector2(820, 60)), MenuSceneTexts.Scanning, 44, Palette.Sea, bold: true);
-        UiKit.Words(UiKit.Rect(cardRect.Object, "ScanNote", new Vector2(0, -5), new Vector2(820, 40)), MenuSceneTexts.ScanningNote, 26, Palette.InkSoft, italic: true);
+        UiKit.Words(UiKit.Rect(cardRect.Object, "ScanTitle", new Vector2(0, 45), new Vector2(820, 60)), TextKeys.Scanning, 44, Palette.Sea, bold: true);
+        UiKit.Words(UiKit.Rect(cardRect.Object, "ScanNote", new Vector2(0, -5), new Vector2(820, 40)), TextKeys.ScanningNote, 26, Palette.InkSoft, italic: true);
         UiKit.Fill(UiKit.Rect(cardRect.Object, "BarTrack", new Vector2(0, -55), new Vector2(760, 18)), Palette.PaperDark);
         var bar = UiKit.Fill(UiKit.Rect(cardRect.Object, "Bar", new Vector2(0, -55), new Vector2(760, 18)), Palette.Sea);
         bar.Type = ImageType.Filled;

@@ -30,7 +30,7 @@ public sealed partial class PlaceFocusPanel
         UiKit.Fill(UiKit.Rect(o, "Rule", new Vector2(0, 30), new Vector2(420, 3)), Palette.PaperDark);
         var missionTitle = UiKit.Text(UiKit.Rect(o, "MissionTitle", new Vector2(0, -20), new Vector2(560, 60)), "", 34, Palette.Ink, bold: true);
         var missionDescription = UiKit.Text(UiKit.Rect(o, "MissionDescription", new Vector2(0, -125), new Vector2(560, 140)), "", 28, Palette.InkSoft);
-        UiKit.InkButton(o, "Explore", new Vector2(0, -255), new Vector2(320, 86), MenuTexts.Explore, menu.ExploreFocusedPlace);
+        UiKit.InkButton(o, "Explore", new Vector2(0, -255), new Vector2(320, 86), TextKeys.Explore, menu.ExploreFocusedPlace);
         var panel = o.AddComponent<PlaceFocusPanel>(p =>
         {
             p.contextTitle = contextTitle;

@@ -64,11 +64,7 @@ public sealed class PlaceInfo
     }
 
     /// <summary>The entry of the current language; empty when the array is short.</summary>
-    public static string Text(string[]? texts)
-    {
-        var i = (int)GameStateParameters.currentLanguage;
-        return texts != null && i < texts.Length ? texts[i] : "";
-    }
+    public static string Text(string[]? texts) => PackText.Of(texts, (int)GameStateParameters.currentLanguage, ResourcePath);
 
     private static List<PlaceInfo> LoadAll()
     {

@@ -55,7 +55,7 @@ public sealed partial class PlacePagesController
         var rp = rightPlace.Object;
         var missionName = UiKit.Text(UiKit.Rect(rp, "MissionName", MissionNamePosition, new Vector2(680, 80), UiKit.BottomLeft, UiKit.BottomCentre), "", 42, Palette.Ink, bold: true);
         var missionDescription = UiKit.Text(UiKit.Rect(rp, "MissionDescription", new Vector2(MissionDescriptionX, MissionDescriptionBottom), new Vector2(660, MissionDescriptionHeight), UiKit.BottomLeft, UiKit.BottomCentre), "", 28, Palette.InkSoft, alignment: HorizontalAlignment.Left, vertical: VerticalAlignment.Top);
-        var (continueButton, _) = UiKit.InkButton(rp, "Continue", new Vector2(590f, 940f), new Vector2(260, 76), MenuTexts.Continue, menu.ContinueToBriefing, anchor: UiKit.BottomLeft);
+        var (continueButton, _) = UiKit.InkButton(rp, "Continue", new Vector2(590f, 940f), new Vector2(260, 76), TextKeys.Continue, menu.ContinueToBriefing, anchor: UiKit.BottomLeft);
         var continueGroup = continueButton.Object.AddComponent<UIGroup>(g =>
         {
             g.Alpha = 0f;
@@ -68,10 +68,10 @@ public sealed partial class PlacePagesController
         UiKit.Fill(UiKit.Rect(lb, "Rule", new Vector2(377.5f, 845f), new Vector2(480, 3), UiKit.BottomLeft), Palette.PaperDark);
         var character = UiKit.Text(UiKit.Rect(lb, "CharacterText", new Vector2(378f, 810f), new Vector2(640, 420), UiKit.BottomLeft, UiKit.TopCentre), "", 30, Palette.Ink, italic: true, alignment: HorizontalAlignment.Left, vertical: VerticalAlignment.Top);
         var rb = rightBriefing.Object;
-        UiKit.Words(UiKit.Rect(rb, "MissionHeading", new Vector2(377.5f, 560f), new Vector2(600, 70), UiKit.BottomLeft), MenuTexts.Mission, 40, Palette.Ink, bold: true);
-        var (underwater, underwaterText) = UiKit.InkButton(rb, "PlayUnderwater", new Vector2(377.5f, 440f), new Vector2(460, 96), MenuTexts.Dive, menu.PlaySelectedPlace, fixedWords: false, anchor: UiKit.BottomLeft);
-        var (storytelling, storytellingText) = UiKit.InkButton(rb, "PlayStorytelling", new Vector2(377.5f, 310f), new Vector2(460, 96), MenuTexts.Locked, menu.PlaySelectedStorytelling, fixedWords: false, anchor: UiKit.BottomLeft);
-        var (again, _) = UiKit.InkButton(rb, "StoryAgain", new Vector2(377.5f, 180f), new Vector2(460, 84), MenuTexts.ReadAgain, menu.ReadStoryAgain, anchor: UiKit.BottomLeft);
+        UiKit.Words(UiKit.Rect(rb, "MissionHeading", new Vector2(377.5f, 560f), new Vector2(600, 70), UiKit.BottomLeft), TextKeys.Mission, 40, Palette.Ink, bold: true);
+        var (underwater, underwaterText) = UiKit.InkButton(rb, "PlayUnderwater", new Vector2(377.5f, 440f), new Vector2(460, 96), TextKeys.Dive, menu.PlaySelectedPlace, fixedWords: false, anchor: UiKit.BottomLeft);
+        var (storytelling, storytellingText) = UiKit.InkButton(rb, "PlayStorytelling", new Vector2(377.5f, 310f), new Vector2(460, 96), TextKeys.Locked, menu.PlaySelectedStorytelling, fixedWords: false, anchor: UiKit.BottomLeft);
+        var (again, _) = UiKit.InkButton(rb, "StoryAgain", new Vector2(377.5f, 180f), new Vector2(460, 84), TextKeys.ReadAgain, menu.ReadStoryAgain, anchor: UiKit.BottomLeft);
         storytelling.Interactable = false;
 
         var controller = (controllerHost ?? lp).AddComponent<PlacePagesController>(c =>

@@ -7,6 +7,7 @@ using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Sites;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Menu;
 
@@ -327,14 +328,14 @@ public sealed partial class PlacePagesController : Component
     {
         if (finaleLabels)
         {
-            SetText(playStorytellingText, MenuTexts.Of(MenuTexts.Play));
-            SetText(playUnderwaterText, MenuTexts.Of(MenuTexts.Done));
+            SetText(playStorytellingText, InterfaceTexts.Get(TextKeys.Play));
+            SetText(playUnderwaterText, InterfaceTexts.Get(TextKeys.Done));
             return;
         }
 
         var usable = playStorytelling != null && playStorytelling.Interactable;
-        SetText(playStorytellingText, MenuTexts.Of(usable ? MenuTexts.Play : MenuTexts.Locked));
-        SetText(playUnderwaterText, MenuTexts.Of(MenuTexts.Dive));
+        SetText(playStorytellingText, InterfaceTexts.Get(usable ? TextKeys.Play : TextKeys.Locked));
+        SetText(playUnderwaterText, InterfaceTexts.Get(TextKeys.Dive));
     }
 
     private static void SetUsable(Button? button, bool usable)

@@ -37,10 +37,10 @@ public sealed partial class GameOverPanelController
         UiKit.Fill(card, Palette.Paper);
         UiKit.Fill(UiKit.Rect(card.Object, "Rule", new Vector2(0, 92), new Vector2(720, 3)), Palette.PaperShadow);
 
-        var overTitle = UiKit.Words(UiKit.Rect(card.Object, "OverTitle", new Vector2(0, 170), new Vector2(900, 110)), FrameTexts.OverTitle, 68, Palette.Loss, bold: true);
-        var overDescription = UiKit.Words(UiKit.Rect(card.Object, "OverDescription", new Vector2(0, 10), new Vector2(840, 160)), FrameTexts.OverDescription, 38, Palette.GrigioScuro, italic: true);
-        var okTitle = UiKit.Words(UiKit.Rect(card.Object, "OkTitle", new Vector2(0, 170), new Vector2(900, 110)), FrameTexts.OkTitle, 68, Palette.Victory, bold: true);
-        var okDescription = UiKit.Words(UiKit.Rect(card.Object, "OkDescription", new Vector2(0, 10), new Vector2(840, 160)), FrameTexts.OkDescription, 38, Palette.GrigioScuro, italic: true);
+        var overTitle = UiKit.Words(UiKit.Rect(card.Object, "OverTitle", new Vector2(0, 170), new Vector2(900, 110)), TextKeys.FrameOverTitle, 68, Palette.Loss, bold: true);
+        var overDescription = UiKit.Words(UiKit.Rect(card.Object, "OverDescription", new Vector2(0, 10), new Vector2(840, 160)), TextKeys.FrameOverDescription, 38, Palette.GrigioScuro, italic: true);
+        var okTitle = UiKit.Words(UiKit.Rect(card.Object, "OkTitle", new Vector2(0, 170), new Vector2(900, 110)), TextKeys.FrameOkTitle, 68, Palette.Victory, bold: true);
+        var okDescription = UiKit.Words(UiKit.Rect(card.Object, "OkDescription", new Vector2(0, 10), new Vector2(840, 160)), TextKeys.FrameOkDescription, 38, Palette.GrigioScuro, italic: true);
 
         // buttons sit at the card's foot: 170 + 170 below the title's centre
         var below = new Vector2(0, -340);
@@ -48,8 +48,8 @@ public sealed partial class GameOverPanelController
         var okButtons = new Button[games];
         for (var i = 0; i < games; i++)
         {
-            overButtons[i] = UiKit.FrameButton(overTitle.Object, "Retry" + i, below, FrameTexts.Retry);
-            okButtons[i] = UiKit.FrameButton(okTitle.Object, "Continue" + i, below, FrameTexts.Continue);
+            overButtons[i] = UiKit.FrameButton(overTitle.Object, "Retry" + i, below, TextKeys.FrameRetry);
+            okButtons[i] = UiKit.FrameButton(okTitle.Object, "Continue" + i, below, TextKeys.FrameContinue);
 
             // none is up before a minigame shows its own: a stray one on top would answer for another minigame
             overButtons[i].Object.SetActive(false);

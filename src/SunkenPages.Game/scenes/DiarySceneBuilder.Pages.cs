@@ -14,17 +14,6 @@ namespace SunkenPages.Game.Scenes;
 // The parts of a diary scene that are not videos: subtitles, minigame pages, the closing spread, the caption.
 public sealed partial class DiarySceneBuilder
 {
-    public static readonly string[] TheEnd = ["Fine", "The end"];
-
-    public static readonly string[] DiaryOver =
-    [
-        "Il diario si chiude qui. La prossima pagina ti aspetta sulla mappa.",
-        "The diary closes here. Your next page waits on the map.",
-    ];
-
-    public static readonly string[] CloseDiary = ["Chiudi il diario", "Close the diary"];
-
-
     /// <summary>The subtitle band across the foot of the screen: a dark ribbon with a speaker and a sentence.</summary>
     private SubtitlesController BuildSubtitles(SceneObject canvasRoot)
     {
@@ -71,18 +60,18 @@ public sealed partial class DiarySceneBuilder
     {
         var leftRoot = UiKit.Stretch(left, "Closing").Object;
         Ornament(leftRoot, 200);
-        UiKit.TwoLanguageLabel(leftRoot, "TheEnd", TheEnd[0], TheEnd[1], new Vector2(0, 60), new Vector2(560, 140), 84, Palette.PageInk, bold: true).Italic = true;
+        UiKit.WordsLabel(leftRoot, "TheEnd", TextKeys.DiaryTheEnd, new Vector2(0, 60), new Vector2(560, 140), 84, Palette.PageInk, bold: true).Italic = true;
         var writer = UiKit.TwoLanguageLabel(leftRoot, "Writer", plan.Writer[0], plan.Writer[1], new Vector2(0, -100), new Vector2(520, 140), 32, Palette.PageSepia);
         writer.Italic = true;
         writer.Wrap = true;
         Ornament(leftRoot, -240);
 
         var rightRoot = UiKit.Stretch(right, "ClosingPlace").Object;
-        var over = UiKit.TwoLanguageLabel(rightRoot, "DiaryOver", DiaryOver[0], DiaryOver[1], new Vector2(0, 150), new Vector2(520, 220), 40, Palette.PageInk);
+        var over = UiKit.WordsLabel(rightRoot, "DiaryOver", TextKeys.DiaryOver, new Vector2(0, 150), new Vector2(520, 220), 40, Palette.PageInk);
         over.Italic = true;
         over.Wrap = true;
         var button = UiKit.Button(rightRoot, "CloseDiary", DiaryArt.ButtonPlate, "", new Vector2(0, -110), new Vector2(440, 110), 40, Palette.PageInk, diary.FadeToMenu);
-        UiKit.TwoLanguageLabel(button.Object, "Text", CloseDiary[0], CloseDiary[1], Vector2.Zero, new Vector2(420, 100), 40, Palette.PagePaper, bold: true);
+        UiKit.WordsLabel(button.Object, "Text", TextKeys.DiaryClose, Vector2.Zero, new Vector2(420, 100), 40, Palette.PagePaper, bold: true);
     }
 
     /// <summary>The first page's caption: whose diary this is, fading in once at the start and away again.</summary>

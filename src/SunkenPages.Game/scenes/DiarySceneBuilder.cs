@@ -220,7 +220,16 @@ public sealed partial class DiarySceneBuilder : SceneBuilder
             return;
         }
 
-        description = TextAssetReader.Load<DiaryAnimationsRoot>("Videos/" + plan.VideoFile);
+        var path = "Videos/" + plan.VideoFile;
+        description = TextAssetReader.Load<DiaryAnimationsRoot>(path);
+
+        // a description that is there but damaged would leave the diary black: the scene fails
+        // and the player is sent back to the map
+        if (TextResources.Exists(path) && (description == null || description.animations.Count == 0))
+        {
+            throw new InvalidDataException($"Diary {site.Key}: {path} holds no pages to play");
+        }
+
         var seconds = new List<float>();
         if (description != null)
         {

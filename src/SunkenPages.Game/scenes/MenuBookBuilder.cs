@@ -53,7 +53,8 @@ internal static class MenuBookBuilder
     /// <summary>Builds the desk, the boards and the book under <paramref name="root"/> (the book canvas's root).</summary>
     public static Parts Build(SceneObject root, MainMenuController menu)
     {
-        var desk = UiKit.FullImage(root, "Desk", Content.Pictures.BootArt.Backdrop);
+        // the desk covers the whole book canvas, as far as the map camera can pan and zoom out
+        var desk = UiKit.Image(root, "Desk", Content.Pictures.BootArt.Backdrop, Vector2.Zero, MenuCameraRig.CanvasSize);
         desk.RaycastTarget = false;
 
         var frameRect = UiKit.Rect(root, "BookBorder", new Vector2(RestPosition.X, RestPosition.Y), new Vector2((PageSize.X * 2f) + 64f, PageSize.Y + 40f));
@@ -114,7 +115,7 @@ internal static class MenuBookBuilder
         var area = MenuArt.CoverTitleArea;
         var centre = PagePoint(area);
         UiKit.Label(page, "CoverTitle", "Sunken Pages", centre + new Vector2(0, 28), new Vector2(area.Width, 80), 64, Palette.CoverGold, bold: true);
-        UiKit.TwoLanguageLabel(page, "CoverSubtitle", "Pagine sommerse", "A diver's diary", centre - new Vector2(0, 42), new Vector2(area.Width, 50), 34, Palette.CoverGold.WithAlpha(0.85f));
+        UiKit.WordsLabel(page, "CoverSubtitle", TextKeys.BookCoverSubtitle, centre - new Vector2(0, 42), new Vector2(area.Width, 50), 34, Palette.CoverGold.WithAlpha(0.85f));
     }
 
     /// <summary>An endpaper with the owner's line of a diary.</summary>
@@ -122,7 +123,7 @@ internal static class MenuBookBuilder
     {
         var plate = UiKit.Rect(page, name, new Vector2(0, 40), new Vector2(520, 260));
         UiKit.Label(plate.Object, "ExLibris", "Ex libris", new Vector2(0, 80), new Vector2(500, 60), 44, Palette.InkSoft.WithAlpha(0.75f), bold: true).Italic = true;
-        UiKit.TwoLanguageLabel(plate.Object, "Owner", "Questo diario appartiene a", "This diary belongs to", new Vector2(0, 10), new Vector2(500, 44), 28, Palette.InkSoft.WithAlpha(0.7f)).Italic = true;
+        UiKit.WordsLabel(plate.Object, "Owner", TextKeys.BookOwner, new Vector2(0, 10), new Vector2(500, 44), 28, Palette.InkSoft.WithAlpha(0.7f)).Italic = true;
         var line = UiKit.Image(plate.Object, "OwnerLine", null, new Vector2(0, -60), new Vector2(400, 2), Palette.InkSoft.WithAlpha(0.4f));
         line.RaycastTarget = false;
     }
@@ -133,8 +134,8 @@ internal static class MenuBookBuilder
     /// </summary>
     private static void Flyleaf(SceneObject page)
     {
-        UiKit.TwoLanguageLabel(page, "FlyleafTitle", "Diario di immersione", "Dive log", new Vector2(0, 90), new Vector2(700, 70), 46, Palette.Sea, bold: true);
-        UiKit.TwoLanguageLabel(page, "FlyleafSeason", "Campagna di ricognizione", "Survey season", new Vector2(0, 25), new Vector2(640, 50), 34, Palette.InkSoft);
+        UiKit.WordsLabel(page, "FlyleafTitle", TextKeys.BookFlyleafTitle, new Vector2(0, 90), new Vector2(700, 70), 46, Palette.Sea, bold: true);
+        UiKit.WordsLabel(page, "FlyleafSeason", TextKeys.BookFlyleafSeason, new Vector2(0, 25), new Vector2(640, 50), 34, Palette.InkSoft);
         var rule = UiKit.Image(page, "FlyleafRule", null, new Vector2(0, -15), new Vector2(420, 3), Palette.PaperDark);
         rule.RaycastTarget = false;
         for (var i = 0; i < 4; i++)
@@ -150,11 +151,10 @@ internal static class MenuBookBuilder
         var area = MenuArt.StartTitleArea;
         var centre = PagePoint(area);
         UiKit.Label(page, "Title", "Sunken Pages", centre + new Vector2(0, 38), new Vector2(area.Width, 90), 62, Palette.Sea, bold: true);
-        var subtitle = UiKit.TwoLanguageLabel(
+        var subtitle = UiKit.WordsLabel(
             page,
             "Subtitle",
-            "Pagine sommerse: quattro storie custodite dal mare",
-            "Four stories kept by the sea",
+            TextKeys.BookSubtitle,
             centre - new Vector2(0, 48),
             new Vector2(area.Width - 60, 76),
             28,
@@ -169,8 +169,8 @@ internal static class MenuBookBuilder
         book.GetPaper(2, back: false)!.Picture = MenuArt.StartRight;
 
         // the lower third of the page is free for the two controls
-        var (openMap, _) = UiKit.InkButton(page, "OpenMap", new Vector2(0, -300), new Vector2(440, 100), MenuSceneTexts.OpenMap, menu.ZoomIn);
-        var (credits, _) = UiKit.InkButton(page, "ShowCredits", new Vector2(0, -420), new Vector2(360, 76), MenuTexts.Credits, null);
+        var (openMap, _) = UiKit.InkButton(page, "OpenMap", new Vector2(0, -300), new Vector2(440, 100), TextKeys.OpenMap, menu.ZoomIn);
+        var (credits, _) = UiKit.InkButton(page, "ShowCredits", new Vector2(0, -420), new Vector2(360, 76), TextKeys.Credits, null);
         return (openMap, credits);
     }
 

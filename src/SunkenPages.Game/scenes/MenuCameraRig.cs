@@ -68,7 +68,14 @@ internal static class MenuCameraRig
     public static IMenuCamera Attach(Camera camera)
     {
         var view = new MenuCameraAdapter(camera.Transform, () => camera.FieldOfView, v => camera.FieldOfView = v);
-        camera.Object.AddComponent<CameraHandler>(h => h.menuCamera = view);
+        // the view stays on the book canvas, which the desk covers whole
+        camera.Object.AddComponent<CameraHandler>(h =>
+        {
+            h.menuCamera = view;
+            h.viewCentre = new Vector2(0f, MainMenuController.RestCameraY);
+            h.viewHalfSize = CanvasSize * (UnitsPerCanvasUnit / 2f);
+            h.viewPlaneZ = 0f;
+        });
         return view;
     }
 }

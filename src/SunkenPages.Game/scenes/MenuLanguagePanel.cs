@@ -36,8 +36,8 @@ internal static class MenuLanguagePanel
         face.RaycastTarget = true;
         card = face.Object;
         var title = PanelArt.TitleArea;
-        UiKit.Label(card, "Title", "Scegli la lingua", CardPoint(title) + new Vector2(0, 10), new Vector2(title.Width, 64), 50, Palette.LanguageInk, bold: true);
-        UiKit.Label(card, "TitleEnglish", "Choose your language", CardPoint(title) - new Vector2(0, 78), new Vector2(title.Width, 44), 32, Palette.LanguageInk.WithAlpha(0.75f));
+        UiKit.Label(card, "Title", InterfaceTexts.Get(TextKeys.LanguageChoose, LanguageEnum.ITALIAN), CardPoint(title) + new Vector2(0, 10), new Vector2(title.Width, 64), 50, Palette.LanguageInk, bold: true);
+        UiKit.Label(card, "TitleEnglish", InterfaceTexts.Get(TextKeys.LanguageChoose, LanguageEnum.ENGLISH), CardPoint(title) - new Vector2(0, 78), new Vector2(title.Width, 44), 32, Palette.LanguageInk.WithAlpha(0.75f));
         Choice(card, "Italiano", PanelArt.ItalianPlate, () => pick(LanguageEnum.ITALIAN));
         Choice(card, "English", PanelArt.EnglishPlate, () => pick(LanguageEnum.ENGLISH));
         return panel;

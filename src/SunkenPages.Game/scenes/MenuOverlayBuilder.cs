@@ -66,7 +66,7 @@ internal static class MenuOverlayBuilder
             rt.SizeDelta = new Vector2(300, rt.SizeDelta.Y);
         }
 
-        UiKit.InkButton(card, "FocusBack", new Vector2(-190, -255), new Vector2(200, 86), MenuTexts.Back, menu.HandleBackButton);
+        UiKit.InkButton(card, "FocusBack", new Vector2(-190, -255), new Vector2(200, 86), TextKeys.Back, menu.HandleBackButton);
     }
 
     /// <summary>The side shadows take the game's vignette pictures; they stay transparent until a place is focused.</summary>
@@ -86,7 +86,7 @@ internal static class MenuOverlayBuilder
         var panel = panelRect.Object;
         UiKit.Fill(UiKit.Stretch(panel, "Shade"), Palette.Shade.WithAlpha(0.6f), raycast: true);
         var card = UiKit.Card(panel, "Card", Vector2.Zero, new Vector2(1820, 860));
-        UiKit.Words(UiKit.Rect(card.Object, "CreditsTitle", new Vector2(0, 355), new Vector2(1000, 80)), MenuTexts.Credits, 56, Palette.Sea, bold: true);
+        UiKit.Words(UiKit.Rect(card.Object, "CreditsTitle", new Vector2(0, 355), new Vector2(1000, 80)), TextKeys.Credits, 56, Palette.Sea, bold: true);
         UiKit.Fill(UiKit.Rect(card.Object, "Rule", new Vector2(0, 305), new Vector2(620, 3)), Palette.PaperDark);
         var columns = UiKit.Rect(card.Object, "Columns", new Vector2(0, -110), new Vector2(1800, 680));
         var handler = CreditsHandler.Build(columns.Object);
@@ -98,7 +98,7 @@ internal static class MenuOverlayBuilder
             }
         }
 
-        UiKit.InkButton(card.Object, "CloseCredits", new Vector2(0, -360), new Vector2(260, 80), MenuTexts.Close, () => panel.SetActive(false));
+        UiKit.InkButton(card.Object, "CloseCredits", new Vector2(0, -360), new Vector2(260, 80), TextKeys.Close, () => panel.SetActive(false));
         panel.SetActive(false);
         return panel;
     }

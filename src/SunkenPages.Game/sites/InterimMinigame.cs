@@ -13,14 +13,6 @@ namespace SunkenPages.Game.Sites;
 /// </summary>
 public static class InterimMinigame
 {
-    public static readonly string[] LaterEdition =
-    [
-        "Il gioco di questa pagina arriverà in una prossima edizione del diario.",
-        "This page's game comes in a later edition of the diary.",
-    ];
-
-    public static readonly string[] Continue = ["Continua", "Continue"];
-
     /// <summary>The name of stop <paramref name="index"/>'s continue control ("InterimContinue2" for the unlock stop).</summary>
     public static string ContinueName(int index) => $"InterimContinue{index + 1}";
 
@@ -33,13 +25,13 @@ public static class InterimMinigame
             i.Picture = DiaryArt.Card;
             i.RaycastTarget = false;
         });
-        var note = UiKit.TwoLanguageLabel(card, "Note", LaterEdition[0], LaterEdition[1], Vector2.Zero, new Vector2(420, 300), 38, Palette.PageInk);
+        var note = UiKit.WordsLabel(card, "Note", TextKeys.DiaryLaterEdition, Vector2.Zero, new Vector2(420, 300), 38, Palette.PageInk);
         note.Italic = true;
         note.Wrap = true;
 
         // hidden while the page turns and the title card plays; the stop's start shows it
         var button = UiKit.Button(rightRoot, ContinueName(stop.Index), DiaryArt.ButtonPlate, "", new Vector2(0, -230), new Vector2(360, 100), 40, Palette.PagePaper, null);
-        UiKit.TwoLanguageLabel(button.Object, "Text", Continue[0], Continue[1], Vector2.Zero, new Vector2(340, 90), 40, Palette.PagePaper, bold: true);
+        UiKit.WordsLabel(button.Object, "Text", TextKeys.DiaryContinue, Vector2.Zero, new Vector2(340, 90), 40, Palette.PagePaper, bold: true);
         var group = button.Object.AddComponent<UIGroup>(g =>
         {
             g.Alpha = 0f;

@@ -5,7 +5,6 @@ using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Engine.UI.Text;
 using SunkenPages.Game.Core;
-using SunkenPages.Game.Menu;
 
 namespace SunkenPages.Game.Ui;
 
@@ -131,12 +130,19 @@ public static class UiKit
         return label;
     }
 
-    /// <summary>A fixed label on an element that follows the language (<paramref name="words"/>: Italian, English).</summary>
-    public static Label Words(RectTransform rt, string[] words, float size, Color color, bool bold = false, bool italic = false, HorizontalAlignment alignment = HorizontalAlignment.Center) =>
+    /// <summary>A fixed label on an element whose words (<paramref name="key"/> of <see cref="InterfaceTexts"/>) follow the language.</summary>
+    public static Label Words(RectTransform rt, string key, float size, Color color, bool bold = false, bool italic = false, HorizontalAlignment alignment = HorizontalAlignment.Center) =>
         FollowLanguage(
-            Text(rt, MenuTexts.Of(words), size, color, bold, italic, alignment),
-            MenuTexts.Of(words, LanguageEnum.ITALIAN),
-            MenuTexts.Of(words, LanguageEnum.ENGLISH));
+            Text(rt, InterfaceTexts.Get(key), size, color, bold, italic, alignment),
+            InterfaceTexts.Get(key, LanguageEnum.ITALIAN),
+            InterfaceTexts.Get(key, LanguageEnum.ENGLISH));
+
+    /// <summary>A label on an element showing data that carries its own words, indexed by language (a place's name), following the language.</summary>
+    public static Label Words(RectTransform rt, string[] byLanguage, float size, Color color, bool bold = false, bool italic = false, HorizontalAlignment alignment = HorizontalAlignment.Center) =>
+        FollowLanguage(
+            Text(rt, Entry(byLanguage, GameStateParameters.currentLanguage), size, color, bold, italic, alignment),
+            Entry(byLanguage, LanguageEnum.ITALIAN),
+            Entry(byLanguage, LanguageEnum.ENGLISH));
 
     /// <summary>A child with a label that follows the language: Italian and English texts.</summary>
     public static Label TwoLanguageLabel(
@@ -152,6 +158,20 @@ public static class UiKit
         FontFamily family = FontFamily.Serif,
         bool bold = false) =>
         FollowLanguage(Label(parent, name, english, position, size, fontSize, color, alignment, family, bold), italian, english);
+
+    /// <summary>A child with a label whose words (<paramref name="key"/> of <see cref="InterfaceTexts"/>) follow the language.</summary>
+    public static Label WordsLabel(
+        SceneObject parent,
+        string name,
+        string key,
+        Vector2 position,
+        Vector2 size,
+        float fontSize,
+        Color color,
+        HorizontalAlignment alignment = HorizontalAlignment.Center,
+        FontFamily family = FontFamily.Serif,
+        bool bold = false) =>
+        TwoLanguageLabel(parent, name, InterfaceTexts.Get(key, LanguageEnum.ITALIAN), InterfaceTexts.Get(key, LanguageEnum.ENGLISH), position, size, fontSize, color, alignment, family, bold);
 
     /// <summary>A button on a plate picture (or a plain plate) with a label; the click is builder wiring.</summary>
     public static Button Button(
@@ -193,9 +213,9 @@ public static class UiKit
     /// <summary>
     /// The menu's ink button: an ink border round a face that takes the state colours, so a locked
     /// button looks locked, and a paper-coloured word. With <paramref name="fixedWords"/> the word
-    /// follows the language by itself; without, the caller sets the returned label.
+    /// follows the language by itself; without, the caller sets the returned label (<paramref name="key"/> gives its first words).
     /// </summary>
-    public static (Button Button, Label Label) InkButton(SceneObject parent, string name, Vector2 position, Vector2 size, string[] words, Action? onClick, bool fixedWords = true, Vector2? anchor = null)
+    public static (Button Button, Label Label) InkButton(SceneObject parent, string name, Vector2 position, Vector2 size, string key, Action? onClick, bool fixedWords = true, Vector2? anchor = null)
     {
         var rt = Rect(parent, name, position, size, anchor);
         Fill(rt, Palette.Ink, raycast: true);
@@ -214,8 +234,8 @@ public static class UiKit
         var labelRect = Stretch(rt.Object, "Label", -8f);
         var fontSize = MathF.Min(40f, size.Y * 0.42f);
         var label = fixedWords
-            ? Words(labelRect, words, fontSize, Palette.Paper, bold: true)
-            : Text(labelRect, MenuTexts.Of(words), fontSize, Palette.Paper, bold: true);
+            ? Words(labelRect, key, fontSize, Palette.Paper, bold: true)
+            : Text(labelRect, InterfaceTexts.Get(key), fontSize, Palette.Paper, bold: true);
         return (button, label);
     }
 
@@ -223,7 +243,7 @@ public static class UiKit
     /// The minigame frame's button: a face whose state colours are the ink grey itself, lighter
     /// under the pointer, with a paper-coloured word that follows the language.
     /// </summary>
-    public static Button FrameButton(SceneObject parent, string name, Vector2 position, string[] words)
+    public static Button FrameButton(SceneObject parent, string name, Vector2 position, string key)
     {
         var rt = Rect(parent, name, position, new Vector2(380, 100));
         var face = Fill(rt, Color.White, raycast: true);
@@ -232,7 +252,11 @@ public static class UiKit
             b.TargetGraphic = face;
             b.Colors = Palette.FrameButtonStates;
         });
-        Words(Stretch(rt.Object, "Label"), words, 44, Palette.Paper, bold: true);
+        Words(Stretch(rt.Object, "Label"), key, 44, Palette.Paper, bold: true);
         return button;
     }
+
+    // a short list gives an empty label rather than a crash
+    private static string Entry(string[] byLanguage, LanguageEnum language) =>
+        (int)language < byLanguage.Length ? byLanguage[(int)language] : "";
 }

@@ -66,7 +66,10 @@ public sealed class LogFileTests : IDisposable
         Log.CloseFile();
 
         Assert.Equal("the run before\n", File.ReadAllText(LogPath + ".1"));
-        Assert.Equal("[W] this run\n", File.ReadAllText(LogPath));
+        // other tests log beside this one: the line is in the new file, the old run's is not
+        var written = File.ReadAllText(LogPath);
+        Assert.Contains("[W] this run\n", written, StringComparison.Ordinal);
+        Assert.DoesNotContain("the run before", written, StringComparison.Ordinal);
         Assert.Empty(told);
     }
 

@@ -17,6 +17,10 @@ public sealed class ContactTests
         Assert.Equal(["floor.touch:ball@15", "ball.touch:floor@8"], p.Take());
         Assert.InRange(ball.Transform.Position.Y, 0.95f, 1.05f);
 
+        // at rest the ball falls asleep: the contact goes on, nothing more is said
+        p.Steps(200);
+        Assert.Empty(p.Take());
+
         ball.Transform.Position = new Vector3(0, 5, 0);
         p.Steps();
         Assert.Equal(["floor.untouch:ball@15", "ball.untouch:floor@8"], p.Take());

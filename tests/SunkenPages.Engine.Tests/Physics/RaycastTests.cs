@@ -74,6 +74,11 @@ public sealed class RaycastTests
         p.Scene.Find("rock")!.Transform.Position = new Vector3(0, 0, 1.5f);
         Assert.True(p.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out var hit));
         Assert.Equal(1f, hit.Distance, 3);
+
+        // a scale tween grows the shape too
+        p.Scene.Find("rock")!.Transform.LocalScale = new Vector3(2);
+        Assert.True(p.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out hit));
+        Assert.Equal(0.5f, hit.Distance, 3);
     }
 
     [Theory]

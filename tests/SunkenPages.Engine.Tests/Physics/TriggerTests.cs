@@ -85,6 +85,24 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void ABodyAtRestInAVolumeGoesOnStayingUntilItIsMovedOut()
+    {
+        var p = PhysicsScene.Create();
+        p.Box("floor", Vector3.Zero, new Vector3(10, 1, 10));
+        p.Box("volume", new Vector3(0, 1, 0), new Vector3(4), trigger: true);
+        var ball = p.Listen(p.Sphere("ball", new Vector3(0, 1f, 0), 0.5f));
+        var body = PhysicsScene.Body(ball, gravity: true);
+        p.Steps(300);
+        var journal = p.Take().Where(e => e.Contains("volume", StringComparison.Ordinal)).ToList();
+        Assert.Equal("ball.enter:volume", journal[0]);
+        Assert.Equal(Enumerable.Repeat("ball.stay:volume", 299), journal.Skip(1));
+
+        body.Velocity = new Vector3(0, 0, 100);
+        p.Steps(3);
+        Assert.Contains("ball.exit:volume", p.Take());
+    }
+
+    [Fact]
     public void ADisabledColliderEntersAgainWhenEnabled()
     {
         var p = PhysicsScene.Create();

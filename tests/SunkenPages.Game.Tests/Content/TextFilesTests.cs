@@ -3,6 +3,7 @@ using SunkenPages.Game.Cinematics;
 using SunkenPages.Game.Diary;
 using SunkenPages.Game.Menu;
 using SunkenPages.Game.Sites;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Tests.Content;
 
@@ -196,7 +197,7 @@ public sealed class TextFilesTests
     [Fact]
     public void Every_packaged_text_of_ours_is_read_by_a_test()
     {
-        var known = new HashSet<string> { "Texts/places" };
+        var known = new HashSet<string> { "Texts/places", InterfaceTexts.ResourcePath };
         foreach (var site in new[] { "oreste", "gnalic", "baia", "peristera" })
         {
             known.Add("Subs/" + site + "_subs");
@@ -220,6 +221,39 @@ public sealed class TextFilesTests
         foreach (var path in known)
         {
             Assert.True(TextResources.Exists(path), path + " is not packaged");
+        }
+    }
+
+    [Fact]
+    public void Null_entries_are_read_as_blanks_in_their_place_and_a_missing_language_shows_the_other()
+    {
+        const string path = "Texts/nulls_for_test";
+        TextResources.SetOverride(path, """
+            {"id":null,"sentences":[null,{"duration":1,"pack":null},{"pack":[{"lang":"it","speaker":null,"sentence":"solo italiano"}]},{"pack":[null,{"lang":"en","sentence":"English only"}]}]}
+            """);
+        try
+        {
+            using var log = Log.Capture();
+            var list = TextAssetReader.Load<IntroSubsRootFile>(path);
+
+            Assert.NotNull(list);
+            Assert.Equal("", list.id);
+            Assert.Equal(4, list.sentences.Count);
+            Assert.Empty(list.sentences[0].pack);
+            Assert.Empty(list.sentences[1].pack);
+            Assert.Equal("", list.sentences[2].pack[0].speaker);
+            Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith(path, StringComparison.Ordinal));
+
+            Assert.Equal("", PackText.Sentence(list.sentences[1].pack, 1, path));
+            Assert.Equal("solo italiano", PackText.Sentence(list.sentences[2].pack, 1, path));
+            Assert.Equal("solo italiano", PackText.Sentence(list.sentences[2].pack, 1, path));
+            Assert.Equal("English only", PackText.Sentence(list.sentences[3].pack, 0, path));
+            Assert.Single(log.Lines, l => l.Message.Contains("missing in English", StringComparison.Ordinal));
+            Assert.Single(log.Lines, l => l.Message.Contains("missing in Italian", StringComparison.Ordinal));
+        }
+        finally
+        {
+            TextResources.SetOverride(path, null);
         }
     }
 

@@ -36,6 +36,39 @@ public sealed class DialogueQuizTests : DialogueFixture
         Assert.Equal(!wins, Playing(AudioFile.GAME_OVER));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ \"nodes\": [ ")]
+    [InlineData("{ \"nodes\": [] }")]
+    public void AQuizWhoseTreeCannotBeReadLetsTheDiaryGoOn(string? tree)
+    {
+        // a resource that is not there at all, or one that is there but broken
+        TextResources.SetOverride(World, "Dialogues/oreste", tree ?? "");
+        try
+        {
+            if (tree == null)
+            {
+                TextResources.SetOverride(World, "Dialogues/oreste", null);
+                LoadQuiz("oreste");
+                Manager.dialogueAssignment!.treePath = "Dialogues/not_there";
+            }
+            else
+            {
+                LoadQuiz("oreste");
+            }
+
+            StartQuiz();
+
+            Assert.Equal(1, Story.Restored);
+            Assert.False(Controller.Object.ActiveSelf);
+            Assert.True(LogLines.ContainsPart("the diary goes on without the quiz"));
+        }
+        finally
+        {
+            TextResources.SetOverride(World, "Dialogues/oreste", null);
+        }
+    }
+
     [Fact]
     public void EachAnswerPlaysItsCueAndLogsTheScore()
     {

@@ -5,6 +5,7 @@ using SunkenPages.Engine.UI;
 using SunkenPages.Game.Cinematics;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Diary;
+using SunkenPages.Game.Menu;
 using SunkenPages.Game.Minigame_Frame;
 using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Tests.Boot;
@@ -228,5 +229,30 @@ public sealed class SceneTests : CoreFixture
         Assert.True(GameStateParameters.loadMap);
 
         Assert.True(Host.StepUntil(() => World.Scenes.ActiveScene!.BuildIndex == SceneCatalog.BootIndex, 2000, Frame));
+    }
+
+    [Theory]
+    [InlineData("{\"animations\":null}")]
+    [InlineData("{\"animations\":[]}")]
+    [InlineData("{\"animations\":")]
+    public void ADiaryWhoseVideoDescriptionIsDamagedSendsThePlayerBackToTheMap(string description)
+    {
+        World.ThrowComponentErrors = false;
+        TextResources.SetOverride(World, "Videos/oreste", description);
+        try
+        {
+            World.Scenes.LoadNow(SceneCatalog.BootIndex);
+            Host.Step(Frame);
+            LoadingScreenManager.LoadScene(3);
+
+            Assert.True(Host.StepUntil(() => World.Scenes.ActiveScene!.BuildIndex == SceneCatalog.BootIndex && LogLines.ContainsPart("back to the map"), 2000, Frame));
+            Host.StepSeconds(1f, Frame);
+            Assert.Equal(MainMenuState.MAP_SHOWING, GameStateParameters.mainMenuState);
+            Assert.True(LogLines.ContainsPart("Videos/oreste holds no pages to play"));
+        }
+        finally
+        {
+            TextResources.SetOverride(World, "Videos/oreste", null);
+        }
     }
 }

@@ -180,4 +180,37 @@ public sealed class CreditsTests : MenuFixture
         Assert.Contains(third, credits.credits3!.Text, StringComparison.Ordinal);
         Assert.Equal(0, LogLines.Count(LogLevel.Error));
     }
+
+    [Theory]
+    [InlineData("{\"id\":\"credits\",\"sentences\":null}", "", "")]
+    [InlineData("{\"id\":\"credits\",\"sentences\":[null,{\"pack\":null},null]}", "", "")]
+    [InlineData("{\"id\":\"credits\",\"sentences\":[{\"pack\":[{\"lang\":\"it\",\"sentence\":\"Solo in italiano\"}]},{\"pack\":[null,{\"lang\":\"en\",\"sentence\":\"Only in English\"}]}]}", "Solo in italiano", "Only in English")]
+    public void Damaged_credits_open_with_what_can_be_read_in_either_language(string json, string first, string second)
+    {
+        GameStateParameters.currentLanguage = LanguageEnum.ENGLISH;
+        TextResources.SetOverride(World, CreditsHandler.ResourcePath, json);
+        try
+        {
+            CreditsHandler credits = null!;
+            LoadScene(10, s =>
+            {
+                s.CreateObject("Services").AddComponent<EventManager>();
+                credits = CreditsHandler.Build(UiKit.Canvas(s, "Canvas", 0).Object);
+            });
+            Host.Step(Frame);
+
+            Assert.Equal(first, credits.credits1!.Text);
+            Assert.Equal(second, credits.credits2!.Text);
+            Assert.Equal(first.Length > 0 ? 1 : 0, LogLines.Lines.Count(l => l.Message.Contains("missing in English", StringComparison.Ordinal)));
+
+            // the Italian page lacking only on the second: shown from English, said once
+            GameStateParameters.currentLanguage = LanguageEnum.ITALIAN;
+            EventManager.TriggerEvent(Events_Enum.LANGUAGE_CHANGED);
+            Assert.Equal(second, credits.credits2!.Text);
+        }
+        finally
+        {
+            TextResources.SetOverride(World, CreditsHandler.ResourcePath, null);
+        }
+    }
 }

@@ -133,6 +133,42 @@ public sealed class OpeningAndModalTests : MenuSceneFixture
     }
 
     [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(-1f, -1f)]
+    [InlineData(1f, -1f)]
+    public void ZoomedOutAndPannedToALimitTheViewStaysOnTheDesk(float dx, float dy)
+    {
+        StartOnTheMap();
+        ClickObject(Host.Find("Place_Tutorial").Find("Marker")!);
+        StepSeconds(0.8f);
+        Host.Input.AddWheel(-200f);
+        Host.Step();
+        for (var i = 0; i < 6; i++)
+        {
+            var from = new Vector2(640, 360);
+            Host.Input.SetMousePosition(from);
+            Host.Step();
+            Host.Input.SetMouseButton(MouseButton.Left, true);
+            Host.Step();
+            Host.Input.SetMousePosition(from + new Vector2(dx * 600, dy * 340));
+            Host.Step();
+            Host.Input.SetMouseButton(MouseButton.Left, false);
+            Host.Step();
+        }
+
+        var camera = Menu.mainCamera!;
+        var screen = Host.Input.ScreenSize;
+        var halfHeight = MathF.Abs(camera.Position.Z) * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var halfWidth = halfHeight * screen.X / screen.Y;
+        var desk = MenuCameraRig.CanvasSize * (MenuCameraRig.UnitsPerCanvasUnit / 2f);
+        Assert.True(camera.FieldOfView > 60f, "the wheel widened the view");
+        Assert.InRange(camera.Position.X - halfWidth, -desk.X - 0.01f, desk.X);
+        Assert.InRange(camera.Position.X + halfWidth, -desk.X, desk.X + 0.01f);
+        Assert.InRange(camera.Position.Y - halfHeight, MainMenuController.RestCameraY - desk.Y - 0.01f, MainMenuController.RestCameraY + desk.Y);
+        Assert.InRange(camera.Position.Y + halfHeight, MainMenuController.RestCameraY - desk.Y, MainMenuController.RestCameraY + desk.Y + 0.01f);
+    }
+
+    [Theory]
     [InlineData(LanguageEnum.ITALIAN, "Questo luogo è ancora chiuso: completa prima quello che lo precede.")]
     [InlineData(LanguageEnum.ENGLISH, "This place is still locked: finish the one before it first.")]
     public void ALockedPlaceAnswersAPressWithAShortNotice(LanguageEnum language, string words)

@@ -3,6 +3,7 @@ using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Minigame_Frame;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Tests.MinigameFrame;
 
@@ -142,7 +143,7 @@ public sealed class GameOverPanelTests : FrameFixture
         Assert.Equal(ok, Panel.okTitle!.Text);
         Assert.Equal(retry, Panel.overButtons[0].Object.Find("Label")!.GetComponent<Label>()!.Text);
         Assert.Equal(cont, Panel.okButtons[2].Object.Find("Label")!.GetComponent<Label>()!.Text);
-        Assert.NotEqual(FrameTexts.OverDescription[0], FrameTexts.OverDescription[1]);
+        Assert.NotEqual(InterfaceTexts.Get(TextKeys.FrameOverDescription, LanguageEnum.ITALIAN), InterfaceTexts.Get(TextKeys.FrameOverDescription, LanguageEnum.ENGLISH));
     }
 
     [Fact]
@@ -153,7 +154,7 @@ public sealed class GameOverPanelTests : FrameFixture
         GameStateParameters.currentLanguage = LanguageEnum.ITALIAN;
         EventManager.TriggerEvent(Events_Enum.LANGUAGE_CHANGED);
         Assert.Equal("Ben fatto!", Panel.okTitle!.Text);
-        Assert.Equal(FrameTexts.OkDescription[0], Panel.okDescription!.Text);
+        Assert.Equal(InterfaceTexts.Get(TextKeys.FrameOkDescription, LanguageEnum.ITALIAN), Panel.okDescription!.Text);
     }
 
     [Fact]

@@ -5,13 +5,13 @@ using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Input;
 using SunkenPages.Engine.UI;
-using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Diary;
 using SunkenPages.Game.Minigame_Frame;
 using SunkenPages.Game.Sites;
 using SunkenPages.Game.Tests.Boot;
 using SunkenPages.Game.Tests.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Tests.Sites;
 
@@ -156,7 +156,7 @@ public sealed class InterimStopTests : CoreFixture
         Assert.True(Host.StepUntil(() => group.Interactable, 200, Frame), $"stop {stop + 1}: no way onward");
         Assert.Equal(Scenes.DiarySceneBuilder.ZoomScale, Host.Find("Diary").Transform.LocalScale.X, 3);
         Assert.Same(Book.RightPage, Host.Find(name).Parent!.Parent);
-        Assert.Equal(InterimMinigame.Continue[(int)language], Host.Find(name).Find("Text")!.GetComponent<Label>()!.Text);
+        Assert.Equal(InterfaceTexts.Get(TextKeys.DiaryContinue, language), Host.Find(name).Find("Text")!.GetComponent<Label>()!.Text);
 
         Host.Click(name);
         Host.StepSeconds(2.5f, Frame);

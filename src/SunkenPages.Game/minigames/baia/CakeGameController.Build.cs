@@ -3,6 +3,7 @@ using MagicFormulas;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Content.Pictures;
+using SunkenPages.Game.Core;
 using SunkenPages.Game.Diary;
 using SunkenPages.Game.Minigame_Frame;
 using SunkenPages.Game.Sites;
@@ -23,11 +24,6 @@ public sealed partial class CakeGameController
 
     public static readonly Vector2 SliderPosition = new(0, -290);
 
-    public static readonly string[] TapHint =
-    [
-        "Tocca la barra quando lo spillo è sul segno dorato",
-        "Tap the bar when the pin is on the gold mark",
-    ];
 
     /// <summary>
     /// The cake game on the stop's page: the life slices and the progress bar along the top, the
@@ -83,7 +79,7 @@ public sealed partial class CakeGameController
         target.RaycastTarget = false;
         var pin = UiKit.Image(slider.Object, "Pin", CakeArt.Pin, new Vector2(-250, 14), new Vector2(28, 110));
         pin.RaycastTarget = false;
-        var hint = UiKit.TwoLanguageLabel(sliderSide.Object, "TapHint", TapHint[0], TapHint[1], SliderPosition + new Vector2(0, -62), new Vector2(620, 40), 23, ArtKit.Sepia);
+        var hint = UiKit.WordsLabel(sliderSide.Object, "TapHint", TextKeys.CakeTapHint, SliderPosition + new Vector2(0, -62), new Vector2(620, 40), 23, Palette.PageSepia);
         hint.Italic = true;
 
         var controller = root.AddComponent<CakeGameController>(g =>

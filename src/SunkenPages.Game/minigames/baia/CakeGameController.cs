@@ -30,7 +30,7 @@ public sealed partial class CakeGameController : Component, MinigameInterface
 
     public const float KnifeStrokeSeconds = 0.4f;
 
-    public static readonly Color MissRed = new(0.86f, 0.32f, 0.26f, 1f);
+    public static readonly Color MissRed = Palette.CakeMiss;
 
     public GameOverPanelController? gameOverPanelController;
 
@@ -50,9 +50,9 @@ public sealed partial class CakeGameController : Component, MinigameInterface
 
     public Image? cakeImage;
 
-    public Color redColor = new(0.72f, 0.2f, 0.16f, 0.85f);
+    public Color redColor = Palette.CakeGuideRed;
 
-    public Color greenColor = new(0.3f, 0.62f, 0.28f, 1f);
+    public Color greenColor = Palette.CakeGuideGreen;
 
     /// <summary>The guide lines in cutting order.</summary>
     public List<GuideKnife> guides = [];

@@ -1,0 +1,71 @@
+namespace SunkenPages.Game.Ui;
+
+/// <summary>The keys of the interface's words in <see cref="InterfaceTexts"/>; a content test checks each has both languages.</summary>
+public static class TextKeys
+{
+    // the menu, its map, pages, options and briefing
+    public const string Play = "menu.play";
+    public const string Locked = "menu.locked";
+    public const string Done = "menu.done";
+    public const string Dive = "menu.dive";
+    public const string Explore = "menu.explore";
+    public const string Continue = "menu.continue";
+    public const string ReadAgain = "menu.read_again";
+    public const string Back = "menu.back";
+    public const string Mission = "menu.mission";
+    public const string Briefing = "menu.briefing";
+    public const string Close = "menu.close";
+    public const string Options = "menu.options";
+    public const string Volume = "menu.volume";
+    public const string FullScreen = "menu.full_screen";
+    public const string Language = "menu.language";
+    public const string BackToMap = "menu.back_to_map";
+    public const string Quit = "menu.quit";
+    public const string Credits = "menu.credits";
+    public const string Congratulations = "menu.congratulations";
+    public const string CongratulationsText = "menu.congratulations_text";
+    public const string OpenMap = "menu.open_map";
+    public const string Scanning = "menu.scanning";
+    public const string ScanningNote = "menu.scanning_note";
+
+    // the menu book's fixed pages
+    public const string BookCoverSubtitle = "book.cover_subtitle";
+    public const string BookOwner = "book.owner";
+    public const string BookFlyleafTitle = "book.flyleaf_title";
+    public const string BookFlyleafSeason = "book.flyleaf_season";
+    public const string BookSubtitle = "book.subtitle";
+
+    // the choice of language
+    public const string LanguageChoose = "language.choose";
+    public const string LanguageItalian = "language.italian";
+    public const string LanguageEnglish = "language.english";
+
+    // the opening's loop
+    public const string IntroHint = "intro.hint";
+    public const string IntroOpenDiary = "intro.open_diary";
+    public const string IntroSkip = "intro.skip";
+
+    // the minigame frame's panels
+    public const string FrameOverTitle = "frame.over_title";
+    public const string FrameOverDescription = "frame.over_description";
+    public const string FrameRetry = "frame.retry";
+    public const string FrameOkTitle = "frame.ok_title";
+    public const string FrameOkDescription = "frame.ok_description";
+    public const string FrameContinue = "frame.continue";
+
+    // the dialogue quiz around the trees' own texts
+    public const string QuizScore = "quiz.score";
+    public const string QuizTapHint = "quiz.tap_hint";
+    public const string QuizChooseAnswer = "quiz.choose_answer";
+
+    // the diary's pages and panel
+    public const string DiaryPaused = "diary.paused";
+    public const string DiaryTheEnd = "diary.the_end";
+    public const string DiaryOver = "diary.over";
+    public const string DiaryClose = "diary.close";
+    public const string DiaryLaterEdition = "diary.later_edition";
+    public const string DiaryContinue = "diary.continue";
+
+    // the cake cutting
+    public const string CakeTapHint = "cake.tap_hint";
+}
