@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Window smoke test: under a virtual screen, each with a fresh data folder, starts every build
+# Window smoke test: on one virtual screen, each with a fresh data folder, starts every build
 # index the game registers (its scenes and the developer scenes) for a few frames and saves the
 # last one; fails if a start fails, draws nothing, or writes an error line into its log.
 # Uses the Release build (tools/test.sh builds it first).
@@ -10,13 +10,32 @@ if [ ! -f "$dll" ]; then
   echo "smoke: $dll is missing; build first: dotnet build SunkenPages.slnx -c Release" >&2
   exit 1
 fi
-if ! command -v xvfb-run >/dev/null; then
-  echo "smoke: xvfb-run is not installed; skipping the window smoke test" >&2
+if ! command -v Xvfb >/dev/null; then
+  echo "smoke: Xvfb is not installed; skipping the window smoke test" >&2
   exit 0
 fi
 tmp=$(mktemp -d)
-trap 'rm -rf "$tmp"' EXIT
+xvfb_pid=""
+cleanup() {
+  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; fi
+  rm -rf "$tmp"
+}
+trap cleanup EXIT
 frames=${SMOKE_FRAMES:-30}
+
+# one virtual screen for every start (it tells the display number it took)
+Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$tmp/display" 2>"$tmp/xvfb.err" &
+xvfb_pid=$!
+for _ in $(seq 100); do
+  [ -s "$tmp/display" ] && break
+  sleep 0.05
+done
+if [ ! -s "$tmp/display" ]; then
+  echo "smoke: the virtual screen did not start" >&2
+  cat "$tmp/xvfb.err" >&2
+  exit 1
+fi
+export DISPLAY=":$(head -n1 "$tmp/display")"
 
 # run_scene NAME BLANK_OK ARGS...: one start of the game; says what went wrong and returns non-zero
 # on a failure (a flat last frame is one, unless BLANK_OK is 1)
@@ -24,8 +43,7 @@ run_scene() {
   local name=$1 blank_ok=$2; shift 2
   local data="$tmp/data-$name" shot="$tmp/$name.png" out="$tmp/$name.out"
   local rc=0
-  xvfb-run -a -s "-screen 0 1280x720x24" \
-    dotnet "$dll" --data-dir "$data" --frames "$frames" --screenshot "$shot" "$@" >"$out" 2>&1 || rc=$?
+  dotnet "$dll" --data-dir "$data" --frames "$frames" --screenshot "$shot" "$@" >"$out" 2>&1 || rc=$?
   local log="$data/sunkenpages.log"
   if [ "$rc" -eq 3 ] && [ "$blank_ok" -eq 1 ]; then
     rc=0
