@@ -23,8 +23,15 @@ cleanup() {
 trap cleanup EXIT
 frames=${SMOKE_FRAMES:-30}
 
-# one virtual screen for every start (it tells the display number it took)
-Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$tmp/display" 2>"$tmp/xvfb.err" &
+# one virtual screen for every start (it tells the display number it took); it inherits no open
+# file of ours beyond the standard three, so a screen left behind holds no lock of its caller's
+(
+  for fd in /proc/self/fd/*; do
+    n=${fd##*/}
+    if [ "$n" -gt 2 ]; then eval "exec $n>&-" 2>/dev/null || true; fi
+  done
+  exec Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$tmp/display" 2>"$tmp/xvfb.err"
+) &
 xvfb_pid=$!
 for _ in $(seq 100); do
   [ -s "$tmp/display" ] && break
