@@ -41,6 +41,12 @@ public static class Program
             return 2;
         }
 
+        if (options.ListScenes)
+        {
+            Console.Write(new DesktopHost(options).SceneList());
+            return 0;
+        }
+
         // a folder nothing can be written in: the run plays on with everything in memory
         DataFolderLock? folderLock = null;
         if (!DataFolder.IsUsable)
