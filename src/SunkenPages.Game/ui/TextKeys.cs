@@ -28,6 +28,10 @@ public static class TextKeys
     public const string Scanning = "menu.scanning";
     public const string ScanningNote = "menu.scanning_note";
 
+    // the loading screen
+    public const string Loading = "loading.text";
+    public const string LoadingDone = "loading.done";
+
     // the menu book's fixed pages
     public const string BookCoverSubtitle = "book.cover_subtitle";
     public const string BookOwner = "book.owner";
