@@ -73,4 +73,8 @@ public static class TextKeys
 
     // the cake cutting
     public const string CakeTapHint = "cake.tap_hint";
+
+    // the chest's lock
+    public const string LockHint = "lock.hint";
+    public const string LockPicklocksLeft = "lock.picklocks_left";
 }
