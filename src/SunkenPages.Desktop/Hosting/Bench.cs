@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Raylib_cs;
-using SunkenPages.Desktop.Demo;
 using SunkenPages.Engine.Core;
+using SunkenPages.Game.Scenes.Developer;
 
 namespace SunkenPages.Desktop.Hosting;
 
@@ -47,12 +47,17 @@ internal sealed class Bench
 
         if (!Raylib.WindowShouldClose())
         {
-            Measure(world, DemoScene.BuildIndex, world.Scenes.NameOf(DemoScene.BuildIndex) + " (developer)");
+            Measure(world, DeveloperScenes.RendererTestPage, world.Scenes.NameOf(DeveloperScenes.RendererTestPage) + " (developer)");
         }
 
         if (!Raylib.WindowShouldClose())
         {
-            Measure(world, WorldDemoScene.BuildIndex, world.Scenes.NameOf(WorldDemoScene.BuildIndex) + " (developer)");
+            Measure(world, DeveloperScenes.WorldCanvas, world.Scenes.NameOf(DeveloperScenes.WorldCanvas) + " (developer)");
+        }
+
+        if (!Raylib.WindowShouldClose())
+        {
+            Measure(world, DeveloperScenes.SeaFloor, world.Scenes.NameOf(DeveloperScenes.SeaFloor) + " (developer)");
         }
 
         Console.WriteLine(Table());

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
 using SunkenPages.Desktop.Audio;
-using SunkenPages.Desktop.Demo;
 using SunkenPages.Desktop.Rendering;
 using SunkenPages.Desktop.Text;
 using SunkenPages.Engine.Audio;
@@ -12,6 +11,7 @@ using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game;
 using SunkenPages.Game.Menu;
+using SunkenPages.Game.Scenes.Developer;
 
 namespace SunkenPages.Desktop.Hosting;
 
@@ -56,6 +56,19 @@ internal sealed class DesktopHost : IDisposable
         return options.Bench ? new Bench(this).Run() : RunGame(start);
     }
 
+    /// <summary>Every registered build index and its scene's name, a line each (no window needed).</summary>
+    public string SceneList()
+    {
+        var scenes = CreateWorld().Scenes;
+        var sb = new System.Text.StringBuilder();
+        foreach (var index in scenes.BuildIndices())
+        {
+            sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"{index}\t{scenes.NameOf(index)}\n");
+        }
+
+        return sb.ToString();
+    }
+
     /// <summary>A world with the game installed and the platform services of this window.</summary>
     public World CreateWorld()
     {
@@ -73,10 +86,7 @@ internal sealed class DesktopHost : IDisposable
             GameSetup.ApplyLanguageOption(world, options.Language);
         }
 
-        DemoScene.Register(world.Scenes);
-        BookDemoScene.Register(world.Scenes);
-        WorldDemoScene.Register(world.Scenes);
-        QuizDemoScene.Register(world.Scenes);
+        DeveloperScenes.Register(world.Scenes);
         if (metrics != null)
         {
             UiSystem.Of(world).FontMetrics = metrics;
@@ -152,7 +162,7 @@ internal sealed class DesktopHost : IDisposable
     {
         var world = CreateWorld();
         Log.Info($"Starting at scene {start} ({world.Scenes.NameOf(start)})");
-        if (start is DemoScene.BuildIndex or BookDemoScene.BuildIndex or WorldDemoScene.BuildIndex or QuizDemoScene.BuildIndex)
+        if (DeveloperScenes.Contains(start))
         {
             // the drawing demo is not part of the game: no loading scene in front of it
             world.Scenes.LoadNow(start);

@@ -29,7 +29,7 @@ internal static partial class DisplayCheck
             var handle = XOpenDisplay(display);
             if (handle == IntPtr.Zero)
             {
-                return $"cannot open the display '{display}' (DISPLAY): no X server answers there. " +
+                return $"cannot open the display '{display}' (DISPLAY): no X server there answers or lets the game connect. " +
                        "Check DISPLAY, or run under a virtual screen: xvfb-run -a -s \"-screen 0 1280x720x24\" ...";
             }
 

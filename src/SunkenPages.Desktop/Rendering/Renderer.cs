@@ -4,14 +4,15 @@ using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.Rendering;
 using SunkenPages.Engine.UI;
-using SunkenPages.Engine.UI.Draw;
 
 namespace SunkenPages.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world's frame: offscreen canvases into their render targets first (videos), then the
-/// window cameras' clears and 3D passes, then every window canvas in drawing order (world
-/// canvases from their camera's view, then the screen ones on top).
+/// Draws a world's frame as its <see cref="RenderPlan"/> lays it out: offscreen canvases into
+/// their render targets first (videos), then each camera in its passes (those drawing into
+/// targets first): clear, opaque meshes, transparent meshes and lines, the world canvases seen
+/// through it, its image effects; then the world canvases of cameras that draw no pass, and the
+/// screen canvases on top.
 /// </summary>
 internal sealed class Renderer : IDisposable
 {
@@ -19,9 +20,14 @@ internal sealed class Renderer : IDisposable
     private readonly TextureCache textures;
     private readonly RenderTargetTextures targets = new();
     private readonly CanvasRenderer canvases;
-    private readonly List<UiDrawList> lists = [];
-    private readonly List<Canvas> listCanvases = [];
     private readonly OffscreenCanvases offscreen;
+    private readonly RenderPlan plan = new();
+    private readonly ShaderLibrary shaders = new();
+    private readonly GpuMeshes meshes;
+    private readonly MeshTextures meshTextures;
+    private readonly CameraSurfaces surfaces = new();
+    private readonly MeshPassRenderer meshPasses;
+    private readonly EffectRenderer effects;
 
     public Renderer(FontLibrary fonts, IGlyphRasterizer glyphs)
     {
@@ -30,6 +36,10 @@ internal sealed class Renderer : IDisposable
         fonts.Uploads = uploads;
         canvases = new CanvasRenderer(fonts, textures, targets);
         offscreen = new OffscreenCanvases(canvases, targets);
+        meshes = new GpuMeshes(uploads);
+        meshTextures = new MeshTextures(textures.Upload, glyphs);
+        meshPasses = new MeshPassRenderer(shaders, meshes, meshTextures);
+        effects = new EffectRenderer(shaders, surfaces);
     }
 
     public PictureAtlas Atlas { get; }
@@ -37,59 +47,55 @@ internal sealed class Renderer : IDisposable
     public void DrawWorld(World world)
     {
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        lists.Clear();
-        var ui = world.TryGetSystem<UiSystem>();
-        if (ui != null)
-        {
-            var canvasList = ui.CanvasesInDrawOrder;
-            for (var i = 0; i < canvasList.Count; i++)
-            {
-                var canvas = canvasList[i];
-                if (canvas.Target == null)
-                {
-                    lists.Add(canvas.GetDrawList());
-                    listCanvases.Add(canvas);
-                }
-            }
-        }
+        plan.Build(world);
 
         // render targets are made before anything draws: making one leaves the drawing state reset
         targets.FreeReleased();
         textures.NextFrame();
+        meshes.NextFrame();
+        surfaces.Sweep();
         canvases.NextFrame();
         uploads.Run();
-        for (var i = 0; i < lists.Count; i++)
-        {
-            canvases.PrepareTargets(lists[i]);
-        }
-
-        if (ui != null)
+        PrepareTargets();
+        if (world.TryGetSystem<UiSystem>() is { } ui)
         {
             offscreen.DrawAll(ui.CanvasesInDrawOrder);
         }
 
-        // 3D: each camera's pass (mesh renderers, particles, image effects) draws here, before the canvases
-        var cameras = world.TryGetSystem<CameraSystem>();
-        if (cameras != null)
+        var screenWidth = Raylib.GetScreenWidth();
+        var screenHeight = Raylib.GetScreenHeight();
+        var passes = plan.Passes;
+        for (var i = 0; i < passes.Count; i++)
         {
-            ClearCameras(cameras.CamerasInDepthOrder);
+            var pass = passes[i];
+            var camera = pass.Camera;
+            if (camera.TargetTexture is { } target)
+            {
+                DrawIntoTarget(pass, target);
+            }
+            else if (pass.HasEffects)
+            {
+                var surface = surfaces.For(camera, screenWidth, screenHeight);
+                Raylib.BeginTextureMode(surface);
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                meshPasses.Draw(pass, plan, camera.PixelViewport, screenWidth, screenHeight);
+                DrawWorldCanvases(pass.WorldCanvases);
+                Raylib.EndTextureMode();
+                effects.Apply(camera, surface, camera.PixelViewport, screenWidth, screenHeight);
+            }
+            else
+            {
+                meshPasses.Draw(pass, plan, camera.PixelViewport, screenWidth, screenHeight);
+                DrawWorldCanvases(pass.WorldCanvases);
+            }
         }
 
-        for (var i = 0; i < lists.Count; i++)
+        DrawWorldCanvases(plan.LooseWorldCanvases);
+        var screen = plan.ScreenCanvases;
+        for (var i = 0; i < screen.Count; i++)
         {
-            var canvas = listCanvases[i];
-            if (canvas.Mode != CanvasMode.WorldSpace)
-            {
-                canvases.Draw(lists[i]);
-            }
-            else if (canvas.TryGetWorldView(out var view) && view.Camera.TargetTexture == null)
-            {
-                canvases.DrawWorld(lists[i], view);
-            }
+            canvases.Draw(screen[i].GetDrawList());
         }
-
-        lists.Clear();
-        listCanvases.Clear();
     }
 
     public void Dispose()
@@ -97,27 +103,63 @@ internal sealed class Renderer : IDisposable
         uploads.Dispose();
         textures.Dispose();
         targets.Dispose();
+        meshes.Dispose();
+        meshTextures.Dispose();
+        surfaces.Dispose();
+        shaders.Dispose();
     }
 
-    /// <summary>Each window camera that clears to a colour fills its letterboxed area with it.</summary>
-    private static void ClearCameras(IReadOnlyList<Camera> cameras)
+    /// <summary>The render targets the window's canvases show get their textures before anything is drawn.</summary>
+    private void PrepareTargets()
     {
-        for (var i = 0; i < cameras.Count; i++)
+        var passes = plan.Passes;
+        for (var i = 0; i < passes.Count; i++)
         {
-            var c = cameras[i];
-            if (c.TargetTexture != null || c.ClearMode != CameraClearMode.SolidColor || !c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            var vp = c.PixelViewport;
-            var b = c.BackgroundColor;
-            var color = new Raylib_cs.Color(
-                (byte)((Math.Clamp(b.R, 0f, 1f) * 255f) + 0.5f),
-                (byte)((Math.Clamp(b.G, 0f, 1f) * 255f) + 0.5f),
-                (byte)((Math.Clamp(b.B, 0f, 1f) * 255f) + 0.5f),
-                (byte)255);
-            Raylib.DrawRectangle((int)MathF.Floor(vp.X), (int)MathF.Floor(vp.Y), (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height), color);
+            Prepare(passes[i].WorldCanvases);
         }
+
+        Prepare(plan.LooseWorldCanvases);
+        Prepare(plan.ScreenCanvases);
+        for (var i = 0; i < passes.Count; i++)
+        {
+            if (passes[i].Camera.TargetTexture is { } t)
+            {
+                targets.Sync(t);
+            }
+        }
+    }
+
+    private void Prepare(List<Canvas> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            canvases.PrepareTargets(list[i].GetDrawList());
+        }
+    }
+
+    private void DrawWorldCanvases(List<Canvas> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var canvas = list[i];
+            if (canvas.TryGetWorldView(out var view) && view.Camera.TargetTexture == null)
+            {
+                canvases.DrawWorld(canvas.GetDrawList(), view);
+            }
+        }
+    }
+
+    /// <summary>A camera with a render target: its meshes into the target's texture (world canvases stay in the window).</summary>
+    private void DrawIntoTarget(CameraPass pass, RenderTarget target)
+    {
+        if (!targets.TryGet(target, out var rt))
+        {
+            return;
+        }
+
+        Raylib.BeginTextureMode(rt);
+        meshPasses.Draw(pass, plan, new Rect(0, 0, target.Width, target.Height), target.Width, target.Height);
+        Raylib.EndTextureMode();
+        target.MarkDrawn();
     }
 }

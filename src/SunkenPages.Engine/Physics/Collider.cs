@@ -39,11 +39,22 @@ public abstract class Collider : Component, IPairMember
 
     public int PairId { get; } = Interlocked.Increment(ref nextPairId);
 
-    /// <summary>A trigger reports overlaps and stops nothing.</summary>
+    /// <summary>A trigger reports overlaps and stops nothing (a solid that becomes one lets through what it held).</summary>
     public bool IsTrigger
     {
         get => isTrigger;
-        set => isTrigger = value;
+        set
+        {
+            if (isTrigger == value)
+            {
+                return;
+            }
+
+            isTrigger = value;
+
+            // fresh shapes, so the solver forgets the contacts it held on the old ones
+            Rebuild();
+        }
     }
 
     /// <summary>Where the shape's centre sits in the object's own coordinates.</summary>

@@ -39,6 +39,7 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
+    private readonly List<ImageEffect> effects = [];
     private float depth;
 
     /// <summary>The main camera of the world running on this thread (see <see cref="CameraSystem.Main"/>), or null.</summary>
@@ -72,6 +73,12 @@ public sealed class Camera : Component
 
     /// <summary>Per layer (index = layer) distance beyond which objects are not drawn; 0 keeps the far clip.</summary>
     public float[] LayerCullDistances { get; } = new float[32];
+
+    /// <summary>The layers the camera draws meshes and lines of (bit n: layer n); all by default.</summary>
+    public int CullingMask { get; set; } = ~0;
+
+    /// <summary>The image effects on the camera's object that are enabled, in the order they came in.</summary>
+    public IReadOnlyList<ImageEffect> Effects => effects;
 
     /// <summary>When set, the camera draws into this target instead of the window.</summary>
     public RenderTarget? TargetTexture { get; set; }
@@ -211,10 +218,32 @@ public sealed class Camera : Component
         return new Ray(origin, direction);
     }
 
+    /// <summary>Whether something on <paramref name="layer"/> this far from the camera is drawn (its mask, its per-layer distance, its far clip).</summary>
+    public bool Draws(int layer, float distance)
+    {
+        if ((uint)layer >= 32 || (CullingMask & (1 << layer)) == 0)
+        {
+            return false;
+        }
+
+        var limit = LayerCullDistances[layer];
+        return distance <= (limit > 0 ? MathF.Min(limit, FarClip) : FarClip);
+    }
+
     /// <summary>The main camera of a given world: the first active one tagged "MainCamera", else the first active one.</summary>
     public static Camera? MainIn(World world) => world.TryGetSystem<CameraSystem>()?.Main;
 
     protected internal override void OnEnabled() => CameraSystem.Of(World).Register(this);
 
     protected internal override void OnDisabled() => CameraSystem.Of(World).Unregister(this);
+
+    internal void AddEffect(ImageEffect e)
+    {
+        if (!effects.Contains(e))
+        {
+            effects.Add(e);
+        }
+    }
+
+    internal void RemoveEffect(ImageEffect e) => effects.Remove(e);
 }

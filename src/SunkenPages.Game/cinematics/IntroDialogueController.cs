@@ -125,7 +125,7 @@ public sealed partial class IntroDialogueController : Component
             }
 
             var line = step.Line < mySubs!.sentences.Count
-                ? PackText.Sentence(mySubs.sentences[step.Line].pack, language, "Texts/" + introSubsFile)
+                ? PackText.Sentence(mySubs.sentences[step.Line].pack, language, introSubsFile)
                 : "";
             if (TextOf(step.Speaker) is { } text)
             {

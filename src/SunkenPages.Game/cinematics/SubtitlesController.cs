@@ -20,6 +20,9 @@ public sealed class SubtitlesController : Component
     public Label? speakerText;
     public Label? sentenceText;
     public SubsRoot? mySubtitles;
+
+    // the file's resource path, made once: the warnings of a missing language name it
+    private string subsPath = "";
     public bool subsPaused;
 
     private Routine? subsRoutine;
@@ -81,7 +84,8 @@ public sealed class SubtitlesController : Component
 
     protected override void OnCreated()
     {
-        mySubtitles = TextAssetReader.Load<SubsRoot>("Subs/" + sourceFile);
+        subsPath = "Subs/" + sourceFile;
+        mySubtitles = TextAssetReader.Load<SubsRoot>(subsPath);
         currentLanguage = GameStateParameters.currentLanguage;
     }
 
@@ -122,12 +126,12 @@ public sealed class SubtitlesController : Component
 
                 if (speakerText != null)
                 {
-                    speakerText.Text = PackText.Speaker(sentence.pack, language, "Subs/" + sourceFile);
+                    speakerText.Text = PackText.Speaker(sentence.pack, language, subsPath);
                 }
 
                 if (sentenceText != null)
                 {
-                    sentenceText.Text = PackText.Sentence(sentence.pack, language, "Subs/" + sourceFile);
+                    sentenceText.Text = PackText.Sentence(sentence.pack, language, subsPath);
                 }
             }
 

@@ -377,8 +377,8 @@ public sealed class DiaryStoryController : Component
     {
         PlaySoundtrack();
         var language = (int)GameStateParameters.currentLanguage;
-        var title = PackText.Sentence(titles, language, "Videos/" + videoFile);
-        var description = PackText.Sentence(descriptions, language, "Videos/" + videoFile);
+        var title = PackText.Sentence(titles, language, videoFile);
+        var description = PackText.Sentence(descriptions, language, videoFile);
         void AtEnd()
         {
             EventManager.TriggerEvent(startEvent);

@@ -5,6 +5,7 @@ using SunkenPages.Engine.Time;
 using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Menu;
 
@@ -14,11 +15,6 @@ namespace SunkenPages.Game.Menu;
 /// </summary>
 public sealed class LoadingScreenManager : Component
 {
-    public const string LoadingText = "LOADING...";
-    public const string LoadingDoneText = "LOADING DONE";
-    public const string LoadingTextItalian = "CARICAMENTO...";
-    public const string LoadingDoneTextItalian = "CARICAMENTO COMPLETATO";
-
     /// <summary>The target's build index; negative means there is nothing to load. Kept for the run.</summary>
     public static int sceneToLoad { get => Run.sceneToLoad; set => Run.sceneToLoad = value; }
 
@@ -73,7 +69,6 @@ public sealed class LoadingScreenManager : Component
 
     private IEnumerator<Wait> LoadAsync(int levelNum)
     {
-        var italian = GameStateParameters.currentLanguage == LanguageEnum.ITALIAN;
         if (!myMode)
         {
             loadingIcon?.Object.SetActive(true);
@@ -85,7 +80,7 @@ public sealed class LoadingScreenManager : Component
 
             if (loadingText != null)
             {
-                loadingText.Text = italian ? LoadingTextItalian : LoadingText;
+                loadingText.Text = InterfaceTexts.Get(TextKeys.Loading);
             }
         }
 
@@ -128,7 +123,7 @@ public sealed class LoadingScreenManager : Component
 
             if (loadingText != null)
             {
-                loadingText.Text = italian ? LoadingDoneTextItalian : LoadingDoneText;
+                loadingText.Text = InterfaceTexts.Get(TextKeys.LoadingDone);
             }
         }
 

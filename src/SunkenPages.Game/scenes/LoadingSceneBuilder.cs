@@ -35,7 +35,7 @@ public sealed class LoadingSceneBuilder : SceneBuilder
         var icon = UiKit.Image(root, "LoadingIcon", LoadingArt.Spinner, new Vector2(0, 110), new Vector2(300, 300));
         var done = UiKit.Image(root, "LoadingDoneIcon", LoadingArt.Done, new Vector2(0, 110), new Vector2(280, 280));
         done.Object.SetActive(false);
-        var text = UiKit.Label(root, "LoadingText", LoadingScreenManager.LoadingText, new Vector2(0, -110), new Vector2(900, 80), 46, Palette.LoadingInk, bold: true);
+        var text = UiKit.Label(root, "LoadingText", InterfaceTexts.Get(TextKeys.Loading, LanguageEnum.ENGLISH), new Vector2(0, -110), new Vector2(900, 80), 46, Palette.LoadingInk, bold: true);
 
         UiKit.Image(root, "ProgressFrame", LoadingArt.ProgressFrame, new Vector2(0, -200), new Vector2(960, 48));
         var progressBar = UiKit.Image(root, "ProgressBar", LoadingArt.ProgressFill, new Vector2(0, -200), new Vector2(960, 48));

@@ -13,7 +13,7 @@ namespace SunkenPages.Game.Ui;
 public sealed class TextTable
 {
     private readonly Dictionary<string, TextEntry> entries = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, byte> reported = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<(string Key, LanguageEnum Language), byte> reported = new();
 
     private TextTable(string path, List<TextEntry> list)
     {
@@ -49,7 +49,7 @@ public sealed class TextTable
             return text;
         }
 
-        if (reported.TryAdd(key + "|" + language, 0))
+        if (reported.TryAdd((key, language), 0))
         {
             Log.Warning($"{Path}: no {language} text for '{key}'");
         }

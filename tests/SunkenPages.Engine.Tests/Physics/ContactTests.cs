@@ -42,6 +42,24 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void ASolidThatBecomesATriggerLetsGoAndReportsTheOverlapInstead()
+    {
+        // a chest that opens: the diver resting on it passes into it
+        var p = PhysicsScene.Create();
+        var chest = p.Box("chest", Vector3.Zero, new Vector3(4, 1, 4));
+        var ball = p.Listen(p.Sphere("ball", new Vector3(0, 1f, 0), 0.5f));
+        PhysicsScene.Body(ball, gravity: true);
+        p.Steps(100); // long enough to fall asleep on it
+        Assert.Equal(["ball.touch:chest@0"], p.Take());
+
+        chest.GetComponent<BoxCollider>()!.IsTrigger = true;
+        p.Steps(30);
+        var journal = p.Take();
+        Assert.Equal(["ball.enter:chest", "ball.untouch:chest@0"], journal.Where(e => !e.Contains(".stay:", StringComparison.Ordinal)));
+        Assert.True(ball.Transform.Position.Y < 0.5f, "it sank into the chest");
+    }
+
+    [Fact]
     public void DestroyingWhatIsTouchedEndsTheContact()
     {
         var p = PhysicsScene.Create();

@@ -1,3 +1,4 @@
+using SunkenPages.Engine.Content;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Cinematics;
 using SunkenPages.Game.Core;
@@ -111,6 +112,29 @@ public sealed class IntroDialogueTests : IntroFixture
         Assert.Contains(LogLines.Messages, m => m.Contains("needs 12 sentences", StringComparison.Ordinal));
         Assert.Equal(2, Dialogue.bookSheet);
         Assert.False(Dialogue.isRunning);
+    }
+
+    [Fact]
+    public void A_list_with_null_entries_and_no_English_plays_to_its_end_in_Italian()
+    {
+        var lines = new List<string> { "null", "{\"pack\":null}" };
+        for (var i = 2; i < 12; i++)
+        {
+            lines.Add($"{{\"pack\":[{{\"lang\":\"it\",\"speaker\":\"Teo\",\"sentence\":\"riga {i}\"}}]}}");
+        }
+
+        TextResources.SetOverride(World, "Texts/intro_with_nulls", $"{{\"id\":\"intro_with_nulls\",\"sentences\":[{string.Join(",", lines)}]}}");
+        GameStateParameters.currentLanguage = LanguageEnum.ENGLISH;
+        ActivateCinematic();
+        Dialogue.introSubsFile = "intro_with_nulls";
+        Dialogue.mySubs = TextAssetReader.Load<IntroSubsRootFile>("Texts/intro_with_nulls");
+        Dialogue.StartDialogue();
+
+        Host.StepSeconds(46f);
+        Assert.False(Dialogue.isRunning);
+        Assert.Equal(2, Dialogue.bookSheet);
+        Assert.Contains("riga 11", new[] { Dialogue.npcTextLeft!.Text, Dialogue.npcTextRight!.Text, Dialogue.playerText!.Text });
+        Assert.Single(LogLines.Lines, l => l.Message.Contains("missing in English", StringComparison.Ordinal));
     }
 
     private UIGroup Plate(IntroSpeaker s) => s switch

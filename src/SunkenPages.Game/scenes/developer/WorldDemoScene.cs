@@ -11,13 +11,13 @@ using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Engine.UI.Events;
 using SunkenPages.Engine.UI.Text;
 
-namespace SunkenPages.Desktop.Demo;
+namespace SunkenPages.Game.Scenes.Developer;
 
 /// <summary>
 /// A developer scene (--scene 97) for world canvases: a map on a canvas in the world, as the menu's
 /// book is, seen by a perspective camera that rests over the whole map, closes in on a marker
 /// (field of view 35), zooms right in (10), comes back, and turns aside; a screen canvas on top
-/// counts the taps on the marker. Registered by the window only, never part of the game's build.
+/// counts the taps on the marker. Registered by the developer scenes (see DeveloperScenes), never part of the game's build.
 /// </summary>
 internal static class WorldDemoScene
 {

@@ -10,13 +10,13 @@ using SunkenPages.Game.Minigame_Frame;
 using SunkenPages.Game.Sites;
 using SunkenPages.Game.Ui;
 
-namespace SunkenPages.Desktop.Demo;
+namespace SunkenPages.Game.Scenes.Developer;
 
 /// <summary>
 /// A developer scene (--scene 96) for the dialogue quiz: an open book on the desk with the Oreste
 /// quiz on its right page, the time bar and the end panel, started at once and played by itself
 /// (a line every few seconds, a right answer at each turn); a click on the page takes over as in
-/// the game. Registered by the window only, never part of the game's build.
+/// the game. Registered by the developer scenes (see DeveloperScenes), never part of the game's build.
 /// </summary>
 internal static class QuizDemoScene
 {

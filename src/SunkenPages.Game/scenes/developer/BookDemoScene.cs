@@ -6,12 +6,12 @@ using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Text;
 
-namespace SunkenPages.Desktop.Demo;
+namespace SunkenPages.Game.Scenes.Developer;
 
 /// <summary>
 /// A developer scene (--scene 98) for the page-turning book: six sheets of coloured, labelled
 /// pages that turn forward and back by themselves; the arrow keys turn them by hand and F fast-turns
-/// to the far end. Registered by the window only, never part of the game's build.
+/// to the far end. Registered by the developer scenes (see DeveloperScenes), never part of the game's build.
 /// </summary>
 internal static class BookDemoScene
 {

@@ -5,12 +5,12 @@ using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Engine.UI.Text;
 
-namespace SunkenPages.Desktop.Demo;
+namespace SunkenPages.Game.Scenes.Developer;
 
 /// <summary>
 /// A developer scene (--scene 99) that exercises the renderer: pixel and vector pictures, the
 /// three fills, rotation, group opacity, a mask, rich text with the Italian accents, text inside
-/// a picture. Registered by the window only, never part of the game's build.
+/// a picture. Registered by the developer scenes (see DeveloperScenes), never part of the game's build.
 /// </summary>
 internal static class DemoScene
 {

@@ -1,0 +1,274 @@
+using System.Numerics;
+using Raylib_cs;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Rendering;
+using RlBlend = Raylib_cs.BlendMode;
+
+namespace SunkenPages.Desktop.Rendering;
+
+/// <summary>
+/// A camera's 3D passes into the surface being drawn: its viewport cleared as the camera says,
+/// then the opaque meshes front to back (depth written), then the transparent meshes and lines
+/// back to front (depth tested, not written), lit and fogged in the mesh shaders. The 2D state
+/// (projection, viewport, blend, no depth test) is as it was afterwards.
+/// </summary>
+internal sealed class MeshPassRenderer
+{
+    private readonly ShaderLibrary shaders;
+    private readonly GpuMeshes meshes;
+    private readonly MeshTextures textures;
+
+    // the frame's values, set once per shader per pass
+    private readonly HashSet<GpuShader> prepared = [];
+    private readonly int[] lightTypes = new int[ShaderSources.MaxLights];
+    private readonly Vector3[] lightColors = new Vector3[ShaderSources.MaxLights];
+    private readonly Vector3[] lightPositions = new Vector3[ShaderSources.MaxLights];
+    private readonly Vector3[] lightDirections = new Vector3[ShaderSources.MaxLights];
+    private readonly Vector3[] lightShapes = new Vector3[ShaderSources.MaxLights];
+    private int lightCount;
+    private RenderSettings settings = new();
+    private Vector3 eye;
+
+    public MeshPassRenderer(ShaderLibrary shaders, GpuMeshes meshes, MeshTextures textures)
+    {
+        this.shaders = shaders;
+        this.meshes = meshes;
+        this.textures = textures;
+    }
+
+    /// <summary>Clears the camera's area and draws its meshes and lines; <paramref name="surfaceHeight"/> is the height of the window or target drawn into.</summary>
+    public void Draw(CameraPass pass, RenderPlan plan, Rect viewport, int surfaceWidth, int surfaceHeight)
+    {
+        var camera = pass.Camera;
+        var x = (int)MathF.Floor(viewport.X);
+        var y = (int)MathF.Floor(viewport.Y);
+        var w = (int)MathF.Ceiling(viewport.Width);
+        var h = (int)MathF.Ceiling(viewport.Height);
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+
+        Clear(camera, x, y, w, h);
+        if (pass.Opaque.Count == 0 && pass.Transparent.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var projection2D = Rlgl.GetMatrixProjection();
+        var modelview2D = Rlgl.GetMatrixModelview();
+        Rlgl.Viewport(x, surfaceHeight - (y + h), w, h);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionFor(w / (float)h)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+
+        // meshes are wound clockwise seen from the front: what the GPU calls front is their back
+        Rlgl.SetCullFace(0);
+        StartFrame(plan, camera);
+        try
+        {
+            Rlgl.EnableDepthMask();
+            Rlgl.SetBlendMode(RlBlend.Alpha);
+            foreach (var item in pass.Opaque)
+            {
+                DrawMesh(item);
+            }
+
+            Rlgl.DisableDepthMask();
+            foreach (var item in pass.Transparent)
+            {
+                Rlgl.SetBlendMode(item.Material.Blend == Engine.Rendering.BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
+                if (item.Line != null)
+                {
+                    DrawLine(item.Line, item.Material);
+                }
+                else
+                {
+                    DrawMesh(item);
+                }
+            }
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableDepthTest();
+            Rlgl.SetCullFace(1);
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetBlendMode(RlBlend.Alpha);
+            Rlgl.SetMatrixProjection(projection2D);
+            Rlgl.SetMatrixModelView(modelview2D);
+            Rlgl.Viewport(0, 0, surfaceWidth, surfaceHeight);
+        }
+    }
+
+    private static void Clear(Camera camera, int x, int y, int w, int h)
+    {
+        if (camera.ClearMode == CameraClearMode.Nothing)
+        {
+            return;
+        }
+
+        Raylib.BeginScissorMode(x, y, w, h);
+        if (camera.ClearMode == CameraClearMode.SolidColor)
+        {
+            var c = GpuMeshes.ToBytes(camera.BackgroundColor with { A = 1f });
+            Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+            Rlgl.ClearScreenBuffers();
+        }
+        else
+        {
+            // depth only: the colours below stay
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+
+        Raylib.EndScissorMode();
+    }
+
+    private void StartFrame(RenderPlan plan, Camera camera)
+    {
+        prepared.Clear();
+        settings = plan.Settings;
+        eye = camera.Transform.Position;
+        lightCount = Math.Min(plan.Lights.Count, ShaderSources.MaxLights);
+        for (var i = 0; i < lightCount; i++)
+        {
+            var l = plan.Lights[i];
+            var c = l.Color;
+            lightTypes[i] = l.Type switch { LightType.Directional => 0, LightType.Spot => 1, _ => 2 };
+            lightColors[i] = new Vector3(c.R, c.G, c.B) * l.Intensity;
+            lightPositions[i] = l.Transform.Position;
+            lightDirections[i] = Vector3.Normalize(l.Transform.Forward);
+            var outer = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * (MathF.PI / 360f));
+            var inner = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.8f * (MathF.PI / 360f));
+            lightShapes[i] = new Vector3(MathF.Max(l.Range, 1e-3f), outer, inner);
+        }
+    }
+
+    /// <summary>The frame's light, fog and eye, once per shader per pass.</summary>
+    private void Prepare(GpuShader shader)
+    {
+        if (!prepared.Add(shader))
+        {
+            return;
+        }
+
+        var fog = settings.FogColor;
+        var ambient = settings.AmbientLight;
+        shader.Set("viewPos", eye);
+        shader.Set("fogMode", (int)settings.FogMode);
+        shader.Set("fogColor", new Vector3(fog.R, fog.G, fog.B));
+        shader.Set("fogParams", new Vector3(settings.FogDensity, settings.FogStart, settings.FogEnd));
+        shader.Set("ambient", new Vector3(ambient.R, ambient.G, ambient.B));
+        shader.Set("lightCount", lightCount);
+        if (lightCount > 0)
+        {
+            shader.SetArray("lightType", lightTypes.AsSpan(0, lightCount));
+            shader.SetArray("lightColor", lightColors.AsSpan(0, lightCount));
+            shader.SetArray("lightPosition", lightPositions.AsSpan(0, lightCount));
+            shader.SetArray("lightDirection", lightDirections.AsSpan(0, lightCount));
+            shader.SetArray("lightShape", lightShapes.AsSpan(0, lightCount));
+        }
+    }
+
+    /// <summary>The material's own values: texture placement, the height cut, whether it is opaque, its named floats and vectors.</summary>
+    private static void SetMaterial(GpuShader shader, Engine.Rendering.Material material)
+    {
+        shader.Set("texOffset", material.TextureOffset);
+        shader.Set("texScale", material.TextureScale);
+        shader.Set("clipHeight", material.HasFloat("_Height") ? material.GetFloat("_Height") : 1e30f);
+        shader.Set("opaque", material.IsTransparent ? 0f : 1f);
+        var floats = material.FloatEntries();
+        while (floats.MoveNext())
+        {
+            shader.Set(floats.Current.Key, floats.Current.Value);
+        }
+
+        var vectors = material.VectorEntries();
+        while (vectors.MoveNext())
+        {
+            shader.Set(vectors.Current.Key, vectors.Current.Value);
+        }
+    }
+
+    private unsafe void DrawMesh(in DrawItem item)
+    {
+        var renderer = item.Renderer!;
+        var material = item.Material;
+        var shader = shaders.ForMesh(material.ShaderName);
+        if (shader == null || renderer.Mesh == null || !meshes.TryGet(renderer.Mesh, out var gpu))
+        {
+            return;
+        }
+
+        Prepare(shader);
+        SetMaterial(shader, material);
+        shader.Material.Maps[0].Texture = textures.Get(material.MainTexture);
+        shader.Material.Maps[0].Color = GpuMeshes.ToBytes(material.Color);
+        if (material.TwoSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        Raylib.DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(renderer.Transform.WorldMatrix));
+    }
+
+    /// <summary>A ribbon facing the eye through the line's points, in the batch, with the material's shader.</summary>
+    private void DrawLine(LineRenderer line, Engine.Rendering.Material material)
+    {
+        var shader = shaders.ForMesh(material.ShaderName);
+        if (shader == null)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Prepare(shader);
+        SetMaterial(shader, material);
+        var identity = Matrix4x4.Identity;
+        Raylib.SetShaderValueMatrix(shader.Shader, shader.Location("matModel"), identity);
+        Raylib.SetShaderValueMatrix(shader.Shader, shader.Location("matNormal"), identity);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(shader.Shader);
+        Rlgl.SetTexture(textures.Get(material.MainTexture).Id);
+        Rlgl.Begin(DrawMode.Quads);
+        var n = line.PositionCount;
+        var tint = material.Color;
+        for (var i = 0; i + 1 < n; i++)
+        {
+            var a = line.WorldPosition(i);
+            var b = line.WorldPosition(i + 1);
+            var t0 = i / (float)(n - 1);
+            var t1 = (i + 1) / (float)(n - 1);
+            var side = Vector3.Cross(b - a, eye - ((a + b) * 0.5f));
+            side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : Vector3.UnitX;
+            var wa = side * (0.5f * float.Lerp(line.StartWidth, line.EndWidth, t0));
+            var wb = side * (0.5f * float.Lerp(line.StartWidth, line.EndWidth, t1));
+            var ca = GpuMeshes.ToBytes(Engine.Core.Color.Lerp(line.StartColor, line.EndColor, t0) * tint);
+            var cb = GpuMeshes.ToBytes(Engine.Core.Color.Lerp(line.StartColor, line.EndColor, t1) * tint);
+            Vertex(a - wa, new Vector2(t0, 1), ca);
+            Vertex(a + wa, new Vector2(t0, 0), ca);
+            Vertex(b + wb, new Vector2(t1, 0), cb);
+            Vertex(b - wb, new Vector2(t1, 1), cb);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
+    }
+
+    private static void Vertex(Vector3 p, Vector2 uv, Raylib_cs.Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Normal3f(0, 1, 0);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
+
+namespace SunkenPages.Engine.Rendering;
+
+/// <summary>How a material's colours meet what is behind them.</summary>
+public enum BlendMode : byte
+{
+    /// <summary>Drawn in the opaque pass, front to back, writing depth.</summary>
+    Opaque,
+
+    /// <summary>Drawn in the transparent pass, back to front: colour over what is behind by its alpha.</summary>
+    Alpha,
+
+    /// <summary>Drawn in the transparent pass, back to front: colour added to what is behind (glows, beams).</summary>
+    Additive,
+}
+
+/// <summary>
+/// How a mesh or a line looks: the shader it is drawn with (by name, see <see cref="ShaderNames"/>),
+/// a colour, a blend, a main texture with its offset and scale, and named float, vector and
+/// texture parameters the shader reads ("_Height" of the hologram, "_ScanDistance" of the sonar ring).
+/// Materials are shared by reference: a change shows on every renderer that holds it; <see cref="Clone"/>
+/// makes one of a renderer's own.
+/// </summary>
+public sealed class Material
+{
+    private readonly Dictionary<string, float> floats = [];
+    private readonly Dictionary<string, Vector4> vectors = [];
+    private readonly Dictionary<string, Picture?> textures = [];
+
+    public Material(string name, string shaderName = ShaderNames.Lit)
+    {
+        Name = name;
+        ShaderName = shaderName;
+    }
+
+    public string Name { get; set; }
+
+    public string ShaderName { get; set; }
+
+    public Color Color { get; set; } = Color.White;
+
+    public BlendMode Blend { get; set; } = BlendMode.Opaque;
+
+    /// <summary>Drawn from both sides (thin things: leaves, sails, a beam).</summary>
+    public bool TwoSided { get; set; }
+
+    /// <summary>The main texture (none: white).</summary>
+    public Picture? MainTexture { get; set; }
+
+    /// <summary>Added to texture coordinates after <see cref="TextureScale"/> (a scrolling beam).</summary>
+    public Vector2 TextureOffset { get; set; }
+
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+
+    public bool IsTransparent => Blend != BlendMode.Opaque;
+
+    public IReadOnlyDictionary<string, float> Floats => floats;
+
+    public IReadOnlyDictionary<string, Vector4> Vectors => vectors;
+
+    public IReadOnlyDictionary<string, Picture?> Textures => textures;
+
+    /// <summary>The floats as a struct enumerator (a backend walks them every frame without garbage).</summary>
+    public Dictionary<string, float>.Enumerator FloatEntries() => floats.GetEnumerator();
+
+    /// <summary>The vectors as a struct enumerator.</summary>
+    public Dictionary<string, Vector4>.Enumerator VectorEntries() => vectors.GetEnumerator();
+
+    public void SetFloat(string name, float value) => floats[name] = value;
+
+    public float GetFloat(string name, float fallback = 0f) => floats.TryGetValue(name, out var v) ? v : fallback;
+
+    public bool HasFloat(string name) => floats.ContainsKey(name);
+
+    public void SetVector(string name, Vector4 value) => vectors[name] = value;
+
+    public Vector4 GetVector(string name) => vectors.TryGetValue(name, out var v) ? v : default;
+
+    public void SetTexture(string name, Picture? picture) => textures[name] = picture;
+
+    public Picture? GetTexture(string name) => textures.TryGetValue(name, out var t) ? t : null;
+
+    /// <summary>A copy with the same shader, colour and parameters, changed on its own from now on.</summary>
+    public Material Clone(string? name = null)
+    {
+        var m = new Material(name ?? Name, ShaderName)
+        {
+            Color = Color,
+            Blend = Blend,
+            TwoSided = TwoSided,
+            MainTexture = MainTexture,
+            TextureOffset = TextureOffset,
+            TextureScale = TextureScale,
+        };
+        foreach (var (k, v) in floats)
+        {
+            m.floats[k] = v;
+        }
+
+        foreach (var (k, v) in vectors)
+        {
+            m.vectors[k] = v;
+        }
+
+        foreach (var (k, v) in textures)
+        {
+            m.textures[k] = v;
+        }
+
+        return m;
+    }
+
+    public override string ToString() => $"{Name} ({ShaderName}, {Blend})";
+}
+
+/// <summary>The shaders every backend draws with; an unknown name draws as <see cref="Lit"/> (and is logged once).</summary>
+public static class ShaderNames
+{
+    /// <summary>Lit by the ambient light and the scene's lights, fogged; a float "_Height" hides what is above that world height.</summary>
+    public const string Lit = "Lit";
+
+    /// <summary>Colour and texture only, fogged; for beams, glows and signs.</summary>
+    public const string Unlit = "Unlit";
+
+    /// <summary>Image effect: the camera's picture as it is.</summary>
+    public const string Copy = "Copy";
+
+    /// <summary>Image effect: the picture's edges darkened towards a colour; float "_Strength" in [0, 1].</summary>
+    public const string Vignette = "Vignette";
+}
