@@ -51,7 +51,8 @@ public static class Program
         DataFolderLock? folderLock = null;
         if (!DataFolder.IsUsable)
         {
-            var where = DataFolder.Path.Length > 0 ? DataFolder.Path : options.DataDir ?? "the data folder";
+            var where = DataFolder.Path.Length > 0 ? DataFolder.Path
+                : string.IsNullOrWhiteSpace(options.DataDir) ? "the data folder" : options.DataDir;
             Console.Error.WriteLine(
                 $"Sunken Pages: nothing can be written in {where} ({DataFolder.Problem}); " +
                 "this run keeps progress and settings in memory only, and the log goes to standard error.");
