@@ -27,6 +27,7 @@ public static class TextKeys
     public const string OpenMap = "menu.open_map";
     public const string Scanning = "menu.scanning";
     public const string ScanningNote = "menu.scanning_note";
+    public const string LockedPlace = "menu.locked_place";
 
     // the loading screen
     public const string Loading = "loading.text";
