@@ -72,4 +72,6 @@ public static class TextKeys
 
     // the cake cutting
     public const string CakeTapHint = "cake.tap_hint";
+    public const string TapeRotateHint = "tape.rotate_hint";
+    public const string TapeTurnOnHint = "tape.turn_on_hint";
 }
