@@ -8,9 +8,11 @@ using SunkenPages.Engine.UI;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Diary;
 using SunkenPages.Game.Minigame_Frame;
+using SunkenPages.Game.Minigames.Oreste;
 using SunkenPages.Game.Sites;
 using SunkenPages.Game.Tests.Boot;
 using SunkenPages.Game.Tests.Core;
+using SunkenPages.Game.Tests.Minigames;
 using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Tests.Sites;
@@ -89,7 +91,13 @@ public sealed class InterimStopTests : CoreFixture
     [Fact]
     public void TheContinueControlHandsBackOnceAndOnlyAfterItsStopHasStarted()
     {
-        Open(SiteCatalog.Oreste);
+        // a site whose unlock stop still waits for its game; once every one is made the card is never shown
+        if (SiteCatalog.Sites.FirstOrDefault(s => s.Diary!.Minigames[1] == null) is not { } site)
+        {
+            return;
+        }
+
+        Open(site);
 
         // the book on the unlock stop's page, as the timeline leaves it there (the second pause entry)
         var pauses = Diary.myVideos!.animations.Select((a, i) => (a, i)).Where(p => p.a.isPause()).ToList();
@@ -170,6 +178,15 @@ public sealed class InterimStopTests : CoreFixture
     {
         Assert.True(Host.StepUntil(() => events.Contains(Events_Enum.MINIGAME_UNLOCK_START), 3000, Frame), "stop 2 never started");
         Assert.True(loop.IsPlaying);
+        if (World.FindObject("TapeGameHost")?.GetComponent<TapeMachineController>() is { } tape)
+        {
+            Assert.True(Host.StepUntil(() => TimeBar.instance is { IsCounting: true }, 200, Frame), "the tape game never started");
+            new TapeDriver(Host, Frame).Win(() => Host.Click("MachineSwitch"));
+            Assert.Equal(1, tape.switchDirection);
+            HandBackFromTheUnlockPanel(loop);
+            return;
+        }
+
         var cake = World.FindObject("CakeGame")!.GetComponent<Baia.Minigame.Second.CakeGameController>()!;
         Assert.True(Host.StepUntil(() => cake.gameStarted, 200, Frame), "the cake game never started");
         var slider = cake._knifeSlider!;
@@ -181,6 +198,11 @@ public sealed class InterimStopTests : CoreFixture
         }
 
         Assert.True(cake.gameOver, "the cake was not cut");
+        HandBackFromTheUnlockPanel(loop);
+    }
+
+    private void HandBackFromTheUnlockPanel(AudioSource loop)
+    {
         var panel = World.FindObject("GameOverPanel")!.GetComponent<GameOverPanelController>()!;
         Host.StepSeconds(panel.fadeDuration + 0.1f, Frame);
         PressOn(panel.okButtons[1].RectTransform, centre: true);

@@ -107,11 +107,11 @@ public static class TapeArt
             MachineName => VectorPicture.Draw(name, MachineWidth, MachineHeight, DrawMachine),
             GlowName => VectorPicture.Draw(name, 128, 128, d => d.Circle(64, 64, 62).Fill(Paint.Radial(new Vector2(64, 64), 62, GoldLight.WithAlpha(0.85f), GoldLight.WithAlpha(0f)))),
             FingerName => VectorPicture.Draw(name, 48, 48, d => d.Circle(24, 24, 18).Fill(Sea.WithAlpha(0.25f)).Stroke(Sea, 2.5f)),
-            TrayName => VectorPicture.Draw(name, 310, 170, d =>
+            TrayName => VectorPicture.Draw(name, 310, 150, d =>
             {
-                d.RoundedRect(4, 8, 302, 158, 14).Fill(Color.Black.WithAlpha(0.18f));
-                d.RoundedRect(2, 2, 302, 156, 14).Fill(Paint.Linear(new Vector2(0, 0), new Vector2(0, 160), Color.Lerp(Sepia, PaperShade, 0.55f), Color.Lerp(Sepia, Ink, 0.2f))).Stroke(Ink, 2.5f);
-                d.RoundedRect(12, 12, 282, 136, 10).Fill(Color.Lerp(PaperShade, Sand, 0.5f)).Stroke(Sepia.WithAlpha(0.6f), 1.5f);
+                d.RoundedRect(4, 8, 302, 138, 14).Fill(Color.Black.WithAlpha(0.18f));
+                d.RoundedRect(2, 2, 302, 136, 14).Fill(Paint.Linear(new Vector2(0, 0), new Vector2(0, 140), Color.Lerp(Sepia, PaperShade, 0.55f), Color.Lerp(Sepia, Ink, 0.2f))).Stroke(Ink, 2.5f);
+                d.RoundedRect(12, 12, 282, 116, 10).Fill(Color.Lerp(PaperShade, Sand, 0.5f)).Stroke(Sepia.WithAlpha(0.6f), 1.5f);
             }),
             GlobeName => VectorPicture.Draw(name, 64, 64, d =>
             {

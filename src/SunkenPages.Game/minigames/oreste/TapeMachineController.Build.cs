@@ -17,18 +17,18 @@ namespace SunkenPages.Game.Minigames.Oreste;
 // What the Oreste diary's builder calls to lay the tape machine on its unlock page.
 public sealed partial class TapeMachineController
 {
-    public static readonly Vector2 MachineRest = new(0, 40);
-    public static readonly Vector2 TrayLeft = new(-220, -228);
-    public static readonly Vector2 TrayRight = new(220, -228);
+    public static readonly Vector2 MachineRest = new(0, 12);
+    public static readonly Vector2 TrayLeft = new(-160, -262);
+    public static readonly Vector2 TrayRight = new(160, -262);
 
     /// <summary>What each tray holds at the start: a kind (6, 8, 9 decoys) and the quarter turns it lies at.</summary>
     public static readonly (int Kind, int Quarters)[][] TrayPieces =
     [
         [(2, 1), (0, 0), (6, 1), (1, 2), (4, 3)],
-        [(7, 1), (8, 2), (5, 0), (3, 1), (9, 3)],
+        [(7, 1), (8, 2), (5, 0), (3, 2), (9, 3)],
     ];
 
-    private static readonly Vector2[] TraySlots = [new(-100, 30), new(0, 30), new(100, 30), new(-55, -40), new(55, -40)];
+    private static readonly Vector2[] TraySlots = [new(-92, 0), new(10, 30), new(100, 30), new(10, -38), new(100, -38)];
 
     public static void Build(MinigameStop stop) => Build(stop.Page, stop.Panel, stop.Timeline);
 
@@ -49,7 +49,7 @@ public sealed partial class TapeMachineController
             g.BlocksPointer = false;
         });
 
-        var machine = UiKit.Image(root.Object, "TapeMachine", TapeArt.Machine, MachineRest + new Vector2(0, -30), new Vector2(TapeArt.MachineWidth, TapeArt.MachineHeight));
+        var machine = UiKit.Image(root.Object, "TapeMachine", TapeArt.Machine, MachineRest + new Vector2(0, -24), new Vector2(TapeArt.MachineWidth, TapeArt.MachineHeight));
         machine.RaycastTarget = false;
         machine.Transform.LocalScale = new Vector3(0.92f, 0.92f, 1f);
         var holes = new Dictionary<int, ButtonHole>();
@@ -93,7 +93,7 @@ public sealed partial class TapeMachineController
         for (var t = 0; t < 2; t++)
         {
             var start = (t == 0 ? TrayLeft : TrayRight) - new Vector2(t == 0 ? controller.piecesContainer_toX : controller.piecesContainer2_toX, 0);
-            var tray = UiKit.Image(root.Object, t == 0 ? "Tray" : "Tray2", TapeArt.Tray, start, new Vector2(310, 170));
+            var tray = UiKit.Image(root.Object, t == 0 ? "Tray" : "Tray2", TapeArt.Tray, start, new Vector2(310, 150));
             tray.RaycastTarget = false;
             trays[t] = tray.RectTransform;
             var contents = TrayPieces[t];
@@ -129,11 +129,11 @@ public sealed partial class TapeMachineController
         finger.Object.SetAsLastSibling();
 
         var buttons = UiKit.Stretch(root.Object, "Buttons").Object.AddComponent<UIGroup>(g => g.Alpha = 0f);
-        UiKit.Button(buttons.Object, "TurnLeft", TapeArt.TurnLeft, string.Empty, new Vector2(-262, 330), new Vector2(72, 72), 0, Palette.Ink, controller.RotatePieceLeft);
-        UiKit.Button(buttons.Object, "TurnRight", TapeArt.TurnRight, string.Empty, new Vector2(-182, 330), new Vector2(72, 72), 0, Palette.Ink, controller.RotatePieceRight);
+        UiKit.Button(buttons.Object, "TurnLeft", TapeArt.TurnLeft, string.Empty, new Vector2(-266, 282), new Vector2(60, 60), 0, Palette.Ink, controller.RotatePieceLeft);
+        UiKit.Button(buttons.Object, "TurnRight", TapeArt.TurnRight, string.Empty, new Vector2(-198, 282), new Vector2(60, 60), 0, Palette.Ink, controller.RotatePieceRight);
         var switchButton = UiKit.Button(buttons.Object, "MachineSwitch", TapeArt.SwitchOff, string.Empty, MachineRest + new Vector2(212, 150), new Vector2(84, 84), 0, Palette.Ink, controller.SwitchOn);
-        var bar = StepBar.Build(root.Object, new Vector2(60, 330), 180f);
-        var hint = UiKit.Label(root.Object, "TapeHint", string.Empty, new Vector2(0, 278), new Vector2(620, 56), 22, Palette.PageSepia);
+        var bar = StepBar.Build(root.Object, new Vector2(60, 282), 180f);
+        var hint = UiKit.Label(root.Object, "TapeHint", string.Empty, new Vector2(0, 240), new Vector2(620, 44), 21, Palette.PageSepia);
         hint.Italic = true;
         hint.Wrap = true;
 
