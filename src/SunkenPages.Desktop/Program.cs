@@ -41,11 +41,18 @@ public static class Program
             return 2;
         }
 
+        if (options.ListScenes)
+        {
+            Console.Write(new DesktopHost(options).SceneList());
+            return 0;
+        }
+
         // a folder nothing can be written in: the run plays on with everything in memory
         DataFolderLock? folderLock = null;
         if (!DataFolder.IsUsable)
         {
-            var where = DataFolder.Path.Length > 0 ? DataFolder.Path : options.DataDir ?? "the data folder";
+            var where = DataFolder.Path.Length > 0 ? DataFolder.Path
+                : string.IsNullOrWhiteSpace(options.DataDir) ? "the data folder" : options.DataDir;
             Console.Error.WriteLine(
                 $"Sunken Pages: nothing can be written in {where} ({DataFolder.Problem}); " +
                 "this run keeps progress and settings in memory only, and the log goes to standard error.");

@@ -56,6 +56,19 @@ internal sealed class DesktopHost : IDisposable
         return options.Bench ? new Bench(this).Run() : RunGame(start);
     }
 
+    /// <summary>Every registered build index and its scene's name, a line each (no window needed).</summary>
+    public string SceneList()
+    {
+        var scenes = CreateWorld().Scenes;
+        var sb = new System.Text.StringBuilder();
+        foreach (var index in scenes.BuildIndices())
+        {
+            sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"{index}\t{scenes.NameOf(index)}\n");
+        }
+
+        return sb.ToString();
+    }
+
     /// <summary>A world with the game installed and the platform services of this window.</summary>
     public World CreateWorld()
     {

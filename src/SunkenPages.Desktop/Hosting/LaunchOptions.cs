@@ -11,7 +11,8 @@ internal sealed class LaunchOptions
 
           --data-dir DIR      keep the save file, the settings and the log in DIR
           --lang it|en        start in Italian or English
-          --scene N           start at build index N (developer start; 99 is the drawing demo, 98 the book, 97 world canvases, 96 the dialogue quiz)
+          --scene N           start at build index N (developer start; 99 is the drawing demo, 98 the book, 97 world canvases, 96 the dialogue quiz, 95 the sea floor in 3D)
+          --list-scenes       print every registered build index and its scene's name, one a line, and quit
           --frames N          run N frames and quit
           --screenshot FILE   save the last frame as PNG (runs 60 frames unless --frames says otherwise);
                               exits with code 3 if the frame is one flat colour
@@ -37,6 +38,8 @@ internal sealed class LaunchOptions
 
     public bool Help { get; private set; }
 
+    public bool ListScenes { get; private set; }
+
     /// <summary>Reads the arguments; on a mistake returns null and says why.</summary>
     public static LaunchOptions? Parse(string[] args, out string error)
     {
@@ -55,6 +58,9 @@ internal sealed class LaunchOptions
                     break;
                 case "--bench":
                     o.Bench = true;
+                    break;
+                case "--list-scenes":
+                    o.ListScenes = true;
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, a, out var dir, out error))

@@ -144,6 +144,12 @@ public abstract class Component
     {
         owner = o;
         Calls = CallMasks.Of(GetType());
+        OnAttached();
+    }
+
+    /// <summary>Right after the component is put on its object, before any of its calls (engine components that keep per-world state).</summary>
+    internal virtual void OnAttached()
+    {
     }
 
     internal void MarkDead() => IsAlive = false;

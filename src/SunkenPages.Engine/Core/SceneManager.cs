@@ -49,6 +49,14 @@ public sealed class SceneManager
 
     public int BuildCount => registry.Count;
 
+    /// <summary>The registered build indices, lowest first (a smoke test starts each).</summary>
+    public int[] BuildIndices()
+    {
+        var indices = registry.Keys.ToArray();
+        Array.Sort(indices);
+        return indices;
+    }
+
     public void Register(int buildIndex, SceneBuilder builder) => registry[buildIndex] = builder;
 
     public bool IsRegistered(int buildIndex) => registry.ContainsKey(buildIndex);

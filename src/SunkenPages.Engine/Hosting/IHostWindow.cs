@@ -1,5 +1,3 @@
-using SunkenPages.Engine.Content;
-
 namespace SunkenPages.Engine.Hosting;
 
 /// <summary>What the game asks of the window it runs in; the host hands its own to the world it makes.</summary>
@@ -12,20 +10,4 @@ public interface IHostWindow
 
     /// <summary>Asks the host to close the window and end the process after this frame.</summary>
     void Quit();
-}
-
-/// <summary>No window (headless runs, tests): full screen and the screen setting are remembered, quitting is logged.</summary>
-public sealed class NullHostWindow : IHostWindow
-{
-    public bool FullScreen { get; set; }
-
-    public bool KeepScreenAwake { get; set; }
-
-    public int QuitRequests { get; private set; }
-
-    public void Quit()
-    {
-        QuitRequests++;
-        Log.Info("Quit asked with no window to close");
-    }
 }

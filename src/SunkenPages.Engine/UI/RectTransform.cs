@@ -18,8 +18,6 @@ public sealed class RectTransform : Component
 {
     private static int nextId;
 
-    // bumped when an element or a canvas appears, so cached parent look-ups are made again
-    private static int structureStamp;
 
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
@@ -46,12 +44,9 @@ public sealed class RectTransform : Component
     private RectTransform? parentCache;
     private Canvas? canvasCache;
     private Canvas? ownCanvas;
+    private UiStructure? structure;
 
-    public RectTransform()
-    {
-        Id = Interlocked.Increment(ref nextId);
-        Interlocked.Increment(ref structureStamp);
-    }
+    public RectTransform() => Id = Interlocked.Increment(ref nextId);
 
     internal int Id { get; }
 
@@ -79,7 +74,7 @@ public sealed class RectTransform : Component
         {
             ownCanvas = value;
             parentLookupVersion = -1;
-            Interlocked.Increment(ref structureStamp);
+            Structure.Stamp++;
             ownRevision++;
         }
     }
@@ -328,7 +323,12 @@ public sealed class RectTransform : Component
 
     protected internal override void OnEnabled() => Touch();
 
+    // the world's, not the process's: elements appearing in another world (another test) leave this one's look-ups alone
+    private UiStructure Structure => structure ??= Object.World.Global<UiStructure>();
+
     protected internal override void OnDisabled() => Touch();
+
+    internal override void OnAttached() => Structure.Stamp++;
 
     private Vector2 ParentRectSize()
     {
@@ -339,7 +339,7 @@ public sealed class RectTransform : Component
     private void LookUpParents()
     {
         var v = Object.Transform.Version;
-        var stamp = Volatile.Read(ref structureStamp);
+        var stamp = Structure.Stamp;
         if (v == parentLookupVersion && stamp == parentLookupStamp && (parentCache == null || parentCache.IsAlive))
         {
             return;

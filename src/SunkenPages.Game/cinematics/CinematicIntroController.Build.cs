@@ -82,6 +82,7 @@ public sealed partial class CinematicIntroController
         var screen = rt.Object.AddComponent<RawImage>(r => r.RaycastTarget = false);
         var target = new RenderTarget(clip.Width, clip.Height, clip.Name);
         screen.Texture = target;
+        rt.Object.AddComponent<RenderTargetRelease>(r => r.target = target);
         return rt.Object.AddComponent<VideoPlayer>(p =>
         {
             p.clip = clip;

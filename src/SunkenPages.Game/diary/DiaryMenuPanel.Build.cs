@@ -12,7 +12,7 @@ public sealed partial class DiaryMenuPanel
 {
     /// <summary>
     /// A "DiaryMenu" element over <paramref name="canvasRoot"/>: the options panel with its
-    /// "OptionsButton" at the top right, a "Diario in pausa"/"Diary paused" line above its card,
+    /// "OptionsButton" at the top right, a "Diario in pausa"/"Diary paused" line on its card,
     /// and the panel that pauses <paramref name="diary"/> while the options are open.
     /// </summary>
     public static DiaryMenuPanel Build(SceneObject canvasRoot, DiaryStoryController diary)
@@ -22,8 +22,10 @@ public sealed partial class DiaryMenuPanel
         var panel = options.menuPanel;
         if (panel != null)
         {
-            var y = (MenuOptionsController.CardSize.Y / 2f) + 50f;
-            UiKit.Words(UiKit.Rect(panel, "Paused", new Vector2(0, y), new Vector2(800, 70)), TextKeys.DiaryPaused, 44, Palette.Paper, italic: true);
+            // on the card, in the row the language buttons take in the menu (a diary has none):
+            // above the card it sat on the quiz's time bar and its speaker's portrait
+            var card = panel.Find("Card") ?? panel;
+            UiKit.Words(UiKit.Rect(card, "Paused", new Vector2(0, 25), new Vector2(700, 70)), TextKeys.DiaryPaused, 40, Palette.InkSoft, italic: true);
         }
 
         var button = root.Find("Options/OptionsButton")?.GetComponent<Button>();

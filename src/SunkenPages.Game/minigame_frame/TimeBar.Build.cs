@@ -17,10 +17,7 @@ public sealed partial class TimeBar
     /// </summary>
     public static TimeBar Build(SceneObject canvasRoot, float totalTime = 30f, float resetTime = 1f)
     {
-        var bar = canvasRoot.CreateChild("TimeBar").AddComponent<RectTransform>();
-        bar.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        bar.AnchoredPosition = new Vector2(0, -70);
-        bar.SizeDelta = new Vector2(960, 40);
+        var bar = UiKit.Rect(canvasRoot, "TimeBar", new Vector2(0, -70), new Vector2(960, 40), UiKit.TopCentre);
         var group = bar.Object.AddComponent<UIGroup>(g =>
         {
             g.Alpha = 0f;

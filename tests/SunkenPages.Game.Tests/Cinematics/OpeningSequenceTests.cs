@@ -1,5 +1,7 @@
+using SunkenPages.Engine.UI;
 using SunkenPages.Game.Cinematics;
 using SunkenPages.Game.Core;
+using SunkenPages.Game.Tests.Boot;
 
 namespace SunkenPages.Game.Tests.Cinematics;
 
@@ -116,5 +118,18 @@ public sealed class OpeningSequenceTests : IntroFixture
         Assert.True(Dialogue.isRunning);
         Assert.True(MenuLoop.IsPlaying);
         Assert.Equal(0f, FadeImage.Alpha);
+    }
+
+    [Fact]
+    public void The_video_pictures_of_the_opening_are_given_back_when_the_scene_is_left()
+    {
+        ActivateCinematic();
+        var target = Host.Find("IntroPlayer").GetComponent<RawImage>()!.Texture!;
+        Assert.False(target.IsReleased);
+
+        // every return to the menu makes new ones: the old ones must not stay behind
+        LoadScene(1, s => s.CreateObject("Elsewhere"));
+
+        Assert.True(target.IsReleased);
     }
 }

@@ -104,6 +104,9 @@ public sealed class DiaryTimelineTests : CoreFixture
         Assert.False(diary.isAnimating);
         Assert.Equal(1f, FadingManager.instance!.fadeImage!.Alpha);
 
+        // the screen is kept from sleeping while the story plays
+        Assert.True(World.Host.Window.KeepScreenAwake);
+
         Step(0.6f);
         Assert.True(diary.videoReady_First);
         Assert.True(diary.isAnimating);

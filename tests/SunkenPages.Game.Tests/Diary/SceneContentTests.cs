@@ -11,6 +11,7 @@ using SunkenPages.Game.Tests.Core;
 namespace SunkenPages.Game.Tests.Diary;
 
 /// <summary>What the diary scenes play: page clips long enough for their spreads, posed without garbage, and quiet seamless beds.</summary>
+[Collection(SteadyStateCollection.Name)]
 public sealed class SceneContentTests : CoreFixture
 {
     public SceneContentTests()
