@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using SunkenPages.Engine.Rendering;
 
 namespace SunkenPages.Engine.Physics;
 
@@ -42,6 +43,10 @@ public sealed partial class PhysicsSystem
         hit = new RaycastHit(collider, origin + (unit * lambda), normal, lambda);
         return true;
     }
+
+    /// <summary>The same for a ray such as a camera's view ray.</summary>
+    public bool Raycast(Ray ray, float maxDistance, LayerMask mask, out RaycastHit hit, bool hitTriggers = false, RigidBody? ignore = null) =>
+        Raycast(ray.Origin, ray.Direction, maxDistance, mask, out hit, hitTriggers, ignore);
 
     /// <summary>The same ray from a point along a direction, against every layer.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit) =>

@@ -52,6 +52,9 @@ public sealed partial class CinematicIntroController : Component
     /// <summary>The skip control: hidden until the player's first press during the opening.</summary>
     public SceneObject? skipButton;
 
+    /// <summary>While this panel (the options) is open the skip control stays away: the panel takes the pointer.</summary>
+    public SceneObject? modalPanel;
+
     private bool ready;
     private bool skipped;
     private bool awaitingDialogue;
@@ -153,7 +156,7 @@ public sealed partial class CinematicIntroController : Component
             return;
         }
 
-        if (!InOpening)
+        if (!InOpening || modalPanel is { IsAlive: true, ActiveInHierarchy: true })
         {
             if (skipButton.ActiveSelf)
             {

@@ -23,9 +23,9 @@ public sealed partial class IntroDialogueController
         var subs = TextAssetReader.Load<IntroSubsRootFile>("Texts/" + file);
 
         // the script fixes who speaks which line: 0 the left character, 1 the player, 2 the right one
-        var (leftGroup, leftText) = Plate(rt.Object, "LeftCharacterLabel", subs, 0, new Vector2(-500, 330), Palette.IntroLeftSpeaker);
+        var (leftGroup, leftText) = Plate(rt.Object, "LeftCharacterLabel", subs, 0, new Vector2(-500, 290), Palette.IntroLeftSpeaker);
         var (playerGroup, playerText) = Plate(rt.Object, "PlayerLabel", subs, 1, new Vector2(0, -360), Palette.IntroPlayerSpeaker);
-        var (rightGroup, rightText) = Plate(rt.Object, "RightCharacterLabel", subs, 2, new Vector2(500, 330), Palette.IntroRightSpeaker);
+        var (rightGroup, rightText) = Plate(rt.Object, "RightCharacterLabel", subs, 2, new Vector2(500, 290), Palette.IntroRightSpeaker);
         return rt.Object.AddComponent<IntroDialogueController>(d =>
         {
             d.introSubsFile = file;

@@ -15,12 +15,6 @@ namespace SunkenPages.Game.Menu;
 /// </summary>
 public sealed class LockedPlaceNotice : Component
 {
-    public static readonly string[] Words =
-    [
-        "Questo luogo è ancora chiuso: completa prima quello che lo precede.",
-        "This place is still locked: finish the one before it first.",
-    ];
-
     public const float FadeSeconds = 0.25f;
     public const float ShowSeconds = 2.5f;
 
@@ -32,7 +26,7 @@ public sealed class LockedPlaceNotice : Component
     public static LockedPlaceNotice Build(SceneObject canvasRoot)
     {
         var card = UiKit.Card(canvasRoot, "LockedNotice", new Vector2(0, -420), new Vector2(1400, 110));
-        UiKit.Words(UiKit.Rect(card.Object, "Text", Vector2.Zero, new Vector2(1340, 90)), Words, 32, Palette.Ink, italic: true);
+        UiKit.Words(UiKit.Rect(card.Object, "Text", Vector2.Zero, new Vector2(1340, 90)), TextKeys.LockedPlace, 32, Palette.Ink, italic: true);
         var g = card.Object.AddComponent<UIGroup>(u =>
         {
             u.Alpha = 0f;

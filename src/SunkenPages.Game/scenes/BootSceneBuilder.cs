@@ -76,6 +76,7 @@ public sealed class BootSceneBuilder : SceneBuilder
         // the options, the credits and the congratulation are modal: the map does not move under them, the opening dialogue waits
         SceneObject[] modal = [overlay.Options.menuPanel!, overlay.CreditsPanel, overlay.Congratulation];
         camera.Object.GetComponent<CameraHandler>()!.modalPanels = modal;
+        cinematic.modalPanel = overlay.Options.menuPanel;
         if (cinematic._introDialogue != null)
         {
             cinematic._introDialogue.pausingPanel = overlay.Options.menuPanel;

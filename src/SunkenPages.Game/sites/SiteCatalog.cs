@@ -1,4 +1,5 @@
 using Baia.Minigame.Second;
+using Gnalic.Minigame.Second;
 using SunkenPages.Game.Content.Clips.Diary;
 using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Content.Sounds;
@@ -53,7 +54,8 @@ public static class SiteCatalog
         AudioFile.GNALIC_LOOP,
         [DiaryBed.Sea, DiaryBed.Harbour, DiaryBed.Room, DiaryBed.Storm, DiaryBed.Room, DiaryBed.Deep],
         ["Dal diario di Zuane Trevisan, scrivano della Gagliana grossa", "From the diary of Zuane Trevisan, clerk of the Gagliana grossa"],
-        new DialogueSite("Dialogues/gnalic", "Anzolo", "portrait_gnalic_anzolo"));
+        new DialogueSite("Dialogues/gnalic", "Anzolo", "portrait_gnalic_anzolo"),
+        unlock: DiaryLockPickerController.Build);
 
     public static readonly Site Baia = SiteWithDiary(
         "Baia",

@@ -27,6 +27,7 @@ public static class TextKeys
     public const string OpenMap = "menu.open_map";
     public const string Scanning = "menu.scanning";
     public const string ScanningNote = "menu.scanning_note";
+    public const string LockedPlace = "menu.locked_place";
 
     // the loading screen
     public const string Loading = "loading.text";
@@ -72,4 +73,8 @@ public static class TextKeys
 
     // the cake cutting
     public const string CakeTapHint = "cake.tap_hint";
+
+    // the chest's lock
+    public const string LockHint = "lock.hint";
+    public const string LockPicklocksLeft = "lock.picklocks_left";
 }

@@ -137,7 +137,10 @@ public static class UiKit
             InterfaceTexts.Get(key, LanguageEnum.ITALIAN),
             InterfaceTexts.Get(key, LanguageEnum.ENGLISH));
 
-    /// <summary>A label on an element showing data that carries its own words, indexed by language (a place's name), following the language.</summary>
+    /// <summary>
+    /// A label on an element showing data that carries its own words, indexed by language (a
+    /// place's name), following the language. The interface's own fixed words go by key instead.
+    /// </summary>
     public static Label Words(RectTransform rt, string[] byLanguage, float size, Color color, bool bold = false, bool italic = false, HorizontalAlignment alignment = HorizontalAlignment.Center) =>
         FollowLanguage(
             Text(rt, Entry(byLanguage, GameStateParameters.currentLanguage), size, color, bold, italic, alignment),

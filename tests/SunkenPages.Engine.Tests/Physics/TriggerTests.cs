@@ -103,6 +103,19 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void TwoBodiesOverlappingReportOnceEachWay()
+    {
+        // the diver's sensor and a moving turret ghost: both carry bodies, each finds the other
+        var p = PhysicsScene.Create();
+        var diver = p.Listen(p.Sphere("diver", Vector3.Zero, 1f, trigger: true));
+        PhysicsScene.Body(diver, kinematic: true);
+        var ghost = p.Listen(p.Box("ghost", new Vector3(1, 0, 0), Vector3.One));
+        PhysicsScene.Body(ghost);
+        p.Steps();
+        Assert.Equal(["diver.enter:ghost", "ghost.enter:diver"], p.Take());
+    }
+
+    [Fact]
     public void ADisabledColliderEntersAgainWhenEnabled()
     {
         var p = PhysicsScene.Create();

@@ -91,6 +91,7 @@ public sealed class OpeningAndModalTests : MenuSceneFixture
 
         Host.Click("OptionsButton");
         Assert.True(Shown("OptionsPanel"));
+        Assert.False(Shown("SkipOpening"), "the skip control does not sit over the open options");
         StepSeconds(10f);
         Assert.Equal(1f, left.Alpha, 2);
         Assert.Equal(0f, Plate("PlayerLabel").Alpha);

@@ -43,7 +43,7 @@ public class PictureGoldenTests
         ["pages/oreste-briefing-left"] = ["768x1024:9d3c36996dd172fc3812f35a", "576x768:cd3cb99f5cafca2f84c7cc8d"],
         ["pages/oreste-briefing-right"] = ["768x1024:7c3ddf66ee958fcd39888fb7", "576x768:86de2d583bc8c35ac65eb01d"],
         ["pages/gnalic-place-left"] = ["768x1024:d3e6317029da8bd5c7da6852", "576x768:7127fd9ad23574e49b0f2c09"],
-        ["pages/gnalic-place-right"] = ["768x1024:ba2bc433ceb82786c08ffd49", "576x768:66be54b0ad3bf8615edc3593"],
+        ["pages/gnalic-place-right"] = ["768x1024:588a8817e6ee087ce916d5c0", "576x768:1125faa19768bc7d045cf849"],
         ["pages/gnalic-briefing-left"] = ["768x1024:8883f9cbad32b6eb28326f87", "576x768:afd53c2c30c405d10f5a6040"],
         ["pages/gnalic-briefing-right"] = ["768x1024:461cbfa1fcb48f4d35bfd79f", "576x768:9965ca9a63fbe808622e5c06"],
         ["pages/baia-place-left"] = ["768x1024:173601ad93f1ccdf687c64dd", "576x768:23915518945e027f2ea922d2"],

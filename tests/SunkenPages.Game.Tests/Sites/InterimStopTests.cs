@@ -59,7 +59,7 @@ public sealed class InterimStopTests : CoreFixture
         // stops 2 and 3: the minigames made so far played and won, the others' interim cards
         if (site.Diary!.Minigames[1] != null)
         {
-            PlayTheUnlockGame(loop);
+            PlayTheUnlockGame(key, loop);
         }
         else
         {
@@ -165,11 +165,36 @@ public sealed class InterimStopTests : CoreFixture
         Assert.True(Diary.isAnimating);
     }
 
-    /// <summary>The cake game: every stroke tapped with the pin on the mark, then the victory panel's continue.</summary>
-    private void PlayTheUnlockGame(AudioSource loop)
+    /// <summary>The site's unlock game played to its win, then the victory panel's continue.</summary>
+    private void PlayTheUnlockGame(string key, AudioSource loop)
     {
         Assert.True(Host.StepUntil(() => events.Contains(Events_Enum.MINIGAME_UNLOCK_START), 3000, Frame), "stop 2 never started");
         Assert.True(loop.IsPlaying);
+        switch (key)
+        {
+            case "Baia":
+                CutTheCake();
+                break;
+            case "Gnalic":
+                PickTheLock();
+                break;
+            default:
+                Assert.Fail($"no way to play {key}'s unlock game");
+                break;
+        }
+
+        var panel = World.FindObject("GameOverPanel")!.GetComponent<GameOverPanelController>()!;
+        Host.StepSeconds(panel.fadeDuration + 0.1f, Frame);
+        PressOn(panel.okButtons[1].RectTransform, centre: true);
+        Host.StepSeconds(2.5f, Frame);
+        Assert.False(loop.IsPlaying);
+        Assert.True(Diary.secondGameDone);
+        Assert.True(Diary.isAnimating);
+    }
+
+    /// <summary>The cake game: every stroke tapped with the pin on the mark.</summary>
+    private void CutTheCake()
+    {
         var cake = World.FindObject("CakeGame")!.GetComponent<Baia.Minigame.Second.CakeGameController>()!;
         Assert.True(Host.StepUntil(() => cake.gameStarted, 200, Frame), "the cake game never started");
         var slider = cake._knifeSlider!;
@@ -181,13 +206,38 @@ public sealed class InterimStopTests : CoreFixture
         }
 
         Assert.True(cake.gameOver, "the cake was not cut");
-        var panel = World.FindObject("GameOverPanel")!.GetComponent<GameOverPanelController>()!;
-        Host.StepSeconds(panel.fadeDuration + 0.1f, Frame);
-        PressOn(panel.okButtons[1].RectTransform, centre: true);
-        Host.StepSeconds(2.5f, Frame);
-        Assert.False(loop.IsPlaying);
-        Assert.True(Diary.secondGameDone);
-        Assert.True(Diary.isAnimating);
+    }
+
+    /// <summary>The chest's lock: each picklock dragged round to its spot by its grip, then the lever held down.</summary>
+    private void PickTheLock()
+    {
+        var game = World.FindObject("LockPicking")!.GetComponent<Gnalic.Minigame.Second.DiaryLockPickerController>()!;
+        Assert.True(Host.StepUntil(() => game.Started, 300, Frame), "the lock game never started");
+        var lockRules = game.lockController!;
+        foreach (var picklock in lockRules.picklocks)
+        {
+            var rt = RectTransform.Of(picklock.Object);
+            var canvas = rt.Canvas!;
+            Host.Input.SetMousePosition(canvas.CanvasToScreen(System.Numerics.Vector2.Transform(new System.Numerics.Vector2(0, 105), rt.LocalToCanvas)));
+            Host.Step(Frame);
+            Host.Input.SetMouseButton(MouseButton.Left, true);
+            Host.Step(Frame);
+            var pivot = System.Numerics.Vector2.Transform(System.Numerics.Vector2.Zero, rt.LocalToCanvas);
+            var (sin, cos) = MathF.SinCos(picklock.angleBreakPoint * MathF.PI / 180f);
+            Host.Input.SetMousePosition(canvas.CanvasToScreen(pivot + (new System.Numerics.Vector2(-sin, cos) * 120f)));
+            Host.StepFrames(2, Frame);
+            Host.Input.SetMouseButton(MouseButton.Left, false);
+            Host.Step(Frame);
+        }
+
+        var lever = RectTransform.Of(lockRules.picklockTool!.Object);
+        Host.Input.SetMousePosition(lever.Canvas!.CanvasToScreen(lever.CanvasBounds.Center));
+        Host.Step(Frame);
+        Host.Input.SetMouseButton(MouseButton.Left, true);
+        Host.StepSeconds(2.3f, Frame);
+        Host.Input.SetMouseButton(MouseButton.Left, false);
+        Host.Step(Frame);
+        Assert.True(lockRules.picklockTool!.isOver, "the lock did not open");
     }
 
     /// <summary>Taps through the NPC's lines and takes the best answer at every turn, then presses the victory panel's continue.</summary>

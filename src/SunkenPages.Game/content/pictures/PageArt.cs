@@ -179,14 +179,15 @@ public static class PageArt
         var r = IllustrationArea(site, "place-right");
         if (site == PageSite.Gnalic)
         {
-            // the whole page: the great ship in the storm above, what it carried below
+            // the whole page: the great ship in the storm above, what it carried below; the storm
+            // starts below the page's top corner, where the place pages put their continue control
             float horizon = r.Y + 360;
             var sky = new Rect(r.X, r.Y, r.Width, 420);
-            Wash(d, Blob(new Vector2(sky.X + (sky.Width / 2f), sky.Y + 180), 320, 180, 0.2f, 41, 64), Color.FromBytes(130, 140, 160), 0.45f, rim: 4f);
+            Wash(d, Blob(new Vector2(sky.X + (sky.Width / 2f), sky.Y + 225), 320, 150, 0.2f, 41, 64), Color.FromBytes(130, 140, 160), 0.45f, rim: 4f);
             for (int i = 0; i < 16; i++)
             {
                 float x = r.X + 40 + (i * 40);
-                d.HandLine(new Vector2(x, r.Y + 60), new Vector2(x - 50, r.Y + 300), 3f, 60 + i).Stroke(Sepia.WithAlpha(0.22f), 1.2f);
+                d.HandLine(new Vector2(x, r.Y + 110), new Vector2(x - 45, r.Y + 320), 3f, 60 + i).Stroke(Sepia.WithAlpha(0.22f), 1.2f);
             }
 
             d.Group(g =>

@@ -45,6 +45,9 @@ internal static class SeaFloorDemoScene
         camera.BackgroundColor = Water;
         camera.FarClip = 80;
         camera.LayerCullDistances[FarPropsLayer] = FarPropsDistance;
+
+        // as the sonar ring will: the effects after this camera may read its depth
+        camera.DepthTexture = true;
         camObject.AddComponent<VignetteEffect>(v => v.Material.SetFloat("_Strength", 0.55f));
 
         var sun = scene.CreateObject("Sun");

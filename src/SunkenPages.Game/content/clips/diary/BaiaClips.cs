@@ -339,8 +339,8 @@ internal static class BaiaClips
         // a villa by the sea at Baiae; the baths; the nymphaeum
         0 => (
             Page("baia/0L", s,
-                L("Sun", Sunlight, 240, 420).Fade(0.5f).Move(Motion.Spin, 1, 60),
-                L("Birds", Birds, -200, 420).Fade(2f).Move(Motion.BobY, 8, 3),
+                L("Sun", Sunlight, 270, 330).Fade(0.5f).Move(Motion.Spin, 1, 60),
+                L("Birds", Birds, -240, 360).Fade(2f).Move(Motion.BobY, 8, 3),
                 L("Villa", Villa, 0, 130).Draw(Reveal.FromLeft, 0.5f, 5f),
                 L("Sea", SeaBand, 0, -150).Fade(1f).Move(Motion.SwayX, 20, 8),
                 L("Bath", Bath, 0, -330).Draw(Reveal.FromLeft, 6f, 2f),

@@ -206,15 +206,15 @@ internal static class PeristeraClips
         // Nikias, his ship and the wine it carries
         0 => (
             Page("peristera/0L", s,
-                L("Sun", Sunlight, 250, 430).Fade(0.5f).Move(Motion.Spin, 1, 60),
-                L("Birds", Birds, -220, 420).Fade(2f).Move(Motion.BobY, 8, 3),
+                L("Sun", Sunlight, 250, 300).Fade(0.5f).Move(Motion.Spin, 1, 60),
+                L("Birds", Birds, -240, 350).Fade(2f).Move(Motion.BobY, 8, 3),
                 L("Sail", Sail, -10, 150).Draw(Reveal.FromTop, 1f, 4f),
                 L("Hull", Hull, 0, -130).Draw(Reveal.FromLeft, 0.5f, 3f).Move(Motion.BobY, 5, 5),
                 L("Sea", SeaBand, 0, -250).Fade(0.5f).Move(Motion.SwayX, 24, 7)),
             Page("peristera/0R", s,
                 L("Stack", Stack, 0, -120).Draw(Reveal.FromBottom, 12f, 5f),
                 L("Hoisted", Hoisted, 120, 600).Fade(7f).Slide(new Vector2(0, -280), 8f, 4f),
-                Note("Ports", "Mende · Peparethos", 0, 440, 7f, 40))),
+                Note("Ports", "Mende · Peparethos", 0, -440, 7f, 40))),
 
         // the fine ware from Athens; the captain's test
         1 => (

@@ -1,0 +1,31 @@
+using SunkenPages.Engine.Audio;
+using SunkenPages.Engine.Audio.Synthesis;
+
+namespace SunkenPages.Game.Content.Sounds;
+
+/// <summary>The chest lock game's own sounds, made by our synthesizer on first use (thread-safe, cached).</summary>
+public static class LockSounds
+{
+    private static readonly Lazy<AudioClip> moving = Make("lock_moving", LockCues.Moving);
+    private static readonly Lazy<AudioClip> insideRange = Make("lock_inside_range", LockCues.InsideRange);
+    private static readonly Lazy<AudioClip> broken = Make("lock_broken", LockCues.Broken);
+    private static readonly Lazy<AudioClip> reset = Make("lock_reset", LockCues.Reset);
+    private static readonly Lazy<AudioClip> unlocked = Make("lock_unlocked", LockCues.Unlocked);
+    private static readonly Lazy<AudioClip> unlocking = Make("lock_unlocking", LockCues.Unlocking);
+
+    public static AudioClip Moving => moving.Value;
+
+    public static AudioClip InsideRange => insideRange.Value;
+
+    public static AudioClip Broken => broken.Value;
+
+    public static AudioClip Reset => reset.Value;
+
+    public static AudioClip Unlocked => unlocked.Value;
+
+    /// <summary>The lever's scrape, a seamless loop.</summary>
+    public static AudioClip Unlocking => unlocking.Value;
+
+    private static Lazy<AudioClip> Make(string name, Func<int, SoundBuffer> render) =>
+        new(() => render(GameSounds.SampleRate).ToClip(name), LazyThreadSafetyMode.ExecutionAndPublication);
+}
