@@ -26,6 +26,9 @@ public enum BlendMode : byte
 /// </summary>
 public sealed class Material
 {
+    /// <summary>The texture parameter a shader samples as its main texture.</summary>
+    public const string MainTextureName = "_MainTex";
+
     private readonly Dictionary<string, float> floats = [];
     private readonly Dictionary<string, Vector4> vectors = [];
     private readonly Dictionary<string, Picture?> textures = [];
@@ -47,8 +50,12 @@ public sealed class Material
     /// <summary>Drawn from both sides (thin things: leaves, sails, a beam).</summary>
     public bool TwoSided { get; set; }
 
-    /// <summary>The main texture (none: white).</summary>
-    public Picture? MainTexture { get; set; }
+    /// <summary>The main texture, the texture parameter "_MainTex" (none: white).</summary>
+    public Picture? MainTexture
+    {
+        get => GetTexture(MainTextureName);
+        set => SetTexture(MainTextureName, value);
+    }
 
     /// <summary>Added to texture coordinates after <see cref="TextureScale"/> (a scrolling beam).</summary>
     public Vector2 TextureOffset { get; set; }
@@ -91,7 +98,6 @@ public sealed class Material
             Color = Color,
             Blend = Blend,
             TwoSided = TwoSided,
-            MainTexture = MainTexture,
             TextureOffset = TextureOffset,
             TextureScale = TextureScale,
         };

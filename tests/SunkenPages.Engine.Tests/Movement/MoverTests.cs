@@ -42,6 +42,18 @@ public sealed class MoverTests
     }
 
     [Fact]
+    public void ACharacterStandingStraightOverAGridPointOfTheSeaFloorIsGrounded()
+    {
+        var p = PhysicsScene.Create();
+        p.Scene.CreateObject("floor").AddComponent<HeightFieldCollider>(c => c.SetHeights(new float[81], 9, Vector2.One));
+        var walker = p.Scene.CreateObject("walker");
+        walker.Transform.Position = new Vector3(4, 1, 4);
+        var mover = walker.AddComponent<Mover>();
+        mover.CheckForGround();
+        Assert.True(mover.IsGrounded);
+    }
+
+    [Fact]
     public void TheSensorFeelsNeitherItsOwnCapsuleNorTriggers()
     {
         var p = PhysicsScene.Create();

@@ -157,6 +157,36 @@ public sealed class RaycastTests
     }
 }
 
+public sealed class FlatFloorRaycastTests
+{
+    [Theory]
+    [InlineData(2f, 2f)] // a grid point, where six triangles meet
+    [InlineData(2f, 2.3f)] // along a grid line
+    [InlineData(2.3f, 2f)]
+    [InlineData(2.5f, 2.5f)] // on a cell's diagonal
+    [InlineData(2.3f, 2.7f)]
+    [InlineData(2.2f, 2.6f)] // inside a triangle
+    [InlineData(0f, 0f)] // the floor's own corner
+    public void AStraightDownRayFindsAFlatSeaFloorEvenAlongItsSeams(float x, float z)
+    {
+        var p = PhysicsScene.Create();
+        var floor = p.Scene.CreateObject("floor");
+        floor.AddComponent<HeightFieldCollider>(c => c.SetHeights(new float[25], 5, Vector2.One));
+        Assert.True(p.Physics.Raycast(new Vector3(x, 5, z), -Vector3.UnitY, 10f, out var hit), $"missed at ({x}, {z})");
+        Assert.Equal(5f, hit.Distance, 3);
+        Assert.Equal(Vector3.UnitY, hit.Normal, new Vector3Comparer(1e-3f));
+    }
+
+    [Fact]
+    public void ARayBesideTheFloorStillMissesIt()
+    {
+        var p = PhysicsScene.Create();
+        p.Scene.CreateObject("floor").AddComponent<HeightFieldCollider>(c => c.SetHeights(new float[25], 5, Vector2.One));
+        Assert.False(p.Physics.Raycast(new Vector3(4.01f, 5, 2), -Vector3.UnitY, 10f, out _));
+        Assert.False(p.Physics.Raycast(new Vector3(2, 5, -0.01f), -Vector3.UnitY, 10f, out _));
+    }
+}
+
 internal sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
 {
     public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) <= tolerance;

@@ -117,6 +117,8 @@ public sealed class MeshTests
         var green = new Material("laserBeam", ShaderNames.Unlit) { Color = Color.Green, Blend = BlendMode.Additive };
         green.SetFloat("_Height", 2);
         green.SetVector("_WorldSpaceScannerPos", new Vector4(1, 2, 3, 0));
+        var beamTexture = Engine.Pictures.PixelPicture.Make("beam", 4, 4, p => p.Fill(Color.White));
+        green.SetTexture("_MainTex", beamTexture);
         var red = green.Clone("laserBeamRed");
         red.Color = Color.Red;
         red.SetFloat("_Height", 5);
@@ -126,5 +128,6 @@ public sealed class MeshTests
         Assert.Equal(5, red.GetFloat("_Height"));
         Assert.Equal(new Vector4(1, 2, 3, 0), red.GetVector("_WorldSpaceScannerPos"));
         Assert.Equal((ShaderNames.Unlit, BlendMode.Additive, true), (red.ShaderName, red.Blend, red.IsTransparent));
+        Assert.Same(beamTexture, red.MainTexture);
     }
 }
