@@ -9,6 +9,7 @@ using SunkenPages.Engine.UI.Controls;
 
 namespace SunkenPages.Engine.Tests.Books;
 
+[Collection(SteadyStateCollection.Name)]
 public sealed class BookTests
 {
     private const float Frame = 0.01f;

@@ -11,6 +11,7 @@ internal sealed class StayCounter : Component, ITriggerListener
     public void OnTriggerStay(Collider other) => Stays++;
 }
 
+[Collection(SteadyStateCollection.Name)]
 public sealed class SteadyStateTests
 {
     [Fact]

@@ -17,6 +17,7 @@ internal sealed class Journal2D : Component, ITriggerListener2D
     public void OnTriggerExit2D(Collider2D other) => Journal.Add($"{Name}.exit:{other.Name}");
 }
 
+[Collection(SteadyStateCollection.Name)]
 public sealed class Physics2DTests
 {
     private readonly UiFixture f = new();

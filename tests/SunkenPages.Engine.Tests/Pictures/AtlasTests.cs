@@ -3,6 +3,7 @@ using SunkenPages.Engine.Pictures;
 
 namespace SunkenPages.Engine.Tests.Pictures;
 
+[Collection(SteadyStateCollection.Name)]
 public class AtlasTests
 {
     private static void AssertNoOverlaps(List<AtlasSlot> slots, int padding)

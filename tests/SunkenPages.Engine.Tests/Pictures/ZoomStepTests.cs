@@ -8,6 +8,7 @@ using SunkenPages.Engine.UI.Draw;
 
 namespace SunkenPages.Engine.Tests.Pictures;
 
+[Collection(SteadyStateCollection.Name)]
 public class ZoomStepTests
 {
     private static readonly VectorPicture Map = VectorPicture.Draw("zoom map", 960, 540, d => d.Rect(0, 0, 960, 540).Fill(Color.White));

@@ -6,6 +6,7 @@ using SunkenPages.Engine.UI;
 
 namespace SunkenPages.Engine.Tests.Rendering;
 
+[Collection(SteadyStateCollection.Name)]
 public sealed class RenderPlanTests
 {
     private readonly HeadlessHost host = new();

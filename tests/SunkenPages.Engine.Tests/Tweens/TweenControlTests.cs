@@ -5,6 +5,7 @@ using SunkenPages.Engine.Tweens;
 
 namespace SunkenPages.Engine.Tests.Tweens;
 
+[Collection(SteadyStateCollection.Name)]
 public sealed class TweenControlTests
 {
     private sealed class Probe : Component

@@ -7,6 +7,7 @@ using SunkenPages.Engine.UI.Draw;
 
 namespace SunkenPages.Engine.Tests.UI;
 
+[Collection(SteadyStateCollection.Name)]
 public sealed class DrawListTests
 {
     private static UiFixture Menu(out Image image, out Label label, out Button button)

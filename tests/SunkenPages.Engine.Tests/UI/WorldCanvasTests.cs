@@ -11,6 +11,7 @@ namespace SunkenPages.Engine.Tests.UI;
 /// A book-sized world canvas (19.2 × 10.8 world units, centred at (0, 1, 0)) seen by a
 /// perspective camera at negative z, as the menu sets it up, with two buttons on it.
 /// </summary>
+[Collection(SteadyStateCollection.Name)]
 public sealed class WorldCanvasTests
 {
     // at this distance a 60° view is exactly the canvas's height
