@@ -1,9 +1,9 @@
 namespace SunkenPages.Engine.Tests;
 
 /// <summary>
-/// Tests that count the bytes their thread allocates run on their own, after the others: a frame
-/// measured while other tests build worlds and rasterize pictures beside it now and then counts a
-/// few kilobytes more than it does alone.
+/// Tests that count the bytes a frame allocates run apart from the others: work of tests running
+/// beside them (pictures rasterized on the shared workers, caches filled) can land on their thread
+/// and be counted as theirs.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class SteadyStateCollection

@@ -5,6 +5,7 @@ using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Content.Sounds;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Diary;
+using SunkenPages.Game.Minigames.Oreste;
 
 namespace SunkenPages.Game.Sites;
 
@@ -40,7 +41,8 @@ public static class SiteCatalog
         AudioFile.ORESTE_LOOP,
         [DiaryBed.Radio, DiaryBed.NightSea, DiaryBed.Storm, DiaryBed.Radio, DiaryBed.Teletype, DiaryBed.Deep],
         ["Dal diario di Aldo Ferrante, marconista dell'Oreste", "From the diary of Aldo Ferrante, the Oreste's radio operator"],
-        new DialogueSite("Dialogues/oreste", "Aldo", "portrait_oreste_aldo"));
+        new DialogueSite("Dialogues/oreste", "Aldo", "portrait_oreste_aldo"),
+        unlock: TapeMachineController.Build);
 
     public static readonly Site Gnalic = SiteWithDiary(
         "Gnalic",

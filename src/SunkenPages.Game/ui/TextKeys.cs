@@ -77,4 +77,8 @@ public static class TextKeys
     // the chest's lock
     public const string LockHint = "lock.hint";
     public const string LockPicklocksLeft = "lock.picklocks_left";
+
+    // the tape machine
+    public const string TapeRotateHint = "tape.rotate_hint";
+    public const string TapeTurnOnHint = "tape.turn_on_hint";
 }

@@ -8,9 +8,11 @@ using SunkenPages.Engine.UI;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Diary;
 using SunkenPages.Game.Minigame_Frame;
+using SunkenPages.Game.Minigames.Oreste;
 using SunkenPages.Game.Sites;
 using SunkenPages.Game.Tests.Boot;
 using SunkenPages.Game.Tests.Core;
+using SunkenPages.Game.Tests.Minigames;
 using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Tests.Sites;
@@ -89,7 +91,13 @@ public sealed class InterimStopTests : CoreFixture
     [Fact]
     public void TheContinueControlHandsBackOnceAndOnlyAfterItsStopHasStarted()
     {
-        Open(SiteCatalog.Oreste);
+        // a site whose unlock stop still waits for its game; once every one is made the card is never shown
+        if (SiteCatalog.Sites.FirstOrDefault(s => s.Diary!.Minigames[1] == null) is not { } site)
+        {
+            return;
+        }
+
+        Open(site);
 
         // the book on the unlock stop's page, as the timeline leaves it there (the second pause entry)
         var pauses = Diary.myVideos!.animations.Select((a, i) => (a, i)).Where(p => p.a.isPause()).ToList();
@@ -178,6 +186,9 @@ public sealed class InterimStopTests : CoreFixture
             case "Gnalic":
                 PickTheLock();
                 break;
+            case "Oreste":
+                MendTheTapeMachine();
+                break;
             default:
                 Assert.Fail($"no way to play {key}'s unlock game");
                 break;
@@ -190,6 +201,15 @@ public sealed class InterimStopTests : CoreFixture
         Assert.False(loop.IsPlaying);
         Assert.True(Diary.secondGameDone);
         Assert.True(Diary.isAnimating);
+    }
+
+    /// <summary>The tape machine: every piece dragged upright into its socket, then the switch on.</summary>
+    private void MendTheTapeMachine()
+    {
+        var tape = World.FindObject("TapeGameHost")!.GetComponent<TapeMachineController>()!;
+        Assert.True(Host.StepUntil(() => TimeBar.instance is { IsCounting: true }, 200, Frame), "the tape game never started");
+        new TapeDriver(Host, Frame).Win(() => Host.Click("MachineSwitch"));
+        Assert.Equal(1, tape.switchDirection);
     }
 
     /// <summary>The cake game: every stroke tapped with the pin on the mark.</summary>
