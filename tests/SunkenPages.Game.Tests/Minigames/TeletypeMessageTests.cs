@@ -114,7 +114,7 @@ public sealed class TeletypeMessageTests : FrameFixture
         Start(words: 3);
         Play(3);
         Seconds(2.5f);
-        var message = Host.Find("Message").GetComponent<Label>()!.Text;
+        var message = Host.Find("SheetMessage").GetComponent<Label>()!.Text;
         Assert.Equal(
             Sentence(TextKeys.TeletypeSentenceOne) + "\n\n" + Sentence(TextKeys.TeletypeSentenceTwo) + "\n\n" + Sentence(TextKeys.TeletypeSentenceThree),
             message);

@@ -46,7 +46,7 @@ public sealed partial class TapeMessageController
         });
 
         // the paper side: the sentence being sent, the tape, the letter just received
-        var sentence = UiKit.Label(root.Object, "Sentence", string.Empty, new Vector2(0, 262), new Vector2(480, 76), 19, Palette.PageSepia);
+        var sentence = UiKit.Label(root.Object, "MessageSentence", string.Empty, new Vector2(0, 262), new Vector2(480, 76), 19, Palette.PageSepia);
         sentence.Italic = true;
         var tape = UiKit.Image(root.Object, "Tape", TeletypeArt.Tape, new Vector2(0, 192), new Vector2(500, 50));
         tape.RaycastTarget = false;
@@ -127,7 +127,7 @@ public sealed partial class TapeMessageController
         shadow.Object.SetActive(false);
         var endSheet = UiKit.Image(root.Object, "EndSheet", TeletypeArt.Sheet, new Vector2(0, 10), new Vector2(440, 440));
         var endSheetGroup = endSheet.Object.AddComponent<UIGroup>(g => g.Alpha = 0f);
-        var message = UiKit.Label(endSheet.Object, "Message", string.Empty, new Vector2(0, 40), new Vector2(380, 300), 19, Palette.Ink, HorizontalAlignment.Left, FontFamily.Sans);
+        var message = UiKit.Label(endSheet.Object, "SheetMessage", string.Empty, new Vector2(0, 40), new Vector2(380, 300), 19, Palette.Ink, HorizontalAlignment.Left, FontFamily.Sans);
         sheet.endSheetText = message;
         UiKit.InkButton(endSheet.Object, "DeliverMessage", new Vector2(0, -160), new Vector2(300, 56), TextKeys.TeletypeDeliver, controller.EndSheetVictoryButton);
         endSheet.Object.SetActive(false);
