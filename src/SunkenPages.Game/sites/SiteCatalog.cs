@@ -1,5 +1,6 @@
 using Baia.Minigame.Second;
 using Gnalic.Minigame.Second;
+using MagicFormulas;
 using Oreste.Minigame.Third;
 using SunkenPages.Game.Content.Clips.Diary;
 using SunkenPages.Game.Content.Pictures;
@@ -59,7 +60,8 @@ public static class SiteCatalog
         [DiaryBed.Sea, DiaryBed.Harbour, DiaryBed.Room, DiaryBed.Storm, DiaryBed.Room, DiaryBed.Deep],
         ["Dal diario di Zuane Trevisan, scrivano della Gagliana grossa", "From the diary of Zuane Trevisan, clerk of the Gagliana grossa"],
         new DialogueSite("Dialogues/gnalic", "Anzolo", "portrait_gnalic_anzolo"),
-        unlock: DiaryLockPickerController.Build);
+        unlock: DiaryLockPickerController.Build,
+        last: DiarySpellGameController.Build);
 
     public static readonly Site Baia = SiteWithDiary(
         "Baia",

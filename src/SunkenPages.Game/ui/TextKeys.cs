@@ -78,6 +78,11 @@ public static class TextKeys
     public const string LockHint = "lock.hint";
     public const string LockPicklocksLeft = "lock.picklocks_left";
 
+    // the magic formula
+    public const string FormulaHint = "formula.hint";
+    public const string FormulaClear = "formula.clear";
+    public const string FormulaSigns = "formula.signs";
+
     // the tape machine
     public const string TapeRotateHint = "tape.rotate_hint";
     public const string TapeTurnOnHint = "tape.turn_on_hint";
