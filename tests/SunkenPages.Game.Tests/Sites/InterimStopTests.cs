@@ -69,7 +69,15 @@ public sealed class InterimStopTests : CoreFixture
         }
 
         Assert.True(Diary.secondGameDone);
-        PassTheInterimCard(2, Events_Enum.MINIGAME_LAST_START, language, loop);
+        if (site.Diary!.Minigames[2] != null)
+        {
+            PlayTheLastGame(key, loop);
+        }
+        else
+        {
+            PassTheInterimCard(2, Events_Enum.MINIGAME_LAST_START, language, loop);
+        }
+
         Assert.True(Diary.lastGameDone);
 
         // the last spread plays out and the book turns to its closing page
@@ -201,6 +209,53 @@ public sealed class InterimStopTests : CoreFixture
         Assert.False(loop.IsPlaying);
         Assert.True(Diary.secondGameDone);
         Assert.True(Diary.isAnimating);
+    }
+
+    /// <summary>The site's last game played to its win, then the victory panel's continue.</summary>
+    private void PlayTheLastGame(string key, AudioSource loop)
+    {
+        Assert.True(Host.StepUntil(() => events.Contains(Events_Enum.MINIGAME_LAST_START), 3000, Frame), "stop 3 never started");
+        Assert.True(loop.IsPlaying);
+        switch (key)
+        {
+            case "Peristera":
+                WalkTheDeck();
+                break;
+            default:
+                Assert.Fail($"no way to play {key}'s last game");
+                break;
+        }
+
+        var panel = World.FindObject("GameOverPanel")!.GetComponent<GameOverPanelController>()!;
+        Host.StepSeconds(panel.fadeDuration + 0.1f, Frame);
+        PressOn(panel.okButtons[2].RectTransform, centre: true);
+        Host.StepSeconds(2.5f, Frame);
+        Assert.False(loop.IsPlaying);
+        Assert.True(Diary.lastGameDone);
+        Assert.True(Diary.isAnimating);
+    }
+
+    /// <summary>The steps game: the feet clicked in turn whenever the needle sinks below the band's middle, until the finish.</summary>
+    private void WalkTheDeck()
+    {
+        var game = World.FindObject("StepsGame")!.GetComponent<Peristera.Minigame.Third.StepsGameController>()!;
+        Assert.True(Host.StepUntil(() => game.leftButton!.IsInteractable(), 300, Frame), "the steps game never started");
+        var meter = game.mindSlider!;
+        var band = game.target!;
+        for (var guard = 0; guard < 3000 && !game.gameCompleted; guard++)
+        {
+            if (meter.Value < (band.lowerBound + band.upperBound) / 2f)
+            {
+                Host.Click(game.awaitedFoot == 1 ? "RightFoot" : "LeftFoot");
+            }
+            else
+            {
+                Host.Step(Frame);
+            }
+        }
+
+        Assert.True(game.gameCompleted, "the boy did not reach the finish");
+        Assert.DoesNotContain("ERRORO", LogLines.Messages);
     }
 
     /// <summary>The tape machine: every piece dragged upright into its socket, then the switch on.</summary>

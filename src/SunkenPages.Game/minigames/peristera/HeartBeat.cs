@@ -85,9 +85,11 @@ public sealed class HeartBeat : Component
             return;
         }
 
+        // the frame's time counts before the test, so a beat comes on the first frame past the
+        // interval: counting after it would drop the beat frame's time and run up to two frames slow
+        timeCounter += Time.DeltaTime;
         if (timeCounter <= bpm)
         {
-            timeCounter += Time.DeltaTime;
             return;
         }
 
