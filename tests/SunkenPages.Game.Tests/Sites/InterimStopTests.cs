@@ -221,6 +221,9 @@ public sealed class InterimStopTests : CoreFixture
             case "Peristera":
                 WalkTheDeck();
                 break;
+            case "Oreste":
+                SendTheMessage();
+                break;
             default:
                 Assert.Fail($"no way to play {key}'s last game");
                 break;
@@ -256,6 +259,25 @@ public sealed class InterimStopTests : CoreFixture
 
         Assert.True(game.gameCompleted, "the boy did not reach the finish");
         Assert.DoesNotContain("ERRORO", LogLines.Messages);
+    }
+
+    /// <summary>The teletype: every lit key pressed in time, then the torn-off sheet handed in.</summary>
+    private void SendTheMessage()
+    {
+        var teletype = World.FindObject("TeletypeHost")!.GetComponent<Oreste.Minigame.Third.TapeMessageController>()!;
+        Assert.True(Host.StepUntil(() => teletype.started, 300, Frame), "the teletype never started");
+        for (var guard = 0; guard < 400 && teletype.started; guard++)
+        {
+            Host.StepUntil(() => !teletype.started || teletype.letters.Any(k => k.activeLetter), 200, Frame);
+            if (teletype.letters.FirstOrDefault(k => k.activeLetter) is { } lit)
+            {
+                PressOn(RectTransform.Of(lit.Object), centre: true);
+            }
+        }
+
+        Assert.Equal(teletype.totalWordsCount, teletype.rightWordsCount);
+        Host.StepSeconds(2.5f, Frame);
+        PressOn(RectTransform.Of(Host.Find("DeliverMessage")), centre: true);
     }
 
     /// <summary>The tape machine: every piece dragged upright into its socket, then the switch on.</summary>
