@@ -1,4 +1,5 @@
 using Baia.Minigame.Second;
+using Baia.Minigame.Third;
 using Gnalic.Minigame.Second;
 using SunkenPages.Game.Content.Clips.Diary;
 using SunkenPages.Game.Content.Pictures;
@@ -72,7 +73,8 @@ public static class SiteCatalog
         [DiaryBed.Sea, DiaryBed.Room, DiaryBed.Room, DiaryBed.Room, DiaryBed.Kitchen, DiaryBed.Deep],
         ["Dal diario di Fabia, cuoca di una villa di Baia", "From the diary of Fabia, cook of a villa at Baiae"],
         new DialogueSite("Dialogues/baia", "Fabia", "portrait_baia_fabia"),
-        unlock: CakeGameController.Build);
+        unlock: CakeGameController.Build,
+        last: RecipeController.Build);
 
     public static readonly Site Peristera = SiteWithDiary(
         "Peristera",

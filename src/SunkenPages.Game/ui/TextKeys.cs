@@ -74,6 +74,10 @@ public static class TextKeys
     // the cake cutting
     public const string CakeTapHint = "cake.tap_hint";
 
+    // the placenta recipe
+    public const string RecipeDragSheet = "recipe.drag_sheet";
+    public const string RecipeScore = "recipe.score";
+
     // the chest's lock
     public const string LockHint = "lock.hint";
     public const string LockPicklocksLeft = "lock.picklocks_left";

@@ -69,7 +69,15 @@ public sealed class InterimStopTests : CoreFixture
         }
 
         Assert.True(Diary.secondGameDone);
-        PassTheInterimCard(2, Events_Enum.MINIGAME_LAST_START, language, loop);
+        if (site.Diary!.Minigames[2] != null)
+        {
+            PlayTheLastGame(key, loop);
+        }
+        else
+        {
+            PassTheInterimCard(2, Events_Enum.MINIGAME_LAST_START, language, loop);
+        }
+
         Assert.True(Diary.lastGameDone);
 
         // the last spread plays out and the book turns to its closing page
@@ -201,6 +209,38 @@ public sealed class InterimStopTests : CoreFixture
         Assert.False(loop.IsPlaying);
         Assert.True(Diary.secondGameDone);
         Assert.True(Diary.isAnimating);
+    }
+
+    /// <summary>The site's last game played to its win, then the victory panel's continue.</summary>
+    private void PlayTheLastGame(string key, AudioSource loop)
+    {
+        Assert.True(Host.StepUntil(() => events.Contains(Events_Enum.MINIGAME_LAST_START), 3000, Frame), "stop 3 never started");
+        Assert.True(loop.IsPlaying);
+        switch (key)
+        {
+            case "Baia":
+                PrepareThePlacenta();
+                break;
+            default:
+                Assert.Fail($"no way to play {key}'s last game");
+                break;
+        }
+
+        var panel = World.FindObject("GameOverPanel")!.GetComponent<GameOverPanelController>()!;
+        Host.StepSeconds(panel.fadeDuration + 0.1f, Frame);
+        PressOn(panel.okButtons[2].RectTransform, centre: true);
+        Host.StepSeconds(2.5f, Frame);
+        Assert.False(loop.IsPlaying);
+        Assert.True(Diary.lastGameDone);
+    }
+
+    /// <summary>The recipe: every question answered right and its step played through, the pie laid with close sheets.</summary>
+    private void PrepareThePlacenta()
+    {
+        var game = World.FindObject("RecipeGame")!.GetComponent<Baia.Minigame.Third.RecipeController>()!;
+        Assert.True(Host.StepUntil(() => game.started, 300, Frame), "the recipe game never started");
+        new RecipeDriver(Host, Frame, game).Win();
+        Assert.True(game.won, "the placenta was not made");
     }
 
     /// <summary>The tape machine: every piece dragged upright into its socket, then the switch on.</summary>
