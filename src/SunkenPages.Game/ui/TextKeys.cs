@@ -85,4 +85,14 @@ public static class TextKeys
     // the tape machine
     public const string TapeRotateHint = "tape.rotate_hint";
     public const string TapeTurnOnHint = "tape.turn_on_hint";
+
+    // the teletype's last message
+    public const string TeletypeHint = "teletype.hint";
+    public const string TeletypeWordsLeft = "teletype.words_left";
+    public const string TeletypeWordsRight = "teletype.words_right";
+    public const string TeletypeCharsLeft = "teletype.chars_left";
+    public const string TeletypeDeliver = "teletype.deliver";
+    public const string TeletypeSentenceOne = "teletype.sentence_one";
+    public const string TeletypeSentenceTwo = "teletype.sentence_two";
+    public const string TeletypeSentenceThree = "teletype.sentence_three";
 }

@@ -221,6 +221,9 @@ public sealed class InterimStopTests : CoreFixture
             case "Baia":
                 PrepareThePlacenta();
                 break;
+            case "Oreste":
+                SendTheMessage();
+                break;
             default:
                 Assert.Fail($"no way to play {key}'s last game");
                 break;
@@ -232,6 +235,26 @@ public sealed class InterimStopTests : CoreFixture
         Host.StepSeconds(2.5f, Frame);
         Assert.False(loop.IsPlaying);
         Assert.True(Diary.lastGameDone);
+        Assert.True(Diary.isAnimating);
+    }
+
+    /// <summary>The teletype: every lit key pressed in time, then the torn-off sheet handed in.</summary>
+    private void SendTheMessage()
+    {
+        var teletype = World.FindObject("TeletypeHost")!.GetComponent<Oreste.Minigame.Third.TapeMessageController>()!;
+        Assert.True(Host.StepUntil(() => teletype.started, 300, Frame), "the teletype never started");
+        for (var guard = 0; guard < 400 && teletype.started; guard++)
+        {
+            Host.StepUntil(() => !teletype.started || teletype.letters.Any(k => k.activeLetter), 200, Frame);
+            if (teletype.letters.FirstOrDefault(k => k.activeLetter) is { } lit)
+            {
+                PressOn(RectTransform.Of(lit.Object), centre: true);
+            }
+        }
+
+        Assert.Equal(teletype.totalWordsCount, teletype.rightWordsCount);
+        Host.StepSeconds(2.5f, Frame);
+        PressOn(RectTransform.Of(Host.Find("DeliverMessage")), centre: true);
     }
 
     /// <summary>The recipe: every question answered right and its step played through, the pie laid with close sheets.</summary>
