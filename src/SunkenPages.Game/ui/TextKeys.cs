@@ -81,4 +81,9 @@ public static class TextKeys
     // the tape machine
     public const string TapeRotateHint = "tape.rotate_hint";
     public const string TapeTurnOnHint = "tape.turn_on_hint";
+
+    // the amphora's cover
+    public const string CoverHintSpots = "cover.hint_spots";
+    public const string CoverHintRows = "cover.hint_rows";
+    public const string CoverHintLid = "cover.hint_lid";
 }
