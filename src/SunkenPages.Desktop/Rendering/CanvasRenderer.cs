@@ -46,8 +46,13 @@ internal sealed class CanvasRenderer
     // the font size index each world canvas run was last drawn at, by face and layout size
     private readonly Dictionary<(int Face, float Size), int> worldFonts = [];
 
-    // how long each world canvas's view has stayed still, by its draw list
-    private readonly Dictionary<UiDrawList, (Matrix4x4 View, int StillFrames)> worldViews = [];
+    // how long each world canvas's view has stayed still, by its draw list, and the frame it was last drawn
+    private readonly Dictionary<UiDrawList, (Matrix4x4 View, int StillFrames, long LastFrame)> worldViews = [];
+
+    /// <summary>Frames a world canvas may go undrawn before its entry goes (its canvas is most likely gone with its scene).</summary>
+    private const int ForgetViewFrames = 120;
+
+    private long frame;
 
     // the world canvas being drawn has been seen from the same place for a few frames
     private bool viewSettled;
@@ -70,6 +75,11 @@ internal sealed class CanvasRenderer
     {
         fontLoadsThisFrame = 0;
         fonts.DrainLoaded();
+        frame++;
+        if (frame % ForgetViewFrames == 0)
+        {
+            ForgetUndrawnViews();
+        }
     }
 
     /// <summary>Makes the textures of the render targets a list shows; call before any drawing of the frame.</summary>
@@ -114,6 +124,7 @@ internal sealed class CanvasRenderer
         ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(worldViews, list, out var known);
         seen.StillFrames = known && seen.View == toScreen ? seen.StillFrames + 1 : 0;
         seen.View = toScreen;
+        seen.LastFrame = frame;
         viewSettled = seen.StillFrames >= SettleFrames;
         box = new Letterbox(view.Scale, view.Offset, list.Letterbox.ReferenceSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         if (!projective && !box.IsValid)
@@ -122,6 +133,19 @@ internal sealed class CanvasRenderer
         }
 
         Run(list, view.Viewport, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Lets go of the draw lists of world canvases not drawn for a while, so a left scene's canvases are not kept alive.</summary>
+    private void ForgetUndrawnViews()
+    {
+        foreach (var (list, seen) in worldViews)
+        {
+            if (frame - seen.LastFrame > ForgetViewFrames)
+            {
+                // removing while enumerating a dictionary is allowed and allocates nothing
+                worldViews.Remove(list);
+            }
+        }
     }
 
     private void Run(UiDrawList list, Rect vp, int surfaceWidth, int surfaceHeight)

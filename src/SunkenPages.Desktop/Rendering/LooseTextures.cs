@@ -13,7 +13,7 @@ namespace SunkenPages.Desktop.Rendering;
 internal sealed class LooseTextures : IDisposable
 {
     /// <summary>Loose textures of zoom steps kept though not drawn lately, so zooming back and forth rasterizes nothing again.</summary>
-    public const long ZoomBudgetBytes = 192L * 1024 * 1024;
+    public const long ZoomBudgetBytes = 48L * 1024 * 1024;
 
     private readonly Dictionary<(int Id, int Bucket), Entry> loose = [];
     private readonly List<(int Id, int Bucket)> evicted = [];

@@ -5,13 +5,16 @@ namespace SunkenPages.Desktop.Rendering;
 
 /// <summary>
 /// The textures of mesh and line materials: each picture at its own size in a texture of its own
-/// that repeats (a scrolling beam, a tiled floor), made when first drawn and again when it changes.
+/// that repeats (a scrolling beam, a tiled floor), made when first drawn and again when it changes;
+/// one not drawn for <see cref="GpuMeshes.KeepFrames"/> frames (its scene is gone) is let go.
 /// </summary>
 internal sealed class MeshTextures : IDisposable
 {
     private readonly PixelUpload upload;
     private readonly IGlyphRasterizer glyphs;
-    private readonly Dictionary<int, (Texture2D Texture, int Version)> textures = [];
+    private readonly Dictionary<int, Entry> textures = [];
+    private readonly List<int> gone = [];
+    private long frame;
 
     public MeshTextures(PixelUpload upload, IGlyphRasterizer glyphs)
     {
@@ -29,9 +32,12 @@ internal sealed class MeshTextures : IDisposable
             return White;
         }
 
-        if (textures.TryGetValue(picture.Id, out var t) && t.Version == picture.Version)
+        ref var t = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(textures, picture.Id, out var known);
+        t.LastFrame = frame;
+        if (known && t.Version == picture.Version)
         {
-            return t.Texture;
+            // a texture that failed to upload is not tried again every frame
+            return t.Texture.Id != 0 ? t.Texture : White;
         }
 
         if (t.Texture.Id != 0)
@@ -41,8 +47,36 @@ internal sealed class MeshTextures : IDisposable
 
         var pixels = picture is PixelPicture p ? p.Pixels : PictureRasterizer.Rasterize(picture, 1f, glyphs);
         var texture = upload.Whole(pixels, TextureWrap.Repeat);
-        textures[picture.Id] = (texture, picture.Version);
+        t.Texture = texture;
+        t.Version = picture.Version;
         return texture.Id != 0 ? texture : White;
+    }
+
+    /// <summary>Counts a frame; now and then lets go of the textures not drawn for long.</summary>
+    public void NextFrame()
+    {
+        frame++;
+        if (frame % 256 != 0)
+        {
+            return;
+        }
+
+        gone.Clear();
+        foreach (var (id, t) in textures)
+        {
+            if (frame - t.LastFrame > GpuMeshes.KeepFrames)
+            {
+                gone.Add(id);
+            }
+        }
+
+        foreach (var id in gone)
+        {
+            if (textures.Remove(id, out var t) && t.Texture.Id != 0)
+            {
+                Raylib.UnloadTexture(t.Texture);
+            }
+        }
     }
 
     public void Dispose()
@@ -56,5 +90,12 @@ internal sealed class MeshTextures : IDisposable
         }
 
         textures.Clear();
+    }
+
+    private struct Entry
+    {
+        public Texture2D Texture;
+        public int Version;
+        public long LastFrame;
     }
 }

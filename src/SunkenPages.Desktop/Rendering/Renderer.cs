@@ -53,6 +53,7 @@ internal sealed class Renderer : IDisposable
         targets.FreeReleased();
         textures.NextFrame();
         meshes.NextFrame();
+        meshTextures.NextFrame();
         surfaces.Sweep();
         canvases.NextFrame();
         uploads.Run();

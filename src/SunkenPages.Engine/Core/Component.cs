@@ -32,9 +32,8 @@ public abstract class Component
     public bool IsAlive { get; private set; } = true;
 
     /// <summary>
-    /// Alive and part of the world running on this thread: what a per-scene service's static
-    /// instance checks, so a service left behind by another world (an earlier test, a benchmark
-    /// pass) counts as empty.
+    /// Alive and part of the world running on this thread: a reference kept from another world
+    /// (an earlier test, a benchmark pass) counts as gone.
     /// </summary>
     public bool IsAliveHere => IsAlive && owner != null && owner.World == World.CurrentOrNull;
 

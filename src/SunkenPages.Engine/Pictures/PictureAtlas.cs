@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Core;
 
@@ -41,13 +40,48 @@ public sealed class AtlasPage
 
 /// <summary>
 /// Rasterized pictures, thread-safe, keyed by picture, version and scale bucket. A scene's
-/// preparation (on a worker) fills it ahead; the atlas takes from it on the main thread.
+/// preparation (on a worker) fills it ahead; the atlas takes from it on the main thread. What was
+/// made ahead and never taken (a zoom step the player did not reach, a picture of a scene left
+/// before it was drawn) is let go, the oldest first, once the waiting pixels pass the budget.
 /// </summary>
 public sealed class RasterCache
 {
-    private readonly ConcurrentDictionary<AtlasKey, Lazy<PixelBuffer>> buffers = new();
+    /// <summary>Pixels made ahead and waiting to be taken, beyond which the oldest go.</summary>
+    public const long DefaultBudgetBytes = 48L * 1024 * 1024;
 
-    public int Count => buffers.Count;
+    private readonly Lock gate = new();
+    private readonly Dictionary<AtlasKey, Entry> buffers = [];
+    private readonly long budgetBytes;
+    private long waitingBytes;
+    private long stamp;
+
+    public RasterCache(long budgetBytes = DefaultBudgetBytes)
+    {
+        this.budgetBytes = budgetBytes;
+    }
+
+    public int Count
+    {
+        get
+        {
+            lock (gate)
+            {
+                return buffers.Count;
+            }
+        }
+    }
+
+    /// <summary>Bytes of the pictures made and waiting to be taken.</summary>
+    public long WaitingBytes
+    {
+        get
+        {
+            lock (gate)
+            {
+                return waitingBytes;
+            }
+        }
+    }
 
     public static AtlasKey KeyFor(Picture picture, float scale) => new(picture.Id, picture.Version, AtlasPacker.ScaleBucket(scale));
 
@@ -57,10 +91,17 @@ public sealed class RasterCache
         // the drawer is chosen here: the thread that ends up rasterizing may belong to no world
         glyphs ??= PictureRasterizer.DefaultGlyphs;
         var key = KeyFor(picture, scale);
-        var lazy = buffers.GetOrAdd(key, k => new Lazy<PixelBuffer>(
-            () => Render(picture, AtlasPacker.BucketScale(k.ScaleBucket), glyphs),
-            LazyThreadSafetyMode.ExecutionAndPublication));
-        return lazy.Value;
+        Entry entry;
+        lock (gate)
+        {
+            if (!buffers.TryGetValue(key, out entry!))
+            {
+                entry = NewEntry(key, picture, glyphs);
+                buffers.Add(key, entry);
+            }
+        }
+
+        return entry.Lazy.Value;
     }
 
     /// <summary>
@@ -71,39 +112,131 @@ public sealed class RasterCache
     {
         glyphs ??= PictureRasterizer.DefaultGlyphs;
         var key = KeyFor(picture, scale);
-        if (buffers.ContainsKey(key))
+        Entry entry;
+        lock (gate)
         {
-            return;
+            if (buffers.ContainsKey(key))
+            {
+                return;
+            }
+
+            entry = NewEntry(key, picture, glyphs);
+            buffers.Add(key, entry);
         }
 
-        var lazy = new Lazy<PixelBuffer>(
-            () => Render(picture, AtlasPacker.BucketScale(key.ScaleBucket), glyphs),
-            LazyThreadSafetyMode.ExecutionAndPublication);
-        if (buffers.TryAdd(key, lazy))
-        {
-            ThreadPool.QueueUserWorkItem(static l => _ = l.Value, lazy, preferLocal: false);
-        }
+        ThreadPool.QueueUserWorkItem(static l => _ = l.Value, entry.Lazy, preferLocal: false);
     }
 
     /// <summary>Whether the rasterization for this key is made and waits to be taken (never waits itself).</summary>
-    public bool IsReady(AtlasKey key) => buffers.TryGetValue(key, out var lazy) && lazy.IsValueCreated;
+    public bool IsReady(AtlasKey key)
+    {
+        lock (gate)
+        {
+            return buffers.TryGetValue(key, out var e) && e.Lazy.IsValueCreated;
+        }
+    }
 
     /// <summary>Whether there is anything for this key, made or under way.</summary>
-    public bool Contains(AtlasKey key) => buffers.ContainsKey(key);
+    public bool Contains(AtlasKey key)
+    {
+        lock (gate)
+        {
+            return buffers.ContainsKey(key);
+        }
+    }
 
     public bool TryTake(AtlasKey key, out PixelBuffer? buffer)
     {
         buffer = null;
-        if (buffers.TryRemove(key, out var lazy))
+        Entry? entry;
+        lock (gate)
         {
-            buffer = lazy.Value;
-            return true;
+            if (!buffers.Remove(key, out entry))
+            {
+                return false;
+            }
+
+            waitingBytes -= entry.Bytes;
+            entry.Gone = true;
         }
 
-        return false;
+        buffer = entry.Lazy.Value;
+        return true;
     }
 
-    public void Clear() => buffers.Clear();
+    public void Clear()
+    {
+        lock (gate)
+        {
+            foreach (var e in buffers.Values)
+            {
+                e.Gone = true;
+            }
+
+            buffers.Clear();
+            waitingBytes = 0;
+        }
+    }
+
+    private Entry NewEntry(AtlasKey key, Picture picture, IGlyphRasterizer glyphs)
+    {
+        var entry = new Entry { Stamp = ++stamp };
+        entry.Lazy = new Lazy<PixelBuffer>(
+            () =>
+            {
+                var made = Render(picture, AtlasPacker.BucketScale(key.ScaleBucket), glyphs);
+                Made(entry, made);
+                return made;
+            },
+            LazyThreadSafetyMode.ExecutionAndPublication);
+        return entry;
+    }
+
+    /// <summary>Counts a finished picture as waiting (unless it was taken meanwhile) and lets the oldest others go past the budget.</summary>
+    private void Made(Entry entry, PixelBuffer made)
+    {
+        lock (gate)
+        {
+            if (entry.Gone)
+            {
+                return;
+            }
+
+            entry.Bytes = made.Data.LongLength;
+            waitingBytes += entry.Bytes;
+            while (waitingBytes > budgetBytes)
+            {
+                var oldest = default(AtlasKey);
+                Entry? oldestEntry = null;
+                foreach (var (k, e) in buffers)
+                {
+                    // only what is made goes (whoever waits on one under way gets it); the newest stays
+                    if (e != entry && e.Bytes > 0 && (oldestEntry == null || e.Stamp < oldestEntry.Stamp))
+                    {
+                        oldest = k;
+                        oldestEntry = e;
+                    }
+                }
+
+                if (oldestEntry == null)
+                {
+                    return;
+                }
+
+                buffers.Remove(oldest);
+                waitingBytes -= oldestEntry.Bytes;
+                oldestEntry.Gone = true;
+            }
+        }
+    }
+
+    private sealed class Entry
+    {
+        public Lazy<PixelBuffer> Lazy = null!;
+        public long Stamp;
+        public long Bytes;
+        public bool Gone;
+    }
 
     private static PixelBuffer Render(Picture picture, float scale, IGlyphRasterizer? glyphs)
     {

@@ -1,5 +1,6 @@
 using Baia.Minigame.Second;
 using Gnalic.Minigame.Second;
+using Oreste.Minigame.Third;
 using Peristera.Minigame.Second;
 using SunkenPages.Game.Content.Clips.Diary;
 using SunkenPages.Game.Content.Pictures;
@@ -43,7 +44,8 @@ public static class SiteCatalog
         [DiaryBed.Radio, DiaryBed.NightSea, DiaryBed.Storm, DiaryBed.Radio, DiaryBed.Teletype, DiaryBed.Deep],
         ["Dal diario di Aldo Ferrante, marconista dell'Oreste", "From the diary of Aldo Ferrante, the Oreste's radio operator"],
         new DialogueSite("Dialogues/oreste", "Aldo", "portrait_oreste_aldo"),
-        unlock: TapeMachineController.Build);
+        unlock: TapeMachineController.Build,
+        last: TapeMessageController.Build);
 
     public static readonly Site Gnalic = SiteWithDiary(
         "Gnalic",

@@ -86,4 +86,14 @@ public static class TextKeys
     public const string CoverHintSpots = "cover.hint_spots";
     public const string CoverHintRows = "cover.hint_rows";
     public const string CoverHintLid = "cover.hint_lid";
+
+    // the teletype's last message
+    public const string TeletypeHint = "teletype.hint";
+    public const string TeletypeWordsLeft = "teletype.words_left";
+    public const string TeletypeWordsRight = "teletype.words_right";
+    public const string TeletypeCharsLeft = "teletype.chars_left";
+    public const string TeletypeDeliver = "teletype.deliver";
+    public const string TeletypeSentenceOne = "teletype.sentence_one";
+    public const string TeletypeSentenceTwo = "teletype.sentence_two";
+    public const string TeletypeSentenceThree = "teletype.sentence_three";
 }

@@ -419,6 +419,33 @@ public sealed class LockPickingTests : FrameFixture
     }
 
     [Fact]
+    public void The_sound_player_plays_the_cues_it_has_and_skips_the_ones_it_lacks()
+    {
+        SoundController? sounds = null;
+        LoadScene(4, s => sounds = s.CreateObject("Sounds").AddComponent<SoundController>(c => c.soundEffects =
+        [
+            new SoundEffect(MySound.PICKLOCK_BROKEN, LockSounds.Broken),
+            new SoundEffect(MySound.UNLOCKING, LockSounds.Unlocking),
+        ]));
+        Frames(1);
+
+        Assert.Equal(SoundController.OneShotName, sounds!.oneShotPlayer!.Name);
+        Assert.Equal(SoundController.LoopName, sounds.loopPlayer!.Name);
+        sounds.playSoundOneShot(MySound.PICKLOCK_RESET, 1f);
+        sounds.playLoopAudio(MySound.LOCK_UNLOCKED);
+        Assert.Equal(0, sounds.oneShotPlayer.OneShotsPlaying);
+        Assert.False(sounds.loopPlayer.IsPlaying);
+
+        sounds.playSoundOneShot(MySound.PICKLOCK_BROKEN, 0.6f);
+        sounds.playLoopAudio(MySound.UNLOCKING);
+        Assert.Equal(1, sounds.oneShotPlayer.OneShotsPlaying);
+        Assert.True(sounds.loopPlayer is { IsPlaying: true, Loop: true });
+        sounds.stopLoopAudio();
+        Assert.False(sounds.loopPlayer.IsPlaying);
+        Assert.DoesNotContain(LogLines.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
     public void A_lock_without_picklocks_says_so_and_does_nothing()
     {
         LockController? bare = null;

@@ -69,7 +69,15 @@ public sealed class InterimStopTests : CoreFixture
         }
 
         Assert.True(Diary.secondGameDone);
-        PassTheInterimCard(2, Events_Enum.MINIGAME_LAST_START, language, loop);
+        if (site.Diary!.Minigames[2] != null)
+        {
+            PlayTheLastGame(key, loop);
+        }
+        else
+        {
+            PassTheInterimCard(2, Events_Enum.MINIGAME_LAST_START, language, loop);
+        }
+
         Assert.True(Diary.lastGameDone);
 
         // the last spread plays out and the book turns to its closing page
@@ -204,6 +212,49 @@ public sealed class InterimStopTests : CoreFixture
         Assert.False(loop.IsPlaying);
         Assert.True(Diary.secondGameDone);
         Assert.True(Diary.isAnimating);
+    }
+
+    /// <summary>The site's last game played to its win, then the victory panel's continue.</summary>
+    private void PlayTheLastGame(string key, AudioSource loop)
+    {
+        Assert.True(Host.StepUntil(() => events.Contains(Events_Enum.MINIGAME_LAST_START), 3000, Frame), "stop 3 never started");
+        Assert.True(loop.IsPlaying);
+        switch (key)
+        {
+            case "Oreste":
+                SendTheMessage();
+                break;
+            default:
+                Assert.Fail($"no way to play {key}'s last game");
+                break;
+        }
+
+        var panel = World.FindObject("GameOverPanel")!.GetComponent<GameOverPanelController>()!;
+        Host.StepSeconds(panel.fadeDuration + 0.1f, Frame);
+        PressOn(panel.okButtons[2].RectTransform, centre: true);
+        Host.StepSeconds(2.5f, Frame);
+        Assert.False(loop.IsPlaying);
+        Assert.True(Diary.lastGameDone);
+        Assert.True(Diary.isAnimating);
+    }
+
+    /// <summary>The teletype: every lit key pressed in time, then the torn-off sheet handed in.</summary>
+    private void SendTheMessage()
+    {
+        var teletype = World.FindObject("TeletypeHost")!.GetComponent<Oreste.Minigame.Third.TapeMessageController>()!;
+        Assert.True(Host.StepUntil(() => teletype.started, 300, Frame), "the teletype never started");
+        for (var guard = 0; guard < 400 && teletype.started; guard++)
+        {
+            Host.StepUntil(() => !teletype.started || teletype.letters.Any(k => k.activeLetter), 200, Frame);
+            if (teletype.letters.FirstOrDefault(k => k.activeLetter) is { } lit)
+            {
+                PressOn(RectTransform.Of(lit.Object), centre: true);
+            }
+        }
+
+        Assert.Equal(teletype.totalWordsCount, teletype.rightWordsCount);
+        Host.StepSeconds(2.5f, Frame);
+        PressOn(RectTransform.Of(Host.Find("DeliverMessage")), centre: true);
     }
 
     /// <summary>The tape machine: every piece dragged upright into its socket, then the switch on.</summary>

@@ -17,9 +17,9 @@ public sealed class Lamp : Component
     /// <summary>A lamp that works from the start and whose colours last <see cref="FlashSeconds"/>.</summary>
     public bool game3;
 
-    public Color rightColor = new(0.35f, 0.85f, 0.35f, 1f);
+    public Color rightColor = Palette.LampRight;
 
-    public Color wrongColor = new(0.95f, 0.3f, 0.25f, 1f);
+    public Color wrongColor = Palette.LampWrong;
 
     public bool lampEnabled;
 

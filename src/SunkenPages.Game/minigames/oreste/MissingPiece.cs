@@ -42,7 +42,7 @@ public sealed class MissingPiece : Component, IPointerPressHandler, IDragHandler
 
     public Image? myImage;
 
-    public Color rightColor = new(0.86f, 0.95f, 0.8f, 1f);
+    public Color rightColor = Palette.TapePieceRight;
 
     public ButtonHole? currentRightHole;
 

@@ -1,0 +1,70 @@
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
+
+namespace SunkenPages.Engine.Tests.Pictures;
+
+/// <summary>What is rasterized ahead and never taken must not pile up over a long session.</summary>
+public class RasterCacheTests
+{
+    // 100 × 50 at scale 1: 20 000 bytes; the budget holds two of them
+    private const long TwoPictures = 50_000;
+
+    private static VectorPicture Card(int i) =>
+        VectorPicture.Draw($"cache card {i}", 100, 50, d => d.Rect(0, 0, 100, 50).Fill(Color.White));
+
+    [Fact]
+    public void Pictures_never_taken_are_let_go_the_oldest_first_past_the_budget()
+    {
+        var cache = new RasterCache(TwoPictures);
+        var cards = Enumerable.Range(0, 10).Select(Card).ToArray();
+        foreach (var c in cards)
+        {
+            _ = cache.GetOrRender(c, 1f);
+        }
+
+        Assert.Equal(2, cache.Count);
+        Assert.Equal(40_000, cache.WaitingBytes);
+        Assert.False(cache.Contains(RasterCache.KeyFor(cards[0], 1f)));
+        Assert.True(cache.IsReady(RasterCache.KeyFor(cards[8], 1f)));
+        Assert.True(cache.IsReady(RasterCache.KeyFor(cards[9], 1f)));
+
+        // one taken no longer counts, and what is let go is asked for again from scratch
+        Assert.True(cache.TryTake(RasterCache.KeyFor(cards[9], 1f), out var taken));
+        Assert.Equal((100, 50), (taken!.Width, taken.Height));
+        Assert.Equal(20_000, cache.WaitingBytes);
+        Assert.Equal(PictureRasterizer.Rasterize(cards[0], 1f).Data, cache.GetOrRender(cards[0], 1f).Data);
+        Assert.Equal(2, cache.Count);
+    }
+
+    [Fact]
+    public void Zoom_steps_asked_ahead_over_a_map_stay_within_the_budget()
+    {
+        // a zoom in and out over a map warms every marker at every step; left alone that is
+        // about 1.7 MB a marker, here 14 MB against a budget of 2 MB
+        const long budget = 2_000_000;
+        var cache = new RasterCache(budget);
+        var markers = Enumerable.Range(0, 8).Select(Card).ToArray();
+        foreach (var marker in markers)
+        {
+            foreach (var step in ZoomSteps.All)
+            {
+                _ = cache.GetOrRender(marker, step);
+                Assert.InRange(cache.WaitingBytes, 1, budget);
+            }
+        }
+
+        Assert.True(cache.IsReady(RasterCache.KeyFor(markers[^1], 8f)));
+    }
+
+    [Fact]
+    public void A_picture_larger_than_the_budget_is_still_kept_until_taken()
+    {
+        var cache = new RasterCache(1_000);
+        var card = Card(42);
+        _ = cache.GetOrRender(card, 1f);
+        Assert.True(cache.TryTake(RasterCache.KeyFor(card, 1f), out var buffer));
+        Assert.Equal(20_000, buffer!.Data.Length);
+        Assert.Equal(0, cache.WaitingBytes);
+        Assert.Equal(0, cache.Count);
+    }
+}
