@@ -2,6 +2,7 @@ using Baia.Minigame.Second;
 using Baia.Minigame.Third;
 using Gnalic.Minigame.Second;
 using Oreste.Minigame.Third;
+using Peristera.Minigame.Second;
 using SunkenPages.Game.Content.Clips.Diary;
 using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Content.Sounds;
@@ -90,7 +91,8 @@ public static class SiteCatalog
         AudioFile.PERISTERA_LOOP,
         [DiaryBed.Harbour, DiaryBed.Sea, DiaryBed.Sea, DiaryBed.Room, DiaryBed.Storm, DiaryBed.Deep],
         ["Dal diario di Nikias, mozzo di una nave greca", "From the diary of Nikias, ship's boy on a Greek ship"],
-        new DialogueSite("Dialogues/peristera", "Nikias", "portrait_peristera_nikias"));
+        new DialogueSite("Dialogues/peristera", "Nikias", "portrait_peristera_nikias"),
+        unlock: CompleteCoverController.Build);
 
     public static readonly Site Epilogue = new()
     {

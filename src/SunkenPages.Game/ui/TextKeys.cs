@@ -86,6 +86,11 @@ public static class TextKeys
     public const string TapeRotateHint = "tape.rotate_hint";
     public const string TapeTurnOnHint = "tape.turn_on_hint";
 
+    // the amphora's cover
+    public const string CoverHintSpots = "cover.hint_spots";
+    public const string CoverHintRows = "cover.hint_rows";
+    public const string CoverHintLid = "cover.hint_lid";
+
     // the teletype's last message
     public const string TeletypeHint = "teletype.hint";
     public const string TeletypeWordsLeft = "teletype.words_left";

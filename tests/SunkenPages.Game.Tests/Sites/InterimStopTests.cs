@@ -197,6 +197,9 @@ public sealed class InterimStopTests : CoreFixture
             case "Oreste":
                 MendTheTapeMachine();
                 break;
+            case "Peristera":
+                OpenTheAmphora();
+                break;
             default:
                 Assert.Fail($"no way to play {key}'s unlock game");
                 break;
@@ -273,6 +276,15 @@ public sealed class InterimStopTests : CoreFixture
         Assert.True(Host.StepUntil(() => TimeBar.instance is { IsCounting: true }, 200, Frame), "the tape game never started");
         new TapeDriver(Host, Frame).Win(() => Host.Click("MachineSwitch"));
         Assert.Equal(1, tape.switchDirection);
+    }
+
+    /// <summary>The amphora's cover: the stopper cracked, every row of the seal traced, the lid laid on the cloth.</summary>
+    private void OpenTheAmphora()
+    {
+        var game = World.FindObject("CoverGameHost")!.GetComponent<Peristera.Minigame.Second.CompleteCoverController>()!;
+        Assert.True(Host.StepUntil(() => game.firstCover!.Object.ActiveInHierarchy, 600, Frame), "the cover game never showed its stopper");
+        new CoverDriver(Host, Frame).Win(game);
+        Assert.True(game.won, "the amphora was not opened");
     }
 
     /// <summary>The cake game: every stroke tapped with the pin on the mark.</summary>
