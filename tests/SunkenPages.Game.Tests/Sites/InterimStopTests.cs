@@ -197,6 +197,9 @@ public sealed class InterimStopTests : CoreFixture
             case "Oreste":
                 MendTheTapeMachine();
                 break;
+            case "Peristera":
+                OpenTheAmphora();
+                break;
             default:
                 Assert.Fail($"no way to play {key}'s unlock game");
                 break;
@@ -220,6 +223,9 @@ public sealed class InterimStopTests : CoreFixture
         {
             case "Peristera":
                 WalkTheDeck();
+                break;
+            case "Baia":
+                PrepareThePlacenta();
                 break;
             case "Oreste":
                 SendTheMessage();
@@ -280,6 +286,15 @@ public sealed class InterimStopTests : CoreFixture
         PressOn(RectTransform.Of(Host.Find("DeliverMessage")), centre: true);
     }
 
+    /// <summary>The recipe: every question answered right and its step played through, the pie laid with close sheets.</summary>
+    private void PrepareThePlacenta()
+    {
+        var game = World.FindObject("RecipeGame")!.GetComponent<Baia.Minigame.Third.RecipeController>()!;
+        Assert.True(Host.StepUntil(() => game.started, 300, Frame), "the recipe game never started");
+        new RecipeDriver(Host, Frame, game).Win();
+        Assert.True(game.won, "the placenta was not made");
+    }
+
     /// <summary>The tape machine: every piece dragged upright into its socket, then the switch on.</summary>
     private void MendTheTapeMachine()
     {
@@ -287,6 +302,15 @@ public sealed class InterimStopTests : CoreFixture
         Assert.True(Host.StepUntil(() => TimeBar.instance is { IsCounting: true }, 200, Frame), "the tape game never started");
         new TapeDriver(Host, Frame).Win(() => Host.Click("MachineSwitch"));
         Assert.Equal(1, tape.switchDirection);
+    }
+
+    /// <summary>The amphora's cover: the stopper cracked, every row of the seal traced, the lid laid on the cloth.</summary>
+    private void OpenTheAmphora()
+    {
+        var game = World.FindObject("CoverGameHost")!.GetComponent<Peristera.Minigame.Second.CompleteCoverController>()!;
+        Assert.True(Host.StepUntil(() => game.firstCover!.Object.ActiveInHierarchy, 600, Frame), "the cover game never showed its stopper");
+        new CoverDriver(Host, Frame).Win(game);
+        Assert.True(game.won, "the amphora was not opened");
     }
 
     /// <summary>The cake game: every stroke tapped with the pin on the mark.</summary>
