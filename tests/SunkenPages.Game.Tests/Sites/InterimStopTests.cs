@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using SunkenPages.Engine.Audio;
 using SunkenPages.Engine.Books;
 using SunkenPages.Engine.Content;
@@ -230,6 +231,9 @@ public sealed class InterimStopTests : CoreFixture
             case "Oreste":
                 SendTheMessage();
                 break;
+            case "Gnalic":
+                CastTheFormula();
+                break;
             default:
                 Assert.Fail($"no way to play {key}'s last game");
                 break;
@@ -265,6 +269,28 @@ public sealed class InterimStopTests : CoreFixture
 
         Assert.True(game.gameCompleted, "the boy did not reach the finish");
         Assert.DoesNotContain("ERRORO", LogLines.Messages);
+    }
+
+    /// <summary>The magic formula: each sign traced in the drawing box as it comes, its answer awaited from the recognizer's worker.</summary>
+    private void CastTheFormula()
+    {
+        var formula = World.FindObject("MagicFormula")!.GetComponent<MagicFormulas.MagicFormulaController>()!;
+        Assert.True(Host.StepUntil(() => formula.started, 300, Frame), "the formula never started");
+        var area = formula.drawingArea!;
+        for (var step = 0; step < formula.stepsToComplete; step++)
+        {
+            Assert.True(Host.StepUntil(() => !formula.delay, 200, Frame));
+            var sign = SunkenPages.Game.Content.Pictures.FormulaArt.Symbols.Single(s => s.Pattern == formula._formulas[formula.currentStep].gesture);
+            foreach (var stroke in sign.Strokes)
+            {
+                area.AddStroke([.. stroke.Select(p => (p - new Vector2(50, 50)) * 2.6f)]);
+            }
+
+            Assert.True(Host.StepUntil(() => formula.delay, 600, Frame), $"sign {step} ({sign.Id}) was not taken");
+        }
+
+        Assert.True(Host.StepUntil(() => formula.gameOver, 200, Frame));
+        Assert.Equal(formula.stepsToComplete, formula.recognizedSymbols);
     }
 
     /// <summary>The teletype: every lit key pressed in time, then the torn-off sheet handed in.</summary>
