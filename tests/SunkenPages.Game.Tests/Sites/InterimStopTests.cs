@@ -221,6 +221,12 @@ public sealed class InterimStopTests : CoreFixture
         Assert.True(loop.IsPlaying);
         switch (key)
         {
+            case "Peristera":
+                WalkTheDeck();
+                break;
+            case "Baia":
+                PrepareThePlacenta();
+                break;
             case "Oreste":
                 SendTheMessage();
                 break;
@@ -236,6 +242,29 @@ public sealed class InterimStopTests : CoreFixture
         Assert.False(loop.IsPlaying);
         Assert.True(Diary.lastGameDone);
         Assert.True(Diary.isAnimating);
+    }
+
+    /// <summary>The steps game: the feet clicked in turn whenever the needle sinks below the band's middle, until the finish.</summary>
+    private void WalkTheDeck()
+    {
+        var game = World.FindObject("StepsGame")!.GetComponent<Peristera.Minigame.Third.StepsGameController>()!;
+        Assert.True(Host.StepUntil(() => game.leftButton!.IsInteractable(), 300, Frame), "the steps game never started");
+        var meter = game.mindSlider!;
+        var band = game.target!;
+        for (var guard = 0; guard < 3000 && !game.gameCompleted; guard++)
+        {
+            if (meter.Value < (band.lowerBound + band.upperBound) / 2f)
+            {
+                Host.Click(game.awaitedFoot == 1 ? "RightFoot" : "LeftFoot");
+            }
+            else
+            {
+                Host.Step(Frame);
+            }
+        }
+
+        Assert.True(game.gameCompleted, "the boy did not reach the finish");
+        Assert.DoesNotContain("ERRORO", LogLines.Messages);
     }
 
     /// <summary>The teletype: every lit key pressed in time, then the torn-off sheet handed in.</summary>
@@ -255,6 +284,15 @@ public sealed class InterimStopTests : CoreFixture
         Assert.Equal(teletype.totalWordsCount, teletype.rightWordsCount);
         Host.StepSeconds(2.5f, Frame);
         PressOn(RectTransform.Of(Host.Find("DeliverMessage")), centre: true);
+    }
+
+    /// <summary>The recipe: every question answered right and its step played through, the pie laid with close sheets.</summary>
+    private void PrepareThePlacenta()
+    {
+        var game = World.FindObject("RecipeGame")!.GetComponent<Baia.Minigame.Third.RecipeController>()!;
+        Assert.True(Host.StepUntil(() => game.started, 300, Frame), "the recipe game never started");
+        new RecipeDriver(Host, Frame, game).Win();
+        Assert.True(game.won, "the placenta was not made");
     }
 
     /// <summary>The tape machine: every piece dragged upright into its socket, then the switch on.</summary>
