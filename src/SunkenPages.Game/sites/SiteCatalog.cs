@@ -3,6 +3,7 @@ using Baia.Minigame.Third;
 using Gnalic.Minigame.Second;
 using Oreste.Minigame.Third;
 using Peristera.Minigame.Second;
+using Peristera.Minigame.Third;
 using SunkenPages.Game.Content.Clips.Diary;
 using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Content.Sounds;
@@ -92,7 +93,8 @@ public static class SiteCatalog
         [DiaryBed.Harbour, DiaryBed.Sea, DiaryBed.Sea, DiaryBed.Room, DiaryBed.Storm, DiaryBed.Deep],
         ["Dal diario di Nikias, mozzo di una nave greca", "From the diary of Nikias, ship's boy on a Greek ship"],
         new DialogueSite("Dialogues/peristera", "Nikias", "portrait_peristera_nikias"),
-        unlock: CompleteCoverController.Build);
+        unlock: CompleteCoverController.Build,
+        last: StepsGameController.Build);
 
     public static readonly Site Epilogue = new()
     {

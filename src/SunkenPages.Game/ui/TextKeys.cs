@@ -74,6 +74,11 @@ public static class TextKeys
     // the cake cutting
     public const string CakeTapHint = "cake.tap_hint";
 
+    // the steps across the deck
+    public const string StepsHint = "steps.hint";
+    public const string StepsLeft = "steps.left";
+    public const string StepsRight = "steps.right";
+
     // the placenta recipe
     public const string RecipeDragSheet = "recipe.drag_sheet";
     public const string RecipeScore = "recipe.score";

@@ -221,6 +221,9 @@ public sealed class InterimStopTests : CoreFixture
         Assert.True(loop.IsPlaying);
         switch (key)
         {
+            case "Peristera":
+                WalkTheDeck();
+                break;
             case "Baia":
                 PrepareThePlacenta();
                 break;
@@ -241,11 +244,35 @@ public sealed class InterimStopTests : CoreFixture
         Assert.True(Diary.isAnimating);
     }
 
+    /// <summary>The steps game: the feet clicked in turn whenever the needle sinks below the band's middle, until the finish.</summary>
+    private void WalkTheDeck()
+    {
+        var game = World.FindObject("StepsGame")!.GetComponent<Peristera.Minigame.Third.StepsGameController>()!;
+        Assert.True(Host.StepUntil(() => game.leftButton!.IsInteractable(), 300, Frame), "the steps game never started");
+        var meter = game.mindSlider!;
+        var band = game.target!;
+        for (var guard = 0; guard < 3000 && !game.gameCompleted; guard++)
+        {
+            if (meter.Value < (band.lowerBound + band.upperBound) / 2f)
+            {
+                Host.Click(game.awaitedFoot == 1 ? "RightFoot" : "LeftFoot");
+            }
+            else
+            {
+                Host.Step(Frame);
+            }
+        }
+
+        Assert.True(game.gameCompleted, "the boy did not reach the finish");
+        Assert.DoesNotContain("ERRORO", LogLines.Messages);
+    }
+
     /// <summary>The teletype: every lit key pressed in time, then the torn-off sheet handed in.</summary>
     private void SendTheMessage()
     {
         var teletype = World.FindObject("TeletypeHost")!.GetComponent<Oreste.Minigame.Third.TapeMessageController>()!;
         Assert.True(Host.StepUntil(() => teletype.started, 300, Frame), "the teletype never started");
+        Assert.Equal(teletype.zoomScale, Host.Find("Diary").Transform.LocalScale.X, 3);
         for (var guard = 0; guard < 400 && teletype.started; guard++)
         {
             Host.StepUntil(() => !teletype.started || teletype.letters.Any(k => k.activeLetter), 200, Frame);
