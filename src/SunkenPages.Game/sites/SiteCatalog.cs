@@ -1,6 +1,9 @@
 using Baia.Minigame.Second;
+using Baia.Minigame.Third;
 using Gnalic.Minigame.Second;
 using Oreste.Minigame.Third;
+using Peristera.Minigame.Second;
+using Peristera.Minigame.Third;
 using SunkenPages.Game.Content.Clips.Diary;
 using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Content.Sounds;
@@ -74,7 +77,8 @@ public static class SiteCatalog
         [DiaryBed.Sea, DiaryBed.Room, DiaryBed.Room, DiaryBed.Room, DiaryBed.Kitchen, DiaryBed.Deep],
         ["Dal diario di Fabia, cuoca di una villa di Baia", "From the diary of Fabia, cook of a villa at Baiae"],
         new DialogueSite("Dialogues/baia", "Fabia", "portrait_baia_fabia"),
-        unlock: CakeGameController.Build);
+        unlock: CakeGameController.Build,
+        last: RecipeController.Build);
 
     public static readonly Site Peristera = SiteWithDiary(
         "Peristera",
@@ -88,7 +92,9 @@ public static class SiteCatalog
         AudioFile.PERISTERA_LOOP,
         [DiaryBed.Harbour, DiaryBed.Sea, DiaryBed.Sea, DiaryBed.Room, DiaryBed.Storm, DiaryBed.Deep],
         ["Dal diario di Nikias, mozzo di una nave greca", "From the diary of Nikias, ship's boy on a Greek ship"],
-        new DialogueSite("Dialogues/peristera", "Nikias", "portrait_peristera_nikias"));
+        new DialogueSite("Dialogues/peristera", "Nikias", "portrait_peristera_nikias"),
+        unlock: CompleteCoverController.Build,
+        last: StepsGameController.Build);
 
     public static readonly Site Epilogue = new()
     {

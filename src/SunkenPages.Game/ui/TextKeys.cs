@@ -74,6 +74,15 @@ public static class TextKeys
     // the cake cutting
     public const string CakeTapHint = "cake.tap_hint";
 
+    // the steps across the deck
+    public const string StepsHint = "steps.hint";
+    public const string StepsLeft = "steps.left";
+    public const string StepsRight = "steps.right";
+
+    // the placenta recipe
+    public const string RecipeDragSheet = "recipe.drag_sheet";
+    public const string RecipeScore = "recipe.score";
+
     // the chest's lock
     public const string LockHint = "lock.hint";
     public const string LockPicklocksLeft = "lock.picklocks_left";
@@ -81,6 +90,11 @@ public static class TextKeys
     // the tape machine
     public const string TapeRotateHint = "tape.rotate_hint";
     public const string TapeTurnOnHint = "tape.turn_on_hint";
+
+    // the amphora's cover
+    public const string CoverHintSpots = "cover.hint_spots";
+    public const string CoverHintRows = "cover.hint_rows";
+    public const string CoverHintLid = "cover.hint_lid";
 
     // the teletype's last message
     public const string TeletypeHint = "teletype.hint";

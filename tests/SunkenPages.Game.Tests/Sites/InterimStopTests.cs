@@ -197,6 +197,9 @@ public sealed class InterimStopTests : CoreFixture
             case "Oreste":
                 MendTheTapeMachine();
                 break;
+            case "Peristera":
+                OpenTheAmphora();
+                break;
             default:
                 Assert.Fail($"no way to play {key}'s unlock game");
                 break;
@@ -218,6 +221,12 @@ public sealed class InterimStopTests : CoreFixture
         Assert.True(loop.IsPlaying);
         switch (key)
         {
+            case "Peristera":
+                WalkTheDeck();
+                break;
+            case "Baia":
+                PrepareThePlacenta();
+                break;
             case "Oreste":
                 SendTheMessage();
                 break;
@@ -235,11 +244,35 @@ public sealed class InterimStopTests : CoreFixture
         Assert.True(Diary.isAnimating);
     }
 
+    /// <summary>The steps game: the feet clicked in turn whenever the needle sinks below the band's middle, until the finish.</summary>
+    private void WalkTheDeck()
+    {
+        var game = World.FindObject("StepsGame")!.GetComponent<Peristera.Minigame.Third.StepsGameController>()!;
+        Assert.True(Host.StepUntil(() => game.leftButton!.IsInteractable(), 300, Frame), "the steps game never started");
+        var meter = game.mindSlider!;
+        var band = game.target!;
+        for (var guard = 0; guard < 3000 && !game.gameCompleted; guard++)
+        {
+            if (meter.Value < (band.lowerBound + band.upperBound) / 2f)
+            {
+                Host.Click(game.awaitedFoot == 1 ? "RightFoot" : "LeftFoot");
+            }
+            else
+            {
+                Host.Step(Frame);
+            }
+        }
+
+        Assert.True(game.gameCompleted, "the boy did not reach the finish");
+        Assert.DoesNotContain("ERRORO", LogLines.Messages);
+    }
+
     /// <summary>The teletype: every lit key pressed in time, then the torn-off sheet handed in.</summary>
     private void SendTheMessage()
     {
         var teletype = World.FindObject("TeletypeHost")!.GetComponent<Oreste.Minigame.Third.TapeMessageController>()!;
         Assert.True(Host.StepUntil(() => teletype.started, 300, Frame), "the teletype never started");
+        Assert.Equal(teletype.zoomScale, Host.Find("Diary").Transform.LocalScale.X, 3);
         for (var guard = 0; guard < 400 && teletype.started; guard++)
         {
             Host.StepUntil(() => !teletype.started || teletype.letters.Any(k => k.activeLetter), 200, Frame);
@@ -254,6 +287,15 @@ public sealed class InterimStopTests : CoreFixture
         PressOn(RectTransform.Of(Host.Find("DeliverMessage")), centre: true);
     }
 
+    /// <summary>The recipe: every question answered right and its step played through, the pie laid with close sheets.</summary>
+    private void PrepareThePlacenta()
+    {
+        var game = World.FindObject("RecipeGame")!.GetComponent<Baia.Minigame.Third.RecipeController>()!;
+        Assert.True(Host.StepUntil(() => game.started, 300, Frame), "the recipe game never started");
+        new RecipeDriver(Host, Frame, game).Win();
+        Assert.True(game.won, "the placenta was not made");
+    }
+
     /// <summary>The tape machine: every piece dragged upright into its socket, then the switch on.</summary>
     private void MendTheTapeMachine()
     {
@@ -261,6 +303,15 @@ public sealed class InterimStopTests : CoreFixture
         Assert.True(Host.StepUntil(() => TimeBar.instance is { IsCounting: true }, 200, Frame), "the tape game never started");
         new TapeDriver(Host, Frame).Win(() => Host.Click("MachineSwitch"));
         Assert.Equal(1, tape.switchDirection);
+    }
+
+    /// <summary>The amphora's cover: the stopper cracked, every row of the seal traced, the lid laid on the cloth.</summary>
+    private void OpenTheAmphora()
+    {
+        var game = World.FindObject("CoverGameHost")!.GetComponent<Peristera.Minigame.Second.CompleteCoverController>()!;
+        Assert.True(Host.StepUntil(() => game.firstCover!.Object.ActiveInHierarchy, 600, Frame), "the cover game never showed its stopper");
+        new CoverDriver(Host, Frame).Win(game);
+        Assert.True(game.won, "the amphora was not opened");
     }
 
     /// <summary>The cake game: every stroke tapped with the pin on the mark.</summary>
