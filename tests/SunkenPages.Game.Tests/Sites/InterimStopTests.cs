@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using SunkenPages.Engine.Audio;
@@ -286,7 +287,15 @@ public sealed class InterimStopTests : CoreFixture
                 area.AddStroke([.. stroke.Select(p => (p - new Vector2(50, 50)) * 2.6f)]);
             }
 
-            Assert.True(Host.StepUntil(() => formula.delay, 600, Frame), $"sign {step} ({sign.Id}) was not taken");
+            // the worker answers in wall-clock time: frames without game time wait for it, so the sign's time cannot run out meanwhile
+            Assert.True(Host.StepUntil(() => area.Recognizing, 100, Frame));
+            var watch = Stopwatch.StartNew();
+            while (area.Recognizing && watch.Elapsed < TimeSpan.FromSeconds(20))
+            {
+                Host.Step(0f);
+            }
+
+            Assert.True(formula.delay, $"sign {step} ({sign.Id}) was not taken");
         }
 
         Assert.True(Host.StepUntil(() => formula.gameOver, 200, Frame));
