@@ -93,7 +93,7 @@ public static class CoverArt
             LifeName => VectorPicture.Draw(name, 48, 48, d => DrawLid(d, 24, 20)),
             ClothName => VectorPicture.Draw(name, 200, 150, DrawCloth),
             WarningName => VectorPicture.Draw(name, 80, 80, DrawWarning),
-            SpinnerName => VectorPicture.Draw(name, 120, 120, d => d.Circle(60, 60, 52).Stroke(GoldLight, 12f)),
+            SpinnerName => VectorPicture.Draw(name, 120, 120, d => d.Circle(60, 60, 52).Stroke(Sea, 10f)),
             _ => PictureLibrary.Placeholder(name),
         };
     }

@@ -26,7 +26,7 @@ public sealed partial class CompleteCoverController
     public const float LidShown = 220f;
 
     /// <summary>The cloth the lid is laid on.</summary>
-    public static readonly Vector2 ClothCentre = new(205, 150);
+    public static readonly Vector2 ClothCentre = new(215, 100);
 
     /// <summary>The rows of the seal: where each runs across the lid and how many passes it needs.</summary>
     public static readonly (float X, int Passes)[] Rows = [(-70f, 2), (0f, 2), (70f, 3)];
@@ -50,9 +50,9 @@ public sealed partial class CompleteCoverController
         var stage = stageRect.Object.AddComponent<UIGroup>(g => Hidden(g));
         var hints = UiKit.Stretch(host.Object, "CoverHints").Object.AddComponent<UIGroup>(g => Hidden(g));
 
-        var title = UiKit.Label(hints.Object, "PhaseTitle", "Step 1", new Vector2(0, 332), new Vector2(560, 40), 30, Palette.Ink, bold: true);
+        var title = UiKit.Label(hints.Object, "PhaseTitle", "Step 1", new Vector2(0, 302), new Vector2(560, 40), 30, Palette.Ink, bold: true);
         title.RaycastTarget = false;
-        var description = UiKit.Label(hints.Object, "PhaseDescription", string.Empty, new Vector2(0, 284), new Vector2(580, 60), 20, Palette.PageSepia);
+        var description = UiKit.Label(hints.Object, "PhaseDescription", string.Empty, new Vector2(0, 248), new Vector2(600, 76), 19, Palette.PageSepia);
         description.Italic = true;
         description.Wrap = true;
         description.RaycastTarget = false;
@@ -61,7 +61,7 @@ public sealed partial class CompleteCoverController
         var marks = new List<Image>();
         for (var i = 0; i < FirstCoverController.SpotsNeeded; i++)
         {
-            var slot = UiKit.Image(marksGroup.Object, "MarkSlot" + i, null, new Vector2(-250 + (i * 50), 236), new Vector2(44, 44), Palette.PageSepia.WithAlpha(0.18f));
+            var slot = UiKit.Image(marksGroup.Object, "MarkSlot" + i, null, new Vector2(-250 + (i * 50), 180), new Vector2(44, 44), Palette.PageSepia.WithAlpha(0.18f));
             slot.RaycastTarget = false;
             var mark = UiKit.Image(slot.Object, "Mark", CoverArt.Mark, Vector2.Zero, new Vector2(44, 44));
             mark.RaycastTarget = false;
@@ -73,7 +73,7 @@ public sealed partial class CompleteCoverController
         var lives = new List<Image>();
         for (var i = 0; i < Topping.StartingLives; i++)
         {
-            var life = UiKit.Image(livesGroup.Object, "Life" + i, CoverArt.Life, new Vector2(150 + (i * 50), 236), new Vector2(44, 44));
+            var life = UiKit.Image(livesGroup.Object, "Life" + i, CoverArt.Life, new Vector2(150 + (i * 50), 180), new Vector2(44, 44));
             life.RaycastTarget = false;
             lives.Add(life);
         }
@@ -90,7 +90,7 @@ public sealed partial class CompleteCoverController
             p.display = screen;
         });
 
-        var cloth = UiKit.Image(stage.Object, "DropArea", CoverArt.Cloth, ClothCentre, new Vector2(180, 135));
+        var cloth = UiKit.Image(stage.Object, "DropArea", CoverArt.Cloth, ClothCentre, new Vector2(170, 128));
         cloth.RaycastTarget = false;
         cloth.Object.SetActive(false);
 
