@@ -25,7 +25,7 @@ internal sealed class PixelUpload
             scratch = new byte[bytes];
         }
 
-        Premultiply(pixels.Data, 0, scratch, 0, bytes);
+        Premultiplication.Premultiply(pixels.Data, 0, scratch, 0, bytes);
         fixed (byte* data = scratch)
         {
             var image = new Image
@@ -65,29 +65,12 @@ internal sealed class PixelUpload
 
         for (var y = 0; y < h; y++)
         {
-            Premultiply(pixels.Data, (((y0 + y) * pixels.Width) + x0) * 4, scratch, y * rowBytes, rowBytes);
+            Premultiplication.Premultiply(pixels.Data, (((y0 + y) * pixels.Width) + x0) * 4, scratch, y * rowBytes, rowBytes);
         }
 
         fixed (byte* data = scratch)
         {
             Raylib.UpdateTextureRec(texture, new Rectangle(x0, y0, w, h), data);
-        }
-    }
-
-    /// <summary>
-    /// Copies straight-alpha pixels as premultiplied ones (in place when source and target are the
-    /// same): filtering then never pulls the black of transparent neighbours into an edge (no dark
-    /// fringes on scaled pictures).
-    /// </summary>
-    public static void Premultiply(byte[] source, int from, byte[] target, int to, int count)
-    {
-        for (var i = 0; i < count; i += 4)
-        {
-            int a = source[from + i + 3];
-            target[to + i] = (byte)(((source[from + i] * a) + 127) / 255);
-            target[to + i + 1] = (byte)(((source[from + i + 1] * a) + 127) / 255);
-            target[to + i + 2] = (byte)(((source[from + i + 2] * a) + 127) / 255);
-            target[to + i + 3] = (byte)a;
         }
     }
 }

@@ -207,7 +207,7 @@ internal sealed class ZoomStepLoader
                     // warmed ahead (then it is ours to change), or made now
                     var key = new AtlasKey(Picture.Id, Version, Bucket);
                     var pixels = owner.atlas.Cache.TryTake(key, out var made) && made != null ? made : PictureRasterizer.Rasterize(Picture, scale, owner.glyphs);
-                    PixelUpload.Premultiply(pixels.Data, 0, pixels.Data, 0, pixels.Data.Length);
+                    Premultiplication.Premultiply(pixels.Data, 0, pixels.Data, 0, pixels.Data.Length);
                     result = pixels;
                 }
             }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.Intrinsics;
 using SunkenPages.Engine.Core;
 
 namespace SunkenPages.Engine.Pictures;
@@ -140,34 +141,47 @@ public sealed class PixelBuffer
 
         float sx = (float)Width / width;
         float sy = (float)Height / height;
-        Span<float> acc = stackalloc float[4];
+        int nx = Math.Max(1, (int)sx);
+        int ny = Math.Max(1, (int)sy);
+
+        // where each output column's and row's samples fall depends on that column or row alone:
+        // worked out once here, not again for every pixel
+        var columns = PixelResampling.Taps(width, nx, sx, Width);
+        var rows = PixelResampling.Taps(height, ny, sy, Height);
+        var wsum = (float)(nx * ny);
+        var divisor = Vector128.Create(wsum);
         for (int y = 0; y < height; y++)
         {
             for (int x = 0; x < width; x++)
             {
-                acc.Clear();
-                int nx = Math.Max(1, (int)sx);
-                int ny = Math.Max(1, (int)sy);
-                float wsum = 0;
+                var acc = Vector128<float>.Zero;
                 for (int j = 0; j < ny; j++)
                 {
+                    var row = rows[(y * ny) + j];
+                    int top = row.First * Width;
+                    int bottom = row.Second * Width;
                     for (int i = 0; i < nx; i++)
                     {
-                        float u = ((x + ((i + 0.5f) / nx)) * sx) - 0.5f;
-                        float v = ((y + ((j + 0.5f) / ny)) * sy) - 0.5f;
-                        SampleBilinearPremultiplied(u, v, acc);
-                        wsum += 1;
+                        var column = columns[(x * nx) + i];
+                        acc += PremultipliedAt(top + column.First) * (column.FirstWeight * row.FirstWeight);
+                        acc += PremultipliedAt(top + column.Second) * (column.SecondWeight * row.FirstWeight);
+                        acc += PremultipliedAt(bottom + column.First) * (column.FirstWeight * row.SecondWeight);
+                        acc += PremultipliedAt(bottom + column.Second) * (column.SecondWeight * row.SecondWeight);
                     }
                 }
 
-                int o = ((y * width) + x) * 4;
-                float a = acc[3] / wsum;
+                var mean = acc / divisor;
+                float a = mean.GetElement(3);
                 if (a > 0)
                 {
-                    result.Data[o] = ToByte(acc[0] / wsum / a);
-                    result.Data[o + 1] = ToByte(acc[1] / wsum / a);
-                    result.Data[o + 2] = ToByte(acc[2] / wsum / a);
-                    result.Data[o + 3] = ToByte(a);
+                    // colour back to straight alpha; the alpha itself is divided by one
+                    var straight = mean / Vector128.Create(a, a, a, 1f);
+                    var bytes = Vector128.Clamp(Vector128.ConvertToInt32((straight * 255f) + Vector128.Create(0.5f)), Vector128<int>.Zero, Vector128.Create(255));
+                    int o = ((y * width) + x) * 4;
+                    result.Data[o] = (byte)bytes.GetElement(0);
+                    result.Data[o + 1] = (byte)bytes.GetElement(1);
+                    result.Data[o + 2] = (byte)bytes.GetElement(2);
+                    result.Data[o + 3] = (byte)bytes.GetElement(3);
                 }
             }
         }
@@ -225,27 +239,13 @@ public sealed class PixelBuffer
 
     internal static byte ToByte(float v) => (byte)Math.Clamp((int)((v * 255f) + 0.5f), 0, 255);
 
-    private void SampleBilinearPremultiplied(float u, float v, Span<float> acc)
+    /// <summary>Pixel <paramref name="index"/> as premultiplied (r, g, b, a), each channel in 0..1.</summary>
+    private Vector128<float> PremultipliedAt(int index)
     {
-        int x0 = (int)MathF.Floor(u);
-        int y0 = (int)MathF.Floor(v);
-        float fx = u - x0;
-        float fy = v - y0;
-        for (int j = 0; j < 2; j++)
-        {
-            for (int i = 0; i < 2; i++)
-            {
-                float w = (i == 0 ? 1 - fx : fx) * (j == 0 ? 1 - fy : fy);
-                int px = Math.Clamp(x0 + i, 0, Width - 1);
-                int py = Math.Clamp(y0 + j, 0, Height - 1);
-                int k = ((py * Width) + px) * 4;
-                float a = Data[k + 3] / 255f;
-                acc[0] += Data[k] / 255f * a * w;
-                acc[1] += Data[k + 1] / 255f * a * w;
-                acc[2] += Data[k + 2] / 255f * a * w;
-                acc[3] += a * w;
-            }
-        }
+        var packed = Vector128.CreateScalar(BinaryPrimitives.ReadUInt32LittleEndian(Data.AsSpan(index * 4)));
+        var channels = Vector128.ConvertToSingle(Vector128.WidenLower(Vector128.WidenLower(packed.AsByte())).AsInt32()) / 255f;
+        float a = channels.GetElement(3);
+        return channels * Vector128.Create(a, a, a, 1f);
     }
 
     private static void WriteChunk(Stream output, string type, ReadOnlySpan<byte> data)

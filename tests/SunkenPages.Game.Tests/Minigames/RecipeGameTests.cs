@@ -235,6 +235,17 @@ public sealed class RecipeGameTests : FrameFixture
         Assert.True(first.ready);
         Assert.Equal(1, Steps.farroReadyCounter);
         Assert.Same(first.farroSprites[3], first.myImage!.Picture);
+
+        // a loss in mid-pound resets every heap and puts the pestle back up
+        var pestle = Steps.mortar!.RectTransform;
+        var rest = pestle.AnchoredPosition;
+        Driver.Click(second.RectTransform);
+        Seconds(RecipeStepsController.PoundSeconds / 2f);
+        Assert.NotEqual(rest.Y, pestle.AnchoredPosition.Y);
+        game.TriggerGameOver();
+        Assert.Equal(rest.Y, pestle.AnchoredPosition.Y);
+        Assert.All(Steps.farros, f => Assert.False(f.ready || f.currState != 0));
+        Assert.Equal(0, Steps.farroReadyCounter);
     }
 
     [Fact]

@@ -272,6 +272,7 @@ public sealed class InterimStopTests : CoreFixture
     {
         var teletype = World.FindObject("TeletypeHost")!.GetComponent<Oreste.Minigame.Third.TapeMessageController>()!;
         Assert.True(Host.StepUntil(() => teletype.started, 300, Frame), "the teletype never started");
+        Assert.Equal(teletype.zoomScale, Host.Find("Diary").Transform.LocalScale.X, 3);
         for (var guard = 0; guard < 400 && teletype.started; guard++)
         {
             Host.StepUntil(() => !teletype.started || teletype.letters.Any(k => k.activeLetter), 200, Frame);

@@ -58,8 +58,10 @@ public static class TeletypeArt
         }),
         RingName => VectorPicture.Draw(name, RingSize, RingSize, d =>
         {
-            d.Circle(32, 32, 29).Stroke(GoldLight, 5f);
-            d.Circle(32, 32, 29).Stroke(Terracotta, 2f);
+            // a lit halo the key sits in, with a bold rim that reads at a glance as it shrinks
+            d.Circle(32, 32, 30).Fill(Paint.Radial(new Vector2(32, 32), 30, GoldLight.WithAlpha(0.15f), GoldLight.WithAlpha(0.7f)));
+            d.Circle(32, 32, 28).Stroke(Gold, 6f);
+            d.Circle(32, 32, 28).Stroke(Terracotta, 2.5f);
         }),
         TapeName => VectorPicture.Draw(name, 500, 50, d =>
         {

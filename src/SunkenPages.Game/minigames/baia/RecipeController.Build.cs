@@ -213,9 +213,9 @@ public sealed partial class RecipeController
 
     private static void BuildPie(SceneObject step, RecipeStepsController controller)
     {
-        var label = UiKit.WordsLabel(step, "ScoreLabel", TextKeys.RecipeScore, new Vector2(-230, 125), new Vector2(120, 30), 20, Palette.PageSepia);
+        var label = UiKit.WordsLabel(step, "ScoreLabel", TextKeys.RecipeScore, new Vector2(-230, 108), new Vector2(120, 30), 20, Palette.PageSepia);
         label.Italic = true;
-        var bar = StepBar.Build(step, new Vector2(20, 125), 300f);
+        var bar = StepBar.Build(step, new Vector2(20, 108), 300f);
         var pie = UiKit.Image(step, "PieDrop", RecipeArt.Pie, PieAt, new Vector2(220, 220));
         pie.RaycastTarget = false;
         pie.Object.AddComponent<CircleCollider2D>(c => c.Radius = 30f);

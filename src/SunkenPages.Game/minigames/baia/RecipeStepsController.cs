@@ -67,6 +67,7 @@ public sealed class RecipeStepsController : Component
     public int layerIndex;
 
     private Tween? pound;
+    private Vector2 pestleRest;
     private bool listening;
 
     /// <summary>True while the pestle goes down and up.</summary>
@@ -172,8 +173,14 @@ public sealed class RecipeStepsController : Component
                 _honeytool?.ResetHoneyTool();
                 break;
             case 0:
+                // a pound cut short by the loss leaves the pestle up, not half-way down
                 pound?.Kill();
                 pound = null;
+                if (mortar != null)
+                {
+                    mortar.RectTransform.AnchoredPosition = pestleRest;
+                }
+
                 foreach (var farro in farros)
                 {
                     farro.Reset();
@@ -194,8 +201,7 @@ public sealed class RecipeStepsController : Component
 
         var pestle = mortar.RectTransform;
         var heap = farro.RectTransform;
-        var rest = pestle.AnchoredPosition;
-        pestle.AnchoredPosition = new Vector2(heap.AnchoredPosition.X, rest.Y);
+        pestle.AnchoredPosition = new Vector2(heap.AnchoredPosition.X, pestleRest.Y);
         var down = new Vector2(heap.AnchoredPosition.X, heap.AnchoredPosition.Y + poundHeight);
         pound = pestle.AnchorMoveTo(down, PoundSeconds).SetLoops(2, LoopType.Yoyo).OnComplete(() =>
         {
@@ -290,7 +296,11 @@ public sealed class RecipeStepsController : Component
 
         _honeytool?.ResetHoneyTool();
         honeyHole?.Object.SetActive(false);
-        mortar?.Object.SetActive(false);
+        if (mortar != null)
+        {
+            pestleRest = mortar.RectTransform.AnchoredPosition;
+            mortar.Object.SetActive(false);
+        }
     }
 
     // the bar is the scene's: only a countdown of a step being played is this game's loss

@@ -48,7 +48,7 @@ public sealed partial class TapeMessageController
         // the paper side: the sentence being sent, the tape, the letter just received
         var sentence = UiKit.Label(root.Object, "MessageSentence", string.Empty, new Vector2(0, 262), new Vector2(480, 76), 19, Palette.PageSepia);
         sentence.Italic = true;
-        var tape = UiKit.Image(root.Object, "Tape", TeletypeArt.Tape, new Vector2(0, 192), new Vector2(500, 50));
+        var tape = UiKit.Image(root.Object, "TeletypeTape", TeletypeArt.Tape, new Vector2(0, 192), new Vector2(500, 50));
         tape.RaycastTarget = false;
         var printed = UiKit.Label(tape.Object, "Printed", string.Empty, new Vector2(0, 2), new Vector2(480, 40), 24, Palette.Ink, HorizontalAlignment.Left, FontFamily.Sans, bold: true);
         printed.RichText = true;
@@ -60,7 +60,7 @@ public sealed partial class TapeMessageController
         var wordsLeft = Counter(root.Object, "WordsLeft", TextKeys.TeletypeWordsLeft, new Vector2(-170, 138));
         var wordsRight = Counter(root.Object, "WordsRight", TextKeys.TeletypeWordsRight, new Vector2(-20, 138));
         var charsLeft = Counter(root.Object, "CharsLeft", TextKeys.TeletypeCharsLeft, new Vector2(110, 138));
-        var bar = StepBar.Build(root.Object, new Vector2(-40, 86), 300f);
+        var bar = StepBar.Build(root.Object, new Vector2(-40, 92), 300f);
         bar.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
 
         var bodyBase = UiKit.Image(root.Object, "BodyBase", TeletypeArt.BodyIdle, BodyAt, new Vector2(TeletypeArt.BodyWidth, TeletypeArt.BodyHeight));
@@ -74,7 +74,7 @@ public sealed partial class TapeMessageController
         var gameGroup = game.Object.AddComponent<UIGroup>(g => g.Alpha = 0f);
         var body = UiKit.Image(game.Object, "Body", TeletypeArt.Body, BodyAt, new Vector2(TeletypeArt.BodyWidth, TeletypeArt.BodyHeight));
         body.RaycastTarget = false;
-        var hint = UiKit.WordsLabel(game.Object, "TeletypeHint", TextKeys.TeletypeHint, new Vector2(0, -286), new Vector2(500, 36), 18, Palette.PageSepia);
+        var hint = UiKit.WordsLabel(game.Object, "TeletypeHint", TextKeys.TeletypeHint, new Vector2(0, 54), new Vector2(520, 30), 17, Palette.PageSepia);
         hint.Italic = true;
 
         var sheet = host.Object.AddComponent<TapeSheet>(s =>
