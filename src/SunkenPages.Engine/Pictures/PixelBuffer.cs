@@ -150,43 +150,89 @@ public sealed class PixelBuffer
         var rows = PixelResampling.Taps(height, ny, sy, Height);
         var wsum = (float)(nx * ny);
         var divisor = Vector128.Create(wsum);
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                var acc = Vector128<float>.Zero;
-                for (int j = 0; j < ny; j++)
-                {
-                    var row = rows[(y * ny) + j];
-                    int top = row.First * Width;
-                    int bottom = row.Second * Width;
-                    for (int i = 0; i < nx; i++)
-                    {
-                        var column = columns[(x * nx) + i];
-                        acc += PremultipliedAt(top + column.First) * (column.FirstWeight * row.FirstWeight);
-                        acc += PremultipliedAt(top + column.Second) * (column.SecondWeight * row.FirstWeight);
-                        acc += PremultipliedAt(bottom + column.First) * (column.FirstWeight * row.SecondWeight);
-                        acc += PremultipliedAt(bottom + column.Second) * (column.SecondWeight * row.SecondWeight);
-                    }
-                }
 
-                var mean = acc / divisor;
-                float a = mean.GetElement(3);
-                if (a > 0)
-                {
-                    // colour back to straight alpha; the alpha itself is divided by one
-                    var straight = mean / Vector128.Create(a, a, a, 1f);
-                    var bytes = Vector128.Clamp(Vector128.ConvertToInt32((straight * 255f) + Vector128.Create(0.5f)), Vector128<int>.Zero, Vector128.Create(255));
-                    int o = ((y * width) + x) * 4;
-                    result.Data[o] = (byte)bytes.GetElement(0);
-                    result.Data[o + 1] = (byte)bytes.GetElement(1);
-                    result.Data[o + 2] = (byte)bytes.GetElement(2);
-                    result.Data[o + 3] = (byte)bytes.GetElement(3);
-                }
-            }
+        // source rows premultiplied once each as floats, in a ring of the few an output row reads
+        // (they move down together): a sample then costs four loads, not four conversions
+        var ring = PixelResampling.RingSize(rows, ny);
+
+        // a large picture in bands of rows across the cores (each band holds its own ring); the
+        // bytes do not depend on how it is cut
+        const int band = 64;
+        int bands = (height + band - 1) / band;
+        if (bands > 1 && (long)width * height * nx * ny >= 256 * 1024)
+        {
+            Parallel.For(0, bands, b => ResizeRows(b * band, Math.Min(height, (b + 1) * band)));
+        }
+        else
+        {
+            ResizeRows(0, height);
         }
 
         return result;
+
+        void ResizeRows(int firstRow, int endRow)
+        {
+            var premultiplied = new Vector128<float>[ring * Width];
+            var held = new int[ring];
+            Array.Fill(held, -1);
+            for (int y = firstRow; y < endRow; y++)
+            {
+                for (int j = 0; j < ny; j++)
+                {
+                    var row = rows[(y * ny) + j];
+                    Hold(row.First);
+                    Hold(row.Second);
+                }
+
+                for (int x = 0; x < width; x++)
+                {
+                    var acc = Vector128<float>.Zero;
+                    for (int j = 0; j < ny; j++)
+                    {
+                        var row = rows[(y * ny) + j];
+                        int top = row.First % ring * Width;
+                        int bottom = row.Second % ring * Width;
+                        for (int i = 0; i < nx; i++)
+                        {
+                            var column = columns[(x * nx) + i];
+                            acc += premultiplied[top + column.First] * (column.FirstWeight * row.FirstWeight);
+                            acc += premultiplied[top + column.Second] * (column.SecondWeight * row.FirstWeight);
+                            acc += premultiplied[bottom + column.First] * (column.FirstWeight * row.SecondWeight);
+                            acc += premultiplied[bottom + column.Second] * (column.SecondWeight * row.SecondWeight);
+                        }
+                    }
+
+                    var mean = acc / divisor;
+                    float a = mean.GetElement(3);
+                    if (a > 0)
+                    {
+                        // colour back to straight alpha; the alpha itself is divided by one
+                        var straight = mean / Vector128.Create(a, a, a, 1f);
+                        var bytes = Vector128.Clamp(Vector128.ConvertToInt32((straight * 255f) + Vector128.Create(0.5f)), Vector128<int>.Zero, Vector128.Create(255));
+                        int o = ((y * width) + x) * 4;
+                        result.Data[o] = (byte)bytes.GetElement(0);
+                        result.Data[o + 1] = (byte)bytes.GetElement(1);
+                        result.Data[o + 2] = (byte)bytes.GetElement(2);
+                        result.Data[o + 3] = (byte)bytes.GetElement(3);
+                    }
+                }
+            }
+
+            void Hold(int sourceRow)
+            {
+                int slot = sourceRow % ring;
+                if (held[slot] == sourceRow)
+                {
+                    return;
+                }
+
+                held[slot] = sourceRow;
+                for (int x = 0; x < Width; x++)
+                {
+                    premultiplied[(slot * Width) + x] = PremultipliedAt((sourceRow * Width) + x);
+                }
+            }
+        }
     }
 
     /// <summary>Writes the buffer as a PNG file (8-bit RGBA, zlib compressed).</summary>

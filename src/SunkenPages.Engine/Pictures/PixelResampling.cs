@@ -30,4 +30,27 @@ internal static class PixelResampling
 
         return taps;
     }
+
+    /// <summary>
+    /// How many source rows must be held at once so that no row an output row reads is pushed out
+    /// by another it reads: the widest span of rows any output row's taps cover.
+    /// </summary>
+    internal static int RingSize(Tap[] rows, int samples)
+    {
+        int widest = 1;
+        for (int o = 0; o < rows.Length; o += samples)
+        {
+            int low = int.MaxValue;
+            int high = int.MinValue;
+            for (int s = 0; s < samples; s++)
+            {
+                low = Math.Min(low, rows[o + s].First);
+                high = Math.Max(high, rows[o + s].Second);
+            }
+
+            widest = Math.Max(widest, high - low + 1);
+        }
+
+        return widest;
+    }
 }

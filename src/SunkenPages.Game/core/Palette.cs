@@ -115,6 +115,10 @@ public static class Palette
     public static readonly Color CakeGuideGreen = new(0.3f, 0.62f, 0.28f, 1f);
     public static readonly Color CakeMiss = new(0.86f, 0.32f, 0.26f, 1f);
 
+    // the rhythm exercise's judgements: a hit, a miss either way
+    public static readonly Color RhythmOk = CakeGuideGreen;
+    public static readonly Color RhythmMiss = CakeMiss;
+
     // the tape machine: a piece over its right hole, the lamp's right and wrong flashes
     public static readonly Color TapePieceRight = new(0.86f, 0.95f, 0.8f, 1f);
     public static readonly Color LampRight = new(0.35f, 0.85f, 0.35f, 1f);

@@ -78,6 +78,9 @@ public static class TextKeys
     public const string StepsHint = "steps.hint";
     public const string StepsLeft = "steps.left";
     public const string StepsRight = "steps.right";
+    public const string RhythmOk = "rhythm.ok";
+    public const string RhythmEarly = "rhythm.early";
+    public const string RhythmLate = "rhythm.late";
 
     // the placenta recipe
     public const string RecipeDragSheet = "recipe.drag_sheet";

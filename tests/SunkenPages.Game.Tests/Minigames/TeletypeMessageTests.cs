@@ -238,6 +238,21 @@ public sealed class TeletypeMessageTests : FrameFixture
     }
 
     [Fact]
+    public void At_a_desk_the_keyboard_letter_of_the_lit_key_types_it()
+    {
+        Start();
+        Assert.True(Host.StepUntil(() => Awaited != null, 200, Frame));
+        var lit = Awaited!;
+        var key = SunkenPages.Engine.Input.Key.A + (lit.GetLetter()[0] - 'A');
+        Host.Input.SetKey(key, true);
+        Frames(1);
+        Host.Input.SetKey(key, false);
+        Frames(1);
+        Assert.Equal(1, game.rightLettersCount);
+        Assert.StartsWith("<color=green>" + lit.GetLetter(), Sheet.totalSentenceText!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void While_the_diary_is_paused_no_letter_is_sent_but_a_lit_ring_runs_out()
     {
         Start();

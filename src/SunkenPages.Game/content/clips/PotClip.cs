@@ -13,9 +13,15 @@ namespace SunkenPages.Game.Content.Clips;
 public static class PotClips
 {
     public const float Seconds = 2.6f;
-    public const int Size = 400;
 
-    public static readonly VideoClip Opening = VideoClip.OfSeconds("peristera-pot", Seconds, 25f, Size, Size, static () => new PotClip());
+    /// <summary>The clip's frame: wide like every clip's stage, the pot filling its height.</summary>
+    public const int Width = 640;
+    public const int Height = 360;
+
+    /// <summary>Stage units per unit of the page the clip is shown on at <see cref="Width"/> × <see cref="Height"/>.</summary>
+    public const float StageScale = 1080f / Height;
+
+    public static readonly VideoClip Opening = VideoClip.OfSeconds("peristera-pot", Seconds, 25f, Width, Height, static () => new PotClip());
 }
 
 internal sealed class PotClip : ClipAnimation
@@ -27,9 +33,10 @@ internal sealed class PotClip : ClipAnimation
     public override void Build(RectTransform stage)
     {
         var s = stage.Object;
-        side = Add(s, "Amphora", CoverArt.Amphora, Vector2.Zero, new Vector2(190, 346));
-        above = Add(s, "PotAbove", CoverArt.Pot, Vector2.Zero, new Vector2(PotClips.Size, PotClips.Size));
-        stopper = Add(s, "Stopper", CoverArt.Stopper(0), Vector2.Zero, new Vector2(CoverArt.StopperSize, CoverArt.StopperSize));
+        const float K = PotClips.StageScale;
+        side = Add(s, "Amphora", CoverArt.Amphora, Vector2.Zero, new Vector2(170 * K, 310 * K));
+        above = Add(s, "PotAbove", CoverArt.Pot, Vector2.Zero, new Vector2(360 * K, 360 * K));
+        stopper = Add(s, "Stopper", CoverArt.Stopper(0), Vector2.Zero, new Vector2(270 * K, 270 * K));
     }
 
     public override void Pose(float seconds)
@@ -39,7 +46,7 @@ internal sealed class PotClip : ClipAnimation
         if (side != null)
         {
             Scale(side, 1f, 1f - (0.7f * tip));
-            Move(side, 0, 60f * tip);
+            Move(side, 0, 60f * PotClips.StageScale * tip);
             Fade(side, 1f - Ramp(seconds, 1.5f, 2.2f));
         }
 

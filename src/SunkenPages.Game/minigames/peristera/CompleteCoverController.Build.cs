@@ -83,7 +83,7 @@ public sealed partial class CompleteCoverController
         var opened = UiKit.Image(pot.Object, "PotOpened", CoverArt.Pot, Vector2.Zero, new Vector2(PotShown, PotShown));
         opened.RaycastTarget = false;
         opened.Object.SetActive(false);
-        var screen = UiKit.Rect(pot.Object, "PotVideo", Vector2.Zero, new Vector2(PotShown, PotShown)).Object.AddComponent<RawImage>(r => r.RaycastTarget = false);
+        var screen = UiKit.Rect(pot.Object, "PotVideo", Vector2.Zero, new Vector2(PotClips.Width, PotClips.Height) * (PotShown / PotClips.Height)).Object.AddComponent<RawImage>(r => r.RaycastTarget = false);
         var player = screen.Object.AddComponent<VideoPlayer>(p =>
         {
             p.clip = PotClips.Opening;
