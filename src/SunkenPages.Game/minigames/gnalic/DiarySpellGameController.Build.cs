@@ -14,10 +14,10 @@ namespace MagicFormulas;
 // What the Gnalic diary's builder calls to lay the magic formula on its last page.
 public sealed partial class DiarySpellGameController
 {
-    public static readonly Vector2 HintPosition = new(0, 300);
+    public static readonly Vector2 HintPosition = new(0, 272);
 
     /// <summary>The sign to draw now; the previous and the next sit smaller on either side.</summary>
-    public static readonly Vector2 CurrentPosition = new(0, 188);
+    public static readonly Vector2 CurrentPosition = new(0, 168);
 
     public const float CurrentSize = 150f;
 
@@ -25,13 +25,13 @@ public sealed partial class DiarySpellGameController
 
     public const float SideOffset = 190f;
 
-    public static readonly Vector2 NamePosition = new(0, 96);
+    public static readonly Vector2 NamePosition = new(0, 78);
 
-    public static readonly Vector2 AreaPosition = new(0, -95);
+    public static readonly Vector2 AreaPosition = new(0, -92);
 
-    public static readonly Vector2 AreaSize = new(460, 290);
+    public static readonly Vector2 AreaSize = new(460, 260);
 
-    public static readonly Vector2 FooterPosition = new(0, -282);
+    public static readonly Vector2 FooterPosition = new(0, -270);
 
     /// <summary>
     /// The formula on the stop's page: the hint, the three signs in their groups (all transparent
@@ -45,14 +45,12 @@ public sealed partial class DiarySpellGameController
     {
         var root = UiKit.Stretch(page, "MagicFormula").Object;
 
-        var hint = UiKit.WordsLabel(root, "FormulaHint", TextKeys.FormulaHint, HintPosition, new Vector2(560, 60), 24, Palette.PageSepia);
+        var hint = UiKit.WordsLabel(root, "FormulaHint", TextKeys.FormulaHint, HintPosition, new Vector2(620, 40), 20, Palette.PageSepia);
         hint.Italic = true;
 
         var last = SymbolImage(root, "LastSymbol", CurrentPosition + new Vector2(-SideOffset, 0), SideSize);
         var current = SymbolImage(root, "CurrentSymbol", CurrentPosition, CurrentSize);
         var next = SymbolImage(root, "NextSymbol", CurrentPosition + new Vector2(SideOffset, 0), SideSize);
-        Arrow(root, "ToCurrent", CurrentPosition + new Vector2(-SideOffset / 2f - 8f, 0));
-        Arrow(root, "ToNext", CurrentPosition + new Vector2(SideOffset / 2f + 8f, 0));
 
         var mark = UiKit.Image(root, "StepResult", FormulaArt.Success, CurrentPosition + new Vector2(CurrentSize * 0.42f, CurrentSize * 0.36f), new Vector2(FormulaArt.MarkSize, FormulaArt.MarkSize));
         mark.RaycastTarget = false;
@@ -72,8 +70,8 @@ public sealed partial class DiarySpellGameController
             a.lineWidth = 9f;
         });
 
-        var stepBar = StepBar.Build(root, FooterPosition + new Vector2(-70, 0), width: 230f);
-        var signs = UiKit.WordsLabel(root, "SignsWord", TextKeys.FormulaSigns, FooterPosition + new Vector2(-70, 30), new Vector2(230, 30), 20, Palette.PageSepia);
+        var stepBar = StepBar.Build(root, FooterPosition + new Vector2(-150, 0), width: 200f);
+        var signs = UiKit.WordsLabel(root, "SignsWord", TextKeys.FormulaSigns, FooterPosition + new Vector2(-150, 30), new Vector2(230, 30), 20, Palette.PageSepia);
         signs.Italic = true;
 
         var controller = root.AddComponent<DiarySpellGameController>(c =>
@@ -125,11 +123,5 @@ public sealed partial class DiarySpellGameController
         var image = UiKit.Image(holder.Object, name, null, Vector2.Zero, new Vector2(size, size));
         image.RaycastTarget = false;
         return image;
-    }
-
-    private static void Arrow(SceneObject parent, string name, Vector2 position)
-    {
-        var label = UiKit.Label(parent, name, "›", position, new Vector2(40, 60), 44, Palette.PageSepia);
-        label.RaycastTarget = false;
     }
 }
