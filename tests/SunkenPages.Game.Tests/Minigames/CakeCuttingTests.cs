@@ -10,24 +10,13 @@ using SunkenPages.Game.Tests.MinigameFrame;
 namespace SunkenPages.Game.Tests.Minigames;
 
 /// <summary>The Baia cake game on its page, with the frame's panel and zoom and a fake diary behind it.</summary>
-public sealed class CakeCuttingTests : FrameFixture
+public sealed class CakeCuttingTests : MinigamePageFixture
 {
-    private readonly FakeTimeline story = new();
     private CakeGameController cake = null!;
-    private GameOverPanelController panel = null!;
 
     public CakeCuttingTests()
     {
-        LoadFrameScene(canvas =>
-        {
-            var book = canvas.CreateChild("Book").AddComponent<RectTransform>();
-            book.SizeDelta = new Vector2(1280, 886);
-            var page = book.Object.CreateChild("UnlockPage").AddComponent<RectTransform>();
-            page.SizeDelta = new Vector2(640, 886);
-            panel = GameOverPanelController.Build(canvas);
-            ZoomController.AddTo(canvas.CreateChild("Zoom"), book.Object, zoomScale: 1.2f, zoomDuration: 0.4f);
-            cake = CakeGameController.Build(page.Object, panel, story);
-        });
+        cake = LoadPage("UnlockPage", CakeGameController.Build, withTimeBar: false);
     }
 
     private KnifeSlider Slider => cake._knifeSlider!;

@@ -11,25 +11,13 @@ using SunkenPages.Game.Tests.MinigameFrame;
 namespace SunkenPages.Game.Tests.Minigames;
 
 /// <summary>The Peristera amphora's cover on its page, played with the mouse through the real hit-testing.</summary>
-public sealed class CoverAssemblyTests : FrameFixture
+public sealed class CoverAssemblyTests : MinigamePageFixture
 {
-    private readonly FakeTimeline story = new();
     private CompleteCoverController game = null!;
-    private GameOverPanelController panel = null!;
 
     public CoverAssemblyTests()
     {
-        LoadFrameScene(canvas =>
-        {
-            TimeBar.Build(canvas, resetTime: 1f);
-            var book = canvas.CreateChild("Book").AddComponent<RectTransform>();
-            book.SizeDelta = new Vector2(1280, 886);
-            var page = book.Object.CreateChild("UnlockPage").AddComponent<RectTransform>();
-            page.SizeDelta = new Vector2(640, 886);
-            panel = GameOverPanelController.Build(canvas);
-            ZoomController.AddTo(canvas.CreateChild("Zoom"), book.Object, zoomScale: 1.2f, zoomDuration: 0.4f);
-            game = CompleteCoverController.Build(page.Object, panel, story);
-        });
+        game = LoadPage("UnlockPage", CompleteCoverController.Build);
     }
 
     private CoverDriver Driver => new(Host, Frame);

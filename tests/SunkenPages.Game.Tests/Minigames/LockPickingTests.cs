@@ -18,29 +18,16 @@ namespace SunkenPages.Game.Tests.Minigames;
 /// The Gnalic chest lock on its page, with the frame's time bar, panel and zoom and a fake diary
 /// behind it. The player turns the picklocks and holds the lever through the pointer.
 /// </summary>
-public sealed class LockPickingTests : FrameFixture
+public sealed class LockPickingTests : MinigamePageFixture
 {
     /// <summary>The intro's length after the zoom: the tools' fades end last.</summary>
     private const float IntroSeconds = DiaryLockPickerController.ToolsFadeAt + DiaryLockPickerController.ToolsFadeSeconds;
 
-    private readonly FakeTimeline story = new();
     private DiaryLockPickerController game = null!;
-    private GameOverPanelController panel = null!;
-    private TimeBar bar = null!;
 
     public LockPickingTests()
     {
-        LoadFrameScene(canvas =>
-        {
-            var book = canvas.CreateChild("Book").AddComponent<RectTransform>();
-            book.SizeDelta = new Vector2(1280, 886);
-            var page = book.Object.CreateChild("UnlockPage").AddComponent<RectTransform>();
-            page.SizeDelta = new Vector2(640, 886);
-            bar = TimeBar.Build(canvas);
-            panel = GameOverPanelController.Build(canvas);
-            ZoomController.AddTo(canvas.CreateChild("Zoom"), book.Object, zoomScale: 1.2f, zoomDuration: 0.4f);
-            game = DiaryLockPickerController.Build(page.Object, panel, story);
-        });
+        game = LoadPage("UnlockPage", DiaryLockPickerController.Build);
     }
 
     private LockController Lock => game.lockController!;

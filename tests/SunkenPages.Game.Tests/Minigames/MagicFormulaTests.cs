@@ -17,29 +17,13 @@ namespace SunkenPages.Game.Tests.Minigames;
 /// diary behind it. Drawings go into the drawing area as strokes; its recognizer compares them on
 /// the main thread here, so every answer comes at the next frame.
 /// </summary>
-public sealed class MagicFormulaTests : FrameFixture
+public sealed class MagicFormulaTests : MinigamePageFixture
 {
-    private const float Zoom = 0.4f;
-
-    private readonly FakeTimeline story = new();
     private DiarySpellGameController game = null!;
-    private GameOverPanelController panel = null!;
-    private TimeBar bar = null!;
 
     public MagicFormulaTests()
     {
-        LoadFrameScene(canvas =>
-        {
-            var book = canvas.CreateChild("Book").AddComponent<RectTransform>();
-            book.SizeDelta = new Vector2(1280, 886);
-            var page = book.Object.CreateChild("LastPage").AddComponent<RectTransform>();
-            page.SizeDelta = new Vector2(640, 886);
-            bar = TimeBar.Build(canvas);
-            panel = GameOverPanelController.Build(canvas);
-            ZoomController.AddTo(canvas.CreateChild("Zoom"), book.Object, zoomScale: 1.2f, zoomDuration: Zoom);
-            game = DiarySpellGameController.Build(page.Object, panel, story);
-            game.magicFormulaController!.drawingArea!.Recognizer = new GestureRecognizer(workerThreads: 0);
-        });
+        game = LoadPage("LastPage", DiarySpellGameController.Build, afterBuild: g => g.magicFormulaController!.drawingArea!.Recognizer = new GestureRecognizer(workerThreads: 0));
     }
 
     private MagicFormulaController Formula => game.magicFormulaController!;
@@ -51,7 +35,7 @@ public sealed class MagicFormulaTests : FrameFixture
     private void Start()
     {
         EventManager.TriggerEvent(Events_Enum.MINIGAME_LAST_START);
-        Seconds(Zoom + (2 * Frame));
+        Seconds(ZoomSeconds + (2 * Frame));
         Assert.True(Formula.started);
     }
 

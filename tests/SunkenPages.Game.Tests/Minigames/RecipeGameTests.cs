@@ -12,25 +12,13 @@ using SunkenPages.Game.Tests.MinigameFrame;
 namespace SunkenPages.Game.Tests.Minigames;
 
 /// <summary>The Baia recipe game on its page, with the frame's time bar, panel and zoom and a fake diary behind it, played with the mouse.</summary>
-public sealed class RecipeGameTests : FrameFixture
+public sealed class RecipeGameTests : MinigamePageFixture
 {
-    private readonly FakeTimeline story = new();
     private RecipeController game = null!;
-    private GameOverPanelController panel = null!;
 
     public RecipeGameTests()
     {
-        LoadFrameScene(canvas =>
-        {
-            TimeBar.Build(canvas, resetTime: 1f);
-            var book = canvas.CreateChild("Book").AddComponent<RectTransform>();
-            book.SizeDelta = new Vector2(1280, 886);
-            var page = book.Object.CreateChild("LastPage").AddComponent<RectTransform>();
-            page.SizeDelta = new Vector2(640, 886);
-            panel = GameOverPanelController.Build(canvas);
-            ZoomController.AddTo(canvas.CreateChild("Zoom"), book.Object, zoomScale: 1.2f, zoomDuration: 0.4f);
-            game = RecipeController.Build(page.Object, panel, story);
-        });
+        game = LoadPage("LastPage", RecipeController.Build);
     }
 
     private RecipeStepsController Steps => game.stepsController!;

@@ -10,25 +10,13 @@ using SunkenPages.Game.Tests.MinigameFrame;
 namespace SunkenPages.Game.Tests.Minigames;
 
 /// <summary>The Peristera steps game on its page, with the frame's time bar, panel and zoom and a fake diary behind it.</summary>
-public sealed class StepsGameTests : FrameFixture
+public sealed class StepsGameTests : MinigamePageFixture
 {
-    private readonly FakeTimeline story = new();
     private StepsGameController game = null!;
-    private GameOverPanelController panel = null!;
 
     public StepsGameTests()
     {
-        LoadFrameScene(canvas =>
-        {
-            var book = canvas.CreateChild("Book").AddComponent<RectTransform>();
-            book.SizeDelta = new Vector2(1280, 886);
-            var page = book.Object.CreateChild("LastPage").AddComponent<RectTransform>();
-            page.SizeDelta = new Vector2(640, 886);
-            TimeBar.Build(canvas, resetTime: 1f);
-            panel = GameOverPanelController.Build(canvas);
-            ZoomController.AddTo(canvas.CreateChild("Zoom"), book.Object, zoomScale: 1.2f, zoomDuration: 0.4f);
-            game = StepsGameController.Build(page.Object, panel, story);
-        });
+        game = LoadPage("LastPage", StepsGameController.Build);
     }
 
     private StepsGuy Guy => game.guy!;

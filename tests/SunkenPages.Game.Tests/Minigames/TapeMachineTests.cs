@@ -13,25 +13,13 @@ using SunkenPages.Game.Tests.MinigameFrame;
 namespace SunkenPages.Game.Tests.Minigames;
 
 /// <summary>The Oreste tape machine on its page, its pieces dragged with the mouse through the real hit-testing and 2D triggers.</summary>
-public sealed class TapeMachineTests : FrameFixture
+public sealed class TapeMachineTests : MinigamePageFixture
 {
-    private readonly FakeTimeline story = new();
     private TapeMachineController tape = null!;
-    private GameOverPanelController panel = null!;
 
     public TapeMachineTests()
     {
-        LoadFrameScene(canvas =>
-        {
-            TimeBar.Build(canvas, resetTime: 1f);
-            var book = canvas.CreateChild("Book").AddComponent<RectTransform>();
-            book.SizeDelta = new Vector2(1280, 886);
-            var page = book.Object.CreateChild("UnlockPage").AddComponent<RectTransform>();
-            page.SizeDelta = new Vector2(640, 886);
-            panel = GameOverPanelController.Build(canvas);
-            ZoomController.AddTo(canvas.CreateChild("Zoom"), book.Object, zoomScale: 1.2f, zoomDuration: 0.4f);
-            tape = TapeMachineController.Build(page.Object, panel, story);
-        });
+        tape = LoadPage("UnlockPage", TapeMachineController.Build);
     }
 
     private Lamp Lamp => Host.Find("LampGlobe").GetComponent<Lamp>()!;

@@ -12,26 +12,14 @@ using SunkenPages.Game.Ui;
 namespace SunkenPages.Game.Tests.Minigames;
 
 /// <summary>The Oreste teletype on its page, its lit keys pressed through the real hit-testing.</summary>
-public sealed class TeletypeMessageTests : FrameFixture
+public sealed class TeletypeMessageTests : MinigamePageFixture
 {
-    private readonly FakeTimeline story = new();
     private TapeMessageController game = null!;
-    private GameOverPanelController panel = null!;
 
     public TeletypeMessageTests()
     {
         GameStateParameters.currentLanguage = LanguageEnum.ENGLISH;
-        LoadFrameScene(canvas =>
-        {
-            TimeBar.Build(canvas, resetTime: 1f);
-            var book = canvas.CreateChild("Book").AddComponent<RectTransform>();
-            book.SizeDelta = new Vector2(1280, 886);
-            var page = book.Object.CreateChild("LastPage").AddComponent<RectTransform>();
-            page.SizeDelta = new Vector2(640, 886);
-            panel = GameOverPanelController.Build(canvas);
-            ZoomController.AddTo(canvas.CreateChild("Zoom"), book.Object, zoomScale: 1.2f, zoomDuration: 0.4f);
-            game = TapeMessageController.Build(page.Object, panel, story);
-        });
+        game = LoadPage("LastPage", TapeMessageController.Build);
     }
 
     private TapeSheet Sheet => game.sheet!;
