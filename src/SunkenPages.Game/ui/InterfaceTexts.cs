@@ -25,4 +25,7 @@ public static class InterfaceTexts
 
     /// <summary>The words of <paramref name="key"/> in <paramref name="language"/> (the key itself when missing, logged once).</summary>
     public static string Get(string key, LanguageEnum language) => Table.Get(key, language);
+
+    /// <summary>The words of <paramref name="key"/> in every language, indexed by the language's value (Italian first).</summary>
+    public static string[] ByLanguage(string key) => [Get(key, LanguageEnum.ITALIAN), Get(key, LanguageEnum.ENGLISH)];
 }

@@ -84,8 +84,8 @@ public sealed partial class TapeMachineController
             c.tapeMachine = machine.RectTransform;
             c.switchOn = TapeArt.SwitchOn;
             c.switchOff = TapeArt.SwitchOff;
-            c.rotateHints = [InterfaceTexts.Get(TextKeys.TapeRotateHint, LanguageEnum.ITALIAN), InterfaceTexts.Get(TextKeys.TapeRotateHint, LanguageEnum.ENGLISH)];
-            c.turnOnHints = [InterfaceTexts.Get(TextKeys.TapeTurnOnHint, LanguageEnum.ITALIAN), InterfaceTexts.Get(TextKeys.TapeTurnOnHint, LanguageEnum.ENGLISH)];
+            c.rotateHints = InterfaceTexts.ByLanguage(TextKeys.TapeRotateHint);
+            c.turnOnHints = InterfaceTexts.ByLanguage(TextKeys.TapeTurnOnHint);
             c.startPosition_Y = MachineRest.Y;
         });
 

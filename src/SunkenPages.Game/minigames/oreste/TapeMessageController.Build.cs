@@ -85,9 +85,9 @@ public sealed partial class TapeMessageController
             s.wordsSentenceOne = WordsSentenceOne;
             s.wordsSentenceTwo = WordsSentenceTwo;
             s.wordsSentenceThree = WordsSentenceThree;
-            s.sentenceOnes = ByLanguage(TextKeys.TeletypeSentenceOne);
-            s.sentenceTwos = ByLanguage(TextKeys.TeletypeSentenceTwo);
-            s.sentenceThrees = ByLanguage(TextKeys.TeletypeSentenceThree);
+            s.sentenceOnes = InterfaceTexts.ByLanguage(TextKeys.TeletypeSentenceOne);
+            s.sentenceTwos = InterfaceTexts.ByLanguage(TextKeys.TeletypeSentenceTwo);
+            s.sentenceThrees = InterfaceTexts.ByLanguage(TextKeys.TeletypeSentenceThree);
         });
 
         var controller = host.Object.AddComponent<TapeMessageController>(c =>
@@ -169,7 +169,4 @@ public sealed partial class TapeMessageController
         caption.Italic = true;
         return UiKit.Label(parent, name, "0", at - new Vector2(0, 12), new Vector2(140, 30), 26, Palette.Ink, bold: true);
     }
-
-    private static string[] ByLanguage(string key) =>
-        [InterfaceTexts.Get(key, LanguageEnum.ITALIAN), InterfaceTexts.Get(key, LanguageEnum.ENGLISH)];
 }

@@ -120,9 +120,9 @@ public sealed partial class CompleteCoverController
             c.rightPage = hints;
             c.phaseTitle = title;
             c.phaseDescription = description;
-            c.oneDescriptions = ByLanguage(TextKeys.CoverHintSpots);
-            c.twoDescriptions = ByLanguage(TextKeys.CoverHintRows);
-            c.threeDescriptions = ByLanguage(TextKeys.CoverHintLid);
+            c.oneDescriptions = [.. InterfaceTexts.ByLanguage(TextKeys.CoverHintSpots)];
+            c.twoDescriptions = [.. InterfaceTexts.ByLanguage(TextKeys.CoverHintRows)];
+            c.threeDescriptions = [.. InterfaceTexts.ByLanguage(TextKeys.CoverHintLid)];
         });
 
         var topping = lid.Object.AddComponent<Topping>(t =>
@@ -195,9 +195,6 @@ public sealed partial class CompleteCoverController
         g.Interactable = false;
         g.BlocksPointer = false;
     }
-
-    private static List<string> ByLanguage(string key) =>
-        [InterfaceTexts.Get(key, LanguageEnum.ITALIAN), InterfaceTexts.Get(key, LanguageEnum.ENGLISH)];
 
     private sealed record Stopper(SceneObject Object, RectTransform Finger, List<HitPoint> Spots, List<Image> Breaks);
 
