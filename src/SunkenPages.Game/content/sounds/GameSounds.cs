@@ -124,6 +124,7 @@ public static class GameSounds
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "No such sound."),
     };
 
-    private static Lazy<AudioClip> Make(string name, Func<int, SoundBuffer> render) =>
+    /// <summary>A clip synthesised at the game's rate the first time it is asked for (thread-safe, then kept).</summary>
+    internal static Lazy<AudioClip> Make(string name, Func<int, SoundBuffer> render) =>
         new(() => render(SampleRate).ToClip(name), LazyThreadSafetyMode.ExecutionAndPublication);
 }

@@ -6,12 +6,12 @@ namespace SunkenPages.Game.Content.Sounds;
 /// <summary>The chest lock game's own sounds, made by our synthesizer on first use (thread-safe, cached).</summary>
 public static class LockSounds
 {
-    private static readonly Lazy<AudioClip> moving = Make("lock_moving", LockCues.Moving);
-    private static readonly Lazy<AudioClip> insideRange = Make("lock_inside_range", LockCues.InsideRange);
-    private static readonly Lazy<AudioClip> broken = Make("lock_broken", LockCues.Broken);
-    private static readonly Lazy<AudioClip> reset = Make("lock_reset", LockCues.Reset);
-    private static readonly Lazy<AudioClip> unlocked = Make("lock_unlocked", LockCues.Unlocked);
-    private static readonly Lazy<AudioClip> unlocking = Make("lock_unlocking", LockCues.Unlocking);
+    private static readonly Lazy<AudioClip> moving = GameSounds.Make("lock_moving", LockCues.Moving);
+    private static readonly Lazy<AudioClip> insideRange = GameSounds.Make("lock_inside_range", LockCues.InsideRange);
+    private static readonly Lazy<AudioClip> broken = GameSounds.Make("lock_broken", LockCues.Broken);
+    private static readonly Lazy<AudioClip> reset = GameSounds.Make("lock_reset", LockCues.Reset);
+    private static readonly Lazy<AudioClip> unlocked = GameSounds.Make("lock_unlocked", LockCues.Unlocked);
+    private static readonly Lazy<AudioClip> unlocking = GameSounds.Make("lock_unlocking", LockCues.Unlocking);
 
     public static AudioClip Moving => moving.Value;
 
@@ -25,7 +25,4 @@ public static class LockSounds
 
     /// <summary>The lever's scrape, a seamless loop.</summary>
     public static AudioClip Unlocking => unlocking.Value;
-
-    private static Lazy<AudioClip> Make(string name, Func<int, SoundBuffer> render) =>
-        new(() => render(GameSounds.SampleRate).ToClip(name), LazyThreadSafetyMode.ExecutionAndPublication);
 }
