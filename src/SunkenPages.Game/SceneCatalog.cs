@@ -15,6 +15,7 @@ public static class SceneCatalog
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(BootIndex, new BootSceneBuilder());
+        UnderwaterSceneBuilder.RegisterAll(scenes);
         DiarySceneBuilder.RegisterAll(scenes);
         scenes.Register(LoadingIndex, new LoadingSceneBuilder());
         scenes.Register(SafeStartIndex, new SafeStartSceneBuilder());

@@ -61,6 +61,9 @@ public sealed class SceneManager
 
     public bool IsRegistered(int buildIndex) => registry.ContainsKey(buildIndex);
 
+    /// <summary>Takes a scene out of the build (a build made without it); false if it was not in.</summary>
+    public bool Unregister(int buildIndex) => registry.Remove(buildIndex);
+
     public string? NameOf(int buildIndex) => registry.TryGetValue(buildIndex, out var b) ? b.Name : null;
 
     /// <summary>Replaces every loaded scene with this one at the end of the frame.</summary>

@@ -2,6 +2,7 @@ using SunkenPages.Engine.UI;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
 using SunkenPages.Game.Scenes;
+using SunkenPages.Game.Sites;
 using SunkenPages.Game.Tests.Boot;
 
 namespace SunkenPages.Game.Tests.MenuScene;
@@ -125,6 +126,7 @@ public sealed class FinaleReturnTests : MenuSceneFixture
     public void ADiveThatCannotLoadAfterAFinaleComesBackToTheMapNotTheBriefing()
     {
         ReturnFromFinale("Gnalic", LanguageEnum.ENGLISH, "Oreste");
+        World.Scenes.Unregister(SiteCatalog.Tutorial.UnderwaterSceneIndex); // a build without the tutorial's dive
         Back();
         ExplorePlace("Tutorial");
 

@@ -7,6 +7,7 @@ using SunkenPages.Game.Cinematics;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
 using SunkenPages.Game.Scenes;
+using SunkenPages.Game.Sites;
 using SunkenPages.Game.Tests.Boot;
 
 namespace SunkenPages.Game.Tests.MenuScene;
@@ -128,6 +129,7 @@ public sealed class MenuSceneTests : MenuSceneFixture
     [Fact]
     public void StartingADiveWhoseSceneIsNotBuiltComesBackToTheMap()
     {
+        World.Scenes.Unregister(SiteCatalog.Tutorial.UnderwaterSceneIndex); // a build without the tutorial's dive
         StartToTheStartSpread();
         OpenTheMap();
         ClickObject(Host.Find("Place_Tutorial").Find("Marker")!);

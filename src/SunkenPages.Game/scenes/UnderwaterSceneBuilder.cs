@@ -1,0 +1,124 @@
+using SunkenPages.Engine.Audio;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Rendering;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Sites;
+using SunkenPages.Game.Ui;
+
+namespace SunkenPages.Game.Scenes;
+
+/// <summary>
+/// Build indices 1, 2, 4, 6 and 8: a site's dive. A sea floor with the site's remains, a surface at
+/// height 0 with the boat, the diver, the water's light at the site's depth and the heads-up
+/// display over it. The steps run in order, each in its own file: the scenery, the environment,
+/// the diver, the HUD's canvases, the maps and gauges, then the HUD's wiring, which needs them all.
+/// </summary>
+public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite dive) : SceneBuilder
+{
+    public const int HudSortOrder = 10;
+
+    public Site Site => site;
+
+    public UnderwaterSite Dive => dive;
+
+    /// <summary>Every dive of the catalogue at its build index.</summary>
+    public static void RegisterAll(SceneManager scenes)
+    {
+        foreach (var site in SiteCatalog.All)
+        {
+            var dive = UnderwaterSites.For(site.Key);
+            if (site.UnderwaterSceneIndex > 0 && dive != null)
+            {
+                scenes.Register(site.UnderwaterSceneIndex, new UnderwaterSceneBuilder(site, dive));
+            }
+        }
+    }
+
+    public override string Name => "Underwater " + site.Key;
+
+    public override void Prepare(Action<float> progress)
+    {
+        PrepareScenery();
+        progress(0.6f);
+        PrepareEnvironment();
+        progress(0.8f);
+        PrepareHud();
+        progress(1f);
+    }
+
+    public override void Build(Scene scene)
+    {
+        var services = scene.CreateObject("Services");
+        services.AddComponent<EventManager>();
+        services.AddComponent<StyleManager>();
+        AudioEffectManager.AddTo(services);
+        if (GameDataManager.instance == null)
+        {
+            // a dive opened straight from a developer start has no progress manager from the menu yet
+            scene.CreateObject("GameDataManager").AddComponent<GameDataManager>();
+        }
+
+        FadingManager.AddTo(scene);
+
+        var hud = UiKit.Canvas(scene, "HUDCanvas", HudSortOrder);
+        var parts = new UnderwaterSceneParts(scene, site, dive)
+        {
+            Services = services,
+            Hud = hud,
+            AlwaysOnLayer = UiKit.Stretch(hud.Object, "AlwaysOnCanvas"),
+            JogLayer = UiKit.Stretch(hud.Object, "JogCanvas"),
+            FocusItemLayer = UiKit.Stretch(hud.Object, "FocusItemCanvas"),
+        };
+        parts.FocusItemLayer.Object.SetActive(false);
+
+        BuildScenery(parts);
+        BuildEnvironment(parts);
+        BuildDiver(parts);
+        BuildHud(parts);
+        BuildMap(parts);
+        WireHud(parts);
+
+        if (!HasCamera(scene))
+        {
+            // until the diver brings his own, a camera over the site so the scene is not blank
+            var eye = scene.CreateObject("Main Camera");
+            eye.Tag = Camera.MainCameraTag;
+            eye.Transform.LocalPosition = dive.Start;
+            eye.AddComponent<Camera>(c => c.BackgroundColor = dive.UnderwaterFog);
+            eye.AddComponent<AudioListener>();
+        }
+    }
+
+    private static bool HasCamera(Scene scene)
+    {
+        foreach (var root in scene.RootObjects)
+        {
+            if (root.GetComponentInChildren<Camera>() != null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // meshes and pictures made on the loading worker (touch no scene object)
+    partial void PrepareScenery();
+
+    partial void PrepareEnvironment();
+
+    partial void PrepareHud();
+
+    // the scene's steps, in the order they run
+    partial void BuildScenery(UnderwaterSceneParts parts);
+
+    partial void BuildEnvironment(UnderwaterSceneParts parts);
+
+    partial void BuildDiver(UnderwaterSceneParts parts);
+
+    partial void BuildHud(UnderwaterSceneParts parts);
+
+    partial void BuildMap(UnderwaterSceneParts parts);
+
+    partial void WireHud(UnderwaterSceneParts parts);
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using SunkenPages.Engine.Core;
+
+namespace SunkenPages.Game.Sites;
+
+/// <summary>
+/// What a site's dive is like: how deep its floor lies, where the diver starts, how far the site
+/// reaches, and the water's light at its depth. Heights are metres, the sea surface is at 0, the
+/// site's centre is the origin of the horizontal plane.
+/// </summary>
+public sealed class UnderwaterSite
+{
+    public required string Key { get; init; }
+
+    /// <summary>The deepest point of the sea floor under the remains (negative).</summary>
+    public required float FloorDepth { get; init; }
+
+    /// <summary>How much the floor rises from the remains to the site's edge (it slopes up towards the coast).</summary>
+    public float FloorRise { get; init; } = 3f;
+
+    /// <summary>The diver's start; at a height of 0 or more the dive starts on the surface, by the boat.</summary>
+    public required Vector3 Start { get; init; }
+
+    /// <summary>The diver's heading at the start, degrees about the vertical (0 looks north, +z).</summary>
+    public float StartYaw { get; init; }
+
+    /// <summary>Half the side of the square the diver may swim in; the boundary volumes stand just beyond it.</summary>
+    public float HalfExtent { get; init; } = 45f;
+
+    /// <summary>The point a diver who strays is sent back to.</summary>
+    public Vector3 Centre { get; init; }
+
+    /// <summary>Where the mission zone's marker sits on the map.</summary>
+    public Vector3 Zone { get; init; }
+
+    public required Color UnderwaterFog { get; init; }
+    public required float UnderwaterFogDensity { get; init; }
+    public required float MinUnderwaterFogDensity { get; init; }
+    public Color SurfaceFog { get; init; } = new(0.72f, 0.83f, 0.9f);
+    public float SurfaceFogDensity { get; init; } = 0.004f;
+
+    /// <summary>The sun's intensity under water (1 on the surface).</summary>
+    public required float SunUnderwater { get; init; }
+
+    /// <summary>The ambient light under water: the colour the depth leaves.</summary>
+    public required Color UnderwaterAmbient { get; init; }
+}

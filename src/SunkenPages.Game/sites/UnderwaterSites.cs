@@ -1,0 +1,93 @@
+using System.Numerics;
+using SunkenPages.Engine.Core;
+
+namespace SunkenPages.Game.Sites;
+
+/// <summary>
+/// The five dives at their real depths: the tutorial in a shallow bay, Oreste's steamer at about
+/// 32 m, Gnalić's merchantman at 24–30 m, Baia's villas at 4–7 m, Peristera's amphora mound at
+/// 21–28 m. The deeper the site, the dimmer and bluer its water: Baia bright and green-blue,
+/// Oreste dim and blue.
+/// </summary>
+public static class UnderwaterSites
+{
+    public static readonly UnderwaterSite Tutorial = new()
+    {
+        Key = "Tutorial",
+        FloorDepth = -9f,
+        Start = new Vector3(0, 0.4f, -22f),
+        HalfExtent = 35f,
+        UnderwaterFog = new Color(0.16f, 0.45f, 0.52f),
+        UnderwaterFogDensity = 0.045f,
+        MinUnderwaterFogDensity = 0.015f,
+        SunUnderwater = 0.85f,
+        UnderwaterAmbient = new Color(0.34f, 0.5f, 0.52f),
+    };
+
+    public static readonly UnderwaterSite Oreste = new()
+    {
+        Key = "Oreste",
+        FloorDepth = -32f,
+        Start = new Vector3(0, 0.4f, -30f),
+        UnderwaterFog = new Color(0.03f, 0.12f, 0.24f),
+        UnderwaterFogDensity = 0.07f,
+        MinUnderwaterFogDensity = 0.025f,
+        SunUnderwater = 0.35f,
+        UnderwaterAmbient = new Color(0.12f, 0.2f, 0.32f),
+    };
+
+    public static readonly UnderwaterSite Gnalic = new()
+    {
+        Key = "Gnalic",
+        FloorDepth = -28f,
+        Start = new Vector3(-6f, -6f, -26f),
+        StartYaw = 10f,
+        UnderwaterFog = new Color(0.05f, 0.2f, 0.3f),
+        UnderwaterFogDensity = 0.06f,
+        MinUnderwaterFogDensity = 0.02f,
+        SunUnderwater = 0.45f,
+        UnderwaterAmbient = new Color(0.16f, 0.27f, 0.35f),
+    };
+
+    public static readonly UnderwaterSite Baia = new()
+    {
+        Key = "Baia",
+        FloorDepth = -6.5f,
+        FloorRise = 2f,
+        Start = new Vector3(0, 0.4f, -24f),
+        UnderwaterFog = new Color(0.2f, 0.5f, 0.46f),
+        UnderwaterFogDensity = 0.04f,
+        MinUnderwaterFogDensity = 0.012f,
+        SunUnderwater = 0.9f,
+        UnderwaterAmbient = new Color(0.4f, 0.56f, 0.5f),
+    };
+
+    public static readonly UnderwaterSite Peristera = new()
+    {
+        Key = "Peristera",
+        FloorDepth = -26f,
+        Start = new Vector3(4f, -5f, -24f),
+        StartYaw = -8f,
+        UnderwaterFog = new Color(0.04f, 0.22f, 0.36f),
+        UnderwaterFogDensity = 0.055f,
+        MinUnderwaterFogDensity = 0.018f,
+        SunUnderwater = 0.5f,
+        UnderwaterAmbient = new Color(0.17f, 0.3f, 0.4f),
+    };
+
+    public static readonly IReadOnlyList<UnderwaterSite> All = [Tutorial, Oreste, Gnalic, Baia, Peristera];
+
+    /// <summary>The dive of the place with this key ("Oreste"), or null.</summary>
+    public static UnderwaterSite? For(string? key)
+    {
+        foreach (var dive in All)
+        {
+            if (dive.Key == key)
+            {
+                return dive;
+            }
+        }
+
+        return null;
+    }
+}
