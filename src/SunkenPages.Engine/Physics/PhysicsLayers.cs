@@ -15,6 +15,9 @@ public static class PhysicsLayers
     public const int Boundary = 14;
     public const int Player = 15;
 
+    /// <summary>What only a map camera draws (markers seen from above).</summary>
+    public const int Map = 20;
+
     private static readonly string?[] Names = CreateNames();
 
     /// <summary>The layer with this name, or −1 when no layer has it.</summary>
@@ -58,6 +61,7 @@ public static class PhysicsLayers
         names[Ground] = "Ground";
         names[Boundary] = "Boundary";
         names[Player] = "player";
+        names[Map] = "Map";
         return names;
     }
 }

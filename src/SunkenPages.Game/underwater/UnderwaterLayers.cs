@@ -1,0 +1,23 @@
+using SunkenPages.Engine.Physics;
+
+namespace SunkenPages.Game.Underwater;
+
+/// <summary>
+/// The object layers of a dive: what the physics tells apart and what each camera draws. The map
+/// camera draws only the map layer (the markers seen from above); the diver's camera leaves it out.
+/// </summary>
+public static class UnderwaterLayers
+{
+    public const int Default = PhysicsLayers.Default;
+    public const int Ground = PhysicsLayers.Ground;
+    public const int Boundary = PhysicsLayers.Boundary;
+    public const int Diver = PhysicsLayers.Player;
+
+    /// <summary>The map markers: the diver's arrow, the mission zone, the compass rose's ring.</summary>
+    public const int Map = PhysicsLayers.Map;
+
+    public static int MapMask => 1 << Map;
+
+    /// <summary>Everything the diver's camera draws: all but the map layer.</summary>
+    public static int DiverCameraMask => ~MapMask;
+}
