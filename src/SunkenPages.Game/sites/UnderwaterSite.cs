@@ -33,6 +33,9 @@ public sealed class UnderwaterSite
     /// <summary>Where the mission zone's marker sits on the map.</summary>
     public Vector3 Zone { get; init; }
 
+    /// <summary>The mission volumes: volume i finishes step i of the site's chain when the diver swims into it.</summary>
+    public IReadOnlyList<MissionVolume> MissionVolumes { get; init; } = [];
+
     public required Color UnderwaterFog { get; init; }
     public required float UnderwaterFogDensity { get; init; }
     public required float MinUnderwaterFogDensity { get; init; }
@@ -45,3 +48,6 @@ public sealed class UnderwaterSite
     /// <summary>The ambient light under water: the colour the depth leaves.</summary>
     public required Color UnderwaterAmbient { get; init; }
 }
+
+/// <summary>A box the diver crosses to finish a mission step: its centre and its size, metres.</summary>
+public readonly record struct MissionVolume(Vector3 Centre, Vector3 Size);
