@@ -12,7 +12,7 @@ namespace SunkenPages.Desktop.Rendering;
 /// back to front (depth tested, not written), lit and fogged in the mesh shaders. The 2D state
 /// (projection, viewport, blend, no depth test) is as it was afterwards.
 /// </summary>
-internal sealed class MeshPassRenderer
+internal sealed partial class MeshPassRenderer
 {
     private readonly ShaderLibrary shaders;
     private readonly GpuMeshes meshes;
@@ -28,6 +28,8 @@ internal sealed class MeshPassRenderer
     private int lightCount;
     private RenderSettings settings = new();
     private Vector3 eye;
+    private Vector3 cameraRight = Vector3.UnitX;
+    private Vector3 cameraUp = Vector3.UnitY;
 
     public MeshPassRenderer(ShaderLibrary shaders, GpuMeshes meshes, MeshTextures textures)
     {
@@ -79,7 +81,11 @@ internal sealed class MeshPassRenderer
             foreach (var item in pass.Transparent)
             {
                 Rlgl.SetBlendMode(item.Material.Blend == Engine.Rendering.BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
-                if (item.Line != null)
+                if (item.Particles != null)
+                {
+                    DrawParticles(item.Particles, item.Material);
+                }
+                else if (item.Line != null)
                 {
                     DrawLine(item.Line, item.Material);
                 }
@@ -111,7 +117,7 @@ internal sealed class MeshPassRenderer
         }
 
         Raylib.BeginScissorMode(x, y, w, h);
-        if (camera.ClearMode == CameraClearMode.SolidColor)
+        if (camera.ClearMode is CameraClearMode.SolidColor or CameraClearMode.Skybox)
         {
             var c = GpuMeshes.ToBytes(camera.BackgroundColor with { A = 1f });
             Rlgl.ClearColor(c.R, c.G, c.B, c.A);
@@ -133,6 +139,9 @@ internal sealed class MeshPassRenderer
         prepared.Clear();
         settings = plan.Settings;
         eye = camera.Transform.Position;
+        var turn = camera.Transform.Rotation;
+        cameraRight = Vector3.Transform(Vector3.UnitX, turn);
+        cameraUp = Vector3.Transform(Vector3.UnitY, turn);
         lightCount = Math.Min(plan.Lights.Count, ShaderSources.MaxLights);
         for (var i = 0; i < lightCount; i++)
         {

@@ -131,6 +131,9 @@ public static class ShaderNames
     /// <summary>Colour and texture only, fogged; for beams, glows and signs.</summary>
     public const string Unlit = "Unlit";
 
+    /// <summary>Particles: camera-facing squares of the main texture (none: a soft dot) in each particle's colour, fogged; alpha or additive.</summary>
+    public const string Particles = "Particles";
+
     /// <summary>Image effect: the camera's picture as it is.</summary>
     public const string Copy = "Copy";
 

@@ -1,15 +1,17 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Particles;
 using SunkenPages.Engine.UI;
 
 namespace SunkenPages.Engine.Rendering;
 
 /// <summary>
-/// One mesh drawn with one of its materials, or one line, how far it is from the camera, and its
-/// place in the order gathered (which keeps a renderer's materials in order among equal distances).
+/// One mesh drawn with one of its materials, one line or one particle system, how far it is from
+/// the camera, and its place in the order gathered (which keeps a renderer's materials in order
+/// among equal distances).
 /// </summary>
-public readonly record struct DrawItem(MeshRenderer? Renderer, LineRenderer? Line, Material Material, float Distance, int Sequence);
+public readonly record struct DrawItem(MeshRenderer? Renderer, LineRenderer? Line, Material Material, float Distance, int Sequence, ParticleSystem? Particles = null);
 
 /// <summary>
 /// What one camera draws in a frame, in its order: clear, the opaque pass (front to back), the
@@ -220,6 +222,23 @@ public sealed class RenderPlan
             if (camera.Draws(l.Object.Layer, 0))
             {
                 pass.Transparent.Add(new DrawItem(null, l, l.Material, distance, pass.Opaque.Count + pass.Transparent.Count));
+            }
+        }
+
+        var systems = render.ParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            if (s.ParticleCount == 0 || !s.Visible || !s.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var box = s.WorldBounds;
+            var distance = Vector3.Distance(eye, box.Center);
+            if (camera.Draws(s.Object.Layer, distance - box.Extents.Length()) && InView(camera, view, box))
+            {
+                pass.Transparent.Add(new DrawItem(null, null, s.Material, distance, pass.Opaque.Count + pass.Transparent.Count, s));
             }
         }
 
