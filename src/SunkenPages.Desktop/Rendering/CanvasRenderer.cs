@@ -331,10 +331,9 @@ internal sealed class CanvasRenderer
         var scale = q.Picture == null ? 1f : MathF.Max(wpx / source.Width, hpx / source.Height);
         Texture2D texture;
         PixelRect slot;
-        if ((worldCanvas || q.AtZoomSteps) && q.Picture != null)
+        if (worldCanvas && q.Picture != null)
         {
-            // a coarser step, scaled, while the finer one is made on a worker (a screen picture
-            // that keeps changing size too: a bucket a frame would be rasterized and thrown away)
+            // a coarser step, scaled, while the finer one is made on a worker
             if (!textures.TryZoomedPicture(picture, WorldScale(scale, picture), out texture, out slot))
             {
                 return;

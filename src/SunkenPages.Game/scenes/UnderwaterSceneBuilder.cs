@@ -45,6 +45,7 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
         PrepareEnvironment();
         progress(0.8f);
         PrepareHud();
+        PrepareDiver();
         progress(1f);
     }
 
@@ -112,6 +113,8 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
     partial void PrepareEnvironment();
 
     partial void PrepareHud();
+
+    partial void PrepareDiver();
 
     // the scene's steps, in the order they run
     partial void BuildScenery(UnderwaterSceneParts parts);
