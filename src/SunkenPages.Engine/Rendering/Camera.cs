@@ -21,6 +21,13 @@ public enum CameraClearMode : byte
 
     /// <summary>Clears nothing.</summary>
     Nothing,
+
+    /// <summary>
+    /// Draws the sky behind everything: a sunny gradient from <see cref="RenderSettings.SkyZenith"/>
+    /// overhead down to a haze at the horizon in the fog's colour (so far things melt into it), with a
+    /// glow round the sun (the first directional light). Below the horizon it shows the fog's colour.
+    /// </summary>
+    Skybox,
 }
 
 /// <summary>
