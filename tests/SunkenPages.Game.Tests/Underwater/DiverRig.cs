@@ -143,6 +143,10 @@ internal sealed class DiveScene : CoreFixture
         World.Scenes.LoadNow(site.UnderwaterSceneIndex);
         Host.Input.ScreenSize = new Vector2(1920, 1080);
         Host.Step(DiverRig.Frame);
+
+        // the welcome hides the sticks until it is closed
+        World.FindActive<PopupCanvasController>()?.ClosePopup();
+        Host.Step(DiverRig.Frame);
     }
 
     public T Find<T>(string name)
