@@ -118,7 +118,7 @@ internal sealed partial class MeshPassRenderer
         }
 
         Raylib.BeginScissorMode(x, y, w, h);
-        if (camera.ClearMode == CameraClearMode.SolidColor)
+        if (camera.ClearMode is CameraClearMode.SolidColor or CameraClearMode.Skybox)
         {
             var c = GpuMeshes.ToBytes(camera.BackgroundColor with { A = 1f });
             Rlgl.ClearColor(c.R, c.G, c.B, c.A);

@@ -21,6 +21,9 @@ public enum CameraClearMode : byte
 
     /// <summary>Clears nothing.</summary>
     Nothing,
+
+    /// <summary>Fills with the sky above the horizon (and clears depth); a backend without a sky fills with <see cref="Camera.BackgroundColor"/>.</summary>
+    Skybox,
 }
 
 /// <summary>

@@ -45,6 +45,7 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
         PrepareEnvironment();
         progress(0.8f);
         PrepareHud();
+        PrepareDiver();
         PrepareMap();
         progress(1f);
     }
@@ -118,6 +119,8 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
     partial void PrepareEnvironment();
 
     partial void PrepareHud();
+
+    partial void PrepareDiver();
 
     partial void PrepareMap();
 
