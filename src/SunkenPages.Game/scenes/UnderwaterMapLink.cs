@@ -11,7 +11,11 @@ namespace SunkenPages.Game.Scenes;
 /// </summary>
 internal sealed class UnderwaterMapLink : Component
 {
+    /// <summary>The diver's body: where he is.</summary>
     public SceneObject? diver;
+
+    /// <summary>What turns with his look: where he heads.</summary>
+    public SceneObject? view;
     public SceneObject? arrow;
     public MinimapFollowRotation? follow;
     public Horizontal_Compass? compass;
@@ -24,7 +28,9 @@ internal sealed class UnderwaterMapLink : Component
 
     private void Link()
     {
+        // without a diver of its own the dive has the stand-in camera: it is both
         diver ??= Camera.Main?.Object ?? FindTagged(Object.Scene);
+        view ??= diver;
         if (diver == null)
         {
             return;
@@ -38,12 +44,12 @@ internal sealed class UnderwaterMapLink : Component
 
         if (follow != null)
         {
-            follow.target = diver;
+            follow.target = view;
         }
 
         if (compass != null)
         {
-            compass.player ??= diver;
+            compass.player ??= view;
         }
 
         if (gauge != null)
@@ -53,7 +59,7 @@ internal sealed class UnderwaterMapLink : Component
 
         if (card != null)
         {
-            card.cameraTarget ??= diver;
+            card.cameraTarget ??= view;
         }
     }
 

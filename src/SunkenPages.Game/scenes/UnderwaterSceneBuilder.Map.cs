@@ -98,6 +98,17 @@ public sealed partial class UnderwaterSceneBuilder
         var compass = BuildCompassStrip(parts, layer);
         var gauge = BuildDepthGauge(parts, layer);
 
+        controller._hudSwapper = parts.HudSwapper;
+        controller.briefingButton = parts.Briefing?.openButton?.Object;
+        if (parts.HudSwapper is { } swapper)
+        {
+            swapper.minimapBorder ??= parts.MinimapBorder;
+            swapper.logoMain ??= parts.LogoMain;
+        }
+
+        // the arrow rides on the body (which never turns) and points where the view looks
+        link.diver = parts.Diver;
+        link.view = parts.CameraPivot ?? parts.DiverCamera?.Object;
         link.arrow = arrow.Object;
         link.follow = follow;
         link.compass = compass;

@@ -13,14 +13,6 @@ public interface IMapPanelWatcher
     void CheckMapPanelClosed();
 }
 
-/// <summary>What shrinks the minimap while the full map is open and brings it back after (the HUD's layout switch).</summary>
-public interface IMinimapResizer
-{
-    void ShrinkMinimap();
-
-    void NormalizeMinimap();
-}
-
 /// <summary>
 /// The overhead map: an orthographic camera looking straight down at the map layer, framing the
 /// diver's marker and the mission zone's marker and zooming out as they part. It draws into a
@@ -62,7 +54,7 @@ public sealed class FullMapController : Component
     public SceneObject? briefingButton;
 
     /// <summary>The HUD layout switch.</summary>
-    public IMinimapResizer? _hudSwapper;
+    public HUDSwapper? _hudSwapper;
 
     /// <summary>Only in the tutorial site.</summary>
     public IMapPanelWatcher? _tutorialController;

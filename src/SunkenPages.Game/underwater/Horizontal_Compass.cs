@@ -60,6 +60,21 @@ public sealed class Horizontal_Compass : Component
     /// <summary>An icon's place along the strip for a bearing (radians, positive to the right).</summary>
     public static float StripX(float bearing, float width) => width * 2f * bearing / MathF.Tau;
 
+    /// <summary>
+    /// The bearing of a point from someone (radians, 0 straight ahead, positive to the right), in
+    /// his frame turned only about the vertical: a diver looking down still has north where it was.
+    /// </summary>
+    public static float BearingFrom(Transform viewer, Vector3 point)
+    {
+        var forward = viewer.Forward;
+        var heading = forward.X == 0 && forward.Z == 0 ? 0f : MathF.Atan2(forward.X, forward.Z);
+        var d = point - viewer.Position;
+        var (sin, cos) = MathF.SinCos(heading);
+        var x = (d.X * cos) - (d.Z * sin);
+        var z = (d.X * sin) + (d.Z * cos);
+        return MathF.Atan2(x, z);
+    }
+
     /// <summary>Adds a waypoint with its icon; false when the key is taken.</summary>
     public bool AddWaypoint(string key, Waypoint waypoint, bool fade_in)
     {
@@ -246,9 +261,7 @@ public sealed class Horizontal_Compass : Component
             return;
         }
 
-        Matrix4x4.Invert(player.Transform.WorldMatrix, out var toPlayer);
-        var local = Vector3.Transform(waypoint.target.Transform.Position + offset, toPlayer);
-        var bearing = MathF.Atan2(local.X, local.Z);
+        var bearing = BearingFrom(player.Transform, waypoint.target.Transform.Position + offset);
         var x = waypoint.closeToPlayer ? 0f : StripX(bearing, width);
         var at = icon.AnchoredPosition;
         if (at.X != x)
