@@ -22,9 +22,9 @@ public sealed partial class EpilogueSceneBuilder
     public static readonly Vector2 SoulBoxSize = new(610, 150);
 
     /// <summary>The closing captions' two columns; their heights change as they speak.</summary>
-    public static readonly Vector2 EndingLeftPosition = new(-480, 0);
-    public static readonly Vector2 EndingRightPosition = new(480, 0);
-    public static readonly Vector2 EndingBoxSize = new(780, 160);
+    public static readonly Vector2 EndingLeftPosition = new(-600, 0);
+    public static readonly Vector2 EndingRightPosition = new(600, 0);
+    public static readonly Vector2 EndingBoxSize = new(660, 170);
 
     /// <summary>A caption box: its group (faded) and its sentence; a "Speaker" line names who speaks.</summary>
     public sealed record CaptionBox(UIGroup Group, Label Text);

@@ -25,6 +25,14 @@ public static class EpilogueArt
 
     public const float RingStroke = 11f;
 
+    /// <summary>The rings' tints: at rest a worn stone, turning the sea, lit over their target (and frozen) gold.</summary>
+    public static readonly Color RingAtRest = Color.FromBytes(150, 146, 138);
+    public static readonly Color RingTurning = Sea;
+    public static readonly Color RingLit = Color.FromBytes(236, 170, 36);
+
+    /// <summary>How much of a knot picture's width the knot itself takes (its trigger is cut to that).</summary>
+    public const float KnotDrawnScale = 0.7f;
+
     public const string DialName = "epilogue/dial";
     public const string SoulName = "epilogue/soul";
     public const string LifeName = "epilogue/life";
@@ -90,7 +98,7 @@ public static class EpilogueArt
 
             if (name == ObstacleName(i))
             {
-                return VectorPicture.Draw(name, 96, 80, d => DrawKnot(d, ring));
+                return VectorPicture.Draw(name, 100, 56, d => DrawKnot(d, ring));
             }
         }
 
@@ -217,6 +225,8 @@ public static class EpilogueArt
     /// <summary>The knot of time that grows on ring <paramref name="ring"/>: something its site's sea keeps.</summary>
     private static void DrawKnot(VectorDrawer d, int ring)
     {
+        // drawn on a 96 × 80 sketch, shrunk into the middle of the wide knot picture
+        d.Translate(50f - (48f * KnotDrawnScale), 28f - (40f * KnotDrawnScale)).Scale(KnotDrawnScale);
         d.Ellipse(50, 70, 38, 7).Fill(Color.Black.WithAlpha(0.18f));
         switch (ring)
         {

@@ -16,10 +16,10 @@ namespace SunkenPages.Game.Minigames.Epilogue;
 public sealed partial class EpilogueGameController
 {
     /// <summary>Where the circles' centre sits on the page.</summary>
-    public static readonly Vector2 CirclesCentre = new(0, 24);
+    public static readonly Vector2 CirclesCentre = new(0, -22);
 
     /// <summary>Where the hit button and, in the soul's step, the thumb stick sit.</summary>
-    public static readonly Vector2 ControlsPosition = new(0, -318);
+    public static readonly Vector2 ControlsPosition = new(0, -356);
 
     public const int Lives = 3;
 
@@ -33,13 +33,13 @@ public sealed partial class EpilogueGameController
     public const float PinDepth = 30f;
 
     /// <summary>The soul's trigger radius; it is drawn with a glow a little wider.</summary>
-    public const float SoulRadius = 11f;
+    public const float SoulRadius = 10f;
 
-    public static readonly Vector2 KnotSize = new(46f, 26f);
+    public static readonly Vector2 KnotSize = new(50f, 28f);
 
-    public static readonly Color StoppedColor = ArtKit.SepiaLight;
-    public static readonly Color MovingColor = ArtKit.Sea;
-    public static readonly Color DoneColor = ArtKit.Gold;
+    public static readonly Color StoppedColor = EpilogueArt.RingAtRest;
+    public static readonly Color MovingColor = EpilogueArt.RingTurning;
+    public static readonly Color DoneColor = EpilogueArt.RingLit;
 
     /// <summary>
     /// The game on the Epilogue's page: the hint at the top, the dial with its four circles of
@@ -50,12 +50,12 @@ public sealed partial class EpilogueGameController
     public static EpilogueGameController Build(SceneObject page, GameOverPanelController? panel, IEpilogueDiary? diary)
     {
         var root = UiKit.Stretch(page, "EpilogueGame").Object;
-        var hint = UiKit.Label(root, "Hint", "", new Vector2(0, 336), new Vector2(560, 76), 25, Palette.PageSepia);
+        var hint = UiKit.Label(root, "Hint", "", new Vector2(0, 288), new Vector2(580, 60), 23, Palette.PageSepia);
         hint.Italic = true;
         hint.Wrap = true;
 
-        var circles = UiKit.Rect(root, "Circles", CirclesCentre, new Vector2(600, 600)).Object;
-        UiKit.Image(circles, "Dial", EpilogueArt.Dial, Vector2.Zero, new Vector2(600, 600)).RaycastTarget = false;
+        var circles = UiKit.Rect(root, "Circles", CirclesCentre, new Vector2(560, 560)).Object;
+        UiKit.Image(circles, "Dial", EpilogueArt.Dial, Vector2.Zero, new Vector2(560, 560)).RaycastTarget = false;
 
         var rings = new TimeCircle[EpilogueArt.RingCount];
         for (var i = 0; i < rings.Length; i++)
@@ -95,7 +95,7 @@ public sealed partial class EpilogueGameController
         var lives = new SceneObject[Lives];
         for (var i = 0; i < Lives; i++)
         {
-            var life = UiKit.Image(livesRoot, "Life" + i, EpilogueArt.Life, new Vector2((i - 1) * 52f, -12), new Vector2(50, 50));
+            var life = UiKit.Image(livesRoot, "Life" + i, EpilogueArt.Life, new Vector2((i - 1) * 56f, -14), new Vector2(58, 58));
             life.RaycastTarget = false;
             lives[i] = life.Object;
         }
@@ -152,7 +152,7 @@ public sealed partial class EpilogueGameController
             var knot = UiKit.Image(ring, "Knot" + k, EpilogueArt.Obstacle(index), new Vector2(-s * radius, c * radius), Vector2.Zero);
             knot.RaycastTarget = false;
             knot.Transform.LocalEulerAngles = new Vector3(0, 0, degrees);
-            knot.Object.AddComponent<BoxCollider2D>();
+            knot.Object.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(KnotSize.X * 96f / 100f * EpilogueArt.KnotDrawnScale, KnotSize.Y * 0.9f));
             knots.Add(knot);
         }
 
