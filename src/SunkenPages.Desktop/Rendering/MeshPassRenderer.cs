@@ -12,7 +12,7 @@ namespace SunkenPages.Desktop.Rendering;
 /// back to front (depth tested, not written), lit and fogged in the mesh shaders. The 2D state
 /// (projection, viewport, blend, no depth test) is as it was afterwards.
 /// </summary>
-internal sealed class MeshPassRenderer
+internal sealed partial class MeshPassRenderer
 {
     private readonly ShaderLibrary shaders;
     private readonly GpuMeshes meshes;
@@ -28,6 +28,8 @@ internal sealed class MeshPassRenderer
     private int lightCount;
     private RenderSettings settings = new();
     private Vector3 eye;
+    private Vector3 cameraRight = Vector3.UnitX;
+    private Vector3 cameraUp = Vector3.UnitY;
 
     public MeshPassRenderer(ShaderLibrary shaders, GpuMeshes meshes, MeshTextures textures)
     {
@@ -36,10 +38,14 @@ internal sealed class MeshPassRenderer
         this.textures = textures;
     }
 
+    /// <summary>Whether the last <see cref="Draw"/> left out a mesh still on its way to the GPU (an on-demand camera then draws again).</summary>
+    public bool MissedMeshes { get; private set; }
+
     /// <summary>Clears the camera's area and draws its meshes and lines; <paramref name="surfaceHeight"/> is the height of the window or target drawn into.</summary>
     public void Draw(CameraPass pass, RenderPlan plan, Rect viewport, int surfaceWidth, int surfaceHeight)
     {
         var camera = pass.Camera;
+        MissedMeshes = false;
         var x = (int)MathF.Floor(viewport.X);
         var y = (int)MathF.Floor(viewport.Y);
         var w = (int)MathF.Ceiling(viewport.Width);
@@ -79,7 +85,11 @@ internal sealed class MeshPassRenderer
             foreach (var item in pass.Transparent)
             {
                 Rlgl.SetBlendMode(item.Material.Blend == Engine.Rendering.BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
-                if (item.Line != null)
+                if (item.Particles != null)
+                {
+                    DrawParticles(item.Particles, item.Material);
+                }
+                else if (item.Line != null)
                 {
                     DrawLine(item.Line, item.Material);
                 }
@@ -111,7 +121,7 @@ internal sealed class MeshPassRenderer
         }
 
         Raylib.BeginScissorMode(x, y, w, h);
-        if (camera.ClearMode == CameraClearMode.SolidColor)
+        if (camera.ClearMode is CameraClearMode.SolidColor or CameraClearMode.Skybox)
         {
             var c = GpuMeshes.ToBytes(camera.BackgroundColor with { A = 1f });
             Rlgl.ClearColor(c.R, c.G, c.B, c.A);
@@ -133,6 +143,9 @@ internal sealed class MeshPassRenderer
         prepared.Clear();
         settings = plan.Settings;
         eye = camera.Transform.Position;
+        var turn = camera.Transform.Rotation;
+        cameraRight = Vector3.Transform(Vector3.UnitX, turn);
+        cameraUp = Vector3.Transform(Vector3.UnitY, turn);
         lightCount = Math.Min(plan.Lights.Count, ShaderSources.MaxLights);
         for (var i = 0; i < lightCount; i++)
         {
@@ -199,8 +212,14 @@ internal sealed class MeshPassRenderer
         var renderer = item.Renderer!;
         var material = item.Material;
         var shader = shaders.ForMesh(material.ShaderName);
-        if (shader == null || renderer.Mesh == null || !meshes.TryGet(renderer.Mesh, out var gpu))
+        if (shader == null || renderer.Mesh == null)
         {
+            return;
+        }
+
+        if (!meshes.TryGet(renderer.Mesh, out var gpu))
+        {
+            MissedMeshes = true;
             return;
         }
 

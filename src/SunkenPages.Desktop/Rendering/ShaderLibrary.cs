@@ -41,6 +41,7 @@ internal sealed class ShaderLibrary : IDisposable
         {
             ShaderNames.Lit when !effect => (ShaderSources.MeshVertex, "#version 330\n#define LIT\n" + ShaderSources.MeshFragment),
             ShaderNames.Unlit when !effect => (ShaderSources.MeshVertex, "#version 330\n" + ShaderSources.MeshFragment),
+            ShaderNames.Particles when !effect => (ShaderSources.MeshVertex, ShaderSources.ParticleFragment),
             ShaderNames.Copy when effect => (ShaderSources.EffectVertex, ShaderSources.CopyFragment),
             ShaderNames.Vignette when effect => (ShaderSources.EffectVertex, ShaderSources.VignetteFragment),
             _ => ((string?)null, (string?)null),

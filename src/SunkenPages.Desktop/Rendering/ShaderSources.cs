@@ -106,6 +106,40 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Particle sprites: premultiplied texture times the vertex colour; fogged towards the fog (alpha) or towards nothing (additive).</summary>
+    public const string ParticleFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texOffset;
+        uniform vec2 texScale;
+        uniform float additive;
+        uniform vec3 viewPos;
+        uniform int fogMode;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        out vec4 finalColor;
+
+        float visibility(float d)
+        {
+            if (fogMode == 1) return fogParams.z > fogParams.y ? clamp((fogParams.z - d) / (fogParams.z - fogParams.y), 0.0, 1.0) : (d < fogParams.z ? 1.0 : 0.0);
+            if (fogMode == 2) return exp(-fogParams.x * d);
+            if (fogMode == 3) { float k = fogParams.x * d; return exp(-k * k); }
+            return 1.0;
+        }
+
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord * texScale + texOffset);
+            float a = t.a * fragColor.a;
+            vec3 rgb = t.rgb * fragColor.rgb * fragColor.a;
+            float v = visibility(length(viewPos - fragPosition));
+            finalColor = additive > 0.5 ? vec4(rgb * v, a) : vec4(mix(fogColor * a, rgb, v), a);
+        }
+        """;
+
     public const string EffectVertex = """
         #version 330
         in vec3 vertexPosition;

@@ -1,15 +1,17 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Particles;
 using SunkenPages.Engine.UI;
 
 namespace SunkenPages.Engine.Rendering;
 
 /// <summary>
-/// One mesh drawn with one of its materials, or one line, how far it is from the camera, and its
-/// place in the order gathered (which keeps a renderer's materials in order among equal distances).
+/// One mesh drawn with one of its materials, one line or one particle system, how far it is from
+/// the camera, and its place in the order gathered (which keeps a renderer's materials in order
+/// among equal distances).
 /// </summary>
-public readonly record struct DrawItem(MeshRenderer? Renderer, LineRenderer? Line, Material Material, float Distance, int Sequence);
+public readonly record struct DrawItem(MeshRenderer? Renderer, LineRenderer? Line, Material Material, float Distance, int Sequence, ParticleSystem? Particles = null);
 
 /// <summary>
 /// What one camera draws in a frame, in its order: clear, the opaque pass (front to back), the
@@ -94,17 +96,17 @@ public sealed class RenderPlan
         var render = world.TryGetSystem<RenderSystem>();
         Settings = render?.Current ?? Settings;
 
+        if (render != null)
+        {
+            PickLights(render.Lights);
+        }
+
         var cameras = world.TryGetSystem<CameraSystem>()?.CamerasInDepthOrder;
         if (cameras != null)
         {
             // targets first: what they show in the window is up to date when the window draws
             AddPasses(cameras, render, targets: true);
             AddPasses(cameras, render, targets: false);
-        }
-
-        if (render != null)
-        {
-            PickLights(render.Lights);
         }
 
         var ui = world.TryGetSystem<UiSystem>();
@@ -171,6 +173,92 @@ public sealed class RenderPlan
             {
                 Gather(pass, render);
             }
+
+            if (targets && camera.RenderOnDemand)
+            {
+                var seen = Seen(pass);
+                if (!camera.RenderRequested && camera.LastSeen == seen)
+                {
+                    // the target keeps last time's picture
+                    passes.RemoveAt(passes.Count - 1);
+                    continue;
+                }
+
+                camera.MarkRendered(seen);
+            }
+        }
+    }
+
+    /// <summary>A fingerprint of what a pass would draw: equal fingerprints, the same picture (short of shader time).</summary>
+    private int Seen(CameraPass pass)
+    {
+        var camera = pass.Camera;
+        var h = default(HashCode);
+        h.Add(camera.Transform.Position);
+        h.Add(camera.Transform.Rotation);
+        h.Add(camera.Projection);
+        h.Add(camera.FieldOfView);
+        h.Add(camera.OrthographicSize);
+        h.Add(camera.NearClip);
+        h.Add(camera.FarClip);
+        h.Add(camera.ClearMode);
+        h.Add(camera.BackgroundColor);
+        h.Add(camera.TargetTexture?.Id ?? 0);
+        h.Add(Settings.FogMode);
+        h.Add(Settings.FogColor);
+        h.Add(Settings.FogDensity);
+        h.Add(Settings.AmbientLight);
+        AddItems(ref h, pass.Opaque);
+        AddItems(ref h, pass.Transparent);
+        for (var i = 0; i < Lights.Count; i++)
+        {
+            var l = Lights[i];
+            h.Add(l.Type);
+            h.Add(l.Color);
+            h.Add(l.Intensity);
+            h.Add(l.Transform.Position);
+            h.Add(l.Transform.Rotation);
+        }
+
+        return h.ToHashCode();
+    }
+
+    private static void AddItems(ref HashCode h, List<DrawItem> items)
+    {
+        h.Add(items.Count);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var m = item.Material;
+            h.Add(m);
+            h.Add(m.Color);
+            h.Add(m.TextureOffset);
+            h.Add(m.TextureScale);
+            if (item.Renderer is { } r)
+            {
+                h.Add(r);
+                h.Add(r.Transform.Position);
+                h.Add(r.Transform.Rotation);
+                h.Add(r.Transform.LossyScale);
+                h.Add(r.Mesh);
+                h.Add(r.Mesh?.Version ?? 0);
+            }
+            else if (item.Line is { } l)
+            {
+                // a line moves its points without moving its object: they count one by one
+                h.Add(l);
+                for (var p = 0; p < l.PositionCount; p++)
+                {
+                    h.Add(l.WorldPosition(p));
+                }
+            }
+            else if (item.Particles is { } s)
+            {
+                // live particles move every frame
+                h.Add(s);
+                h.Add(s.WorldBounds.Center);
+                h.Add(s.ParticleCount);
+            }
         }
     }
 
@@ -220,6 +308,23 @@ public sealed class RenderPlan
             if (camera.Draws(l.Object.Layer, 0))
             {
                 pass.Transparent.Add(new DrawItem(null, l, l.Material, distance, pass.Opaque.Count + pass.Transparent.Count));
+            }
+        }
+
+        var systems = render.ParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            if (s.ParticleCount == 0 || !s.Visible || !s.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var box = s.WorldBounds;
+            var distance = Vector3.Distance(eye, box.Center);
+            if (camera.Draws(s.Object.Layer, distance - box.Extents.Length()) && InView(camera, view, box))
+            {
+                pass.Transparent.Add(new DrawItem(null, null, s.Material, distance, pass.Opaque.Count + pass.Transparent.Count, s));
             }
         }
 

@@ -1,9 +1,10 @@
 using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Particles;
 
 namespace SunkenPages.Engine.Rendering;
 
 /// <summary>
-/// The world's enabled mesh renderers, lines and lights, and each loaded scene's fog and ambient
+/// The world's enabled mesh renderers, lines, particle systems and lights, and each loaded scene's fog and ambient
 /// settings (dropped with the scene). What the backend draws is gathered from here by a <see cref="RenderPlan"/>.
 /// </summary>
 public sealed class RenderSystem : IWorldSystem
@@ -11,6 +12,7 @@ public sealed class RenderSystem : IWorldSystem
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<LineRenderer> lines = [];
     private readonly List<Light> lights = [];
+    private readonly List<ParticleSystem> particles = [];
     private readonly Dictionary<Scene, RenderSettings> settings = [];
     private readonly RenderSettings defaults = new();
 
@@ -23,6 +25,8 @@ public sealed class RenderSystem : IWorldSystem
     public IReadOnlyList<LineRenderer> Lines => lines;
 
     public IReadOnlyList<Light> Lights => lights;
+
+    public IReadOnlyList<ParticleSystem> ParticleSystems => particles;
 
     public static RenderSystem Of(World world) => world.GetOrAddSystem(static w => new RenderSystem(w));
 
@@ -91,4 +95,8 @@ public sealed class RenderSystem : IWorldSystem
     internal void Register(Light l) => Add(lights, l);
 
     internal void Unregister(Light l) => lights.Remove(l);
+
+    internal void Register(ParticleSystem p) => Add(particles, p);
+
+    internal void Unregister(ParticleSystem p) => particles.Remove(p);
 }

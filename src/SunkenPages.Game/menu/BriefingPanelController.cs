@@ -4,6 +4,7 @@ using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Game.Core;
+using SunkenPages.Game.Underwater;
 
 namespace SunkenPages.Game.Menu;
 
@@ -67,8 +68,8 @@ public sealed partial class BriefingPanelController : Component
         var mission = missionSource?.CurrentMission;
         if (mission != null)
         {
-            SetText(shortText, PlaceInfo.Text(mission.shortDescriptions));
-            SetText(longText, PlaceInfo.Text(mission.longDescriptions));
+            SetText(shortText, PlaceInfo.Text(mission.shortDescritions));
+            SetText(longText, PlaceInfo.Text(mission.longDescritions));
         }
 
         alarm = true;
@@ -83,7 +84,7 @@ public sealed partial class BriefingPanelController : Component
             return;
         }
 
-        ShowBox(PlaceInfo.Text(mission.notifications));
+        ShowBox(PlaceInfo.Text(mission.notificationTexts));
         alwaysOn = false;
     }
 

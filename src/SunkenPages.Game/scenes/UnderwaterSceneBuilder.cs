@@ -4,6 +4,7 @@ using SunkenPages.Engine.Rendering;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Sites;
 using SunkenPages.Game.Ui;
+using SunkenPages.Game.Underwater;
 
 namespace SunkenPages.Game.Scenes;
 
@@ -11,7 +12,8 @@ namespace SunkenPages.Game.Scenes;
 /// Build indices 1, 2, 4, 6 and 8: a site's dive. A sea floor with the site's remains, a surface at
 /// height 0 with the boat, the diver, the water's light at the site's depth and the heads-up
 /// display over it. The steps run in order, each in its own file: the scenery, the environment,
-/// the diver, the HUD's canvases, the maps and gauges, then the HUD's wiring, which needs them all.
+/// the diver, the HUD's canvases, the maps and gauges, the HUD's wiring, which needs them all, and the mission chain
+/// with its volumes.
 /// </summary>
 public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite dive) : SceneBuilder
 {
@@ -43,6 +45,7 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
         PrepareEnvironment();
         progress(0.8f);
         PrepareHud();
+        PrepareDiver();
         progress(1f);
     }
 
@@ -64,6 +67,7 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
         var parts = new UnderwaterSceneParts(scene, site, dive)
         {
             Services = services,
+            Missions = services.AddComponent<MissionManager>(),
             Hud = hud,
             AlwaysOnLayer = UiKit.Stretch(hud.Object, "AlwaysOnCanvas"),
             JogLayer = UiKit.Stretch(hud.Object, "JogCanvas"),
@@ -77,6 +81,7 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
         BuildHud(parts);
         BuildMap(parts);
         WireHud(parts);
+        BuildMissions(parts);
 
         if (!HasCamera(scene))
         {
@@ -109,6 +114,8 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
 
     partial void PrepareHud();
 
+    partial void PrepareDiver();
+
     // the scene's steps, in the order they run
     partial void BuildScenery(UnderwaterSceneParts parts);
 
@@ -121,4 +128,6 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
     partial void BuildMap(UnderwaterSceneParts parts);
 
     partial void WireHud(UnderwaterSceneParts parts);
+
+    partial void BuildMissions(UnderwaterSceneParts parts);
 }

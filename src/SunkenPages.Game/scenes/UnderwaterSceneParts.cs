@@ -1,6 +1,7 @@
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Sites;
+using SunkenPages.Game.Underwater;
 
 namespace SunkenPages.Game.Scenes;
 
@@ -16,6 +17,9 @@ public sealed partial class UnderwaterSceneParts(Scene scene, Site site, Underwa
 
     /// <summary>The per-scene services: event bus, palette, audio cues.</summary>
     public required SceneObject Services { get; init; }
+
+    /// <summary>The dive's mission chain (its steps are filled by the missions step); the briefing reads it.</summary>
+    public required MissionManager Missions { get; init; }
 
     /// <summary>The screen canvas of the heads-up display.</summary>
     public required Canvas Hud { get; init; }

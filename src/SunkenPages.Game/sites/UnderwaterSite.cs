@@ -33,6 +33,9 @@ public sealed class UnderwaterSite
     /// <summary>Where the mission zone's marker sits on the map.</summary>
     public Vector3 Zone { get; init; }
 
+    /// <summary>The mission volumes: volume i finishes step i of the site's chain when the diver swims into it.</summary>
+    public IReadOnlyList<MissionVolume> MissionVolumes { get; init; } = [];
+
     public required Color UnderwaterFog { get; init; }
     public required float UnderwaterFogDensity { get; init; }
     public required float MinUnderwaterFogDensity { get; init; }
@@ -42,6 +45,15 @@ public sealed class UnderwaterSite
     /// <summary>The sun's intensity under water (1 on the surface).</summary>
     public required float SunUnderwater { get; init; }
 
-    /// <summary>The ambient light under water: the colour the depth leaves.</summary>
+    /// <summary>The ambient light under water at the floor: the colour the depth leaves.</summary>
     public required Color UnderwaterAmbient { get; init; }
+
+    /// <summary>The ambient light just below the surface; it fades to <see cref="UnderwaterAmbient"/> at the floor's depth.</summary>
+    public Color ShallowAmbient { get; init; } = new(0.5f, 0.64f, 0.66f);
+
+    /// <summary>The ambient light above water, under the open sky.</summary>
+    public Color SurfaceAmbient { get; init; } = new(0.55f, 0.6f, 0.66f);
 }
+
+/// <summary>A box the diver crosses to finish a mission step: its centre and its size, metres.</summary>
+public readonly record struct MissionVolume(Vector3 Centre, Vector3 Size);

@@ -27,6 +27,7 @@ public static class UnderwaterSites
     public static readonly UnderwaterSite Oreste = new()
     {
         Key = "Oreste",
+        MissionVolumes = [new(new Vector3(0, -26f, -12f), new Vector3(22, 14, 14)), new(new Vector3(0, -26f, 14f), new Vector3(22, 14, 14))],
         FloorDepth = -32f,
         Start = new Vector3(0, 0.4f, -30f),
         UnderwaterFog = new Color(0.03f, 0.12f, 0.24f),
@@ -39,6 +40,7 @@ public static class UnderwaterSites
     public static readonly UnderwaterSite Gnalic = new()
     {
         Key = "Gnalic",
+        MissionVolumes = [new(new Vector3(0, -22f, -8f), new Vector3(24, 14, 12)), new(new Vector3(6f, -24f, 8f), new Vector3(16, 12, 12))],
         FloorDepth = -28f,
         Start = new Vector3(-6f, -6f, -26f),
         StartYaw = 10f,
@@ -52,6 +54,7 @@ public static class UnderwaterSites
     public static readonly UnderwaterSite Baia = new()
     {
         Key = "Baia",
+        MissionVolumes = [new(new Vector3(0, -3.5f, -8f), new Vector3(26, 9, 12)), new(new Vector3(0, -3.5f, 8f), new Vector3(16, 9, 12))],
         FloorDepth = -6.5f,
         FloorRise = 2f,
         Start = new Vector3(0, 0.4f, -24f),
@@ -65,6 +68,7 @@ public static class UnderwaterSites
     public static readonly UnderwaterSite Peristera = new()
     {
         Key = "Peristera",
+        MissionVolumes = [new(new Vector3(0, -20f, -10f), new Vector3(30, 14, 10)), new(new Vector3(0, -20f, 16f), new Vector3(30, 14, 10))],
         FloorDepth = -26f,
         Start = new Vector3(4f, -5f, -24f),
         StartYaw = -8f,

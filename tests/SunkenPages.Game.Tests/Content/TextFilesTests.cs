@@ -5,6 +5,8 @@ using SunkenPages.Game.Menu;
 using SunkenPages.Game.Sites;
 using SunkenPages.Game.Ui;
 
+using SunkenPages.Game.Underwater;
+
 namespace SunkenPages.Game.Tests.Content;
 
 // The packaged texts the player reads: subtitle files, diary descriptions, sentence lists,
@@ -197,7 +199,7 @@ public sealed class TextFilesTests
     [Fact]
     public void Every_packaged_text_of_ours_is_read_by_a_test()
     {
-        var known = new HashSet<string> { "Texts/places", InterfaceTexts.ResourcePath };
+        var known = new HashSet<string> { "Texts/places", InterfaceTexts.ResourcePath, MissionChains.ResourcePath };
         foreach (var site in new[] { "oreste", "gnalic", "baia", "peristera" })
         {
             known.Add("Subs/" + site + "_subs");

@@ -54,7 +54,10 @@ public sealed class DeveloperSceneTests : CoreFixture
 
         // the two farthest columns are past their layer's distance; the near ones fade into the fog
         Assert.Equal(["Column 0", "Column 1", "Column 2", "Column 3"], opaque.Where(n => n.StartsWith("Column", StringComparison.Ordinal)).Order());
-        Assert.Equal("Beam", Assert.Single(pass.Transparent).Line!.Object.Name);
+        Assert.Equal("Beam", Assert.Single(pass.Transparent, i => i.Line != null).Line!.Object.Name);
+
+        // the bubbles and the beam's sparks are out after ten frames, drawn with the transparent things
+        Assert.Equal(["Beam sparks", "Bubbles"], pass.Transparent.Where(i => i.Particles != null).Select(i => i.Particles!.Object.Name).Order());
 
         Assert.Equal(FogMode.ExponentialSquared, plan.Settings.FogMode);
         Assert.True(plan.Settings.Visibility(20) < 0.2f, "the columns at 20 m are mostly fog");

@@ -6,6 +6,7 @@ using SunkenPages.Game.Menu;
 using SunkenPages.Game.Tests.Boot;
 using SunkenPages.Game.Tests.Core;
 using SunkenPages.Game.Ui;
+using SunkenPages.Game.Underwater;
 
 namespace SunkenPages.Game.Tests.Menu;
 
@@ -29,11 +30,11 @@ public sealed class BriefingPanelTests : CoreFixture
             briefing.alarmDuration = 0.5f;
         });
         Host.Step(Frame);
-        missions.CurrentMission = new MissionTexts
+        missions.CurrentMission = new Mission
         {
-            shortDescriptions = ["Scendi sul relitto", "Dive to the wreck"],
-            longDescriptions = ["Segui la cima fino al fondo.", "Follow the line down to the bottom."],
-            notifications = ["Nuova missione!", "New mission!"],
+            shortDescritions = ["Scendi sul relitto", "Dive to the wreck"],
+            longDescritions = ["Segui la cima fino al fondo.", "Follow the line down to the bottom."],
+            notificationTexts = ["Nuova missione!", "New mission!"],
         };
     }
 
@@ -56,7 +57,7 @@ public sealed class BriefingPanelTests : CoreFixture
         briefing.SetNewNotification();
 
         Assert.Equal(shortText, briefing.shortText!.Text);
-        Assert.Equal(missions.CurrentMission!.longDescriptions[(int)language], briefing.longText!.Text);
+        Assert.Equal(missions.CurrentMission!.longDescritions[(int)language], briefing.longText!.Text);
         Assert.True(BoxShown);
         Assert.Equal(note, briefing.notificationText!.Text);
         Assert.True(briefing.alarm);

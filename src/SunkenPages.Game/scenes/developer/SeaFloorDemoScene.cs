@@ -1,5 +1,6 @@
 using System.Numerics;
 using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Particles;
 using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.Rendering;
 using SunkenPages.Engine.UI;
@@ -112,6 +113,47 @@ internal static class SeaFloorDemoScene
             l.Material = new Material("demo laser", ShaderNames.Unlit) { Blend = BlendMode.Additive, TwoSided = true };
         });
 
+        // sparks along the beam, as the laser's: additive, shrinking, a little sinking
+        var sparks = beam.CreateChild("Beam sparks");
+        sparks.AddComponent<ParticleSystem>(p =>
+        {
+            p.Material = new Material("demo sparks", ShaderNames.Particles) { Blend = BlendMode.Additive };
+            p.StartColor = Color.FromBytes(79, 240, 16);
+            p.EmissionRate = 0;
+            p.StartLifetime = new FloatRange(0.3f, 0.7f);
+            p.StartSpeed = new FloatRange(0.2f, 0.8f);
+            p.ConeAngle = 180;
+            p.StartSize = new FloatRange(0.04f, 0.09f);
+            p.SizeAtEnd = 0;
+            p.Gravity = new Vector3(0, -0.6f, 0);
+            p.Damping = 1.5f;
+            p.MaxParticles = 150;
+        });
+        sparks.AddComponent<DemoSparks>();
+
+        // bubbles from a diver just out of sight: a burst, then a trickle
+        var bubbles = scene.CreateObject("Bubbles");
+        bubbles.Transform.LocalPosition = new Vector3(-1.6f, 0.2f, -2.5f);
+        bubbles.AddComponent<ParticleSystem>(p =>
+        {
+            p.Material = new Material("demo bubbles", ShaderNames.Particles) { MainTexture = ParticleTextures.Bubble, Color = new Color(0.85f, 0.97f, 1f, 0.9f) };
+            p.Direction = Vector3.UnitY;
+            p.ConeAngle = 20;
+            p.Shape = ParticleShape.Sphere;
+            p.ShapeRadius = 0.15f;
+            p.EmissionRate = 6;
+            p.AddBurst(0, 25);
+            p.Duration = 4;
+            p.StartLifetime = new FloatRange(3f, 4.5f);
+            p.StartSpeed = new FloatRange(0.3f, 0.7f);
+            p.StartSize = new FloatRange(0.05f, 0.14f);
+            p.SizeAtEnd = 1.6f;
+            p.Gravity = new Vector3(0, 0.8f, 0);
+            p.Damping = 0.6f;
+            p.Wobble = 0.25f;
+            p.FadeOut = 0.2f;
+        });
+
         // the label in front of the amphora: a world canvas, a hundredth of a unit per canvas unit would be too big
         var labelObject = scene.CreateObject("Label canvas");
         var label = labelObject.AddComponent<Canvas>();
@@ -158,6 +200,31 @@ internal sealed class DemoTurn : Component
 {
     protected override void OnFrame() =>
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Time.Time * 0.4f);
+}
+
+/// <summary>Throws sparks along its beam, switching between the laser's green and red every few seconds.</summary>
+internal sealed class DemoSparks : Component
+{
+    private LineRenderer? beam;
+    private ParticleSystem? sparks;
+
+    protected override void OnStarted()
+    {
+        beam = Object.Parent?.GetComponent<LineRenderer>();
+        sparks = GetComponent<ParticleSystem>();
+    }
+
+    protected override void OnFrame()
+    {
+        if (beam == null || sparks == null)
+        {
+            return;
+        }
+
+        var red = ((int)(Time.Time / 3f) & 1) == 1;
+        sparks.StartColor = red ? Color.FromBytes(240, 79, 16) : Color.FromBytes(79, 240, 16);
+        sparks.EmitAlong(beam.WorldPosition(0), beam.WorldPosition(1), 2);
+    }
 }
 
 /// <summary>Darkens the camera's picture towards its edges: the image-effect hook at its simplest.</summary>
