@@ -39,10 +39,14 @@ internal sealed partial class MeshPassRenderer
         this.textures = textures;
     }
 
+    /// <summary>Whether the last <see cref="Draw"/> left out a mesh still on its way to the GPU (an on-demand camera then draws again).</summary>
+    public bool MissedMeshes { get; private set; }
+
     /// <summary>Clears the camera's area and draws its meshes and lines; <paramref name="surfaceHeight"/> is the height of the window or target drawn into.</summary>
     public void Draw(CameraPass pass, RenderPlan plan, Rect viewport, int surfaceWidth, int surfaceHeight)
     {
         var camera = pass.Camera;
+        MissedMeshes = false;
         var x = (int)MathF.Floor(viewport.X);
         var y = (int)MathF.Floor(viewport.Y);
         var w = (int)MathF.Ceiling(viewport.Width);
@@ -210,8 +214,14 @@ internal sealed partial class MeshPassRenderer
         var renderer = item.Renderer!;
         var material = item.Material;
         var shader = shaders.ForMesh(material.ShaderName);
-        if (shader == null || renderer.Mesh == null || !meshes.TryGet(renderer.Mesh, out var gpu))
+        if (shader == null || renderer.Mesh == null)
         {
+            return;
+        }
+
+        if (!meshes.TryGet(renderer.Mesh, out var gpu))
+        {
+            MissedMeshes = true;
             return;
         }
 

@@ -1,0 +1,104 @@
+using System.Numerics;
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Physics;
+using SunkenPages.Game.Scenery;
+using SunkenPages.Game.Sites;
+using SunkenPages.Game.Tests.Core;
+
+namespace SunkenPages.Game.Tests.Scenery;
+
+/// <summary>Each dive's scenery built in its scene: a floor the diver cannot sink through, walls of triggers round it, the boat where the dive starts on the surface.</summary>
+public sealed class UnderwaterSceneryTests : CoreFixture
+{
+    public UnderwaterSceneryTests()
+    {
+        GameSetup.Install(World);
+        Host.Input.ScreenSize = new Vector2(1280, 720);
+    }
+
+    public static TheoryData<string> Sites => [.. UnderwaterSites.All.Select(d => d.Key)];
+
+    [Theory]
+    [MemberData(nameof(Sites))]
+    public void TheSiteBuildsHeadlessWithItsSceneryInPlace(string key)
+    {
+        var (site, dive) = Load(key);
+        Host.StepSeconds(2f);
+
+        Assert.DoesNotContain(LogLines.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(site.UnderwaterSceneIndex, World.Scenes.ActiveScene!.BuildIndex);
+        Assert.Equal(dive.Centre, Find("Centre of scene").Transform.Position);
+        Assert.Equal(dive.Zone, Find("Zone").Transform.Position);
+        Assert.Equal(0f, Find("Sea surface").Transform.Position.Y);
+        Assert.Equal(dive.Start.Y >= 0, World.FindObject("Boat") != null);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sites))]
+    public void ARayDownFromAnywhereInsideTheExtentMeetsTheFloorWhereItIsDrawn(string key)
+    {
+        var (_, dive) = Load(key);
+        Host.StepFrames(2);
+        var physics = PhysicsSystem.For(World);
+        var floor = Find("Sea floor").GetComponent<SeaFloor>()!;
+        var e = dive.HalfExtent;
+        for (var x = -e; x <= e; x += e / 6)
+        {
+            for (var z = -e; z <= e; z += e / 6)
+            {
+                Assert.True(physics.Raycast(new Vector3(x, 2, z), -Vector3.UnitY, 200, LayerMask.Of(PhysicsLayers.Ground), out var hit), $"no floor under ({x}, {z})");
+                Assert.Equal(PhysicsLayers.Ground, hit.Object.Layer);
+
+                // the collider's coarser grid stays close to the drawn floor
+                Assert.InRange(hit.Point.Y - floor.HeightAt(x, z), -0.35f, 0.35f);
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Sites))]
+    public void BoundaryTriggersSurroundTheExtentFromTheFloorToAboveTheSurface(string key)
+    {
+        var (_, dive) = Load(key);
+        Host.StepFrames(2);
+        var boxes = World.FindObject("Boundary")!.Children
+            .Select(c => (Object: c, Box: c.GetComponent<BoxCollider>()!))
+            .ToList();
+        Assert.Equal(4, boxes.Count);
+        Assert.All(boxes, b =>
+        {
+            Assert.Equal(PhysicsLayers.Boundary, b.Object.Layer);
+            Assert.True(b.Box.IsTrigger);
+        });
+
+        var e = dive.HalfExtent;
+        var floorDepth = dive.FloorDepth;
+        foreach (var y in (float[])[floorDepth, floorDepth / 2, 0, 2])
+        {
+            for (var t = -e; t <= e; t += e / 4)
+            {
+                // just outside each side is inside a trigger; just inside the extent is in none
+                Assert.True(InAny(new Vector3(e + 0.5f, y, t)) && InAny(new Vector3(-e - 0.5f, y, t)), $"east or west open at ({t}, {y})");
+                Assert.True(InAny(new Vector3(t, y, e + 0.5f)) && InAny(new Vector3(t, y, -e - 0.5f)), $"north or south open at ({t}, {y})");
+                Assert.False(InAny(new Vector3(e - 0.5f, y, t * 0.98f)) || InAny(new Vector3(t * 0.98f, y, -e + 0.5f)), $"a trigger inside the extent at ({t}, {y})");
+            }
+        }
+
+        bool InAny(Vector3 p) => boxes.Any(b =>
+        {
+            var half = b.Box.Size / 2;
+            var d = Vector3.Abs(p - b.Object.Transform.Position);
+            return d.X <= half.X && d.Y <= half.Y && d.Z <= half.Z;
+        });
+    }
+
+    private (Site Site, UnderwaterSite Dive) Load(string key)
+    {
+        var site = SiteCatalog.All.Single(s => s.Key == key);
+        World.Scenes.LoadNow(site.UnderwaterSceneIndex);
+        return (site, UnderwaterSites.For(key)!);
+    }
+
+    private SceneObject Find(string name) => World.FindObject(name) ?? throw new InvalidOperationException($"No object '{name}'.");
+}
