@@ -331,9 +331,10 @@ internal sealed class CanvasRenderer
         var scale = q.Picture == null ? 1f : MathF.Max(wpx / source.Width, hpx / source.Height);
         Texture2D texture;
         PixelRect slot;
-        if (worldCanvas && q.Picture != null)
+        if ((worldCanvas || q.AtZoomSteps) && q.Picture != null)
         {
-            // a coarser step, scaled, while the finer one is made on a worker
+            // a coarser step, scaled, while the finer one is made on a worker (a screen picture
+            // that keeps changing size too: a bucket a frame would be rasterized and thrown away)
             if (!textures.TryZoomedPicture(picture, WorldScale(scale, picture), out texture, out slot))
             {
                 return;

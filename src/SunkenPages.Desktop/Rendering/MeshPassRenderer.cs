@@ -28,6 +28,7 @@ internal sealed partial class MeshPassRenderer
     private int lightCount;
     private RenderSettings settings = new();
     private Vector3 eye;
+    private bool fogged;
     private Vector3 cameraRight = Vector3.UnitX;
     private Vector3 cameraUp = Vector3.UnitY;
 
@@ -38,10 +39,14 @@ internal sealed partial class MeshPassRenderer
         this.textures = textures;
     }
 
+    /// <summary>Whether the last <see cref="Draw"/> left out a mesh still on its way to the GPU (an on-demand camera then draws again).</summary>
+    public bool MissedMeshes { get; private set; }
+
     /// <summary>Clears the camera's area and draws its meshes and lines; <paramref name="surfaceHeight"/> is the height of the window or target drawn into.</summary>
     public void Draw(CameraPass pass, RenderPlan plan, Rect viewport, int surfaceWidth, int surfaceHeight)
     {
         var camera = pass.Camera;
+        MissedMeshes = false;
         var x = (int)MathF.Floor(viewport.X);
         var y = (int)MathF.Floor(viewport.Y);
         var w = (int)MathF.Ceiling(viewport.Width);
@@ -139,6 +144,7 @@ internal sealed partial class MeshPassRenderer
         prepared.Clear();
         settings = plan.Settings;
         eye = camera.Transform.Position;
+        fogged = camera.Fog;
         var turn = camera.Transform.Rotation;
         cameraRight = Vector3.Transform(Vector3.UnitX, turn);
         cameraUp = Vector3.Transform(Vector3.UnitY, turn);
@@ -168,7 +174,7 @@ internal sealed partial class MeshPassRenderer
         var fog = settings.FogColor;
         var ambient = settings.AmbientLight;
         shader.Set("viewPos", eye);
-        shader.Set("fogMode", (int)settings.FogMode);
+        shader.Set("fogMode", fogged ? (int)settings.FogMode : (int)FogMode.Off);
         shader.Set("fogColor", new Vector3(fog.R, fog.G, fog.B));
         shader.Set("fogParams", new Vector3(settings.FogDensity, settings.FogStart, settings.FogEnd));
         shader.Set("ambient", new Vector3(ambient.R, ambient.G, ambient.B));
@@ -208,8 +214,14 @@ internal sealed partial class MeshPassRenderer
         var renderer = item.Renderer!;
         var material = item.Material;
         var shader = shaders.ForMesh(material.ShaderName);
-        if (shader == null || renderer.Mesh == null || !meshes.TryGet(renderer.Mesh, out var gpu))
+        if (shader == null || renderer.Mesh == null)
         {
+            return;
+        }
+
+        if (!meshes.TryGet(renderer.Mesh, out var gpu))
+        {
+            MissedMeshes = true;
             return;
         }
 

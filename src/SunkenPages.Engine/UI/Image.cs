@@ -53,6 +53,7 @@ public class Image : Graphic
     private int fillOrigin;
     private bool fillClockwise = true;
     private float fillAmount = 1;
+    private bool scalesOften;
 
     public Picture? Picture { get => picture; set => Set(ref picture, value); }
 
@@ -72,6 +73,13 @@ public class Image : Graphic
     public bool FillClockwise { get => fillClockwise; set => Set(ref fillClockwise, value); }
 
     public float FillAmount { get => fillAmount; set => Set(ref fillAmount, float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f)); }
+
+    /// <summary>
+    /// The picture grows and shrinks on screen most frames (a ring spreading out, a pulse): it is
+    /// drawn from a few coarse sizes made once, as a zoomed world canvas draws its pictures, rather
+    /// than made again at every size it passes through.
+    /// </summary>
+    public bool ScalesOften { get => scalesOften; set => Set(ref scalesOften, value); }
 
     /// <summary>The rect the picture takes inside the element (local, y up), after keeping proportions.</summary>
     public Rect DrawnRect
@@ -116,6 +124,7 @@ public class Image : Graphic
         {
             var q = b.Quad(r, color);
             q.Picture = picture;
+            q.AtZoomSteps = scalesOften;
             q.Source = src;
             b.Add(q);
             return;
@@ -136,6 +145,7 @@ public class Image : Graphic
                     var cutSrc = new Rect(fromRight ? src.XMax - (src.Width * a) : src.X, src.Y, src.Width * a, src.Height);
                     var q = b.Quad(cut, color);
                     q.Picture = picture;
+                    q.AtZoomSteps = scalesOften;
                     q.Source = cutSrc;
                     b.Add(q);
                     break;
@@ -149,6 +159,7 @@ public class Image : Graphic
                     var cutSrc = new Rect(src.X, fromTop ? src.Y : src.YMax - (src.Height * a), src.Width, src.Height * a);
                     var q = b.Quad(cut, color);
                     q.Picture = picture;
+                    q.AtZoomSteps = scalesOften;
                     q.Source = cutSrc;
                     b.Add(q);
                     break;
@@ -166,6 +177,7 @@ public class Image : Graphic
     {
         var q = b.Quad(r, color);
         q.Picture = picture;
+        q.AtZoomSteps = scalesOften;
         q.Source = src;
         q.Fill = UiQuadFill.Radial;
         q.FillAmount = fillAmount;

@@ -65,6 +65,9 @@ public sealed class MenuScanOverlay : Component
         {
             rings[i] = UiKit.Image(root, "Ring" + i, ScanArt.Ring, centre, new Vector2(ScanArt.RingSize, ScanArt.RingSize), sonar.WithAlpha(0f));
             rings[i].RaycastTarget = false;
+
+            // a ring spreads from a seventh of its size to three times it every few seconds
+            rings[i].ScalesOften = true;
         }
 
         // echoes at fixed bearings and distances: the same every time

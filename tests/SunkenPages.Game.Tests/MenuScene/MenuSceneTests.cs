@@ -1,7 +1,9 @@
+using System.Numerics;
 using SunkenPages.Engine.Books;
 using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Input;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Cinematics;
 using SunkenPages.Game.Core;
@@ -146,6 +148,42 @@ public sealed class MenuSceneTests : MenuSceneFixture
         Assert.Equal(MainMenuState.MAP_SHOWING, State);
         Assert.False(Shown("LanguagePanel"));
         Assert.Equal(3, Book.CurrentSheet);
+    }
+
+    [Fact]
+    public void TheScanDrawsEveryPictureThatKeepsChangingSizeFromZoomSteps()
+    {
+        // a screen picture is rasterized again at every size it is drawn at; one that grows every
+        // frame without the hint made hundreds of megabytes of pixels in the scan's seven seconds
+        StartToTheStartSpread();
+        OpenTheMap();
+        ClickObject(Host.Find("Place_Tutorial").Find("Marker")!);
+        StepSeconds(0.8f);
+        Host.Click("Explore");
+        StepUntil(() => World.FindObject(MenuScanOverlay.TemplateName) != null, 2, "the scan");
+        var canvas = World.FindObject(MenuScanOverlay.TemplateName)!.GetComponent<Canvas>()!;
+        var sizes = new Dictionary<int, HashSet<int>>();
+        var hinted = new Dictionary<int, bool>();
+        for (var f = 0; f < (int)(MainMenuController.ScanSeconds / Frame) - 10; f++)
+        {
+            Host.Step(Frame);
+            foreach (var q in canvas.GetDrawList().Quads)
+            {
+                if (q.Picture is { } picture)
+                {
+                    var width = Vector2.Distance(q.TopLeft, q.TopRight);
+                    sizes.TryAdd(picture.Id, []);
+                    sizes[picture.Id].Add(AtlasPacker.ScaleBucket(width / picture.Width));
+                    hinted[picture.Id] = q.AtZoomSteps;
+                }
+            }
+        }
+
+        Assert.Contains(sizes, s => s.Value.Count > 8); // the rings do grow
+        foreach (var (id, buckets) in sizes)
+        {
+            Assert.True(buckets.Count <= 2 || hinted[id], $"picture {id} is drawn at {buckets.Count} sizes without the zoom-step hint");
+        }
     }
 
     [Fact]

@@ -51,6 +51,9 @@ public struct UiQuad
     /// <summary>The picture to draw, or null for a plain rectangle in <see cref="Color"/>.</summary>
     public Picture? Picture;
 
+    /// <summary>The picture's size on screen changes often: draw it from coarse zoom steps (see <see cref="Image.ScalesOften"/>).</summary>
+    public bool AtZoomSteps;
+
     /// <summary>For <see cref="UiDrawKind.RenderTarget"/>: the target whose pixels are shown.</summary>
     public RenderTarget? Target;
 
