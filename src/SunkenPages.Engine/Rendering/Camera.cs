@@ -22,7 +22,11 @@ public enum CameraClearMode : byte
     /// <summary>Clears nothing.</summary>
     Nothing,
 
-    /// <summary>Fills with the sky above the horizon (and clears depth); a backend without a sky fills with <see cref="Camera.BackgroundColor"/>.</summary>
+    /// <summary>
+    /// Draws the sky behind everything: a sunny gradient from <see cref="RenderSettings.SkyZenith"/>
+    /// overhead down to a haze at the horizon in the fog's colour (so far things melt into it), with a
+    /// glow round the sun (the first directional light). Below the horizon it shows the fog's colour.
+    /// </summary>
     Skybox,
 }
 
@@ -70,6 +74,9 @@ public sealed class Camera : Component
     public CameraClearMode ClearMode { get; set; } = CameraClearMode.SolidColor;
 
     public Color BackgroundColor { get; set; } = new(0.05f, 0.09f, 0.14f);
+
+    /// <summary>Whether the scene's fog tints what this camera draws; a map seen from high above turns it off, or the water's fog would hide the whole chart.</summary>
+    public bool Fog { get; set; } = true;
 
     /// <summary>Whether image effects after this camera read its depth.</summary>
     public bool DepthTexture { get; set; }
