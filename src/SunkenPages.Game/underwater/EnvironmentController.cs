@@ -29,6 +29,9 @@ public sealed class EnvironmentController : Component
     public const float HeadLampAngle = 40f;
     public const float HeadLampIntensity = 4f;
 
+    /// <summary>Where the bubbles break from, in the camera's space.</summary>
+    public static readonly Vector3 BubblesOffset = new(0, -0.4f, 0.6f);
+
     /// <summary>The diver: his height decides surface or under water. Found from the main camera when not set.</summary>
     public SceneObject? player;
 
@@ -158,6 +161,13 @@ public sealed class EnvironmentController : Component
                 s.Volume = BreathingVolume;
                 s.PlayOnStart = false;
             });
+
+            if (bubbles != null && bubbles.Object.Parent != mainCam.Object)
+            {
+                // the bubbles break from the diver, a little below and ahead of his eyes, and rise in the water behind
+                bubbles.Object.SetParent(mainCam.Object, keepWorldPosition: false);
+                bubbles.Transform.LocalPosition = BubblesOffset;
+            }
 
             spotlight = mainCam.Object.CreateChild("Head lamp");
             spotlight.AddComponent<Light>(l =>

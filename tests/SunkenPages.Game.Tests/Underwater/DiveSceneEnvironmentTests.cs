@@ -46,6 +46,8 @@ public sealed class DiveSceneEnvironmentTests : CoreFixture
             Assert.Equal(dive.UnderwaterFog, settings.FogColor);
             Assert.Equal(dive.UnderwaterFog, camera.BackgroundColor);
             Assert.InRange(settings.FogDensity, dive.MinUnderwaterFogDensity, dive.UnderwaterFogDensity);
+            Assert.True(env.bubbles!.IsPlaying);
+            Assert.Same(camera.Object, env.bubbles.Object.Parent);
         }
 
         // the beam is made by its resource name in every dive
