@@ -29,6 +29,7 @@ internal sealed partial class MeshPassRenderer
     private RenderSettings settings = new();
     private Vector3 eye;
     private float time;
+    private bool fogged;
     private Vector3 cameraRight = Vector3.UnitX;
     private Vector3 cameraUp = Vector3.UnitY;
 
@@ -151,6 +152,7 @@ internal sealed partial class MeshPassRenderer
         settings = plan.Settings;
         time = plan.Time;
         eye = camera.Transform.Position;
+        fogged = camera.Fog;
         var turn = camera.Transform.Rotation;
         cameraRight = Vector3.Transform(Vector3.UnitX, turn);
         cameraUp = Vector3.Transform(Vector3.UnitY, turn);
@@ -180,7 +182,7 @@ internal sealed partial class MeshPassRenderer
         var fog = settings.FogColor;
         var ambient = settings.AmbientLight;
         shader.Set("viewPos", eye);
-        shader.Set("fogMode", (int)settings.FogMode);
+        shader.Set("fogMode", fogged ? (int)settings.FogMode : (int)FogMode.Off);
         shader.Set("fogColor", new Vector3(fog.R, fog.G, fog.B));
         shader.Set("fogParams", new Vector3(settings.FogDensity, settings.FogStart, settings.FogEnd));
         shader.Set("ambient", new Vector3(ambient.R, ambient.G, ambient.B));

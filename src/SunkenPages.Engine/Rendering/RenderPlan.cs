@@ -207,6 +207,7 @@ public sealed class RenderPlan
         h.Add(camera.FarClip);
         h.Add(camera.ClearMode);
         h.Add(camera.BackgroundColor);
+        h.Add(camera.Fog);
         h.Add(camera.TargetTexture?.Id ?? 0);
         h.Add(Settings.FogMode);
         h.Add(Settings.FogColor);

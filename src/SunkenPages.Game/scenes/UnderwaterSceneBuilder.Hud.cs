@@ -20,9 +20,12 @@ public sealed partial class UnderwaterSceneBuilder
     public const float ViewDistance = 12f;
 
     public static readonly Vector2 TogglePosition = new(0f, -478f);
-    public static readonly Vector2 TurretButtonSize = new(270f, 84f);
+    public static readonly Vector2 TurretButtonSize = new(290f, 80f);
 
     private static readonly ColorSet HudButtonStates = Palette.InkButtonStates;
+
+    // the switched-on face: a deeper orange, so the frame tinted orange in turret mode still shows round it
+    private static readonly Color ToggleOnFace = Color.FromBytes(0xA8, 0x4F, 0x17);
 
     /// <summary>The welcome's title and text keys of a site.</summary>
     public static (string Title, string Text) WelcomeKeys(string siteKey) => siteKey switch
@@ -41,16 +44,16 @@ public sealed partial class UnderwaterSceneBuilder
         parts.Briefing = BriefingPanelController.Build(always, parts.Missions);
 
         BuildToggle(parts, always);
-        parts.PlaceTurretButton = HudButton(always, "PlaceTurret", new Vector2(0f, -372f), new Vector2(320f, 84f), TextKeys.HudPlaceTurret, Palette.Arancio);
-        parts.DeleteTurretButton = HudButton(always, "DeleteTurret", new Vector2(-345f, TogglePosition.Y), TurretButtonSize, TextKeys.HudDeleteTurret, Palette.Arancio);
-        parts.DeleteAllTurretsButton = HudButton(always, "DeleteAllTurrets", new Vector2(345f, TogglePosition.Y), TurretButtonSize, TextKeys.HudDeleteAllTurrets, Palette.Arancio);
+        parts.PlaceTurretButton = HudButton(always, "PlaceTurret", new Vector2(0f, -372f), new Vector2(380f, 80f), TextKeys.HudPlaceTurret, Palette.Arancio);
+        parts.DeleteTurretButton = HudButton(always, "DeleteTurret", new Vector2(-375f, TogglePosition.Y), TurretButtonSize, TextKeys.HudDeleteTurret, Palette.Arancio);
+        parts.DeleteAllTurretsButton = HudButton(always, "DeleteAllTurrets", new Vector2(375f, TogglePosition.Y), TurretButtonSize, TextKeys.HudDeleteAllTurrets, Palette.Arancio);
         foreach (var hidden in new[] { parts.PlaceTurretButton, parts.DeleteTurretButton, parts.DeleteAllTurretsButton })
         {
             hidden.Transform.LocalScale = Vector3.Zero;
         }
 
-        parts.TurretsLeft = TurretsLeftHandler.Build(always, new Vector2(-480f, -372f));
-        parts.CoverageBar = RequiredCoverageBar.Build(always, new Vector2(330f, -372f), parts.Turrets);
+        parts.TurretsLeft = TurretsLeftHandler.Build(always, new Vector2(-500f, -372f));
+        parts.CoverageBar = RequiredCoverageBar.Build(always, new Vector2(360f, -372f), parts.Turrets);
         parts.FocusItemPanel = BuildFocusPanel(parts.FocusItemLayer.Object);
         parts.Popup = BuildPopup(parts);
 
@@ -84,6 +87,22 @@ public sealed partial class UnderwaterSceneBuilder
 
     partial void WireHud(UnderwaterSceneParts parts)
     {
+        var swapper = parts.HudSwapper!;
+        swapper.joystickUpButton = parts.UpButton;
+        swapper.joystickDownButton = parts.DownButton;
+        swapper.cameraJoystickArea = parts.LookJoystick?.Background?.GetComponent<Image>();
+        swapper.movementJoystickArea = parts.MovementJoystick?.Background?.GetComponent<Image>();
+
+        // the view ray turns with the look: it goes on the pivot the look controller turns
+        var eye = parts.CameraPivot ?? parts.DiverCamera?.Object;
+        parts.ViewHandler = eye?.AddComponent<PlayerViewHandler>(v =>
+        {
+            v.playerPosition = parts.Diver?.Transform;
+            v.viewDistance = ViewDistance;
+            v._hudController = parts.HudController;
+            v._hudSwapper = swapper;
+        });
+
         var popup = parts.Popup!;
         popup.jogCanvas = parts.JogLayer;
 
@@ -94,12 +113,12 @@ public sealed partial class UnderwaterSceneBuilder
 
     private static void BuildToggle(UnderwaterSceneParts parts, SceneObject parent)
     {
-        var rt = UiKit.Rect(parent, "ScannerToggle", TogglePosition, new Vector2(380f, 92f));
+        var rt = UiKit.Rect(parent, "ScannerToggle", TogglePosition, new Vector2(420f, 92f));
         var frame = UiKit.Fill(rt, Palette.AzzurroChiaro, raycast: true);
-        var on = UiKit.Fill(UiKit.Stretch(rt.Object, "On", -6f), Palette.Arancio);
+        var on = UiKit.Fill(UiKit.Stretch(rt.Object, "On", -6f), ToggleOnFace);
         UiKit.Fill(UiKit.Stretch(rt.Object, HUDController.ToggleBackgroundName, -6f), Palette.AzzurroScuro.WithAlpha(0.92f));
         var lamp = UiKit.Fill(UiKit.Rect(rt.Object, "Lamp", new Vector2(36f, 0f), new Vector2(26f, 26f), anchor: new Vector2(0f, 0.5f)), Palette.Azzurro);
-        UiKit.Text(UiKit.Rect(rt.Object, "Label", new Vector2(22f, 0f), new Vector2(300f, 80f)), InterfaceTexts.Get(TextKeys.HudScannerOn), 34, Color.White, bold: true, family: FontFamily.Sans);
+        UiKit.Text(UiKit.Rect(rt.Object, "Label", new Vector2(26f, 0f), new Vector2(340f, 80f)), InterfaceTexts.Get(TextKeys.HudScannerOn), 32, Color.White, bold: true, family: FontFamily.Sans);
         parts.TurretToggle = rt.Object.AddComponent<Toggle>(t =>
         {
             t.TargetGraphic = frame;
@@ -142,7 +161,7 @@ public sealed partial class UnderwaterSceneBuilder
         var panel = UiKit.Rect(layer, "FocusItemPanel", new Vector2(0f, -400f - HUDController.FocusSlide), new Vector2(760f, 140f));
         UiKit.Fill(panel, Palette.AzzurroChiaro, raycast: true);
         UiKit.Fill(UiKit.Stretch(panel.Object, "Water", -5f), Palette.AzzurroScuro.WithAlpha(0.94f));
-        UiKit.Words(UiKit.Rect(panel.Object, "Title", new Vector2(0f, 28f), new Vector2(700f, 60f)), TextKeys.HudFocusTitle, 42, Palette.Giallo, bold: true);
+        HudWords(UiKit.Rect(panel.Object, "Title", new Vector2(0f, 28f), new Vector2(700f, 60f)), TextKeys.HudFocusTitle, 42, Palette.Giallo);
         return panel;
     }
 
@@ -157,7 +176,14 @@ public sealed partial class UnderwaterSceneBuilder
             b.TargetGraphic = faceImage;
             b.Colors = HudButtonStates;
         });
-        UiKit.Words(UiKit.Stretch(rt.Object, "Label", -8f), key, MathF.Min(34f, size.Y * 0.4f), Color.White, bold: true);
+        HudWords(UiKit.Stretch(rt.Object, "Label", -8f), key, MathF.Min(30f, size.Y * 0.36f), Color.White);
         return button;
     }
+
+    /// <summary>Bold sans words of the HUD that follow the language.</summary>
+    private static Label HudWords(RectTransform rt, string key, float size, Color color) =>
+        UiKit.FollowLanguage(
+            UiKit.Text(rt, InterfaceTexts.Get(key), size, color, bold: true, family: FontFamily.Sans),
+            InterfaceTexts.Get(key, LanguageEnum.ITALIAN),
+            InterfaceTexts.Get(key, LanguageEnum.ENGLISH));
 }

@@ -19,12 +19,12 @@ public sealed partial class RequiredCoverageBar
         var length = 2f * HalfLength;
         var root = UiKit.Rect(parent, "RequiredCoverage", position, new Vector2(length, 64f));
         var track = UiKit.Rect(root.Object, "Track", new Vector2(0f, -14f), new Vector2(length, 22f));
-        var empty = UiKit.HorizontalFill(track, Palette.AzzurroScuro.WithAlpha(0.85f), FillOriginHorizontal.Left, 0f);
+        var empty = UiKit.HorizontalFill(track, Palette.Azzurro.WithAlpha(0.45f), FillOriginHorizontal.Left, 0f);
         var covered = UiKit.HorizontalFill(UiKit.Stretch(track.Object, "Covered", -3f), Palette.Arancio, FillOriginHorizontal.Left, 0f);
         var marker = UiKit.Rect(root.Object, "Required", new Vector2(0f, -14f), new Vector2(6f, 38f));
         UiKit.Fill(marker, Palette.Giallo);
         var caption = UiKit.Rect(root.Object, "Caption", new Vector2(0f, 20f), new Vector2(length, 30f));
-        UiKit.Words(caption, TextKeys.HudCoverage, 24, Palette.AzzurroChiaro, bold: true, alignment: HorizontalAlignment.Left);
+        TurretsLeftHandler.Caption(caption, TextKeys.HudCoverage);
         caption.Object.SetActive(false);
 
         root.Object.SetActive(false);

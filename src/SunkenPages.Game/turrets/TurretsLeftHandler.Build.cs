@@ -2,6 +2,7 @@ using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Engine.UI.Text;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Ui;
 
@@ -25,9 +26,9 @@ public sealed partial class TurretsLeftHandler
         var bar = UiKit.Rect(root.Object, "Bar", new Vector2(12f, -16f), new Vector2(256f, 14f), anchor: new Vector2(0f, 0.5f), pivot: new Vector2(0f, 0.5f));
         var filler = UiKit.HorizontalFill(bar, Palette.Giallo, FillOriginHorizontal.Left, 0f);
         var caption = UiKit.Rect(root.Object, "Caption", new Vector2(12f, 12f), new Vector2(200f, 30f), anchor: new Vector2(0f, 0.5f), pivot: new Vector2(0f, 0.5f));
-        UiKit.Words(caption, TextKeys.HudTurretsLeft, 24, Palette.AzzurroChiaro, bold: true, alignment: HorizontalAlignment.Left);
+        Caption(caption, TextKeys.HudTurretsLeft);
         var number = UiKit.Rect(root.Object, "Count", new Vector2(-12f, 8f), new Vector2(80f, 44f), anchor: new Vector2(1f, 0.5f), pivot: new Vector2(1f, 0.5f));
-        var count = UiKit.Text(number, "", 38, Color.White, bold: true, alignment: HorizontalAlignment.Right);
+        var count = UiKit.Text(number, "", 38, Color.White, bold: true, alignment: HorizontalAlignment.Right, family: FontFamily.Sans);
 
         var handler = parent.AddComponent<TurretsLeftHandler>(h =>
         {
@@ -38,4 +39,11 @@ public sealed partial class TurretsLeftHandler
         root.Object.SetActive(false);
         return handler;
     }
+
+    /// <summary>A turret widget's small caption, light blue bold sans on the left, following the language.</summary>
+    internal static Label Caption(RectTransform rt, string key) =>
+        UiKit.FollowLanguage(
+            UiKit.Text(rt, InterfaceTexts.Get(key), 24, Palette.AzzurroChiaro, bold: true, alignment: HorizontalAlignment.Left, family: FontFamily.Sans),
+            InterfaceTexts.Get(key, LanguageEnum.ITALIAN),
+            InterfaceTexts.Get(key, LanguageEnum.ENGLISH));
 }

@@ -71,6 +71,12 @@ public static class TextKeys
     public const string DiaryLaterEdition = "diary.later_edition";
     public const string DiaryContinue = "diary.continue";
 
+    // the Epilogue's circles of time and its soul
+    public const string EpilogueHintOne = "epilogue.hint_one";
+    public const string EpilogueHintTwo = "epilogue.hint_two";
+    public const string EpilogueHit = "epilogue.hit";
+    public const string EpilogueLives = "epilogue.lives";
+
     // the cake cutting
     public const string CakeTapHint = "cake.tap_hint";
 

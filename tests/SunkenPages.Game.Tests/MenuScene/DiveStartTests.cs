@@ -51,6 +51,11 @@ public sealed class DiveStartTests : MenuSceneFixture
         Assert.Equal(enable, toggleLabel.Text);
         Assert.False(Shown("JogCanvas"));
 
+        // the view ray turns with the look
+        var view = World.FindActive<PlayerViewHandler>()!;
+        Assert.NotNull(view.GetComponent<SunkenPages.Engine.Movement.CameraLookController>());
+        Assert.Equal(12f, view.viewDistance);
+
         Host.Click("PopupClose");
         Assert.False(Shown("PopupPanel"));
         Assert.True(Shown("JogCanvas"));
