@@ -28,6 +28,7 @@ internal sealed partial class MeshPassRenderer
     private int lightCount;
     private RenderSettings settings = new();
     private Vector3 eye;
+    private bool fogged;
     private Vector3 cameraRight = Vector3.UnitX;
     private Vector3 cameraUp = Vector3.UnitY;
 
@@ -143,6 +144,7 @@ internal sealed partial class MeshPassRenderer
         prepared.Clear();
         settings = plan.Settings;
         eye = camera.Transform.Position;
+        fogged = camera.Fog;
         var turn = camera.Transform.Rotation;
         cameraRight = Vector3.Transform(Vector3.UnitX, turn);
         cameraUp = Vector3.Transform(Vector3.UnitY, turn);
@@ -172,7 +174,7 @@ internal sealed partial class MeshPassRenderer
         var fog = settings.FogColor;
         var ambient = settings.AmbientLight;
         shader.Set("viewPos", eye);
-        shader.Set("fogMode", (int)settings.FogMode);
+        shader.Set("fogMode", fogged ? (int)settings.FogMode : (int)FogMode.Off);
         shader.Set("fogColor", new Vector3(fog.R, fog.G, fog.B));
         shader.Set("fogParams", new Vector3(settings.FogDensity, settings.FogStart, settings.FogEnd));
         shader.Set("ambient", new Vector3(ambient.R, ambient.G, ambient.B));

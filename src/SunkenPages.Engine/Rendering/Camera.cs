@@ -75,6 +75,9 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = new(0.05f, 0.09f, 0.14f);
 
+    /// <summary>Whether the scene's fog tints what this camera draws; a map seen from high above turns it off, or the water's fog would hide the whole chart.</summary>
+    public bool Fog { get; set; } = true;
+
     /// <summary>Whether image effects after this camera read its depth.</summary>
     public bool DepthTexture { get; set; }
 

@@ -98,8 +98,13 @@ public sealed partial class UnderwaterSceneBuilder
             j.jetpackSpeed = DiverThrustSpeed;
         });
 
-        var centre = scene.CreateObject("CentreOfScene");
-        centre.Transform.Position = dive.Centre;
+        var centre = parts.CentreOfScene;
+        if (centre == null)
+        {
+            centre = scene.CreateObject("CentreOfScene");
+            centre.Transform.Position = dive.Centre;
+        }
+
         var guard = diver.AddComponent<OutOfBoundsRedirect>(g =>
         {
             g.centerOfScene = centre;
