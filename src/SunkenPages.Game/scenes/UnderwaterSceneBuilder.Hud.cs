@@ -87,6 +87,7 @@ public sealed partial class UnderwaterSceneBuilder
 
     partial void WireHud(UnderwaterSceneParts parts)
     {
+        parts.HudController!.laserController = parts.Laser;
         var swapper = parts.HudSwapper!;
         swapper.joystickUpButton = parts.UpButton;
         swapper.joystickDownButton = parts.DownButton;

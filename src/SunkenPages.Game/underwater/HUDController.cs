@@ -54,6 +54,9 @@ public sealed class HUDController : Component
     public BriefingPanelController? briefingController;
     public PlayerTurretsController? playerTurrets;
 
+    /// <summary>The scene's one laser: switching the scanners off takes the aiming beam away.</summary>
+    public LaserSuperController? laserController;
+
     /// <summary>The toggle's label, found among its children when the HUD starts.</summary>
     public Label? scannerToggleText;
 
@@ -122,6 +125,7 @@ public sealed class HUDController : Component
         else
         {
             tweens.KillByTag(RadialShowTag);
+            laserController?.DestroyLaserBeam();
             turretsLeftHandler?.HidePanel();
             coverageRightHandler?.HidePanel();
             placeTween = ScaleButton(placeTurretButton, placeTween, false);
