@@ -35,6 +35,7 @@ public sealed partial class UnderwaterSceneBuilder
         var remains = root.CreateChild("Remains");
         var surfaceObjects = root.CreateChild("Surface objects");
         var underwaterObjects = root.CreateChild("Underwater objects");
+        var marks = root.CreateChild("Marks");
         parts.SurfaceObjects = surfaceObjects;
         parts.UnderwaterObjects = underwaterObjects;
         foreach (var piece in made.Pieces)
@@ -43,6 +44,7 @@ public sealed partial class UnderwaterSceneBuilder
             {
                 PieceGroup.Surface => surfaceObjects,
                 PieceGroup.Underwater => underwaterObjects,
+                PieceGroup.Marks => marks,
                 _ => remains,
             };
             Place(parent, piece);
@@ -54,6 +56,19 @@ public sealed partial class UnderwaterSceneBuilder
         }
 
         BuildFish(underwaterObjects, made);
+
+        // what lies under the opaque surface is not drawn from above it, nor the boat from below
+        var below = new List<MeshRenderer>();
+        parts.Floor.GetComponentsInChildren(below, includeInactive: true);
+        remains.GetComponentsInChildren(below, includeInactive: true);
+        underwaterObjects.GetComponentsInChildren(below, includeInactive: true);
+        var above = new List<MeshRenderer>();
+        surfaceObjects.GetComponentsInChildren(above, includeInactive: true);
+        root.AddComponent<WaterlineCulling>(w =>
+        {
+            w.below = [.. below];
+            w.above = [.. above];
+        });
 
         var centre = root.CreateChild("Centre of scene");
         centre.Transform.LocalPosition = dive.Centre;
@@ -95,18 +110,13 @@ public sealed partial class UnderwaterSceneBuilder
 
     private static SceneObject BuildSurface(SceneObject root, SiteScenery made)
     {
+        // seen from above only: from below, the environment's bright sky plane is the surface
         var surface = root.CreateChild("Sea surface");
         var top = surface.CreateChild("Sea surface top");
         top.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = made.SeaTop;
             r.Material = made.Materials.SeaTop;
-        });
-        var under = surface.CreateChild("Sea surface underside");
-        under.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = made.SeaUnderside;
-            r.Material = made.Materials.SeaUnder;
         });
         return surface;
     }

@@ -23,7 +23,7 @@ public sealed partial class UnderwaterSceneParts
     /// <summary>The mission zone.</summary>
     public SceneObject? Zone { get; set; }
 
-    /// <summary>The sea surface at height 0 (its top and its underside are its children).</summary>
+    /// <summary>The sea surface at height 0, seen from above (its top is its child).</summary>
     public SceneObject? SeaSurface { get; set; }
 
     /// <summary>The sea floor: its tiles and its collider (layer Ground); its <c>SeaFloor</c> component tells its height.</summary>

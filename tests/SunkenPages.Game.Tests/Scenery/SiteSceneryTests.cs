@@ -101,7 +101,9 @@ public sealed class SiteSceneryTests
         {
             Assert.NotNull(scenery.Boat);
             Assert.Equal(0f, scenery.Boat!.Position.Y);
-            Assert.InRange(Vector3.Distance(scenery.Boat.Position, dive.Start with { Y = 0 }), 2f, 8f);
+
+            // near enough to see whole and swim to, clear of the diver's start by more than half its length
+            Assert.InRange(Vector3.Distance(scenery.Boat.Position, dive.Start with { Y = 0 }), (BoatMesh.Length / 2) + 1.5f, 15f);
         }
         else
         {

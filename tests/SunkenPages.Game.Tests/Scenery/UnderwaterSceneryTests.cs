@@ -2,6 +2,7 @@ using System.Numerics;
 using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Physics;
+using SunkenPages.Engine.Rendering;
 using SunkenPages.Game.Scenery;
 using SunkenPages.Game.Sites;
 using SunkenPages.Game.Tests.Core;
@@ -91,6 +92,30 @@ public sealed class UnderwaterSceneryTests : CoreFixture
             var d = Vector3.Abs(p - b.Object.Transform.Position);
             return d.X <= half.X && d.Y <= half.Y && d.Z <= half.Z;
         });
+    }
+
+    [Fact]
+    public void FromAboveTheSurfaceOnlyTheBoatAndTheSeaAreDrawnAndFromBelowNotTheBoat()
+    {
+        Load("Tutorial");
+        Host.StepFrames(2);
+        var camera = Camera.MainIn(World)!;
+        var floorTile = Find("Floor tile 0").GetComponent<MeshRenderer>()!;
+        var frame = Find("Survey frame").GetComponent<MeshRenderer>()!;
+        var boat = Find("Boat").GetComponent<MeshRenderer>()!;
+        var buoy = Find("Marker buoy").GetComponent<MeshRenderer>()!;
+        var sea = Find("Sea surface top").GetComponent<MeshRenderer>()!;
+
+        camera.Transform.Position = new Vector3(0, 1.5f, -20);
+        Host.StepFrames(2);
+        Assert.Equal([false, false, true, true, true], [floorTile.Enabled, frame.Enabled, boat.Enabled, buoy.Enabled, sea.Enabled]);
+
+        camera.Transform.Position = new Vector3(0, -4f, -20);
+        Host.StepFrames(2);
+        Assert.Equal([true, true, false, true, true], [floorTile.Enabled, frame.Enabled, boat.Enabled, buoy.Enabled, sea.Enabled]);
+
+        // the floor's collider is not switched with its tiles
+        Assert.True(Find("Sea floor collider").GetComponent<HeightFieldCollider>()!.IsActiveAndEnabled);
     }
 
     private (Site Site, UnderwaterSite Dive) Load(string key)

@@ -28,7 +28,7 @@ public sealed class GnalicLayout : SiteLayout
 
     public override SandColours Sand => new(new Color(0.8f, 0.74f, 0.6f), new Color(0.6f, 0.56f, 0.45f));
 
-    public override int MeadowPatches => 6;
+    public override int MeadowPatches => 8;
 
     public override float MeadowRadius => 4f;
 

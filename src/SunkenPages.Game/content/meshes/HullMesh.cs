@@ -12,9 +12,9 @@ namespace SunkenPages.Game.Content.Meshes;
 /// </summary>
 public static class HullMesh
 {
-    private static readonly Color Rust = new(0.44f, 0.24f, 0.14f);
-    private static readonly Color DarkRust = new(0.24f, 0.14f, 0.1f);
-    private static readonly Color Growth = new(0.46f, 0.44f, 0.33f);
+    private static readonly Color Rust = new(0.54f, 0.36f, 0.25f);
+    private static readonly Color DarkRust = new(0.36f, 0.25f, 0.19f);
+    private static readonly Color Growth = new(0.58f, 0.56f, 0.45f);
 
     // half a section as (across / half beam, up / depth), deck edge to keel
     private static readonly Vector2[] Section = [new(1f, 1.08f), new(1f, 0.8f), new(1f, 0.55f), new(0.97f, 0.28f), new(0.86f, 0.1f), new(0.6f, 0.015f), new(0.25f, 0f), new(0f, 0f)];
@@ -57,7 +57,7 @@ public static class HullMesh
                     var seam = (int)MathF.Floor(z / 1.6f) % 2 == 0 ? 0.92f : 1f;
                     var n = Noise.Value(z * 0.7f, y * 1.3f + (side * 5), seed);
                     var c = Color.Lerp(DarkRust, Rust, n) * new Color(seam, seam, seam);
-                    colours[k] = Color.Lerp(c, Growth, Math.Clamp((p.Y - 0.6f) * 1.6f, 0, 1) * 0.7f);
+                    colours[k] = Color.Lerp(c, Growth, Math.Clamp((p.Y - 0.45f) * 1.4f, 0, 1) * 0.75f);
                 }
             }
 

@@ -138,7 +138,7 @@ public sealed class OresteLayout : SiteLayout
     private static void HullSolidsShell(MeshBuilder stern)
     {
         // the broken end (local z = +12) faces the gap; the stern's counter at −12 narrows and closes
-        HullMesh.Shell(stern, -12f, 12f, z => z > -5 ? HalfBeam : HalfBeam * (0.62f + (0.38f * MathF.Sqrt(Math.Max(0, 1 - MathF.Pow((z + 5) / 7.5f, 2))))), Depth, brokenAtFrom: false, stations: 14, seed: 23);
+        HullMesh.Shell(stern, -12f, 12f, z => z > -5 ? HalfBeam : HalfBeam * (0.3f + (0.7f * MathF.Sqrt(Math.Max(0, 1 - MathF.Pow((z + 5) / 7.2f, 2))))), Depth, brokenAtFrom: false, stations: 14, seed: 23);
 
         // deck beams across the open hold, a strip of deck left at the stern for the steering gear
         for (var z = -3f; z < 11f; z += 2.4f)

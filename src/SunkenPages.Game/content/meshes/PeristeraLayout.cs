@@ -54,7 +54,7 @@ public sealed class PeristeraLayout : SiteLayout
 
         var (sin, cos) = MathF.SinCos(MoundTurn);
         var row = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MoundTurn);
-        for (var k = 0; k < 150; k++)
+        for (var k = 0; k < 300; k++)
         {
             // in the mound's own frame, denser to the middle
             var u = scenery.Random.NextSigned();
@@ -111,21 +111,18 @@ public sealed class PeristeraLayout : SiteLayout
         scenery.AddBaked("Peristera tableware", ware.ToMesh("peristera tableware"), scenery.Materials.Sheet, PieceGroup.Underwater);
     }
 
-    /// <summary>A wine amphora from the north Aegean, 0.8 m tall, toe down its y axis: knob toe, broad shoulder, short neck and rim, two handles.</summary>
+    /// <summary>A wine amphora from the north Aegean, 0.8 m tall along its y axis, toe down: knob toe, broad shoulder, short neck and rim.</summary>
     private static Mesh AmphoraMesh()
     {
         var b = new MeshBuilder();
         b.Lathe(
             Matrix4x4.Identity,
-            [new(0, 0), new(0.035f, 0.01f), new(0.05f, 0.07f), new(0.12f, 0.2f), new(0.19f, 0.36f), new(0.2f, 0.48f), new(0.15f, 0.6f), new(0.07f, 0.66f), new(0.06f, 0.76f), new(0.075f, 0.79f), new(0.05f, 0.8f)],
-            7,
+            [new(0, 0), new(0.05f, 0.06f), new(0.13f, 0.2f), new(0.2f, 0.4f), new(0.17f, 0.56f), new(0.07f, 0.66f), new(0.06f, 0.76f), new(0.075f, 0.8f), new(0, 0.8f)],
+            6,
             Clay,
-            ringColor: r => r is 4 or 5 ? Color.Lerp(Clay, Crust, 0.6f) : Clay);
-        foreach (var side in (ReadOnlySpan<float>)[-1, 1])
-        {
-            b.Box(new Vector3(side * 0.11f, 0.66f, 0), new Vector3(0.03f, 0.14f, 0.04f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * -0.5f), Clay);
-        }
+            ringColor: r => r is 3 or 4 ? Color.Lerp(Clay, Crust, 0.6f) : Clay);
 
+        // the handles are left out: at a jar's length from the eye they are a few pixels, and there are hundreds of jars
         return b.ToMesh("peristera amphora");
     }
 }

@@ -22,7 +22,6 @@ public sealed class SceneryMaterials
         Meadow = new Material(site + " meadow") { TwoSided = true };
         Meadow.SetFloat(SwayParameter, MeadowSway);
         SeaTop = new Material(site + " sea top");
-        SeaUnder = new Material(site + " sea underside", ShaderNames.Unlit);
     }
 
     /// <summary>The floor: its sands in the vertices, ripples in the texture.</summary>
@@ -39,9 +38,6 @@ public sealed class SceneryMaterials
 
     /// <summary>The sea seen from above.</summary>
     public Material SeaTop { get; }
-
-    /// <summary>The sea's underside, bright with the sky above it (unlit: it is the light).</summary>
-    public Material SeaUnder { get; }
 
     /// <summary>A colour with its brightness moved by up to <paramref name="amount"/> either way.</summary>
     public static Color Vary(Color c, float amount, ref SeededRandom random)

@@ -103,7 +103,7 @@ public static class SeaFloorMesh
         var wave = MathF.Sin(2 * MathF.PI * ((5 * v) + (1 * u) + bend));
         var crest = MathF.Pow((wave * 0.5f) + 0.5f, 1.6f);
         var grain = (Noise.Lattice(x, y, 11) - 0.5f) * 0.05f;
-        var shade = 0.84f + (0.16f * crest) + grain;
+        var shade = 0.88f + (0.12f * crest) + grain;
         return new Color(shade, shade, shade * 0.98f);
     }));
 

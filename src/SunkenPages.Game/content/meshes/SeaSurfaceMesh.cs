@@ -6,40 +6,30 @@ using SunkenPages.Engine.Rendering;
 namespace SunkenPages.Game.Content.Meshes;
 
 /// <summary>
-/// The sea surface at height 0, a wide square grid seen from one side only: from above a deep
-/// blue-green with paler swell bands, from below the bright, rippled ceiling of the sky.
+/// The sea surface at height 0 seen from above: a wide square grid of deep blue-green with
+/// paler swell bands, drawn from its upper side only (from below the environment's sky shows).
 /// </summary>
 public static class SeaSurfaceMesh
 {
     private static readonly Color Deep = new(0.06f, 0.24f, 0.34f);
     private static readonly Color Swell = new(0.16f, 0.4f, 0.5f);
-    private static readonly Color Sky = new(0.62f, 0.86f, 0.9f);
-    private static readonly Color Glitter = new(0.85f, 0.97f, 1f);
 
     /// <summary>The surface seen from above.</summary>
     public static Mesh Top(string name, float size, int cells, int seed) =>
-        Grid(name, size, cells, up: true, (x, z) =>
+        Grid(name, size, cells, (x, z) =>
         {
             var n = Noise.Fractal(x * 0.02f, z * 0.02f, seed, 3);
             var band = 0.5f + (0.5f * MathF.Sin((x * 0.05f) + (z * 0.031f) + (n * 4)));
             return Color.Lerp(Deep, Swell, Math.Clamp((n * 0.8f) + (band * 0.35f) - 0.2f, 0, 1));
         });
 
-    /// <summary>The surface seen from below.</summary>
-    public static Mesh Underside(string name, float size, int cells, int seed) =>
-        Grid(name, size, cells, up: false, (x, z) =>
-        {
-            var n = Noise.Fractal(x * 0.15f, z * 0.15f, seed + 5, 2);
-            return Color.Lerp(Sky, Glitter, Math.Clamp((n - 0.45f) * 2.5f, 0, 1));
-        });
-
-    private static Mesh Grid(string name, float size, int cells, bool up, Func<float, float, Color> colour)
+    private static Mesh Grid(string name, float size, int cells, Func<float, float, Color> colour)
     {
         var side = cells + 1;
         var positions = new Vector3[side * side];
         var colors = new Color[side * side];
         var normals = new Vector3[side * side];
-        var normal = up ? Vector3.UnitY : -Vector3.UnitY;
+        var normal = Vector3.UnitY;
         var cell = size / cells;
         for (var j = 0; j < side; j++)
         {

@@ -61,8 +61,6 @@ public sealed class SiteScenery
 
     public Mesh? SeaTop { get; private set; }
 
-    public Mesh? SeaUnderside { get; private set; }
-
     public List<ScenePiece> Pieces { get; } = [];
 
     /// <summary>The boat's mesh and place, on sites whose dive starts on the surface.</summary>
@@ -101,16 +99,16 @@ public sealed class SiteScenery
         ColliderSamples = (int)MathF.Ceiling(2 * ColliderHalfSize / ColliderCell) + 1;
         ColliderHeights = SeaFloorMesh.Heights(Floor, ColliderHalfSize, ColliderSamples);
         SeaTop = SeaSurfaceMesh.Top(Dive.Key + " sea", SurfaceSize, 32, Layout.Seed);
-        SeaUnderside = SeaSurfaceMesh.Underside(Dive.Key + " sea underside", SurfaceSize, 64, Layout.Seed);
         if (Dive.Start.Y >= 0)
         {
-            // the boat lies a few metres to the diver's right, bow the way the diver faces
+            // the boat lies ahead and to the right of the diver, broadside on, so the whole of it shows
             var yaw = Dive.StartYaw * MathF.PI / 180f;
+            var forward = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
             var right = new Vector3(MathF.Cos(yaw), 0, -MathF.Sin(yaw));
             Boat = new ScenePiece("Boat", BoatMesh.Make(Dive.Key + " boat"), Materials.Painted, PieceGroup.Surface)
             {
-                Position = new Vector3(Dive.Start.X, 0, Dive.Start.Z) + (right * 3.2f),
-                Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw),
+                Position = new Vector3(Dive.Start.X, 0, Dive.Start.Z) + (right * 6f) + (forward * 9f),
+                Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw + 1.45f),
                 Bobs = true,
             }.WithSolid(new Vector3(0, -0.1f, 0.4f), new Vector3(2.6f, 1.4f, 8.4f));
         }
