@@ -1,6 +1,7 @@
 using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Core;
 using SunkenPages.Game.Menu;
+using SunkenPages.Game.Underwater;
 
 namespace SunkenPages.Game;
 
@@ -20,8 +21,11 @@ public static class GameSetup
     }
 
     /// <summary>The objects the game makes by resource name, once per world.</summary>
-    public static void RegisterTemplates(World world) =>
+    public static void RegisterTemplates(World world)
+    {
         world.Templates.Register(MenuScanOverlay.TemplateName, MenuScanOverlay.Build);
+        world.Templates.Register(BeamControllerTemplate.TemplateName, BeamControllerTemplate.Build);
+    }
 
     /// <summary>
     /// Starts the game at a build index: the boot scene at once, any other scene the way the game

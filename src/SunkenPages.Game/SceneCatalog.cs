@@ -17,6 +17,7 @@ public static class SceneCatalog
         scenes.Register(BootIndex, new BootSceneBuilder());
         UnderwaterSceneBuilder.RegisterAll(scenes);
         DiarySceneBuilder.RegisterAll(scenes);
+        scenes.Register(Sites.SiteCatalog.Epilogue.DiarySceneIndex, new EpilogueSceneBuilder());
         scenes.Register(LoadingIndex, new LoadingSceneBuilder());
         scenes.Register(SafeStartIndex, new SafeStartSceneBuilder());
     }

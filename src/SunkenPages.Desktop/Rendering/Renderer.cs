@@ -155,6 +155,7 @@ internal sealed class Renderer : IDisposable
     {
         if (!targets.TryGet(target, out var rt))
         {
+            pass.Camera.RequestRender();
             return;
         }
 
@@ -162,5 +163,10 @@ internal sealed class Renderer : IDisposable
         meshPasses.Draw(pass, plan, new Rect(0, 0, target.Width, target.Height), target.Width, target.Height);
         Raylib.EndTextureMode();
         target.MarkDrawn();
+        if (meshPasses.MissedMeshes)
+        {
+            // a mesh was still uploading: an on-demand camera must not keep this picture
+            pass.Camera.RequestRender();
+        }
     }
 }

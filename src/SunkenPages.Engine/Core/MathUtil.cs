@@ -46,6 +46,20 @@ public static class MathUtil
         return new Vector3(Wrap360(pitch * Rad2Deg), Wrap360(yaw * Rad2Deg), Wrap360(roll * Rad2Deg));
     }
 
+    /// <summary>The rotation whose forward (+z) is <paramref name="direction"/>, kept upright (no roll); straight up or down it looks with no yaw.</summary>
+    public static Quaternion LookAlong(Vector3 direction)
+    {
+        var length = direction.Length();
+        if (!(length > 1e-6f))
+        {
+            return Quaternion.Identity;
+        }
+
+        var d = direction / length;
+        var yaw = MathF.Abs(d.X) + MathF.Abs(d.Z) > 1e-6f ? MathF.Atan2(d.X, d.Z) : 0f;
+        return Quaternion.CreateFromYawPitchRoll(yaw, MathF.Asin(Math.Clamp(-d.Y, -1f, 1f)), 0f);
+    }
+
     public static float Wrap360(float degrees)
     {
         var d = degrees % 360f;

@@ -95,6 +95,12 @@ public sealed class World
     /// <summary>Most physics steps run in one frame; a slower frame drops the rest.</summary>
     public int MaxPhysicsStepsPerFrame { get; set; } = 8;
 
+    /// <summary>
+    /// How far the clock has gone from the last physics step towards the next, 0 to 1: bodies move
+    /// only at the steps, so what follows them on screen is drawn this far between their last two poses.
+    /// </summary>
+    public float PhysicsStepFraction => Clock.FixedDeltaTime > 0 ? Math.Clamp(physicsAccumulator / Clock.FixedDeltaTime, 0f, 1f) : 0f;
+
     public T AddSystem<T>(T system)
         where T : class, IWorldSystem
     {

@@ -19,6 +19,9 @@ public sealed class CameraLookController : Component
     /// <summary>Degrees per second at full deflection.</summary>
     public float cameraSpeed = 120f;
 
+    /// <summary>Degrees per unit of pointer movement, for input that moves by the frame (the mouse).</summary>
+    public float pointerDegreesPerUnit = 2f;
+
     /// <summary>How far up (degrees above level) and down the view may pitch.</summary>
     public float upperVerticalLimit = 60f;
     public float lowerVerticalLimit = 60f;
@@ -96,9 +99,10 @@ public sealed class CameraLookController : Component
     {
         if (cameraInput != null)
         {
-            var dt = Time.DeltaTime;
-            yaw += cameraInput.GetHorizontalCameraInput() * cameraSpeed * dt;
-            pitch -= cameraInput.GetVerticalCameraInput() * cameraSpeed * dt;
+            // a stick turns at a rate over the frame's time; the mouse has already moved by the frame
+            var scale = cameraInput.IsFrameMovement ? pointerDegreesPerUnit : cameraSpeed * Time.DeltaTime;
+            yaw += cameraInput.GetHorizontalCameraInput() * scale;
+            pitch -= cameraInput.GetVerticalCameraInput() * scale;
             pitch = Math.Clamp(pitch, -upperVerticalLimit, lowerVerticalLimit);
         }
 

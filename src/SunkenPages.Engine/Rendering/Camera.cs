@@ -21,6 +21,13 @@ public enum CameraClearMode : byte
 
     /// <summary>Clears nothing.</summary>
     Nothing,
+
+    /// <summary>
+    /// Draws the sky behind everything: a sunny gradient from <see cref="RenderSettings.SkyZenith"/>
+    /// overhead down to a haze at the horizon in the fog's colour (so far things melt into it), with a
+    /// glow round the sun (the first directional light). Below the horizon it shows the fog's colour.
+    /// </summary>
+    Skybox,
 }
 
 /// <summary>
@@ -68,6 +75,9 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = new(0.05f, 0.09f, 0.14f);
 
+    /// <summary>Whether the scene's fog tints what this camera draws; a map seen from high above turns it off, or the water's fog would hide the whole chart.</summary>
+    public bool Fog { get; set; } = true;
+
     /// <summary>Whether image effects after this camera read its depth.</summary>
     public bool DepthTexture { get; set; }
 
@@ -82,6 +92,32 @@ public sealed class Camera : Component
 
     /// <summary>When set, the camera draws into this target instead of the window.</summary>
     public RenderTarget? TargetTexture { get; set; }
+
+    /// <summary>
+    /// For a camera with a <see cref="TargetTexture"/> (a map camera): draw into the target only when
+    /// something it sees changed, and keep the last picture otherwise (each pass into a target costs a
+    /// whole frame's fill on a software renderer). "Changed" is found by itself: the camera's own
+    /// placing and lens, its target, the set of meshes it sees and their placing, meshes, materials'
+    /// colours and texture placing, the lights and the fog. Shader time (sway, caustics) does not
+    /// count. For anything else it cannot see (a texture's pixels drawn anew) call
+    /// <see cref="RequestRender"/>. A window camera draws every frame whatever this says.
+    /// </summary>
+    public bool RenderOnDemand { get; set; }
+
+    /// <summary>Asks an on-demand camera to draw into its target once more, at the next frame.</summary>
+    public void RequestRender() => RenderRequested = true;
+
+    /// <summary>Whether <see cref="RequestRender"/> was called since the camera last drew.</summary>
+    public bool RenderRequested { get; private set; }
+
+    /// <summary>What the camera saw when it last drew (see <see cref="RenderOnDemand"/>); null before its first drawing.</summary>
+    internal int? LastSeen { get; private set; }
+
+    internal void MarkRendered(int seen)
+    {
+        LastSeen = seen;
+        RenderRequested = false;
+    }
 
     /// <summary>Drawing order among cameras: lower first, higher on top.</summary>
     public float Depth

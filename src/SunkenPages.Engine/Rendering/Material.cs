@@ -125,10 +125,16 @@ public sealed class Material
 /// <summary>The shaders every backend draws with; an unknown name draws as <see cref="Lit"/> (and is logged once).</summary>
 public static class ShaderNames
 {
-    /// <summary>Lit by the ambient light and the scene's lights, fogged; a float "_Height" hides what is above that world height.</summary>
+    /// <summary>
+    /// Lit by the ambient light and the scene's lights, fogged, with the water's light under the surface
+    /// (see <see cref="RenderSettings"/>). Floats it reads: "_Height" hides what is above that world
+    /// height; "_Sway" > 0 sways the vertices that many units in a current, each weighted by its vertex
+    /// colour's alpha (0 at a blade's root, 1 at its tip; the alpha then does not make it see-through),
+    /// "_SwaySpeed" (default 1) how fast; "_Caustics" 0 keeps the caustics off it.
+    /// </summary>
     public const string Lit = "Lit";
 
-    /// <summary>Colour and texture only, fogged; for beams, glows and signs.</summary>
+    /// <summary>Colour and texture only, fogged; for beams, glows and signs. Reads "_Height" and "_Sway" as <see cref="Lit"/> does.</summary>
     public const string Unlit = "Unlit";
 
     /// <summary>Particles: camera-facing squares of the main texture (none: a soft dot) in each particle's colour, fogged; alpha or additive.</summary>

@@ -81,6 +81,9 @@ public sealed class RenderPlan
 
     public RenderSettings Settings { get; private set; } = new();
 
+    /// <summary>The game clock's time this frame, seconds: what moves in the shaders (sway, caustics) moves with it.</summary>
+    public float Time { get; private set; }
+
     /// <summary>World canvases whose camera draws no pass of its own (disabled): drawn after the cameras, through it.</summary>
     public List<Canvas> LooseWorldCanvases { get; } = [];
 
@@ -95,6 +98,12 @@ public sealed class RenderPlan
         ScreenCanvases.Clear();
         var render = world.TryGetSystem<RenderSystem>();
         Settings = render?.Current ?? Settings;
+        Time = world.Clock.Time;
+
+        if (render != null)
+        {
+            PickLights(render.Lights);
+        }
 
         var cameras = world.TryGetSystem<CameraSystem>()?.CamerasInDepthOrder;
         if (cameras != null)
@@ -102,11 +111,6 @@ public sealed class RenderPlan
             // targets first: what they show in the window is up to date when the window draws
             AddPasses(cameras, render, targets: true);
             AddPasses(cameras, render, targets: false);
-        }
-
-        if (render != null)
-        {
-            PickLights(render.Lights);
         }
 
         var ui = world.TryGetSystem<UiSystem>();
@@ -172,6 +176,93 @@ public sealed class RenderPlan
             if (render != null)
             {
                 Gather(pass, render);
+            }
+
+            if (targets && camera.RenderOnDemand)
+            {
+                var seen = Seen(pass);
+                if (!camera.RenderRequested && camera.LastSeen == seen)
+                {
+                    // the target keeps last time's picture
+                    passes.RemoveAt(passes.Count - 1);
+                    continue;
+                }
+
+                camera.MarkRendered(seen);
+            }
+        }
+    }
+
+    /// <summary>A fingerprint of what a pass would draw: equal fingerprints, the same picture (short of shader time).</summary>
+    private int Seen(CameraPass pass)
+    {
+        var camera = pass.Camera;
+        var h = default(HashCode);
+        h.Add(camera.Transform.Position);
+        h.Add(camera.Transform.Rotation);
+        h.Add(camera.Projection);
+        h.Add(camera.FieldOfView);
+        h.Add(camera.OrthographicSize);
+        h.Add(camera.NearClip);
+        h.Add(camera.FarClip);
+        h.Add(camera.ClearMode);
+        h.Add(camera.BackgroundColor);
+        h.Add(camera.Fog);
+        h.Add(camera.TargetTexture?.Id ?? 0);
+        h.Add(Settings.FogMode);
+        h.Add(Settings.FogColor);
+        h.Add(Settings.FogDensity);
+        h.Add(Settings.AmbientLight);
+        AddItems(ref h, pass.Opaque);
+        AddItems(ref h, pass.Transparent);
+        for (var i = 0; i < Lights.Count; i++)
+        {
+            var l = Lights[i];
+            h.Add(l.Type);
+            h.Add(l.Color);
+            h.Add(l.Intensity);
+            h.Add(l.Transform.Position);
+            h.Add(l.Transform.Rotation);
+        }
+
+        return h.ToHashCode();
+    }
+
+    private static void AddItems(ref HashCode h, List<DrawItem> items)
+    {
+        h.Add(items.Count);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var m = item.Material;
+            h.Add(m);
+            h.Add(m.Color);
+            h.Add(m.TextureOffset);
+            h.Add(m.TextureScale);
+            if (item.Renderer is { } r)
+            {
+                h.Add(r);
+                h.Add(r.Transform.Position);
+                h.Add(r.Transform.Rotation);
+                h.Add(r.Transform.LossyScale);
+                h.Add(r.Mesh);
+                h.Add(r.Mesh?.Version ?? 0);
+            }
+            else if (item.Line is { } l)
+            {
+                // a line moves its points without moving its object: they count one by one
+                h.Add(l);
+                for (var p = 0; p < l.PositionCount; p++)
+                {
+                    h.Add(l.WorldPosition(p));
+                }
+            }
+            else if (item.Particles is { } s)
+            {
+                // live particles move every frame
+                h.Add(s);
+                h.Add(s.WorldBounds.Center);
+                h.Add(s.ParticleCount);
             }
         }
     }

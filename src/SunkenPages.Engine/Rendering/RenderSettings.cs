@@ -17,7 +17,8 @@ public enum FogMode : byte
 }
 
 /// <summary>
-/// A scene's fog and ambient light, applied inside the mesh shader (no extra pass). Distances are
+/// A scene's fog, ambient light, sky and water light (caustics, colours absorbed with depth), applied
+/// inside the mesh shader (no extra pass). Distances are
 /// from the camera, in world units. Get a scene's with <see cref="Of(Scene)"/>.
 /// </summary>
 public sealed class RenderSettings
@@ -34,6 +35,44 @@ public sealed class RenderSettings
 
     /// <summary>Light that reaches every surface from everywhere, added to the lights'.</summary>
     public Color AmbientLight { get; set; } = new(0.2f, 0.2f, 0.2f);
+
+    /// <summary>The sky's colour straight overhead (<see cref="CameraClearMode.Skybox"/>); its horizon is the fog's colour, or <see cref="SkyHorizon"/> without fog.</summary>
+    public Color SkyZenith { get; set; } = new(0.16f, 0.4f, 0.78f);
+
+    /// <summary>The sky's colour at the horizon when there is no fog.</summary>
+    public Color SkyHorizon { get; set; } = new(0.72f, 0.83f, 0.9f);
+
+    /// <summary>The height of the water's surface: below it the water's light (caustics, absorption) applies.</summary>
+    public float WaterLevel { get; set; }
+
+    /// <summary>
+    /// How bright the moving net of sunlight on surfaces facing up under water is (0: none; about
+    /// 0.5–1 in shallow water), added to the sun's light and fading with depth over
+    /// <see cref="CausticsFadeDepth"/>. A material opts out with the float "_Caustics" at 0.
+    /// </summary>
+    public float CausticsStrength { get; set; }
+
+    /// <summary>Metres below the surface over which the caustics fade to about a third.</summary>
+    public float CausticsFadeDepth { get; set; } = 15f;
+
+    /// <summary>The size of the caustics' cells, metres.</summary>
+    public float CausticsScale { get; set; } = 1.5f;
+
+    /// <summary>
+    /// How much of the sun's and the ambient light each colour loses per metre below the surface
+    /// (red first: about (0.25, 0.06, 0.03) in clear Mediterranean water); what is left at a depth d is
+    /// e^(−absorption × d). Spot and point lights (a head lamp) are not absorbed: they show true colours.
+    /// Zero: no absorption.
+    /// </summary>
+    public System.Numerics.Vector3 WaterAbsorption { get; set; }
+
+    /// <summary>What is left of each colour of the daylight at a height (1 at and above <see cref="WaterLevel"/>); the shaders compute the same.</summary>
+    public System.Numerics.Vector3 DaylightLeft(float height)
+    {
+        var depth = MathF.Max(0, WaterLevel - height);
+        var a = WaterAbsorption;
+        return new System.Numerics.Vector3(MathF.Exp(-a.X * depth), MathF.Exp(-a.Y * depth), MathF.Exp(-a.Z * depth));
+    }
 
     public static RenderSettings Of(Scene scene) => RenderSystem.Of(scene.World).SettingsOf(scene);
 

@@ -15,7 +15,7 @@ public sealed partial class DiaryMenuPanel
     /// "OptionsButton" at the top right, a "Diario in pausa"/"Diary paused" line on its card,
     /// and the panel that pauses <paramref name="diary"/> while the options are open.
     /// </summary>
-    public static DiaryMenuPanel Build(SceneObject canvasRoot, DiaryStoryController diary)
+    public static DiaryMenuPanel Build(SceneObject canvasRoot, IPausableDiary diary)
     {
         var root = UiKit.Stretch(canvasRoot, "DiaryMenu").Object;
         var options = MenuOptionsController.Build(root);

@@ -13,7 +13,7 @@ namespace SunkenPages.Game.Diary;
 public sealed partial class DiaryMenuPanel : Component
 {
     /// <summary>The diary paused behind the panel.</summary>
-    public DiaryStoryController? diary;
+    public IPausableDiary? diary;
 
     /// <summary>The options the panel carries.</summary>
     public MenuOptionsController? options;

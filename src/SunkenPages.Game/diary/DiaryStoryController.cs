@@ -19,7 +19,7 @@ namespace SunkenPages.Game.Diary;
 /// the title card), continues when a minigame hands back with <see cref="RestoreDialogue"/>, and
 /// records the storytelling checkpoint when the diary is left.
 /// </summary>
-public sealed class DiaryStoryController : Component
+public sealed class DiaryStoryController : Component, IPausableDiary
 {
     /// <summary>Seconds the last sound bed takes to fade away on the closing page.</summary>
     public const float BedFadeSeconds = 3f;

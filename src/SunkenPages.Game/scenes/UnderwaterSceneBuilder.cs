@@ -45,6 +45,8 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
         PrepareEnvironment();
         progress(0.8f);
         PrepareHud();
+        PrepareDiver();
+        PrepareMap();
         progress(1f);
     }
 
@@ -88,7 +90,11 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
             var eye = scene.CreateObject("Main Camera");
             eye.Tag = Camera.MainCameraTag;
             eye.Transform.LocalPosition = dive.Start;
-            eye.AddComponent<Camera>(c => c.BackgroundColor = dive.UnderwaterFog);
+            eye.AddComponent<Camera>(c =>
+            {
+                c.BackgroundColor = dive.UnderwaterFog;
+                c.CullingMask = UnderwaterLayers.DiverCameraMask;
+            });
             eye.AddComponent<AudioListener>();
         }
     }
@@ -97,7 +103,8 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
     {
         foreach (var root in scene.RootObjects)
         {
-            if (root.GetComponentInChildren<Camera>() != null)
+            // the map's camera draws into a picture: it is not a view of the site
+            if (root.GetComponentInChildren<Camera>() is { TargetTexture: null })
             {
                 return true;
             }
@@ -112,6 +119,10 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
     partial void PrepareEnvironment();
 
     partial void PrepareHud();
+
+    partial void PrepareDiver();
+
+    partial void PrepareMap();
 
     // the scene's steps, in the order they run
     partial void BuildScenery(UnderwaterSceneParts parts);

@@ -45,8 +45,14 @@ public sealed class UnderwaterSite
     /// <summary>The sun's intensity under water (1 on the surface).</summary>
     public required float SunUnderwater { get; init; }
 
-    /// <summary>The ambient light under water: the colour the depth leaves.</summary>
+    /// <summary>The ambient light under water at the floor: the colour the depth leaves.</summary>
     public required Color UnderwaterAmbient { get; init; }
+
+    /// <summary>The ambient light just below the surface; it fades to <see cref="UnderwaterAmbient"/> at the floor's depth.</summary>
+    public Color ShallowAmbient { get; init; } = new(0.5f, 0.64f, 0.66f);
+
+    /// <summary>The ambient light above water, under the open sky.</summary>
+    public Color SurfaceAmbient { get; init; } = new(0.55f, 0.6f, 0.66f);
 }
 
 /// <summary>A box the diver crosses to finish a mission step: its centre and its size, metres.</summary>

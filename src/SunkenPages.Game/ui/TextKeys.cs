@@ -71,6 +71,12 @@ public static class TextKeys
     public const string DiaryLaterEdition = "diary.later_edition";
     public const string DiaryContinue = "diary.continue";
 
+    // the Epilogue's circles of time and its soul
+    public const string EpilogueHintOne = "epilogue.hint_one";
+    public const string EpilogueHintTwo = "epilogue.hint_two";
+    public const string EpilogueHit = "epilogue.hit";
+    public const string EpilogueLives = "epilogue.lives";
+
     // the cake cutting
     public const string CakeTapHint = "cake.tap_hint";
 
@@ -113,4 +119,26 @@ public static class TextKeys
     public const string TeletypeSentenceOne = "teletype.sentence_one";
     public const string TeletypeSentenceTwo = "teletype.sentence_two";
     public const string TeletypeSentenceThree = "teletype.sentence_three";
+
+    // the dive's heads-up display
+    public const string HudScannerOn = "hud.scanner_on";
+    public const string HudScannerOff = "hud.scanner_off";
+    public const string HudPlaceTurret = "hud.place_turret";
+    public const string HudDeleteTurret = "hud.delete_turret";
+    public const string HudDeleteAllTurrets = "hud.delete_all_turrets";
+    public const string HudTurretsLeft = "hud.turrets_left";
+    public const string HudCoverage = "hud.coverage";
+    public const string HudFocusTitle = "hud.focus_title";
+
+    // the popup that welcomes the diver to each site
+    public const string WelcomeTutorialTitle = "hud.welcome_tutorial_title";
+    public const string WelcomeTutorialText = "hud.welcome_tutorial_text";
+    public const string WelcomeOresteTitle = "hud.welcome_oreste_title";
+    public const string WelcomeOresteText = "hud.welcome_oreste_text";
+    public const string WelcomeGnalicTitle = "hud.welcome_gnalic_title";
+    public const string WelcomeGnalicText = "hud.welcome_gnalic_text";
+    public const string WelcomeBaiaTitle = "hud.welcome_baia_title";
+    public const string WelcomeBaiaText = "hud.welcome_baia_text";
+    public const string WelcomePeristeraTitle = "hud.welcome_peristera_title";
+    public const string WelcomePeristeraText = "hud.welcome_peristera_text";
 }

@@ -128,7 +128,7 @@ public sealed class LoadingTests : CoreFixture
     [Fact]
     public void ASceneThatIsNotBuiltYetLeadsBackToTheMap()
     {
-        var missing = Enumerable.Range(1, 10).First(i => !World.Scenes.IsRegistered(i));
+        var missing = Enumerable.Range(1, 40).First(i => !World.Scenes.IsRegistered(i));
         LoadingScreenManager.LoadScene(missing);
         Assert.Contains(LogLines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains($"Scene {missing}", StringComparison.Ordinal));
         Host.Step();

@@ -116,9 +116,10 @@ public sealed class FinaleReturnTests : MenuSceneFixture
         ExplorePlace("Epilogue");
         Assert.Equal(MainMenuState.FOCUS_PLACE, State);
 
-        // its diary is not built yet: the loader names the index it was asked for
+        // its own diary, not the briefing's site's
         var epilogue = PlaceInfo.Get("Epilogue")!.diarySceneIndex;
-        StepUntil(() => LogLines.ContainsPart("Scene " + epilogue + " is not in the build"), 3, "the Epilogue's diary");
+        StepUntil(() => LoadingScreenManager.sceneToLoad == epilogue, 3, "the Epilogue's diary");
+        Assert.True(LogLines.Contains("Carico standard.."));
         Assert.False(LogLines.ContainsPart("Sto caricando"));
     }
 

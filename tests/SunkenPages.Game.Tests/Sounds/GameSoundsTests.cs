@@ -6,9 +6,9 @@ namespace SunkenPages.Game.Tests.Sounds;
 
 public sealed class GameSoundsTests
 {
-    public static TheoryData<string> AllNames => [.. GameSounds.Names];
+    public static TheoryData<string> AllNames => [.. GameSounds.Names, .. DiveSounds.Names];
 
-    private static readonly string[] Loops = ["menu_loop", "oreste_loop", "gnalic_loop", "baia_loop", "peristera_loop", "timer", "loading_loop"];
+    private static readonly string[] Loops = ["menu_loop", "oreste_loop", "gnalic_loop", "baia_loop", "peristera_loop", "timer", "loading_loop", .. DiveSounds.LoopNames];
 
     public static TheoryData<string> MusicNames => ["menu_loop", "oreste_loop", "gnalic_loop", "baia_loop", "peristera_loop"];
 
@@ -20,7 +20,7 @@ public sealed class GameSoundsTests
         {
             if (!Rendered.TryGetValue(name, out var clip))
             {
-                clip = GameSounds.Render(name);
+                clip = Render(name);
                 Rendered[name] = clip;
             }
 
@@ -28,11 +28,13 @@ public sealed class GameSoundsTests
         }
     }
 
+    private static AudioClip Render(string name) => Array.IndexOf(DiveSounds.Names, name) >= 0 ? DiveSounds.Render(name) : GameSounds.Render(name);
+
     [Theory]
     [MemberData(nameof(AllNames))]
     public void EverySoundIsTheSameOnEveryRender(string name)
     {
-        var again = GameSounds.Render(name);
+        var again = Render(name);
         Assert.Equal(Get(name).Samples, again.Samples);
     }
 

@@ -46,7 +46,8 @@ public class Joystick : Component, IPointerPressHandler, IDragHandler, IPointerR
     /// <summary>Whether a pointer holds the stick.</summary>
     public bool IsHeld { get; private set; }
 
-    private RectTransform Base => Background ?? RectTransform.Of(Object);
+    /// <summary>The background in use: <see cref="Background"/>, or the object's own rect.</summary>
+    protected RectTransform BackgroundRect => Background ?? RectTransform.Of(Object);
 
     public virtual void OnPointerPress(PointerEventData e)
     {
@@ -56,32 +57,42 @@ public class Joystick : Component, IPointerPressHandler, IDragHandler, IPointerR
 
     public virtual void OnDrag(PointerEventData e)
     {
-        var bg = Base;
+        var bg = BackgroundRect;
         if (!bg.TryScreenToLocal(e.ScreenPosition, out var local))
         {
             return;
         }
 
         var r = bg.Rect;
-        var half = r.Size / 2f;
-        if (half.X <= 0 || half.Y <= 0)
+        var radius = r.Size / 2f;
+        if (radius.X <= 0 || radius.Y <= 0)
         {
             return;
         }
 
-        var input = (local - r.Center) / half;
+        var input = (local - r.Center) / radius;
         input = Axes switch
         {
             JoystickAxes.Horizontal => new Vector2(input.X, 0),
             JoystickAxes.Vertical => new Vector2(0, input.Y),
             _ => input,
         };
-        var length = input.Length();
-        input = length < deadZone ? Vector2.Zero : length > 1 ? input / length : input;
+        var magnitude = input.Length();
+        HandleInput(magnitude, magnitude > 0 ? input / magnitude : Vector2.Zero, radius);
+    }
+
+    /// <summary>
+    /// Takes one pointer position: <paramref name="magnitude"/> is its distance from the background's
+    /// centre in half sizes (unclamped), <paramref name="normalised"/> its direction and
+    /// <paramref name="radius"/> the background's half size. Sets the deflection and moves the handle.
+    /// </summary>
+    protected virtual void HandleInput(float magnitude, Vector2 normalised, Vector2 radius)
+    {
+        var input = magnitude < deadZone ? Vector2.Zero : normalised * MathF.Min(magnitude, 1f);
         Direction = input;
         if (Handle != null && Handle.IsAlive)
         {
-            Handle.AnchoredPosition = input * half * handleRange;
+            Handle.AnchoredPosition = input * radius * handleRange;
         }
     }
 

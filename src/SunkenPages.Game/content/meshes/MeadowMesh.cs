@@ -1,0 +1,85 @@
+using System.Numerics;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
+using SunkenPages.Engine.Rendering;
+
+namespace SunkenPages.Game.Content.Meshes;
+
+/// <summary>
+/// A patch of posidonia: tufts of long ribbon blades standing on the floor, dark at the root,
+/// paler and browner at the tips. A vertex's colour alpha says how free it is to sway: 0 at the
+/// root, 1 at the tip. Positions are the world's (the blades stand on the floor where they grow).
+/// </summary>
+public static class MeadowMesh
+{
+    private static readonly Color Root = new(0.1f, 0.26f, 0.12f, 0f);
+    private static readonly Color Middle = new(0.18f, 0.42f, 0.17f, 0.45f);
+    private static readonly Color Tip = new(0.42f, 0.5f, 0.22f, 1f);
+
+    /// <summary>A ragged patch of about <paramref name="radius"/> metres round <paramref name="centre"/> (x, z), with at most <paramref name="maxTufts"/> tufts.</summary>
+    public static Mesh Patch(string name, SeaFloorShape floor, Vector2 centre, float radius, int seed, int maxTufts = 110, float bladeLength = 0.75f)
+    {
+        var random = new SeededRandom(seed);
+        var builder = new MeshBuilder();
+        var tufts = Math.Min(maxTufts, (int)(MathF.PI * radius * radius * 1.3f));
+        var placed = 0;
+        for (var attempt = 0; attempt < tufts * 4 && placed < tufts; attempt++)
+        {
+            var angle = random.Range(0, 2 * MathF.PI);
+            var d = MathF.Sqrt(random.NextFloat()) * radius;
+            var (sin, cos) = MathF.SinCos(angle);
+            var x = centre.X + (cos * d);
+            var z = centre.Y + (sin * d);
+
+            // a ragged edge: the noise thins the tufts out towards it
+            var edge = Noise.Value(x * 0.6f, z * 0.6f, seed) * 0.6f;
+            if (d / radius > 0.55f + edge)
+            {
+                continue;
+            }
+
+            Tuft(builder, floor.On(x, z), ref random, bladeLength * (1 - (0.35f * d / radius)));
+            placed++;
+        }
+
+        return builder.ToMesh(name);
+    }
+
+    private static void Tuft(MeshBuilder builder, Vector3 root, ref SeededRandom random, float length)
+    {
+        var blades = random.NextInt(3, 6);
+        var turn = random.Range(0, MathF.PI);
+        for (var b = 0; b < blades; b++)
+        {
+            var heading = turn + (b * MathF.PI * 2 / blades) + random.Range(-0.4f, 0.4f);
+            var lean = random.Range(0.08f, 0.35f);
+            var l = length * random.Range(0.6f, 1.15f);
+            var width = random.Range(0.045f, 0.07f);
+            Blade(builder, root + new Vector3(random.Range(-0.04f, 0.04f), -0.03f, random.Range(-0.04f, 0.04f)), heading, lean, l, width, random.Range(0.85f, 1.1f));
+        }
+    }
+
+    private static void Blade(MeshBuilder builder, Vector3 root, float heading, float lean, float length, float width, float shade)
+    {
+        var (sin, cos) = MathF.SinCos(heading);
+        var outward = new Vector3(cos, 0, sin);
+        var across = new Vector3(-sin, 0, cos) * (width * 0.5f);
+
+        // the blade bends more the higher it goes
+        var mid = root + (Vector3.UnitY * length * 0.5f) + (outward * length * 0.5f * lean);
+        var tip = mid + (Vector3.UnitY * length * 0.45f) + (outward * length * 0.5f * (lean * 2.2f));
+        var face = Vector3.Normalize(Vector3.Cross(across, tip - root));
+        var root0 = builder.Vertex(root - across, face, Shade(Root, shade));
+        var root1 = builder.Vertex(root + across, face, Shade(Root, shade));
+        var mid0 = builder.Vertex(mid - across, face, Shade(Middle, shade));
+        var mid1 = builder.Vertex(mid + across, face, Shade(Middle, shade));
+        var tip0 = builder.Vertex(tip - (across * 0.6f), face, Shade(Tip, shade));
+        var tip1 = builder.Vertex(tip + (across * 0.6f), face, Shade(Tip, shade));
+        builder.Triangle(root0, mid0, mid1, face);
+        builder.Triangle(root0, mid1, root1, face);
+        builder.Triangle(mid0, tip0, tip1, face);
+        builder.Triangle(mid0, tip1, mid1, face);
+    }
+
+    private static Color Shade(Color c, float k) => new(Math.Clamp(c.R * k, 0, 1), Math.Clamp(c.G * k, 0, 1), Math.Clamp(c.B * k, 0, 1), c.A);
+}

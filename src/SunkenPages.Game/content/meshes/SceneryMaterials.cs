@@ -1,0 +1,48 @@
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Rendering;
+
+namespace SunkenPages.Game.Content.Meshes;
+
+/// <summary>
+/// The few materials a site's scenery is drawn with: colour lives in the meshes' vertices, so
+/// nearly everything shares one lit material and draws in few state changes.
+/// </summary>
+public sealed class SceneryMaterials
+{
+    /// <summary>How far, in metres, a blade's tip may sway (vertices sway by their colour's alpha).</summary>
+    public const float MeadowSway = 0.15f;
+
+    public const string SwayParameter = "_Sway";
+
+    public SceneryMaterials(string site)
+    {
+        Sand = new Material(site + " sand") { MainTexture = SeaFloorMesh.Ripples(site + " ripples") };
+        Painted = new Material(site + " painted");
+        Sheet = new Material(site + " sheet") { TwoSided = true };
+        Meadow = new Material(site + " meadow") { TwoSided = true };
+        Meadow.SetFloat(SwayParameter, MeadowSway);
+        SeaTop = new Material(site + " sea top") { MainTexture = SeaSurfaceMesh.Waves(site + " waves") };
+    }
+
+    /// <summary>The floor: its sands in the vertices, ripples in the texture.</summary>
+    public Material Sand { get; }
+
+    /// <summary>Solid things coloured by their vertices (rocks, timbers, iron, stone).</summary>
+    public Material Painted { get; }
+
+    /// <summary>Thin things seen from both sides (a hull's plating, a flag).</summary>
+    public Material Sheet { get; }
+
+    /// <summary>Posidonia blades: both sides, swaying by their vertices' alpha.</summary>
+    public Material Meadow { get; }
+
+    /// <summary>The sea seen from above.</summary>
+    public Material SeaTop { get; }
+
+    /// <summary>A colour with its brightness moved by up to <paramref name="amount"/> either way.</summary>
+    public static Color Vary(Color c, float amount, ref SeededRandom random)
+    {
+        var k = 1 + (random.NextSigned() * amount);
+        return new Color(Math.Clamp(c.R * k, 0, 1), Math.Clamp(c.G * k, 0, 1), Math.Clamp(c.B * k, 0, 1), c.A);
+    }
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Engine.UI.Text;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Menu;
+using SunkenPages.Game.Turrets;
+using SunkenPages.Game.Ui;
+using SunkenPages.Game.Underwater;
+
+namespace SunkenPages.Game.Scenes;
+
+// The HUD: the briefing at the top left, the scanner toggle with the turret controls at the
+// bottom centre, the welcome popup in the middle and the focus layer's panel; then, once the
+// diver and the maps are there, the wiring between them.
+public sealed partial class UnderwaterSceneBuilder
+{
+    /// <summary>How far the diver's view ray reaches, in metres.</summary>
+    public const float ViewDistance = 12f;
+
+    public static readonly Vector2 TogglePosition = new(0f, -478f);
+    public static readonly Vector2 TurretButtonSize = new(290f, 80f);
+
+    private static readonly ColorSet HudButtonStates = Palette.InkButtonStates;
+
+    // the switched-on face: a deeper orange, so the frame tinted orange in turret mode still shows round it
+    private static readonly Color ToggleOnFace = Color.FromBytes(0xA8, 0x4F, 0x17);
+
+    /// <summary>The welcome's title and text keys of a site.</summary>
+    public static (string Title, string Text) WelcomeKeys(string siteKey) => siteKey switch
+    {
+        "Tutorial" => (TextKeys.WelcomeTutorialTitle, TextKeys.WelcomeTutorialText),
+        "Oreste" => (TextKeys.WelcomeOresteTitle, TextKeys.WelcomeOresteText),
+        "Gnalic" => (TextKeys.WelcomeGnalicTitle, TextKeys.WelcomeGnalicText),
+        "Baia" => (TextKeys.WelcomeBaiaTitle, TextKeys.WelcomeBaiaText),
+        _ => (TextKeys.WelcomePeristeraTitle, TextKeys.WelcomePeristeraText),
+    };
+
+    partial void BuildHud(UnderwaterSceneParts parts)
+    {
+        var always = parts.AlwaysOnLayer.Object;
+        parts.Turrets = parts.Scene.CreateObject("PlayerTurrets").AddComponent<PlayerTurretsController>();
+        parts.Briefing = BriefingPanelController.Build(always, parts.Missions);
+
+        BuildToggle(parts, always);
+        parts.PlaceTurretButton = HudButton(always, "PlaceTurret", new Vector2(0f, -372f), new Vector2(380f, 80f), TextKeys.HudPlaceTurret, Palette.Arancio);
+        parts.DeleteTurretButton = HudButton(always, "DeleteTurret", new Vector2(-375f, TogglePosition.Y), TurretButtonSize, TextKeys.HudDeleteTurret, Palette.Arancio);
+        parts.DeleteAllTurretsButton = HudButton(always, "DeleteAllTurrets", new Vector2(375f, TogglePosition.Y), TurretButtonSize, TextKeys.HudDeleteAllTurrets, Palette.Arancio);
+        foreach (var hidden in new[] { parts.PlaceTurretButton, parts.DeleteTurretButton, parts.DeleteAllTurretsButton })
+        {
+            hidden.Transform.LocalScale = Vector3.Zero;
+        }
+
+        parts.TurretsLeft = TurretsLeftHandler.Build(always, new Vector2(-500f, -372f));
+        parts.CoverageBar = RequiredCoverageBar.Build(always, new Vector2(360f, -372f), parts.Turrets);
+        parts.FocusItemPanel = BuildFocusPanel(parts.FocusItemLayer.Object);
+        parts.Popup = BuildPopup(parts);
+
+        var hudObject = parts.Hud.Object;
+        parts.HudSwapper = hudObject.AddComponent<HUDSwapper>(s =>
+        {
+            s.turretToggle = parts.TurretToggle;
+            s.mainLayout = parts.MainLayout;
+            s.smallLayout = parts.SmallLayout;
+        });
+        parts.HudController = hudObject.AddComponent<HUDController>(h =>
+        {
+            h.alwaysOnCanvas = parts.AlwaysOnLayer;
+            h.jogCanvas = parts.JogLayer;
+            h.focusItemCanvas = parts.FocusItemLayer;
+            h.turretToggle = parts.TurretToggle;
+            h.placeTurretButton = parts.PlaceTurretButton;
+            h.deleteTurretButton = parts.DeleteTurretButton;
+            h.deleteAllTurretsButton = parts.DeleteAllTurretsButton;
+            h.focusItemPanel = parts.FocusItemPanel;
+            h.turretsLeftHandler = parts.TurretsLeft;
+            h.coverageRightHandler = parts.CoverageBar;
+            h.briefingController = parts.Briefing;
+            h.playerTurrets = parts.Turrets;
+            h.hudSwapper = parts.HudSwapper;
+        });
+        var hud = parts.HudController;
+        var toggle = parts.TurretToggle!;
+        toggle.onValueChanged.AddPersistentListener(_ => hud.SetTurretToggle(toggle));
+    }
+
+    partial void WireHud(UnderwaterSceneParts parts)
+    {
+        var hud = parts.HudController!;
+        hud.laserController = parts.Laser;
+        hud.targetTriangle = parts.TargetTriangle;
+        hud.currentTriangle = parts.CurrentTriangle;
+        hud.targetAreaRadial = parts.TargetAreaRadial;
+        hud.turretAreaRadial = parts.TurretAreaRadial;
+        hud._fullMapController = parts.FullMap;
+        parts.MapButton?.onClick.AddPersistentListener(hud.OpenFullMap);
+        parts.MapCloseButton?.onClick.AddPersistentListener(hud.CloseFullMap);
+
+        var swapper = parts.HudSwapper!;
+        swapper.minimapBorder ??= parts.MinimapBorder;
+        swapper.logoMain ??= parts.LogoMain;
+        swapper.joystickUpButton = parts.UpButton;
+        swapper.joystickDownButton = parts.DownButton;
+        swapper.cameraJoystickArea = parts.LookJoystick?.Background?.GetComponent<Image>();
+        swapper.movementJoystickArea = parts.MovementJoystick?.Background?.GetComponent<Image>();
+
+        // the view ray turns with the look: it goes on the pivot the look controller turns
+        var eye = parts.CameraPivot ?? parts.DiverCamera?.Object;
+        parts.ViewHandler = eye?.AddComponent<PlayerViewHandler>(v =>
+        {
+            v.playerPosition = parts.Diver?.Transform;
+            v.viewDistance = ViewDistance;
+            v._hudController = parts.HudController;
+            v._hudSwapper = swapper;
+        });
+
+        var popup = parts.Popup!;
+        popup.jogCanvas = parts.JogLayer;
+        popup.minimapBorder = parts.MinimapBorder?.Object;
+
+        // the popup covers everything the other steps laid on the HUD
+        popup.Object.SetAsLastSibling();
+        popup.EnableCanvas();
+    }
+
+    private static void BuildToggle(UnderwaterSceneParts parts, SceneObject parent)
+    {
+        var rt = UiKit.Rect(parent, "ScannerToggle", TogglePosition, new Vector2(420f, 92f));
+        var frame = UiKit.Fill(rt, Palette.AzzurroChiaro, raycast: true);
+        var on = UiKit.Fill(UiKit.Stretch(rt.Object, "On", -6f), ToggleOnFace);
+        UiKit.Fill(UiKit.Stretch(rt.Object, HUDController.ToggleBackgroundName, -6f), Palette.AzzurroScuro.WithAlpha(0.92f));
+        var lamp = UiKit.Fill(UiKit.Rect(rt.Object, "Lamp", new Vector2(36f, 0f), new Vector2(26f, 26f), anchor: new Vector2(0f, 0.5f)), Palette.Azzurro);
+        UiKit.Text(UiKit.Rect(rt.Object, "Label", new Vector2(26f, 0f), new Vector2(340f, 80f)), InterfaceTexts.Get(TextKeys.HudScannerOn), 32, Color.White, bold: true, family: FontFamily.Sans);
+        parts.TurretToggle = rt.Object.AddComponent<Toggle>(t =>
+        {
+            t.TargetGraphic = frame;
+            t.Colors = HudButtonStates;
+        });
+        parts.TurretToggle.Checkmark = on;
+        parts.MainLayout = frame;
+        parts.SmallLayout = lamp;
+    }
+
+    private static PopupCanvasController BuildPopup(UnderwaterSceneParts parts)
+    {
+        var holder = UiKit.Stretch(parts.Hud.Object, "Popup").Object;
+        var card = UiKit.Rect(holder, "PopupPanel", new Vector2(0f, 30f), new Vector2(960f, 470f));
+        UiKit.Fill(card, Palette.AzzurroChiaro, raycast: true);
+        var p = card.Object;
+        UiKit.Fill(UiKit.Stretch(p, "Water", -6f), Palette.AzzurroScuro.WithAlpha(0.96f));
+        UiKit.Fill(UiKit.Rect(p, "Rule", new Vector2(0f, 132f), new Vector2(860f, 3f)), Palette.Azzurro);
+        var (titleKey, textKey) = WelcomeKeys(parts.Site.Key);
+        var title = UiKit.Text(UiKit.Rect(p, "Title", new Vector2(0f, 180f), new Vector2(860f, 84f)), InterfaceTexts.Get(titleKey), 48, Palette.Giallo, bold: true);
+        var text = UiKit.Text(UiKit.Rect(p, "Description", new Vector2(0f, -25f), new Vector2(860f, 280f)), InterfaceTexts.Get(textKey), 34, Color.White, vertical: VerticalAlignment.Top, family: FontFamily.Sans);
+        var close = HudButton(p, "PopupClose", new Vector2(0f, -172f), new Vector2(300f, 86f), TextKeys.Close, Palette.Arancio);
+
+        var popup = holder.AddComponent<PopupCanvasController>(c =>
+        {
+            c.title = title;
+            c.description = text;
+            c.panel = p;
+            c.briefingButton = parts.Briefing?.openButton;
+            c.briefingController = parts.Briefing;
+        });
+        close.onClick.AddPersistentListener(popup.ClosePopup);
+        p.SetActive(false);
+        return popup;
+    }
+
+    private static RectTransform BuildFocusPanel(SceneObject layer)
+    {
+        // starts its slide below the screen: the focus layer moves it up into view
+        var panel = UiKit.Rect(layer, "FocusItemPanel", new Vector2(0f, -400f - HUDController.FocusSlide), new Vector2(760f, 140f));
+        UiKit.Fill(panel, Palette.AzzurroChiaro, raycast: true);
+        UiKit.Fill(UiKit.Stretch(panel.Object, "Water", -5f), Palette.AzzurroScuro.WithAlpha(0.94f));
+        HudWords(UiKit.Rect(panel.Object, "Title", new Vector2(0f, 28f), new Vector2(700f, 60f)), TextKeys.HudFocusTitle, 42, Palette.Giallo);
+        return panel;
+    }
+
+    /// <summary>A HUD button: a light blue frame round a coloured face that lightens under the pointer and darkens pressed, with white words.</summary>
+    private static Button HudButton(SceneObject parent, string name, Vector2 position, Vector2 size, string key, Color face)
+    {
+        var rt = UiKit.Rect(parent, name, position, size);
+        UiKit.Fill(rt, Palette.AzzurroChiaro, raycast: true);
+        var faceImage = UiKit.Fill(UiKit.Stretch(rt.Object, "Face", -5f), face);
+        var button = rt.Object.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = faceImage;
+            b.Colors = HudButtonStates;
+        });
+        HudWords(UiKit.Stretch(rt.Object, "Label", -8f), key, MathF.Min(30f, size.Y * 0.36f), Color.White);
+        return button;
+    }
+
+    /// <summary>Bold sans words of the HUD that follow the language.</summary>
+    private static Label HudWords(RectTransform rt, string key, float size, Color color) =>
+        UiKit.FollowLanguage(
+            UiKit.Text(rt, InterfaceTexts.Get(key), size, color, bold: true, family: FontFamily.Sans),
+            InterfaceTexts.Get(key, LanguageEnum.ITALIAN),
+            InterfaceTexts.Get(key, LanguageEnum.ENGLISH));
+}

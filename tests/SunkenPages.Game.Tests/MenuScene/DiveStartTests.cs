@@ -1,0 +1,90 @@
+using SunkenPages.Engine.Content;
+using SunkenPages.Engine.UI;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Sites;
+using SunkenPages.Game.Tests.Boot;
+using SunkenPages.Game.Underwater;
+
+namespace SunkenPages.Game.Tests.MenuScene;
+
+/// <summary>A dive started the way a player starts it, and the HUD it opens with.</summary>
+public sealed class DiveStartTests : MenuSceneFixture
+{
+    [Theory]
+    [InlineData("Tutorial", "The training site")]
+    [InlineData("Oreste", "The wreck of the Oreste")]
+    public void From_the_menu_the_scan_and_the_loading_scene_lead_to_the_dive_whose_hud_fades_in_on_its_welcome(string place, string welcome)
+    {
+        StartOnTheMap();
+        ExplorePlace(place);
+        if (place != "Tutorial")
+        {
+            // the place pages, then the briefing pages' dive button
+            ClickObject(Host.Find("PlaceDescription"));
+            Host.Click("Continue");
+            StepSeconds(1.5f);
+            Host.Click("PlayUnderwater");
+        }
+
+        StepUntil(() => World.FindObject("ScanModeCluster") != null, 3, "the scanning effect");
+        StepUntil(() => World.Scenes.ActiveScene?.BuildIndex == SceneCatalog.LoadingIndex, 12, "the loading scene");
+        var dive = SiteCatalog.All.First(s => s.Key == place).UnderwaterSceneIndex;
+        StepUntil(() => World.Scenes.ActiveScene?.BuildIndex == dive, 20, "the dive");
+        StepUntil(() => FadingManager.instance?.fadeImage?.Alpha == 0f, 2, "the HUD to fade in");
+
+        Assert.Equal(HUDMode.DEFAULT, GameStateParameters.hudMode);
+        Assert.True(Shown("PopupPanel"));
+        Assert.Equal(welcome, Host.Find("PopupPanel").Find("Title")!.GetComponent<Label>()!.Text);
+        Assert.Equal(0, LogLines.Count(LogLevel.Error));
+    }
+
+    // Gnalić's dive starts under water: on the surface (Oreste's boat) the scanner toggle is hidden
+    [Theory]
+    [InlineData(LanguageEnum.ITALIAN, "Il relitto di Gnalić", "Usa Scanner", "Spegni Scanner")]
+    [InlineData(LanguageEnum.ENGLISH, "The Gnalić wreck", "Enable Scanners", "Disable Scanners")]
+    public void A_dives_welcome_closes_into_its_first_mission_and_the_toggle_switches_turret_mode(LanguageEnum language, string welcome, string enable, string disable)
+    {
+        GameStateParameters.currentLanguage = language;
+        World.Scenes.LoadNow(SiteCatalog.All.First(s => s.Key == "Gnalic").UnderwaterSceneIndex);
+        StepSeconds(0.6f);
+        var toggleLabel = Host.Find("ScannerToggle").Find("Label")!.GetComponent<Label>()!;
+        Assert.Equal(welcome, Host.Find("PopupPanel").Find("Title")!.GetComponent<Label>()!.Text);
+        Assert.Equal(enable, toggleLabel.Text);
+        Assert.False(Shown("JogCanvas"));
+
+        // the view ray turns with the look
+        var view = World.FindActive<PlayerViewHandler>()!;
+        Assert.NotNull(view.GetComponent<SunkenPages.Engine.Movement.CameraLookController>());
+        Assert.Equal(12f, view.viewDistance);
+
+        Host.Click("PopupClose");
+        Assert.False(Shown("PopupPanel"));
+        Assert.True(Shown("JogCanvas"));
+        Assert.Equal(0, MissionManager.instance!.currentMissionIndex);
+
+        Host.Click("ScannerToggle");
+        Assert.Equal(HUDMode.TURRET_MODE, GameStateParameters.hudMode);
+        Assert.Equal(disable, toggleLabel.Text);
+        StepSeconds(1.2f);
+        Assert.True(Shown("TurretsLeft"));
+        Assert.True(Shown("RequiredCoverage"));
+
+        // the full map over turret mode, and back to it
+        Host.Click("MapButton");
+        Assert.Equal(HUDMode.BIG_MAP_MODE, GameStateParameters.hudMode);
+        Assert.False(Shown("JogCanvas"));
+        StepSeconds(0.7f);
+        Host.Click("MapCloseButton");
+        Assert.Equal(HUDMode.TURRET_MODE, GameStateParameters.hudMode);
+        Assert.True(Shown("JogCanvas"));
+        StepSeconds(0.7f);
+
+        Host.Click("ScannerToggle");
+        Assert.Equal(HUDMode.DEFAULT, GameStateParameters.hudMode);
+        Assert.Equal(enable, toggleLabel.Text);
+        StepSeconds(0.6f);
+        Assert.False(Shown("TurretsLeft"));
+        Assert.False(Shown("RequiredCoverage"));
+        Assert.Equal(0, LogLines.Count(LogLevel.Error));
+    }
+}

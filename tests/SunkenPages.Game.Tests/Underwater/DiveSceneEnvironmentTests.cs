@@ -1,0 +1,87 @@
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Rendering;
+using SunkenPages.Game.Scenes;
+using SunkenPages.Game.Sites;
+using SunkenPages.Game.Tests.Core;
+using SunkenPages.Game.Underwater;
+
+namespace SunkenPages.Game.Tests.Underwater;
+
+public sealed class DiveSceneEnvironmentTests : CoreFixture
+{
+    public DiveSceneEnvironmentTests()
+    {
+        GameSetup.Install(World);
+    }
+
+    public static TheoryData<string> Dives => [.. UnderwaterSites.All.Select(d => d.Key)];
+
+    [Theory]
+    [MemberData(nameof(Dives))]
+    public void EveryDiveStartsInTheWorldOfItsStartHeightWithTheSitesWater(string key)
+    {
+        var dive = UnderwaterSites.For(key)!;
+        var index = key == "Tutorial" ? 1 : SiteCatalog.Find(key)!.UnderwaterSceneIndex;
+        var scene = World.Scenes.LoadNow(index);
+        Host.StepFrames(3);
+
+        var env = World.FindActive<EnvironmentController>()!;
+        var settings = RenderSettings.Of(scene);
+        var camera = Camera.MainIn(World)!;
+        Assert.Equal(FogMode.ExponentialSquared, settings.FogMode);
+        Assert.Equal(25f, camera.LayerCullDistances[UnderwaterLayers.Boundary]);
+        var toggle = World.FindActive<HUDSwapper>()!.turretToggle!;
+        if (dive.Start.Y >= 0)
+        {
+            Assert.False(toggle.Object.ActiveSelf);
+            Assert.Equal(0, env.currentCondition);
+            Assert.Equal(dive.SurfaceFog, settings.FogColor);
+            Assert.Equal(CameraClearMode.Skybox, camera.ClearMode);
+            Assert.Equal(dive.SurfaceAmbient, settings.AmbientLight);
+        }
+        else
+        {
+            Assert.True(toggle.Object.ActiveSelf);
+            Assert.Equal(1, env.currentCondition);
+            Assert.Equal(dive.UnderwaterFog, settings.FogColor);
+            Assert.Equal(dive.UnderwaterFog, camera.BackgroundColor);
+            Assert.InRange(settings.FogDensity, dive.MinUnderwaterFogDensity, dive.UnderwaterFogDensity);
+            Assert.True(env.bubbles!.IsPlaying);
+            Assert.Same(camera.Object, env.bubbles.Object.Parent);
+        }
+
+        // the beam is made by its resource name in every dive
+        var laser = World.FindActive<LaserSuperController>()!;
+        laser.GenerateNewLaserBeam(camera.Transform, env.Object.Transform);
+        Assert.NotNull(laser.newBeam!.GetComponent<BeamManager>());
+        Host.StepFrames(2);
+    }
+
+    [Fact]
+    public void DeeperSitesAreDimmerAndBluer()
+    {
+        var byDepth = UnderwaterSites.All.OrderBy(d => -d.FloorDepth).ToList();
+        for (var i = 1; i < byDepth.Count; i++)
+        {
+            var shallower = byDepth[i - 1];
+            var deeper = byDepth[i];
+            var why = $"{deeper.Key} ({deeper.FloorDepth} m) against {shallower.Key} ({shallower.FloorDepth} m)";
+            Assert.True(deeper.SunUnderwater <= shallower.SunUnderwater, why);
+            Assert.True(Brightness(deeper.UnderwaterAmbient) <= Brightness(shallower.UnderwaterAmbient), why);
+            Assert.True(Brightness(deeper.UnderwaterFog) <= Brightness(shallower.UnderwaterFog), why);
+        }
+
+        foreach (var dive in UnderwaterSites.All)
+        {
+            // red is the first light the water takes
+            Assert.True(dive.UnderwaterFog.R < dive.UnderwaterFog.G && dive.UnderwaterFog.R < dive.UnderwaterFog.B, dive.Key);
+        }
+
+        var oreste = UnderwaterSites.Oreste.UnderwaterFog;
+        var baia = UnderwaterSites.Baia.UnderwaterFog;
+        Assert.True(oreste.B > oreste.G * 1.5f, "Oreste's water is blue");
+        Assert.True(baia.G >= baia.B * 0.9f, "Baia's water is green-blue");
+    }
+
+    private static float Brightness(Color c) => (0.3f * c.R) + (0.59f * c.G) + (0.11f * c.B);
+}
