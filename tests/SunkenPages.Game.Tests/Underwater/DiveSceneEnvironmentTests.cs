@@ -30,8 +30,10 @@ public sealed class DiveSceneEnvironmentTests : CoreFixture
         var camera = Camera.MainIn(World)!;
         Assert.Equal(FogMode.ExponentialSquared, settings.FogMode);
         Assert.Equal(25f, camera.LayerCullDistances[UnderwaterLayers.Boundary]);
+        var toggle = World.FindActive<HUDSwapper>()!.turretToggle!;
         if (dive.Start.Y >= 0)
         {
+            Assert.False(toggle.Object.ActiveSelf);
             Assert.Equal(0, env.currentCondition);
             Assert.Equal(dive.SurfaceFog, settings.FogColor);
             Assert.Equal(CameraClearMode.Skybox, camera.ClearMode);
@@ -39,10 +41,13 @@ public sealed class DiveSceneEnvironmentTests : CoreFixture
         }
         else
         {
+            Assert.True(toggle.Object.ActiveSelf);
             Assert.Equal(1, env.currentCondition);
             Assert.Equal(dive.UnderwaterFog, settings.FogColor);
             Assert.Equal(dive.UnderwaterFog, camera.BackgroundColor);
             Assert.InRange(settings.FogDensity, dive.MinUnderwaterFogDensity, dive.UnderwaterFogDensity);
+            Assert.True(env.bubbles!.IsPlaying);
+            Assert.Same(camera.Object, env.bubbles.Object.Parent);
         }
 
         // the beam is made by its resource name in every dive
