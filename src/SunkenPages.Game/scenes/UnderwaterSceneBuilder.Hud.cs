@@ -87,8 +87,19 @@ public sealed partial class UnderwaterSceneBuilder
 
     partial void WireHud(UnderwaterSceneParts parts)
     {
-        parts.HudController!.laserController = parts.Laser;
+        var hud = parts.HudController!;
+        hud.laserController = parts.Laser;
+        hud.targetTriangle = parts.TargetTriangle;
+        hud.currentTriangle = parts.CurrentTriangle;
+        hud.targetAreaRadial = parts.TargetAreaRadial;
+        hud.turretAreaRadial = parts.TurretAreaRadial;
+        hud._fullMapController = parts.FullMap;
+        parts.MapButton?.onClick.AddPersistentListener(hud.OpenFullMap);
+        parts.MapCloseButton?.onClick.AddPersistentListener(hud.CloseFullMap);
+
         var swapper = parts.HudSwapper!;
+        swapper.minimapBorder ??= parts.MinimapBorder;
+        swapper.logoMain ??= parts.LogoMain;
         swapper.joystickUpButton = parts.UpButton;
         swapper.joystickDownButton = parts.DownButton;
         swapper.cameraJoystickArea = parts.LookJoystick?.Background?.GetComponent<Image>();
@@ -106,6 +117,7 @@ public sealed partial class UnderwaterSceneBuilder
 
         var popup = parts.Popup!;
         popup.jogCanvas = parts.JogLayer;
+        popup.minimapBorder = parts.MinimapBorder?.Object;
 
         // the popup covers everything the other steps laid on the HUD
         popup.Object.SetAsLastSibling();

@@ -69,6 +69,16 @@ public sealed class DiveStartTests : MenuSceneFixture
         Assert.True(Shown("TurretsLeft"));
         Assert.True(Shown("RequiredCoverage"));
 
+        // the full map over turret mode, and back to it
+        Host.Click("MapButton");
+        Assert.Equal(HUDMode.BIG_MAP_MODE, GameStateParameters.hudMode);
+        Assert.False(Shown("JogCanvas"));
+        StepSeconds(0.7f);
+        Host.Click("MapCloseButton");
+        Assert.Equal(HUDMode.TURRET_MODE, GameStateParameters.hudMode);
+        Assert.True(Shown("JogCanvas"));
+        StepSeconds(0.7f);
+
         Host.Click("ScannerToggle");
         Assert.Equal(HUDMode.DEFAULT, GameStateParameters.hudMode);
         Assert.Equal(enable, toggleLabel.Text);
