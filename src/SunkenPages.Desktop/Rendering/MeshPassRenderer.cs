@@ -28,6 +28,7 @@ internal sealed partial class MeshPassRenderer
     private int lightCount;
     private RenderSettings settings = new();
     private Vector3 eye;
+    private float time;
     private bool fogged;
     private Vector3 cameraRight = Vector3.UnitX;
     private Vector3 cameraUp = Vector3.UnitY;
@@ -57,6 +58,11 @@ internal sealed partial class MeshPassRenderer
         }
 
         Clear(camera, x, y, w, h);
+        if (camera.ClearMode == CameraClearMode.Skybox)
+        {
+            DrawSky(camera, plan, x, surfaceHeight - (y + h), w, h, surfaceWidth, surfaceHeight);
+        }
+
         if (pass.Opaque.Count == 0 && pass.Transparent.Count == 0)
         {
             return;
@@ -124,6 +130,7 @@ internal sealed partial class MeshPassRenderer
         Raylib.BeginScissorMode(x, y, w, h);
         if (camera.ClearMode is CameraClearMode.SolidColor or CameraClearMode.Skybox)
         {
+            // the sky covers the colour; clearing it too keeps the buffers' clear fast path
             var c = GpuMeshes.ToBytes(camera.BackgroundColor with { A = 1f });
             Rlgl.ClearColor(c.R, c.G, c.B, c.A);
             Rlgl.ClearScreenBuffers();
@@ -143,6 +150,7 @@ internal sealed partial class MeshPassRenderer
     {
         prepared.Clear();
         settings = plan.Settings;
+        time = plan.Time;
         eye = camera.Transform.Position;
         fogged = camera.Fog;
         var turn = camera.Transform.Rotation;
@@ -178,6 +186,10 @@ internal sealed partial class MeshPassRenderer
         shader.Set("fogColor", new Vector3(fog.R, fog.G, fog.B));
         shader.Set("fogParams", new Vector3(settings.FogDensity, settings.FogStart, settings.FogEnd));
         shader.Set("ambient", new Vector3(ambient.R, ambient.G, ambient.B));
+        shader.Set("time", time);
+        shader.Set("waterLevel", settings.WaterLevel);
+        shader.Set("absorption", settings.WaterAbsorption);
+        shader.Set("caustics", new Vector3(MathF.Max(0, settings.CausticsStrength), MathF.Max(0.05f, settings.CausticsScale), MathF.Max(0.1f, settings.CausticsFadeDepth)));
         shader.Set("lightCount", lightCount);
         if (lightCount > 0)
         {
@@ -196,6 +208,11 @@ internal sealed partial class MeshPassRenderer
         shader.Set("texScale", material.TextureScale);
         shader.Set("clipHeight", material.HasFloat("_Height") ? material.GetFloat("_Height") : 1e30f);
         shader.Set("opaque", material.IsTransparent ? 0f : 1f);
+
+        // set for every draw: a uniform keeps the last material's value otherwise
+        shader.Set("sway", material.GetFloat("_Sway"));
+        shader.Set("swaySpeed", material.GetFloat("_SwaySpeed", 1f));
+        shader.Set("causticsOn", material.GetFloat("_Caustics", 1f));
         var floats = material.FloatEntries();
         while (floats.MoveNext())
         {

@@ -11,11 +11,17 @@ namespace SunkenPages.Desktop.Rendering;
 /// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
+    // not a name a material can ask for: the sky is the camera's, not a material's
+    private const string SkyName = "(sky)";
+
     private readonly Dictionary<string, GpuShader?> shaders = [];
     private readonly HashSet<string> warned = [];
 
     /// <summary>The shader of a mesh material (an unknown or broken name: the Lit one).</summary>
     public GpuShader? ForMesh(string name) => Get(name, effect: false) ?? Get(ShaderNames.Lit, effect: false);
+
+    /// <summary>The sky behind a camera that clears to it; null when it did not compile.</summary>
+    public GpuShader? ForSky() => Get(SkyName, effect: true);
 
     /// <summary>The shader of an image effect's material; null when it has none that works.</summary>
     public GpuShader? ForEffect(string name) => Get(name, effect: true);
@@ -43,6 +49,7 @@ internal sealed class ShaderLibrary : IDisposable
             ShaderNames.Unlit when !effect => (ShaderSources.MeshVertex, "#version 330\n" + ShaderSources.MeshFragment),
             ShaderNames.Particles when !effect => (ShaderSources.MeshVertex, ShaderSources.ParticleFragment),
             ShaderNames.Copy when effect => (ShaderSources.EffectVertex, ShaderSources.CopyFragment),
+            SkyName when effect => (ShaderSources.SkyVertex, ShaderSources.SkyFragment),
             ShaderNames.Vignette when effect => (ShaderSources.EffectVertex, ShaderSources.VignetteFragment),
             _ => ((string?)null, (string?)null),
         };

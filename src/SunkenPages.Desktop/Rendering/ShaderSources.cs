@@ -18,17 +18,35 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform float sway;
+        uniform float swaySpeed;
+        uniform float time;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = mat3(matNormal) * vertexNormal;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            if (sway > 0.0)
+            {
+                // a slow current: neighbouring blades in step, the tips (alpha 1) travelling most, the roots (alpha 0) still
+                float w = sway * vertexColor.a;
+                float phase = dot(world.xz, vec2(0.31, 0.23));
+                float t = time * swaySpeed;
+                vec3 push = vec3(sin(t * 1.3 + phase) + 0.35 * sin(t * 2.9 + phase * 2.1), 0.0, 0.6 * sin(t * 0.9 + phase * 1.3 + 1.7)) * w;
+                push.y = -0.2 * w * abs(push.x);
+                world += push;
+                gl_Position += matProjection * (matView * vec4(push, 0.0));
+                fragColor.a = 1.0;
+            }
+            fragPosition = world;
         }
         """;
 
@@ -55,6 +73,11 @@ internal static class ShaderSources
         uniform vec3 lightPosition[4];
         uniform vec3 lightDirection[4];
         uniform vec3 lightShape[4];
+        uniform float time;
+        uniform float waterLevel;
+        uniform vec3 absorption;
+        uniform vec3 caustics;
+        uniform float causticsOn;
         out vec4 finalColor;
 
         float visibility(float d)
@@ -63,6 +86,17 @@ internal static class ShaderSources
             if (fogMode == 2) return exp(-fogParams.x * d);
             if (fogMode == 3) { float k = fogParams.x * d; return exp(-k * k); }
             return 1.0;
+        }
+
+        // a net of bright lines that drifts and changes shape: two warped wave fields, bright where both are near zero
+        float causticNet(vec2 p, float t)
+        {
+            vec2 q = p + 0.45 * vec2(sin(p.y * 1.7 + t * 0.8), sin(p.x * 1.5 - t * 0.7));
+            float a = sin(q.x * 2.2 + t * 0.9) + sin(q.y * 2.0 - t * 0.6);
+            float b = sin((q.x + q.y) * 1.5 - t * 0.7) + sin((q.x - q.y) * 1.7 + t * 0.5);
+            float la = 1.0 - min(abs(a), 1.0);
+            float lb = 1.0 - min(abs(b), 1.0);
+            return la * la * la + lb * lb * lb;
         }
 
         void main()
@@ -74,7 +108,8 @@ internal static class ShaderSources
             vec3 n = normalize(fragNormal);
             // fronts are wound clockwise, which GL calls its back: a face seen from its other side turns its normal round
             if (gl_FrontFacing) n = -n;
-            vec3 light = ambient;
+            vec3 daylight = ambient;
+            vec3 lamps = vec3(0.0);
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 l;
@@ -96,13 +131,66 @@ internal static class ShaderSources
                     }
                 }
 
-                light += lightColor[i] * max(dot(n, l), 0.0) * att;
+                vec3 c = lightColor[i] * max(dot(n, l), 0.0) * att;
+                if (lightType[i] == 0)
+                {
+                    // the sun under water: its net of caustics on what faces up, fading with depth
+                    float depth = waterLevel - fragPosition.y;
+                    if (causticsOn > 0.5 && depth > 0.0 && n.y > 0.1)
+                    {
+                        c *= 1.0 + caustics.x * n.y * exp(-depth / caustics.z) * causticNet(fragPosition.xz / caustics.y, time);
+                    }
+
+                    daylight += c;
+                }
+                else
+                {
+                    lamps += c;
+                }
             }
 
-            color *= light;
+            // daylight loses its reds first on its way down; a lamp's light comes from near by and keeps its colours
+            float below = max(waterLevel - fragPosition.y, 0.0);
+            color *= daylight * exp(-absorption * below) + lamps;
         #endif
             color = mix(fogColor, color, visibility(length(viewPos - fragPosition)));
             finalColor = vec4(color, mix(base.a, 1.0, opaque));
+        }
+        """;
+
+    /// <summary>The sky behind a Skybox camera: from the haze at the horizon up to the zenith, the sun's glow round its direction.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform vec3 skyRight;
+        uniform vec3 skyUp;
+        uniform vec3 skyForward;
+        out vec3 fragDirection;
+        void main()
+        {
+            fragDirection = skyForward + vertexPosition.x * skyRight + vertexPosition.y * skyUp;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 fragDirection;
+        uniform vec3 skyZenith;
+        uniform vec3 skyHorizon;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 d = normalize(fragDirection);
+            float up = max(d.y, 0.0);
+            vec3 sky = mix(skyHorizon, skyZenith, sqrt(up) * (2.0 - sqrt(up)));
+            float s = max(dot(d, -sunDirection), 0.0);
+            float s2 = s * s;
+            float s8 = s2 * s2 * s2 * s2;
+            sky += sunColor * (0.22 * s8 + 0.9 * pow(s, 900.0));
+            finalColor = vec4(sky, 1.0);
         }
         """;
 

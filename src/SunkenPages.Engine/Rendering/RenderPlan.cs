@@ -81,6 +81,9 @@ public sealed class RenderPlan
 
     public RenderSettings Settings { get; private set; } = new();
 
+    /// <summary>The game clock's time this frame, seconds: what moves in the shaders (sway, caustics) moves with it.</summary>
+    public float Time { get; private set; }
+
     /// <summary>World canvases whose camera draws no pass of its own (disabled): drawn after the cameras, through it.</summary>
     public List<Canvas> LooseWorldCanvases { get; } = [];
 
@@ -95,6 +98,7 @@ public sealed class RenderPlan
         ScreenCanvases.Clear();
         var render = world.TryGetSystem<RenderSystem>();
         Settings = render?.Current ?? Settings;
+        Time = world.Clock.Time;
 
         if (render != null)
         {
@@ -203,6 +207,7 @@ public sealed class RenderPlan
         h.Add(camera.FarClip);
         h.Add(camera.ClearMode);
         h.Add(camera.BackgroundColor);
+        h.Add(camera.Fog);
         h.Add(camera.TargetTexture?.Id ?? 0);
         h.Add(Settings.FogMode);
         h.Add(Settings.FogColor);

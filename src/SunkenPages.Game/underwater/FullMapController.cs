@@ -18,7 +18,8 @@ public interface IMapPanelWatcher
 /// diver's marker and the mission zone's marker and zooming out as they part. It draws into a
 /// picture shown by the minimap and by the full-map panel that slides up from below the screen.
 /// Drawing into a picture costs a whole pass, so the camera draws only when what it sees has
-/// changed, and never two frames running.
+/// changed (or the window asks it to), and never two frames running: between its drawings it is
+/// switched off and the picture keeps what it showed.
 /// </summary>
 public sealed class FullMapController : Component
 {
@@ -167,6 +168,8 @@ public sealed class FullMapController : Component
 
         if (mapCam != null)
         {
+            // it keeps its last picture on the frames it does not draw
+            mapCam.RenderOnDemand = true;
             initialCamSize = mapCam.OrthographicSize;
             var at = mapCam.Transform.Position;
             camSize = at.Y;
@@ -214,7 +217,8 @@ public sealed class FullMapController : Component
         framesSinceDraw++;
         var turn = miniPlayer!.Transform.Rotation;
         var alpha = ZoneAlpha();
-        var changed = !drawnOnce ||
+        // the window asks again when a mesh or texture was not ready for the last picture
+        var changed = !drawnOnce || mapCam!.RenderRequested ||
             Vector3.DistanceSquared(camAt, drawnCam) > 1e-4f ||
             MathF.Abs(size - drawnSize) > 1e-3f ||
             Vector3.DistanceSquared(player, drawnPlayer) > 1e-4f ||

@@ -111,6 +111,20 @@ public sealed class MeshTests
         Assert.Equal(expected, fog.Visibility(distance), 4);
     }
 
+    [Theory]
+    [InlineData(5f, 1f, 1f)]
+    [InlineData(-2f, 1f, 1f)]
+    [InlineData(-12f, 0.367879f, 0.818731f)]
+    [InlineData(-42f, 0.0183156f, 0.449329f)]
+    public void DaylightLosesItsRedsFirstBelowTheSurface(float height, float red, float blue)
+    {
+        var water = new RenderSettings { WaterLevel = -2f, WaterAbsorption = new Vector3(0.1f, 0.05f, 0.02f) };
+        var left = water.DaylightLeft(height);
+        Assert.Equal(red, left.X, 4);
+        Assert.Equal(blue, left.Z, 4);
+        Assert.True(left.X <= left.Y && left.Y <= left.Z);
+    }
+
     [Fact]
     public void AClonedMaterialChangesOnItsOwn()
     {

@@ -133,4 +133,18 @@ public sealed class FullMapTests : MapFixture
         Step(20);
         Assert.Equal(redraws, Map.Redraws);
     }
+
+    [Fact]
+    public void WhenTheWindowAsksForAnotherPictureTheMapDrawsAgainThoughNothingMoved()
+    {
+        Start(new Vector3(0, -10f, 20f));
+        Step(10);
+        var redraws = Map.Redraws;
+
+        MapCam.RequestRender();
+        Step(2);
+
+        Assert.Equal(redraws + 1, Map.Redraws);
+        Assert.True(MapCam.RenderOnDemand);
+    }
 }

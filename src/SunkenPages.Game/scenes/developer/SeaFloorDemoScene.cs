@@ -38,6 +38,11 @@ internal static class SeaFloorDemoScene
         settings.FogDensity = 0.07f;
         settings.AmbientLight = new Color(0.22f, 0.3f, 0.34f);
 
+        // the surface 6 m above the floor: a net of sunlight on what faces up, the reds fading first
+        settings.WaterLevel = 6f;
+        settings.CausticsStrength = 1.1f;
+        settings.WaterAbsorption = new Vector3(0.22f, 0.05f, 0.03f);
+
         var camObject = scene.CreateObject("Main Camera");
         camObject.Tag = Camera.MainCameraTag;
         camObject.Transform.LocalPosition = new Vector3(0, 2.2f, -6.5f);
@@ -76,6 +81,18 @@ internal static class SeaFloorDemoScene
         {
             r.Mesh = MeshShapes.Grid("demo floor", new Vector2(60, 60), 60, FloorHeight, FloorColor);
             r.Material = floorMaterial;
+        });
+
+        // a posidonia meadow swaying in the current: the blades' tips move, their roots stay
+        var meadow = scene.CreateObject("Meadow");
+        meadow.Transform.LocalPosition = new Vector3(2.6f, 0, 1.5f);
+        meadow.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = MeadowMesh(new Vector2(3.5f, 2.5f), 260, 11);
+            var leaves = new Material("demo posidonia") { Color = new Color(0.42f, 0.62f, 0.3f), TwoSided = true };
+            leaves.SetFloat("_Sway", 0.18f);
+            leaves.SetFloat("_Caustics", 0f);
+            r.Material = leaves;
         });
 
         var amphora = scene.CreateObject("Amphora");
@@ -190,6 +207,46 @@ internal static class SeaFloorDemoScene
             new(0.25f, 1.75f), new(0.16f, 1.95f), new(0.15f, 2.25f), new(0.21f, 2.35f), new(0.19f, 2.4f),
         ],
         28);
+
+    /// <summary>Ribbons of leaves standing on the floor in a patch: four vertices a segment pair, alpha 0 at the root to 1 at the tip.</summary>
+    private static Mesh MeadowMesh(Vector2 size, int blades, int seed)
+    {
+        const int Segments = 3;
+        var random = new SeededRandom(seed);
+        var positions = new List<Vector3>();
+        var colors = new List<Color>();
+        var indices = new List<int>();
+        for (var b = 0; b < blades; b++)
+        {
+            var root = new Vector3(random.NextSigned() * size.X * 0.5f, 0, random.NextSigned() * size.Y * 0.5f);
+            root.Y = FloorHeight(root.X + 2.6f, root.Z + 1.5f) - 0.05f;
+            var height = random.Range(0.5f, 1.1f);
+            var width = random.Range(0.03f, 0.06f);
+            var angle = random.NextFloat() * MathF.Tau;
+            var side = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * width;
+            var lean = new Vector3(random.NextSigned(), 0, random.NextSigned()) * 0.15f;
+            var shade = random.Range(0.75f, 1.1f);
+            var first = positions.Count;
+            for (var k = 0; k <= Segments; k++)
+            {
+                var t = k / (float)Segments;
+                var c = root + (Vector3.UnitY * (height * t)) + (lean * (t * t));
+                var taper = 1 - (0.6f * t);
+                positions.Add(c - (side * taper));
+                positions.Add(c + (side * taper));
+                var colour = new Color(shade * (0.8f + (0.3f * t)), shade, shade * 0.9f, t);
+                colors.Add(colour);
+                colors.Add(colour);
+                if (k > 0)
+                {
+                    var a = first + ((k - 1) * 2);
+                    indices.AddRange([a, a + 2, a + 1, a + 1, a + 2, a + 3]);
+                }
+            }
+        }
+
+        return new Mesh("demo meadow").SetTriangles([.. positions], [.. indices], colors: [.. colors]);
+    }
 
     private static PixelPicture LabelPaper() => PixelPicture.Make("demo label paper", 175, 45, p =>
         p.PaperGrain(new Color(0.96f, 0.91f, 0.78f), 0.08f, 3).Vignette(new Color(0.6f, 0.45f, 0.28f), 0.3f));

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Raylib_cs;
+using SunkenPages.Engine.Rendering;
+
+namespace SunkenPages.Desktop.Rendering;
+
+/// <summary>The sky of a Skybox camera: one quad over its viewport, its colour worked out per pixel from the view's direction.</summary>
+internal sealed partial class MeshPassRenderer
+{
+    private void DrawSky(Camera camera, RenderPlan plan, int x, int glY, int w, int h, int surfaceWidth, int surfaceHeight)
+    {
+        var shader = shaders.ForSky();
+        if (shader == null)
+        {
+            return;
+        }
+
+        var s = plan.Settings;
+        var turn = camera.Transform.Rotation;
+        float tx, ty;
+        if (camera.Projection == Engine.Rendering.CameraProjection.Perspective)
+        {
+            ty = MathF.Tan(Math.Clamp(camera.FieldOfView, 1e-3f, 179.9f) * (MathF.PI / 360f));
+            tx = ty * (w / (float)h);
+        }
+        else
+        {
+            // an orthographic camera looks one way: its sky is the colour straight ahead
+            tx = ty = 0;
+        }
+
+        var sunDirection = new Vector3(0, -1, 0);
+        var sunColor = Vector3.Zero;
+        for (var i = 0; i < plan.Lights.Count; i++)
+        {
+            var l = plan.Lights[i];
+            if (l.Type == LightType.Directional)
+            {
+                sunDirection = Vector3.Normalize(l.Transform.Forward);
+                sunColor = new Vector3(l.Color.R, l.Color.G, l.Color.B) * MathF.Min(l.Intensity, 1.5f);
+                break;
+            }
+        }
+
+        var haze = s.FogMode == FogMode.Off ? s.SkyHorizon : s.FogColor;
+        Rlgl.DrawRenderBatchActive();
+        var projection2D = Rlgl.GetMatrixProjection();
+        var modelview2D = Rlgl.GetMatrixModelview();
+        Rlgl.Viewport(x, glY, w, h);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        shader.Set("skyRight", Vector3.Transform(Vector3.UnitX, turn) * tx);
+        shader.Set("skyUp", Vector3.Transform(Vector3.UnitY, turn) * ty);
+        shader.Set("skyForward", Vector3.Transform(Vector3.UnitZ, turn));
+        shader.Set("skyZenith", new Vector3(s.SkyZenith.R, s.SkyZenith.G, s.SkyZenith.B));
+        shader.Set("skyHorizon", new Vector3(haze.R, haze.G, haze.B));
+        shader.Set("sunDirection", sunDirection);
+        shader.Set("sunColor", sunColor);
+        Raylib.BeginShaderMode(shader.Shader);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1, -1, 0);
+        Rlgl.Vertex3f(1, -1, 0);
+        Rlgl.Vertex3f(1, 1, 0);
+        Rlgl.Vertex3f(-1, 1, 0);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Rlgl.SetMatrixProjection(projection2D);
+        Rlgl.SetMatrixModelView(modelview2D);
+        Rlgl.Viewport(0, 0, surfaceWidth, surfaceHeight);
+        Rlgl.EnableBackfaceCulling();
+    }
+}
