@@ -63,6 +63,69 @@ public sealed class DiverSoundTests
     }
 }
 
+public sealed class DiverSteadyStateTests
+{
+    [Fact]
+    public void SwimmingLookingAndBeingSentBackAllocateNothingPerFrame()
+    {
+        CameraMobileInput? look = null;
+        using var rig = new DiverRig(new Vector3(30, -5, 0), guard: true, more: (s, r) =>
+        {
+            look = r.Pivot.AddComponent<CameraMobileInput>();
+            r.Pivot.AddComponent<PhysicsStepSmoothing>();
+            var voice = r.Diver.AddComponent<AudioSource>();
+            r.Diver.AddComponent<ExplicitAudioControl>(a =>
+            {
+                a.audioSource = voice;
+                a.controller = r.Jetpack;
+                a.mover = r.Mover;
+            });
+            var wall = s.CreateObject("border");
+            wall.Layer = PhysicsLayers.Boundary;
+            wall.Transform.Position = new Vector3(45, -5, 0);
+            wall.AddComponent<BoxCollider>(c =>
+            {
+                c.Size = new Vector3(2, 20, 40);
+                c.IsTrigger = true;
+            });
+        });
+        rig.Look.cameraInput = look;
+        rig.LookAt(0, 90);
+        rig.Hold(Key.W);
+        rig.Hold(Key.I);
+        rig.Host.Input.SetMouseButton(MouseButton.Right, true);
+        var x = 400f;
+        void Frames(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                x += 0.5f;
+                rig.Host.Input.SetMousePosition(new Vector2(x, 300));
+                rig.Host.Step(1f / 60f);
+            }
+        }
+
+        Frames(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // and while the guard turns him back (its notice logs once, at the start)
+        rig.LookAt(0, 90);
+        rig.Host.Input.SetMouseButton(MouseButton.Right, false);
+        for (var i = 0; i < 300 && !rig.Guard!.IsRedirecting; i++)
+        {
+            rig.Host.Step(1f / 60f);
+        }
+
+        Assert.True(rig.Guard!.IsRedirecting);
+        Frames(5);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
+
 public sealed class FPSwimmingTests
 {
     private sealed class Swimmer : CoreFixture
