@@ -79,6 +79,9 @@ public static class UnderwaterSites
         MinUnderwaterFogDensity = 0.012f,
         SunUnderwater = 0.9f,
         UnderwaterAmbient = new Color(0.4f, 0.56f, 0.5f),
+
+        // a few metres of warm, green coastal water: the light barely dims on the way down
+        ShallowAmbient = new Color(0.52f, 0.7f, 0.6f),
     };
 
     public static readonly UnderwaterSite Peristera = new()
