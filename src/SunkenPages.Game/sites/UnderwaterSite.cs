@@ -48,6 +48,9 @@ public sealed class UnderwaterSite
     /// <summary>The side of a turret's square footprint.</summary>
     public float TurretSide { get; init; } = 10f;
 
+    /// <summary>Where the reconstruction stands (on the floor at x, z) and its heading, radians from north towards east; none for a site without one.</summary>
+    public SiteReconstruction? Reconstruction { get; init; }
+
     public required Color UnderwaterFog { get; init; }
     public required float UnderwaterFogDensity { get; init; }
     public required float MinUnderwaterFogDensity { get; init; }
@@ -75,3 +78,10 @@ public readonly record struct RequiredPatch(Vector2 Centre, Vector2 Size)
 {
     public float Area => Size.X * Size.Y;
 }
+
+/// <summary>
+/// A site's reconstruction: where it stands on the floor (x, z), its heading (radians from north
+/// towards east), how far the path camera circles from it, and where the diver is put when the
+/// flight is over (a spot and the view's angles, degrees).
+/// </summary>
+public sealed record SiteReconstruction(Vector2 At, float Heading, float FlightRadius, Vector3 DiverAfter, Vector3 ViewAfter);
