@@ -129,6 +129,8 @@ public static class TextKeys
     public const string HudTurretsLeft = "hud.turrets_left";
     public const string HudCoverage = "hud.coverage";
     public const string HudFocusTitle = "hud.focus_title";
+    public const string HudTutorWelcome = "hud.tutor_welcome";
+    public const string HudTutorOk = "hud.tutor_ok";
 
     // the popup that welcomes the diver to each site
     public const string WelcomeTutorialTitle = "hud.welcome_tutorial_title";
