@@ -53,7 +53,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         OpenWindow(vsync: !options.Bench);
-        return options.Bench ? new Bench(this).Run() : RunGame(start);
+        return options.Bench ? new Bench(this, options.Scene).Run() : RunGame(start);
     }
 
     /// <summary>Every registered build index and its scene's name, a line each (no window needed).</summary>
