@@ -19,16 +19,21 @@ internal sealed class Bench
     private const int LastBuildIndex = 11;
     private const float Step = 1f / 60f;
 
+    /// <summary>Frames given to a stop's title card and its game's intro before the hand starts.</summary>
+    private const int SettleFrames = 300;
+
     private readonly DesktopHost host;
+    private readonly string? shotPrefix;
     private readonly double[] logic = new double[Frames];
     private readonly double[] draw = new double[Frames];
     private readonly List<Row> rows = [];
 
     private readonly int? only;
 
-    public Bench(DesktopHost host, int? only = null)
+    public Bench(DesktopHost host, string? shotPrefix = null, int? only = null)
     {
         this.host = host;
+        this.shotPrefix = shotPrefix == null ? null : Path.ChangeExtension(shotPrefix, null);
         this.only = only;
     }
 
@@ -60,6 +65,32 @@ internal sealed class Bench
             {
                 break;
             }
+        }
+
+        // each diary's minigames while a hand plays them, the diary taken straight to their stop
+        foreach (var (site, stop) in BenchStops.MadeStops())
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                break;
+            }
+
+            var game = site.Diary!.Minigames[stop]!.Method.DeclaringType?.Name ?? "minigame";
+            if (!MeasureStop(world, site, stop, $"{site.Key} {stop + 1}: {game}"))
+            {
+                break;
+            }
+        }
+
+        // the rhythm exercise has no stop of its own: laid over the steps page, which gives it its heart and feet
+        if (!Raylib.WindowShouldClose() && SunkenPages.Game.Sites.SiteCatalog.Find("Peristera") is { Diary: not null } peristera)
+        {
+            MeasureStop(world, peristera, 2, "Peristera 3+: RhythmGameController", LayRhythm);
+        }
+
+        if (!Raylib.WindowShouldClose())
+        {
+            Console.WriteLine(GestureTiming.Run());
         }
 
         if (!Raylib.WindowShouldClose())
@@ -97,7 +128,7 @@ internal sealed class Bench
 
         var yaw = dive.StartYaw * (MathF.PI / 180f);
         var across = new System.Numerics.Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
-        var spot = dive.Centre - (across * 25f) ;
+        var spot = dive.Centre - (across * 25f);
         spot.Y = dive.FloorDepth + 4f;
         return Measure(world, index, world.Scenes.NameOf(index) + " (at depth)", afterLoad: w => PutDiver(w, spot));
     }
@@ -182,6 +213,127 @@ internal sealed class Bench
         (row.DrawMedian, row.DrawP99) = Stats(draw);
         rows.Add(row);
         return true;
+    }
+
+    /// <summary>
+    /// Both passes of a diary's stop: the diary played to the stop (headless, then in the window),
+    /// a few seconds for its card and intro, then <see cref="Frames"/> frames of <see cref="BenchHand"/>
+    /// playing it; false when the window was closed meanwhile.
+    /// </summary>
+    private bool MeasureStop(World world, SunkenPages.Game.Sites.Site site, int stop, string name, Action? afterReach = null)
+    {
+        var row = new Row { Index = site.DiarySceneIndex, Name = name };
+        var hand = -1;
+        void Headless()
+        {
+            world.Input.BeginFeed();
+            if (hand >= 0)
+            {
+                BenchHand.Apply(world.Input, hand);
+            }
+
+            world.BeginFrame(Step);
+            world.EndFrame();
+        }
+
+        var timing = default(FrameTiming);
+
+        // made once: a new delegate a frame would count as the minigame's garbage
+        Action<SunkenPages.Engine.Input.InputState> play = input => BenchHand.Apply(input, hand);
+        void Windowed() => host.Frame(world, Step, null, ref timing, hand >= 0 ? play : null);
+
+        world.Scenes.PrepareInline = true;
+        if (!new BenchStops(world, Headless).Reach(site, stop))
+        {
+            Console.Error.WriteLine($"Bench: {name} was not reached headless.");
+            return true;
+        }
+
+        afterReach?.Invoke();
+
+        for (var f = 0; f < SettleFrames; f++)
+        {
+            Headless();
+        }
+
+        long allocStart = 0;
+        for (var f = 0; f < Frames; f++)
+        {
+            if (f == Frames - SteadyFrames)
+            {
+                allocStart = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            hand = f;
+            var t0 = Stopwatch.GetTimestamp();
+            Headless();
+            logic[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+
+        hand = -1;
+        row.HeadlessBytes = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / (double)SteadyFrames;
+        (row.HeadlessMedian, row.HeadlessP99) = Stats(logic);
+
+        world.Scenes.PrepareInline = false;
+        if (!new BenchStops(world, Windowed).Reach(site, stop))
+        {
+            Console.Error.WriteLine($"Bench: {name} was not reached in the window.");
+            return !Raylib.WindowShouldClose();
+        }
+
+        afterReach?.Invoke();
+
+        for (var f = 0; f < SettleFrames; f++)
+        {
+            Windowed();
+        }
+
+        for (var f = 0; f < Frames; f++)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                return false;
+            }
+
+            if (f == Frames - SteadyFrames)
+            {
+                allocStart = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            hand = f;
+            var shot = f == Frames / 2 ? ShotPath(name) : null;
+            host.Frame(world, Step, shot, ref timing, play);
+            logic[f] = timing.LogicTicks * 1000.0 / Stopwatch.Frequency;
+            draw[f] = timing.DrawTicks * 1000.0 / Stopwatch.Frequency;
+        }
+
+        hand = -1;
+        row.WindowBytes = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / (double)SteadyFrames;
+        (row.WindowMedian, row.WindowP99) = Stats(logic);
+        (row.DrawMedian, row.DrawP99) = Stats(draw);
+        rows.Add(row);
+        return true;
+    }
+
+    private static void LayRhythm()
+    {
+        var steps = World.Current.FindActive<Peristera.Minigame.Third.StepsGameController>();
+        if (steps is { heart: not null, leftButton: not null, rightButton: not null })
+        {
+            Peristera.Minigame.Third.RhythmGameController.Build(steps.rightPage?.Object ?? steps.Object, steps.heart, steps.guy, steps.leftButton, steps.rightButton, started: true);
+        }
+    }
+
+    /// <summary>Where a stop's mid-measurement frame is saved: beside the --screenshot file the bench was given, if any.</summary>
+    private string? ShotPath(string name)
+    {
+        if (shotPrefix == null)
+        {
+            return null;
+        }
+
+        var safe = new string([.. name.Select(c => char.IsLetterOrDigit(c) ? c : '-')]);
+        return $"{shotPrefix}-{safe}.png";
     }
 
     private static (double Median, double P99) Stats(double[] samples)

@@ -7,6 +7,7 @@ using SunkenPages.Engine.Audio;
 using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Hosting;
+using SunkenPages.Engine.Input;
 using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game;
@@ -53,7 +54,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         OpenWindow(vsync: !options.Bench);
-        return options.Bench ? new Bench(this, options.Scene).Run() : RunGame(start);
+        return options.Bench ? new Bench(this, options.ScreenshotPath, options.Scene).Run() : RunGame(start);
     }
 
     /// <summary>Every registered build index and its scene's name, a line each (no window needed).</summary>
@@ -96,7 +97,7 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>One frame: input, logic, drawing, end of frame. Times go into <paramref name="timing"/>.</summary>
-    public ScreenshotResult Frame(World world, float deltaTime, string? screenshotPath, ref FrameTiming timing)
+    public ScreenshotResult Frame(World world, float deltaTime, string? screenshotPath, ref FrameTiming timing, Action<InputState>? script = null)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
@@ -106,7 +107,17 @@ internal sealed class DesktopHost : IDisposable
             OptionsSettings.Current.Save();
         }
 
-        feeder.Feed(world.Input);
+        if (script == null)
+        {
+            feeder.Feed(world.Input);
+        }
+        else
+        {
+            // the bench's hand plays instead of the window's mouse (both at once would press twice a frame)
+            world.Input.BeginFeed();
+            script(world.Input);
+        }
+
         var t0 = Stopwatch.GetTimestamp();
         world.BeginFrame(deltaTime);
         var t1 = Stopwatch.GetTimestamp();
@@ -176,12 +187,22 @@ internal sealed class DesktopHost : IDisposable
         var fixedStep = options.Frames > 0;
         var timing = default(FrameTiming);
         var frame = 0;
+        var scene = world.Scenes.ActiveScene;
         while (!Raylib.WindowShouldClose() && window is not RaylibHostWindow { QuitRequested: true })
         {
             frame++;
             var last = options.Frames > 0 && frame >= options.Frames;
             var dt = fixedStep ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             var shot = Frame(world, dt, last ? options.ScreenshotPath : null, ref timing);
+            if (world.Scenes.ActiveScene != scene)
+            {
+                scene = world.Scenes.ActiveScene;
+                if (scene?.BuildIndex == SceneCatalog.LoadingIndex)
+                {
+                    MemoryRelease.AfterSceneLeft();
+                }
+            }
+
             if (last)
             {
                 if (options.ScreenshotPath != null && shot == ScreenshotResult.Failed)

@@ -17,7 +17,9 @@ internal sealed class LaunchOptions
           --screenshot FILE   save the last frame as PNG (runs 60 frames unless --frames says otherwise);
                               exits with code 3 if the frame is one flat colour
           --fullscreen        start full screen (F11 toggles)
-          --bench             time every scene for 600 frames, headless and in the window (the dives also at depth);
+          --bench             time every scene for 600 frames, headless and in the window (the dives
+                              also at depth), and each diary minigame while a scripted hand plays it
+                              (with --screenshot FILE, one frame of each minigame is saved beside FILE);
                               with --scene N only that scene
           --help              show this text
         """;
@@ -115,15 +117,15 @@ internal sealed class LaunchOptions
             }
         }
 
-        if (o.ScreenshotPath != null && o.Frames == 0)
+        if (o.Bench && o.Frames != 0)
         {
-            o.Frames = 60;
+            error = "--bench runs its own frames; it does not go with --frames.";
+            return null;
         }
 
-        if (o.Bench && (o.ScreenshotPath != null || o.Frames != 0))
+        if (o.ScreenshotPath != null && o.Frames == 0 && !o.Bench)
         {
-            error = "--bench runs its own frames; it does not go with --frames or --screenshot.";
-            return null;
+            o.Frames = 60;
         }
 
         return o;

@@ -4,14 +4,18 @@ using SunkenPages.Engine.Rendering;
 namespace SunkenPages.Game.Scenery;
 
 /// <summary>
-/// Draws only the side of the surface the eye is on. The sea's top is opaque, so from above
-/// nothing under it can be seen, and from below the boat is hidden by the bright surface; a
-/// software renderer would still fill every pixel of the floor behind the water. Only renderers
-/// are switched (colliders stay), and only when the eye crosses the surface.
+/// Draws only what the eye can see of the scenery. The sea's top is opaque, so from above nothing
+/// under it shows, and from below the bright surface hides the boat; under water, whatever lies
+/// wholly beyond the fog's reach is the fog's colour, which is the water's clear colour too. A
+/// software renderer would still fill every such pixel. Only renderers are switched (colliders
+/// stay), each only when its state changes; nothing is allocated.
 /// </summary>
 public sealed class WaterlineCulling : Component
 {
-    /// <summary>Drawn only while the eye is below the surface.</summary>
+    /// <summary>Below this visibility a thing is the fog's colour to the last bit.</summary>
+    public const float Unseen = 1f / 255f;
+
+    /// <summary>Drawn only while the eye is below the surface, and within the fog's reach.</summary>
     public MeshRenderer[] below = [];
 
     /// <summary>Drawn only while the eye is above it.</summary>
@@ -20,10 +24,22 @@ public sealed class WaterlineCulling : Component
     /// <summary>How far above 0 the eye must be to count as above (the swell at the waterline).</summary>
     public float margin = 0.05f;
 
+    private bool[] shown = [];
     private int side;
+    private RenderSettings? settings;
 
     /// <summary>+1 while the eye is above the surface, −1 below, 0 before the first frame.</summary>
     public int Side => side;
+
+    protected override void OnStarted()
+    {
+        settings = RenderSettings.Of(Object.Scene);
+        shown = new bool[below.Length];
+        for (var i = 0; i < below.Length; i++)
+        {
+            shown[i] = below[i].Enabled;
+        }
+    }
 
     protected override void OnLateFrame()
     {
@@ -33,25 +49,46 @@ public sealed class WaterlineCulling : Component
             return;
         }
 
-        var now = camera.Transform.Position.Y > margin ? 1 : -1;
-        if (now == side)
+        var eye = camera.Transform.Position;
+        var now = eye.Y > margin ? 1 : -1;
+        if (now != side)
         {
-            return;
+            side = now;
+            for (var i = 0; i < above.Length; i++)
+            {
+                if (above[i].IsAlive)
+                {
+                    above[i].Enabled = now > 0;
+                }
+            }
         }
 
-        side = now;
-        Show(below, now < 0);
-        Show(above, now > 0);
-    }
-
-    private static void Show(MeshRenderer[] renderers, bool visible)
-    {
-        foreach (var r in renderers)
+        for (var i = 0; i < below.Length; i++)
         {
-            if (r.IsAlive)
+            var r = below[i];
+            if (!r.IsAlive)
             {
+                continue;
+            }
+
+            var visible = now < 0 && InReach(r, eye);
+            if (visible != shown[i])
+            {
+                shown[i] = visible;
                 r.Enabled = visible;
             }
         }
+    }
+
+    private bool InReach(MeshRenderer r, System.Numerics.Vector3 eye)
+    {
+        if (settings == null)
+        {
+            return true;
+        }
+
+        var bounds = r.WorldBounds;
+        var nearest = System.Numerics.Vector3.Distance(eye, bounds.Center) - bounds.Extents.Length();
+        return nearest <= 0 || settings.Visibility(nearest) >= Unseen;
     }
 }

@@ -20,6 +20,9 @@ public sealed partial class UnderwaterSceneBuilder
     public const float DiverSwimSpeed = 150f;
     public const float DiverThrustSpeed = 100f;
 
+    /// <summary>How high the diver's middle floats at the surface: the eyes just out of the water.</summary>
+    public const float SurfaceFloatHeight = 0.4f;
+
     /// <summary>Where the eyes are above the body's middle.</summary>
     public static readonly Vector3 EyeOffset = new(0, 0.55f, 0);
 
@@ -96,6 +99,7 @@ public sealed partial class UnderwaterSceneBuilder
             j.cameraTransform = pivot.Transform;
             j.movementSpeed = DiverSwimSpeed;
             j.jetpackSpeed = DiverThrustSpeed;
+            j.ceiling = MathF.Max(dive.Start.Y, SurfaceFloatHeight);
         });
 
         var centre = parts.CentreOfScene;
@@ -159,7 +163,7 @@ public sealed partial class UnderwaterSceneBuilder
         });
 
         var bottomRight = new Vector2(1f, 0f);
-        var lookBase = UiKit.Rect(jog.Object, "CameraJoystick", new Vector2(-250, 230), StickBaseSize, bottomRight);
+        var lookBase = UiKit.Rect(jog.Object, "CameraJoystick", new Vector2(-330, 230), StickBaseSize, bottomRight);
         UiKit.Fill(lookBase, Color.White, DiverControlsArt.LookBase, raycast: true);
         var lookKnob = UiKit.Rect(lookBase.Object, "Handle", Vector2.Zero, KnobSize);
         UiKit.Fill(lookKnob, Color.White, DiverControlsArt.Knob);
@@ -171,8 +175,9 @@ public sealed partial class UnderwaterSceneBuilder
             j.DeadZone = 0.08f;
         });
 
-        var down = ThrustButton(jog, "JetpackDown", new Vector2(-335, 470), bottomRight, DiverControlsArt.Down);
-        var up = ThrustButton(jog, "JetpackUp", new Vector2(-165, 470), bottomRight, DiverControlsArt.Up);
+        // clear of the depth gauge on the right edge, whose depth label slides down beside it
+        var down = ThrustButton(jog, "JetpackDown", new Vector2(-415, 470), bottomRight, DiverControlsArt.Down);
+        var up = ThrustButton(jog, "JetpackUp", new Vector2(-255, 470), bottomRight, DiverControlsArt.Up);
         return (swim, look, up, down);
     }
 

@@ -44,6 +44,8 @@ public sealed partial class UnderwaterSceneBuilder
             l.Intensity = EnvironmentController.SurfaceSunIntensity;
         });
 
+        // the surface seen from below is this plane, which follows the diver: the scenery's fixed one would flicker against it
+        parts.SeaSurface?.Find("Sea surface underside")?.SetActive(false);
         var fakeSky = env.CreateChild("Surface from below");
 
         // the quad faces down, at the diver below it
@@ -74,7 +76,7 @@ public sealed partial class UnderwaterSceneBuilder
             p.Duration = 1.5f;
             p.StartLifetime = new FloatRange(1.5f, 3f);
             p.StartSpeed = new FloatRange(0.4f, 1.1f);
-            p.StartSize = new FloatRange(0.03f, 0.12f);
+            p.StartSize = new FloatRange(0.02f, 0.07f);
             p.Wobble = 0.15f;
             p.MaxParticles = 120;
         });
@@ -85,7 +87,9 @@ public sealed partial class UnderwaterSceneBuilder
             c.dirLight = parts.Sun;
             c.dirLightUWIntensity = dive.SunUnderwater;
             c.fakeSky = fakeSky;
-            c.underwaterGos = [fakeSky];
+            c.skyRippleMetres = WaterLight.RippleMetres;
+            c.surfaceGos = parts.SurfaceObjects != null ? [parts.SurfaceObjects] : [];
+            c.underwaterGos = parts.UnderwaterObjects != null ? [parts.UnderwaterObjects, fakeSky] : [fakeSky];
             c.surfaceFog = dive.SurfaceFog;
             c.surfaceFogDensity = dive.SurfaceFogDensity;
             c.underwaterFog = dive.UnderwaterFog;
@@ -125,8 +129,8 @@ public sealed partial class UnderwaterSceneBuilder
             s.gullsSeed = (uint)(site.UnderwaterSceneIndex + 1);
         });
 
-        // the sea slaps against the boat where it lies; until the scenery has one, at the site's centre
-        var seaNoiseHolder = scene.CreateObject("Sea noise");
+        // the sea slaps against the boat where it lies; a dive that starts under water has no boat and hears the sea at the site's centre
+        var seaNoiseHolder = parts.Boat ?? scene.CreateObject("Sea noise");
         var s = parts.SoundController;
         s.seaNoiseAS = s.createNewAudioSource(false, true, seaNoiseHolder, s.seaNoiseCl, true, s.seaNoiseVol);
         s.seaNoiseAS.MaxDistance = 80f;

@@ -44,7 +44,7 @@ public sealed partial class UnderwaterSceneBuilder
     partial void PrepareMap()
     {
         // the same every visit: made on the first one, on the loading worker
-        mapChart ??= DiveInstrumentsArt.MakeChart(dive, ChartMetres);
+        mapChart ??= DiveInstrumentsArt.MakeChart(dive, ChartMetres, scenery);
         mapArrow ??= DiveInstrumentsArt.MakeArrow();
         mapZoneMark ??= DiveInstrumentsArt.MakeZoneMark();
     }
@@ -54,7 +54,7 @@ public sealed partial class UnderwaterSceneBuilder
         PrepareMap();
         var scene = parts.Scene;
         var link = scene.CreateObject("MapDiverLink").AddComponent<UnderwaterMapLink>();
-        var zone = dive.Zone;
+        var zone = parts.Zone?.Transform.Position ?? dive.Zone;
 
         var chart = MapQuad(scene, "MapChart", new Vector3(0, MapChartHeight, 0), ChartMetres, mapChart, BlendMode.Opaque);
         chart.Object.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(90, 0, 0));
@@ -221,12 +221,13 @@ public sealed partial class UnderwaterSceneBuilder
             r.RaycastTarget = false;
         });
 
-        var legend = UiKit.Rect(panel.Object, "Legend", new Vector2(380, 40), new Vector2(400, 520));
+        var legend = UiKit.Rect(panel.Object, "Legend", new Vector2(380, 60), new Vector2(400, 600));
         LegendEntry(legend.Object, 0, mapArrow, "Tu", "You");
         LegendEntry(legend.Object, 1, mapZoneMark, "Zona della missione", "Mission zone");
         LegendEntry(legend.Object, 2, DiveInstrumentsArt.EdgeSample, "Limite dell'area d'immersione", "Edge of the dive area");
         LegendEntry(legend.Object, 3, DiveInstrumentsArt.RemainsSample, "Resti sul fondale", "Remains on the sea floor");
-        UiKit.TwoLanguageLabel(panel.Object, "Hint", "Il nord è in alto.", "North is at the top.", new Vector2(380, -280), new Vector2(400, 60), 28, Palette.AzzurroChiaro.WithAlpha(0.8f), family: FontFamily.Sans);
+        LegendEntry(legend.Object, 4, DiveInstrumentsArt.RockSample, "Rocce", "Rocks");
+        UiKit.TwoLanguageLabel(panel.Object, "Hint", "Il nord è in alto.", "North is at the top.", new Vector2(380, -330), new Vector2(400, 60), 28, Palette.AzzurroChiaro.WithAlpha(0.8f), family: FontFamily.Sans);
 
         var close = UiKit.Image(panel.Object, "MapCloseButton", DiveInstrumentsArt.CloseIcon, new Vector2(size.X / 2f - 60, size.Y / 2f - 60), new Vector2(88, 88));
         parts.MapCloseButton = close.Object.AddComponent<Button>(b => b.TargetGraphic = close);
@@ -238,7 +239,7 @@ public sealed partial class UnderwaterSceneBuilder
 
     private static void LegendEntry(SceneObject legend, int row, Picture? icon, string italian, string english)
     {
-        var y = 200 - (row * 120f);
+        var y = 230 - (row * 110f);
         UiKit.Fill(UiKit.Rect(legend, "Icon" + row, new Vector2(-150, y), new Vector2(80, 80)), Color.White, icon);
         UiKit.TwoLanguageLabel(legend, "Label" + row, italian, english, new Vector2(60, y), new Vector2(300, 100), 30, Color.White, HorizontalAlignment.Left, FontFamily.Sans);
     }
@@ -275,6 +276,7 @@ public sealed partial class UnderwaterSceneBuilder
         var deepest = ((int)MathF.Floor(dive.FloorDepth / 10f) * 10) - 10;
         var right = new Vector2(1f, 0.5f);
         var gauge = UiKit.Rect(layer, "DepthGauge", new Vector2(-24, -100), new Vector2(150, 390), right, right);
+        UiKit.Fill(UiKit.Rect(gauge.Object, "Backing", new Vector2(45, 0), new Vector2(76, 420)), Color.White, DiveInstrumentsArt.GaugeBacking);
         UiKit.Fill(UiKit.Rect(gauge.Object, "Scale", new Vector2(45, 0), new Vector2(40, 340)), Color.White, DiveInstrumentsArt.DepthScale(deepest));
         UiKit.Label(gauge.Object, "Top", "0", new Vector2(45, 186), new Vector2(80, 30), 24, Palette.AzzurroChiaro, family: FontFamily.Sans, bold: true);
         UiKit.Label(gauge.Object, "Bottom", deepest + "m", new Vector2(45, -186), new Vector2(100, 30), 24, Palette.AzzurroChiaro, family: FontFamily.Sans, bold: true);
@@ -305,5 +307,5 @@ public sealed partial class UnderwaterSceneBuilder
     }
 
     private string SiteName(LanguageEnum language) =>
-        site.IsTutorial ? (language == LanguageEnum.ITALIAN ? "Baia d'addestramento" : "Training bay") : site.Key;
+        site.IsTutorial ? (language == LanguageEnum.ITALIAN ? "Sito di addestramento" : "Training site") : site.Key;
 }

@@ -29,6 +29,9 @@ public sealed class EnvironmentController : Component
     public const float HeadLampAngle = 40f;
     public const float HeadLampIntensity = 4f;
 
+    /// <summary>Where the bubbles break from, in the camera's space.</summary>
+    public static readonly Vector3 BubblesOffset = new(0, -0.4f, 0.6f);
+
     /// <summary>The diver: his height decides surface or under water. Found from the main camera when not set.</summary>
     public SceneObject? player;
 
@@ -75,6 +78,15 @@ public sealed class EnvironmentController : Component
     /// <summary>The head lamp, made at start on the camera.</summary>
     public SceneObject? spotlight;
 
+    /// <summary>The HUD's look switch; found at start when not set.</summary>
+    public HUDSwapper? _hudSwapper;
+
+    /// <summary>How many metres one tile of the sky plane's texture spans: its ripples stay put in the world as the plane follows.</summary>
+    public float skyRippleMetres = 8f;
+
+    /// <summary>How fast the sky plane's ripples drift, in tiles a second.</summary>
+    public float skyRippleDrift = 0.015f;
+
     /// <summary>0 on the surface, 1 under water.</summary>
     public int currentCondition;
 
@@ -89,6 +101,7 @@ public sealed class EnvironmentController : Component
     public float oldHeight = 20f;
 
     private RenderSettings? settings;
+    private Material? skyMaterial;
     private float loggedDensity = float.NaN;
 
     /// <summary>The fog density the formula gave last.</summary>
@@ -135,6 +148,8 @@ public sealed class EnvironmentController : Component
             Log.Warning("EnvironmentController: no camera on the diver");
         }
 
+        _hudSwapper ??= World.FindActive<HUDSwapper>();
+        skyMaterial = fakeSky?.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.Material;
         splashSoundSrc ??= GetComponent<AudioSource>();
         if (mainCam != null)
         {
@@ -146,6 +161,13 @@ public sealed class EnvironmentController : Component
                 s.Volume = BreathingVolume;
                 s.PlayOnStart = false;
             });
+
+            if (bubbles != null && bubbles.Object.Parent != mainCam.Object)
+            {
+                // the bubbles break from the diver, a little below and ahead of his eyes, and rise in the water behind
+                bubbles.Object.SetParent(mainCam.Object, keepWorldPosition: false);
+                bubbles.Transform.LocalPosition = BubblesOffset;
+            }
 
             spotlight = mainCam.Object.CreateChild("Head lamp");
             spotlight.AddComponent<Light>(l =>
@@ -224,6 +246,10 @@ public sealed class EnvironmentController : Component
         }
 
         currentCondition = 0;
+        if (_hudSwapper != null && _hudSwapper.IsAliveHere)
+        {
+            _hudSwapper.SetSurfaceHUD();
+        }
     }
 
     private void SwitchToUnderwater()
@@ -262,6 +288,10 @@ public sealed class EnvironmentController : Component
         }
 
         UpdateUnderwater();
+        if (_hudSwapper != null && _hudSwapper.IsAliveHere)
+        {
+            _hudSwapper.SetUnderwaterHUD();
+        }
     }
 
     /// <summary>The fog for the view and depth, the ambient for the depth, the sky plane over the camera.</summary>
@@ -291,6 +321,14 @@ public sealed class EnvironmentController : Component
         if (fakeSky != null && fakeSky.IsAlive)
         {
             fakeSky.Transform.Position = new Vector3(eye.X, 0, eye.Z);
+            if (skyMaterial != null && skyRippleMetres > 0)
+            {
+                // the plane goes with the camera, its light does not: the texture moves back by as much
+                var drift = Time.Time * skyRippleDrift;
+                var u = (eye.X / skyRippleMetres) + drift;
+                var v = (eye.Z / skyRippleMetres) + (drift * 0.6f);
+                skyMaterial.TextureOffset = new Vector2(u - MathF.Floor(u), v - MathF.Floor(v));
+            }
         }
     }
 

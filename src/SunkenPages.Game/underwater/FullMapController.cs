@@ -18,7 +18,8 @@ public interface IMapPanelWatcher
 /// diver's marker and the mission zone's marker and zooming out as they part. It draws into a
 /// picture shown by the minimap and by the full-map panel that slides up from below the screen.
 /// Drawing into a picture costs a whole pass, so the camera draws only when what it sees has
-/// changed, and never two frames running.
+/// changed (or the window asks it to), and never two frames running: between its drawings it is
+/// switched off and the picture keeps what it showed.
 /// </summary>
 public sealed class FullMapController : Component
 {
@@ -71,6 +72,9 @@ public sealed class FullMapController : Component
 
     /// <summary>The fewest frames between two redraws of the map's picture.</summary>
     public int redrawGap = 3;
+
+    /// <summary>The fewest frames between two redraws when only the zone marker's opacity changed.</summary>
+    public int pulseRedrawGap = 10;
 
     private Tween? slide;
     private float closedY;
@@ -167,6 +171,8 @@ public sealed class FullMapController : Component
 
         if (mapCam != null)
         {
+            // it keeps its last picture on the frames it does not draw
+            mapCam.RenderOnDemand = true;
             initialCamSize = mapCam.OrthographicSize;
             var at = mapCam.Transform.Position;
             camSize = at.Y;
@@ -214,14 +220,17 @@ public sealed class FullMapController : Component
         framesSinceDraw++;
         var turn = miniPlayer!.Transform.Rotation;
         var alpha = ZoneAlpha();
-        var changed = !drawnOnce ||
+        // the window asks again when a mesh or texture was not ready for the last picture
+        var moved = !drawnOnce || mapCam!.RenderRequested ||
             Vector3.DistanceSquared(camAt, drawnCam) > 1e-4f ||
             MathF.Abs(size - drawnSize) > 1e-3f ||
             Vector3.DistanceSquared(player, drawnPlayer) > 1e-4f ||
             MathF.Abs(Quaternion.Dot(turn, drawnPlayerTurn)) < 0.99999f ||
-            Vector3.DistanceSquared(zone, drawnZone) > 1e-4f ||
-            MathF.Abs(alpha - drawnZoneAlpha) >= 0.04f;
-        var draw = changed && framesSinceDraw >= redrawGap;
+            Vector3.DistanceSquared(zone, drawnZone) > 1e-4f;
+
+        // the zone's breathing alone is shown in a few steps a second: each costs a whole pass
+        var breathed = MathF.Abs(alpha - drawnZoneAlpha) >= 0.05f;
+        var draw = (moved && framesSinceDraw >= redrawGap) || (breathed && framesSinceDraw >= pulseRedrawGap);
         if (draw)
         {
             drawnOnce = true;

@@ -51,6 +51,12 @@ public sealed class HUDController : Component
 
     public TurretsLeftHandler? turretsLeftHandler;
     public RequiredCoverageBar? coverageRightHandler;
+
+    /// <summary>The minimap's wedges on the required and the reached dial.</summary>
+    public MinimapTriangleHandler? targetTriangle;
+    public MinimapTriangleHandler? currentTriangle;
+
+    public FullMapController? _fullMapController;
     public BriefingPanelController? briefingController;
     public PlayerTurretsController? playerTurrets;
 
@@ -73,12 +79,12 @@ public sealed class HUDController : Component
 
     private float CurrentFraction => (playerTurrets?.currentAreaValue ?? 0f) / 100f;
 
-    /// <summary>Whether the full map is open (or opening).</summary>
-    public bool IsFullMapOpen => mapOpen;
+    /// <summary>Whether the full map is open, from the start of its opening to the end of its closing (without a map, between the calls).</summary>
+    public bool IsFullMapOpen => _fullMapController != null ? _fullMapController.isOpened : mapOpen;
 
     public void OpenFullMap()
     {
-        if (mapOpen)
+        if (IsFullMapOpen)
         {
             return;
         }
@@ -87,6 +93,7 @@ public sealed class HUDController : Component
         EventManager.TriggerEvent(Events_Enum.UW_POI_OPENED);
         SetJogCanvas(false);
         briefingController?.CloseBriefing();
+        _fullMapController?.ShowMap();
         GameStateParameters.hudMode = HUDMode.BIG_MAP_MODE;
     }
 
@@ -95,6 +102,7 @@ public sealed class HUDController : Component
         mapOpen = false;
         EventManager.TriggerEvent(Events_Enum.UW_POI_CLOSED);
         SetJogCanvas(true);
+        _fullMapController?.HideMap();
         GameStateParameters.hudMode = turretToggle?.IsOn == true ? HUDMode.TURRET_MODE : HUDMode.DEFAULT;
     }
 
@@ -118,8 +126,12 @@ public sealed class HUDController : Component
             hudSwapper?.SetTurretLayout();
             briefingController?.SwitchToTurret();
             var orange = style?.arancioChiaro ?? Palette.ArancioChiaro;
-            TintAndFill(targetAreaRadial, orange, TargetFraction, RadialShowTag);
-            Fill(turretAreaRadial, CurrentFraction, RadialShowTag);
+            Wedge(targetTriangle, true, () => TintAndFill(targetAreaRadial, orange, TargetFraction, RadialShowTag));
+            Wedge(currentTriangle, true, () =>
+            {
+                currentTriangle?.RotateTriangle(CurrentFraction);
+                Fill(turretAreaRadial, CurrentFraction, RadialShowTag);
+            });
             GameStateParameters.hudMode = HUDMode.TURRET_MODE;
         }
         else
@@ -132,7 +144,8 @@ public sealed class HUDController : Component
             hudSwapper?.SetUnderwaterLayout();
             briefingController?.SwitchToNormal();
             var blue = style?.azzurro ?? Palette.Azzurro;
-            TintAndFill(targetAreaRadial, blue, 1f, RadialHideTag);
+            Wedge(targetTriangle, false, () => TintAndFill(targetAreaRadial, blue, 1f, RadialHideTag));
+            currentTriangle?.ResetRotation();
             Fill(turretAreaRadial, 0f, RadialHideTag);
             GameStateParameters.hudMode = HUDMode.DEFAULT;
         }
@@ -179,6 +192,7 @@ public sealed class HUDController : Component
             return;
         }
 
+        currentTriangle?.RotateTriangle(fraction);
         var tween = Fill(turretAreaRadial, fraction, null);
         if (onComplete == null)
         {
@@ -204,6 +218,7 @@ public sealed class HUDController : Component
     protected override void OnStarted()
     {
         FadingManager.instance?.FadeOut(null);
+        targetTriangle?.SetupTriangle(TargetFraction);
         if (playerTurrets != null)
         {
             turretsLeftHandler?.SetupMaxValue(playerTurrets.MAX_TURRETS);
@@ -232,6 +247,23 @@ public sealed class HUDController : Component
         if (scannerToggleText != null)
         {
             scannerToggleText.Text = InterfaceTexts.Get(on ? TextKeys.HudScannerOff : TextKeys.HudScannerOn);
+        }
+    }
+
+    // a wedge fades in or out, then the dial follows; without a wedge the dial follows at once
+    private static void Wedge(MinimapTriangleHandler? wedge, bool show, Action then)
+    {
+        if (wedge == null)
+        {
+            then();
+        }
+        else if (show)
+        {
+            wedge.ShowTriangle(then);
+        }
+        else
+        {
+            wedge.HideTriangle(then);
         }
     }
 

@@ -38,13 +38,14 @@ public sealed class DiveStartTests : MenuSceneFixture
         Assert.Equal(0, LogLines.Count(LogLevel.Error));
     }
 
+    // Gnalić's dive starts under water: on the surface (Oreste's boat) the scanner toggle is hidden
     [Theory]
-    [InlineData(LanguageEnum.ITALIAN, "Il relitto dell'Oreste", "Usa Scanner", "Spegni Scanner")]
-    [InlineData(LanguageEnum.ENGLISH, "The wreck of the Oreste", "Enable Scanners", "Disable Scanners")]
+    [InlineData(LanguageEnum.ITALIAN, "Il relitto di Gnalić", "Usa Scanner", "Spegni Scanner")]
+    [InlineData(LanguageEnum.ENGLISH, "The Gnalić wreck", "Enable Scanners", "Disable Scanners")]
     public void A_dives_welcome_closes_into_its_first_mission_and_the_toggle_switches_turret_mode(LanguageEnum language, string welcome, string enable, string disable)
     {
         GameStateParameters.currentLanguage = language;
-        World.Scenes.LoadNow(SiteCatalog.All.First(s => s.Key == "Oreste").UnderwaterSceneIndex);
+        World.Scenes.LoadNow(SiteCatalog.All.First(s => s.Key == "Gnalic").UnderwaterSceneIndex);
         StepSeconds(0.6f);
         var toggleLabel = Host.Find("ScannerToggle").Find("Label")!.GetComponent<Label>()!;
         Assert.Equal(welcome, Host.Find("PopupPanel").Find("Title")!.GetComponent<Label>()!.Text);
@@ -68,8 +69,26 @@ public sealed class DiveStartTests : MenuSceneFixture
         Assert.True(Shown("TurretsLeft"));
         Assert.True(Shown("RequiredCoverage"));
 
+        // the full map over turret mode, and back to it
+        Host.Click("MapButton");
+        Assert.Equal(HUDMode.BIG_MAP_MODE, GameStateParameters.hudMode);
+        Assert.False(Shown("JogCanvas"));
+        StepSeconds(0.7f);
+        Host.Click("MapCloseButton");
+        Assert.Equal(HUDMode.TURRET_MODE, GameStateParameters.hudMode);
+        Assert.True(Shown("JogCanvas"));
+        StepSeconds(0.7f);
+
+        // the turrets aim with a beam; switching the scanners off takes it away
+        var laser = World.FindActive<LaserSuperController>()!;
+        var diver = World.FindActive<PlayerViewHandler>()!.Transform;
+        laser.GenerateNewLaserBeam(diver, Host.Find("PopupPanel").Transform);
+        Host.Step();
+        var beam = laser.newBeam!.GetComponent<BeamManager>()!;
+
         Host.Click("ScannerToggle");
         Assert.Equal(HUDMode.DEFAULT, GameStateParameters.hudMode);
+        Assert.True(beam.beamState >= BeamManager.StateShrinking);
         Assert.Equal(enable, toggleLabel.Text);
         StepSeconds(0.6f);
         Assert.False(Shown("TurretsLeft"));

@@ -118,6 +118,32 @@ public sealed class UnderwaterSceneryTests : CoreFixture
         Assert.True(Find("Sea floor collider").GetComponent<HeightFieldCollider>()!.IsActiveAndEnabled);
     }
 
+    [Fact]
+    public void UnderWaterWhatLiesWhollyBeyondTheFogIsNotDrawnAndComesBackWhenTheFogThins()
+    {
+        Load("Oreste");
+        Host.StepFrames(2);
+        var camera = Camera.MainIn(World)!;
+        var settings = RenderSettings.Of(World.Scenes.ActiveScene!);
+        var tiles = Find("Sea floor").Children.Where(c => c.Name.StartsWith("Floor tile", StringComparison.Ordinal)).Select(c => c.GetComponent<MeshRenderer>()!).ToList();
+
+        // in the south-west corner, dense fog: the far corner's tile is all fog, the one underfoot is not
+        camera.Transform.Position = new Vector3(-50, -28, -50);
+        settings.FogMode = FogMode.ExponentialSquared;
+        settings.FogDensity = 0.07f;
+        Host.StepFrames(1);
+        settings.FogDensity = 0.07f;
+        Host.StepFrames(1);
+        Assert.True(tiles[0].Enabled, "the tile underfoot");
+        Assert.False(tiles[^1].Enabled, "the far corner's tile");
+
+        settings.FogMode = FogMode.Off;
+        Host.StepFrames(1);
+        settings.FogMode = FogMode.Off;
+        Host.StepFrames(1);
+        Assert.All(tiles, t => Assert.True(t.Enabled));
+    }
+
     private (Site Site, UnderwaterSite Dive) Load(string key)
     {
         var site = SiteCatalog.All.Single(s => s.Key == key);

@@ -64,6 +64,32 @@ public sealed class DiverSceneTests
     }
 }
 
+public sealed class DiverSmoothnessTests
+{
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(45f)]
+    public void SwimmingTheViewMovesTheSameDistanceEveryFrame(float fps)
+    {
+        // the body moves at the 50 Hz physics steps; drawn at another rate, the view must not judder
+        using var dive = new DiveScene(UnderwaterSites.Gnalic);
+        var camera = dive.Find<Camera>("Main Camera").Transform;
+        dive.Host.Input.SetKey(Engine.Input.Key.W, true);
+        dive.Host.StepFrames(20, 1f / fps);
+        var steps = new List<float>();
+        var last = camera.Position;
+        for (var i = 0; i < 90; i++)
+        {
+            dive.Host.Step(1f / fps);
+            steps.Add(Vector3.Distance(camera.Position, last));
+            last = camera.Position;
+        }
+
+        var expected = Scenes.UnderwaterSceneBuilder.DiverSwimSpeed * DiverRig.Frame / fps;
+        Assert.All(steps, d => Assert.Equal(expected, d, 3));
+    }
+}
+
 internal static class Angles
 {
     /// <summary>An Euler x angle in [0, 360) as a pitch in (−180, 180], positive looking down.</summary>

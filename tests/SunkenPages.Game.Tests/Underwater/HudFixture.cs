@@ -12,7 +12,7 @@ namespace SunkenPages.Game.Tests.Underwater;
 
 /// <summary>
 /// A small dive HUD laid by hand: the scanner toggle with its "Background", the turret buttons,
-/// the two dials, the layout pictures, the stick controls and a turret owner asking 40 % with 25 % reached.
+/// the two dials with their wedges, the layout pictures, the stick controls and a turret owner asking 40 % with 25 % reached.
 /// The process-wide mode is left in turret mode, as a previous dive could leave it.
 /// </summary>
 public class HudFixture : CoreFixture
@@ -54,6 +54,9 @@ public class HudFixture : CoreFixture
             MinimapBorder = UiKit.Fill(UiKit.Rect(Always.Object, "Minimap", Vector2.Zero, new Vector2(300, 300)), Color.White, raycast: true);
             Logo = UiKit.Rect(Always.Object, "Logo", Vector2.Zero, new Vector2(100, 50)).Object.AddComponent<UIGroup>(g => g.Alpha = 0f);
 
+            TargetTriangle = Wedge(Always.Object, "TargetTriangle");
+            CurrentTriangle = Wedge(Always.Object, "CurrentTriangle");
+
             Turrets = s.CreateObject("Turrets").AddComponent<PlayerTurretsController>(t => t.targetAreaCovered = 40f);
             Turrets.currentAreaValue = 25f;
 
@@ -82,6 +85,8 @@ public class HudFixture : CoreFixture
                 h.targetAreaRadial = TargetRadial;
                 h.turretAreaRadial = TurretRadial;
                 h.playerTurrets = Turrets;
+                h.targetTriangle = TargetTriangle;
+                h.currentTriangle = CurrentTriangle;
             });
             var hud = Hud;
             var toggle = Toggle;
@@ -114,6 +119,8 @@ public class HudFixture : CoreFixture
     public RectTransform Focus { get; private set; } = null!;
     public RectTransform FocusPanel { get; private set; } = null!;
     public PlayerTurretsController Turrets { get; private set; } = null!;
+    public MinimapTriangleHandler TargetTriangle { get; private set; } = null!;
+    public MinimapTriangleHandler CurrentTriangle { get; private set; } = null!;
 
     /// <summary>The panel announcements heard, in order.</summary>
     public List<Events_Enum> Heard { get; } = [];
@@ -129,6 +136,17 @@ public class HudFixture : CoreFixture
         Assert.Equal(expected.R, actual.R, 3);
         Assert.Equal(expected.G, actual.G, 3);
         Assert.Equal(expected.B, actual.B, 3);
+    }
+
+    private static MinimapTriangleHandler Wedge(SceneObject parent, string name)
+    {
+        var container = UiKit.Rect(parent, name, Vector2.Zero, new Vector2(200, 200));
+        var wedge = UiKit.Fill(UiKit.Rect(container.Object, "Wedge", new Vector2(0, 90), new Vector2(20, 20)), Palette.Giallo.WithAlpha(0f));
+        return container.Object.AddComponent<MinimapTriangleHandler>(t =>
+        {
+            t.triangleContainer = container;
+            t.triangle = wedge;
+        });
     }
 
     private static Button PlainButton(SceneObject parent, string name)

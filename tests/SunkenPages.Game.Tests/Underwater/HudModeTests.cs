@@ -14,6 +14,7 @@ public sealed class HudModeTests : HudFixture
         Assert.Equal(HUDMode.DEFAULT, Mode);
         Assert.Equal("Enable Scanners", ToggleText);
         Assert.True(Background.Object.ActiveSelf);
+        Assert.Equal(TargetTriangle.AngleFor(0.40f) + 720f, TargetTriangle.CurrentAngle, 1);
     }
 
     [Theory]
@@ -44,8 +45,11 @@ public sealed class HudModeTests : HudFixture
         Toggle.IsOn = true;
         Assert.Equal(HUDMode.TURRET_MODE, Mode);
         Assert.False(Background.Object.ActiveSelf);
+
+        // the dials follow once the wedges have appeared
+        Assert.Equal(0, Tagged(HUDController.RadialShowTag));
+        Seconds(0.3f);
         Assert.True(Tagged(HUDController.RadialShowTag) > 0);
-        Seconds(0.2f);
 
         // off in the middle of the opening: the opening's tweens go before the closing's start
         Toggle.IsOn = false;
@@ -56,16 +60,20 @@ public sealed class HudModeTests : HudFixture
         // and on again in the middle of the closing
         Toggle.IsOn = true;
         Assert.Equal(0, Tagged(HUDController.RadialHideTag));
-        Seconds(0.6f);
+        Seconds(0.8f);
         Assert.Equal(0.40f, TargetRadial.FillAmount, 3);
         Assert.Equal(0.25f, TurretRadial.FillAmount, 3);
+        Assert.Equal(1f, CurrentTriangle.triangle!.Alpha, 3);
+        Assert.Equal(CurrentTriangle.AngleFor(0.25f) + 720f, CurrentTriangle.CurrentAngle, 1);
         AssertColor(Palette.ArancioChiaro, TargetRadial.Color);
         AssertColor(Palette.Arancio, MainLayout.Color);
         AssertColor(Palette.Giallo, SmallLayout.Color);
 
         Toggle.IsOn = false;
-        Seconds(0.6f);
+        Seconds(1.2f);
         Assert.Equal(HUDMode.DEFAULT, Mode);
+        Assert.Equal(0f, TargetTriangle.triangle!.Alpha, 3);
+        Assert.Equal(0f, CurrentTriangle.triangle!.Alpha, 3);
         Assert.True(Background.Object.ActiveSelf);
         Assert.Equal(1f, TargetRadial.FillAmount, 3);
         Assert.Equal(0f, TurretRadial.FillAmount, 3);
@@ -117,16 +125,18 @@ public sealed class HudModeTests : HudFixture
         Hud.UpdateCheckAreaVisual(0.6f, () => calls++);
         Seconds(1f);
         Assert.Equal(0, calls);
+        Assert.Equal(0f, CurrentTriangle.CurrentAngle, 1);
         Assert.Equal(0f, TurretRadial.FillAmount);
 
         Toggle.IsOn = true;
-        Seconds(0.6f);
+        Seconds(0.8f);
         Hud.UpdateCheckAreaVisual(0.6f, () => calls++);
         Seconds(0.4f);
         Assert.Equal(0, calls);
         Seconds(0.2f);
         Assert.Equal(1, calls);
         Assert.Equal(0.6f, TurretRadial.FillAmount, 3);
+        Assert.Equal(CurrentTriangle.AngleFor(0.6f) + 720f, CurrentTriangle.CurrentAngle, 1);
     }
 
     [Theory]

@@ -90,10 +90,14 @@ public sealed class StickTests
 
         Assert.True(swim.Center.X < 480 && swim.Center.Y < 400, $"swim stick at {swim}");
         Assert.True(look.Center.X > 1440 && look.Center.Y < 400, $"look stick at {look}");
+        var gauge = dive.World.FindObject("DepthGauge")?.GetComponent<RectTransform>()?.CanvasBounds;
         foreach (var button in new[] { up, down })
         {
             Assert.True(button.Y > look.Y + look.Height && button.X > 1440 - 200, $"thrust button at {button}");
+            Assert.False(gauge is { } g && g.Overlaps(button), $"thrust button at {button} under the depth gauge at {gauge}");
         }
+
+        Assert.False(gauge is { } r && r.Overlaps(look), $"look stick at {look} under the depth gauge at {gauge}");
     }
 }
 

@@ -43,7 +43,7 @@ public sealed class BaiaLayout : SiteLayout
 
     public override float MeadowRadius => 4f;
 
-    public override float BladeLength => 0.8f;
+    public override float BladeLength => 1.1f;
 
     public override int RockOutcrops => 4;
 

@@ -38,7 +38,7 @@ public sealed class OresteLayout : SiteLayout
 
     public override float MeadowRadius => 3.5f;
 
-    public override float BladeLength => 0.55f;
+    public override float BladeLength => 0.7f;
 
     public override int RockOutcrops => 4;
 
@@ -61,6 +61,7 @@ public sealed class OresteLayout : SiteLayout
         var bow = new MeshBuilder();
         HullMesh.Shell(bow, -13f, 13f, z => z < 4 ? HalfBeam : HalfBeam * MathF.Sqrt(Math.Max(0, 1 - MathF.Pow((z - 4) / 9.2f, 2))), Depth, brokenAtFrom: true, stations: 16, seed: 11);
         Forecastle(bow);
+        TornPlates(bow, -13f, 1f, 31);
         var bowPiece = scenery.Add(new ScenePiece("Oreste bow part", bow.ToMesh("oreste bow part"), m.Sheet, PieceGroup.Remains)
         {
             Position = floor.On(BowPart.X, BowPart.Y) - new Vector3(0, Buried, 0),
@@ -72,6 +73,7 @@ public sealed class OresteLayout : SiteLayout
         // the stern part, a little turned from the bow's line as it came down
         var stern = new MeshBuilder();
         HullSolidsShell(stern);
+        TornPlates(stern, 12f, -1f, 37);
         var sternPiece = scenery.Add(new ScenePiece("Oreste stern part", stern.ToMesh("oreste stern part"), m.Sheet, PieceGroup.Remains)
         {
             Position = floor.On(SternPart.X, SternPart.Y) - new Vector3(0, Buried, 0),
@@ -147,6 +149,24 @@ public sealed class OresteLayout : SiteLayout
         }
 
         stern.Box(new Vector3(0, Depth - 0.1f, -9f), new Vector3(2 * HalfBeam * 0.72f, 0.12f, 5.2f), Quaternion.Identity, Iron);
+    }
+
+    /// <summary>Plates bent out of the shell where it broke at <paramref name="end"/> (<paramref name="inward"/> points back into the part).</summary>
+    private static void TornPlates(MeshBuilder b, float end, float inward, int seed)
+    {
+        var random = new SeededRandom(seed);
+        for (var i = 0; i < 9; i++)
+        {
+            var side = i % 2 == 0 ? -1f : 1f;
+            var y = random.Range(0.8f, Depth - 0.3f);
+            var size = new Vector3(0.05f, random.Range(0.6f, 1.6f), random.Range(0.8f, 1.8f));
+            var bend = Quaternion.CreateFromYawPitchRoll(side * random.Range(0.3f, 0.9f), random.Range(-0.5f, 0.5f), side * random.Range(0f, 0.4f));
+            var at = new Vector3(side * (HalfBeam - 0.1f), y, end - (inward * 0.2f)) + Vector3.Transform(new Vector3(0, 0, -inward * size.Z * 0.45f), bend);
+            b.Box(at, size, bend, Color.Lerp(Iron, Growth, random.NextFloat() * 0.5f));
+        }
+
+        // the keel and bottom plating stand out of the break a little way
+        b.Box(new Vector3(0, 0.25f, end - (inward * 0.6f)), new Vector3(1.2f, 0.3f, 1.4f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, inward * 0.15f), DarkIron);
     }
 
     private static void Forecastle(MeshBuilder b)

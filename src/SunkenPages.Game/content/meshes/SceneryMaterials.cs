@@ -21,7 +21,7 @@ public sealed class SceneryMaterials
         Sheet = new Material(site + " sheet") { TwoSided = true };
         Meadow = new Material(site + " meadow") { TwoSided = true };
         Meadow.SetFloat(SwayParameter, MeadowSway);
-        SeaTop = new Material(site + " sea top");
+        SeaTop = new Material(site + " sea top") { MainTexture = SeaSurfaceMesh.Waves(site + " waves") };
     }
 
     /// <summary>The floor: its sands in the vertices, ripples in the texture.</summary>

@@ -11,8 +11,26 @@ namespace SunkenPages.Game.Content.Meshes;
 /// </summary>
 public static class SeaSurfaceMesh
 {
-    private static readonly Color Deep = new(0.06f, 0.24f, 0.34f);
-    private static readonly Color Swell = new(0.16f, 0.4f, 0.5f);
+    private static readonly Color Deep = new(0.07f, 0.28f, 0.4f);
+    private static readonly Color Swell = new(0.18f, 0.46f, 0.58f);
+
+    /// <summary>Metres of sea one copy of the wave picture covers.</summary>
+    public const float WaveRepeat = 9f;
+
+    /// <summary>Small waves: darker troughs, paler crests with a glint, repeating seamlessly both ways.</summary>
+    public static PixelPicture Waves(string name) => PixelPicture.Make(name, 128, 128, p => p.Generate((x, y) =>
+    {
+        var u = x / 128f;
+        var v = y / 128f;
+
+        // whole numbers of waves across the picture, so its edges meet
+        var a = MathF.Sin(2 * MathF.PI * ((3 * u) + (2 * v) + (0.15f * MathF.Sin(2 * MathF.PI * ((2 * v) - u)))));
+        var b = MathF.Sin(2 * MathF.PI * ((5 * v) - (2 * u) + (0.1f * MathF.Sin(2 * MathF.PI * (3 * u)))));
+        var h = (a * 0.6f) + (b * 0.4f);
+        var shade = 0.8f + (0.14f * h);
+        var glint = MathF.Pow(Math.Clamp(h, 0, 1), 6) * 0.25f;
+        return new Color(Math.Clamp(shade + glint, 0, 1), Math.Clamp(shade + glint, 0, 1), Math.Clamp(shade + (glint * 0.8f), 0, 1));
+    }));
 
     /// <summary>The surface seen from above.</summary>
     public static Mesh Top(string name, float size, int cells, int seed) =>
@@ -29,6 +47,7 @@ public static class SeaSurfaceMesh
         var positions = new Vector3[side * side];
         var colors = new Color[side * side];
         var normals = new Vector3[side * side];
+        var uvs = new Vector2[side * side];
         var normal = Vector3.UnitY;
         var cell = size / cells;
         for (var j = 0; j < side; j++)
@@ -40,6 +59,7 @@ public static class SeaSurfaceMesh
                 var z = (-size / 2) + (j * cell);
                 positions[k] = new Vector3(x, 0, z);
                 colors[k] = colour(x, z);
+                uvs[k] = new Vector2(x / WaveRepeat, z / WaveRepeat);
                 normals[k] = normal;
             }
         }
@@ -56,7 +76,7 @@ public static class SeaSurfaceMesh
             }
         }
 
-        return new Mesh(name).SetTriangles(positions, indices, normals, colors: colors);
+        return new Mesh(name).SetTriangles(positions, indices, normals, uvs, colors);
     }
 
     private static int Add(int[] indices, int n, Vector3[] positions, int a, int b, int c, Vector3 outward)

@@ -159,7 +159,7 @@ public sealed class SiteScenery
         {
             var radius = Layout.MeadowRadius * Random.Range(0.7f, 1.3f);
             var centre = FreeSpot(limit - radius, radius);
-            Floor.Patch(centre, radius * 1.1f, new Color(0.3f, 0.3f, 0.22f), 0.45f);
+            Floor.Patch(centre, radius * 1.05f, new Color(0.26f, 0.25f, 0.18f), 0.7f);
             var mesh = MeadowMesh.Patch($"{Dive.Key} meadow {m}", Floor, centre, radius, Layout.Seed + (m * 101), bladeLength: Layout.BladeLength);
             AddBaked($"Meadow {m}", mesh, Materials.Meadow, PieceGroup.Underwater);
         }
@@ -172,7 +172,7 @@ public sealed class SiteScenery
         {
             var at = FreeSpot(Dive.HalfExtent - 10, 0);
             var height = Floor.HeightAt(at) + Random.Range(2f, 4f);
-            Schools.Add((new Vector3(at.X, Math.Min(height, -1.5f), at.Y), new Vector2(Random.Range(4, 8), Random.Range(3, 6)), Random.NextInt(5, 9)));
+            Schools.Add((new Vector3(at.X, Math.Min(height, -1.5f), at.Y), new Vector2(Random.Range(4, 8), Random.Range(3, 6)), Random.NextInt(8, 15)));
         }
     }
 

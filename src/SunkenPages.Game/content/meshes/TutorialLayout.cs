@@ -24,7 +24,7 @@ public sealed class TutorialLayout : SiteLayout
 
     public override int MeadowPatches => 9;
 
-    public override float BladeLength => 0.6f;
+    public override float BladeLength => 0.8f;
 
     public override int RockOutcrops => 4;
 

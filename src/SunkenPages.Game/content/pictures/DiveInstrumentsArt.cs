@@ -1,6 +1,7 @@
 using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Pictures;
+using SunkenPages.Game.Content.Meshes;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Sites;
 
@@ -154,6 +155,10 @@ public static class DiveInstrumentsArt
     public static Picture DepthPointer => PictureLibrary.Shared.GetOrMake("dive/depth-pointer", () => VectorPicture.Draw("dive/depth-pointer", 48, 48, d =>
         d.Polygon(new Vector2(44, 24), new Vector2(8, 6), new Vector2(16, 24), new Vector2(8, 42)).Fill(Palette.Arancio).Stroke(Color.White, 3f)));
 
+    /// <summary>The dark glass behind the depth gauge, so its figures read against a bright sky too.</summary>
+    public static Picture GaugeBacking => PictureLibrary.Shared.GetOrMake("dive/gauge-backing", () => VectorPicture.Draw("dive/gauge-backing", 76, 420, d =>
+        d.RoundedRect(2, 2, 72, 416, 30).Fill(Body.WithAlpha(0.7f)).Stroke(Palette.AzzurroChiaro.WithAlpha(0.5f), 2f)));
+
     /// <summary>The steel of the instruments' rims.</summary>
     public static Color SteelColor => Steel;
 
@@ -201,6 +206,10 @@ public static class DiveInstrumentsArt
         d.Path(hull).Fill(Palette.ArancioChiaro.WithAlpha(0.8f)).Stroke(Color.FromBytes(0x3A, 0x24, 0x10), 3f);
         d.Hatch(hull, Color.FromBytes(0x3A, 0x24, 0x10).WithAlpha(0.5f), 9f, 45f, 1.5f);
     }));
+
+    /// <summary>The legend's sample of a rock.</summary>
+    public static Picture RockSample => PictureLibrary.Shared.GetOrMake("dive/legend-rock", () => VectorPicture.Draw("dive/legend-rock", 80, 80, d =>
+        d.Polygon(new Vector2(14, 50), new Vector2(24, 22), new Vector2(52, 16), new Vector2(68, 40), new Vector2(56, 64), new Vector2(24, 66)).Fill(Color.FromBytes(0x8A, 0x94, 0x98)).Stroke(Color.FromBytes(0x3A, 0x24, 0x10).WithAlpha(0.5f), 2f)));
 
     /// <summary>The site's emblem for the logo shown at the surface.</summary>
     public static Picture SiteEmblem(string key)
@@ -256,40 +265,25 @@ public static class DiveInstrumentsArt
 
     /// <summary>
     /// The site's chart as seen from above, <paramref name="metres"/> on a side round the site's
-    /// centre: deeper water darker, depth contours round the remains, a ten-metre grid, the edge
-    /// of the swimming area dashed, the remains hatched at the zone and the boat where the dive starts.
+    /// centre, read from the scenery when there is one: the floor's depth in shades of blue with a
+    /// contour every two metres, a ten-metre grid, the edge of the swimming area dashed, the
+    /// remains' footprints hatched, the rocks grey, and the boat where the dive starts.
     /// </summary>
-    public static PixelPicture MakeChart(UnderwaterSite dive, float metres)
+    public static PixelPicture MakeChart(UnderwaterSite dive, float metres, SiteScenery? scenery = null)
     {
-        var seed = Seed(dive.Key);
         var px = ChartSize / metres;
         Vector2 At(float x, float z) => new((ChartSize / 2f) + (x * px), (ChartSize / 2f) - (z * px));
-        return Pixels("dive/chart-" + dive.Key, ChartSize, ChartSize, d =>
+        var pixels = Bathymetry(dive, metres, scenery?.Floor);
+        var overlay = VectorPicture.Draw("dive/chart-overlay-" + dive.Key, ChartSize, ChartSize, d =>
         {
-            var deep = Color.Lerp(Palette.Azzurro, Palette.AzzurroScuro, Math.Clamp(-dive.FloorDepth / 35f, 0f, 1f));
-            d.Rect(0, 0, ChartSize, ChartSize).Fill(Paint.Radial(At(dive.Zone.X, dive.Zone.Z), ChartSize * 0.75f, deep, Color.Lerp(deep, Palette.AzzurroChiaro, 0.35f)));
-
-            // contours: rings of the floor round the remains, lighter where it rises
-            var zone = At(dive.Zone.X, dive.Zone.Z);
-            for (var i = 5; i >= 1; i--)
-            {
-                var r = i * 12f * px;
-                var ring = ArtKit.Blob(zone, r * 1.15f, r, 0.12f, seed + i, 64);
-                d.Polygon(ring).Fill(Color.Lerp(deep, Palette.AzzurroScuro, 0.12f * (6 - i)).WithAlpha(0.55f)).Stroke(Palette.AzzurroChiaro.WithAlpha(0.45f), 2f);
-            }
-
             var grid = new VectorPath();
             for (var m = -(int)(metres / 2 / 10) * 10; m <= metres / 2; m += 10)
             {
-                var a = At(m, -metres / 2);
-                var b = At(m, metres / 2);
-                grid.MoveTo(a).LineTo(b);
-                var c = At(-metres / 2, m);
-                var e = At(metres / 2, m);
-                grid.MoveTo(c).LineTo(e);
+                grid.MoveTo(At(m, -metres / 2)).LineTo(At(m, metres / 2));
+                grid.MoveTo(At(-metres / 2, m)).LineTo(At(metres / 2, m));
             }
 
-            d.Path(grid).Stroke(Color.White.WithAlpha(0.12f), 1.5f);
+            d.Path(grid).Stroke(Color.White.WithAlpha(0.1f), 1.5f);
 
             // the swimming area's edge, dashed
             var h = dive.HalfExtent;
@@ -307,71 +301,144 @@ public static class DiveInstrumentsArt
                 }
             }
 
-            Remains(d, dive.Key, zone, px, seed);
+            if (scenery != null)
+            {
+                Footprints(d, scenery, At);
+            }
+
             if (dive.Start.Y >= 0)
             {
                 var boat = At(dive.Start.X, dive.Start.Z);
                 d.Ellipse(boat.X, boat.Y, 1.2f * px, 3f * px).Fill(Color.White).Stroke(Palette.AzzurroScuro, 3f);
             }
 
-            // a north arrow in the corner
             d.Polygon(new Vector2(ChartSize - 70, 40), new Vector2(ChartSize - 52, 96), new Vector2(ChartSize - 70, 84), new Vector2(ChartSize - 88, 96)).Fill(Color.White.WithAlpha(0.85f));
         });
+        PictureRasterizer.Rasterize(overlay, Matrix3x2.Identity, pixels);
+        return new PixelPicture("dive/chart-" + dive.Key, pixels);
     }
 
-    // the remains as a chart marks them: hatched outlines of what lies on the floor
-    private static void Remains(VectorDrawer d, string key, Vector2 zone, float px, int seed)
+    // the floor's depth: heights sampled on a coarse grid and blended, shaded from shallow to deep, with contour lines
+    private static PixelBuffer Bathymetry(UnderwaterSite dive, float metres, SeaFloorShape? floor)
+    {
+        const int samples = 129;
+        var heights = new float[samples * samples];
+        for (var j = 0; j < samples; j++)
+        {
+            for (var i = 0; i < samples; i++)
+            {
+                var x = ((i / (float)(samples - 1)) - 0.5f) * metres;
+                var z = (0.5f - (j / (float)(samples - 1))) * metres;
+                heights[(j * samples) + i] = floor?.HeightAt(x, z) ?? dive.FloorDepth;
+            }
+        }
+
+        var pixels = new PixelBuffer(ChartSize, ChartSize);
+        var data = pixels.Data;
+        var shallow = Palette.SeaLight;
+        var deep = Palette.AzzurroScuro;
+        Parallel.For(0, ChartSize, y =>
+        {
+            var fy = y / (float)(ChartSize - 1) * (samples - 1);
+            var j = Math.Min((int)fy, samples - 2);
+            var ty = fy - j;
+            for (var x = 0; x < ChartSize; x++)
+            {
+                var fx = x / (float)(ChartSize - 1) * (samples - 1);
+                var i = Math.Min((int)fx, samples - 2);
+                var tx = fx - i;
+                var top = MathUtil.Lerp(heights[(j * samples) + i], heights[(j * samples) + i + 1], tx);
+                var bottom = MathUtil.Lerp(heights[((j + 1) * samples) + i], heights[((j + 1) * samples) + i + 1], tx);
+                var depth = -MathUtil.Lerp(top, bottom, ty);
+                var c = Color.Lerp(shallow, deep, Math.Clamp(depth / 36f, 0f, 1f));
+                var band = depth / 2f;
+                var f = band - MathF.Floor(band);
+                if (f < 0.07f || f > 0.93f)
+                {
+                    var ten = MathF.Abs((depth / 10f) - MathF.Round(depth / 10f)) < 0.04f;
+                    c = Color.Lerp(c, Color.White, ten ? 0.4f : 0.18f);
+                }
+
+                var k = ((y * ChartSize) + x) * 4;
+                data[k] = (byte)(c.R * 255);
+                data[k + 1] = (byte)(c.G * 255);
+                data[k + 2] = (byte)(c.B * 255);
+                data[k + 3] = 255;
+            }
+        });
+        return pixels;
+    }
+
+    // what lies on the floor, as a chart marks it: each piece's outline seen from above
+    private static void Footprints(VectorDrawer d, SiteScenery scenery, Func<float, float, Vector2> at)
     {
         var ink = Color.FromBytes(0x3A, 0x24, 0x10).WithAlpha(0.8f);
-        var fill = Palette.ArancioChiaro.WithAlpha(0.75f);
-        void Hull(Vector2 centre, float length, float beam, float degrees)
+        var remains = Palette.ArancioChiaro.WithAlpha(0.8f);
+        var rock = Color.FromBytes(0x8A, 0x94, 0x98).WithAlpha(0.85f);
+        Span<Vector2> corners = stackalloc Vector2[8];
+        foreach (var piece in scenery.Pieces)
         {
-            d.Push().Translate(centre.X, centre.Y).Rotate(degrees);
-            var hull = new VectorPath().MoveTo(0, -length / 2).QuadTo(beam, -length / 4, beam / 2, length / 2).LineTo(-beam / 2, length / 2).QuadTo(-beam, -length / 4, 0, -length / 2).Close();
-            d.Path(hull).Fill(fill).Stroke(ink, 3f);
-            d.Hatch(hull, ink.WithAlpha(0.5f), 9f, 45f, 1.5f);
-            d.Pop();
+            if (piece.Group is not (PieceGroup.Remains or PieceGroup.Rocks))
+            {
+                continue;
+            }
+
+            var b = piece.Mesh.Bounds;
+            var m = Matrix4x4.CreateScale(piece.Scale) * Matrix4x4.CreateFromQuaternion(piece.Rotation) * Matrix4x4.CreateTranslation(piece.Position);
+            for (var n = 0; n < 8; n++)
+            {
+                var corner = new Vector3((n & 1) == 0 ? b.Min.X : b.Max.X, (n & 2) == 0 ? b.Min.Y : b.Max.Y, (n & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var w = Vector3.Transform(corner, m);
+                corners[n] = at(w.X, w.Z);
+            }
+
+            var outline = new VectorPath().Polygon(ConvexHull(corners));
+            if (piece.Group == PieceGroup.Rocks)
+            {
+                d.Path(outline).Fill(rock).Stroke(ink.WithAlpha(0.5f), 1.5f);
+                continue;
+            }
+
+            d.Path(outline).Fill(remains).Stroke(ink, 2.5f);
+            d.Hatch(outline, ink.WithAlpha(0.45f), 8f, 45f, 1.2f);
+        }
+    }
+
+    // the points round the outside of a few points, in turn (gift wrapping: there are eight)
+    private static Vector2[] ConvexHull(ReadOnlySpan<Vector2> points)
+    {
+        var hull = new List<Vector2>(8);
+        var start = 0;
+        for (var i = 1; i < points.Length; i++)
+        {
+            if (points[i].X < points[start].X || (points[i].X == points[start].X && points[i].Y < points[start].Y))
+            {
+                start = i;
+            }
         }
 
-        switch (key)
+        var current = start;
+        do
         {
-            case "Oreste":
-                Hull(zone + new Vector2(-10 * px, -6 * px), 34 * px, 9 * px, 20f);
-                Hull(zone + new Vector2(11 * px, 9 * px), 22 * px, 9 * px, 65f);
-                break;
-            case "Gnalic":
-                Hull(zone, 28 * px, 10 * px, -30f);
-                break;
-            case "Baia":
-                for (var i = 0; i < 5; i++)
+            hull.Add(points[current]);
+            var next = (current + 1) % points.Length;
+            for (var i = 0; i < points.Length; i++)
+            {
+                var a = points[next] - points[current];
+                var c = points[i] - points[current];
+                var cross = (a.X * c.Y) - (a.Y * c.X);
+                if (cross < 0 || (cross == 0 && c.LengthSquared() > a.LengthSquared()))
                 {
-                    d.Rect(zone.X + ((-20 + (i * 9)) * px), zone.Y - (14 * px), 6 * px, 28 * px).Fill(fill).Stroke(ink, 2.5f);
+                    next = i;
                 }
+            }
 
-                break;
-            default:
-                var rnd = new SeededRandom(seed);
-                for (var i = 0; i < 14; i++)
-                {
-                    var p = zone + new Vector2(rnd.Range(-9f, 9f) * px, rnd.Range(-9f, 9f) * px);
-                    d.Ellipse(p.X, p.Y, 1.6f * px, 0.9f * px).Fill(fill).Stroke(ink, 2f);
-                }
-
-                break;
+            current = next;
         }
+        while (current != start && hull.Count <= points.Length);
+        return [.. hull];
     }
 
     private static PixelPicture Pixels(string name, int width, int height, Action<VectorDrawer> draw) =>
         new(name, PictureRasterizer.Rasterize(VectorPicture.Draw(name, width, height, draw), 1f));
-
-    private static int Seed(string key)
-    {
-        var h = 17;
-        foreach (var c in key)
-        {
-            h = (h * 31) + c;
-        }
-
-        return h;
-    }
 }

@@ -50,7 +50,7 @@ public static class WaterLight
 
                 // where two wave trains cross zero together the light gathers into thin bright lines
                 var line = 1f - MathF.Min(1f, (MathF.Abs(a) * MathF.Abs(b)) * 0.9f);
-                var bright = 0.62f + (0.38f * MathF.Pow(line, 3f));
+                var bright = 0.8f + (0.2f * MathF.Pow(line, 3f));
                 p.Pixels.SetPixel(x, y, new Color(bright, bright, bright));
             }
         }
