@@ -22,6 +22,9 @@ public sealed partial class UnderwaterSceneBuilder
     public static readonly Vector2 TogglePosition = new(0f, -478f);
     public static readonly Vector2 TurretButtonSize = new(290f, 80f);
 
+    /// <summary>Where the focus layer's panel comes to rest: above the bottom centre's controls.</summary>
+    public const float FocusPanelShownY = -290f;
+
     /// <summary>Where the open briefing's top edge and the notification box sit, clear of the compass strip above.</summary>
     public const float BriefingPanelTop = 395f;
     public static readonly Vector2 NotificationPosition = new(-70f, 365f);
@@ -192,7 +195,7 @@ public sealed partial class UnderwaterSceneBuilder
     private static RectTransform BuildFocusPanel(SceneObject layer)
     {
         // starts its slide below the screen: the focus layer moves it up into view
-        var panel = UiKit.Rect(layer, "FocusItemPanel", new Vector2(0f, -400f - HUDController.FocusSlide), new Vector2(760f, 140f));
+        var panel = UiKit.Rect(layer, "FocusItemPanel", new Vector2(0f, FocusPanelShownY - HUDController.FocusSlide), new Vector2(760f, 140f));
         UiKit.Fill(panel, Palette.AzzurroChiaro, raycast: true);
         UiKit.Fill(UiKit.Stretch(panel.Object, "Water", -5f), Palette.AzzurroScuro.WithAlpha(0.94f));
         HudWords(UiKit.Rect(panel.Object, "Title", new Vector2(0f, 28f), new Vector2(700f, 60f)), TextKeys.HudFocusTitle, 42, Palette.Giallo);
