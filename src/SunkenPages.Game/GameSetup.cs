@@ -1,6 +1,7 @@
 using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Core;
 using SunkenPages.Game.Menu;
+using SunkenPages.Game.Turrets;
 using SunkenPages.Game.Underwater;
 
 namespace SunkenPages.Game;
@@ -25,6 +26,7 @@ public static class GameSetup
     {
         world.Templates.Register(MenuScanOverlay.TemplateName, MenuScanOverlay.Build);
         world.Templates.Register(BeamControllerTemplate.TemplateName, BeamControllerTemplate.Build);
+        world.Templates.Register(ScannerTurretTemplate.TemplateName, ScannerTurretTemplate.Build);
     }
 
     /// <summary>

@@ -33,6 +33,9 @@ public sealed class RenderSettings
 
     public float FogEnd { get; set; } = 300f;
 
+    /// <summary>The sonar rings of the scanner turrets, drawn on the surfaces they meet.</summary>
+    public SonarRings SonarRings { get; } = new();
+
     /// <summary>Light that reaches every surface from everywhere, added to the lights'.</summary>
     public Color AmbientLight { get; set; } = new(0.2f, 0.2f, 0.2f);
 

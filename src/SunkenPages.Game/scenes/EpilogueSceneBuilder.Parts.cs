@@ -17,14 +17,14 @@ public sealed partial class EpilogueSceneBuilder
 {
     /// <summary>Where the caption boxes wait: the player's along the foot, the Soul's over the right page's top and foot.</summary>
     public static readonly Vector2 PlayerBoxPosition = new(0, -462);
-    public static readonly Vector2 SoulBoxPosition = new(330, 392);
-    public static readonly Vector2 SoulBox2Position = new(330, -262);
-    public static readonly Vector2 SoulBoxSize = new(610, 150);
+    public static readonly Vector2 SoulBoxPosition = new(330, 400);
+    public static readonly Vector2 SoulBox2Position = new(330, -290);
+    public static readonly Vector2 SoulBoxSize = new(610, 170);
 
     /// <summary>The closing captions' two columns; their heights change as they speak.</summary>
-    public static readonly Vector2 EndingLeftPosition = new(-600, 0);
-    public static readonly Vector2 EndingRightPosition = new(600, 0);
-    public static readonly Vector2 EndingBoxSize = new(660, 170);
+    public static readonly Vector2 EndingLeftPosition = new(-590, 0);
+    public static readonly Vector2 EndingRightPosition = new(590, 0);
+    public static readonly Vector2 EndingBoxSize = new(700, 170);
 
     /// <summary>A caption box: its group (faded) and its sentence; a "Speaker" line names who speaks.</summary>
     public sealed record CaptionBox(UIGroup Group, Label Text);
@@ -38,8 +38,8 @@ public sealed partial class EpilogueSceneBuilder
         var root = UiKit.Stretch(canvasRoot, "Captions").Object;
         return new Captions(
             Box(root, "PlayerLabel", PlayerBoxPosition, new Vector2(1560, 150), 38f),
-            Box(root, "SoulLabel", SoulBoxPosition, SoulBoxSize, 32f),
-            Box(root, "SoulLabel2", SoulBox2Position, SoulBoxSize, 32f));
+            Box(root, "SoulLabel", SoulBoxPosition, SoulBoxSize, 30f),
+            Box(root, "SoulLabel2", SoulBox2Position, SoulBoxSize, 30f));
     }
 
     /// <summary>A dark ribbon, hidden, with the speaker's name in gold over the line.</summary>
@@ -82,8 +82,8 @@ public sealed partial class EpilogueSceneBuilder
             p.clip = EpilogueClips.Closing();
             p.display = display;
         });
-        var left = Box(layer, "SoulLabelEnding", EndingLeftPosition, EndingBoxSize, 34f);
-        var right = Box(layer, "SoulLabelEndingRight", EndingRightPosition, EndingBoxSize, 34f);
+        var left = Box(layer, "SoulLabelEnding", EndingLeftPosition, EndingBoxSize, 32f);
+        var right = Box(layer, "SoulLabelEndingRight", EndingRightPosition, EndingBoxSize, 32f);
         layer.SetActive(false);
         return new ClosingLayer(layer, player, left, right);
     }

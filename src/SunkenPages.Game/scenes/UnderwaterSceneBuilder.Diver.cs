@@ -20,6 +20,9 @@ public sealed partial class UnderwaterSceneBuilder
     public const float DiverSwimSpeed = 150f;
     public const float DiverThrustSpeed = 100f;
 
+    /// <summary>How high the diver's middle floats at the surface: the eyes just out of the water.</summary>
+    public const float SurfaceFloatHeight = 0.4f;
+
     /// <summary>Where the eyes are above the body's middle.</summary>
     public static readonly Vector3 EyeOffset = new(0, 0.55f, 0);
 
@@ -96,6 +99,7 @@ public sealed partial class UnderwaterSceneBuilder
             j.cameraTransform = pivot.Transform;
             j.movementSpeed = DiverSwimSpeed;
             j.jetpackSpeed = DiverThrustSpeed;
+            j.ceiling = MathF.Max(dive.Start.Y, SurfaceFloatHeight);
         });
 
         var centre = parts.CentreOfScene;

@@ -76,7 +76,7 @@ public sealed partial class UnderwaterSceneBuilder
             p.Duration = 1.5f;
             p.StartLifetime = new FloatRange(1.5f, 3f);
             p.StartSpeed = new FloatRange(0.4f, 1.1f);
-            p.StartSize = new FloatRange(0.03f, 0.12f);
+            p.StartSize = new FloatRange(0.02f, 0.07f);
             p.Wobble = 0.15f;
             p.MaxParticles = 120;
         });

@@ -22,6 +22,13 @@ public sealed partial class UnderwaterSceneBuilder
     public static readonly Vector2 TogglePosition = new(0f, -478f);
     public static readonly Vector2 TurretButtonSize = new(290f, 80f);
 
+    /// <summary>Where the focus layer's panel comes to rest: above the bottom centre's controls.</summary>
+    public const float FocusPanelShownY = -290f;
+
+    /// <summary>Where the open briefing's top edge and the notification box sit, clear of the compass strip above.</summary>
+    public const float BriefingPanelTop = 395f;
+    public static readonly Vector2 NotificationPosition = new(-70f, 365f);
+
     private static readonly ColorSet HudButtonStates = Palette.InkButtonStates;
 
     // the switched-on face: a deeper orange, so the frame tinted orange in turret mode still shows round it
@@ -42,6 +49,7 @@ public sealed partial class UnderwaterSceneBuilder
         var always = parts.AlwaysOnLayer.Object;
         parts.Turrets = parts.Scene.CreateObject("PlayerTurrets").AddComponent<PlayerTurretsController>();
         parts.Briefing = BriefingPanelController.Build(always, parts.Missions);
+        KeepBriefingClearOfTheTop(parts.Briefing);
 
         BuildToggle(parts, always);
         parts.PlaceTurretButton = HudButton(always, "PlaceTurret", new Vector2(0f, -372f), new Vector2(380f, 80f), TextKeys.HudPlaceTurret, Palette.Arancio);
@@ -124,6 +132,22 @@ public sealed partial class UnderwaterSceneBuilder
         popup.EnableCanvas();
     }
 
+    // the compass strip runs along the top centre and the minimap sits top right: the open
+    // briefing starts just under the strip's height, the notification comes under the strip
+    private static void KeepBriefingClearOfTheTop(BriefingPanelController briefing)
+    {
+        if (briefing.briefOpened is { } panel)
+        {
+            var rt = RectTransform.Of(panel);
+            rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, BriefingPanelTop - (rt.SizeDelta.Y / 2f));
+        }
+
+        if (briefing.notificationBox is { } box)
+        {
+            RectTransform.Of(box).AnchoredPosition = NotificationPosition;
+        }
+    }
+
     private static void BuildToggle(UnderwaterSceneParts parts, SceneObject parent)
     {
         var rt = UiKit.Rect(parent, "ScannerToggle", TogglePosition, new Vector2(420f, 92f));
@@ -171,7 +195,7 @@ public sealed partial class UnderwaterSceneBuilder
     private static RectTransform BuildFocusPanel(SceneObject layer)
     {
         // starts its slide below the screen: the focus layer moves it up into view
-        var panel = UiKit.Rect(layer, "FocusItemPanel", new Vector2(0f, -400f - HUDController.FocusSlide), new Vector2(760f, 140f));
+        var panel = UiKit.Rect(layer, "FocusItemPanel", new Vector2(0f, FocusPanelShownY - HUDController.FocusSlide), new Vector2(760f, 140f));
         UiKit.Fill(panel, Palette.AzzurroChiaro, raycast: true);
         UiKit.Fill(UiKit.Stretch(panel.Object, "Water", -5f), Palette.AzzurroScuro.WithAlpha(0.94f));
         HudWords(UiKit.Rect(panel.Object, "Title", new Vector2(0f, 28f), new Vector2(700f, 60f)), TextKeys.HudFocusTitle, 42, Palette.Giallo);

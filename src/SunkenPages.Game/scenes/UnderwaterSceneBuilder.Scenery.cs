@@ -197,6 +197,7 @@ public sealed partial class UnderwaterSceneBuilder
             for (var f = 0; f < count; f++)
             {
                 var fish = school.CreateChild("Fish " + f);
+                fish.Transform.LocalScale = new Vector3(1.5f);
                 fish.AddComponent<MeshRenderer>(r =>
                 {
                     r.Mesh = made.Fish;

@@ -36,6 +36,24 @@ public sealed class UnderwaterSite
     /// <summary>The mission volumes: volume i finishes step i of the site's chain when the diver swims into it.</summary>
     public IReadOnlyList<MissionVolume> MissionVolumes { get; init; } = [];
 
+    /// <summary>The patch of floor the turrets must scan: its centre (x, z) and its size along x and z.</summary>
+    public required RequiredPatch Patch { get; init; }
+
+    /// <summary>The share of the patch, in percent, the turrets must cover (strictly more than this).</summary>
+    public required float TargetCoverage { get; init; }
+
+    /// <summary>The most turrets that may stand at once.</summary>
+    public int MaxTurrets { get; init; } = 5;
+
+    /// <summary>The side of a turret's square footprint.</summary>
+    public float TurretSide { get; init; } = 10f;
+
+    /// <summary>Where the reconstruction stands (on the floor at x, z) and its heading, radians from north towards east; none for a site without one.</summary>
+    public SiteReconstruction? Reconstruction { get; init; }
+
+    /// <summary>Where the site's find lies on the floor (x, z), and the heading (degrees) a diver looking at it faces.</summary>
+    public required SiteFind Find { get; init; }
+
     public required Color UnderwaterFog { get; init; }
     public required float UnderwaterFogDensity { get; init; }
     public required float MinUnderwaterFogDensity { get; init; }
@@ -57,3 +75,18 @@ public sealed class UnderwaterSite
 
 /// <summary>A box the diver crosses to finish a mission step: its centre and its size, metres.</summary>
 public readonly record struct MissionVolume(Vector3 Centre, Vector3 Size);
+
+/// <summary>The patch of sea floor to scan: its centre on the floor's plane (x, z) and its size along x and z, metres.</summary>
+public readonly record struct RequiredPatch(Vector2 Centre, Vector2 Size)
+{
+    public float Area => Size.X * Size.Y;
+}
+
+/// <summary>
+/// A site's reconstruction: where it stands on the floor (x, z), its heading (radians from north
+/// towards east), and how far the path camera circles from it.
+/// </summary>
+public sealed record SiteReconstruction(Vector2 At, float Heading, float FlightRadius);
+
+/// <summary>Where a site's find lies on the floor (x, z) and the heading, degrees from north, of a diver who comes to look at it.</summary>
+public readonly record struct SiteFind(Vector2 At, float Facing);

@@ -14,6 +14,11 @@ public static class UnderwaterSites
     public static readonly UnderwaterSite Tutorial = new()
     {
         Key = "Tutorial",
+        Find = new(new Vector2(3.5f, -1.5f), 0f),
+        Patch = new(new Vector2(0, 2), new Vector2(16, 12)),
+        TargetCoverage = 60f,
+        MaxTurrets = 4,
+        TurretSide = 8f,
         FloorDepth = -9f,
         Start = new Vector3(0, 0.4f, -22f),
         HalfExtent = 35f,
@@ -27,6 +32,11 @@ public static class UnderwaterSites
     public static readonly UnderwaterSite Oreste = new()
     {
         Key = "Oreste",
+        Find = new(new Vector2(3f, -4f), 20f),
+        Reconstruction = new(new Vector2(0.3f, 0.4f), 0.6f, 34f),
+        Patch = new(new Vector2(0, 0), new Vector2(28, 20)),
+        TargetCoverage = 70f,
+        MaxTurrets = 6,
         MissionVolumes = [new(new Vector3(-12.4f, -27f, -18.2f), new Vector3(18, 16, 18)), new(new Vector3(13f, -27f, 19f), new Vector3(18, 16, 18))],
         FloorDepth = -32f,
         Start = new Vector3(0, 0.4f, -30f),
@@ -40,6 +50,11 @@ public static class UnderwaterSites
     public static readonly UnderwaterSite Gnalic = new()
     {
         Key = "Gnalic",
+        Find = new(new Vector2(-6f, 9f), -30f),
+        Reconstruction = new(new Vector2(1f, 2f), -0.45f, 26f),
+        Patch = new(new Vector2(1, 2), new Vector2(24, 18)),
+        TargetCoverage = 70f,
+        MaxTurrets = 5,
         MissionVolumes = [new(new Vector3(5.8f, -23f, -7.9f), new Vector3(14, 14, 14)), new(new Vector3(-3.8f, -23f, 11.9f), new Vector3(14, 14, 14))],
         FloorDepth = -28f,
         Start = new Vector3(-6f, -6f, -26f),
@@ -54,6 +69,11 @@ public static class UnderwaterSites
     public static readonly UnderwaterSite Baia = new()
     {
         Key = "Baia",
+        Find = new(new Vector2(5f, 7f), 10f),
+        Reconstruction = new(new Vector2(0f, 4f), 0.12f, 24f),
+        Patch = new(new Vector2(0, 4), new Vector2(26, 18)),
+        TargetCoverage = 65f,
+        MaxTurrets = 6,
         MissionVolumes = [new(new Vector3(0, -4f, -8f), new Vector3(24, 8, 10)), new(new Vector3(-3f, -4f, 1.5f), new Vector3(8, 8, 8))],
         FloorDepth = -6.5f,
         FloorRise = 2f,
@@ -63,11 +83,19 @@ public static class UnderwaterSites
         MinUnderwaterFogDensity = 0.012f,
         SunUnderwater = 0.9f,
         UnderwaterAmbient = new Color(0.4f, 0.56f, 0.5f),
+
+        // a few metres of warm, green coastal water: the light barely dims on the way down
+        ShallowAmbient = new Color(0.52f, 0.7f, 0.6f),
     };
 
     public static readonly UnderwaterSite Peristera = new()
     {
         Key = "Peristera",
+        Find = new(new Vector2(10f, -5f), 40f),
+        Reconstruction = new(new Vector2(0f, 1f), 0.35f, 24f),
+        Patch = new(new Vector2(0, 1), new Vector2(24, 22)),
+        TargetCoverage = 70f,
+        MaxTurrets = 6,
         MissionVolumes = [new(new Vector3(0, -20f, -12f), new Vector3(28, 16, 8)), new(new Vector3(0, -20f, 15f), new Vector3(28, 16, 8))],
         FloorDepth = -26f,
         Start = new Vector3(4f, -5f, -24f),

@@ -73,6 +73,9 @@ public sealed class FullMapController : Component
     /// <summary>The fewest frames between two redraws of the map's picture.</summary>
     public int redrawGap = 3;
 
+    /// <summary>The fewest frames between two redraws when only the zone marker's opacity changed.</summary>
+    public int pulseRedrawGap = 10;
+
     private Tween? slide;
     private float closedY;
     private int framesSinceDraw = int.MaxValue / 2;
@@ -218,14 +221,16 @@ public sealed class FullMapController : Component
         var turn = miniPlayer!.Transform.Rotation;
         var alpha = ZoneAlpha();
         // the window asks again when a mesh or texture was not ready for the last picture
-        var changed = !drawnOnce || mapCam!.RenderRequested ||
+        var moved = !drawnOnce || mapCam!.RenderRequested ||
             Vector3.DistanceSquared(camAt, drawnCam) > 1e-4f ||
             MathF.Abs(size - drawnSize) > 1e-3f ||
             Vector3.DistanceSquared(player, drawnPlayer) > 1e-4f ||
             MathF.Abs(Quaternion.Dot(turn, drawnPlayerTurn)) < 0.99999f ||
-            Vector3.DistanceSquared(zone, drawnZone) > 1e-4f ||
-            MathF.Abs(alpha - drawnZoneAlpha) >= 0.04f;
-        var draw = changed && framesSinceDraw >= redrawGap;
+            Vector3.DistanceSquared(zone, drawnZone) > 1e-4f;
+
+        // the zone's breathing alone is shown in a few steps a second: each costs a whole pass
+        var breathed = MathF.Abs(alpha - drawnZoneAlpha) >= 0.05f;
+        var draw = (moved && framesSinceDraw >= redrawGap) || (breathed && framesSinceDraw >= pulseRedrawGap);
         if (draw)
         {
             drawnOnce = true;

@@ -71,6 +71,9 @@ public sealed class MinimapTriangleHandler : Component
         var angle = CurrentAngle;
         if (angle < 0.01f || angle > 359.99f)
         {
+            // a turn just setting out from the top would leave the hidden wedge away from it
+            turn?.Kill();
+            turn = null;
             HideTriangle();
             return;
         }

@@ -30,6 +30,12 @@ public sealed class SimpleJetpackController : MovementController
     /// <summary>Swim level whatever the camera's pitch: its axes are laid onto the diver's horizontal plane.</summary>
     public bool parallelToGround;
 
+    /// <summary>
+    /// The highest the diver's middle may rise: at the sea surface he floats with his head out of
+    /// the water instead of flying up into the air. No limit unless the scene sets one.
+    /// </summary>
+    public float ceiling = float.PositiveInfinity;
+
     public override Vector3 GetVelocity() => lastVelocity;
 
     public override Vector3 GetMovementVelocity() => lastVelocity;
@@ -62,6 +68,11 @@ public sealed class SimpleJetpackController : MovementController
         var velocity = MovementDirection() * movementSpeed * dt;
         currentVerticalSpeed = (characterInput?.GetVerticalJetpackInput() ?? 0f) * jetpackSpeed * dt;
         velocity += tr.Up * currentVerticalSpeed;
+        var room = ceiling - tr.Position.Y;
+        if (velocity.Y > 0f && velocity.Y * dt > room)
+        {
+            velocity.Y = MathF.Max(room, 0f) / dt;
+        }
 
         lastVelocity = velocity;
         mover.UseExtendedSensorRange = isGrounded;

@@ -79,8 +79,16 @@ public sealed class DiveStartTests : MenuSceneFixture
         Assert.True(Shown("JogCanvas"));
         StepSeconds(0.7f);
 
+        // the turrets aim with a beam; switching the scanners off takes it away
+        var laser = World.FindActive<LaserSuperController>()!;
+        var diver = World.FindActive<PlayerViewHandler>()!.Transform;
+        laser.GenerateNewLaserBeam(diver, Host.Find("PopupPanel").Transform);
+        Host.Step();
+        var beam = laser.newBeam!.GetComponent<BeamManager>()!;
+
         Host.Click("ScannerToggle");
         Assert.Equal(HUDMode.DEFAULT, GameStateParameters.hudMode);
+        Assert.True(beam.beamState >= BeamManager.StateShrinking);
         Assert.Equal(enable, toggleLabel.Text);
         StepSeconds(0.6f);
         Assert.False(Shown("TurretsLeft"));

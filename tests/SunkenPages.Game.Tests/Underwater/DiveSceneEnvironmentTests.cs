@@ -1,4 +1,5 @@
 using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Physics;
 using SunkenPages.Engine.Rendering;
 using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Sites;
@@ -55,6 +56,33 @@ public sealed class DiveSceneEnvironmentTests : CoreFixture
         laser.GenerateNewLaserBeam(camera.Transform, env.Object.Transform);
         Assert.NotNull(laser.newBeam!.GetComponent<BeamManager>());
         Host.StepFrames(2);
+    }
+
+    [Fact]
+    public void TheSeaAgainstTheBoatFallsSilentUnderWaterAndComesBackOnSurfacing()
+    {
+        World.Scenes.LoadNow(SiteCatalog.Find("Oreste")!.UnderwaterSceneIndex);
+        Host.StepFrames(3);
+        var sounds = World.FindActive<Underwater_scenes_sound_controller>()!;
+        var env = World.FindActive<EnvironmentController>()!;
+        var sea = sounds.seaNoiseAS!;
+        Assert.True(sea.IsPlaying);
+        Assert.True(sea.Spatial);
+        Assert.True(sea.Loop);
+
+        var diver = env.player!;
+        diver.GetComponent<RigidBody>()!.IsKinematic = true;
+        diver.Transform.Position = diver.Transform.Position with { Y = -3f };
+        Host.StepFrames(2);
+        Assert.False(sea.IsPlaying);
+        Assert.False(sounds.seaGullsAS!.IsPlaying);
+
+        diver.Transform.Position = diver.Transform.Position with { Y = 0.5f };
+        Host.StepFrames(2);
+        Assert.Equal(0, env.currentCondition);
+        Assert.True(sea.IsPlaying);
+        Assert.True(sounds.seaGullsAS.IsPlaying);
+        Assert.DoesNotContain(LogLines.Messages, m => m.Contains("disabled source", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -147,4 +147,21 @@ public sealed class FullMapTests : MapFixture
         Assert.Equal(redraws + 1, Map.Redraws);
         Assert.True(MapCam.RenderOnDemand);
     }
+
+    [Fact]
+    public void TheZonesBreathingAloneRedrawsTheMapOnlyEveryTenFrames()
+    {
+        Start(new Vector3(0, -10f, 20f));
+        var zone = Zone.AddComponent<Engine.Rendering.MeshRenderer>(r => r.Material = new Engine.Rendering.Material("zone") { Color = Engine.Core.Color.White.WithAlpha(0.3f) });
+        Step(12);
+        var redraws = Map.Redraws;
+
+        for (var i = 0; i < 30; i++)
+        {
+            zone.Material!.Color = zone.Material.Color.WithAlpha(0.3f + (0.02f * i));
+            Step();
+        }
+
+        Assert.Equal(redraws + 3, Map.Redraws);
+    }
 }

@@ -75,6 +75,30 @@ public sealed class JetpackTests
     }
 
     [Fact]
+    public void RisingStopsAtTheSurfaceWhereTheDiverFloatsAndSwimsOn()
+    {
+        using var rig = new DiverRig(new Vector3(0, -1, 0));
+        rig.Jetpack.ceiling = 0.4f;
+        rig.LookAt(-45f, 0f);
+        rig.Hold(Key.I);
+        rig.Hold(Key.W);
+        rig.Steps(100);
+
+        Assert.Equal(0.4f, rig.Position.Y, 3);
+        Assert.True(rig.Position.Z > 3f);
+
+        // from above it (a start on the boat's deck) he is not pulled down, and sinks when asked
+        rig.Diver.Transform.Position = new Vector3(0, 1.5f, 0);
+        rig.Steps(10);
+        Assert.Equal(1.5f, rig.Position.Y, 3);
+        rig.Hold(Key.I, false);
+        rig.Hold(Key.W, false);
+        rig.Hold(Key.K);
+        rig.Steps(10);
+        Assert.True(rig.Position.Y < 1.2f);
+    }
+
+    [Fact]
     public void SinkingOntoTheFloorLandsOnceAndTheDiverStandsThere()
     {
         var landings = 0;

@@ -73,6 +73,16 @@ public sealed class MinimapDialTests : CoreFixture
     }
 
     [Fact]
+    public void ResettingAsATurnSetsOutStopsTheTurn()
+    {
+        dial.RotateTriangle(0.5f);
+        dial.ResetRotation();
+        Host.StepSeconds(0.7f, Frame);
+
+        Assert.Equal(0f, AngleNear360(dial.CurrentAngle), 1);
+    }
+
+    [Fact]
     public void ResettingATurnedDialTurnsItBackFirstAndHidesTheWedgeAfter()
     {
         dial.SetupTriangle(0.25f);

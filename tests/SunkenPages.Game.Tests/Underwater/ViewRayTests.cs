@@ -108,6 +108,23 @@ public sealed class ViewRayTests : CoreFixture
         Assert.Equal(90f, view.Transform.LocalEulerAngles.Y, 1);
     }
 
+    [Fact]
+    public void A_find_brought_before_the_eyes_rides_with_the_view_and_spins()
+    {
+        view.FocusItem(right, new Vector3(0, 0, 0.4f));
+        Assert.Same(view.Object, right.Parent);
+
+        Host.StepSeconds(1.05f, Frame);
+        Assert.Equal(new Vector3(0, 0, 0.4f), right.Transform.LocalPosition);
+        var before = right.Transform.LocalRotation;
+        Host.StepSeconds(0.5f, Frame);
+
+        // about its own z axis, 40 degrees a second
+        var turn = Quaternion.Inverse(before) * right.Transform.LocalRotation;
+        Assert.Equal(20f, 2f * MathF.Acos(Math.Clamp(MathF.Abs(turn.W), 0f, 1f)) * 180f / MathF.PI, 0);
+        Assert.Equal(1f, MathF.Abs(Vector3.Normalize(new Vector3(turn.X, turn.Y, turn.Z)).Z), 3);
+    }
+
     private sealed class Watched : Component, VisibleInterface
     {
         public List<string> calls = [];

@@ -4,7 +4,7 @@ using SunkenPages.Engine.Rendering;
 
 namespace SunkenPages.Game.Content.Meshes;
 
-/// <summary>A small fish a hand long, nose to +z: a faceted spindle, dark on the back and silver below, with a forked tail.</summary>
+/// <summary>A fish about 30 cm long, nose to +z: a faceted spindle, dark on the back and silver below, with a forked tail.</summary>
 public static class FishMesh
 {
     public static Mesh Make(string name, Color back, Color belly)

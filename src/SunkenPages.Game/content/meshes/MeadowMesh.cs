@@ -12,16 +12,16 @@ namespace SunkenPages.Game.Content.Meshes;
 /// </summary>
 public static class MeadowMesh
 {
-    private static readonly Color Root = new(0.1f, 0.26f, 0.12f, 0f);
-    private static readonly Color Middle = new(0.18f, 0.42f, 0.17f, 0.45f);
-    private static readonly Color Tip = new(0.42f, 0.5f, 0.22f, 1f);
+    private static readonly Color Root = new(0.09f, 0.2f, 0.1f, 0f);
+    private static readonly Color Middle = new(0.15f, 0.32f, 0.13f, 0.45f);
+    private static readonly Color Tip = new(0.4f, 0.42f, 0.2f, 1f);
 
     /// <summary>A ragged patch of about <paramref name="radius"/> metres round <paramref name="centre"/> (x, z), with at most <paramref name="maxTufts"/> tufts.</summary>
-    public static Mesh Patch(string name, SeaFloorShape floor, Vector2 centre, float radius, int seed, int maxTufts = 110, float bladeLength = 0.75f)
+    public static Mesh Patch(string name, SeaFloorShape floor, Vector2 centre, float radius, int seed, int maxTufts = 150, float bladeLength = 1f)
     {
         var random = new SeededRandom(seed);
         var builder = new MeshBuilder();
-        var tufts = Math.Min(maxTufts, (int)(MathF.PI * radius * radius * 1.3f));
+        var tufts = Math.Min(maxTufts, (int)(MathF.PI * radius * radius * 1.7f));
         var placed = 0;
         for (var attempt = 0; attempt < tufts * 4 && placed < tufts; attempt++)
         {
@@ -47,12 +47,14 @@ public static class MeadowMesh
 
     private static void Tuft(MeshBuilder builder, Vector3 root, ref SeededRandom random, float length)
     {
-        var blades = random.NextInt(3, 6);
+        // a shoot's leaves grow in a flat fan, the outer ones leaning out most
+        var blades = random.NextInt(4, 8);
         var turn = random.Range(0, MathF.PI);
         for (var b = 0; b < blades; b++)
         {
-            var heading = turn + (b * MathF.PI * 2 / blades) + random.Range(-0.4f, 0.4f);
-            var lean = random.Range(0.08f, 0.35f);
+            var spread = (b / (float)(blades - 1)) - 0.5f;
+            var heading = turn + (spread < 0 ? MathF.PI : 0) + random.Range(-0.25f, 0.25f);
+            var lean = (MathF.Abs(spread) * 0.5f) + random.Range(0.02f, 0.15f);
             var l = length * random.Range(0.6f, 1.15f);
             var width = random.Range(0.045f, 0.07f);
             Blade(builder, root + new Vector3(random.Range(-0.04f, 0.04f), -0.03f, random.Range(-0.04f, 0.04f)), heading, lean, l, width, random.Range(0.85f, 1.1f));

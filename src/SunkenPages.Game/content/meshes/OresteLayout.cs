@@ -38,7 +38,7 @@ public sealed class OresteLayout : SiteLayout
 
     public override float MeadowRadius => 3.5f;
 
-    public override float BladeLength => 0.55f;
+    public override float BladeLength => 0.7f;
 
     public override int RockOutcrops => 4;
 

@@ -23,7 +23,7 @@ public abstract class SiteLayout
 
     public virtual float MeadowRadius => 4.5f;
 
-    public virtual float BladeLength => 0.75f;
+    public virtual float BladeLength => 1f;
 
     public virtual int RockOutcrops => 6;
 

@@ -113,6 +113,14 @@ public sealed class SiteScenery
             }.WithSolid(new Vector3(0, -0.1f, 0.4f), new Vector3(2.6f, 1.4f, 8.4f));
         }
 
+        else
+        {
+            // a dive that starts in open water starts by a descent line: it leads down into the fog to the site
+            var yaw = Dive.StartYaw * MathF.PI / 180f;
+            var ahead = new Vector2(Dive.Start.X, Dive.Start.Z) + (new Vector2(MathF.Sin(yaw), MathF.Cos(yaw)) * 4f) + (new Vector2(MathF.Cos(yaw), -MathF.Sin(yaw)) * 1.5f);
+            BuoyLine.Add(this, ahead, "Descent line");
+        }
+
         Fish = FishMesh.Make(Dive.Key + " fish", new Color(0.3f, 0.36f, 0.42f), new Color(0.78f, 0.82f, 0.84f));
         AddSchools();
     }
@@ -159,7 +167,7 @@ public sealed class SiteScenery
         {
             var radius = Layout.MeadowRadius * Random.Range(0.7f, 1.3f);
             var centre = FreeSpot(limit - radius, radius);
-            Floor.Patch(centre, radius * 1.1f, new Color(0.3f, 0.3f, 0.22f), 0.45f);
+            Floor.Patch(centre, radius * 1.05f, new Color(0.26f, 0.25f, 0.18f), 0.7f);
             var mesh = MeadowMesh.Patch($"{Dive.Key} meadow {m}", Floor, centre, radius, Layout.Seed + (m * 101), bladeLength: Layout.BladeLength);
             AddBaked($"Meadow {m}", mesh, Materials.Meadow, PieceGroup.Underwater);
         }
@@ -172,7 +180,7 @@ public sealed class SiteScenery
         {
             var at = FreeSpot(Dive.HalfExtent - 10, 0);
             var height = Floor.HeightAt(at) + Random.Range(2f, 4f);
-            Schools.Add((new Vector3(at.X, Math.Min(height, -1.5f), at.Y), new Vector2(Random.Range(4, 8), Random.Range(3, 6)), Random.NextInt(5, 9)));
+            Schools.Add((new Vector3(at.X, Math.Min(height, -1.5f), at.Y), new Vector2(Random.Range(4, 8), Random.Range(3, 6)), Random.NextInt(8, 15)));
         }
     }
 

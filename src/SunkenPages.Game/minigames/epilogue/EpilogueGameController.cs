@@ -203,7 +203,7 @@ public sealed partial class EpilogueGameController : Component, MinigameInterfac
         var bar = TimeBar.instance;
         if (secondStepStarted)
         {
-            _soul?.ResetPos();
+            _soul?.SendHome();
             ResetLives();
             gameStarted = true;
             playing = true;

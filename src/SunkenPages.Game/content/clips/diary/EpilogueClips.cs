@@ -18,6 +18,9 @@ public static class EpilogueClips
     /// <summary>Seconds of the closing video before its overrun: its captions end at 75.5 s.</summary>
     public const float ClosingSeconds = 78f;
 
+    /// <summary>How large the circles of time are drawn on the spread's right page, against the game's page.</summary>
+    private const float RingsOnPage = 0.88f;
+
     /// <summary>The closing video fills the screen: the whole of its picture is shown.</summary>
     public static readonly Rect ClosingUv = new(0f, 0f, 1f, 1f);
 
@@ -115,8 +118,27 @@ public static class EpilogueClips
     });
 
     private static readonly Sketch Swell = Waves("epilogue/swell", 2200, 220, 4, SeaLight, 1641, 0.2f);
-    private static readonly Sketch NightStars = Stars("epilogue/stars", 1920, 560, 1642);
-    private static readonly Sketch Moonrise = Moon("epilogue/moon", 150);
+    private static readonly Sketch NightStars = Art("epilogue/stars", 1920, 560, d =>
+    {
+        // light points on the dusk sky: the ink stars of the pages would be lost on it
+        var rng = new SeededRandom(1642);
+        for (var i = 0; i < 90; i++)
+        {
+            var x = rng.Range(10f, 1910f);
+            var y = rng.Range(10f, 540f);
+            var r = rng.Range(1.2f, 3.4f);
+            d.Circle(x, y, r * 2.4f).Fill(Glow.WithAlpha(0.18f));
+            d.Star(x, y, r * 1.8f, r * 0.5f, 4).Fill(ArtKit.PaperLight.WithAlpha(rng.Range(0.6f, 0.95f)));
+        }
+    });
+
+    private static readonly Sketch Moonrise = Art("epilogue/moon", 160, 160, d =>
+    {
+        d.Circle(80, 80, 76).Fill(Paint.Radial(V(80, 80), 76, Glow.WithAlpha(0.45f), Glow.WithAlpha(0f)));
+        d.Circle(80, 80, 44).Fill(ArtKit.PaperLight).Stroke(Gold, 2f);
+        d.Circle(66, 70, 8).Fill(Sand.WithAlpha(0.5f));
+        d.Circle(94, 92, 11).Fill(Sand.WithAlpha(0.45f));
+    });
     private static readonly Sketch BigGlow = Halo("epilogue/bigglow", 700, Glow);
 
     /// <summary>The spread's two page clips, each playing <paramref name="seconds"/>.</summary>
@@ -149,7 +171,7 @@ public static class EpilogueClips
         for (var i = 0; i < EpilogueArt.RingCount; i++)
         {
             var ring = i;
-            var shown = EpilogueArt.RingShown(ring) * 0.62f;
+            var shown = EpilogueArt.RingShown(ring) * RingsOnPage;
             var picture = new Sketch(() => EpilogueArt.Ring(ring, open: false), (int)shown, (int)shown);
             right.Add(L("Ring" + i, picture, 0, 90).Tint(Color.Lerp(Sea, Gold, i / 3f)).Draw(Reveal.Radial, 34f + i, 2f).Move(Motion.Spin, i % 2 == 0 ? 1 : -1, 24 + (i * 10)));
         }
@@ -158,7 +180,7 @@ public static class EpilogueClips
         for (var i = 0; i < EpilogueArt.RingCount; i++)
         {
             var ring = i;
-            var radius = EpilogueArt.Radii[ring] * 0.62f;
+            var radius = EpilogueArt.Radii[ring] * RingsOnPage;
             var (sn, cs) = MathF.SinCos((40f + (i * 95f)) * MathUtil.Deg2Rad);
             var knot = new Sketch(() => EpilogueArt.Obstacle(ring), 72, 60);
             right.Add(L("Knot" + i, knot, sn * radius, 90 + (cs * radius)).Fade(47f + (i * 0.8f)).Move(Motion.Rock, 8, 3 + i));
