@@ -86,6 +86,7 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
         BuildTurrets(parts);
         BuildReconstruction(parts);
         BuildMissions(parts);
+        BuildPointsOfInterest(parts);
 
         if (!HasCamera(scene))
         {
@@ -147,4 +148,6 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
     partial void BuildReconstruction(UnderwaterSceneParts parts);
 
     partial void BuildMissions(UnderwaterSceneParts parts);
+
+    partial void BuildPointsOfInterest(UnderwaterSceneParts parts);
 }
