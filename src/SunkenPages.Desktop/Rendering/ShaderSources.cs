@@ -152,7 +152,8 @@ internal static class ShaderSources
             vec3 color = base.rgb;
         #ifdef LIT
             vec3 light = fragDaylight;
-            if (fragCaustic.x + fragCaustic.y + fragCaustic.z > 0.002)
+            // too faint to see (deep down, or facing sideways): not worth a pixel's work
+            if (fragCaustic.x + fragCaustic.y + fragCaustic.z > 0.03)
             {
                 light += fragCaustic * causticNet(fragPosition.xz / caustics.y, time);
             }
