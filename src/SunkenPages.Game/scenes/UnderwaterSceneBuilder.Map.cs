@@ -147,7 +147,7 @@ public sealed partial class UnderwaterSceneBuilder
 
         var window = (DiveInstrumentsArt.WindowRadius * 2f) + 8f;
         var view = UiKit.Rect(border.Object, "MinimapView", Vector2.Zero, new Vector2(window));
-        view.Object.AddComponent<RawImage>(r =>
+        parts.FullMap!.minimapView = view.Object.AddComponent<RawImage>(r =>
         {
             r.Texture = target;
             r.RaycastTarget = false;
