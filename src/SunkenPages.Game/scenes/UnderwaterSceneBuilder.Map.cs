@@ -86,6 +86,10 @@ public sealed partial class UnderwaterSceneBuilder
             c.Fog = false;
             c.TargetTexture = target;
             c.Depth = -10;
+
+            // a pass into a target costs a frame's fill: redrawn only when the map changed, at most 20 times a second (the zone marker breathes every frame)
+            c.RenderOnDemand = true;
+            c.RenderInterval = 0.05f;
         });
         controller.mapCam = mapCam;
         controller.miniPlayer = arrow.Object;
@@ -143,7 +147,7 @@ public sealed partial class UnderwaterSceneBuilder
 
         var window = (DiveInstrumentsArt.WindowRadius * 2f) + 8f;
         var view = UiKit.Rect(border.Object, "MinimapView", Vector2.Zero, new Vector2(window));
-        view.Object.AddComponent<RawImage>(r =>
+        parts.FullMap!.minimapView = view.Object.AddComponent<RawImage>(r =>
         {
             r.Texture = target;
             r.RaycastTarget = false;
@@ -275,18 +279,18 @@ public sealed partial class UnderwaterSceneBuilder
     {
         var deepest = ((int)MathF.Floor(dive.FloorDepth / 10f) * 10) - 10;
         var right = new Vector2(1f, 0.5f);
-        var gauge = UiKit.Rect(layer, "DepthGauge", new Vector2(-24, -100), new Vector2(150, 390), right, right);
-        UiKit.Fill(UiKit.Rect(gauge.Object, "Backing", new Vector2(45, 0), new Vector2(76, 420)), Color.White, DiveInstrumentsArt.GaugeBacking);
-        UiKit.Fill(UiKit.Rect(gauge.Object, "Scale", new Vector2(45, 0), new Vector2(40, 340)), Color.White, DiveInstrumentsArt.DepthScale(deepest));
-        UiKit.Label(gauge.Object, "Top", "0", new Vector2(45, 186), new Vector2(80, 30), 24, Palette.AzzurroChiaro, family: FontFamily.Sans, bold: true);
-        UiKit.Label(gauge.Object, "Bottom", deepest + "m", new Vector2(45, -186), new Vector2(100, 30), 24, Palette.AzzurroChiaro, family: FontFamily.Sans, bold: true);
+        var gauge = UiKit.Rect(layer, "DepthGauge", new Vector2(-8, -100), new Vector2(150, 390), right, right);
+        UiKit.Fill(UiKit.Rect(gauge.Object, "Backing", new Vector2(37, 0), new Vector2(76, 420)), Color.White, DiveInstrumentsArt.GaugeBacking);
+        UiKit.Fill(UiKit.Rect(gauge.Object, "Scale", new Vector2(37, 0), new Vector2(40, 340)), Color.White, DiveInstrumentsArt.DepthScale(deepest));
+        UiKit.Label(gauge.Object, "Top", "0", new Vector2(37, 186), new Vector2(80, 30), 24, Palette.AzzurroChiaro, family: FontFamily.Sans, bold: true);
+        UiKit.Label(gauge.Object, "Bottom", deepest + "m", new Vector2(37, -186), new Vector2(100, 30), 24, Palette.AzzurroChiaro, family: FontFamily.Sans, bold: true);
 
         // the slider's travel runs between the scale's first and last ticks
         var travel = UiKit.Rect(gauge.Object, "Travel", new Vector2(0, 0), new Vector2(150, DepthTravel));
         var handle = RectTransform.Of(travel.Object.CreateChild("Handle"));
         handle.SizeDelta = new Vector2(0, 48);
-        UiKit.Fill(UiKit.Rect(handle.Object, "Pointer", new Vector2(10, 0), new Vector2(40, 40)), Color.White, DiveInstrumentsArt.DepthPointer);
-        var text = UiKit.Label(handle.Object, "DepthText", "", new Vector2(-55, 0), new Vector2(110, 44), 32, Color.White, HorizontalAlignment.Right, FontFamily.Sans, bold: true);
+        UiKit.Fill(UiKit.Rect(handle.Object, "Pointer", new Vector2(2, 0), new Vector2(40, 40)), Color.White, DiveInstrumentsArt.DepthPointer);
+        var text = UiKit.Label(handle.Object, "DepthText", "", new Vector2(-56, 0), new Vector2(100, 44), 28, Color.White, HorizontalAlignment.Right, FontFamily.Sans, bold: true);
         text.Enabled = false;
         var slider = travel.Object.AddComponent<Slider>(s =>
         {

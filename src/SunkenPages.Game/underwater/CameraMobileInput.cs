@@ -57,6 +57,13 @@ public sealed class CameraMobileInput : CameraInput
             return false;
         }
 
+        if (!cameraJoystick.IsActiveAndEnabled)
+        {
+            // the controls are hidden (a panel over the view): the mouse belongs to the panel
+            leftDragLooks = false;
+            return false;
+        }
+
         var input = Input;
         if (input.GetMouseButtonDown(MouseButton.Left))
         {

@@ -63,6 +63,9 @@ public sealed class FullMapController : Component
     /// <summary>The picture showing the map camera's image (the full map's).</summary>
     public RawImage? RawImage;
 
+    /// <summary>The minimap's picture of the same image.</summary>
+    public RawImage? minimapView;
+
     public float initialCamSize;
 
     public Vector3 miniPInitialScale = Vector3.One;
@@ -230,7 +233,7 @@ public sealed class FullMapController : Component
 
         // the zone's breathing alone is shown in a few steps a second: each costs a whole pass
         var breathed = MathF.Abs(alpha - drawnZoneAlpha) >= 0.05f;
-        var draw = (moved && framesSinceDraw >= redrawGap) || (breathed && framesSinceDraw >= pulseRedrawGap);
+        var draw = ((moved && framesSinceDraw >= redrawGap) || (breathed && framesSinceDraw >= pulseRedrawGap)) && IsSeen();
         if (draw)
         {
             drawnOnce = true;
@@ -248,6 +251,17 @@ public sealed class FullMapController : Component
         {
             mapCam.Enabled = draw;
         }
+    }
+
+    // nobody looks at the map while the minimap is hidden (a popup, a finale's flight) and the full map is down
+    private bool IsSeen()
+    {
+        if (RawImage == null && minimapView == null)
+        {
+            return true;
+        }
+
+        return (isOpened && RawImage is { IsActiveAndEnabled: true }) || minimapView is { IsActiveAndEnabled: true };
     }
 
     private float ZoneAlpha()

@@ -36,8 +36,9 @@ public sealed class SimpleJetpackMobileInput : CharacterInput
     {
         if (jetpackUpButton != null && jetpackDownButton != null && !debugging)
         {
-            // I and K still work while no button is held, for a player at a desk
-            return jetpackVertical != 0f ? jetpackVertical : Input.GetAxis("Orbit_Vertical");
+            // I and K work beside the buttons for a player at a desk, but not while the buttons are
+            // hidden (a panel over the view, the diver being sent back)
+            return jetpackVertical != 0f ? jetpackVertical : jetpackUpButton.IsActiveAndEnabled || jetpackDownButton.IsActiveAndEnabled ? Input.GetAxis("Orbit_Vertical") : 0f;
         }
 
         return Input.GetAxis("Orbit_Vertical");
@@ -79,7 +80,17 @@ public sealed class SimpleJetpackMobileInput : CharacterInput
 
     private void StopThrust() => jetpackVertical = 0f;
 
-    /// <summary>The stick while a pointer holds it; the keyboard axis otherwise (or always, with no stick or while debugging).</summary>
-    private float StickOrKeys(float stick, string axis) =>
-        movementJoystick == null || debugging || !movementJoystick.IsHeld ? Input.GetAxis(axis) : stick;
+    /// <summary>
+    /// The stick while a pointer holds it; the keyboard axis otherwise, while the stick is shown
+    /// (or always, with no stick or while debugging).
+    /// </summary>
+    private float StickOrKeys(float stick, string axis)
+    {
+        if (movementJoystick == null || debugging)
+        {
+            return Input.GetAxis(axis);
+        }
+
+        return movementJoystick.IsHeld ? stick : movementJoystick.IsActiveAndEnabled ? Input.GetAxis(axis) : 0f;
+    }
 }

@@ -383,6 +383,14 @@ public sealed class EpilogueGameTests : MinigamePageFixture
         panel.okButtons[EpilogueGameController.PanelIndex].onClick.Invoke();
         panel.okButtons[EpilogueGameController.PanelIndex].onClick.Invoke();
         Assert.Equal(1, diary.Played);
+
+        // under the closing video the test keys start nothing
+        Host.Input.SetKey(Key.S, true);
+        Frames(1);
+        Host.Input.SetKey(Key.S, false);
+        Seconds(ZoomSeconds + Frame);
+        Assert.False(game.playing);
+        Assert.All(Rings, r => Assert.True(r.isCircleDone));
     }
 
     [Fact]
@@ -441,6 +449,7 @@ public sealed class EpilogueGameTests : MinigamePageFixture
         Assert.False(game.secondStepStarted);
         Seconds(TimeCircle.ColorSeconds + Frame);
         Assert.All(Rings.Skip(1), r => Assert.Equal(r.stoppedColor, r.myCircle!.Color));
+        Assert.Equal(Rings[0].isHittable ? Rings[0].doneColor : Rings[0].movingColor, Rings[0].myCircle!.Color);
 
         Seconds(bar.resetTime);
         Assert.True(bar.IsCounting);
@@ -460,6 +469,12 @@ public sealed class EpilogueGameTests : MinigamePageFixture
         game.OnGameOver();
         Assert.Equal(Soul.origPos, SoulAt);
         Assert.All(Rings, r => Assert.True(r.isCircleDone));
+
+        // coming home across the first ring costs nothing
+        Seconds(SoulController.ResetSeconds + Frame);
+        Assert.Equal(EpilogueGameController.Lives, LivesShown);
+        Assert.False(PanelShown);
+        Assert.True(game.gameStarted);
     }
 
     [Fact]

@@ -125,6 +125,36 @@ public sealed class DiverInputTests
         Assert.Equal(1f, input.GetVerticalMovementInput());
     }
 
+    [Fact]
+    public void WhileAPanelHidesTheControlsTheKeysAndTheMouseSteerNothing()
+    {
+        using var dive = new DiveScene();
+        var input = dive.Find<SimpleJetpackMobileInput>("Diver");
+        var look = dive.Find<CameraLookController>("CameraPivot");
+        var popup = dive.World.FindActive<PopupCanvasController>()!;
+        dive.Host.Input.SetKey(Key.W, true);
+        dive.Host.Input.SetKey(Key.K, true);
+        dive.Host.Step(DiverRig.Frame);
+        Assert.Equal(1f, input.GetVerticalMovementInput());
+        Assert.Equal(-1f, input.GetVerticalJetpackInput());
+
+        popup.OpenPopup(false);
+        dive.Host.Input.SetMouseButton(MouseButton.Right, true);
+        dive.Host.Input.SetMousePosition(new Vector2(300, 300));
+        dive.Host.Step(DiverRig.Frame);
+        var yaw = look.YawAngle;
+        dive.Host.Input.SetMousePosition(new Vector2(400, 300));
+        dive.Host.Step(DiverRig.Frame);
+        Assert.Equal(0f, input.GetVerticalMovementInput());
+        Assert.Equal(0f, input.GetVerticalJetpackInput());
+        Assert.Equal(yaw, look.YawAngle, 3);
+
+        popup.ClosePopup();
+        dive.Host.Step(DiverRig.Frame);
+        Assert.Equal(1f, input.GetVerticalMovementInput());
+        Assert.Equal(-1f, input.GetVerticalJetpackInput());
+    }
+
     [Theory]
     [InlineData(1f, false, false, 0.02f, 10f, -4f)]
     [InlineData(1f, false, false, 0.05f, 10f, -4f)] // the mouse's movement is not scaled by the frame's time

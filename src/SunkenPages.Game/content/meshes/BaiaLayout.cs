@@ -91,19 +91,19 @@ public sealed class BaiaLayout : SiteLayout
                 var size = new Vector3(Wall, h, (length / steps) + (Wall * 0.5f));
                 var yaw = MathF.Atan2(dir.X, dir.Y);
                 var segment = Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(mid.X, (h / 2) - 0.1f, mid.Y) * place;
-                stone.Box(segment, size, SceneryMaterials.Vary(Tuff, 0.08f, ref scenery.Random));
+                stone.Box(segment, size, SceneryMaterials.Vary(Tuff, 0.08f, ref scenery.Random), 0.45f);
                 if (h > 0.5f)
                 {
                     // a course of brick through the wall, and the growth on its top
-                    stone.Box(Matrix4x4.CreateTranslation(0, (0.35f - (h / 2)) + 0.1f, 0) * segment, new Vector3(Wall + 0.02f, 0.12f, size.Z + 0.01f), Brick);
+                    stone.Box(Matrix4x4.CreateTranslation(0, (0.35f - (h / 2)) + 0.1f, 0) * segment, new Vector3(Wall + 0.02f, 0.12f, size.Z + 0.01f), Brick, 0);
                 }
 
-                stone.Box(Matrix4x4.CreateTranslation(0, h / 2, 0) * segment, new Vector3(Wall + 0.03f, 0.05f, size.Z), Growth);
+                stone.Box(Matrix4x4.CreateTranslation(0, h / 2, 0) * segment, new Vector3(Wall + 0.03f, 0.05f, size.Z), Growth, 0);
                 solids.Add(new SolidBox(Vector3.Transform(new Vector3(mid.X, (h / 2) - 0.1f, mid.Y), place), size, rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw)));
             }
         }
 
-        var wallsPiece = scenery.AddBaked("Baia villa walls", stone.ToMesh("baia villa walls"), m.Painted, PieceGroup.Remains);
+        var wallsPiece = scenery.AddBaked("Baia villa walls", stone.ToMesh("baia villa walls"), m.Masonry, PieceGroup.Remains);
         wallsPiece.Solids.AddRange(solids);
 
         scenery.AddBaked("Baia mosaic", Mosaic(place, scenery.Floor.Seed), m.Painted, PieceGroup.Remains);

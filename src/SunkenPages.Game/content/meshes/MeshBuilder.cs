@@ -57,18 +57,29 @@ public sealed class MeshBuilder
         Triangle(Vertex(a, n, color), Vertex(b, n, color), Vertex(c, n, color), n);
     }
 
-    /// <summary>A flat four-cornered face (corners in order round it) facing along <paramref name="outward"/>.</summary>
-    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Color color)
+    /// <summary>A flat four-cornered face (corners in order round it) facing along <paramref name="outward"/>, its texture whole on it.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Color color) =>
+        Quad(a, b, c, d, outward, color, Vector2.One);
+
+    /// <summary>The same face with its texture repeated <paramref name="repeats"/> times across (a to d) and up (a to b); zero repeats sample one texel.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Color color, Vector2 repeats)
     {
         var n = Vector3.Normalize(outward);
-        int ia = Vertex(a, n, color, new Vector2(0, 1)), ib = Vertex(b, n, color, new Vector2(0, 0));
-        int ic = Vertex(c, n, color, new Vector2(1, 0)), id = Vertex(d, n, color, new Vector2(1, 1));
+        var fixedTexel = repeats == Vector2.Zero ? new Vector2(0.25f, 0.02f) : Vector2.Zero;
+        int ia = Vertex(a, n, color, fixedTexel + new Vector2(0, repeats.Y)), ib = Vertex(b, n, color, fixedTexel);
+        int ic = Vertex(c, n, color, fixedTexel + new Vector2(repeats.X, 0)), id = Vertex(d, n, color, fixedTexel + repeats);
         Triangle(ia, ib, ic, n);
         Triangle(ia, ic, id, n);
     }
 
     /// <summary>A box of a size, centred on the origin of <paramref name="place"/> and turned with it.</summary>
-    public void Box(Matrix4x4 place, Vector3 size, Color color)
+    public void Box(Matrix4x4 place, Vector3 size, Color color) => Box(place, size, color, -1);
+
+    /// <summary>
+    /// A box whose faces repeat the texture every <paramref name="metresPerTexture"/> (a wall's
+    /// masonry); 0 samples one texel everywhere, below 0 each face has the texture once.
+    /// </summary>
+    public void Box(Matrix4x4 place, Vector3 size, Color color, float metresPerTexture)
     {
         var h = size * 0.5f;
         ReadOnlySpan<Vector3> faces = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
@@ -80,7 +91,10 @@ public sealed class MeshBuilder
             var r = right * h;
             var u = up * h;
             var wn = Vector3.TransformNormal(n, place);
-            Quad(P(c - r - u), P(c - r + u), P(c + r + u), P(c + r - u), wn, color);
+            var repeats = metresPerTexture < 0 ? Vector2.One
+                : metresPerTexture == 0 ? Vector2.Zero
+                : new Vector2(2 * Vector3.TransformNormal(r, place).Length(), 2 * Vector3.TransformNormal(u, place).Length()) / metresPerTexture;
+            Quad(P(c - r - u), P(c - r + u), P(c + r + u), P(c + r - u), wn, color, repeats);
         }
 
         Vector3 P(Vector3 p) => Vector3.Transform(p, place);

@@ -113,6 +113,14 @@ public sealed class SiteScenery
             }.WithSolid(new Vector3(0, -0.1f, 0.4f), new Vector3(2.6f, 1.4f, 8.4f));
         }
 
+        else
+        {
+            // a dive that starts in open water starts by a descent line: it leads down into the fog to the site
+            var yaw = Dive.StartYaw * MathF.PI / 180f;
+            var ahead = new Vector2(Dive.Start.X, Dive.Start.Z) + (new Vector2(MathF.Sin(yaw), MathF.Cos(yaw)) * 4f) + (new Vector2(MathF.Cos(yaw), -MathF.Sin(yaw)) * 1.5f);
+            BuoyLine.Add(this, ahead, "Descent line");
+        }
+
         Fish = FishMesh.Make(Dive.Key + " fish", new Color(0.3f, 0.36f, 0.42f), new Color(0.78f, 0.82f, 0.84f));
         AddSchools();
     }

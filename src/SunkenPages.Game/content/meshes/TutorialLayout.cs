@@ -10,9 +10,6 @@ namespace SunkenPages.Game.Content.Meshes;
 public sealed class TutorialLayout : SiteLayout
 {
     private static readonly Color Frame = new(0.95f, 0.78f, 0.12f);
-    private static readonly Color Concrete = new(0.55f, 0.55f, 0.52f);
-    private static readonly Color Buoy = new(0.98f, 0.42f, 0.08f);
-    private static readonly Color Rope = new(0.85f, 0.82f, 0.7f);
 
     public static readonly Vector2 Patch = new(0, 2);
 
@@ -63,23 +60,6 @@ public sealed class TutorialLayout : SiteLayout
         scenery.AddBaked("Survey frame", b.ToMesh("tutorial survey frame"), scenery.Materials.Painted, PieceGroup.Remains)
             .WithSolid(new Vector3(Patch.X, y, Patch.Y), new Vector3(4.1f, 0.1f, 4.1f));
 
-        // the buoy's block and line; the buoy floats at the top of it
-        var block = floor.On(BuoyAt.X, BuoyAt.Y);
-        var blockMesh = new MeshBuilder();
-        blockMesh.Box(block + new Vector3(0, 0.15f, 0), new Vector3(0.6f, 0.5f, 0.6f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f), Concrete);
-        blockMesh.Tube(block + new Vector3(0, 0.4f, 0), block + new Vector3(0, 0.55f, 0), 0.06f, 8, new Color(0.45f, 0.3f, 0.2f));
-        scenery.AddBaked("Buoy block", blockMesh.ToMesh("tutorial buoy block"), scenery.Materials.Painted, PieceGroup.Remains)
-            .WithSolid(block + new Vector3(0, 0.15f, 0), new Vector3(0.6f, 0.5f, 0.6f));
-
-        var line = new MeshBuilder();
-        line.Tube(new Vector3(0, block.Y + 0.55f, 0), new Vector3(0, -0.2f, 0), 0.012f, 5, Rope, caps: false);
-        line.Lathe(Matrix4x4.CreateTranslation(0, -0.32f, 0), [new(0, 0), new(0.22f, 0.06f), new(0.32f, 0.25f), new(0.3f, 0.5f), new(0.2f, 0.62f), new(0, 0.66f)], 12, Buoy);
-        line.Tube(new Vector3(0, 0.3f, 0), new Vector3(0, 1.2f, 0), 0.02f, 5, Rope);
-        line.Box(new Vector3(0.15f, 1.05f, 0), new Vector3(0.3f, 0.2f, 0.01f), Quaternion.Identity, Buoy);
-        scenery.Add(new ScenePiece("Marker buoy", line.ToMesh("tutorial marker buoy"), scenery.Materials.Sheet, PieceGroup.Marks)
-        {
-            Position = new Vector3(BuoyAt.X, 0, BuoyAt.Y),
-            Bobs = true,
-        });
+        BuoyLine.Add(scenery, BuoyAt, "Marker buoy");
     }
 }

@@ -369,13 +369,13 @@ public static class DiveInstrumentsArt
         return pixels;
     }
 
-    // what lies on the floor, as a chart marks it: each piece's outline seen from above
+    // what lies on the floor, as a chart marks it: each piece's shape seen from above (its triangles
+    // laid flat, all turned the same way so that overlapping ones join), with a shadow to give it an edge
     private static void Footprints(VectorDrawer d, SiteScenery scenery, Func<float, float, Vector2> at)
     {
-        var ink = Color.FromBytes(0x3A, 0x24, 0x10).WithAlpha(0.8f);
-        var remains = Palette.ArancioChiaro.WithAlpha(0.8f);
-        var rock = Color.FromBytes(0x8A, 0x94, 0x98).WithAlpha(0.85f);
-        Span<Vector2> corners = stackalloc Vector2[8];
+        var shade = Color.FromBytes(0x3A, 0x24, 0x10).WithAlpha(0.55f);
+        var remains = Palette.ArancioChiaro.WithAlpha(0.9f);
+        var rock = Color.FromBytes(0x8A, 0x94, 0x98).WithAlpha(0.9f);
         foreach (var piece in scenery.Pieces)
         {
             if (piece.Group is not (PieceGroup.Remains or PieceGroup.Rocks))
@@ -383,8 +383,26 @@ public static class DiveInstrumentsArt
                 continue;
             }
 
-            var b = piece.Mesh.Bounds;
-            var m = Matrix4x4.CreateScale(piece.Scale) * Matrix4x4.CreateFromQuaternion(piece.Rotation) * Matrix4x4.CreateTranslation(piece.Position);
+            var outline = FlatShape(piece, at);
+            d.Push().Translate(2f, 2f);
+            d.Path(outline).Fill(shade);
+            d.Pop();
+            d.Path(outline).Fill(piece.Group == PieceGroup.Rocks ? rock : remains);
+        }
+    }
+
+    private static VectorPath FlatShape(ScenePiece piece, Func<float, float, Vector2> at)
+    {
+        var m = Matrix4x4.CreateScale(piece.Scale) * Matrix4x4.CreateFromQuaternion(piece.Rotation) * Matrix4x4.CreateTranslation(piece.Position);
+        var mesh = piece.Mesh;
+        var positions = mesh.Positions;
+        var indices = mesh.Indices;
+        var path = new VectorPath();
+        if (indices.Length / 3 > 40000)
+        {
+            // too many to lay one by one: the box round it
+            Span<Vector2> corners = stackalloc Vector2[8];
+            var b = mesh.Bounds;
             for (var n = 0; n < 8; n++)
             {
                 var corner = new Vector3((n & 1) == 0 ? b.Min.X : b.Max.X, (n & 2) == 0 ? b.Min.Y : b.Max.Y, (n & 4) == 0 ? b.Min.Z : b.Max.Z);
@@ -392,16 +410,37 @@ public static class DiveInstrumentsArt
                 corners[n] = at(w.X, w.Z);
             }
 
-            var outline = new VectorPath().Polygon(ConvexHull(corners));
-            if (piece.Group == PieceGroup.Rocks)
+            return path.Polygon(ConvexHull(corners));
+        }
+
+        var flat = new Vector2[positions.Length];
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var w = Vector3.Transform(positions[i], m);
+            flat[i] = at(w.X, w.Z);
+        }
+
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            var a = flat[indices[t]];
+            var b = flat[indices[t + 1]];
+            var c = flat[indices[t + 2]];
+            var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+            if (MathF.Abs(cross) < 0.05f)
             {
-                d.Path(outline).Fill(rock).Stroke(ink.WithAlpha(0.5f), 1.5f);
+                // an upright face seen edge on
                 continue;
             }
 
-            d.Path(outline).Fill(remains).Stroke(ink, 2.5f);
-            d.Hatch(outline, ink.WithAlpha(0.45f), 8f, 45f, 1.2f);
+            if (cross < 0)
+            {
+                (b, c) = (c, b);
+            }
+
+            path.MoveTo(a).LineTo(b).LineTo(c).Close();
         }
+
+        return path;
     }
 
     // the points round the outside of a few points, in turn (gift wrapping: there are eight)

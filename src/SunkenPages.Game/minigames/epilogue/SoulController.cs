@@ -71,6 +71,18 @@ public sealed class SoulController : Component, ITriggerListener2D
         safePinCollider = null;
     }
 
+    /// <summary>
+    /// Back at the centre for a retry, costing nothing: the rings it crosses on the way back are
+    /// ignored as after a lost life.
+    /// </summary>
+    public void SendHome()
+    {
+        resettingPos = true;
+        ResetPos();
+        StopRoutine(resetWait);
+        resetWait = StartRoutine(ClearResetting());
+    }
+
     /// <summary>Back to how it waits in the first step: at the centre, dim, its contacts not counting.</summary>
     public void ResetSoul(Color restColor)
     {

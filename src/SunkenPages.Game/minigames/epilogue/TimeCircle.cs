@@ -173,8 +173,9 @@ public sealed class TimeCircle : Component
         isHittable = false;
         Angle = 0f;
         colorTween?.Kill();
-        colorTween = null;
-        myCircle?.ColorTo(stoppedColor.WithAlpha(1f), ColorSeconds);
+
+        // kept as the ring's colour change, so turning it again right away wins over it
+        colorTween = myCircle?.ColorTo(stoppedColor.WithAlpha(1f), ColorSeconds);
         myOpenCircle?.FadeTo(0f, ColorSeconds);
         foreach (var knot in myObstacles)
         {
