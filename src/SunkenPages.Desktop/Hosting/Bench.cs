@@ -28,19 +28,33 @@ internal sealed class Bench
     private readonly double[] draw = new double[Frames];
     private readonly List<Row> rows = [];
 
-    public Bench(DesktopHost host, string? shotPrefix = null)
+    private readonly int? only;
+
+    public Bench(DesktopHost host, string? shotPrefix = null, int? only = null)
     {
         this.host = host;
         this.shotPrefix = shotPrefix == null ? null : Path.ChangeExtension(shotPrefix, null);
+        this.only = only;
     }
 
     public int Run()
     {
         // one world for the whole run, as in the game: objects kept across scenes stay single
         var world = host.CreateWorld();
+        if (only is int single)
+        {
+            if (world.Scenes.IsRegistered(single) && Measure(world, single, world.Scenes.NameOf(single) ?? "?"))
+            {
+                MeasureAtDepth(world, single);
+            }
+
+            Console.WriteLine(Table());
+            return 0;
+        }
+
         for (var index = 0; index <= LastBuildIndex; index++)
         {
-            if (world.Scenes.IsRegistered(index) && !Measure(world, index, world.Scenes.NameOf(index) ?? "?"))
+            if (world.Scenes.IsRegistered(index) && (!Measure(world, index, world.Scenes.NameOf(index) ?? "?") || !MeasureAtDepth(world, index)))
             {
                 break;
             }
@@ -98,8 +112,53 @@ internal sealed class Bench
         return 0;
     }
 
-    /// <summary>Both passes of one scene (<paramref name="beforeLoad"/> runs before each load); false when the window was closed meanwhile.</summary>
-    private bool Measure(World world, int index, string name, Action? beforeLoad = null)
+    /// <summary>
+    /// A dive again with the diver put down near the sea floor, a few metres up, at the site's edge
+    /// looking across it to its centre (a dive's build starts him at the surface). True when the
+    /// scene is not a dive.
+    /// </summary>
+    private bool MeasureAtDepth(World world, int index)
+    {
+        var site = SunkenPages.Game.Sites.SiteCatalog.All.FirstOrDefault(s => s.UnderwaterSceneIndex == index);
+        var dive = site == null ? null : SunkenPages.Game.Sites.UnderwaterSites.For(site.Key);
+        if (dive == null || Raylib.WindowShouldClose())
+        {
+            return !Raylib.WindowShouldClose();
+        }
+
+        var yaw = dive.StartYaw * (MathF.PI / 180f);
+        var across = new System.Numerics.Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
+        var spot = dive.Centre - (across * 25f);
+        spot.Y = dive.FloorDepth + 4f;
+        return Measure(world, index, world.Scenes.NameOf(index) + " (at depth)", afterLoad: w => PutDiver(w, spot));
+    }
+
+    private static void PutDiver(World world, System.Numerics.Vector3 at)
+    {
+        var scene = world.Scenes.ActiveScene;
+        if (scene == null)
+        {
+            return;
+        }
+
+        foreach (var root in scene.RootObjects)
+        {
+            if (root.Name == "Diver")
+            {
+                root.Transform.Position = at;
+                return;
+            }
+        }
+
+        // no diver yet: the plain camera the builder puts at the start
+        if (SunkenPages.Engine.Rendering.Camera.MainIn(world) is { } eye)
+        {
+            eye.Transform.Position = at;
+        }
+    }
+
+    /// <summary>Both passes of one scene (<paramref name="beforeLoad"/> runs before each load, <paramref name="afterLoad"/> after); false when the window was closed meanwhile.</summary>
+    private bool Measure(World world, int index, string name, Action? beforeLoad = null, Action<World>? afterLoad = null)
     {
         var row = new Row { Index = index, Name = name };
 
@@ -107,6 +166,7 @@ internal sealed class Bench
         world.Scenes.PrepareInline = true;
         beforeLoad?.Invoke();
         world.Scenes.LoadNow(index);
+        afterLoad?.Invoke(world);
         long allocStart = 0;
         for (var f = 0; f < Frames; f++)
         {
@@ -129,6 +189,7 @@ internal sealed class Bench
         world.Scenes.PrepareInline = false;
         beforeLoad?.Invoke();
         world.Scenes.LoadNow(index);
+        afterLoad?.Invoke(world);
         var timing = default(FrameTiming);
         for (var f = 0; f < Frames; f++)
         {

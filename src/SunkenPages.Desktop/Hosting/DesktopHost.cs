@@ -54,7 +54,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         OpenWindow(vsync: !options.Bench);
-        return options.Bench ? new Bench(this, options.ScreenshotPath).Run() : RunGame(start);
+        return options.Bench ? new Bench(this, options.ScreenshotPath, options.Scene).Run() : RunGame(start);
     }
 
     /// <summary>Every registered build index and its scene's name, a line each (no window needed).</summary>

@@ -17,9 +17,10 @@ internal sealed class LaunchOptions
           --screenshot FILE   save the last frame as PNG (runs 60 frames unless --frames says otherwise);
                               exits with code 3 if the frame is one flat colour
           --fullscreen        start full screen (F11 toggles)
-          --bench             time every scene for 600 frames, headless and in the window, and each
-                              diary minigame while a scripted hand plays it (with --screenshot FILE,
-                              one frame of each minigame is saved beside FILE)
+          --bench             time every scene for 600 frames, headless and in the window (the dives
+                              also at depth), and each diary minigame while a scripted hand plays it
+                              (with --screenshot FILE, one frame of each minigame is saved beside FILE);
+                              with --scene N only that scene
           --help              show this text
         """;
 

@@ -20,12 +20,12 @@ internal sealed partial class MeshPassRenderer
 
     // the frame's values, set once per shader per pass
     private readonly HashSet<GpuShader> prepared = [];
-    private readonly int[] lightTypes = new int[ShaderSources.MaxLights];
     private readonly Vector3[] lightColors = new Vector3[ShaderSources.MaxLights];
     private readonly Vector3[] lightPositions = new Vector3[ShaderSources.MaxLights];
     private readonly Vector3[] lightDirections = new Vector3[ShaderSources.MaxLights];
     private readonly Vector3[] lightShapes = new Vector3[ShaderSources.MaxLights];
     private int lightCount;
+    private int sunCount;
     private RenderSettings settings = new();
     private Vector3 eye;
     private float time;
@@ -157,19 +157,33 @@ internal sealed partial class MeshPassRenderer
         cameraRight = Vector3.Transform(Vector3.UnitX, turn);
         cameraUp = Vector3.Transform(Vector3.UnitY, turn);
         lightCount = Math.Min(plan.Lights.Count, ShaderSources.MaxLights);
+        sunCount = 0;
         for (var i = 0; i < lightCount; i++)
         {
             var l = plan.Lights[i];
             var c = l.Color;
-            lightTypes[i] = l.Type switch { LightType.Directional => 0, LightType.Spot => 1, _ => 2 };
+            // the plan puts the directional lights first: the vertex shader takes those, the pixels the rest
+            if (l.Type == LightType.Directional)
+            {
+                sunCount = i + 1;
+            }
+
             lightColors[i] = new Vector3(c.R, c.G, c.B) * l.Intensity;
             lightPositions[i] = l.Transform.Position;
             lightDirections[i] = Vector3.Normalize(l.Transform.Forward);
             var outer = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * (MathF.PI / 360f));
             var inner = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.8f * (MathF.PI / 360f));
-            lightShapes[i] = new Vector3(MathF.Max(l.Range, 1e-3f), outer, inner);
+            // a point light has no cone: −2 below any cosine
+            // (1 / range, the cone's outer cosine, 1 / the width of its soft edge in cosine)
+            var reach = 1f / MathF.Max(l.Range, 1e-3f);
+            lightShapes[i] = l.Type == LightType.Spot ? new Vector3(reach, outer, 1f / MathF.Max(inner - outer, 1e-4f)) : new Vector3(reach, -2f, 1f);
         }
     }
+
+    // the sonar rings handed to the mesh shader, filled each pass without allocating
+    private static readonly Vector3[] RingCentres = new Vector3[SonarRings.Capacity];
+    private static readonly Vector3[] RingShapes = new Vector3[SonarRings.Capacity];
+    private static readonly Vector3[] RingColours = new Vector3[SonarRings.Capacity];
 
     /// <summary>The frame's light, fog and eye, once per shader per pass.</summary>
     private void Prepare(GpuShader shader)
@@ -185,19 +199,42 @@ internal sealed partial class MeshPassRenderer
         shader.Set("fogMode", fogged ? (int)settings.FogMode : (int)FogMode.Off);
         shader.Set("fogColor", new Vector3(fog.R, fog.G, fog.B));
         shader.Set("fogParams", new Vector3(settings.FogDensity, settings.FogStart, settings.FogEnd));
+        shader.Set("fogSquare", -(settings.FogDensity * settings.FogDensity) * 1.442695f);
         shader.Set("ambient", new Vector3(ambient.R, ambient.G, ambient.B));
         shader.Set("time", time);
         shader.Set("waterLevel", settings.WaterLevel);
         shader.Set("absorption", settings.WaterAbsorption);
         shader.Set("caustics", new Vector3(MathF.Max(0, settings.CausticsStrength), MathF.Max(0.05f, settings.CausticsScale), MathF.Max(0.1f, settings.CausticsFadeDepth)));
+        SetRings(shader);
         shader.Set("lightCount", lightCount);
+        shader.Set("sunCount", sunCount);
         if (lightCount > 0)
         {
-            shader.SetArray("lightType", lightTypes.AsSpan(0, lightCount));
             shader.SetArray("lightColor", lightColors.AsSpan(0, lightCount));
             shader.SetArray("lightPosition", lightPositions.AsSpan(0, lightCount));
             shader.SetArray("lightDirection", lightDirections.AsSpan(0, lightCount));
             shader.SetArray("lightShape", lightShapes.AsSpan(0, lightCount));
+        }
+    }
+
+    private void SetRings(GpuShader shader)
+    {
+        var rings = settings.SonarRings;
+        var count = Math.Min(rings.Count, RingCentres.Length);
+        for (var i = 0; i < count; i++)
+        {
+            var ring = rings[i];
+            RingCentres[i] = ring.Centre;
+            RingShapes[i] = new Vector3(ring.Radius, ring.MaxRadius, 0f);
+            RingColours[i] = new Vector3(ring.Colour.R, ring.Colour.G, ring.Colour.B);
+        }
+
+        shader.Set("ringCount", count);
+        if (count > 0)
+        {
+            shader.SetArray("ringCentre", RingCentres.AsSpan(0, count));
+            shader.SetArray("ringShape", RingShapes.AsSpan(0, count));
+            shader.SetArray("ringColour", RingColours.AsSpan(0, count));
         }
     }
 
@@ -213,6 +250,7 @@ internal sealed partial class MeshPassRenderer
         shader.Set("sway", material.GetFloat("_Sway"));
         shader.Set("swaySpeed", material.GetFloat("_SwaySpeed", 1f));
         shader.Set("causticsOn", material.GetFloat("_Caustics", 1f));
+        shader.Set("twoSided", material.TwoSided ? 1f : 0f);
         var floats = material.FloatEntries();
         while (floats.MoveNext())
         {
@@ -230,7 +268,7 @@ internal sealed partial class MeshPassRenderer
     {
         var renderer = item.Renderer!;
         var material = item.Material;
-        var shader = shaders.ForMesh(material.ShaderName);
+        var shader = shaders.ForMesh(material);
         if (shader == null || renderer.Mesh == null)
         {
             return;
@@ -261,7 +299,7 @@ internal sealed partial class MeshPassRenderer
     /// <summary>A ribbon facing the eye through the line's points, in the batch, with the material's shader.</summary>
     private void DrawLine(LineRenderer line, Engine.Rendering.Material material)
     {
-        var shader = shaders.ForMesh(material.ShaderName);
+        var shader = shaders.ForMesh(material);
         if (shader == null)
         {
             return;

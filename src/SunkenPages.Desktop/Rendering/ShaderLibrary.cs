@@ -13,12 +13,42 @@ internal sealed class ShaderLibrary : IDisposable
 {
     // not a name a material can ask for: the sky is the camera's, not a material's
     private const string SkyName = "(sky)";
+    private const string Version = "#version 330\n";
 
     private readonly Dictionary<string, GpuShader?> shaders = [];
+
+    // Lit and Unlit, each with and without the height cut and the texture: a pixel pays only for what its material uses
+    private readonly GpuShader?[] meshVariants = new GpuShader?[8];
     private readonly HashSet<string> warned = [];
 
     /// <summary>The shader of a mesh material (an unknown or broken name: the Lit one).</summary>
     public GpuShader? ForMesh(string name) => Get(name, effect: false) ?? Get(ShaderNames.Lit, effect: false);
+
+    /// <summary>
+    /// The shader of a mesh material, in its variant that hides what is above a height when the
+    /// material asks for it ("_Height"): only that one discards pixels, which costs the others the
+    /// renderer's early depth test.
+    /// </summary>
+    public GpuShader? ForMesh(SunkenPages.Engine.Rendering.Material material)
+    {
+        var name = material.ShaderName;
+        if (name is not (ShaderNames.Lit or ShaderNames.Unlit))
+        {
+            return ForMesh(name);
+        }
+
+        var clip = material.HasFloat("_Height");
+        var textured = material.MainTexture != null;
+        var variant = (name == ShaderNames.Lit ? 0 : 4) + (clip ? 1 : 0) + (textured ? 2 : 0);
+        ref var made = ref meshVariants[variant];
+        if (made == null)
+        {
+            var defines = (name == ShaderNames.Lit ? "#define LIT\n" : "") + (clip ? "#define CLIP\n" : "") + (textured ? "#define TEX\n" : "");
+            made = Compile($"{name} {variant}", Version + defines + ShaderSources.MeshVertex, Version + defines + ShaderSources.MeshFragment) ?? ForMesh(ShaderNames.Lit);
+        }
+
+        return made;
+    }
 
     /// <summary>The sky behind a camera that clears to it; null when it did not compile.</summary>
     public GpuShader? ForSky() => Get(SkyName, effect: true);
@@ -28,12 +58,31 @@ internal sealed class ShaderLibrary : IDisposable
 
     public void Dispose()
     {
+        // a variant that did not compile holds the Lit shader: each shader goes once
+        var all = new HashSet<GpuShader>();
         foreach (var s in shaders.Values)
         {
-            s?.Dispose();
+            if (s != null)
+            {
+                all.Add(s);
+            }
+        }
+
+        foreach (var s in meshVariants)
+        {
+            if (s != null)
+            {
+                all.Add(s);
+            }
+        }
+
+        foreach (var s in all)
+        {
+            s.Dispose();
         }
 
         shaders.Clear();
+        Array.Clear(meshVariants);
     }
 
     private GpuShader? Get(string name, bool effect)
@@ -45,9 +94,9 @@ internal sealed class ShaderLibrary : IDisposable
 
         var (vertex, fragment) = name switch
         {
-            ShaderNames.Lit when !effect => (ShaderSources.MeshVertex, "#version 330\n#define LIT\n" + ShaderSources.MeshFragment),
-            ShaderNames.Unlit when !effect => (ShaderSources.MeshVertex, "#version 330\n" + ShaderSources.MeshFragment),
-            ShaderNames.Particles when !effect => (ShaderSources.MeshVertex, ShaderSources.ParticleFragment),
+            ShaderNames.Lit when !effect => (Version + "#define LIT\n#define CLIP\n#define TEX\n" + ShaderSources.MeshVertex, Version + "#define LIT\n#define CLIP\n#define TEX\n" + ShaderSources.MeshFragment),
+            ShaderNames.Unlit when !effect => (Version + "#define CLIP\n#define TEX\n" + ShaderSources.MeshVertex, Version + "#define CLIP\n#define TEX\n" + ShaderSources.MeshFragment),
+            ShaderNames.Particles when !effect => (Version + ShaderSources.MeshVertex, ShaderSources.ParticleFragment),
             ShaderNames.Copy when effect => (ShaderSources.EffectVertex, ShaderSources.CopyFragment),
             SkyName when effect => (ShaderSources.SkyVertex, ShaderSources.SkyFragment),
             ShaderNames.Vignette when effect => (ShaderSources.EffectVertex, ShaderSources.VignetteFragment),
@@ -64,19 +113,23 @@ internal sealed class ShaderLibrary : IDisposable
         }
         else
         {
-            var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-            if (Raylib.IsShaderValid(shader))
-            {
-                made = new GpuShader(name, shader);
-            }
-            else
-            {
-                Log.Error($"Shader '{name}' did not compile; what uses it falls back.");
-            }
+            made = Compile(name, vertex, fragment);
         }
 
         shaders[name] = made;
         return made;
+    }
+
+    private static GpuShader? Compile(string name, string vertex, string fragment)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (Raylib.IsShaderValid(shader))
+        {
+            return new GpuShader(name, shader);
+        }
+
+        Log.Error($"Shader '{name}' did not compile; what uses it falls back.");
+        return null;
     }
 }
 

@@ -9,8 +9,13 @@ internal static class ShaderSources
 {
     public const int MaxLights = 4;
 
+    /// <summary>
+    /// The mesh vertex shader (after a <c>#version</c> line; <c>LIT</c> defined for the lit one). The
+    /// daylight (ambient and the directional lights, absorbed with depth) and the share of caustic
+    /// light are worked out here, per vertex: they change slowly over a surface, and every pixel of a
+    /// software renderer pays for what the fragment shader does.
+    /// </summary>
     public const string MeshVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -23,10 +28,21 @@ internal static class ShaderSources
         uniform float sway;
         uniform float swaySpeed;
         uniform float time;
+        uniform float twoSided;
+        uniform vec3 ambient;
+        uniform int sunCount;
+        uniform vec3 lightColor[4];
+        uniform vec3 lightDirection[4];
+        uniform float waterLevel;
+        uniform vec3 absorption;
+        uniform vec3 caustics;
+        uniform float causticsOn;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragDaylight;
+        out vec3 fragCaustic;
         void main()
         {
             vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -47,15 +63,42 @@ internal static class ShaderSources
                 fragColor.a = 1.0;
             }
             fragPosition = world;
+        #ifdef LIT
+            vec3 n = normalize(fragNormal);
+            vec3 sun = vec3(0.0);
+            for (int i = 0; i < sunCount; i++)
+            {
+                float d = dot(n, -lightDirection[i]);
+                sun += lightColor[i] * (twoSided > 0.5 ? abs(d) : max(d, 0.0));
+            }
+
+            // daylight loses its reds first on its way down
+            float depth = waterLevel - world.y;
+            vec3 left = depth > 0.0 ? exp(-absorption * depth) : vec3(1.0);
+            fragDaylight = (ambient + sun) * left;
+
+            // the sun's net of caustics on what faces up under water, fading with depth
+            float up = abs(n.y);
+            fragCaustic = causticsOn > 0.5 && depth > 0.0 ? sun * left * (caustics.x * up * up * exp(-depth / caustics.z)) : vec3(0.0);
+        #else
+            fragDaylight = vec3(1.0);
+            fragCaustic = vec3(0.0);
+        #endif
         }
         """;
 
-    /// <summary>The mesh fragment shader; <c>LIT</c> defined for the lit one.</summary>
+    /// <summary>
+    /// The mesh fragment shader (after a <c>#version</c> line; <c>LIT</c> for the lit one, <c>CLIP</c>
+    /// for a material with "_Height", <c>TEX</c> for one with a texture). <c>fogSquare</c> is
+    /// −(density² × log2 e), the exponential-squared fog's factor on the squared distance.
+    /// </summary>
     public const string MeshFragment = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragDaylight;
+        in vec3 fragCaustic;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec2 texOffset;
@@ -66,18 +109,19 @@ internal static class ShaderSources
         uniform int fogMode;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
-        uniform vec3 ambient;
+        uniform float fogSquare;
+        uniform int sunCount;
         uniform int lightCount;
-        uniform int lightType[4];
         uniform vec3 lightColor[4];
         uniform vec3 lightPosition[4];
         uniform vec3 lightDirection[4];
         uniform vec3 lightShape[4];
         uniform float time;
-        uniform float waterLevel;
-        uniform vec3 absorption;
         uniform vec3 caustics;
-        uniform float causticsOn;
+        uniform int ringCount;
+        uniform vec3 ringCentre[8];
+        uniform vec3 ringShape[8];
+        uniform vec3 ringColour[8];
         out vec4 finalColor;
 
         float visibility(float d)
@@ -88,7 +132,7 @@ internal static class ShaderSources
             return 1.0;
         }
 
-        // a net of bright lines that drifts and changes shape: two warped wave fields, bright where both are near zero
+        // a net of bright lines that drifts and changes shape: two warped wave fields, bright where either is near zero
         float causticNet(vec2 p, float t)
         {
             vec2 q = p + 0.45 * vec2(sin(p.y * 1.7 + t * 0.8), sin(p.x * 1.5 - t * 0.7));
@@ -101,59 +145,56 @@ internal static class ShaderSources
 
         void main()
         {
+        #ifdef CLIP
             if (fragPosition.y > clipHeight) discard;
+        #endif
+        #ifdef TEX
             vec4 base = texture(texture0, fragTexCoord * texScale + texOffset) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
             vec3 color = base.rgb;
         #ifdef LIT
-            vec3 n = normalize(fragNormal);
-            // fronts are wound clockwise, which GL calls its back: a face seen from its other side turns its normal round
-            if (gl_FrontFacing) n = -n;
-            vec3 daylight = ambient;
-            vec3 lamps = vec3(0.0);
-            for (int i = 0; i < lightCount; i++)
+            vec3 light = fragDaylight;
+            // too faint to see (deep down, or facing sideways): not worth a pixel's work
+            if (fragCaustic.x + fragCaustic.y + fragCaustic.z > 0.03)
             {
-                vec3 l;
-                float att = 1.0;
-                if (lightType[i] == 0)
-                {
-                    l = -lightDirection[i];
-                }
-                else
+                light += fragCaustic * causticNet(fragPosition.xz / caustics.y, time);
+            }
+
+            // spot and point lights (the head lamp) come from near by: per pixel, for a crisp cone, and not absorbed
+            if (lightCount > sunCount)
+            {
+                // the interpolated normal is near enough unit length for a lamp's light
+                vec3 n = gl_FrontFacing ? -fragNormal : fragNormal;
+                for (int i = sunCount; i < lightCount; i++)
                 {
                     vec3 d = lightPosition[i] - fragPosition;
-                    float dist = length(d);
-                    l = d / max(dist, 1e-5);
-                    float f = clamp(1.0 - dist / lightShape[i].x, 0.0, 1.0);
-                    att = f * f;
-                    if (lightType[i] == 1)
-                    {
-                        att *= smoothstep(lightShape[i].y, lightShape[i].z, dot(-l, lightDirection[i]));
-                    }
-                }
-
-                vec3 c = lightColor[i] * max(dot(n, l), 0.0) * att;
-                if (lightType[i] == 0)
-                {
-                    // the sun under water: its net of caustics on what faces up, fading with depth
-                    float depth = waterLevel - fragPosition.y;
-                    if (causticsOn > 0.5 && depth > 0.0 && n.y > 0.1)
-                    {
-                        c *= 1.0 + caustics.x * n.y * exp(-depth / caustics.z) * causticNet(fragPosition.xz / caustics.y, time);
-                    }
-
-                    daylight += c;
-                }
-                else
-                {
-                    lamps += c;
+                    float dist2 = dot(d, d);
+                    float inv = inversesqrt(max(dist2, 1e-10));
+                    float f = clamp(1.0 - dist2 * inv * lightShape[i].x, 0.0, 1.0);
+                    // the cone's edge as a ramp from its outer cosine (y) over a width (z); a point light's ramp is always full
+                    float cone = clamp((dot(d, -lightDirection[i]) * inv - lightShape[i].y) * lightShape[i].z, 0.0, 1.0);
+                    light += lightColor[i] * (max(dot(n, d) * inv, 0.0) * f * f * cone * cone);
                 }
             }
 
-            // daylight loses its reds first on its way down; a lamp's light comes from near by and keeps its colours
-            float below = max(waterLevel - fragPosition.y, 0.0);
-            color *= daylight * exp(-absorption * below) + lamps;
+            color *= light;
         #endif
-            color = mix(fogColor, color, visibility(length(viewPos - fragPosition)));
+            // the scanners' sonar rings: a bright shell where each sphere of sound meets a surface, fading as it spreads
+            for (int i = 0; i < ringCount; i++)
+            {
+                float d = length(fragPosition - ringCentre[i]);
+                float r = ringShape[i].x;
+                float k = (d - r) * 2.8;
+                float shell = exp(-k * k) + 0.12 * step(d, r) * exp((d - r) * 0.9);
+                color += ringColour[i] * (shell * clamp(1.0 - r / max(ringShape[i].y, 1e-3), 0.0, 1.0) * 1.4);
+            }
+
+            vec3 v = viewPos - fragPosition;
+            // water's fog (e^-(density d)^2) straight from the squared distance: no square root a pixel
+            float seen = fogMode == 3 ? exp2(fogSquare * dot(v, v)) : visibility(length(v));
+            color = mix(fogColor, color, seen);
             finalColor = vec4(color, mix(base.a, 1.0, opaque));
         }
         """;

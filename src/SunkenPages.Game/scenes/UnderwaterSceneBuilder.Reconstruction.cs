@@ -99,13 +99,17 @@ public sealed partial class UnderwaterSceneBuilder
             })
             : null;
 
+        // after the flight the diver floats a little way from the site's find, looking at it
+        var find = parts.Dive.Find;
+        var findAt = new Vector3(find.At.X, parts.FloorShape?.HeightAt(find.At) ?? parts.Dive.FloorDepth, find.At.Y);
+        var (after, view) = LookingAt(findAt, find.Facing, FindViewpoint.X, FindViewpoint.Y);
         var activator = root.AddComponent<GhostActivator>(g =>
         {
             g.playerGo = parts.Diver;
             g.cameraControl = parts.LookController;
             g.turretToggle = parts.TurretToggle;
-            g.wantedPlayerPos = plan.DiverAfter;
-            g.wantedPlayerEuler = plan.ViewAfter;
+            g.wantedPlayerPos = after - EyeOffset;
+            g.wantedPlayerEuler = view;
             g.canvases = [parts.AlwaysOnLayer.Object, parts.JogLayer.Object];
             g.HC = parts.HudController;
             g.buildingHolder = holder;

@@ -12,7 +12,8 @@ namespace SunkenPages.Game.Scenes;
 /// Build indices 1, 2, 4, 6 and 8: a site's dive. A sea floor with the site's remains, a surface at
 /// height 0 with the boat, the diver, the water's light at the site's depth and the heads-up
 /// display over it. The steps run in order, each in its own file: the scenery, the environment,
-/// the diver, the HUD's canvases, the maps and gauges, the HUD's wiring, which needs them all, the scanner turrets, the reconstruction with its flight, and the mission chain
+/// the diver, the HUD's canvases, the maps and gauges, the HUD's wiring, which needs them all, the scanner turrets, the site's find, the reconstruction with its flight, and the
+/// mission chain
 /// with its volumes.
 /// </summary>
 public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite dive) : SceneBuilder
@@ -84,8 +85,10 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
         BuildMap(parts);
         WireHud(parts);
         BuildTurrets(parts);
+        BuildFind(parts);
         BuildReconstruction(parts);
         BuildMissions(parts);
+        BuildPointsOfInterest(parts);
         BuildTutorial(parts);
 
         if (!HasCamera(scene))
@@ -145,9 +148,13 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
 
     partial void BuildTurrets(UnderwaterSceneParts parts);
 
+    partial void BuildFind(UnderwaterSceneParts parts);
+
     partial void BuildReconstruction(UnderwaterSceneParts parts);
 
     partial void BuildMissions(UnderwaterSceneParts parts);
+
+    partial void BuildPointsOfInterest(UnderwaterSceneParts parts);
 
     partial void BuildTutorial(UnderwaterSceneParts parts);
 }

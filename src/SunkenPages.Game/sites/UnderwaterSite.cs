@@ -51,6 +51,9 @@ public sealed class UnderwaterSite
     /// <summary>Where the reconstruction stands (on the floor at x, z) and its heading, radians from north towards east; none for a site without one.</summary>
     public SiteReconstruction? Reconstruction { get; init; }
 
+    /// <summary>Where the site's find lies on the floor (x, z), and the heading (degrees) a diver looking at it faces.</summary>
+    public required SiteFind Find { get; init; }
+
     public required Color UnderwaterFog { get; init; }
     public required float UnderwaterFogDensity { get; init; }
     public required float MinUnderwaterFogDensity { get; init; }
@@ -81,7 +84,9 @@ public readonly record struct RequiredPatch(Vector2 Centre, Vector2 Size)
 
 /// <summary>
 /// A site's reconstruction: where it stands on the floor (x, z), its heading (radians from north
-/// towards east), how far the path camera circles from it, and where the diver is put when the
-/// flight is over (a spot and the view's angles, degrees).
+/// towards east), and how far the path camera circles from it.
 /// </summary>
-public sealed record SiteReconstruction(Vector2 At, float Heading, float FlightRadius, Vector3 DiverAfter, Vector3 ViewAfter);
+public sealed record SiteReconstruction(Vector2 At, float Heading, float FlightRadius);
+
+/// <summary>Where a site's find lies on the floor (x, z) and the heading, degrees from north, of a diver who comes to look at it.</summary>
+public readonly record struct SiteFind(Vector2 At, float Facing);

@@ -14,6 +14,7 @@ public static class UnderwaterSites
     public static readonly UnderwaterSite Tutorial = new()
     {
         Key = "Tutorial",
+        Find = new(new Vector2(3.5f, -1.5f), 0f),
         Patch = new(new Vector2(0, 2), new Vector2(16, 12)),
         TargetCoverage = 60f,
         MaxTurrets = 4,
@@ -33,7 +34,8 @@ public static class UnderwaterSites
     public static readonly UnderwaterSite Oreste = new()
     {
         Key = "Oreste",
-        Reconstruction = new(new Vector2(0.3f, 0.4f), 0.6f, 34f, new Vector3(6f, -24f, -4f), new Vector3(20f, 300f, 0f)),
+        Find = new(new Vector2(3f, -4f), 20f),
+        Reconstruction = new(new Vector2(0.3f, 0.4f), 0.6f, 34f),
         Patch = new(new Vector2(0, 0), new Vector2(28, 20)),
         TargetCoverage = 70f,
         MaxTurrets = 6,
@@ -50,7 +52,8 @@ public static class UnderwaterSites
     public static readonly UnderwaterSite Gnalic = new()
     {
         Key = "Gnalic",
-        Reconstruction = new(new Vector2(1f, 2f), -0.45f, 26f, new Vector3(8f, -21f, -6f), new Vector3(20f, 315f, 0f)),
+        Find = new(new Vector2(-6f, 9f), -30f),
+        Reconstruction = new(new Vector2(1f, 2f), -0.45f, 26f),
         Patch = new(new Vector2(1, 2), new Vector2(24, 18)),
         TargetCoverage = 70f,
         MaxTurrets = 5,
@@ -68,7 +71,8 @@ public static class UnderwaterSites
     public static readonly UnderwaterSite Baia = new()
     {
         Key = "Baia",
-        Reconstruction = new(new Vector2(0f, 4f), 0.12f, 24f, new Vector3(4f, -3f, -10f), new Vector3(15f, 340f, 0f)),
+        Find = new(new Vector2(5f, 7f), 10f),
+        Reconstruction = new(new Vector2(0f, 4f), 0.12f, 24f),
         Patch = new(new Vector2(0, 4), new Vector2(26, 18)),
         TargetCoverage = 65f,
         MaxTurrets = 6,
@@ -89,7 +93,8 @@ public static class UnderwaterSites
     public static readonly UnderwaterSite Peristera = new()
     {
         Key = "Peristera",
-        Reconstruction = new(new Vector2(0f, 1f), 0.35f, 24f, new Vector3(-6f, -18f, -12f), new Vector3(20f, 25f, 0f)),
+        Find = new(new Vector2(10f, -5f), 40f),
+        Reconstruction = new(new Vector2(0f, 1f), 0.35f, 24f),
         Patch = new(new Vector2(0, 1), new Vector2(24, 22)),
         TargetCoverage = 70f,
         MaxTurrets = 6,

@@ -129,6 +129,9 @@ public static class TextKeys
     public const string HudTurretsLeft = "hud.turrets_left";
     public const string HudCoverage = "hud.coverage";
     public const string HudFocusTitle = "hud.focus_title";
+    public const string HudFindOpen = "hud.find_open";
+    public const string HudFindDiary = "hud.find_diary";
+    public const string HudFindMap = "hud.find_map";
     public const string HudTutorWelcome = "hud.tutor_welcome";
     public const string HudTutorOk = "hud.tutor_ok";
 

@@ -152,6 +152,9 @@ public sealed partial class TapeMessageController
 
         var ring = UiKit.Image(button.Object, "Ring", TeletypeArt.Ring, Vector2.Zero, new Vector2(TeletypeArt.RingSize, TeletypeArt.RingSize));
         ring.RaycastTarget = false;
+
+        // it shrinks to nothing in a second each time its letter comes
+        ring.ScalesOften = true;
         ring.Object.SetActive(false);
         key = button.Object.AddComponent<TapeButton>(k =>
         {
