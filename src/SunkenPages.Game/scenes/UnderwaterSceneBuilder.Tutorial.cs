@@ -48,6 +48,7 @@ public sealed partial class UnderwaterSceneBuilder
             t.cameraJoystick = parts.LookJoystick;
             t.moveJoystick = parts.MovementJoystick;
             t.jetpackButtons = jetpack;
+            t.jetpackInput = parts.JetpackInput;
             t.briefingButton = parts.Briefing?.openButton;
             t.turretToggle = parts.TurretToggle;
             t.placeTurretButton = parts.PlaceTurretButton;
@@ -75,6 +76,14 @@ public sealed partial class UnderwaterSceneBuilder
             parts.FullMap._tutorialController = tutorial;
         }
 
+        // the open briefing and Livia's panel share the top of the screen: her words wait while it is read
+        parts.Briefing?.openButton?.onClick.AddPersistentListener(() =>
+        {
+            if (tutorial.currentStep == 3)
+            {
+                panel.Object.SetActive(false);
+            }
+        });
         parts.MapButton?.onClick.AddPersistentListener(tutorial.CheckMapPanelOpened);
         parts.TurretToggle?.onValueChanged.AddPersistentListener(on =>
         {

@@ -54,6 +54,9 @@ public sealed class TutorialController : Component, ITutorialSteps, IBriefingClo
     /// <summary>The rise and sink buttons' group.</summary>
     public UIGroup? jetpackButtons;
 
+    /// <summary>The thrust the buttons hold; a thrust still held stops when they are taken away.</summary>
+    public SimpleJetpackMobileInput? jetpackInput;
+
     public Button? briefingButton;
     public Toggle? turretToggle;
     public Button? placeTurretButton;
@@ -408,6 +411,11 @@ public sealed class TutorialController : Component, ITutorialSteps, IBriefingClo
         }
 
         jetpackButtons.BlocksPointer = on;
+        if (!on)
+        {
+            jetpackInput?.SetJetpackUp(0f);
+        }
+
         jetpackList.Clear();
         jetpackButtons.Object.GetComponentsInChildren(jetpackList, includeInactive: true);
         foreach (var button in jetpackList)

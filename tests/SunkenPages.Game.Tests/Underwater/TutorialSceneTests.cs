@@ -61,6 +61,7 @@ public sealed class TutorialSceneTests : CoreFixture
 
         Host.Click("BriefingOpen");
         Assert.Equal(3, Tutorial.currentStep);
+        Assert.False(Shown("TutorPanel")); // it would cover the open briefing
         Host.Click("BriefingClose"); // 3: the rise and sink buttons
         Assert.Equal(4, Tutorial.currentStep);
         Assert.True(Shown("JetpackButtons"));
@@ -76,6 +77,8 @@ public sealed class TutorialSceneTests : CoreFixture
         var diver = Host.Find("Diver");
         PressHeld("JetpackDown");
         Assert.True(Host.StepUntil(() => Tutorial.currentStep == 6, 600, Frame), $"still at step {Tutorial.currentStep}, {diver.Transform.Position.Y} m");
+        // the button, still held, is taken away: the sinking stops with it
+        Assert.Equal(0f, World.FindActive<SimpleJetpackMobileInput>()!.jetpackVertical);
         Host.Input.SetMouseButton(MouseButton.Left, false);
         Host.Step(Frame);
         Assert.True(diver.Transform.Position.Y <= TutorialController.DiveDepth);
