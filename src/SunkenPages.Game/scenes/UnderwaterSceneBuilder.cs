@@ -79,6 +79,7 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
         BuildFind(parts);
         BuildReconstruction(parts);
         BuildMissions(parts);
+        BuildPointsOfInterest(parts);
 
         if (!HasCamera(scene))
         {
@@ -142,4 +143,6 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
     partial void BuildReconstruction(UnderwaterSceneParts parts);
 
     partial void BuildMissions(UnderwaterSceneParts parts);
+
+    partial void BuildPointsOfInterest(UnderwaterSceneParts parts);
 }
