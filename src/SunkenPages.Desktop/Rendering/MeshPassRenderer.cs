@@ -180,6 +180,11 @@ internal sealed partial class MeshPassRenderer
         }
     }
 
+    // the sonar rings handed to the mesh shader, filled each pass without allocating
+    private static readonly Vector3[] RingCentres = new Vector3[SonarRings.Capacity];
+    private static readonly Vector3[] RingShapes = new Vector3[SonarRings.Capacity];
+    private static readonly Vector3[] RingColours = new Vector3[SonarRings.Capacity];
+
     /// <summary>The frame's light, fog and eye, once per shader per pass.</summary>
     private void Prepare(GpuShader shader)
     {
@@ -200,6 +205,7 @@ internal sealed partial class MeshPassRenderer
         shader.Set("waterLevel", settings.WaterLevel);
         shader.Set("absorption", settings.WaterAbsorption);
         shader.Set("caustics", new Vector3(MathF.Max(0, settings.CausticsStrength), MathF.Max(0.05f, settings.CausticsScale), MathF.Max(0.1f, settings.CausticsFadeDepth)));
+        SetRings(shader);
         shader.Set("lightCount", lightCount);
         shader.Set("sunCount", sunCount);
         if (lightCount > 0)
@@ -208,6 +214,27 @@ internal sealed partial class MeshPassRenderer
             shader.SetArray("lightPosition", lightPositions.AsSpan(0, lightCount));
             shader.SetArray("lightDirection", lightDirections.AsSpan(0, lightCount));
             shader.SetArray("lightShape", lightShapes.AsSpan(0, lightCount));
+        }
+    }
+
+    private void SetRings(GpuShader shader)
+    {
+        var rings = settings.SonarRings;
+        var count = Math.Min(rings.Count, RingCentres.Length);
+        for (var i = 0; i < count; i++)
+        {
+            var ring = rings[i];
+            RingCentres[i] = ring.Centre;
+            RingShapes[i] = new Vector3(ring.Radius, ring.MaxRadius, 0f);
+            RingColours[i] = new Vector3(ring.Colour.R, ring.Colour.G, ring.Colour.B);
+        }
+
+        shader.Set("ringCount", count);
+        if (count > 0)
+        {
+            shader.SetArray("ringCentre", RingCentres.AsSpan(0, count));
+            shader.SetArray("ringShape", RingShapes.AsSpan(0, count));
+            shader.SetArray("ringColour", RingColours.AsSpan(0, count));
         }
     }
 

@@ -118,6 +118,10 @@ internal static class ShaderSources
         uniform vec3 lightShape[4];
         uniform float time;
         uniform vec3 caustics;
+        uniform int ringCount;
+        uniform vec3 ringCentre[8];
+        uniform vec3 ringShape[8];
+        uniform vec3 ringColour[8];
         out vec4 finalColor;
 
         float visibility(float d)
@@ -152,7 +156,8 @@ internal static class ShaderSources
             vec3 color = base.rgb;
         #ifdef LIT
             vec3 light = fragDaylight;
-            if (fragCaustic.x + fragCaustic.y + fragCaustic.z > 0.002)
+            // too faint to see (deep down, or facing sideways): not worth a pixel's work
+            if (fragCaustic.x + fragCaustic.y + fragCaustic.z > 0.03)
             {
                 light += fragCaustic * causticNet(fragPosition.xz / caustics.y, time);
             }
@@ -176,6 +181,16 @@ internal static class ShaderSources
 
             color *= light;
         #endif
+            // the scanners' sonar rings: a bright shell where each sphere of sound meets a surface, fading as it spreads
+            for (int i = 0; i < ringCount; i++)
+            {
+                float d = length(fragPosition - ringCentre[i]);
+                float r = ringShape[i].x;
+                float k = (d - r) * 2.8;
+                float shell = exp(-k * k) + 0.12 * step(d, r) * exp((d - r) * 0.9);
+                color += ringColour[i] * (shell * clamp(1.0 - r / max(ringShape[i].y, 1e-3), 0.0, 1.0) * 1.4);
+            }
+
             vec3 v = viewPos - fragPosition;
             // water's fog (e^-(density d)^2) straight from the squared distance: no square root a pixel
             float seen = fogMode == 3 ? exp2(fogSquare * dot(v, v)) : visibility(length(v));

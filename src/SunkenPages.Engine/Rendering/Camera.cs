@@ -104,6 +104,16 @@ public sealed class Camera : Component
     /// </summary>
     public bool RenderOnDemand { get; set; }
 
+    /// <summary>
+    /// For an on-demand camera: the least time between two of its drawings, seconds of unscaled
+    /// time (0: as often as something changes). A map whose marker breathes every frame redraws at
+    /// this pace instead of every frame; what changed meanwhile shows at the next drawing.
+    /// </summary>
+    public float RenderInterval { get; set; }
+
+    /// <summary>When the camera last drew into its target (unscaled seconds; see <see cref="RenderInterval"/>).</summary>
+    internal float LastRenderTime { get; private set; } = float.NegativeInfinity;
+
     /// <summary>Asks an on-demand camera to draw into its target once more, at the next frame.</summary>
     public void RequestRender() => RenderRequested = true;
 
@@ -113,9 +123,10 @@ public sealed class Camera : Component
     /// <summary>What the camera saw when it last drew (see <see cref="RenderOnDemand"/>); null before its first drawing.</summary>
     internal int? LastSeen { get; private set; }
 
-    internal void MarkRendered(int seen)
+    internal void MarkRendered(int seen, float now)
     {
         LastSeen = seen;
+        LastRenderTime = now;
         RenderRequested = false;
     }
 

@@ -73,6 +73,7 @@ public sealed class RenderPlan
 
     private readonly List<CameraPass> pool = [];
     private readonly List<CameraPass> passes = [];
+    private float unscaledTime;
 
     public IReadOnlyList<CameraPass> Passes => passes;
 
@@ -99,6 +100,7 @@ public sealed class RenderPlan
         var render = world.TryGetSystem<RenderSystem>();
         Settings = render?.Current ?? Settings;
         Time = world.Clock.Time;
+        unscaledTime = world.Clock.UnscaledTime;
 
         if (render != null)
         {
@@ -157,6 +159,7 @@ public sealed class RenderPlan
 
     private void AddPasses(IReadOnlyList<Camera> cameras, RenderSystem? render, bool targets)
     {
+        var now = unscaledTime;
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
@@ -181,14 +184,16 @@ public sealed class RenderPlan
             if (targets && camera.RenderOnDemand)
             {
                 var seen = Seen(pass);
-                if (!camera.RenderRequested && camera.LastSeen == seen)
+                var unchanged = !camera.RenderRequested && camera.LastSeen == seen;
+                var tooSoon = camera.LastSeen != null && now - camera.LastRenderTime < camera.RenderInterval;
+                if (unchanged || tooSoon)
                 {
                     // the target keeps last time's picture
                     passes.RemoveAt(passes.Count - 1);
                     continue;
                 }
 
-                camera.MarkRendered(seen);
+                camera.MarkRendered(seen, now);
             }
         }
     }

@@ -50,6 +50,7 @@ public sealed partial class UnderwaterSceneBuilder
         parts.Turrets = parts.Scene.CreateObject("PlayerTurrets").AddComponent<PlayerTurretsController>();
         parts.Briefing = BriefingPanelController.Build(always, parts.Missions);
         KeepBriefingClearOfTheTop(parts.Briefing);
+        DressBriefingForTheDive(parts.Briefing);
 
         BuildToggle(parts, always);
         parts.PlaceTurretButton = HudButton(always, "PlaceTurret", new Vector2(0f, -372f), new Vector2(380f, 80f), TextKeys.HudPlaceTurret, Palette.Arancio);
@@ -145,6 +146,66 @@ public sealed partial class UnderwaterSceneBuilder
         if (briefing.notificationBox is { } box)
         {
             RectTransform.Of(box).AnchoredPosition = NotificationPosition;
+        }
+    }
+
+    // the briefing comes from the menu's book in ink and paper; under water it takes the HUD's
+    // blues, and its open button is tinted by state so that the new-mission blink reads yellow
+    private static void DressBriefingForTheDive(BriefingPanelController briefing)
+    {
+        if (briefing.openButton is { } open)
+        {
+            DressButton(open, Palette.Azzurro, Palette.AzzurroScuro);
+        }
+
+        if (briefing.closeButton is { } close)
+        {
+            DressButton(close, Palette.Arancio, Color.White);
+        }
+
+        if (briefing.briefOpened is { } panel)
+        {
+            Recolour(panel, Palette.AzzurroChiaro);
+            Recolour(panel.Find("Paper"), Palette.AzzurroScuro.WithAlpha(0.96f));
+            Recolour(panel.Find("Rule"), Palette.Azzurro);
+            SetInk(panel.Find("Heading"), Palette.Giallo);
+        }
+
+        SetInk(briefing.shortText?.Object, Color.White);
+        SetInk(briefing.longText?.Object, Palette.AzzurroChiaro);
+        Recolour(briefing.notificationBox, Palette.AzzurroChiaro);
+        Recolour(briefing.notificationBox?.Find("Paper"), Palette.Giallo);
+        SetInk(briefing.notificationText?.Object, Palette.AzzurroScuro);
+    }
+
+    private static void DressButton(Button button, Color face, Color words)
+    {
+        Recolour(button.Object, Palette.AzzurroChiaro);
+        if (button.TargetGraphic is { } graphic)
+        {
+            graphic.Color = Color.White;
+        }
+
+        var lighter = Color.Lerp(face, Color.White, 0.2f);
+        var darker = Color.Lerp(face, Color.Black, 0.25f);
+        button.Colors = new ColorSet(face, lighter, darker, face.WithAlpha(0.5f));
+        SetInk(button.Object.Find("Label"), words);
+    }
+
+    private static void Recolour(SceneObject? o, Color color)
+    {
+        if (o?.GetComponent<Image>() is { } image)
+        {
+            image.Color = color;
+        }
+    }
+
+    private static void SetInk(SceneObject? o, Color color)
+    {
+        if (o?.GetComponent<Label>() is { } label)
+        {
+            label.Color = color;
+            label.Family = FontFamily.Sans;
         }
     }
 

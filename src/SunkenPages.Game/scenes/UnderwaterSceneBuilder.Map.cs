@@ -86,6 +86,10 @@ public sealed partial class UnderwaterSceneBuilder
             c.Fog = false;
             c.TargetTexture = target;
             c.Depth = -10;
+
+            // a pass into a target costs a frame's fill: redrawn only when the map changed, at most 20 times a second (the zone marker breathes every frame)
+            c.RenderOnDemand = true;
+            c.RenderInterval = 0.05f;
         });
         controller.mapCam = mapCam;
         controller.miniPlayer = arrow.Object;
@@ -99,6 +103,7 @@ public sealed partial class UnderwaterSceneBuilder
         var gauge = BuildDepthGauge(parts, layer);
 
         controller._hudSwapper = parts.HudSwapper;
+        controller.environment = parts.Environment;
         controller.briefingButton = parts.Briefing?.openButton?.Object;
         if (parts.HudSwapper is { } swapper)
         {
@@ -143,7 +148,7 @@ public sealed partial class UnderwaterSceneBuilder
 
         var window = (DiveInstrumentsArt.WindowRadius * 2f) + 8f;
         var view = UiKit.Rect(border.Object, "MinimapView", Vector2.Zero, new Vector2(window));
-        view.Object.AddComponent<RawImage>(r =>
+        parts.FullMap!.minimapView = view.Object.AddComponent<RawImage>(r =>
         {
             r.Texture = target;
             r.RaycastTarget = false;

@@ -71,6 +71,12 @@ public sealed class EnvironmentController : Component
 
     public ParticleSystem? bubbles;
 
+    /// <summary>How bright the caustics are just under the surface (they fade with depth).</summary>
+    public float causticsStrength = 0.9f;
+
+    /// <summary>What each colour of the daylight loses per metre of water (red first).</summary>
+    public Vector3 waterAbsorption = new(0.06f, 0.02f, 0.01f);
+
     public AudioClip? breathe_sound;
     public AudioSource? breatheSrc;
     public AudioSource? splashSoundSrc;
@@ -134,6 +140,13 @@ public sealed class EnvironmentController : Component
     {
         settings = RenderSettings.Of(Object.Scene);
         settings.FogMode = FogMode.ExponentialSquared;
+
+        // the water's own light, by the height of each surface: the sun's net of caustics on what faces
+        // up, fading with depth, and the reds going first (gently: the ambient already dims with depth)
+        settings.WaterLevel = 0f;
+        settings.CausticsStrength = causticsStrength;
+        settings.CausticsFadeDepth = 12f;
+        settings.WaterAbsorption = waterAbsorption;
 
         mainCam ??= player?.GetComponentInChildren<Camera>() ?? Camera.MainIn(World);
         if (mainCam != null)

@@ -57,11 +57,17 @@ public sealed class FullMapController : Component
     /// <summary>The HUD layout switch.</summary>
     public HUDSwapper? _hudSwapper;
 
+    /// <summary>Tells whether the diver is at the surface, where the minimap stays small after the full map closes.</summary>
+    public EnvironmentController? environment;
+
     /// <summary>Only in the tutorial site.</summary>
     public IMapPanelWatcher? _tutorialController;
 
     /// <summary>The picture showing the map camera's image (the full map's).</summary>
     public RawImage? RawImage;
+
+    /// <summary>The minimap's picture of the same image.</summary>
+    public RawImage? minimapView;
 
     public float initialCamSize;
 
@@ -143,7 +149,12 @@ public sealed class FullMapController : Component
         }
 
         briefingButton?.SetActive(true);
-        _hudSwapper?.NormalizeMinimap();
+
+        // the surface's HUD keeps the minimap small: growing it back there would undo that
+        if (environment is not { currentCondition: 0 })
+        {
+            _hudSwapper?.NormalizeMinimap();
+        }
         Slide(closedY, () =>
         {
             isOpened = false;
@@ -230,7 +241,7 @@ public sealed class FullMapController : Component
 
         // the zone's breathing alone is shown in a few steps a second: each costs a whole pass
         var breathed = MathF.Abs(alpha - drawnZoneAlpha) >= 0.05f;
-        var draw = (moved && framesSinceDraw >= redrawGap) || (breathed && framesSinceDraw >= pulseRedrawGap);
+        var draw = ((moved && framesSinceDraw >= redrawGap) || (breathed && framesSinceDraw >= pulseRedrawGap)) && IsSeen();
         if (draw)
         {
             drawnOnce = true;
@@ -248,6 +259,17 @@ public sealed class FullMapController : Component
         {
             mapCam.Enabled = draw;
         }
+    }
+
+    // nobody looks at the map while the minimap is hidden (a popup, a finale's flight) and the full map is down
+    private bool IsSeen()
+    {
+        if (RawImage == null && minimapView == null)
+        {
+            return true;
+        }
+
+        return (isOpened && RawImage is { IsActiveAndEnabled: true }) || minimapView is { IsActiveAndEnabled: true };
     }
 
     private float ZoneAlpha()

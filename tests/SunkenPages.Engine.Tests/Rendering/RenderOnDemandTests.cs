@@ -78,6 +78,28 @@ public sealed class RenderOnDemandTests
     }
 
     [Fact]
+    public void AnIntervalSpacesTheDrawingsOfACameraWhoseViewChangesEveryFrame()
+    {
+        map.RenderInterval = 0.1f;
+        var drawn = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            // a marker that breathes every frame
+            marker.Material!.Color = Color.White.WithAlpha(0.5f + (0.4f * MathF.Sin(frame * 0.3f)));
+            host.Step(1f / 60f);
+            drawn += MapDraws() ? 1 : 0;
+        }
+
+        Assert.InRange(drawn, 9, 11);
+
+        // a change waits for its turn, then shows
+        marker.Transform.LocalPosition = new Vector3(4, 0, 0);
+        Assert.False(MapDraws());
+        host.StepSeconds(0.1f);
+        Assert.True(MapDraws());
+    }
+
+    [Fact]
     public void AWindowCameraAndAnEveryFrameTargetCameraDrawEveryFrame()
     {
         map.RenderOnDemand = false;

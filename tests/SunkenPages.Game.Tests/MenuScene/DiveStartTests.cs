@@ -1,5 +1,6 @@
 using SunkenPages.Engine.Content;
 using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Sites;
 using SunkenPages.Game.Tests.Boot;
@@ -61,6 +62,10 @@ public sealed class DiveStartTests : MenuSceneFixture
         Assert.False(Shown("PopupPanel"));
         Assert.True(Shown("JogCanvas"));
         Assert.Equal(0, MissionManager.instance!.currentMissionIndex);
+
+        // the first mission makes the briefing's button blink yellow
+        var open = Host.Find("BriefingOpen").GetComponent<Button>()!;
+        StepUntil(() => open.Colors.Normal == Palette.Giallo, 2, "the briefing button to blink");
 
         Host.Click("ScannerToggle");
         Assert.Equal(HUDMode.TURRET_MODE, GameStateParameters.hudMode);

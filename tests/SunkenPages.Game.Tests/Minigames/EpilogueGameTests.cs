@@ -383,6 +383,14 @@ public sealed class EpilogueGameTests : MinigamePageFixture
         panel.okButtons[EpilogueGameController.PanelIndex].onClick.Invoke();
         panel.okButtons[EpilogueGameController.PanelIndex].onClick.Invoke();
         Assert.Equal(1, diary.Played);
+
+        // under the closing video the test keys start nothing
+        Host.Input.SetKey(Key.S, true);
+        Frames(1);
+        Host.Input.SetKey(Key.S, false);
+        Seconds(ZoomSeconds + Frame);
+        Assert.False(game.playing);
+        Assert.All(Rings, r => Assert.True(r.isCircleDone));
     }
 
     [Fact]

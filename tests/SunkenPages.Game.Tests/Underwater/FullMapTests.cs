@@ -164,4 +164,26 @@ public sealed class FullMapTests : MapFixture
 
         Assert.Equal(redraws + 3, Map.Redraws);
     }
+
+    [Fact]
+    public void NothingIsDrawnWhileTheMinimapIsHiddenAndTheFullMapDownAndItCatchesUpAfter()
+    {
+        Start(new Vector3(0, -10f, 20f), m =>
+        {
+            m.minimapView = m.mapFullPanel!.Object.CreateChild("Minimap").AddComponent<Engine.UI.RawImage>();
+            m.RawImage = m.mapFullPanel.Object.CreateChild("FullMap").AddComponent<Engine.UI.RawImage>();
+        });
+        Step(5);
+        var redraws = Map.Redraws;
+
+        Map.minimapView!.Object.SetActive(false);
+        Diver.Transform.LocalPosition += new Vector3(5f, 0, 0);
+        Step(10);
+        Assert.Equal(redraws, Map.Redraws);
+
+        // the full map shows it even with the minimap hidden
+        Map.ShowMap();
+        Step(2);
+        Assert.Equal(redraws + 1, Map.Redraws);
+    }
 }

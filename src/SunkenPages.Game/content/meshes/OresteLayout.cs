@@ -62,6 +62,7 @@ public sealed class OresteLayout : SiteLayout
         HullMesh.Shell(bow, -13f, 13f, z => z < 4 ? HalfBeam : HalfBeam * MathF.Sqrt(Math.Max(0, 1 - MathF.Pow((z - 4) / 9.2f, 2))), Depth, brokenAtFrom: true, stations: 16, seed: 11);
         Forecastle(bow);
         TornPlates(bow, -13f, 1f, 31);
+        Portholes(bow, 5f, 9.5f);
         var bowPiece = scenery.Add(new ScenePiece("Oreste bow part", bow.ToMesh("oreste bow part"), m.Sheet, PieceGroup.Remains)
         {
             Position = floor.On(BowPart.X, BowPart.Y) - new Vector3(0, Buried, 0),
@@ -74,6 +75,7 @@ public sealed class OresteLayout : SiteLayout
         var stern = new MeshBuilder();
         HullSolidsShell(stern);
         TornPlates(stern, 12f, -1f, 37);
+        Portholes(stern, -6f, -1f);
         var sternPiece = scenery.Add(new ScenePiece("Oreste stern part", stern.ToMesh("oreste stern part"), m.Sheet, PieceGroup.Remains)
         {
             Position = floor.On(SternPart.X, SternPart.Y) - new Vector3(0, Buried, 0),
@@ -149,6 +151,23 @@ public sealed class OresteLayout : SiteLayout
         }
 
         stern.Box(new Vector3(0, Depth - 0.1f, -9f), new Vector3(2 * HalfBeam * 0.72f, 0.12f, 5.2f), Quaternion.Identity, Iron);
+    }
+
+    /// <summary>A row of brass-rimmed portholes along both sides, between two stations, where the crew's quarters were.</summary>
+    private static void Portholes(MeshBuilder b, float from, float to)
+    {
+        var glass = new Color(0.08f, 0.1f, 0.12f);
+        for (var z = from; z <= to; z += 1.1f)
+        {
+            foreach (var side in (ReadOnlySpan<float>)[-1, 1])
+            {
+                // a rim standing a hand proud of the plating, its dark glass just inside
+                var outward = new Vector3(side, 0, 0);
+                var at = new Vector3(side * (HalfBeam + 0.02f), Depth * 0.82f, z);
+                b.Tube(at, at + (outward * 0.06f), 0.2f, 10, Bronze);
+                b.Lathe(MeshBuilder.Along(at + (outward * 0.065f), at + (outward * 0.07f)), [new(0.15f, 0), new(0, 0)], 10, glass);
+            }
+        }
     }
 
     /// <summary>Plates bent out of the shell where it broke at <paramref name="end"/> (<paramref name="inward"/> points back into the part).</summary>

@@ -235,6 +235,12 @@ public sealed partial class EpilogueGameController : Component, MinigameInterfac
 
     protected override void OnFrame()
     {
+        // once handed back the closing video is on: the keys would restart a hidden game under it
+        if (handedBack)
+        {
+            return;
+        }
+
         if (Input.GetKeyDown(Key.N))
         {
             TriggerGameVictory();
