@@ -103,6 +103,7 @@ public sealed partial class UnderwaterSceneBuilder
         var gauge = BuildDepthGauge(parts, layer);
 
         controller._hudSwapper = parts.HudSwapper;
+        controller.environment = parts.Environment;
         controller.briefingButton = parts.Briefing?.openButton?.Object;
         if (parts.HudSwapper is { } swapper)
         {

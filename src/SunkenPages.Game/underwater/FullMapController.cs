@@ -57,6 +57,9 @@ public sealed class FullMapController : Component
     /// <summary>The HUD layout switch.</summary>
     public HUDSwapper? _hudSwapper;
 
+    /// <summary>Tells whether the diver is at the surface, where the minimap stays small after the full map closes.</summary>
+    public EnvironmentController? environment;
+
     /// <summary>Only in the tutorial site.</summary>
     public IMapPanelWatcher? _tutorialController;
 
@@ -146,7 +149,12 @@ public sealed class FullMapController : Component
         }
 
         briefingButton?.SetActive(true);
-        _hudSwapper?.NormalizeMinimap();
+
+        // the surface's HUD keeps the minimap small: growing it back there would undo that
+        if (environment is not { currentCondition: 0 })
+        {
+            _hudSwapper?.NormalizeMinimap();
+        }
         Slide(closedY, () =>
         {
             isOpened = false;

@@ -199,7 +199,7 @@ public sealed class TextFilesTests
     [Fact]
     public void Every_packaged_text_of_ours_is_read_by_a_test()
     {
-        var known = new HashSet<string> { "Texts/places", InterfaceTexts.ResourcePath, MissionChains.ResourcePath };
+        var known = new HashSet<string> { "Texts/places", InterfaceTexts.ResourcePath, MissionChains.ResourcePath, PointOfInterestCatalog.ResourcePath };
         foreach (var site in new[] { "oreste", "gnalic", "baia", "peristera" })
         {
             known.Add("Subs/" + site + "_subs");

@@ -80,6 +80,26 @@ public sealed class DiveMapSceneTests : CoreFixture
         Assert.True(panel.CanvasBounds.YMax <= 0f);
     }
 
+    // Oreste's dive starts on the surface by the boat, Gnalić's under water
+    [Theory]
+    [InlineData("Oreste", 0.5f)]
+    [InlineData("Gnalic", 1f)]
+    public void AfterTheFullMapTheMinimapIsAsTheDiversPlaceWantsIt(string key, float scale)
+    {
+        Load(key);
+        var map = World.FindActive<FullMapController>()!;
+        var border = World.FindActive<HUDSwapper>()!.minimapBorder!;
+        Host.StepSeconds(0.5f);
+
+        map.ShowMap();
+        Host.StepSeconds(0.6f);
+        Assert.Equal(0.5f, border.Transform.LocalScale.X, 3);
+        map.HideMap();
+        Host.StepSeconds(0.6f);
+
+        Assert.Equal(scale, border.Transform.LocalScale.X, 3);
+    }
+
     private void Load(string key)
     {
         var index = key == "Tutorial" ? 1 : SiteCatalog.Find(key)!.UnderwaterSceneIndex;
