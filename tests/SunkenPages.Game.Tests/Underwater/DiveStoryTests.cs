@@ -84,6 +84,17 @@ public sealed class DiveStoryTests
         Assert.Equal(LaserMaterials.Load(LaserMaterials.RedName)!.Color, beam.Material!.Color);
     }
 
+    [Theory]
+    [InlineData("Gnalic", "Gnalić")]
+    [InlineData("Oreste", "Oreste")]
+    public void TheSiteLogoSpellsTheSiteAsTheMenuDoes(string key, string name)
+    {
+        using var dive = new DiveScene(UnderwaterSites.For(key)!, SiteCatalog.Find(key));
+
+        var label = dive.Object("LogoMain").Find("Name")!.GetComponent<Engine.UI.Label>()!;
+        Assert.Equal(name, label.Text);
+    }
+
     private static void Click(DiveScene dive, string button)
     {
         var at = DiveScene.ScreenCentre(RectTransform.Of(dive.Object(button)));
