@@ -63,6 +63,37 @@ public sealed class DiveStoryTests
 
         Assert.Null(dive.World.FindObject("Turret 0"));
         Assert.Equal(site.MaxTurrets, turrets.currentTurretsLeft);
+
+        // nothing is left in view to delete: the button goes with the turret
+        Assert.Equal(Vector3.Zero, dive.Object("DeleteTurret").Transform.LocalScale);
+        Assert.Equal(-1, turrets.currentTurretId);
+    }
+
+    [Fact]
+    public void DeletingAllTheTurretsTakesTheDeleteButtonOfTheOneInViewAway()
+    {
+        var site = UnderwaterSites.Gnalic;
+        using var dive = new DiveScene(site);
+        GameSetup.RegisterTemplates(dive.World);
+        var diver = dive.Object("Diver");
+        var floor = dive.World.FindObject("RequiredPatch")!.Transform.Position.Y;
+        diver.Transform.Position = new Vector3(site.Patch.Centre.X, floor + 2.5f, site.Patch.Centre.Y - 3f);
+        dive.Object("CameraPivot").GetComponent<CameraLookController>()!.ForceRotation(new Vector3(35f, 0f, 0f));
+        dive.Host.StepFrames(5, DiverRig.Frame);
+        Click(dive, "ScannerToggle");
+        dive.Host.StepSeconds(1f, DiverRig.Frame);
+        Click(dive, "PlaceTurret");
+        dive.Host.StepSeconds(1f, DiverRig.Frame);
+        var turrets = dive.Find<PlayerTurretsController>("PlayerTurrets");
+        Assert.Equal(0, turrets.currentTurretId);
+
+        Click(dive, "DeleteAllTurrets");
+        dive.Host.StepSeconds(1f, DiverRig.Frame);
+
+        Assert.Equal(0, turrets.PlacedCount);
+        Assert.Equal(Vector3.Zero, dive.Object("DeleteTurret").Transform.LocalScale);
+        Assert.Equal(Vector3.Zero, dive.Object("DeleteAllTurrets").Transform.LocalScale);
+        Assert.Equal(-1, turrets.currentTurretId);
     }
 
     [Fact]
