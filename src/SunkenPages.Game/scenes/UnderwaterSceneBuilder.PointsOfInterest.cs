@@ -38,7 +38,7 @@ public sealed partial class UnderwaterSceneBuilder
     public static readonly Vector2 PointButtonSize = new(400f, 76f);
 
     /// <summary>World units per canvas unit of a point's name; the words are 58 units tall.</summary>
-    public const float PointLabelScale = 0.004f;
+    public const float PointLabelScale = 0.003f;
 
     /// <summary>How close, in metres, the diver must come to a piece of litter to pick it up.</summary>
     public const float LitterReach = 0.9f;
