@@ -172,7 +172,7 @@ public sealed partial class UnderwaterSceneBuilder
                     };
 
                     // the volume keeps south of the line, clear of the headset that lies just north of it
-                    places["buoy"] = new(Up(buoy, 2.6f), Quaternion.Identity, new(4, 8, 2.6f), new(0.45f, 4f, 0.45f), Up(buoy, 5.2f), On(buoy + new Vector2(0.7f, -0.4f)));
+                    places["buoy"] = new(Up(buoy, 2.6f), Quaternion.Identity, new(4, 8, 2.6f), new(0.9f, 4f, 0.9f), Up(buoy, 5.2f), On(buoy + new Vector2(0.7f, -0.4f)));
                     places["baseline"] = new(Up(TutorialBaseline.Middle, 0.15f), Quaternion.Identity, Vector3.Zero, new(0.6f, 0.5f, 6.2f), Up(TutorialBaseline.Middle, 1.4f), On(TutorialBaseline.To + new Vector2(-0.5f, 0.3f)));
                     break;
                 }
