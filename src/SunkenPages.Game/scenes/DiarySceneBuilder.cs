@@ -101,18 +101,7 @@ public sealed partial class DiarySceneBuilder : SceneBuilder
         var sitePages = pages!;
         var animations = description?.animations ?? [];
 
-        // services
-        var services = scene.CreateObject("Services");
-        services.AddComponent<EventManager>();
-        services.AddComponent<StyleManager>();
-        AudioEffectManager.AddTo(services);
-        services.AddComponent<AudioListener>();
-        if (GameDataManager.instance == null)
-        {
-            // a diary opened straight from a developer start has no progress manager from the menu yet
-            scene.CreateObject("GameDataManager").AddComponent<GameDataManager>();
-        }
-        FadingManager.AddTo(scene);
+        var services = SceneServicesKit.AddTo(scene);
 
         // the desk and the open book
         var diaryCanvas = UiKit.Canvas(scene, "DiaryCanvas", 0);

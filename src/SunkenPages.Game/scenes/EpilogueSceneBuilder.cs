@@ -69,19 +69,7 @@ public sealed partial class EpilogueSceneBuilder : SceneBuilder
         pages ??= EpilogueClips.Spread(SpreadSeconds);
         var pageSize = DiarySceneBuilder.PageSize;
 
-        // services
-        var services = scene.CreateObject("Services");
-        services.AddComponent<EventManager>();
-        services.AddComponent<StyleManager>();
-        AudioEffectManager.AddTo(services);
-        services.AddComponent<AudioListener>();
-        if (GameDataManager.instance == null)
-        {
-            // opened straight from a developer start: no progress manager from the menu yet
-            scene.CreateObject("GameDataManager").AddComponent<GameDataManager>();
-        }
-
-        FadingManager.AddTo(scene);
+        var services = SceneServicesKit.AddTo(scene);
 
         // the desk and the open book: the spread, then the game's page
         var diaryCanvas = UiKit.Canvas(scene, "DiaryCanvas", 0);

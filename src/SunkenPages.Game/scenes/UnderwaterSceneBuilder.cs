@@ -54,17 +54,8 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
 
     public override void Build(Scene scene)
     {
-        var services = scene.CreateObject("Services");
-        services.AddComponent<EventManager>();
-        services.AddComponent<StyleManager>();
-        AudioEffectManager.AddTo(services);
-        if (GameDataManager.instance == null)
-        {
-            // a dive opened straight from a developer start has no progress manager from the menu yet
-            scene.CreateObject("GameDataManager").AddComponent<GameDataManager>();
-        }
-
-        FadingManager.AddTo(scene);
+        // the diver's camera carries the listener
+        var services = SceneServicesKit.AddTo(scene, listener: false);
 
         var hud = UiKit.Canvas(scene, "HUDCanvas", HudSortOrder);
         var parts = new UnderwaterSceneParts(scene, site, dive)

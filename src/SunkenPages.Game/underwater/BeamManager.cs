@@ -130,7 +130,7 @@ public sealed class BeamManager : Component
         var look = target + targetOffset - beamHolder!.Transform.Position;
         if (look.LengthSquared() > 1e-10f)
         {
-            beamHolder.Transform.Rotation = LookRotation(Vector3.Normalize(look));
+            beamHolder.Transform.Rotation = MathUtil.LookAlong(look);
         }
     }
 
@@ -193,11 +193,4 @@ public sealed class BeamManager : Component
     private static float MoveTowards(float from, float to, float step) =>
         MathF.Abs(to - from) <= step ? to : from + MathF.CopySign(step, to - from);
 
-    /// <summary>The rotation whose forward (+z) is <paramref name="direction"/>, kept upright (no roll).</summary>
-    private static Quaternion LookRotation(Vector3 direction)
-    {
-        var yaw = MathF.Atan2(direction.X, direction.Z);
-        var pitch = MathF.Asin(Math.Clamp(-direction.Y, -1f, 1f));
-        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0);
-    }
 }

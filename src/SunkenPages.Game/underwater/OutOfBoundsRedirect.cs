@@ -87,7 +87,7 @@ public sealed class OutOfBoundsRedirect : Component, ITriggerListener
             var towards = centre - position;
             if (towards.LengthSquared() > 1e-8f)
             {
-                var target = LookAlong(Vector3.Normalize(towards));
+                var target = MathUtil.LookAlong(towards);
                 view.Rotation = Quaternion.Slerp(view.Rotation, target, Math.Clamp(timeCont / rotationSpeed, 0f, 1f));
             }
 
@@ -114,13 +114,6 @@ public sealed class OutOfBoundsRedirect : Component, ITriggerListener
         }
     }
 
-    /// <summary>The rotation whose forward axis is <paramref name="direction"/>, kept upright (no roll).</summary>
-    internal static Quaternion LookAlong(Vector3 direction)
-    {
-        var yaw = MathF.Atan2(direction.X, direction.Z);
-        var pitch = -MathF.Asin(Math.Clamp(direction.Y, -1f, 1f));
-        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
-    }
 
     private void Slide(Vector3 position, Vector3 centre, float dt)
     {

@@ -26,6 +26,9 @@ public static class SeaFloorMesh
         var tileSize = 2 * halfSize / tiles;
         var cell = tileSize / cellsPerTile;
         var side = cellsPerTile + 1;
+
+        // each site's ripples run their own way, as its currents would lay them
+        var (sin, cos) = MathF.SinCos(floor.Seed % 360 * MathF.PI / 180f);
         for (var tz = 0; tz < tiles; tz++)
         {
             for (var tx = 0; tx < tiles; tx++)
@@ -45,7 +48,7 @@ public static class SeaFloorMesh
                         var k = (j * side) + i;
                         positions[k] = floor.On(x, z);
                         normals[k] = floor.NormalAt(x, z);
-                        uvs[k] = new Vector2(x / RippleRepeat, z / RippleRepeat);
+                        uvs[k] = new Vector2((x * cos) - (z * sin), (x * sin) + (z * cos)) / RippleRepeat;
                         colors[k] = floor.ColourAt(x, z);
                     }
                 }
