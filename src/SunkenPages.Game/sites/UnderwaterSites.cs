@@ -20,7 +20,9 @@ public static class UnderwaterSites
         MaxTurrets = 4,
         TurretSide = 8f,
         FloorDepth = -9f,
-        Start = new Vector3(0, 0.4f, -22f),
+        // north of the frame looking south: the view the swimming lesson turns the diver to faces it
+        Start = new Vector3(0, 0.4f, 22f),
+        StartYaw = 180f,
         HalfExtent = 35f,
         UnderwaterFog = new Color(0.16f, 0.45f, 0.52f),
         UnderwaterFogDensity = 0.045f,

@@ -138,7 +138,8 @@ internal sealed class DiveScene : CoreFixture
 {
     public DiveScene(UnderwaterSite? dive = null)
     {
-        var site = SiteCatalog.Tutorial;
+        // the training bay without its lessons: every control free from the start
+        var site = new Site { Key = "Tutorial", ContentKey = "tutorial", UnderwaterSceneIndex = 1, Marker = SiteCatalog.Tutorial.Marker };
         World.Scenes.Register(site.UnderwaterSceneIndex, new UnderwaterSceneBuilder(site, dive ?? UnderwaterSites.Tutorial));
         World.Scenes.LoadNow(site.UnderwaterSceneIndex);
         Host.Input.ScreenSize = new Vector2(1920, 1080);
