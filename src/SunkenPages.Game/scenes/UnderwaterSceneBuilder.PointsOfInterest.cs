@@ -38,7 +38,7 @@ public sealed partial class UnderwaterSceneBuilder
     public static readonly Vector2 PointButtonSize = new(400f, 76f);
 
     /// <summary>World units per canvas unit of a point's name; the words are 58 units tall.</summary>
-    public const float PointLabelScale = 0.004f;
+    public const float PointLabelScale = 0.003f;
 
     /// <summary>How close, in metres, the diver must come to a piece of litter to pick it up.</summary>
     public const float LitterReach = 0.9f;
@@ -172,7 +172,7 @@ public sealed partial class UnderwaterSceneBuilder
                     };
 
                     // the volume keeps south of the line, clear of the headset that lies just north of it
-                    places["buoy"] = new(Up(buoy, 2.6f), Quaternion.Identity, new(4, 8, 2.6f), new(0.45f, 4f, 0.45f), Up(buoy, 5.2f), On(buoy + new Vector2(0.7f, -0.4f)));
+                    places["buoy"] = new(Up(buoy, 2.6f), Quaternion.Identity, new(4, 8, 2.6f), new(0.9f, 4f, 0.9f), Up(buoy, 5.2f), On(buoy + new Vector2(0.7f, -0.4f)));
                     places["baseline"] = new(Up(TutorialBaseline.Middle, 0.15f), Quaternion.Identity, Vector3.Zero, new(0.6f, 0.5f, 6.2f), Up(TutorialBaseline.Middle, 1.4f), On(TutorialBaseline.To + new Vector2(-0.5f, 0.3f)));
                     break;
                 }

@@ -44,6 +44,10 @@ public sealed class TutorialSceneTests : CoreFixture
             Assert.False(Shown(held), held + " before the first lesson");
         }
 
+        // the keys beside the sticks wait for the lessons too
+        var diver = Host.Find("Diver");
+        AssertKeysStillTheDiver(diver);
+
         Ok(); // 0: the look stick
         Assert.False(Shown("Welcome"));
         Assert.True(Takes("CameraJoystick"));
@@ -74,7 +78,6 @@ public sealed class TutorialSceneTests : CoreFixture
         Assert.True(Takes("CameraJoystick") && Takes("MovementJoystick"));
 
         // 5: sinking on the down button until the lesson sees the depth
-        var diver = Host.Find("Diver");
         PressHeld("JetpackDown");
         Assert.True(Host.StepUntil(() => Tutorial.currentStep == 6, 600, Frame), $"still at step {Tutorial.currentStep}, {diver.Transform.Position.Y} m");
         // the button, still held, is taken away: the sinking stops with it
@@ -84,6 +87,7 @@ public sealed class TutorialSceneTests : CoreFixture
         Assert.True(diver.Transform.Position.Y <= TutorialController.DiveDepth);
         Assert.False(Takes("MovementJoystick"));
         Assert.False(Host.Find("BriefingOpen").GetComponent<Button>()!.Interactable);
+        AssertKeysStillTheDiver(diver);
 
         // 6 and 7: the full map, opened and closed
         Host.Click("MapButton");
@@ -130,6 +134,18 @@ public sealed class TutorialSceneTests : CoreFixture
         Assert.True(Takes("CameraJoystick") && Takes("MovementJoystick") && Takes("JetpackButtons"));
         Assert.True(Host.Find("PlaceTurret").GetComponent<Button>()!.Interactable);
         Assert.Equal(0, LogLines.Count(Engine.Content.LogLevel.Error));
+    }
+
+    private void AssertKeysStillTheDiver(SceneObject diver)
+    {
+        var before = diver.Transform.Position;
+        Host.Input.SetKey(Key.W, true);
+        Host.Input.SetKey(Key.K, true);
+        Host.StepSeconds(0.5f, Frame);
+        Host.Input.SetKey(Key.W, false);
+        Host.Input.SetKey(Key.K, false);
+        Host.StepSeconds(0.3f, Frame);
+        Assert.True(Vector3.Distance(before, diver.Transform.Position) < 0.05f, $"the keys moved the diver from {before} to {diver.Transform.Position}");
     }
 
     private bool Shown(string name) => Host.Find(name).ActiveInHierarchy;
