@@ -4,9 +4,13 @@ using SunkenPages.Engine.Rendering;
 
 namespace SunkenPages.Desktop.Rendering;
 
-/// <summary>The sky of a Skybox camera: one quad over its viewport, its colour worked out per pixel from the view's direction.</summary>
+/// <summary>The sky of a Skybox camera: a grid over its viewport, its colours worked out at the grid's corners from the view's direction.</summary>
 internal sealed partial class MeshPassRenderer
 {
+    // the grid the sky's colours are worked out on: fine enough for the sun's glow and the horizon's haze
+    private const int SkyColumns = 24;
+    private const int SkyRows = 24;
+
     private void DrawSky(Camera camera, RenderPlan plan, int x, int glY, int w, int h, int surfaceWidth, int surfaceHeight)
     {
         var shader = shaders.ForSky();
@@ -58,15 +62,28 @@ internal sealed partial class MeshPassRenderer
         shader.Set("skyHorizon", new Vector3(haze.R, haze.G, haze.B));
         shader.Set("sunDirection", sunDirection);
         shader.Set("sunColor", sunColor);
+        Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(shader.Shader);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.Vertex3f(-1, -1, 0);
-        Rlgl.Vertex3f(1, -1, 0);
-        Rlgl.Vertex3f(1, 1, 0);
-        Rlgl.Vertex3f(-1, 1, 0);
+        for (var row = 0; row < SkyRows; row++)
+        {
+            var y0 = -1 + (2f * row / SkyRows);
+            var y1 = -1 + (2f * (row + 1) / SkyRows);
+            for (var column = 0; column < SkyColumns; column++)
+            {
+                var x0 = -1 + (2f * column / SkyColumns);
+                var x1 = -1 + (2f * (column + 1) / SkyColumns);
+                Rlgl.Vertex3f(x0, y0, 0);
+                Rlgl.Vertex3f(x1, y0, 0);
+                Rlgl.Vertex3f(x1, y1, 0);
+                Rlgl.Vertex3f(x0, y1, 0);
+            }
+        }
+
         Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
         Rlgl.SetMatrixProjection(projection2D);
         Rlgl.SetMatrixModelView(modelview2D);
         Rlgl.Viewport(0, 0, surfaceWidth, surfaceHeight);

@@ -83,11 +83,15 @@ internal sealed partial class MeshPassRenderer
         {
             Rlgl.EnableDepthMask();
             Rlgl.SetBlendMode(RlBlend.Alpha);
+
+            // opaque pixels replace what is behind them: blending them would only cost each one a read of the colour below
+            Rlgl.DisableColorBlend();
             foreach (var item in pass.Opaque)
             {
                 DrawMesh(item);
             }
 
+            Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             foreach (var item in pass.Transparent)
             {
@@ -109,6 +113,7 @@ internal sealed partial class MeshPassRenderer
         finally
         {
             Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             Rlgl.EnableDepthMask();
             Rlgl.DisableDepthTest();
             Rlgl.SetCullFace(1);

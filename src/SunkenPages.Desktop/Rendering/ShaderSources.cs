@@ -199,40 +199,41 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The sky behind a Skybox camera: from the haze at the horizon up to the zenith, the sun's glow round its direction.</summary>
+    /// <summary>
+    /// The sky behind a Skybox camera: from the haze at the horizon up to the zenith, the sun's glow
+    /// round its direction. Worked out at the corners of a grid over the view and blended between
+    /// them: the sky changes slowly, and a sky worked out per pixel cost a whole frame's worth of a
+    /// software renderer's time.
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform vec3 skyRight;
         uniform vec3 skyUp;
         uniform vec3 skyForward;
-        out vec3 fragDirection;
+        uniform vec3 skyZenith;
+        uniform vec3 skyHorizon;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        out vec3 fragSky;
         void main()
         {
-            fragDirection = skyForward + vertexPosition.x * skyRight + vertexPosition.y * skyUp;
+            vec3 d = normalize(skyForward + vertexPosition.x * skyRight + vertexPosition.y * skyUp);
+            float up = sqrt(max(d.y, 0.0));
+            vec3 sky = mix(skyHorizon, skyZenith, up * (2.0 - up));
+            float s = max(dot(d, -sunDirection), 0.0);
+            float s2 = s * s;
+            float s8 = s2 * s2 * s2 * s2;
+            fragSky = sky + sunColor * (0.22 * s8 + 0.35 * s8 * s8 * s8 * s8);
             gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
         }
         """;
 
     public const string SkyFragment = """
         #version 330
-        in vec3 fragDirection;
-        uniform vec3 skyZenith;
-        uniform vec3 skyHorizon;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
+        in vec3 fragSky;
         out vec4 finalColor;
-        void main()
-        {
-            vec3 d = normalize(fragDirection);
-            float up = max(d.y, 0.0);
-            vec3 sky = mix(skyHorizon, skyZenith, sqrt(up) * (2.0 - sqrt(up)));
-            float s = max(dot(d, -sunDirection), 0.0);
-            float s2 = s * s;
-            float s8 = s2 * s2 * s2 * s2;
-            sky += sunColor * (0.22 * s8 + 0.9 * pow(s, 900.0));
-            finalColor = vec4(sky, 1.0);
-        }
+        void main() { finalColor = vec4(fragSky, 1.0); }
         """;
 
     /// <summary>Particle sprites: premultiplied texture times the vertex colour; fogged towards the fog (alpha) or towards nothing (additive).</summary>

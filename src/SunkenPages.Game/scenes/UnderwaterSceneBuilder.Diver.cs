@@ -26,6 +26,9 @@ public sealed partial class UnderwaterSceneBuilder
     /// <summary>Where the eyes are above the body's middle.</summary>
     public static readonly Vector3 EyeOffset = new(0, 0.55f, 0);
 
+    /// <summary>How far the swim stick's corner reaches from the left edge of the 1920-wide canvas.</summary>
+    public const float SwimAreaWidth = 430f;
+
     private static readonly Vector2 StickBaseSize = new(DiverControlsArt.BaseSize, DiverControlsArt.BaseSize);
     private static readonly Vector2 KnobSize = new(DiverControlsArt.KnobSize, DiverControlsArt.KnobSize);
     private static readonly Vector2 ThrustButtonSize = new(DiverControlsArt.ButtonSize, DiverControlsArt.ButtonSize);
@@ -147,7 +150,8 @@ public sealed partial class UnderwaterSceneBuilder
     /// </summary>
     private static (VisibleDynamicJoystick Swim, FixedJoystick Look, Button Up, Button Down) BuildJogControls(RectTransform jog)
     {
-        var swimArea = UiKit.Rect(jog.Object, "MovementJoystick", Vector2.Zero, new Vector2(640, 560), UiKit.BottomLeft, UiKit.BottomLeft);
+        // the corner ends short of the turret buttons at the bottom centre: it lies over them and would take their presses
+        var swimArea = UiKit.Rect(jog.Object, "MovementJoystick", Vector2.Zero, new Vector2(SwimAreaWidth, 560), UiKit.BottomLeft, UiKit.BottomLeft);
         UiKit.Fill(swimArea, Color.White.WithAlpha(0f), raycast: true);
         var swimBase = UiKit.Rect(swimArea.Object, "Background", new Vector2(250, 230), StickBaseSize, UiKit.BottomLeft);
         UiKit.Fill(swimBase, Color.White, DiverControlsArt.StickBase);

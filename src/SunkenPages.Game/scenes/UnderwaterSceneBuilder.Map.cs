@@ -7,6 +7,7 @@ using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Engine.UI.Text;
 using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Core;
+using SunkenPages.Game.Menu;
 using SunkenPages.Game.Ui;
 using SunkenPages.Game.Underwater;
 
@@ -311,6 +312,8 @@ public sealed partial class UnderwaterSceneBuilder
         return meter;
     }
 
+    // the name as the menu's places spell it (Gnalić, not the key's Gnalic)
     private string SiteName(LanguageEnum language) =>
-        site.IsTutorial ? (language == LanguageEnum.ITALIAN ? "Sito di addestramento" : "Training site") : site.Key;
+        site.IsTutorial ? (language == LanguageEnum.ITALIAN ? "Sito di addestramento" : "Training site")
+            : PlaceInfo.Get(site.Key)?.placeNames.ElementAtOrDefault((int)language) ?? site.Key;
 }

@@ -38,7 +38,7 @@ public sealed partial class UnderwaterSceneBuilder
     public static readonly Vector2 PointButtonSize = new(400f, 76f);
 
     /// <summary>World units per canvas unit of a point's name; the words are 58 units tall.</summary>
-    public const float PointLabelScale = 0.004f;
+    public const float PointLabelScale = 0.003f;
 
     /// <summary>How close, in metres, the diver must come to a piece of litter to pick it up.</summary>
     public const float LitterReach = 0.9f;
@@ -115,18 +115,18 @@ public sealed partial class UnderwaterSceneBuilder
                     var dir = new Vector2(MathF.Sin(GnalicLayout.Heading), MathF.Cos(GnalicLayout.Heading));
                     var across = new Vector2(dir.Y, -dir.X);
                     Vector2 W(float along, float side) => GnalicLayout.Hull + (dir * along) + (across * side);
-                    places["keel"] = new(Up(W(-7, 0), 1.8f), turn, new(7, 6, 7), Vector3.Zero, Up(W(-7, 0), 3.4f), On(W(-7, 1.3f)));
-                    places["glass"] = new(Up(W(1, 0), 0.3f), turn, new(8, 6, 8), new(3, 0.6f, 4), Up(W(1, 0), 2.8f), On(W(1, -1.8f)))
+                    places["keel"] = new(Up(W(-7, 0), 1.8f), turn, new(7, 6, 7), Vector3.Zero, Up(W(-7, 0), 2.6f), On(W(-7, 1.3f)));
+                    places["glass"] = new(Up(W(1, 0), 0.3f), turn, new(8, 6, 8), new(3, 0.6f, 4), Up(W(1, 0), 2.2f), On(W(1, -1.8f)))
                     {
                         Outer = new(18, 12, 34),
                     };
-                    places["cargo"] = new(Up(W(7, -1), 1.8f), turn, new(7, 6, 7), Vector3.Zero, Up(W(7, -1), 3.4f), On(W(7, -2.2f)));
-                    places["scale"] = new(Up(W(-3, 2.6f), 0.15f), turn * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f), Vector3.Zero, new(1.5f, 0.45f, 0.6f), Up(W(-3, 2.6f), 1.8f), On(W(-3, 3.5f)));
+                    places["cargo"] = new(Up(W(7, -1), 1.8f), turn, new(7, 6, 7), Vector3.Zero, Up(W(7, -1), 2.6f), On(W(7, -2.2f)));
+                    places["scale"] = new(Up(W(-3, 2.6f), 0.15f), turn * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f), Vector3.Zero, new(1.5f, 0.45f, 0.6f), Up(W(-3, 2.6f), 1.4f), On(W(-3, 3.5f)));
                     if (remains?.Find("Gnalic cannon 4") is { } cannon)
                     {
                         var middle = At(cannon.Transform, new Vector3(0, 1.3f, 0));
                         var side = new Vector2(middle.X, middle.Z) + (across * 0.9f);
-                        places["cannon"] = new(middle, cannon.Transform.Rotation, Vector3.Zero, new(0.75f, 3f, 0.75f), middle + new Vector3(0, 1.6f, 0), On(side));
+                        places["cannon"] = new(middle, cannon.Transform.Rotation, Vector3.Zero, new(0.75f, 3f, 0.75f), middle + new Vector3(0, 1.2f, 0), On(side));
                     }
 
                     break;
@@ -137,14 +137,14 @@ public sealed partial class UnderwaterSceneBuilder
                     var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, BaiaLayout.Turn);
                     var (sin, cos) = MathF.SinCos(BaiaLayout.Turn);
                     Vector2 P(float x, float z) => BaiaLayout.Villa + new Vector2((x * cos) + (z * sin), (-x * sin) + (z * cos));
-                    places["portico"] = new(Up(P(-4, -7.5f), 1.6f), turn, new(8, 5, 6), Vector3.Zero, Up(P(-4, -7.5f), 3.4f), On(P(-4, -8.6f)))
+                    places["portico"] = new(Up(P(-4, -7.5f), 1.6f), turn, new(8, 5, 6), Vector3.Zero, Up(P(-4, -7.5f), 2.6f), On(P(-4, -8.6f)))
                     {
                         Outer = new(22, 10, 14),
                     };
-                    places["column"] = new(Up(P(3.2f, -9.9f), 0.2f), turn, Vector3.Zero, new(1.4f, 0.9f, 4f), Up(P(3.2f, -9.9f), 2f), On(P(4.4f, -9.9f)));
+                    places["column"] = new(Up(P(3.2f, -9.9f), 0.2f), turn, Vector3.Zero, new(1.4f, 0.9f, 4f), Up(P(3.2f, -9.9f), 1.6f), On(P(4.4f, -9.9f)));
                     places["mosaic"] = new(Up(BaiaMosaic(P), 0.05f), turn, new(6, 5, 5), new(5.6f, 0.2f, 4.6f), Up(BaiaMosaic(P), 2.4f), On(P(-0.6f, 3.6f)));
-                    places["walls"] = new(Up(P(8, 1), 0.8f), turn, Vector3.Zero, new(0.9f, 2f, 12.4f), Up(P(8, 1), 2.8f), On(P(9, 1)));
-                    places["park"] = new(Up(P(-10, -11), 1.8f), turn, new(7, 6, 7), Vector3.Zero, Up(P(-10, -11), 3.2f), On(P(-10, -11)));
+                    places["walls"] = new(Up(P(8, 1), 0.8f), turn, Vector3.Zero, new(0.9f, 2f, 12.4f), Up(P(8, 1), 2.3f), On(P(9, 1)));
+                    places["park"] = new(Up(P(-10, -11), 1.8f), turn, new(7, 6, 7), Vector3.Zero, Up(P(-10, -11), 2.5f), On(P(-10, -11)));
                     break;
                 }
 
@@ -152,13 +152,13 @@ public sealed partial class UnderwaterSceneBuilder
                 {
                     var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, PeristeraLayout.MoundTurn);
                     var mound = PeristeraLayout.Mound;
-                    places["mound"] = new(Up(mound, 1.5f), turn, new(9, 6, 9), Vector3.Zero, Up(mound, 3.6f), On(mound + new Vector2(1.2f, -1f)))
+                    places["mound"] = new(Up(mound, 1.5f), turn, new(9, 6, 9), Vector3.Zero, Up(mound, 3f), On(mound + new Vector2(1.2f, -1f)))
                     {
                         Outer = new(30, 14, 28),
                     };
                     places["jars"] = new(Up(new(-6, 5), 0.35f), turn, new(7, 6, 7), new(3, 0.8f, 3), Up(new(-6, 5), 2.6f), On(new(-4.6f, 5)));
-                    places["cups"] = new(Up(new(5, 6), 0.3f), turn, Vector3.Zero, new(2.6f, 0.7f, 2.6f), Up(new(5, 6), 2.2f), On(new(5.9f, 6.6f)));
-                    places["museum"] = new(Up(new(-15, -2), 1.8f), Quaternion.Identity, new(7, 6, 7), Vector3.Zero, Up(new(-15, -2), 3.2f), On(new(-15, -2)));
+                    places["cups"] = new(Up(new(5, 6), 0.3f), turn, Vector3.Zero, new(2.6f, 0.7f, 2.6f), Up(new(5, 6), 1.7f), On(new(5.9f, 6.6f)));
+                    places["museum"] = new(Up(new(-15, -2), 1.8f), Quaternion.Identity, new(7, 6, 7), Vector3.Zero, Up(new(-15, -2), 2.5f), On(new(-15, -2)));
                     break;
                 }
 
@@ -166,14 +166,14 @@ public sealed partial class UnderwaterSceneBuilder
                 {
                     var frame = TutorialLayout.Patch;
                     var buoy = TutorialLayout.BuoyAt;
-                    places["frame"] = new(Up(frame, 1.5f), Quaternion.Identity, new(7, 5, 7), Vector3.Zero, Up(frame, 2.6f), On(frame + new Vector2(2.5f, 2.4f)))
+                    places["frame"] = new(Up(frame, 1.5f), Quaternion.Identity, new(7, 5, 7), Vector3.Zero, Up(frame, 2.2f), On(frame + new Vector2(2.5f, 2.4f)))
                     {
                         Outer = new(16, 10, 16),
                     };
 
                     // the volume keeps south of the line, clear of the headset that lies just north of it
-                    places["buoy"] = new(Up(buoy, 2.6f), Quaternion.Identity, new(4, 8, 2.6f), new(0.45f, 4f, 0.45f), Up(buoy, 5.2f), On(buoy + new Vector2(0.7f, -0.4f)));
-                    places["baseline"] = new(Up(TutorialBaseline.Middle, 0.15f), Quaternion.Identity, Vector3.Zero, new(0.6f, 0.5f, 6.2f), Up(TutorialBaseline.Middle, 1.8f), On(TutorialBaseline.To + new Vector2(-0.5f, 0.3f)));
+                    places["buoy"] = new(Up(buoy, 2.6f), Quaternion.Identity, new(4, 8, 2.6f), new(0.9f, 4f, 0.9f), Up(buoy, 5.2f), On(buoy + new Vector2(0.7f, -0.4f)));
+                    places["baseline"] = new(Up(TutorialBaseline.Middle, 0.15f), Quaternion.Identity, Vector3.Zero, new(0.6f, 0.5f, 6.2f), Up(TutorialBaseline.Middle, 1.4f), On(TutorialBaseline.To + new Vector2(-0.5f, 0.3f)));
                     break;
                 }
         }
@@ -195,18 +195,18 @@ public sealed partial class UnderwaterSceneBuilder
         {
             var t = stern.Transform;
             var r = t.Rotation;
-            places["stern"] = new(At(t, new(0, 5f, -9)), r, new(10, 8, 9), Vector3.Zero, At(t, new(0, 8.4f, -9)), At(t, new(2.2f, 5.56f, -9.5f)))
+            places["stern"] = new(At(t, new(0, 5f, -9)), r, new(10, 8, 9), Vector3.Zero, At(t, new(0, 7.4f, -9)), At(t, new(2.2f, 5.56f, -9.5f)))
             {
                 Outer = new(22, 16, 32),
             };
-            places["engine"] = new(At(t, new(0, 2.6f, 6)), r, new(9, 9, 8), new(3.8f, 3.8f, 4.6f), At(t, new(0, 7.6f, 6)), At(t, new(2.3f, 0.8f, 3.5f)));
-            places["propeller"] = new(At(t, new(0, 1.8f, -12.6f)), r, Vector3.Zero, new(2.4f, 2.8f, 2.4f), At(t, new(0, 4.2f, -14.6f)), Sand(At(t, new(1.8f, 0, -14.2f))));
+            places["engine"] = new(At(t, new(0, 2.6f, 6)), r, new(9, 9, 8), new(3.8f, 3.8f, 4.6f), At(t, new(0, 7f, 6)), At(t, new(2.3f, 0.8f, 3.5f)));
+            places["propeller"] = new(At(t, new(0, 1.8f, -12.6f)), r, Vector3.Zero, new(2.4f, 2.8f, 2.4f), At(t, new(0, 3.6f, -14.6f)), Sand(At(t, new(1.8f, 0, -14.2f))));
         }
 
         if (remains?.Find("Oreste bow part") is { } bow)
         {
             var t = bow.Transform;
-            places["bow"] = new(At(t, new(0, 6.6f, 8.5f)), t.Rotation, new(10, 8, 12), Vector3.Zero, At(t, new(0, 9.4f, 8.5f)), At(t, new(-2.2f, 5.56f, 9f)))
+            places["bow"] = new(At(t, new(0, 6.6f, 8.5f)), t.Rotation, new(10, 8, 12), Vector3.Zero, At(t, new(0, 7.6f, 8.5f)), At(t, new(-2.2f, 5.56f, 9f)))
             {
                 Outer = new(22, 16, 32),
             };
@@ -216,7 +216,7 @@ public sealed partial class UnderwaterSceneBuilder
         {
             var t = funnel.Transform;
             var middle = At(t, new(0, 0.7f, 0));
-            places["funnel"] = new(middle, t.Rotation, Vector3.Zero, new(2.1f, 2.1f, 5.7f), middle + new Vector3(0, 2.4f, 0), Sand(At(t, new(1.7f, 0, 0))));
+            places["funnel"] = new(middle, t.Rotation, Vector3.Zero, new(2.1f, 2.1f, 5.7f), middle + new Vector3(0, 1.5f, 0), Sand(At(t, new(1.7f, 0, 0))));
         }
     }
 

@@ -18,6 +18,9 @@ public sealed partial class UnderwaterSceneBuilder
     /// <summary>The mission step the reconstruction finishes: the third, after the two volumes.</summary>
     public const int ReconstructionStep = 2;
 
+    /// <summary>How far under the surface the hologram's top and the path camera stay.</summary>
+    private const float SurfaceClearance = 2.5f;
+
     private Mesh? reconstructionMesh;
 
     // the hologram's mesh, made on the loading worker
@@ -44,7 +47,12 @@ public sealed partial class UnderwaterSceneBuilder
         root.Transform.Position = new Vector3(plan.At.X, floorY, plan.At.Y);
         root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, plan.Heading);
         var holder = root.CreateChild("BuildingHolder");
-        var height = mesh.Bounds.Max.Y;
+
+        // a model taller than the water over it (a ship's masts at 24 m) is shown smaller, its top a little under the surface
+        var room = -floorY - SurfaceClearance;
+        var scale = mesh.Bounds.Max.Y > room ? MathF.Max(0.3f, room / mesh.Bounds.Max.Y) : 1f;
+        holder.Transform.LocalScale = new Vector3(scale);
+        var height = mesh.Bounds.Max.Y * scale;
         holder.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
         var hologram = holder.CreateChild("Hypothesis");
         hologram.AddComponent<MeshRenderer>(r =>
@@ -66,7 +74,7 @@ public sealed partial class UnderwaterSceneBuilder
         {
             var a = plan.Heading + MathF.PI * (0.15f + (i / 6f * 1.1f));
             var point = high.CreateChild("Waypoint" + i);
-            point.Transform.Position = centre + new Vector3(MathF.Sin(a) * plan.FlightRadius, height * 0.9f + 4f - (i * 0.5f), MathF.Cos(a) * plan.FlightRadius);
+            point.Transform.Position = UnderTheSurface(centre + new Vector3(MathF.Sin(a) * plan.FlightRadius, (height * 0.9f) + 4f - (i * 0.5f), MathF.Cos(a) * plan.FlightRadius));
         }
 
         var low = paths.CreateChild("Path1");
@@ -76,7 +84,7 @@ public sealed partial class UnderwaterSceneBuilder
         {
             var t = (i / 4f) - 0.5f;
             var point = low.CreateChild("Waypoint" + i);
-            point.Transform.Position = centre + (along * (t * plan.FlightRadius * 1.6f)) + (across * (plan.FlightRadius * 0.55f)) + new Vector3(0, (height * 0.45f) + 1.5f, 0);
+            point.Transform.Position = UnderTheSurface(centre + (along * (t * plan.FlightRadius * 1.6f)) + (across * (plan.FlightRadius * 0.55f)) + new Vector3(0, (height * 0.45f) + 1.5f, 0));
         }
 
         var pathCam = parts.Scene.CreateObject("PathCamera");
@@ -134,4 +142,6 @@ public sealed partial class UnderwaterSceneBuilder
             c.GA = activator;
         });
     }
+
+    private static Vector3 UnderTheSurface(Vector3 p) => p with { Y = MathF.Min(p.Y, -SurfaceClearance) };
 }

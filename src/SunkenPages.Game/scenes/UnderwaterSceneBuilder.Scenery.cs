@@ -4,6 +4,7 @@ using SunkenPages.Engine.Physics;
 using SunkenPages.Engine.Rendering;
 using SunkenPages.Game.Content.Meshes;
 using SunkenPages.Game.Scenery;
+using SunkenPages.Game.Underwater;
 
 namespace SunkenPages.Game.Scenes;
 
@@ -169,6 +170,7 @@ public sealed partial class UnderwaterSceneBuilder
         {
             var solid = piece.Solids[i];
             var box = o.CreateChild("Solid " + i);
+            box.Layer = UnderwaterLayers.Remains;
             box.Transform.LocalPosition = solid.Centre;
             box.Transform.LocalRotation = solid.Rotation;
             box.AddComponent<BoxCollider>(c => c.Size = solid.Size);

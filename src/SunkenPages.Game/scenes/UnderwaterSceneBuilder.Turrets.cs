@@ -3,6 +3,7 @@ using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Rendering;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Turrets;
+using SunkenPages.Game.Underwater;
 
 namespace SunkenPages.Game.Scenes;
 
@@ -42,6 +43,9 @@ public sealed partial class UnderwaterSceneBuilder
             g.myRenderers = [ghostRenderer];
             g.minimumInterTurretsDistance = dive.TurretSide * 0.35f;
             g.objectOffset = 0f; // the turret's feet are its origin: it stands on the sand
+
+            // or on the remains the view meets first: through them, on the sand beneath, it would be out of sight and out of reach
+            g.layer = Engine.Physics.LayerMask.Of(UnderwaterLayers.Ground, UnderwaterLayers.Remains);
             g.lsc = parts.Laser;
             g._hudController = parts.HudController;
         });

@@ -80,6 +80,7 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
         BuildReconstruction(parts);
         BuildMissions(parts);
         BuildPointsOfInterest(parts);
+        BuildTutorial(parts);
 
         if (!HasCamera(scene))
         {
@@ -145,4 +146,6 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
     partial void BuildMissions(UnderwaterSceneParts parts);
 
     partial void BuildPointsOfInterest(UnderwaterSceneParts parts);
+
+    partial void BuildTutorial(UnderwaterSceneParts parts);
 }

@@ -107,6 +107,10 @@ public sealed class PlayerTurretsController : Component
         }
 
         _turrets = [];
+
+        // the turret in view went with the others: the view has nothing left to delete
+        currentTurretId = -1;
+        hudController?.SetTurretDelete(false);
         UpdateCurrentAreaValue();
         currentTurretsLeft = MAX_TURRETS;
         hudController?.ResetTurretsBar(MAX_TURRETS);

@@ -64,7 +64,14 @@ public sealed class TurretPlaceholderController : Component
     /// <summary>Hides the ghost (turret mode ended).</summary>
     public void Hide() => Object.SetActive(false);
 
-    protected override void OnCreated() => layer = LayerMask.Named("Ground");
+    // the sea floor unless the scene names what else a turret may stand on
+    protected override void OnCreated()
+    {
+        if (layer == LayerMask.Nothing)
+        {
+            layer = LayerMask.Named("Ground");
+        }
+    }
 
     protected override void OnStarted() => lsc ??= World.FindActive<LaserSuperController>();
 

@@ -31,13 +31,14 @@ public static class BeamControllerTemplate
         beam.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = BeamMesh;
-            r.Material = LaserMaterials.Load(LaserMaterials.GreenName);
+            // a new beam starts red like the ghost: it turns green only once the ghost finds a spot
+            r.Material = LaserMaterials.Load(LaserMaterials.RedName);
         });
         var sparks = beam.CreateChild("Sparks");
         sparks.AddComponent<ParticleSystem>(p =>
         {
             p.Material = new Material("laser sparks", ShaderNames.Particles) { Blend = BlendMode.Additive };
-            p.StartColor = LaserMaterials.Green;
+            p.StartColor = LaserMaterials.Red;
             p.PlayOnAwake = false;
             p.EmissionRate = 0;
             p.StartLifetime = new FloatRange(0.25f, 0.6f);

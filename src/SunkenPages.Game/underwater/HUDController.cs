@@ -73,6 +73,12 @@ public sealed class HUDController : Component
     private Tween? placeTween;
     private Tween? deleteTween;
     private Tween? deleteAllTween;
+
+    // where each button was last sent: asked again for the same (the delete-all button is asked
+    // every frame of turret mode), it keeps its tween instead of starting a new one that never ends
+    private bool? placeShown;
+    private bool? deleteShown;
+    private bool? deleteAllShown;
     private bool mapOpen;
 
     private float TargetFraction => (playerTurrets?.targetAreaCovered ?? 0f) / 100f;
@@ -140,7 +146,7 @@ public sealed class HUDController : Component
             laserController?.DestroyLaserBeam();
             turretsLeftHandler?.HidePanel();
             coverageRightHandler?.HidePanel();
-            placeTween = ScaleButton(placeTurretButton, placeTween, false);
+            placeTween = ScaleButton(placeTurretButton, placeTween, ref placeShown, false);
             hudSwapper?.SetUnderwaterLayout();
             briefingController?.SwitchToNormal();
             var blue = style?.azzurro ?? Palette.Azzurro;
@@ -165,11 +171,11 @@ public sealed class HUDController : Component
         }
     }
 
-    public void SetTurretSettlement(bool visible) => placeTween = ScaleButton(placeTurretButton, placeTween, visible);
+    public void SetTurretSettlement(bool visible) => placeTween = ScaleButton(placeTurretButton, placeTween, ref placeShown, visible);
 
-    public void SetTurretDelete(bool visible) => deleteTween = ScaleButton(deleteTurretButton, deleteTween, visible);
+    public void SetTurretDelete(bool visible) => deleteTween = ScaleButton(deleteTurretButton, deleteTween, ref deleteShown, visible);
 
-    public void SetDeleteAllTurretsButton(bool visible) => deleteAllTween = ScaleButton(deleteAllTurretsButton, deleteAllTween, visible);
+    public void SetDeleteAllTurretsButton(bool visible) => deleteAllTween = ScaleButton(deleteAllTurretsButton, deleteAllTween, ref deleteAllShown, visible);
 
     /// <summary>The scanner toggle shrinks to nothing at once (the reconstruction ends turret work for good).</summary>
     public void OnDisableTurretPlacement()
@@ -289,13 +295,19 @@ public sealed class HUDController : Component
         return tag == null ? tween : tween.SetTag(tag);
     }
 
-    private static Tween? ScaleButton(Button? button, Tween? running, bool visible)
+    private static Tween? ScaleButton(Button? button, Tween? running, ref bool? shown, bool visible)
     {
         if (button == null)
         {
             return null;
         }
 
+        if (shown == visible)
+        {
+            return running;
+        }
+
+        shown = visible;
         running?.Kill();
         return button.Transform.ScaleTo(visible ? 1f : 0f, ButtonSeconds);
     }

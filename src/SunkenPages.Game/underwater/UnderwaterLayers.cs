@@ -13,6 +13,9 @@ public static class UnderwaterLayers
     public const int Boundary = PhysicsLayers.Boundary;
     public const int Diver = PhysicsLayers.Player;
 
+    /// <summary>The solid remains (hulls, walls, mosaics, mounds): the view ray and the turrets' ghost meet them, the floor's own checks do not.</summary>
+    public const int Remains = 9;
+
     /// <summary>The map markers: the diver's arrow, the mission zone, the compass rose's ring.</summary>
     public const int Map = PhysicsLayers.Map;
 

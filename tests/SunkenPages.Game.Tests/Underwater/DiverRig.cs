@@ -136,9 +136,10 @@ internal sealed class DiverRig : CoreFixture
 /// <summary>A whole dive as the game builds it, for the controls on its HUD.</summary>
 internal sealed class DiveScene : CoreFixture
 {
-    public DiveScene(UnderwaterSite? dive = null)
+    public DiveScene(UnderwaterSite? dive = null, Site? place = null)
     {
-        var site = SiteCatalog.Tutorial;
+        // the training bay without its lessons: every control free from the start
+        var site = place ?? new Site { Key = "Tutorial", ContentKey = "tutorial", UnderwaterSceneIndex = 1, Marker = SiteCatalog.Tutorial.Marker };
         World.Scenes.Register(site.UnderwaterSceneIndex, new UnderwaterSceneBuilder(site, dive ?? UnderwaterSites.Tutorial));
         World.Scenes.LoadNow(site.UnderwaterSceneIndex);
         Host.Input.ScreenSize = new Vector2(1920, 1080);

@@ -63,6 +63,7 @@ public sealed class DiverSoundTests
     }
 }
 
+[Collection(SteadyStateCollection.Name)]
 public sealed class DiverSteadyStateTests
 {
     [Fact]

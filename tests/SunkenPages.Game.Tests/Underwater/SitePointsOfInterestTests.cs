@@ -139,6 +139,38 @@ public sealed class SitePointsOfInterestTests
         Assert.False(litter.ActiveSelf);
     }
 
+    [Fact]
+    public void Looking_round_inside_a_point_with_its_name_turning_to_the_eye_allocates_no_more_than_open_water()
+    {
+        using var dive = new DiveScene(UnderwaterSites.Gnalic);
+        var glass = dive.Find<InteractableVisiblePOI>("PointsOfInterest/glass");
+        var look = dive.Find<Engine.Movement.CameraLookController>("CameraPivot");
+        var diver = dive.Object("Diver");
+        var yaw = 0f;
+        long Frames(int n)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < n; i++)
+            {
+                // sweeping the view across the glass and off it: the ray comes and goes, the name turns
+                yaw = (yaw + 1.5f) % 60f;
+                look.ForceRotation(new Vector3(25f, yaw - 30f, 0));
+                dive.Host.Step(1f / 60f);
+            }
+
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // the dive's other parts have their own small costs: the same sweep in open water is the measure
+        diver.Transform.Position = new Vector3(-20, -20, -20);
+        Frames(60);
+        var openWater = Frames(120);
+        diver.Transform.Position = glass.Transform.Position + new Vector3(0, 1f, -2.5f);
+        Frames(60);
+        Assert.True(glass._name!.Object.ActiveSelf);
+        Assert.True(Frames(120) <= openWater);
+    }
+
     private static List<T> Points<T>(SceneObject root)
         where T : class => [.. root.Children.Select(c => c.GetComponent<T>()).OfType<T>()];
 
