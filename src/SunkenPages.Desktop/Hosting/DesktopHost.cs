@@ -53,6 +53,12 @@ internal sealed class DesktopHost : IDisposable
             return 2;
         }
 
+        if (options.MenuState != null && start != GameSetup.BootSceneIndex)
+        {
+            Console.Error.WriteLine($"Sunken Pages: --menu-state goes with the menu scene ({GameSetup.BootSceneIndex}), not scene {start}.");
+            return 2;
+        }
+
         OpenWindow(vsync: !options.Bench);
         return options.Bench ? new Bench(this, options.ScreenshotPath, options.Scene).Run() : RunGame(start);
     }
@@ -180,6 +186,12 @@ internal sealed class DesktopHost : IDisposable
         }
         else
         {
+            // the same way back a finished diary takes: the boot opens the map instead of the language choice
+            if (options.MenuState == "map")
+            {
+                SunkenPages.Game.Core.GameStateParameters.loadMap = true;
+            }
+
             GameSetup.Start(world, start);
         }
 

@@ -12,6 +12,7 @@ internal sealed class LaunchOptions
           --data-dir DIR      keep the save file, the settings and the log in DIR
           --lang it|en        start in Italian or English
           --scene N           start at build index N (developer start; 99 is the drawing demo, 98 the book, 97 world canvases, 96 the dialogue quiz, 95 the sea floor in 3D)
+          --menu-state map    with the menu scene, open on the map pages instead of the language choice
           --list-scenes       print every registered build index and its scene's name, one a line, and quit
           --frames N          run N frames and quit
           --screenshot FILE   save the last frame as PNG (runs 60 frames unless --frames says otherwise);
@@ -42,6 +43,9 @@ internal sealed class LaunchOptions
     public bool Help { get; private set; }
 
     public bool ListScenes { get; private set; }
+
+    /// <summary>The state the menu opens in ("map"), or null for the cold start's language choice.</summary>
+    public string? MenuState { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake returns null and says why.</summary>
     public static LaunchOptions? Parse(string[] args, out string error)
@@ -86,6 +90,20 @@ internal sealed class LaunchOptions
                     }
 
                     o.Language = lang;
+                    break;
+                case "--menu-state":
+                    if (!TakeValue(args, ref i, a, out var menuState, out error))
+                    {
+                        return null;
+                    }
+
+                    if (menuState != "map")
+                    {
+                        error = $"--menu-state takes 'map', not '{menuState}'.";
+                        return null;
+                    }
+
+                    o.MenuState = menuState;
                     break;
                 case "--scene":
                     if (!TakeInt(args, ref i, a, 0, out var scene, out error))

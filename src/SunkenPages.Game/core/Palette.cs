@@ -103,12 +103,24 @@ public static class Palette
         Color.FromBytes(0x22, 0x25, 0x28),
         GrigioScuro.WithAlpha(0.5f));
 
-    /// <summary>The quiz's answers: ink grey, sea blue under the pointer, deep blue pressed.</summary>
+    /// <summary>Tints over a quiz answer's paper slip: plain paper, warmer under the pointer, a shade darker pressed, faded when locked.</summary>
     public static readonly ColorSet AnswerStates = new(
-        GrigioScuro,
-        Color.FromBytes(0x2A, 0x5A, 0x78),
-        Color.FromBytes(0x1C, 0x3C, 0x52),
-        GrigioScuro.WithAlpha(0.5f));
+        Color.White,
+        new Color(1f, 0.97f, 0.9f),
+        new Color(0.88f, 0.83f, 0.74f),
+        Color.White.WithAlpha(0.5f));
+
+    /// <summary>The words on a quiz answer's slip.</summary>
+    public static readonly Color AnswerInk = ArtKit.Ink;
+
+    /// <summary>The soft shadow a paper slip casts on the page; it spreads as the slip lifts.</summary>
+    public static readonly Color SlipShadow = new(0.16f, 0.1f, 0.05f, 0.22f);
+
+    // the countdown: sepia ink filling a ruled paper gauge, a red-brown ink in its last quarter,
+    // the time lost to penalties washed over in grey ink
+    public static readonly Color GaugeInk = new(0.4f, 0.27f, 0.17f, 0.72f);
+    public static readonly Color GaugeWarning = new(0.66f, 0.2f, 0.12f, 0.72f);
+    public static readonly Color GaugePenalty = new(0.17f, 0.13f, 0.1f, 0.45f);
 
     // the cake cutting: guide lines red until cut, green when done, the timing bar flashing on a miss
     public static readonly Color CakeGuideRed = new(0.72f, 0.2f, 0.16f, 0.85f);

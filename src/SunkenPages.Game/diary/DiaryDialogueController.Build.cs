@@ -113,10 +113,22 @@ public sealed partial class DiaryDialogueController
         var playerLabel = NameLabel(player.Object, "playerLabel");
         UiKit.Words(UiKit.Rect(player.Object, "Prompt", new Vector2(0, 30), new Vector2(700, 60)), TextKeys.QuizChooseAnswer, 36, Palette.GrigioScuro, italic: true);
         var choices = new List<Button>();
+        var markPlaces = new List<Vector2>();
         for (var i = 0; i < 3; i++)
         {
-            choices.Add(AnswerButton(player.Object, "Choice" + i, new Vector2(0, -75 - (i * 130))));
+            var at = new Vector2(SlipX, -75 - (i * 130));
+            choices.Add(AnswerButton(player.Object, "Choice" + i, at));
+            markPlaces.Add(new Vector2(SlipX + (QuizArt.SlipWidth / 2f) + 48f, at.Y));
         }
+
+        // the tick or cross outlives the answers it marks, so it sits beside the player's side, not in it
+        var markImage = UiKit.Fill(UiKit.Rect(view.Object, "AnswerMark", markPlaces[0], new Vector2(QuizArt.MarkSize, QuizArt.MarkSize)), Color.White, QuizArt.Tick);
+        markImage.Enabled = false;
+        var marks = markImage.Object.AddComponent<AnswerMark>(m =>
+        {
+            m.mark = markImage;
+            m.places = markPlaces;
+        });
 
         var holder = root.Object.CreateChild(info.Holder);
         var assignment = holder.AddComponent<DialogueAssignment>(a =>
@@ -143,6 +155,8 @@ public sealed partial class DiaryDialogueController
             m.playerSprite = playerSprite;
             m.playerLabel = playerLabel;
             m.maxPlayerChoices = choices;
+            m.answerColor = Palette.AnswerInk;
+            m.answerMark = marks;
         });
         tap.onPress = manager.TapContinueDialog;
         for (var i = 0; i < choices.Count; i++)
@@ -190,18 +204,29 @@ public sealed partial class DiaryDialogueController
         return image;
     }
 
-    // an ink plate with the answer in white on its first child
+    // the answers' slips sit a little left of centre, leaving room for the mark on their right
+    private const float SlipX = -40f;
+
+    // a paper slip with the answer in ink on its first child, and its shadow just before it on the page
     private static Button AnswerButton(SceneObject parent, string name, Vector2 position)
     {
-        var rt = UiKit.Rect(parent, name, position, new Vector2(700, 120));
-        var face = UiKit.Fill(rt, Color.White, raycast: true);
+        var size = new Vector2(QuizArt.SlipWidth, QuizArt.SlipHeight);
+        var shadow = UiKit.Fill(UiKit.Rect(parent, name + "Shadow", position, size), Palette.SlipShadow, QuizArt.Slip);
+        shadow.Enabled = false;
+        var rt = UiKit.Rect(parent, name, position, size);
+        var face = UiKit.Fill(rt, Color.White, QuizArt.Slip, raycast: true);
         var button = rt.Object.AddComponent<Button>(b =>
         {
             b.TargetGraphic = face;
             b.Colors = Palette.AnswerStates;
         });
-        var label = UiKit.Text(UiKit.Stretch(rt.Object, "Label"), string.Empty, 28, Color.White);
-        label.RectTransform.SizeDelta = new Vector2(-48, -20);
+        var label = UiKit.Text(UiKit.Stretch(rt.Object, "Label"), string.Empty, 28, Palette.AnswerInk);
+        label.RectTransform.SizeDelta = new Vector2(-96, -24);
+        shadow.Object.AddComponent<AnswerSlip>(a =>
+        {
+            a.button = button;
+            a.shadow = shadow;
+        });
         rt.Object.SetActive(false);
         return button;
     }
@@ -215,21 +240,29 @@ public sealed partial class DiaryDialogueController
         word.Alignment = HorizontalAlignment.Left;
 
         var track = UiKit.Rect(bar.Object, "Track", new Vector2(0, -22), new Vector2(TrackWidth, 34));
-        UiKit.Fill(UiKit.Stretch(track.Object, "Frame", 4f), Palette.GrigioScuro);
-        UiKit.Fill(UiKit.Stretch(track.Object, "Paper"), Palette.PaperShadow);
+        UiKit.Fill(UiKit.Rect(track.Object, "Shadow", new Vector2(3, -4), new Vector2(TrackWidth, 34)), Palette.SlipShadow);
+        UiKit.Fill(UiKit.Stretch(track.Object, "Frame", 3f), Palette.PageInk);
+        UiKit.Fill(UiKit.Stretch(track.Object, "Paper"), Color.White, QuizArt.Gauge);
         var fillArea = UiKit.Stretch(track.Object, "FillArea");
         var fill = UiKit.Stretch(fillArea.Object, "Fill");
-        UiKit.Fill(fill, Palette.Victory);
+        UiKit.Fill(fill, Palette.GaugeInk.WithAlpha(0.55f));
 
         var steps = Math.Max(1, (int)MathF.Round(maxScore - minScore));
         for (var i = 1; i < steps; i++)
         {
             var x = (-TrackWidth / 2f) + (TrackWidth * i / steps);
-            UiKit.Fill(UiKit.Rect(track.Object, "Tick" + i, new Vector2(x, 0), new Vector2(3, 34)), Palette.GrigioScuro.WithAlpha(0.6f));
+            UiKit.Fill(UiKit.Rect(track.Object, "Tick" + i, new Vector2(x, 0), new Vector2(2, 34)), Palette.PageSepia.WithAlpha(0.7f));
         }
 
         var pass = (VictoryScore - minScore) / Math.Max(1f, maxScore - minScore);
         UiKit.Fill(UiKit.Rect(track.Object, "PassMark", new Vector2((-TrackWidth / 2f) + (TrackWidth * pass), 0), new Vector2(6, 50)), Palette.PageGold);
+
+        // the ink drop marking the score rides on the slider's handle, so it slides with every point
+        var handleArea = UiKit.Stretch(track.Object, "HandleArea");
+        var handle = UiKit.Stretch(handleArea.Object, "Marker");
+        handle.SizeDelta = new Vector2(36, 30);
+        handle.AnchoredPosition = new Vector2(0, 8);
+        UiKit.Fill(handle, Color.White, QuizArt.Marker);
 
         var slider = track.Object.AddComponent<Slider>(s =>
         {
@@ -237,6 +270,7 @@ public sealed partial class DiaryDialogueController
             s.MinValue = minScore;
             s.MaxValue = maxScore;
             s.FillRect = fill;
+            s.HandleRect = handle;
         });
         slider.Value = 0f;
 
@@ -244,6 +278,7 @@ public sealed partial class DiaryDialogueController
         {
             m.stateCanvas = group;
             m.missionSlider = slider;
+            m.marker = handle;
         });
     }
 }

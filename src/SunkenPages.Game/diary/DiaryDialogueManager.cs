@@ -54,6 +54,12 @@ public sealed partial class DiaryDialogueManager : Component
     /// <summary>The answer buttons in order; each button's first child holds its label.</summary>
     public List<Button> maxPlayerChoices = [];
 
+    /// <summary>The colour every answer's words are reset to at each node (white on dark plates, ink on paper slips).</summary>
+    public Color answerColor = Color.White;
+
+    /// <summary>Writes a tick or cross beside the chosen answer for a moment; optional.</summary>
+    public AnswerMark? answerMark;
+
     /// <summary>Plays the NPC's voice clips.</summary>
     public AudioSource? audioSource;
 
@@ -178,6 +184,7 @@ public sealed partial class DiaryDialogueManager : Component
         if (int.TryParse(extra, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var score))
         {
             Log.Info("Score = " + extra);
+            answerMark?.Show(choice, score);
             gameController?.HandlePlayerAnswer(score);
         }
         else
@@ -346,7 +353,7 @@ public sealed partial class DiaryDialogueManager : Component
             if (LabelOf(maxPlayerChoices[i]) is { } label)
             {
                 label.Text = string.Empty;
-                label.Color = Color.White;
+                label.Color = answerColor;
             }
         }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Tweens;
@@ -29,7 +30,11 @@ public sealed partial class MissionStateSlider : Component
     /// <summary>The score.</summary>
     public int atomicValue;
 
+    /// <summary>The mark riding on the score; it bobs when the score moves and shakes when a point cannot be lost.</summary>
+    public RectTransform? marker;
+
     private Tween? fade;
+    private Tween? nudge;
 
     /// <summary>The scene's score bar, or null (also when the last one died with its scene).</summary>
     public static MissionStateSlider? instance => SceneServices.Find<MissionStateSlider>();
@@ -42,11 +47,13 @@ public sealed partial class MissionStateSlider : Component
     {
         if (missionSlider is not { } slider || atomicValue >= slider.MaxValue)
         {
+            Shake();
             return;
         }
 
         atomicValue++;
         slider.ValueTo(atomicValue, animDuration);
+        Bob();
     }
 
     /// <summary>One point less, unless the score is already at the bar's minimum.</summary>
@@ -54,11 +61,13 @@ public sealed partial class MissionStateSlider : Component
     {
         if (missionSlider is not { } slider || atomicValue <= slider.MinValue)
         {
+            Shake();
             return;
         }
 
         atomicValue--;
         slider.ValueTo(atomicValue, animDuration);
+        Bob();
     }
 
     public int GetAtomicValue() => atomicValue;
@@ -91,6 +100,30 @@ public sealed partial class MissionStateSlider : Component
         {
             Log.Warning("Two or more MissionStateSlider - Please fix");
         }
+    }
+
+    // the marker swells as it slides to the new score
+    private void Bob()
+    {
+        if (marker == null)
+        {
+            return;
+        }
+
+        nudge?.Kill(complete: true);
+        nudge = marker.Object.Transform.PunchScale(new Vector3(0.45f, 0.3f, 0f), animDuration + 0.15f, vibrato: 4);
+    }
+
+    // the score is already at its end: the marker shakes its head so the lost point is still seen
+    private void Shake()
+    {
+        if (marker == null)
+        {
+            return;
+        }
+
+        nudge?.Kill(complete: true);
+        nudge = marker.Object.Transform.PunchRotation(new Vector3(0f, 0f, 28f), 0.45f, vibrato: 6);
     }
 
     private void FadeTo(float alpha)

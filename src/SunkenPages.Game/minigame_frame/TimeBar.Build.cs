@@ -1,6 +1,7 @@
 using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Ui;
 
@@ -10,10 +11,10 @@ namespace SunkenPages.Game.Minigame_Frame;
 public sealed partial class TimeBar
 {
     /// <summary>
-    /// Adds an invisible "TimeBar" along the top of <paramref name="canvasRoot"/>: an ink frame
-    /// around a paper track, a sea-coloured filler that drains from the left, turning to a warning
-    /// red in its last quarter, and a dark anti-filler growing from the right as penalties shorten
-    /// the time. The bar never takes pointer input.
+    /// Adds an invisible "TimeBar" along the top of <paramref name="canvasRoot"/>: a ruled paper
+    /// gauge in an ink frame, filled with sepia ink that drains from the left, turning to a
+    /// red-brown ink in its last quarter, and a grey ink wash growing from the right as penalties
+    /// shorten the time. The bar never takes pointer input.
     /// </summary>
     public static TimeBar Build(SceneObject canvasRoot, float totalTime = 30f, float resetTime = 1f)
     {
@@ -25,10 +26,13 @@ public sealed partial class TimeBar
             g.BlocksPointer = false;
         });
 
-        UiKit.Fill(UiKit.Stretch(bar.Object, "Frame", 6f), Palette.GrigioScuro);
-        UiKit.Fill(UiKit.Stretch(bar.Object, "Track"), Palette.PaperShadow);
-        var filler = UiKit.HorizontalFill(UiKit.Stretch(bar.Object, "Filler"), Palette.Azzurro, FillOriginHorizontal.Left, 1f);
-        var anti = UiKit.HorizontalFill(UiKit.Stretch(bar.Object, "AntiFiller"), Palette.GrigioScuro.WithAlpha(0.6f), FillOriginHorizontal.Right, 0f);
+        // a soft shadow under the paper strip, the strip, the ink, the penalty wash, then the
+        // rules and frame drawn over the ink so the gauge reads as ruled paper being inked
+        UiKit.Fill(UiKit.Rect(bar.Object, "Shadow", new Vector2(4, -5), new Vector2(960, 40)), Palette.SlipShadow);
+        UiKit.Fill(UiKit.Stretch(bar.Object, "Track"), Color.White, QuizArt.Gauge);
+        var filler = UiKit.HorizontalFill(UiKit.Stretch(bar.Object, "Filler", -5f), Palette.GaugeInk, FillOriginHorizontal.Left, 1f);
+        var anti = UiKit.HorizontalFill(UiKit.Stretch(bar.Object, "AntiFiller", -5f), Palette.GaugePenalty, FillOriginHorizontal.Right, 0f);
+        UiKit.Fill(UiKit.Stretch(bar.Object, "Rules"), Color.White, QuizArt.GaugeRules);
 
         return bar.Object.AddComponent<TimeBar>(t =>
         {
@@ -37,7 +41,7 @@ public sealed partial class TimeBar
             t.antiFiller = anti;
             t.totalTime = totalTime;
             t.resetTime = resetTime;
-            t.warningColor = Palette.Arancio;
+            t.warningColor = Palette.GaugeWarning;
         });
     }
 }
