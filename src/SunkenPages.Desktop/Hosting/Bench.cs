@@ -49,6 +49,7 @@ internal sealed class Bench
             }
 
             Console.WriteLine(Table());
+            Console.WriteLine(CoverageTiming.Run(world));
             return 0;
         }
 
@@ -91,6 +92,7 @@ internal sealed class Bench
         if (!Raylib.WindowShouldClose())
         {
             Console.WriteLine(GestureTiming.Run());
+            Console.WriteLine(CoverageTiming.Run(world));
         }
 
         if (!Raylib.WindowShouldClose())
