@@ -94,14 +94,14 @@ public sealed partial class DiaryDialogueController
         var npcSprite = Portrait(npc.Object, "NPCSprite", PortraitAt);
         var npcLabel = NameLabel(npc.Object, "NPC_label");
         var card = UiKit.Rect(npc.Object, "SpeechCard", new Vector2(0, -95), new Vector2(700, 300));
-        UiKit.Fill(card, Palette.GrigioScuro);
+        UiKit.Fill(UiKit.Rect(card.Object, "Shadow", new Vector2(6, -8), new Vector2(700, 300)), Palette.SlipShadow, QuizArt.Card);
 
         // a little ink point towards the portrait, half under the paper
-        UiKit.Fill(UiKit.Rect(card.Object, "Tail", new Vector2(-235, 150), new Vector2(34, 34)), Palette.GrigioScuro).Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
-        UiKit.Fill(UiKit.Stretch(card.Object, "Paper", -4f), Palette.Paper);
+        UiKit.Fill(UiKit.Rect(card.Object, "Tail", new Vector2(-235, 146), new Vector2(30, 30)), Palette.PageSepia).Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+        UiKit.Fill(UiKit.Stretch(card.Object, "Paper"), Color.White, QuizArt.Card);
         var textBox = UiKit.Rect(card.Object, "TextBox", Vector2.Zero, new Vector2(652f / SpeechScale, 260f / SpeechScale));
         textBox.Transform.LocalScale = new Vector3(SpeechScale, SpeechScale, 1f);
-        var npcText = UiKit.Text(textBox, string.Empty, DiaryDialogueManager.DefaultNpcFontSize, Palette.GrigioScuro);
+        var npcText = UiKit.Text(textBox, string.Empty, DiaryDialogueManager.DefaultNpcFontSize, Palette.PageInk);
         npcText.Alignment = HorizontalAlignment.Left;
         npcText.VerticalAlignment = VerticalAlignment.Top;
         UiKit.Words(UiKit.Rect(npc.Object, "TapHint", new Vector2(0, -280), new Vector2(700, 40)), TextKeys.QuizTapHint, 24, Palette.GrigioScuro.WithAlpha(0.7f), italic: true);

@@ -27,8 +27,11 @@ public static class QuizArt
     public const string TickName = "quiz/tick";
     public const string CrossName = "quiz/cross";
     public const string MarkerName = "quiz/marker";
+    public const string CardName = "quiz/card";
+    public const int CardWidth = 700;
+    public const int CardHeight = 300;
 
-    public static IEnumerable<string> Names() => [GaugeName, GaugeRulesName, SlipName, TickName, CrossName, MarkerName];
+    public static IEnumerable<string> Names() => [GaugeName, GaugeRulesName, SlipName, TickName, CrossName, MarkerName, CardName];
 
     public static Picture Gauge => Get(GaugeName);
 
@@ -42,14 +45,18 @@ public static class QuizArt
 
     public static Picture Marker => Get(MarkerName);
 
+    /// <summary>The larger sheet the speaker's lines are written on, torn like the answers' slips.</summary>
+    public static Picture Card => Get(CardName);
+
     internal static Picture Make(string name) => name switch
     {
         GaugeName => VectorPicture.Draw(name, GaugeWidth, GaugeHeight, DrawGauge),
         GaugeRulesName => VectorPicture.Draw(name, GaugeWidth, GaugeHeight, DrawGaugeRules),
-        SlipName => VectorPicture.Draw(name, SlipWidth, SlipHeight, DrawSlip),
+        SlipName => VectorPicture.Draw(name, SlipWidth, SlipHeight, d => DrawSheet(d, margin: true)),
         TickName => VectorPicture.Draw(name, MarkSize, MarkSize, DrawTick),
         CrossName => VectorPicture.Draw(name, MarkSize, MarkSize, DrawCross),
         MarkerName => VectorPicture.Draw(name, 36, 64, DrawMarker),
+        CardName => VectorPicture.Draw(name, CardWidth, CardHeight, d => DrawSheet(d, margin: false)),
         _ => PictureLibrary.Placeholder(name),
     };
 
@@ -81,8 +88,9 @@ public static class QuizArt
         d.Rect(7f, 7f, w - 14f, h - 14f).Stroke(Sepia.WithAlpha(0.45f), 1f);
     }
 
-    // a torn-edged slip of paper, ruled once near its foot, its rim a little darker
-    private static void DrawSlip(VectorDrawer d)
+    // a torn-edged slip of paper, ruled once near its foot, its rim a little darker; the answers'
+    // slips have a margin rule too (their words are centred clear of it), the speech sheet does not
+    private static void DrawSheet(VectorDrawer d, bool margin)
     {
         float w = d.Width;
         float h = d.Height;
@@ -93,7 +101,11 @@ public static class QuizArt
         d.Push().Clip(outline);
         EdgeShade(d, PaperEdge, 0.35f, 16f);
         d.Line(28, h - 24, w - 28, h - 24).Stroke(SeaLight.WithAlpha(0.45f), 1.5f);
-        d.Line(54, 14, 54, h - 14).Stroke(Terracotta.WithAlpha(0.35f), 1.2f);
+        if (margin)
+        {
+            d.Line(54, 14, 54, h - 14).Stroke(Terracotta.WithAlpha(0.35f), 1.2f);
+        }
+
         d.Pop();
         d.Path(outline).Stroke(SepiaLight, 2f);
     }
