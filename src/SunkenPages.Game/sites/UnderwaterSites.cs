@@ -42,11 +42,11 @@ public static class UnderwaterSites
         MissionVolumes = [new(new Vector3(-12.4f, -27f, -18.2f), new Vector3(18, 16, 18)), new(new Vector3(13f, -27f, 19f), new Vector3(18, 16, 18))],
         FloorDepth = -32f,
         Start = new Vector3(0, 0.4f, -30f),
-        UnderwaterFog = new Color(0.03f, 0.12f, 0.24f),
+        UnderwaterFog = new Color(0.04f, 0.15f, 0.3f),
         UnderwaterFogDensity = 0.07f,
         MinUnderwaterFogDensity = 0.025f,
-        SunUnderwater = 0.35f,
-        UnderwaterAmbient = new Color(0.12f, 0.2f, 0.32f),
+        SunUnderwater = 0.42f,
+        UnderwaterAmbient = new Color(0.15f, 0.25f, 0.4f),
     };
 
     public static readonly UnderwaterSite Gnalic = new()

@@ -74,8 +74,16 @@ public sealed class GhostActivator : Component
             c.SetActive(true);
         }
 
+        // a diver who scanned before swimming the earlier steps' volumes has done them with the scan:
+        // the briefing moves to this step, or it would still ask for a place the diver left behind
+        var missions = MissionManager.instance;
+        if (missions != null && missions.currentMissionIndex < missionId)
+        {
+            missions.currentMissionIndex = missionId;
+        }
+
         _briefingPanelController?.SetNewNotification();
-        MissionManager.instance?.CompleteMission(missionId);
+        missions?.CompleteMission(missionId);
         _briefingPanelController?.SetNewMission();
     }
 

@@ -155,6 +155,22 @@ public sealed class ReconstructionTests : CoreFixture
         Assert.Equal(0f, Black, 2);
     }
 
+    [Theory]
+    [InlineData(0, 2, 3)] // scanned before the volumes: the skipped steps are done with the scan
+    [InlineData(2, 2, 3)]
+    [InlineData(3, 2, 3)] // already past: nothing goes back
+    public void TheReconstructionMovesTheChainPastItsOwnStep(int current, int step, int after)
+    {
+        var missions = MissionManager.instance!;
+        missions.missions = [new Mission(), new Mission(), new Mission(), new Mission()];
+        missions.currentMissionIndex = current;
+        ghost.missionId = step;
+
+        ghost.reEnableUI();
+
+        Assert.Equal(after, missions.currentMissionIndex);
+    }
+
     [Fact]
     public void WithTwoPathsTheCameraJumpsToTheNextPathsStartWhenTheFirstEndsAndTheHologramStopsAtItsTop()
     {
