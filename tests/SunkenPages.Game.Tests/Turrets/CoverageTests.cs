@@ -64,6 +64,66 @@ public sealed class CoverageTests
         Assert.True(Math.Abs(Patch(width, depth, turrets).calculateShadedAreaPercentage() - percent) < 1e-3f, situation);
     }
 
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(2, 3)]
+    [InlineData(3, 8)]
+    public void Many_random_layouts_agree_with_an_exact_sweep_over_the_squares_edges(int seed, int most)
+    {
+        var random = new SeededRandom(seed);
+        for (var round = 0; round < 60; round++)
+        {
+            var count = random.NextInt(1, most + 1);
+            var turrets = new (float X, float Z, float Side)[count];
+            for (var i = 0; i < count; i++)
+            {
+                // whole and half metres, as a player's turrets land, so edges often meet and coincide
+                turrets[i] = (MathF.Round(random.Range(-9f, 9f) * 2f) / 2f, MathF.Round(random.Range(-7f, 7f) * 2f) / 2f, MathF.Round(random.Range(2f, 10f)));
+            }
+
+            var exact = Patch(14, 10, turrets).calculateShadedAreaPercentage();
+
+            Assert.True(Math.Abs(exact - SweptPercent(14, 10, turrets)) < 0.05f, $"round {round}: {string.Join(", ", turrets)}");
+        }
+    }
+
+    // the union's area cut into the cells between every distinct x and z edge (the patch's and the squares'), each cell wholly in or out
+    private static float SweptPercent(float width, float depth, (float X, float Z, float Side)[] turrets)
+    {
+        var xs = new SortedSet<double> { -width / 2, width / 2 };
+        var zs = new SortedSet<double> { -depth / 2, depth / 2 };
+        foreach (var (x, z, side) in turrets)
+        {
+            foreach (var e in new[] { x - (side / 2.0), x + (side / 2.0) })
+            {
+                xs.Add(Math.Clamp(e, -width / 2, width / 2));
+            }
+
+            foreach (var e in new[] { z - (side / 2.0), z + (side / 2.0) })
+            {
+                zs.Add(Math.Clamp(e, -depth / 2, depth / 2));
+            }
+        }
+
+        var xa = xs.ToArray();
+        var za = zs.ToArray();
+        var covered = 0.0;
+        for (var i = 0; i + 1 < xa.Length; i++)
+        {
+            for (var k = 0; k + 1 < za.Length; k++)
+            {
+                var cx = (xa[i] + xa[i + 1]) / 2;
+                var cz = (za[k] + za[k + 1]) / 2;
+                if (turrets.Any(t => Math.Abs(cx - t.X) < t.Side / 2.0 && Math.Abs(cz - t.Z) < t.Side / 2.0))
+                {
+                    covered += (xa[i + 1] - xa[i]) * (za[k + 1] - za[k]);
+                }
+            }
+        }
+
+        return (float)(covered * 100 / (width * depth));
+    }
+
     [Fact]
     public void Five_scattered_turrets_agree_with_counting_the_patch_point_by_point()
     {
