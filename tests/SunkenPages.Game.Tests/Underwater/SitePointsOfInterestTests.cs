@@ -6,11 +6,13 @@ using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Scenes;
 using SunkenPages.Game.Sites;
+using SunkenPages.Game.Tests.Core;
 using SunkenPages.Game.Underwater;
 
 namespace SunkenPages.Game.Tests.Underwater;
 
 /// <summary>The points of interest and the litter of every dive as the game builds them, and a diver who swims to them, looks at them and reads them.</summary>
+[Collection(SteadyStateCollection.Name)]
 public sealed class SitePointsOfInterestTests
 {
     public static TheoryData<string> Dives() => [.. UnderwaterSites.All.Select(d => d.Key)];
