@@ -39,7 +39,7 @@ public sealed class BaiaLayout : SiteLayout
 
     public override Color Stone => new(0.5f, 0.46f, 0.38f);
 
-    public override int MeadowPatches => 10;
+    public override int MeadowPatches => 5;
 
     public override float MeadowRadius => 4f;
 

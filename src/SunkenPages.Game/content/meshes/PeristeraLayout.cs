@@ -30,7 +30,7 @@ public sealed class PeristeraLayout : SiteLayout
 
     public override Color Stone => new(0.52f, 0.5f, 0.46f);
 
-    public override int MeadowPatches => 7;
+    public override int MeadowPatches => 4;
 
     public override int RockOutcrops => 8;
 

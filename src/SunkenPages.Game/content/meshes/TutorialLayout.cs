@@ -19,7 +19,7 @@ public sealed class TutorialLayout : SiteLayout
 
     public override SandColours Sand => new(new Color(0.86f, 0.8f, 0.64f), new Color(0.66f, 0.6f, 0.46f));
 
-    public override int MeadowPatches => 9;
+    public override int MeadowPatches => 5;
 
     public override float BladeLength => 0.8f;
 
