@@ -178,12 +178,26 @@ public sealed partial class UnderwaterSceneBuilder
         var logo = UiKit.Rect(layer, "LogoMain", new Vector2(-24, -24 - (housing / 2f) - 12), new Vector2(housing, 150), topRight, topRight);
         UiKit.Fill(logo, Color.White, DiveInstrumentsArt.LogoPlate);
         UiKit.Fill(UiKit.Rect(logo.Object, "Emblem", new Vector2(-120, 0), new Vector2(130, 130)), Color.White, DiveInstrumentsArt.SiteEmblem(site.Key));
-        UiKit.TwoLanguageLabel(logo.Object, "Name", SiteName(LanguageEnum.ITALIAN), SiteName(LanguageEnum.ENGLISH), new Vector2(60, 0), new Vector2(250, 130), 38, Palette.AzzurroChiaro, family: FontFamily.Serif, bold: true);
+        var italian = SiteName(LanguageEnum.ITALIAN);
+        var english = SiteName(LanguageEnum.ENGLISH);
+        UiKit.TwoLanguageLabel(logo.Object, "Name", italian, english, new Vector2(60, 0), new Vector2(250, 130), LogoNameSize(italian, english), Palette.AzzurroChiaro, family: FontFamily.Serif, bold: true);
         parts.LogoMain = logo.Object.AddComponent<UIGroup>(g =>
         {
             g.Alpha = 0f;
             g.BlocksPointer = false;
         });
+    }
+
+    // a long word ("addestramento") would break in the middle at the plate's usual size: the size its longest word fits
+    private static float LogoNameSize(string italian, string english)
+    {
+        var longest = 0;
+        foreach (var word in (italian + " " + english).Split(' '))
+        {
+            longest = Math.Max(longest, word.Length);
+        }
+
+        return longest > 10 ? MathF.Floor(250f / (longest * 0.74f)) : 38f;
     }
 
     private static Image Dial(SceneObject parent, string name, bool outer, Color color, float fill) =>
