@@ -77,6 +77,16 @@ public sealed partial class UnderwaterSceneBuilder
         controller._hudController = parts.HudController;
         controller.USSC = parts.SoundController;
         leave.onClick.AddPersistentListener(controller.GoToDiary);
+
+        // the way out before the end: a small button beside the briefing's, and Escape
+        var exit = parts.Services.AddComponent<DiveExit>(x =>
+        {
+            x.popup = parts.Popup;
+            x.hud = parts.HudController;
+        });
+        var back = HudButton(parts.AlwaysOnLayer.Object, "LeaveDive", new Vector2(430f, -68f), new Vector2(180f, 84f), TextKeys.HudLeave, Palette.AzzurroScuro);
+        back.RectTransform.AnchorMin = back.RectTransform.AnchorMax = new Vector2(0f, 1f);
+        back.onClick.AddPersistentListener(exit.LeaveToMap);
     }
 
     // the find's mesh on a child so the find's own origin is its middle (it is held before the eyes by it)

@@ -132,6 +132,7 @@ public static class TextKeys
     public const string HudFindOpen = "hud.find_open";
     public const string HudFindDiary = "hud.find_diary";
     public const string HudFindMap = "hud.find_map";
+    public const string HudLeave = "hud.leave";
     public const string HudTutorWelcome = "hud.tutor_welcome";
     public const string HudTutorOk = "hud.tutor_ok";
 
