@@ -84,7 +84,7 @@ public sealed partial class UnderwaterSceneBuilder
             x.popup = parts.Popup;
             x.hud = parts.HudController;
         });
-        var back = HudButton(parts.AlwaysOnLayer.Object, "LeaveDive", new Vector2(430f, -68f), new Vector2(180f, 84f), TextKeys.HudLeave, Palette.AzzurroScuro);
+        var back = HudButton(parts.AlwaysOnLayer.Object, "LeaveDive", new Vector2(440f, -100f), new Vector2(180f, 84f), TextKeys.HudLeave, Palette.AzzurroScuro);
         back.RectTransform.AnchorMin = back.RectTransform.AnchorMax = new Vector2(0f, 1f);
         back.onClick.AddPersistentListener(exit.LeaveToMap);
     }
