@@ -4,37 +4,52 @@ using SunkenPages.Game.Sites;
 
 namespace SunkenPages.Game.Autoplay;
 
-/// <summary>The whole game as one play-through, from the language card to the credits, step by step.</summary>
+/// <summary>The game as a play-through, step by step: the first start with the training, then each site in turn.</summary>
 public static class GameRoute
 {
-    /// <summary>The steps of a play-through from a fresh save, in the language given.</summary>
+    /// <summary>The whole game from a fresh save, in the language given.</summary>
     public static List<AutoplayStep> WholeGame(World world, AutoHand hand, LanguageEnum language, bool skipOpening = false)
+    {
+        var steps = FirstStart(world, hand, language, skipOpening);
+        foreach (var site in SiteCatalog.All)
+        {
+            if (!site.IsTutorial && !site.IsEpilogue && site.UnderwaterSceneIndex >= 0)
+            {
+                steps.AddRange(SiteVisit(world, hand, site));
+            }
+        }
+
+        return steps;
+    }
+
+    /// <summary>A fresh save's start: the language, the opening, the map and the training dive, back to the map.</summary>
+    public static List<AutoplayStep> FirstStart(World world, AutoHand hand, LanguageEnum language, bool skipOpening = false)
     {
         var menu = new MenuRoute(world, hand);
         var dive = new DiveRoute(world, hand);
-        var steps = new List<AutoplayStep>
-        {
+        return
+        [
             new("the language", () => menu.ChooseLanguage(language)),
             new("the opening", () => menu.WatchTheOpening(skipOpening)),
             new("the map", menu.OpenTheMap),
             new("the training site chosen", () => Then(menu.ExplorePlace(SiteCatalog.Tutorial.Key), menu.ArriveIn(SiteCatalog.Tutorial.UnderwaterSceneIndex, "the training dive"))),
             new("the training dive", () => dive.Play(UnderwaterSites.Tutorial)),
-        };
+            new("back on the map", menu.BackOnTheMap),
+        ];
+    }
 
-        foreach (var site in SiteCatalog.All)
-        {
-            if (site.IsTutorial || site.IsEpilogue || site.UnderwaterSceneIndex < 0)
-            {
-                continue;
-            }
-
-            var underwater = UnderwaterSites.For(site.Key)!;
-            steps.Add(new($"{site.Key}: chosen on the map", () => Then(menu.BackOnTheMap(), menu.ExplorePlace(site.Key), menu.StartTheDive(), menu.ArriveIn(site.UnderwaterSceneIndex, "the dive"))));
-            steps.Add(new($"{site.Key}: the dive", () => dive.Play(underwater)));
-            steps.Add(new($"{site.Key}: the diary begun", () => Then(menu.StartTheDiary(), menu.ArriveIn(site.DiarySceneIndex, "the diary"))));
-        }
-
-        return steps;
+    /// <summary>A site enabled on the map: chosen, dived, and its diary begun from the briefing.</summary>
+    public static List<AutoplayStep> SiteVisit(World world, AutoHand hand, Site site)
+    {
+        var menu = new MenuRoute(world, hand);
+        var dive = new DiveRoute(world, hand);
+        var underwater = UnderwaterSites.For(site.Key) ?? throw new ArgumentException($"{site.Key} has no dive.", nameof(site));
+        return
+        [
+            new($"{site.Key}: chosen on the map", () => Then(menu.BackOnTheMap(), menu.ExplorePlace(site.Key), menu.StartTheDive(), menu.ArriveIn(site.UnderwaterSceneIndex, "the dive"))),
+            new($"{site.Key}: the dive", () => dive.Play(underwater)),
+            new($"{site.Key}: the diary begun", () => Then(menu.StartTheDiary(), menu.ArriveIn(site.DiarySceneIndex, "the diary"))),
+        ];
     }
 
     private static IEnumerable<AutoWait> Then(params IEnumerable<AutoWait>[] parts)
