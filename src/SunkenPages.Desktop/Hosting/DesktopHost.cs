@@ -59,8 +59,10 @@ internal sealed class DesktopHost : IDisposable
             return 2;
         }
 
-        OpenWindow(vsync: !options.Bench);
-        return options.Bench ? new Bench(this, options.ScreenshotPath, options.Scene).Run() : RunGame(start);
+        OpenWindow(vsync: !options.Bench && !options.Autoplay);
+        return options.Bench ? new Bench(this, options.ScreenshotPath, options.Scene).Run()
+            : options.Autoplay ? new AutoplayRun(this, options).Run()
+            : RunGame(start);
     }
 
     /// <summary>Every registered build index and its scene's name, a line each (no window needed).</summary>

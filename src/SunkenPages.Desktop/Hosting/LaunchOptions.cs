@@ -22,6 +22,9 @@ internal sealed class LaunchOptions
                               also at depth), and each diary minigame while a scripted hand plays it
                               (with --screenshot FILE, one frame of each minigame is saved beside FILE);
                               with --scene N only that scene
+          --autoplay          play the whole game from a fresh save with a scripted hand, in the window;
+                              exits 0 when the save records every site and the Epilogue, 4 with the step
+                              it was stuck in (with --screenshot DIR, the last frame of each step is saved in DIR)
           --help              show this text
         """;
 
@@ -39,6 +42,8 @@ internal sealed class LaunchOptions
     public bool Fullscreen { get; private set; }
 
     public bool Bench { get; private set; }
+
+    public bool Autoplay { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -65,6 +70,9 @@ internal sealed class LaunchOptions
                     break;
                 case "--bench":
                     o.Bench = true;
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
                     break;
                 case "--list-scenes":
                     o.ListScenes = true;
@@ -141,7 +149,13 @@ internal sealed class LaunchOptions
             return null;
         }
 
-        if (o.ScreenshotPath != null && o.Frames == 0 && !o.Bench)
+        if (o.Autoplay && (o.Bench || o.Frames != 0 || o.Scene != null || o.MenuState != null))
+        {
+            error = "--autoplay plays the whole game from its start; it goes with --data-dir, --lang and --screenshot DIR only.";
+            return null;
+        }
+
+        if (o.ScreenshotPath != null && o.Frames == 0 && !o.Bench && !o.Autoplay)
         {
             o.Frames = 60;
         }

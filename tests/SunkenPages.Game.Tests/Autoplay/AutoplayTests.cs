@@ -16,11 +16,11 @@ public sealed class AutoplayTests : CoreFixture
         GameSetup.Install(World);
     }
 
-    private Autoplayer Play(Func<AutoHand, List<AutoplayStep>> route)
+    private Autoplayer Play(Func<AutoHand, List<AutoplayStep>> route, int scene = GameSetup.BootSceneIndex)
     {
         var hand = new AutoHand(World);
         var player = new Autoplayer(World, hand, route(hand));
-        GameSetup.Start(World, GameSetup.BootSceneIndex);
+        GameSetup.Start(World, scene);
         for (var frame = 0; frame < 100_000 && player.Status == AutoplayStatus.Playing; frame++)
         {
             player.Apply(Host.Input);
@@ -62,9 +62,26 @@ public sealed class AutoplayTests : CoreFixture
         GameStateParameters.loadBriefing = false;
         GameStateParameters.loadMap = true;
 
-        Play(hand => GameRoute.SiteVisit(World, hand, SiteCatalog.Find(key)!));
+        var visit = GameRoute.SiteVisit(World, null!, SiteCatalog.Find(key)!).Count;
+        Play(hand => GameRoute.SiteVisit(World, hand, SiteCatalog.Find(key)!)[..(visit - 1)]);
 
         Assert.True(GameDataManager.instance!.isUnderwaterCompleted(key));
         Assert.Equal(SiteCatalog.Find(key)!.DiarySceneIndex, World.Scenes.ActiveScene?.BuildIndex);
+    }
+
+    [Theory]
+    [InlineData("Oreste")]
+    [InlineData("Gnalic")]
+    [InlineData("Baia")]
+    [InlineData("Peristera")]
+    public void Each_diarys_quiz_is_answered_and_won_and_the_story_goes_on(string key)
+    {
+        var site = SiteCatalog.Find(key)!;
+        var player = Play(hand => GameRoute.DiaryQuiz(World, hand), site.DiarySceneIndex);
+
+        var story = World.FindActive<SunkenPages.Game.Diary.DiaryStoryController>()!;
+        Assert.True(story.firstGameDone);
+        Assert.True(story.isAnimating);
+        Assert.Single(player.Times);
     }
 }
