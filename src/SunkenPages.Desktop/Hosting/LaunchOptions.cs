@@ -25,6 +25,8 @@ internal sealed class LaunchOptions
           --autoplay          play the whole game from a fresh save with a scripted hand, in the window;
                               exits 0 when the save records every site and the Epilogue, 4 with the step
                               it was stuck in (with --screenshot DIR, the last frame of each step is saved in DIR)
+          --bench-start       start the game, print how long after the process's start its first
+                              frame was drawn (and the window opened, the scene was built), and quit
           --help              show this text
         """;
 
@@ -44,6 +46,9 @@ internal sealed class LaunchOptions
     public bool Bench { get; private set; }
 
     public bool Autoplay { get; private set; }
+
+    /// <summary>Start, report the time to the first drawn frame, quit.</summary>
+    public bool BenchStart { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -73,6 +78,9 @@ internal sealed class LaunchOptions
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
+                    break;
+                case "--bench-start":
+                    o.BenchStart = true;
                     break;
                 case "--list-scenes":
                     o.ListScenes = true;
@@ -152,6 +160,12 @@ internal sealed class LaunchOptions
         if (o.Autoplay && (o.Bench || o.Frames != 0 || o.Scene != null || o.MenuState != null))
         {
             error = "--autoplay plays the whole game from its start; it goes with --data-dir, --lang and --screenshot DIR only.";
+            return null;
+        }
+
+        if (o.Bench && o.BenchStart)
+        {
+            error = "--bench and --bench-start are two different measures; run them one at a time.";
             return null;
         }
 

@@ -32,7 +32,7 @@ internal sealed class DiaryRoute(World world, AutoHand hand)
             yield return wait;
         }
 
-        foreach (var wait in Continue(() => Story.secondGameDone, "the second minigame"))
+        foreach (var wait in Continue(1, () => Story.secondGameDone, "the second minigame"))
         {
             yield return wait;
         }
@@ -43,15 +43,21 @@ internal sealed class DiaryRoute(World world, AutoHand hand)
             yield return wait;
         }
 
-        foreach (var wait in Continue(() => Story.lastGameDone, "the last minigame"))
+        foreach (var wait in Continue(2, () => Story.lastGameDone, "the last minigame"))
         {
             yield return wait;
         }
 
-        foreach (var wait in hand.Click("CloseDiary", 240f))
+        // the closing spread's button, once the book has turned to it
+        Button? close = null;
+        yield return AutoWait.Until(() => (close = world.FindObject("CloseDiary")?.GetComponent<Button>()) is { Interactable: true, Object.ActiveInHierarchy: true } && Story.isAnimating == false, 240f, "the closing spread");
+        yield return AutoWait.For(1f);
+        foreach (var wait in hand.Click(close!.Object))
         {
             yield return wait;
         }
+
+        yield return AutoWait.Until(() => Core.GameStateParameters.loadMap, 5f, "the diary to close");
     }
 
     /// <summary>The story from its start through the quiz of its first stop, handed back.</summary>
@@ -64,7 +70,7 @@ internal sealed class DiaryRoute(World world, AutoHand hand)
             yield return wait;
         }
 
-        foreach (var wait in Continue(() => Story.firstGameDone, "the quiz"))
+        foreach (var wait in Continue(0, () => Story.firstGameDone, "the quiz"))
         {
             yield return wait;
         }
@@ -72,37 +78,17 @@ internal sealed class DiaryRoute(World world, AutoHand hand)
         yield return AutoWait.Until(() => Story.isAnimating, 20f, "the story to play on after the quiz");
     }
 
-    // the victory panel's Continue, once it has faded in, hands the stop back to the story
-    private IEnumerable<AutoWait> Continue(Func<bool> handedBack, string what)
+    // the victory panel's Continue for the stop, once it has faded in, hands the stop back to the story
+    private IEnumerable<AutoWait> Continue(int stop, Func<bool> handedBack, string what)
     {
         Button? next = null;
-        yield return AutoWait.Until(() => (next = ShownContinue()) != null, 240f, $"the victory after {what}");
-        yield return AutoWait.For(0.8f);
+        yield return AutoWait.Until(() => (next = MinigameHands.ShownButton(world, stop, victory: true)) != null, 240f, $"the victory after {what}");
         foreach (var wait in hand.Click(next!.Object))
         {
             yield return wait;
         }
 
         yield return AutoWait.Until(handedBack, 10f, $"the story to go on after {what}");
-    }
-
-    private Button? ShownContinue()
-    {
-        var panel = world.FindActive<GameOverPanelController>();
-        if (panel == null)
-        {
-            return null;
-        }
-
-        foreach (var button in panel.okButtons)
-        {
-            if (button.Object.ActiveInHierarchy && button.Interactable)
-            {
-                return button;
-            }
-        }
-
-        return null;
     }
 
     // the quiz: each line tapped on, each question answered with the answer a reader of the diary knows is right

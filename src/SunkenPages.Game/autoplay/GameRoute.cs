@@ -42,6 +42,10 @@ public static class GameRoute
     public static List<AutoplayStep> DiaryQuiz(World world, AutoHand hand) =>
         [new("the diary's quiz", new DiaryRoute(world, hand).ThroughTheQuiz)];
 
+    /// <summary>A site's diary opened straight, read to its end and closed.</summary>
+    public static List<AutoplayStep> Diary(World world, AutoHand hand, Site site) =>
+        [new($"{site.Key}: the diary", () => new DiaryRoute(world, hand).Play(site))];
+
     /// <summary>A site enabled on the map: chosen, dived, its diary begun from the briefing and read to its end.</summary>
     public static List<AutoplayStep> SiteVisit(World world, AutoHand hand, Site site)
     {

@@ -48,6 +48,8 @@ public sealed class AutoplayTests : CoreFixture
         Assert.Equal(language, GameStateParameters.currentLanguage);
     }
 
+    private static string[] Before(string key) => SiteCatalog.All.Where(s => !s.IsTutorial && !s.IsEpilogue).Select(s => s.Key).TakeWhile(k => k != key).ToArray();
+
     [Theory]
     [InlineData("Oreste", new string[0])]
     [InlineData("Gnalic", new[] { "Oreste" })]
@@ -83,5 +85,19 @@ public sealed class AutoplayTests : CoreFixture
         Assert.True(story.firstGameDone);
         Assert.True(story.isAnimating);
         Assert.Single(player.Times);
+    }
+
+    [Theory]
+    [InlineData("Oreste")]
+    public void Each_diary_is_read_to_its_end_with_its_minigames_won_by_hand(string key)
+    {
+        // the site dived, as a diary is reached from the dive's finale
+        MenuSceneFixture.CraftFinaleReturn(key, Before(key), LanguageEnum.ITALIAN);
+        GameStateParameters.loadBriefing = false;
+        var site = SiteCatalog.Find(key)!;
+        Play(hand => GameRoute.Diary(World, hand, site), site.DiarySceneIndex);
+
+        Assert.True(GameDataManager.instance!.isStorytellingCompleted(key));
+        Assert.True(GameStateParameters.loadMap);
     }
 }
