@@ -23,6 +23,8 @@ internal sealed class LaunchOptions
                               sonar rings), and each diary minigame while a scripted hand plays it
                               (with --screenshot FILE, one frame of each minigame is saved beside FILE);
                               with --scene N only that scene
+          --bench-start       start the game, print how long after the process's start its first
+                              frame was drawn (and the window opened, the scene was built), and quit
           --help              show this text
         """;
 
@@ -40,6 +42,9 @@ internal sealed class LaunchOptions
     public bool Fullscreen { get; private set; }
 
     public bool Bench { get; private set; }
+
+    /// <summary>Start, report the time to the first drawn frame, quit.</summary>
+    public bool BenchStart { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -66,6 +71,9 @@ internal sealed class LaunchOptions
                     break;
                 case "--bench":
                     o.Bench = true;
+                    break;
+                case "--bench-start":
+                    o.BenchStart = true;
                     break;
                 case "--list-scenes":
                     o.ListScenes = true;
@@ -139,6 +147,12 @@ internal sealed class LaunchOptions
         if (o.Bench && o.Frames != 0)
         {
             error = "--bench runs its own frames; it does not go with --frames.";
+            return null;
+        }
+
+        if (o.Bench && o.BenchStart)
+        {
+            error = "--bench and --bench-start are two different measures; run them one at a time.";
             return null;
         }
 
