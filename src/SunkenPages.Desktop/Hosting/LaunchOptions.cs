@@ -19,7 +19,8 @@ internal sealed class LaunchOptions
                               exits with code 3 if the frame is one flat colour
           --fullscreen        start full screen (F11 toggles)
           --bench             time every scene for 600 frames, headless and in the window (the dives
-                              also at depth), and each diary minigame while a scripted hand plays it
+                              also at depth, and while the reconstruction rises among the turrets'
+                              sonar rings), and each diary minigame while a scripted hand plays it
                               (with --screenshot FILE, one frame of each minigame is saved beside FILE);
                               with --scene N only that scene
           --autoplay          play the whole game from a fresh save with a scripted hand, in the window;
