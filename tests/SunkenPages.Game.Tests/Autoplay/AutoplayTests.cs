@@ -24,7 +24,9 @@ public sealed class AutoplayTests : CoreFixture
         for (var frame = 0; frame < 100_000 && player.Status == AutoplayStatus.Playing; frame++)
         {
             player.Apply(Host.Input);
-            Host.Step(Frame);
+
+            // the formula's recognizer answers in wall-clock time on its worker: frames without game time wait for it, as a window's frames would
+            Host.Step(World.FindActive<SunkenPages.Engine.Gestures.GestureDrawingArea>() is { Recognizing: true } ? 0f : Frame);
         }
 
         Assert.True(
@@ -89,6 +91,9 @@ public sealed class AutoplayTests : CoreFixture
 
     [Theory]
     [InlineData("Oreste")]
+    [InlineData("Gnalic")]
+    [InlineData("Baia")]
+    [InlineData("Peristera")]
     public void Each_diary_is_read_to_its_end_with_its_minigames_won_by_hand(string key)
     {
         // the site dived, as a diary is reached from the dive's finale
