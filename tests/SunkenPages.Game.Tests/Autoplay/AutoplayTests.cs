@@ -36,6 +36,15 @@ public sealed class AutoplayTests : CoreFixture
         return player;
     }
 
+    [Fact]
+    public void The_whole_game_is_played_from_a_cold_start_to_the_credits_and_the_save_records_it_all()
+    {
+        var player = Play(hand => GameRoute.WholeGame(World, hand, LanguageEnum.ITALIAN));
+
+        Assert.Empty(AutoplayVerdict.Missing());
+        Assert.Equal(GameRoute.WholeGame(World, player.Hand, LanguageEnum.ITALIAN).Count, player.Times.Count);
+    }
+
     [Theory]
     [InlineData(LanguageEnum.ITALIAN, false)]
     [InlineData(LanguageEnum.ENGLISH, true)]
@@ -105,4 +114,34 @@ public sealed class AutoplayTests : CoreFixture
         Assert.True(GameDataManager.instance!.isStorytellingCompleted(key));
         Assert.True(GameStateParameters.loadMap);
     }
+
+    [Fact]
+    public void The_epilogue_is_played_from_the_map_to_the_credits_and_recorded()
+    {
+        var data = GameData.CreateNew();
+        data.intro_first_time = true;
+        data.tutorial_done = true;
+        foreach (var site in SiteCatalog.Sites)
+        {
+            var level = data.getLevel(site.Key)!;
+            level.level_enabled = true;
+            level.level_completed = true;
+            level.checkPoints["1"] = true;
+            level.checkPoints["2"] = true;
+        }
+
+        // as the last site's diary leaves it: the Epilogue enabled
+        data.getLevel(SiteCatalog.Epilogue.Key)!.level_enabled = true;
+        GameData.exportGameData(data);
+        GameStateParameters.firstLanguagesShown = true;
+        GameStateParameters.currentLanguage = LanguageEnum.ENGLISH;
+        GameStateParameters.loadMap = true;
+
+        Play(hand => GameRoute.Epilogue(World, hand));
+
+        Assert.Empty(AutoplayVerdict.Missing());
+        Assert.True(Shown("EpilogueCongratulation"));
+    }
+
+    private bool Shown(string name) => World.FindObject(name) is { ActiveInHierarchy: true };
 }
