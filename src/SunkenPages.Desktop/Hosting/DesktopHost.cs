@@ -59,8 +59,11 @@ internal sealed class DesktopHost : IDisposable
             return 2;
         }
 
-        OpenWindow(vsync: !options.Bench);
-        return options.Bench ? new Bench(this, options.ScreenshotPath, options.Scene).Run() : RunGame(start);
+        OpenWindow(vsync: !options.Bench && !options.BenchStart && !options.Autoplay);
+        StartTiming.Mark("window");
+        return options.Bench ? new Bench(this, options.ScreenshotPath, options.Scene).Run()
+            : options.Autoplay ? new AutoplayRun(this, options).Run()
+            : RunGame(start);
     }
 
     /// <summary>Every registered build index and its scene's name, a line each (no window needed).</summary>
@@ -195,6 +198,8 @@ internal sealed class DesktopHost : IDisposable
             GameSetup.Start(world, start);
         }
 
+        StartTiming.Mark("scene");
+
         // a run of a fixed number of frames steps a fixed time, so its screenshot does not depend on the machine
         var fixedStep = options.Frames > 0;
         var timing = default(FrameTiming);
@@ -206,6 +211,17 @@ internal sealed class DesktopHost : IDisposable
             var last = options.Frames > 0 && frame >= options.Frames;
             var dt = fixedStep ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             var shot = Frame(world, dt, last ? options.ScreenshotPath : null, ref timing);
+            if (frame == 1)
+            {
+                var firstFrame = StartTiming.Mark("first frame");
+                Log.Info($"Start: {StartTiming.Describe()} after the process began");
+                if (options.BenchStart)
+                {
+                    Console.WriteLine($"start: {StartTiming.Describe()}");
+                    Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first-frame-seconds {firstFrame:F3}"));
+                    break;
+                }
+            }
             if (world.Scenes.ActiveScene != scene)
             {
                 scene = world.Scenes.ActiveScene;
@@ -263,6 +279,7 @@ internal sealed class DesktopHost : IDisposable
         metrics = new DesktopFontMetrics(fonts);
         var fontGlyphs = new FontGlyphRasterizer(fonts.Cpu);
         glyphs = fontGlyphs;
+        ContentCache.Shared = CacheSetup.Open(fonts.Paths);
         renderer = new Renderer(fonts, fontGlyphs);
     }
 

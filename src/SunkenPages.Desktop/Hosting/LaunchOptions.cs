@@ -19,9 +19,15 @@ internal sealed class LaunchOptions
                               exits with code 3 if the frame is one flat colour
           --fullscreen        start full screen (F11 toggles)
           --bench             time every scene for 600 frames, headless and in the window (the dives
-                              also at depth), and each diary minigame while a scripted hand plays it
+                              also at depth, and while the reconstruction rises among the turrets'
+                              sonar rings), and each diary minigame while a scripted hand plays it
                               (with --screenshot FILE, one frame of each minigame is saved beside FILE);
                               with --scene N only that scene
+          --autoplay          play the whole game from a fresh save with a scripted hand, in the window;
+                              exits 0 when the save records every site and the Epilogue, 4 with the step
+                              it was stuck in (with --screenshot DIR, the last frame of each step is saved in DIR)
+          --bench-start       start the game, print how long after the process's start its first
+                              frame was drawn (and the window opened, the scene was built), and quit
           --help              show this text
         """;
 
@@ -39,6 +45,11 @@ internal sealed class LaunchOptions
     public bool Fullscreen { get; private set; }
 
     public bool Bench { get; private set; }
+
+    public bool Autoplay { get; private set; }
+
+    /// <summary>Start, report the time to the first drawn frame, quit.</summary>
+    public bool BenchStart { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -65,6 +76,12 @@ internal sealed class LaunchOptions
                     break;
                 case "--bench":
                     o.Bench = true;
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
+                    break;
+                case "--bench-start":
+                    o.BenchStart = true;
                     break;
                 case "--list-scenes":
                     o.ListScenes = true;
@@ -141,7 +158,19 @@ internal sealed class LaunchOptions
             return null;
         }
 
-        if (o.ScreenshotPath != null && o.Frames == 0 && !o.Bench)
+        if (o.Autoplay && (o.Bench || o.Frames != 0 || o.Scene != null || o.MenuState != null))
+        {
+            error = "--autoplay plays the whole game from its start; it goes with --data-dir, --lang and --screenshot DIR only.";
+            return null;
+        }
+
+        if (o.Bench && o.BenchStart)
+        {
+            error = "--bench and --bench-start are two different measures; run them one at a time.";
+            return null;
+        }
+
+        if (o.ScreenshotPath != null && o.Frames == 0 && !o.Bench && !o.Autoplay)
         {
             o.Frames = 60;
         }

@@ -25,6 +25,8 @@ public sealed partial class UnderwaterSceneBuilder
     /// <summary>Where the focus layer's panel comes to rest: above the bottom centre's controls.</summary>
     public const float FocusPanelShownY = -290f;
 
+    public const float FocusPanelHeight = 140f;
+
     /// <summary>Where the open briefing's top edge and the notification box sit, clear of the compass strip above.</summary>
     public const float BriefingPanelTop = 395f;
     public static readonly Vector2 NotificationPosition = new(-70f, 365f);
@@ -256,7 +258,7 @@ public sealed partial class UnderwaterSceneBuilder
     private static RectTransform BuildFocusPanel(SceneObject layer)
     {
         // starts its slide below the screen: the focus layer moves it up into view
-        var panel = UiKit.Rect(layer, "FocusItemPanel", new Vector2(0f, FocusPanelShownY - HUDController.FocusSlide), new Vector2(760f, 140f));
+        var panel = UiKit.Rect(layer, "FocusItemPanel", new Vector2(0f, FocusPanelShownY - HUDController.FocusSlide), new Vector2(760f, FocusPanelHeight));
         UiKit.Fill(panel, Palette.AzzurroChiaro, raycast: true);
         UiKit.Fill(UiKit.Stretch(panel.Object, "Water", -5f), Palette.AzzurroScuro.WithAlpha(0.94f));
         HudWords(UiKit.Rect(panel.Object, "Title", new Vector2(0f, 28f), new Vector2(700f, 60f)), TextKeys.HudFocusTitle, 42, Palette.Giallo);
