@@ -65,10 +65,11 @@ internal sealed class DesktopHost : IDisposable
             return 2;
         }
 
-        OpenWindow(vsync: !options.Bench && !options.BenchStart && !options.Autoplay);
+        OpenWindow(vsync: !options.Bench && !options.BenchStart && !options.Autoplay && options.MonkeyMinutes == 0);
         StartTiming.Mark("window");
         return options.Bench ? new Bench(this, options.ScreenshotPath, options.Scene).Run()
             : options.Autoplay ? new AutoplayRun(this, options).Run()
+            : options.MonkeyMinutes > 0 ? new MonkeyRun(this, options).Run()
             : RunGame(start);
     }
 
