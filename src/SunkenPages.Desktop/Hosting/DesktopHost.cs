@@ -37,6 +37,7 @@ internal sealed class DesktopHost : IDisposable
     private IGlyphRasterizer glyphs = ApproximateGlyphs.Instance;
     private IAudioBackend? audio;
     private Renderer? renderer;
+    private FirstFrameWarmup? firstFrame;
     private bool windowOpen;
     private int drawErrors;
 
@@ -47,7 +48,8 @@ internal sealed class DesktopHost : IDisposable
     public int Run()
     {
         var start = options.Scene ?? GameSetup.BootSceneIndex;
-        if (!options.Bench && !CreateWorld().Scenes.IsRegistered(start))
+        var scenes = CreateWorld().Scenes;
+        if (!options.Bench && !scenes.IsRegistered(start))
         {
             Console.Error.WriteLine($"Sunken Pages: there is no scene {start} in the build.");
             return 2;
@@ -57,6 +59,15 @@ internal sealed class DesktopHost : IDisposable
         {
             Console.Error.WriteLine($"Sunken Pages: --menu-state goes with the menu scene ({GameSetup.BootSceneIndex}), not scene {start}.");
             return 2;
+        }
+
+        // the first scene's pictures and sounds are made (or read back) on workers while the window,
+        // the fonts and the sound device open
+        ContentCache.Shared = CacheSetup.Open();
+        if (!options.Bench && !DeveloperScenes.Contains(start))
+        {
+            firstFrame = FirstFrameWarmup.Begin(start);
+            _ = scenes.PrepareAhead(start == SceneCatalog.LoadingIndex || start == GameSetup.BootSceneIndex ? start : SceneCatalog.LoadingIndex);
         }
 
         OpenWindow(vsync: !options.Bench && !options.BenchStart);
@@ -211,12 +222,13 @@ internal sealed class DesktopHost : IDisposable
             var shot = Frame(world, dt, last ? options.ScreenshotPath : null, ref timing);
             if (frame == 1)
             {
-                var firstFrame = StartTiming.Mark("first frame");
+                var firstFrameAt = StartTiming.Mark("first frame");
+                firstFrame?.End();
                 Log.Info($"Start: {StartTiming.Describe()} after the process began");
                 if (options.BenchStart)
                 {
                     Console.WriteLine($"start: {StartTiming.Describe()}");
-                    Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first-frame-seconds {firstFrame:F3}"));
+                    Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first-frame-seconds {firstFrameAt:F3}"));
                     break;
                 }
             }
@@ -275,9 +287,8 @@ internal sealed class DesktopHost : IDisposable
         audio = DesktopAudio.Create();
         fonts = new FontLibrary();
         metrics = new DesktopFontMetrics(fonts);
-        var fontGlyphs = new FontGlyphRasterizer(fonts.Cpu);
+        var fontGlyphs = new FontGlyphRasterizer(fonts.Cpu, CacheSetup.FontsName(fonts.Paths));
         glyphs = fontGlyphs;
-        ContentCache.Shared = CacheSetup.Open(fonts.Paths);
         renderer = new Renderer(fonts, fontGlyphs);
     }
 
