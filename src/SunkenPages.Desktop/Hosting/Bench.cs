@@ -9,10 +9,11 @@ namespace SunkenPages.Desktop.Hosting;
 
 /// <summary>
 /// Times every scene of the build: 600 frames of logic with nothing drawn, then 600 frames in the
-/// window; reports the median and 99th percentile of logic and drawing, and the bytes allocated
-/// per frame over the last 300 frames.
+/// window (a dive also at depth, and while its reconstruction rises among sonar rings); reports the
+/// median and 99th percentile of logic and drawing, and the bytes allocated per frame over the last
+/// 300 frames.
 /// </summary>
-internal sealed class Bench
+internal sealed partial class Bench
 {
     private const int Frames = 600;
     private const int SteadyFrames = 300;
@@ -43,9 +44,9 @@ internal sealed class Bench
         var world = host.CreateWorld();
         if (only is int single)
         {
-            if (world.Scenes.IsRegistered(single) && Measure(world, single, world.Scenes.NameOf(single) ?? "?"))
+            if (world.Scenes.IsRegistered(single) && Measure(world, single, world.Scenes.NameOf(single) ?? "?") && MeasureAtDepth(world, single))
             {
-                MeasureAtDepth(world, single);
+                MeasureRising(world, single);
             }
 
             Console.WriteLine(Table());
@@ -55,7 +56,7 @@ internal sealed class Bench
 
         for (var index = 0; index <= LastBuildIndex; index++)
         {
-            if (world.Scenes.IsRegistered(index) && (!Measure(world, index, world.Scenes.NameOf(index) ?? "?") || !MeasureAtDepth(world, index)))
+            if (world.Scenes.IsRegistered(index) && (!Measure(world, index, world.Scenes.NameOf(index) ?? "?") || !MeasureAtDepth(world, index) || !MeasureRising(world, index)))
             {
                 break;
             }
@@ -128,11 +129,18 @@ internal sealed class Bench
             return !Raylib.WindowShouldClose();
         }
 
+        var spot = DepthSpot(dive);
+        return Measure(world, index, world.Scenes.NameOf(index) + " (at depth)", afterLoad: w => PutDiver(w, spot));
+    }
+
+    // a few metres over the floor at the site's edge, where the start's heading looks across to its centre
+    private static System.Numerics.Vector3 DepthSpot(SunkenPages.Game.Sites.UnderwaterSite dive)
+    {
         var yaw = dive.StartYaw * (MathF.PI / 180f);
         var across = new System.Numerics.Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
         var spot = dive.Centre - (across * 25f);
         spot.Y = dive.FloorDepth + 4f;
-        return Measure(world, index, world.Scenes.NameOf(index) + " (at depth)", afterLoad: w => PutDiver(w, spot));
+        return spot;
     }
 
     private static void PutDiver(World world, System.Numerics.Vector3 at)
@@ -338,9 +346,9 @@ internal sealed class Bench
         return $"{shotPrefix}-{safe}.png";
     }
 
-    private static (double Median, double P99) Stats(double[] samples)
+    private static (double Median, double P99) Stats(Span<double> samples)
     {
-        Array.Sort(samples);
+        samples.Sort();
         var n = samples.Length;
         var median = n % 2 == 1 ? samples[n / 2] : (samples[(n / 2) - 1] + samples[n / 2]) / 2;
         var p99 = samples[Math.Min(n - 1, (int)Math.Ceiling(0.99 * n) - 1)];

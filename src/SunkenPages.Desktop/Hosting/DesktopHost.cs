@@ -61,18 +61,26 @@ internal sealed class DesktopHost : IDisposable
             return 2;
         }
 
+        if (options.EndPanel != null && scenes.NameOf(start)?.StartsWith("Diary", StringComparison.Ordinal) != true)
+        {
+            Console.Error.WriteLine($"Sunken Pages: --end-panel goes with a diary scene, not scene {start}.");
+            return 2;
+        }
+
         // the first scene's pictures and sounds are made (or read back) on workers while the window,
         // the fonts and the sound device open
         ContentCache.Shared = CacheSetup.Open();
-        if (!options.Bench && !DeveloperScenes.Contains(start))
+        if (!options.Bench && !options.Autoplay && !DeveloperScenes.Contains(start))
         {
             firstFrame = FirstFrameWarmup.Begin(start);
             _ = scenes.PrepareAhead(start == SceneCatalog.LoadingIndex || start == GameSetup.BootSceneIndex ? start : SceneCatalog.LoadingIndex);
         }
 
-        OpenWindow(vsync: !options.Bench && !options.BenchStart);
+        OpenWindow(vsync: !options.Bench && !options.BenchStart && !options.Autoplay);
         StartTiming.Mark("window");
-        return options.Bench ? new Bench(this, options.ScreenshotPath, options.Scene).Run() : RunGame(start);
+        return options.Bench ? new Bench(this, options.ScreenshotPath, options.Scene).Run()
+            : options.Autoplay ? new AutoplayRun(this, options).Run()
+            : RunGame(start);
     }
 
     /// <summary>Every registered build index and its scene's name, a line each (no window needed).</summary>
@@ -190,6 +198,7 @@ internal sealed class DesktopHost : IDisposable
     private int RunGame(int start)
     {
         var world = CreateWorld();
+        var pose = new ScreenPose(options.Pose);
         Log.Info($"Starting at scene {start} ({world.Scenes.NameOf(start)})");
         if (DeveloperScenes.Contains(start))
         {
@@ -198,12 +207,8 @@ internal sealed class DesktopHost : IDisposable
         }
         else
         {
-            // the same way back a finished diary takes: the boot opens the map instead of the language choice
-            if (options.MenuState == "map")
-            {
-                SunkenPages.Game.Core.GameStateParameters.loadMap = true;
-            }
-
+            // the same way back a finished diary (or a dive) takes: the boot opens the map (or a briefing) instead of the language choice
+            pose.BeforeStart(world);
             GameSetup.Start(world, start);
         }
 
@@ -220,6 +225,7 @@ internal sealed class DesktopHost : IDisposable
             var last = options.Frames > 0 && frame >= options.Frames;
             var dt = fixedStep ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             var shot = Frame(world, dt, last ? options.ScreenshotPath : null, ref timing);
+            pose.Frame(world);
             if (frame == 1)
             {
                 var firstFrameAt = StartTiming.Mark("first frame");

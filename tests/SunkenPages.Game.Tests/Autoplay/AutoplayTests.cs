@@ -16,11 +16,11 @@ public sealed class AutoplayTests : CoreFixture
         GameSetup.Install(World);
     }
 
-    private Autoplayer Play(Func<AutoHand, List<AutoplayStep>> route)
+    private Autoplayer Play(Func<AutoHand, List<AutoplayStep>> route, int scene = GameSetup.BootSceneIndex)
     {
         var hand = new AutoHand(World);
         var player = new Autoplayer(World, hand, route(hand));
-        GameSetup.Start(World, GameSetup.BootSceneIndex);
+        GameSetup.Start(World, scene);
         for (var frame = 0; frame < 100_000 && player.Status == AutoplayStatus.Playing; frame++)
         {
             player.Apply(Host.Input);
@@ -48,6 +48,8 @@ public sealed class AutoplayTests : CoreFixture
         Assert.Equal(language, GameStateParameters.currentLanguage);
     }
 
+    private static string[] Before(string key) => SiteCatalog.All.Where(s => !s.IsTutorial && !s.IsEpilogue).Select(s => s.Key).TakeWhile(k => k != key).ToArray();
+
     [Theory]
     [InlineData("Oreste", new string[0])]
     [InlineData("Gnalic", new[] { "Oreste" })]
@@ -62,9 +64,40 @@ public sealed class AutoplayTests : CoreFixture
         GameStateParameters.loadBriefing = false;
         GameStateParameters.loadMap = true;
 
-        Play(hand => GameRoute.SiteVisit(World, hand, SiteCatalog.Find(key)!));
+        var visit = GameRoute.SiteVisit(World, null!, SiteCatalog.Find(key)!).Count;
+        Play(hand => GameRoute.SiteVisit(World, hand, SiteCatalog.Find(key)!)[..(visit - 1)]);
 
         Assert.True(GameDataManager.instance!.isUnderwaterCompleted(key));
         Assert.Equal(SiteCatalog.Find(key)!.DiarySceneIndex, World.Scenes.ActiveScene?.BuildIndex);
+    }
+
+    [Theory]
+    [InlineData("Oreste")]
+    [InlineData("Gnalic")]
+    [InlineData("Baia")]
+    [InlineData("Peristera")]
+    public void Each_diarys_quiz_is_answered_and_won_and_the_story_goes_on(string key)
+    {
+        var site = SiteCatalog.Find(key)!;
+        var player = Play(hand => GameRoute.DiaryQuiz(World, hand), site.DiarySceneIndex);
+
+        var story = World.FindActive<SunkenPages.Game.Diary.DiaryStoryController>()!;
+        Assert.True(story.firstGameDone);
+        Assert.True(story.isAnimating);
+        Assert.Single(player.Times);
+    }
+
+    [Theory]
+    [InlineData("Oreste")]
+    public void Each_diary_is_read_to_its_end_with_its_minigames_won_by_hand(string key)
+    {
+        // the site dived, as a diary is reached from the dive's finale
+        MenuSceneFixture.CraftFinaleReturn(key, Before(key), LanguageEnum.ITALIAN);
+        GameStateParameters.loadBriefing = false;
+        var site = SiteCatalog.Find(key)!;
+        Play(hand => GameRoute.Diary(World, hand, site), site.DiarySceneIndex);
+
+        Assert.True(GameDataManager.instance!.isStorytellingCompleted(key));
+        Assert.True(GameStateParameters.loadMap);
     }
 }
