@@ -93,15 +93,12 @@ public sealed class SceneLoadTests
     [Fact]
     public async Task A_scene_prepared_ahead_on_a_worker_then_loads_and_a_failure_ahead_is_met_again_by_the_load()
     {
-        var preparedOn = new List<int>();
+        using var letGo = new ManualResetEventSlim();
         var made = new Lazy<string>(() => "pages", LazyThreadSafetyMode.ExecutionAndPublication);
         var menu = new DelegateSceneBuilder("menu", s => s.CreateObject(made.Value), progress =>
         {
-            lock (preparedOn)
-            {
-                preparedOn.Add(Environment.CurrentManagedThreadId);
-            }
-
+            // held until the caller has its task back: the preparation runs elsewhere, not inline
+            letGo.Wait();
             progress(made.Value.Length);
         });
         var broken = new DelegateSceneBuilder("broken", _ => { }, _ => throw new InvalidOperationException("no paper"));
@@ -113,9 +110,10 @@ public sealed class SceneLoadTests
             return host;
         }
 
-        var caller = Environment.CurrentManagedThreadId;
-        await Host().World.Scenes.PrepareAhead(0);
-        Assert.NotEqual(caller, Assert.Single(preparedOn));
+        var ahead = Host().World.Scenes.PrepareAhead(0);
+        Assert.False(made.IsValueCreated);
+        letGo.Set();
+        await ahead;
         Assert.True(made.IsValueCreated);
 
         // a failure ahead is only the task's; the load meets it itself, as it would have without
