@@ -43,9 +43,10 @@ internal sealed class Bench
         var world = host.CreateWorld();
         if (only is int single)
         {
-            if (world.Scenes.IsRegistered(single) && Measure(world, single, world.Scenes.NameOf(single) ?? "?"))
+            if (world.Scenes.IsRegistered(single) && Measure(world, single, world.Scenes.NameOf(single) ?? "?") && MeasureAtDepth(world, single) &&
+                single == SunkenPages.Game.SceneCatalog.BootIndex)
             {
-                MeasureAtDepth(world, single);
+                MeasureIntroLoop(world, single);
             }
 
             Console.WriteLine(Table());
@@ -62,7 +63,8 @@ internal sealed class Bench
 
             // the menu again as a player mostly sees it: reached from a diary, open on the map
             if (index == SunkenPages.Game.SceneCatalog.BootIndex && !Raylib.WindowShouldClose() &&
-                !Measure(world, index, world.Scenes.NameOf(index) + " (map)", static () => SunkenPages.Game.Core.GameStateParameters.loadMap = true))
+                (!Measure(world, index, world.Scenes.NameOf(index) + " (map)", static () => SunkenPages.Game.Core.GameStateParameters.loadMap = true) ||
+                 !MeasureIntroLoop(world, index)))
             {
                 break;
             }
@@ -135,6 +137,22 @@ internal sealed class Bench
         return Measure(world, index, world.Scenes.NameOf(index) + " (at depth)", afterLoad: w => PutDiver(w, spot));
     }
 
+    /// <summary>
+    /// The menu's intro loop, as a later start shows it once a language is picked (the intro
+    /// already seen once): the looping video over the menu book, the hint and the continue button.
+    /// </summary>
+    private bool MeasureIntroLoop(World world, int index) =>
+        Raylib.WindowShouldClose() || Measure(world, index, world.Scenes.NameOf(index) + " (intro loop)", shot: true, afterLoad: static w =>
+        {
+            SunkenPages.Game.Core.GameDataManager.instance?.SaveIntroShown();
+            SunkenPages.Game.Core.GameStateParameters.firstLanguagesShown = false;
+
+            // the boot's first frame offers the language choice; the pick comes after it
+            w.BeginFrame(Step);
+            w.EndFrame();
+            w.FindActive<SunkenPages.Game.Menu.BootMenuController>()?.ContinueBoot();
+        });
+
     private static void PutDiver(World world, System.Numerics.Vector3 at)
     {
         var scene = world.Scenes.ActiveScene;
@@ -160,7 +178,7 @@ internal sealed class Bench
     }
 
     /// <summary>Both passes of one scene (<paramref name="beforeLoad"/> runs before each load, <paramref name="afterLoad"/> after); false when the window was closed meanwhile.</summary>
-    private bool Measure(World world, int index, string name, Action? beforeLoad = null, Action<World>? afterLoad = null)
+    private bool Measure(World world, int index, string name, Action? beforeLoad = null, Action<World>? afterLoad = null, bool shot = false)
     {
         var row = new Row { Index = index, Name = name };
 
@@ -205,7 +223,7 @@ internal sealed class Bench
                 allocStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
-            host.Frame(world, Step, null, ref timing);
+            host.Frame(world, Step, shot && f == Frames / 2 ? ShotPath(name) : null, ref timing);
             logic[f] = timing.LogicTicks * 1000.0 / Stopwatch.Frequency;
             draw[f] = timing.DrawTicks * 1000.0 / Stopwatch.Frequency;
         }

@@ -200,6 +200,7 @@ internal sealed class DesktopHost : IDisposable
         var timing = default(FrameTiming);
         var frame = 0;
         var scene = world.Scenes.ActiveScene;
+        var play = new PlayLog();
         while (!Raylib.WindowShouldClose() && window is not RaylibHostWindow { QuitRequested: true })
         {
             frame++;
@@ -214,6 +215,8 @@ internal sealed class DesktopHost : IDisposable
                     MemoryRelease.AfterSceneLeft();
                 }
             }
+
+            play.FrameShown(scene);
 
             if (last)
             {
@@ -233,6 +236,7 @@ internal sealed class DesktopHost : IDisposable
             }
         }
 
+        play.Finish();
         return 0;
     }
 

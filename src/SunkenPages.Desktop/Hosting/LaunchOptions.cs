@@ -20,7 +20,8 @@ internal sealed class LaunchOptions
           --fullscreen        start full screen (F11 toggles)
           --bench             time every scene for 600 frames, headless and in the window (the dives
                               also at depth), and each diary minigame while a scripted hand plays it
-                              (with --screenshot FILE, one frame of each minigame is saved beside FILE);
+                              (with --screenshot FILE, one frame of each minigame and of the menu's
+                              intro loop is saved beside FILE);
                               with --scene N only that scene
           --help              show this text
         """;
