@@ -23,6 +23,10 @@ cleanup() {
 trap cleanup EXIT
 frames=${SMOKE_FRAMES:-30}
 
+# the starts share a cache of made content of their own, never the user's: the first makes it, the
+# others read it back (so both ways are smoked)
+export XDG_CACHE_HOME="$tmp/cache"
+
 # one virtual screen for every start (it tells the display number it took); it inherits no open
 # file of ours beyond the standard three, so a screen left behind holds no lock of its caller's
 (

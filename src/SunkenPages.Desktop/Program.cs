@@ -9,6 +9,7 @@ public static class Program
     /// <summary>Exit codes: 0 done, 1 cannot open a window, 2 bad options, 3 the screenshot came out blank, 4 the data folder is in use by another game.</summary>
     public static int Main(string[] args)
     {
+        StartTiming.Begin();
         // whatever escapes every guard still reaches the log file, not only standard error
         AppDomain.CurrentDomain.UnhandledException += static (_, e) =>
         {

@@ -59,8 +59,17 @@ internal sealed class DesktopHost : IDisposable
             return 2;
         }
 
-        OpenWindow(vsync: !options.Bench);
-        return options.Bench ? new Bench(this, options.ScreenshotPath, options.Scene).Run() : RunGame(start);
+        if (options.EndPanel != null && CreateWorld().Scenes.NameOf(start)?.StartsWith("Diary", StringComparison.Ordinal) != true)
+        {
+            Console.Error.WriteLine($"Sunken Pages: --end-panel goes with a diary scene, not scene {start}.");
+            return 2;
+        }
+
+        OpenWindow(vsync: !options.Bench && !options.BenchStart && !options.Autoplay);
+        StartTiming.Mark("window");
+        return options.Bench ? new Bench(this, options.ScreenshotPath, options.Scene).Run()
+            : options.Autoplay ? new AutoplayRun(this, options).Run()
+            : RunGame(start);
     }
 
     /// <summary>Every registered build index and its scene's name, a line each (no window needed).</summary>
@@ -178,6 +187,7 @@ internal sealed class DesktopHost : IDisposable
     private int RunGame(int start)
     {
         var world = CreateWorld();
+        var pose = new ScreenPose(options.Pose);
         Log.Info($"Starting at scene {start} ({world.Scenes.NameOf(start)})");
         if (DeveloperScenes.Contains(start))
         {
@@ -186,14 +196,12 @@ internal sealed class DesktopHost : IDisposable
         }
         else
         {
-            // the same way back a finished diary takes: the boot opens the map instead of the language choice
-            if (options.MenuState == "map")
-            {
-                SunkenPages.Game.Core.GameStateParameters.loadMap = true;
-            }
-
+            // the same way back a finished diary (or a dive) takes: the boot opens the map (or a briefing) instead of the language choice
+            pose.BeforeStart(world);
             GameSetup.Start(world, start);
         }
+
+        StartTiming.Mark("scene");
 
         // a run of a fixed number of frames steps a fixed time, so its screenshot does not depend on the machine
         var fixedStep = options.Frames > 0;
@@ -207,6 +215,18 @@ internal sealed class DesktopHost : IDisposable
             var last = options.Frames > 0 && frame >= options.Frames;
             var dt = fixedStep ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             var shot = Frame(world, dt, last ? options.ScreenshotPath : null, ref timing);
+            pose.Frame(world);
+            if (frame == 1)
+            {
+                var firstFrame = StartTiming.Mark("first frame");
+                Log.Info($"Start: {StartTiming.Describe()} after the process began");
+                if (options.BenchStart)
+                {
+                    Console.WriteLine($"start: {StartTiming.Describe()}");
+                    Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first-frame-seconds {firstFrame:F3}"));
+                    break;
+                }
+            }
             if (world.Scenes.ActiveScene != scene)
             {
                 scene = world.Scenes.ActiveScene;
@@ -267,6 +287,7 @@ internal sealed class DesktopHost : IDisposable
         metrics = new DesktopFontMetrics(fonts);
         var fontGlyphs = new FontGlyphRasterizer(fonts.Cpu);
         glyphs = fontGlyphs;
+        ContentCache.Shared = CacheSetup.Open(fonts.Paths);
         renderer = new Renderer(fonts, fontGlyphs);
     }
 

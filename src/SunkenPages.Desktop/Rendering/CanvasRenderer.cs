@@ -38,6 +38,10 @@ internal sealed class CanvasRenderer
     private Vector2 offset;
     private Vector2 scale;
 
+    // drawing a target's clip in place: the pixels per canvas unit of the target, at which its
+    // pictures and text are rasterized as they were for it (what its scene prepared), 0 otherwise
+    private float rasterUnit;
+
     // a world canvas seen at an angle: y-down canvas units to homogeneous window pixels
     private bool projective;
     private bool worldCanvas;
@@ -392,9 +396,15 @@ internal sealed class CanvasRenderer
             source = new Rect(1, 1, 2, 2);
         }
 
-        var wpx = PixelLength(q.TopLeft, q.TopRight);
-        var hpx = PixelLength(q.TopLeft, q.BottomLeft);
-        var scale = q.Picture == null ? 1f : MathF.Max(wpx / source.Width, hpx / source.Height);
+        var wpx = rasterUnit > 0 ? Vector2.Distance(q.TopLeft, q.TopRight) * rasterUnit : PixelLength(q.TopLeft, q.TopRight);
+        var hpx = rasterUnit > 0 ? Vector2.Distance(q.TopLeft, q.BottomLeft) * rasterUnit : PixelLength(q.TopLeft, q.BottomLeft);
+        // a sliced image's pieces ask for the picture at the scale its corners are drawn at, not
+        // at the stretch of each piece: screen pixels per canvas unit along the piece, times the
+        // canvas units a picture pixel takes
+        var across = Vector2.Distance(q.TopLeft, q.TopRight);
+        var scale = q.Picture == null ? 1f
+            : q.PictureScale > 0 && across > 0 ? q.PictureScale * wpx / across
+            : MathF.Max(wpx / source.Width, hpx / source.Height);
         Texture2D texture;
         PixelRect slot;
         if ((worldCanvas || q.AtZoomSteps) && q.Picture != null)
@@ -513,6 +523,7 @@ internal sealed class CanvasRenderer
         var (outerOffset, outerScale, outerViewport, outerScissor, outerWorld) = (offset, scale, viewport, scissor, worldCanvas);
         offset = origin + (k * nested.Offset);
         scale = k * nested.Scale;
+        rasterUnit = nested.Scale;
         viewport = scissor = inner;
         worldCanvas = false;
         Raylib.BeginScissorMode(inner.X, inner.Y, inner.Width, inner.Height);
@@ -528,6 +539,7 @@ internal sealed class CanvasRenderer
         {
             Rlgl.PopMatrix();
             (offset, scale, viewport, scissor, worldCanvas) = (outerOffset, outerScale, outerViewport, outerScissor, outerWorld);
+            rasterUnit = 0;
             Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
         }
     }
@@ -550,7 +562,7 @@ internal sealed class CanvasRenderer
 
         // the layout's size is an em; a loaded font's size is its ascent plus descent
         var size = t.Size * fonts.MetricsOf(face).Height;
-        var pixels = projective ? PixelLength(t.Origin, t.Origin + new Vector2(size, 0)) : size * scale.Y;
+        var pixels = projective ? PixelLength(t.Origin, t.Origin + new Vector2(size, 0)) : size * (rasterUnit > 0 ? rasterUnit : scale.Y);
         var font = worldCanvas ? WorldFont(face, t.Size, pixels) : fonts.Get(face, SizeIndexFor(pixels));
         var color = ToBytes(t.Color);
         var rotated = t.Rotation != 0;

@@ -45,7 +45,7 @@ internal sealed class MeshTextures : IDisposable
             Raylib.UnloadTexture(t.Texture);
         }
 
-        var pixels = picture is PixelPicture p ? p.Pixels : PictureRasterizer.Rasterize(picture, 1f, glyphs);
+        var pixels = picture is PixelPicture p ? p.Pixels : DiskRasters.Rasterize(picture, 1f, glyphs);
         var texture = upload.Whole(pixels, TextureWrap.Repeat);
         t.Texture = texture;
         t.Version = picture.Version;

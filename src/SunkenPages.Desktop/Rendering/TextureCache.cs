@@ -79,7 +79,7 @@ internal sealed class TextureCache : IDisposable
                 ? made
                 : picture is PixelPicture pixels && PictureRasterizer.SizeAt(picture, AtlasPacker.BucketScale(bucket)) == (pixels.Width, pixels.Height)
                     ? pixels.Pixels
-                    : PictureRasterizer.Rasterize(picture, AtlasPacker.BucketScale(bucket), glyphs);
+                    : DiskRasters.Rasterize(picture, AtlasPacker.BucketScale(bucket), glyphs);
             texture = upload.Whole(buffer);
             loose.Add(picture.Id, bucket, picture.Version, texture, zoomStep, PixelOpacity.IsOpaque(buffer));
         }

@@ -207,7 +207,7 @@ internal sealed class ZoomStepLoader
                 {
                     // warmed ahead (then it is ours to change), or made now
                     var key = new AtlasKey(Picture.Id, Version, Bucket);
-                    var pixels = owner.atlas.Cache.TryTake(key, out var made) && made != null ? made : PictureRasterizer.Rasterize(Picture, scale, owner.glyphs);
+                    var pixels = owner.atlas.Cache.TryTake(key, out var made) && made != null ? made : DiskRasters.Rasterize(Picture, scale, owner.glyphs);
                     Premultiplication.Premultiply(pixels.Data, 0, pixels.Data, 0, pixels.Data.Length);
                     opaque = PixelOpacity.IsOpaque(pixels);
                     result = pixels;

@@ -52,6 +52,9 @@ public interface IGlyphRasterizer
 
     /// <summary>The text's coverage at <paramref name="sizePixels"/>, or null when it cannot draw it.</summary>
     GlyphMask? Render(string text, float sizePixels, TextFace face);
+
+    /// <summary>Which drawer this is, in the keys of pictures kept on disk (text drawn by another looks different).</summary>
+    string CacheName => GetType().Name;
 }
 
 /// <summary>

@@ -29,5 +29,22 @@ public abstract class Picture
     /// <summary>Bumped when the content changes, so the backend uploads it again.</summary>
     public int Version { get; protected set; }
 
+    /// <summary>
+    /// The library name this picture was made under (its content follows from that name and the
+    /// build alone), so its rasterizations may be kept on disk; null for a picture made elsewhere.
+    /// </summary>
+    internal string? LibraryName { get; private set; }
+
+    private int libraryVersion;
+
+    /// <summary>The name its rasterizations are kept under, while it is still as the library made it.</summary>
+    internal string? StableName => LibraryName != null && Version == libraryVersion ? LibraryName : null;
+
+    internal void MadeByLibrary(string name)
+    {
+        LibraryName = name;
+        libraryVersion = Version;
+    }
+
     public override string ToString() => $"{Name} {Width}×{Height}";
 }

@@ -242,7 +242,7 @@ public sealed class RasterCache
     {
         try
         {
-            return PictureRasterizer.Rasterize(picture, scale, glyphs);
+            return DiskRasters.Rasterize(picture, scale, glyphs);
         }
         catch (Exception e)
         {
@@ -319,7 +319,7 @@ public sealed class PictureAtlas
             // a pixel picture at its own size is copied straight into the page
             buffer = picture is PixelPicture pixels && (w, h) == (pixels.Width, pixels.Height)
                 ? pixels.Pixels
-                : PictureRasterizer.Rasterize(picture, AtlasPacker.BucketScale(key.ScaleBucket), glyphs);
+                : DiskRasters.Rasterize(picture, AtlasPacker.BucketScale(key.ScaleBucket), glyphs);
         }
 
         if (!Packer.TryAdd(key, buffer.Width, buffer.Height, out var placement))

@@ -13,9 +13,18 @@ public sealed class PictureLibrary
 {
     private readonly ConcurrentDictionary<string, Lazy<Picture>> pictures = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, Func<Picture>> makers = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, int> kept = new(StringComparer.Ordinal);
+    private readonly ContentCache? cache;
 
     /// <summary>The game's library.</summary>
     public static PictureLibrary Shared { get; } = new();
+
+    /// <summary>Where pixel pictures are kept between runs: the process's cache unless set (a test's own).</summary>
+    public ContentCache? Cache
+    {
+        get => cache ?? ContentCache.Shared;
+        init => cache = value;
+    }
 
     /// <summary>Rasterized pictures made ahead for the atlas.</summary>
     public RasterCache Rasters { get; } = new();
@@ -94,6 +103,27 @@ public sealed class PictureLibrary
         }
     }
 
+    /// <summary>
+    /// A picture made once outside the library, by code that makes the same picture every run
+    /// (<paramref name="site"/>, the code's file, with its name tells it apart): from now on its
+    /// rasterizations may be kept on disk like a library picture's. A second picture under the
+    /// same site and name is left alone.
+    /// </summary>
+    public static Lazy<Picture> Kept(Func<Picture> make, [System.Runtime.CompilerServices.CallerFilePath] string site = "") =>
+        new(
+            () =>
+            {
+                var picture = make();
+                var name = $"{Path.GetFileNameWithoutExtension(site)}/{picture.Name}";
+                if (Shared.kept.GetOrAdd(name, picture.Id) == picture.Id && !Shared.pictures.ContainsKey(name))
+                {
+                    picture.MadeByLibrary(name);
+                }
+
+                return picture;
+            },
+            LazyThreadSafetyMode.ExecutionAndPublication);
+
     /// <summary>Drops a made picture so the next Get makes it again (content changed).</summary>
     public void Invalidate(string name)
     {
@@ -103,20 +133,50 @@ public sealed class PictureLibrary
         }
     }
 
-    private static Lazy<Picture> MakeLazy(string name, Func<Picture> make) =>
+    private Lazy<Picture> MakeLazy(string name, Func<Picture> make) =>
         new(() => Make(name, make), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private static Picture Make(string name, Func<Picture> make)
+    private Picture Make(string name, Func<Picture> make)
     {
         try
         {
-            return make();
+            var picture = MadeOrKept(name, make);
+            picture.MadeByLibrary(name);
+            return picture;
         }
         catch (Exception e)
         {
             Log.Error($"Making picture \"{name}\" failed: {e.Message}");
             return Placeholder(name);
         }
+    }
+
+    /// <summary>
+    /// A pixel picture as the last run of this build kept it on disk, else made now (and kept): its
+    /// content follows from its name alone. Vector drawings cost little to make and are not kept
+    /// (their rasterizations are, see <see cref="DiskRasters"/>).
+    /// </summary>
+    private Picture MadeOrKept(string name, Func<Picture> make)
+    {
+        var cache = Cache;
+        if (cache == null)
+        {
+            return make();
+        }
+
+        var key = $"picture {name} text {PictureRasterizer.DefaultGlyphs.CacheName}";
+        if (cache.TryReadPixels(key, out var kept, out var version))
+        {
+            return PixelPicture.Restored(name, kept!, version);
+        }
+
+        var made = make();
+        if (made is PixelPicture pixels && made.Name == name)
+        {
+            cache.WritePixels(key, pixels.Pixels, pixels.Version);
+        }
+
+        return made;
     }
 
     /// <summary>What is shown for a picture that could not be made: a small magenta and black check.</summary>

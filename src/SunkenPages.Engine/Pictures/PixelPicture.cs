@@ -40,6 +40,10 @@ public sealed class PixelPicture : Picture
 
     public void MarkChanged() => Version++;
 
+    /// <summary>A picture as it was kept (its pixels and version), for the library's disk cache.</summary>
+    internal static PixelPicture Restored(string name, PixelBuffer pixels, int version) =>
+        new(name, pixels) { Version = version };
+
     public Color GetPixel(int x, int y) => Pixels.GetPixel(x, y);
 
     public PixelPicture SetPixel(int x, int y, Color c)

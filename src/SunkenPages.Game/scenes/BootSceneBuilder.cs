@@ -25,14 +25,13 @@ public sealed class BootSceneBuilder : SceneBuilder
 
     public override void Prepare(Action<float> progress)
     {
-        GameSounds.PrepareAll();
-        progress(0.4f);
-        IntroClips.PrepareArt();
-        progress(0.7f);
-        _ = Content.Pictures.BootArt.Backdrop;
-        _ = Content.Pictures.BootArt.LanguagePanel;
-        _ = Content.Pictures.MapArt.Map;
-        _ = ScanArt.Ring;
+        // the sounds, the intro clips' art and the book's pictures side by side over the cores (on a
+        // fresh machine each is made, later mostly read back from the cache); the book is built from them
+        Parallel.Invoke(
+            GameSounds.PrepareAll,
+            IntroClips.PrepareArt,
+            static () => GameArt.Prepare(GameArt.MenuSet()),
+            static () => _ = ScanArt.Ring);
         progress(1f);
     }
 

@@ -99,6 +99,7 @@ public sealed partial class UnderwaterSceneBuilder
             c.shallowAmbient = dive.ShallowAmbient;
             c.deepAmbient = dive.UnderwaterAmbient;
             c.ambientDepth = -dive.FloorDepth;
+            c.headLampIntensity = dive.HeadLamp;
             c.bubbles = bubbles;
             c.breathe_sound = DiveSounds.Breathing;
         });

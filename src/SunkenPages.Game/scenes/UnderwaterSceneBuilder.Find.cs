@@ -30,12 +30,19 @@ public sealed partial class UnderwaterSceneBuilder
         return (spot, new Vector3(pitch, facing, 0));
     }
 
+    /// <summary>How much farther back than its held distance the diver stops to look at a find he will then hold.</summary>
+    public const float HeldFindBackOff = 1.8f;
+
+    /// <summary>The knife is held with its blade nearly facing the eyes: it turns in the blade's own plane.</summary>
+    public const float KnifeTilt = 65f;
+
     // the site's find on the floor, its "closer look" button over the HUD and the focus panel's way out
     partial void BuildFind(UnderwaterSceneParts parts)
     {
         var find = parts.Dive.Find;
         var floorY = parts.FloorShape?.HeightAt(find.At) ?? parts.Dive.FloorDepth;
         var at = new Vector3(find.At.X, floorY, find.At.Y);
+        var fieldOfView = parts.DiverCamera?.FieldOfView ?? 60f;
         parts.Searchables = parts.Scene.CreateObject("Searchables");
         var item = parts.Searchables.CreateChild("Find");
         item.Transform.Position = at;
@@ -45,37 +52,46 @@ public sealed partial class UnderwaterSceneBuilder
         open.Object.SetActive(false);
         var leave = HudButton(parts.FocusItemPanel?.Object ?? parts.FocusItemLayer.Object, "GoToDiary", new Vector2(0f, -28f), new Vector2(420f, 70f), site.IsTutorial ? TextKeys.HudFindMap : TextKeys.HudFindDiary, Palette.Arancio);
 
-        var (near, view) = LookingAt(at, find.Facing, 1.8f, 1.1f);
         SiteFindController controller = site.Key switch
         {
             "Oreste" => item.AddComponent<OresteTeletypeController>(),
-            "Gnalic" => Chest(item, near),
+            "Gnalic" => Chest(item, find.Facing, fieldOfView),
             "Baia" => item.AddComponent<BaiaKnifeController>(),
             "Peristera" => item.AddComponent<PeristeraPotController>(),
             _ => item.AddComponent<TutorialHeadsetController>(h => h.foundSound = parts.SoundController?.objectFoundAS),
         };
         if (controller is not GnalicChestController)
         {
-            var (mesh, size) = site.Key switch
+            // each turns before the eyes about its own up, but the knife in its blade's plane (the blade faces sideways)
+            var (mesh, spinAxis) = site.Key switch
             {
-                "Oreste" => (FindMeshes.Teletype(), new Vector3(0.75f, 1f, 0.55f)),
-                "Baia" => (FindMeshes.Knife(), new Vector3(0.1f, 0.1f, 0.34f)),
-                "Peristera" => (FindMeshes.Pot(), new Vector3(0.45f, 0.32f, 0.45f)),
-                _ => (FindMeshes.Headset(), new Vector3(0.36f, 0.22f, 0.12f)),
+                "Oreste" => (FindMeshes.Teletype(), Vector3.UnitY),
+                "Baia" => (FindMeshes.Knife(), Vector3.UnitX),
+                "Peristera" => (FindMeshes.Pot(), Vector3.UnitY),
+                _ => (FindMeshes.Headset(), Vector3.UnitY),
             };
             var standard = new Material("find");
             controller.standardMaterial = standard;
             controller.interactableMaterial = new Material("find lit") { Color = FindGlow };
-            controller.potRender = Model(item, mesh, standard, size);
+            controller.potRender = Model(item, mesh, standard, spinAxis);
+
+            // the teletype stays where it stands and is looked at as it would be held; the others
+            // are seen from farther back first, then come up to the eyes
+            var radius = FindFraming.Radius(mesh.Bounds);
+            var held = controller is not OresteTeletypeController;
+            var (eye, view) = FindFraming.Viewpoint(item.Transform.Position, find.Facing, radius, fieldOfView, held ? HeldFindBackOff : 1f);
+            controller.playerPreferredPos = eye - EyeOffset;
+            controller.playerPreferredEuler = view;
+            controller.focusPosition = FindFraming.HeldSpot(radius, fieldOfView);
+            controller.focusRotation = controller is BaiaKnifeController ? SiteFindController.HeldTipped(KnifeTilt) : SiteFindController.HeldUpright;
         }
 
         controller.minimumDistance = FindReach;
         controller.playerView = parts.ViewHandler;
-        controller.playerPreferredPos = near - EyeOffset;
-        controller.playerPreferredEuler = view;
         controller._button = open;
         controller._hudController = parts.HudController;
         controller.USSC = parts.SoundController;
+        controller.environment = parts.Environment;
         leave.onClick.AddPersistentListener(controller.GoToDiary);
 
         // the way out before the end: a small button beside the briefing's, and Escape
@@ -89,13 +105,19 @@ public sealed partial class UnderwaterSceneBuilder
         back.onClick.AddPersistentListener(exit.LeaveToMap);
     }
 
-    // the find's mesh on a child so the find's own origin is its middle (it is held before the eyes by it)
-    private static MeshRenderer Model(SceneObject item, Mesh mesh, Material material, Vector3 size)
+    // the find's mesh on a child, so the find's own origin is its middle (it is held before the eyes
+    // by it) and its own z axis the one it spins about there: the mesh's spin axis turned onto z
+    private static MeshRenderer Model(SceneObject item, Mesh mesh, Material material, Vector3 spinAxis)
     {
-        var middle = mesh.Bounds.Center;
+        var bounds = mesh.Bounds;
+        var turn = Onto(spinAxis, Vector3.UnitZ);
         var model = item.CreateChild("Model");
-        model.Transform.LocalPosition = -middle;
-        item.Transform.Position += Vector3.Transform(middle, item.Transform.Rotation);
+        model.Transform.LocalRotation = turn;
+        model.Transform.LocalPosition = -Vector3.Transform(bounds.Center, turn);
+        var facing = item.Transform.Rotation;
+        item.Transform.Position += Vector3.Transform(bounds.Center, facing);
+        item.Transform.Rotation = facing * Quaternion.Inverse(turn);
+        var size = Vector3.Abs(Vector3.Transform(bounds.Extents * 2f, turn));
         item.AddComponent<BoxCollider>(c => c.Size = size);
         return model.AddComponent<MeshRenderer>(r =>
         {
@@ -104,7 +126,21 @@ public sealed partial class UnderwaterSceneBuilder
         });
     }
 
-    private static GnalicChestController Chest(SceneObject item, Vector3 near)
+    /// <summary>The shortest turn that takes unit vector <paramref name="from"/> onto unit vector <paramref name="to"/>.</summary>
+    private static Quaternion Onto(Vector3 from, Vector3 to)
+    {
+        var axis = Vector3.Cross(from, to);
+        var sine = axis.Length();
+        var cosine = Vector3.Dot(from, to);
+        if (sine < 1e-6f)
+        {
+            return cosine > 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(MathF.Abs(from.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY, MathF.PI);
+        }
+
+        return Quaternion.CreateFromAxisAngle(axis / sine, MathF.Atan2(sine, cosine));
+    }
+
+    private static GnalicChestController Chest(SceneObject item, float facing, float fieldOfView)
     {
         var oak = new Material("chest oak");
         var brass = new Material("chest lock");
@@ -127,20 +163,36 @@ public sealed partial class UnderwaterSceneBuilder
             r.Mesh = FindMeshes.ChestLock();
             r.Material = brass;
         });
+
+        // the goblet turns about its middle, its stem on its own z axis as every held find's; it lies
+        // tipped over on the chest's floor until the lid opens, then stands up there
+        var cup = FindMeshes.Goblet();
+        var middle = cup.Bounds.Center;
+        var upright = Onto(Vector3.UnitY, Vector3.UnitZ);
+        var standing = Quaternion.Inverse(upright);
+        var tipped = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 70f * (MathF.PI / 180f));
+        var foot = new Vector3(0, 0.06f, 0);
         var goblet = item.CreateChild("Goblet");
-        goblet.Transform.LocalPosition = new Vector3(0, 0.06f, 0);
-        goblet.Transform.LocalEulerAngles = new Vector3(0, 0, 70f); // tipped over in the chest
-        goblet.AddComponent<MeshRenderer>(r =>
+        goblet.Transform.LocalPosition = foot + Vector3.Transform(middle, tipped);
+        goblet.Transform.LocalRotation = tipped * standing;
+        var glass = goblet.CreateChild("Model");
+        glass.Transform.LocalRotation = upright;
+        glass.Transform.LocalPosition = -Vector3.Transform(middle, upright);
+        glass.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = FindMeshes.Goblet();
+            r.Mesh = cup;
             r.Material = new Material("goblet glass");
         });
         goblet.SetActive(false);
+
+        var boxSize = new Vector3(0.75f, 0.5f, 0.5f);
+        var boxCentre = new Vector3(0, 0.25f, 0);
         var box = item.AddComponent<BoxCollider>(c =>
         {
-            c.Size = new Vector3(0.75f, 0.5f, 0.5f);
-            c.Center = new Vector3(0, 0.25f, 0);
+            c.Size = boxSize;
+            c.Center = boxCentre;
         });
+        var (eye, view) = FindFraming.Viewpoint(item.Transform.Position + Vector3.Transform(boxCentre, item.Transform.Rotation), facing, boxSize.Length() * 0.5f, fieldOfView);
         return item.AddComponent<GnalicChestController>(g =>
         {
             g.cover = cover;
@@ -151,7 +203,12 @@ public sealed partial class UnderwaterSceneBuilder
             g.standardMaterial = new Material("chest standard") { Color = Color.White };
             g.interactableMaterial = new Material("chest lit") { Color = FindGlow };
             g.interactableLockerMaterial = new Material("lock lit") { Color = new Color(1.5f, 1.3f, 0.7f) };
-            g.viewingSpot = near - EyeOffset;
+            g.viewingSpot = eye - EyeOffset;
+            g.viewingAngles = view;
+            g.gobletRest = foot + middle;
+            g.gobletRestRotation = standing;
+            g.gobletFocus = FindFraming.HeldSpot(FindFraming.Radius(cup.Bounds), fieldOfView);
+            g.focusRotation = SiteFindController.HeldUpright;
         });
     }
 }

@@ -25,6 +25,8 @@ public sealed partial class UnderwaterSceneBuilder
     /// <summary>Where the focus layer's panel comes to rest: above the bottom centre's controls.</summary>
     public const float FocusPanelShownY = -290f;
 
+    public const float FocusPanelHeight = 140f;
+
     /// <summary>Where the open briefing's top edge and the notification box sit, clear of the compass strip above.</summary>
     public const float BriefingPanelTop = 395f;
     public static readonly Vector2 NotificationPosition = new(-70f, 365f);
@@ -165,7 +167,6 @@ public sealed partial class UnderwaterSceneBuilder
 
         if (briefing.briefOpened is { } panel)
         {
-            Recolour(panel, Palette.AzzurroChiaro);
             Recolour(panel.Find("Paper"), Palette.AzzurroScuro.WithAlpha(0.96f));
             Recolour(panel.Find("Rule"), Palette.Azzurro);
             SetInk(panel.Find("Heading"), Palette.Giallo);
@@ -173,7 +174,6 @@ public sealed partial class UnderwaterSceneBuilder
 
         SetInk(briefing.shortText?.Object, Color.White);
         SetInk(briefing.longText?.Object, Palette.AzzurroChiaro);
-        Recolour(briefing.notificationBox, Palette.AzzurroChiaro);
         Recolour(briefing.notificationBox?.Find("Paper"), Palette.Giallo);
         SetInk(briefing.notificationText?.Object, Palette.AzzurroScuro);
     }
@@ -190,6 +190,12 @@ public sealed partial class UnderwaterSceneBuilder
         var darker = Color.Lerp(face, Color.Black, 0.25f);
         button.Colors = new ColorSet(face, lighter, darker, face.WithAlpha(0.5f));
         SetInk(button.Object.Find("Label"), words);
+        if (button is KitButton kit)
+        {
+            kit.words = words;
+            kit.wordsHover = words;
+            kit.RefreshState();
+        }
     }
 
     private static void Recolour(SceneObject? o, Color color)
@@ -256,7 +262,7 @@ public sealed partial class UnderwaterSceneBuilder
     private static RectTransform BuildFocusPanel(SceneObject layer)
     {
         // starts its slide below the screen: the focus layer moves it up into view
-        var panel = UiKit.Rect(layer, "FocusItemPanel", new Vector2(0f, FocusPanelShownY - HUDController.FocusSlide), new Vector2(760f, 140f));
+        var panel = UiKit.Rect(layer, "FocusItemPanel", new Vector2(0f, FocusPanelShownY - HUDController.FocusSlide), new Vector2(760f, FocusPanelHeight));
         UiKit.Fill(panel, Palette.AzzurroChiaro, raycast: true);
         UiKit.Fill(UiKit.Stretch(panel.Object, "Water", -5f), Palette.AzzurroScuro.WithAlpha(0.94f));
         HudWords(UiKit.Rect(panel.Object, "Title", new Vector2(0f, 28f), new Vector2(700f, 60f)), TextKeys.HudFocusTitle, 42, Palette.Giallo);

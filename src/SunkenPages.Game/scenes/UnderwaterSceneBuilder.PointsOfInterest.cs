@@ -59,6 +59,13 @@ public sealed partial class UnderwaterSceneBuilder
 
         var root = parts.Scene.CreateObject("PointsOfInterest");
         parts.PointsOfInterest = root;
+
+        // a find held before the eyes has the screen to itself: the volume the diver stopped in keeps its button to itself
+        parts.PointButtons = UiKit.Stretch(parts.AlwaysOnLayer.Object, "PointButtons").Object;
+        if (parts.HudController != null)
+        {
+            parts.HudController.pointButtons = parts.PointButtons;
+        }
         var places = PointPlaces(parts);
         foreach (var entry in PointOfInterestCatalog.For(parts.Dive.Key))
         {
@@ -227,7 +234,7 @@ public sealed partial class UnderwaterSceneBuilder
         point.Transform.Rotation = place.Rotation;
         var name = PointLabel(root, entry, place.Label, parts.DiverCamera);
         var outline = SurveyTag(root, entry.Id, place);
-        var button = PointButton(parts.AlwaysOnLayer.Object, "Open " + entry.Id);
+        var button = PointButton(parts.PointButtons ?? parts.AlwaysOnLayer.Object, "Open " + entry.Id);
         if (entry.Kind != PointOfInterestKind.Proximity)
         {
             // what the view ray meets: a box just round the remains

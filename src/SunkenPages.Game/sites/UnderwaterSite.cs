@@ -66,6 +66,9 @@ public sealed class UnderwaterSite
     /// <summary>The ambient light under water at the floor: the colour the depth leaves.</summary>
     public required Color UnderwaterAmbient { get; init; }
 
+    /// <summary>The head lamp's strength at the floor (weaker nearer the surface): strong where the water is dark, weak where daylight reaches.</summary>
+    public float HeadLamp { get; init; } = 3f;
+
     /// <summary>The ambient light just below the surface; it fades to <see cref="UnderwaterAmbient"/> at the floor's depth.</summary>
     public Color ShallowAmbient { get; init; } = new(0.5f, 0.64f, 0.66f);
 

@@ -29,6 +29,7 @@ public static class UnderwaterSites
         MinUnderwaterFogDensity = 0.015f,
         SunUnderwater = 0.85f,
         UnderwaterAmbient = new Color(0.34f, 0.5f, 0.52f),
+        HeadLamp = 1.1f,
     };
 
     public static readonly UnderwaterSite Oreste = new()
@@ -47,6 +48,7 @@ public static class UnderwaterSites
         MinUnderwaterFogDensity = 0.025f,
         SunUnderwater = 0.42f,
         UnderwaterAmbient = new Color(0.15f, 0.25f, 0.4f),
+        HeadLamp = 3.2f,
     };
 
     public static readonly UnderwaterSite Gnalic = new()
@@ -66,6 +68,7 @@ public static class UnderwaterSites
         MinUnderwaterFogDensity = 0.02f,
         SunUnderwater = 0.45f,
         UnderwaterAmbient = new Color(0.16f, 0.27f, 0.35f),
+        HeadLamp = 2.8f,
     };
 
     public static readonly UnderwaterSite Baia = new()
@@ -85,6 +88,7 @@ public static class UnderwaterSites
         MinUnderwaterFogDensity = 0.012f,
         SunUnderwater = 0.9f,
         UnderwaterAmbient = new Color(0.4f, 0.56f, 0.5f),
+        HeadLamp = 0.9f,
 
         // a few metres of warm, green coastal water: the light barely dims on the way down
         ShallowAmbient = new Color(0.52f, 0.7f, 0.6f),
@@ -107,6 +111,7 @@ public static class UnderwaterSites
         MinUnderwaterFogDensity = 0.018f,
         SunUnderwater = 0.5f,
         UnderwaterAmbient = new Color(0.17f, 0.3f, 0.4f),
+        HeadLamp = 2.8f,
     };
 
     public static readonly IReadOnlyList<UnderwaterSite> All = [Tutorial, Oreste, Gnalic, Baia, Peristera];

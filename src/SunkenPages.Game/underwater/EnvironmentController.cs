@@ -29,6 +29,9 @@ public sealed class EnvironmentController : Component
     public const float HeadLampAngle = 40f;
     public const float HeadLampIntensity = 4f;
 
+    /// <summary>The share of its full strength the head lamp has just under the surface: daylight still does most of the work there.</summary>
+    public const float HeadLampShallowShare = 0.35f;
+
     /// <summary>Where the bubbles break from, in the camera's space.</summary>
     public static readonly Vector3 BubblesOffset = new(0, -0.4f, 0.6f);
 
@@ -84,6 +87,16 @@ public sealed class EnvironmentController : Component
     /// <summary>The head lamp, made at start on the camera.</summary>
     public SceneObject? spotlight;
 
+    /// <summary>
+    /// The head lamp's strength at <see cref="ambientDepth"/> and below. It fades towards the
+    /// surface with the ambient light's own fade, so it fills in what the water takes away instead
+    /// of adding to daylight (a bright shallow site takes a weak lamp).
+    /// </summary>
+    public float headLampIntensity = HeadLampIntensity;
+
+    /// <summary>The most the head lamp gives while something is held close before the eyes; null when nothing is.</summary>
+    public float? headLampCap;
+
     /// <summary>The HUD's look switch; found at start when not set.</summary>
     public HUDSwapper? _hudSwapper;
 
@@ -107,6 +120,7 @@ public sealed class EnvironmentController : Component
     public float oldHeight = 20f;
 
     private RenderSettings? settings;
+    private Light? lamp;
     private Material? skyMaterial;
     private float loggedDensity = float.NaN;
 
@@ -125,6 +139,13 @@ public sealed class EnvironmentController : Component
         var d = noLightDepth > 0 ? Math.Clamp(MathF.Abs(depth) / noLightDepth, 0f, 1f) : 1f;
         var baseDensity = minDensity + (d * (maxDensity - minDensity));
         return baseDensity + ((p + PitchLimit) / PitchLimit * (maxDensity - baseDensity));
+    }
+
+    /// <summary>The head lamp's strength at this depth (metres, either sign), before any cap.</summary>
+    public static float HeadLampAt(float depth, float ambientDepth, float fullIntensity)
+    {
+        var d = ambientDepth > 0 ? Math.Clamp(MathF.Abs(depth) / ambientDepth, 0f, 1f) : 1f;
+        return fullIntensity * (HeadLampShallowShare + ((1f - HeadLampShallowShare) * d));
     }
 
     /// <summary>The head lamp off (the reconstruction's film lights the scene itself).</summary>
@@ -183,13 +204,13 @@ public sealed class EnvironmentController : Component
             }
 
             spotlight = mainCam.Object.CreateChild("Head lamp");
-            spotlight.AddComponent<Light>(l =>
+            lamp = spotlight.AddComponent<Light>(l =>
             {
                 l.Type = LightType.Spot;
                 l.Color = new Color(1f, 0.97f, 0.9f);
                 l.Range = HeadLampRange;
                 l.SpotAngle = HeadLampAngle;
-                l.Intensity = HeadLampIntensity;
+                l.Intensity = headLampIntensity;
             });
         }
 
@@ -330,6 +351,11 @@ public sealed class EnvironmentController : Component
 
         var depth = ambientDepth > 0 ? Math.Clamp(-eye.Y / ambientDepth, 0f, 1f) : 1f;
         settings.AmbientLight = Color.Lerp(shallowAmbient, deepAmbient, depth);
+        if (lamp != null)
+        {
+            var strength = HeadLampAt(eye.Y, ambientDepth, headLampIntensity);
+            lamp.Intensity = headLampCap is { } cap ? MathF.Min(strength, cap) : strength;
+        }
 
         if (fakeSky != null && fakeSky.IsAlive)
         {

@@ -29,6 +29,16 @@ public sealed class GnalicChestController : SiteFindController
     /// <summary>Where the diver is flown to beside the chest (the site's own; the chest's default otherwise).</summary>
     public Vector3 viewingSpot = ViewingSpot;
 
+    /// <summary>The view's angles there: towards the chest.</summary>
+    public Vector3 viewingAngles = ViewingAngles;
+
+    /// <summary>Where the goblet stands up in the open chest, and how it is turned there.</summary>
+    public Vector3 gobletRest = GobletRest;
+    public Quaternion gobletRestRotation = Quaternion.Identity;
+
+    /// <summary>Where the goblet is held before the eyes.</summary>
+    public Vector3 gobletFocus = GobletFocus;
+
     protected override string SiteName => "Gnalic";
 
     protected override void Highlight(bool on)
@@ -48,7 +58,7 @@ public sealed class GnalicChestController : SiteFindController
         }
     }
 
-    protected override void Fly() => playerView?.CinematicMovement(viewingSpot, ViewingAngles, AfterFlight);
+    protected override void Fly() => playerView?.CinematicMovement(viewingSpot, viewingAngles, AfterFlight);
 
     protected override void AfterFlight()
     {
@@ -56,7 +66,7 @@ public sealed class GnalicChestController : SiteFindController
         {
             if (goblet != null)
             {
-                playerView?.FocusItem(goblet, GobletFocus);
+                Hold(goblet, gobletFocus, focusRotation);
             }
 
             return;
@@ -66,8 +76,8 @@ public sealed class GnalicChestController : SiteFindController
         var cup = goblet.Transform;
         lid.LocalRotateTo(LidOpen, 1f).OnComplete(() =>
         {
-            cup.LocalRotateTo(Quaternion.Identity, 1f);
-            cup.LocalMoveTo(GobletRest, 1f).OnComplete(() => playerView?.FocusItem(goblet, GobletFocus));
+            cup.LocalRotateTo(gobletRestRotation, 1f);
+            cup.LocalMoveTo(gobletRest, 1f).OnComplete(() => Hold(goblet, gobletFocus, focusRotation));
         });
     }
 

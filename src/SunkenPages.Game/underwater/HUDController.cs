@@ -43,6 +43,9 @@ public sealed class HUDController : Component
     /// <summary>Slides in with the focus layer.</summary>
     public RectTransform? focusItemPanel;
 
+    /// <summary>The points of interest's buttons, hidden while a find is in focus; may be empty.</summary>
+    public SceneObject? pointButtons;
+
     /// <summary>The dial of the required coverage.</summary>
     public Image? targetAreaRadial;
 
@@ -165,6 +168,7 @@ public sealed class HUDController : Component
     public void SetFocusItem(bool visible)
     {
         focusItemCanvas?.Object.SetActive(visible);
+        pointButtons?.SetActive(!visible);
         if (visible && focusItemPanel != null)
         {
             focusItemPanel.AnchorMoveYTo(FocusSlide, FocusSlideSeconds).SetRelative();

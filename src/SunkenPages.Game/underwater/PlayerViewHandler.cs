@@ -33,6 +33,12 @@ public sealed class PlayerViewHandler : Component
     /// <summary>What the view ray rests on, or null.</summary>
     public VisibleInterface? currentVisibleItem;
 
+    /// <summary>
+    /// A finale's flight has begun: from there to the scene's end the view is the finale's, and the
+    /// ray no longer offers what it passes over (a point of interest's button over the held find).
+    /// </summary>
+    public bool viewTaken;
+
     // the volumes (mission areas, the site's border) are invisible: the ray looks through them, as
     // it does through the map's markers
     private static readonly LayerMask ViewMask = LayerMask.Everything.Without(UnderwaterLayers.Map).Without(UnderwaterLayers.Boundary);
@@ -69,6 +75,9 @@ public sealed class PlayerViewHandler : Component
             look.Enabled = false;
         }
 
+        viewTaken = true;
+        Leave();
+
         if (shipCollider != null && shipCollider.IsAlive)
         {
             shipCollider.Enabled = false;
@@ -85,7 +94,7 @@ public sealed class PlayerViewHandler : Component
     protected override void OnPhysicsStep()
     {
         var eye = Camera.MainIn(World);
-        if (eye == null)
+        if (eye == null || viewTaken)
         {
             return;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Rendering;
+using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
@@ -18,10 +19,28 @@ public abstract class SiteFindController : Component, VisibleInterface
     /// <summary>Where a found object is held before the eyes, from the camera.</summary>
     public static readonly Vector3 FocusSpot = new(0, 0, 0.4f);
 
+    /// <summary>The head lamp's most while a find is held within a metre of it: enough to read it, not so much it glares white.</summary>
+    public const float HeldLamp = 1.5f;
+
+    /// <summary>
+    /// How a find is turned before the eyes: its own z axis (the one it spins about) up and tipped
+    /// 20 degrees towards the viewer, so it turns like a dish on a tilted stand and its top shows.
+    /// </summary>
+    public static readonly Quaternion HeldUpright = HeldTipped(20f);
+
+    /// <summary>A held find's turn with its z axis tipped <paramref name="degrees"/> from straight up towards the viewer.</summary>
+    public static Quaternion HeldTipped(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, -(90f + degrees) * (MathF.PI / 180f));
+
     public float minimumDistance = 4f;
     public PlayerViewHandler? playerView;
     public Vector3 playerPreferredPos;
     public Vector3 playerPreferredEuler;
+
+    /// <summary>Where the find is held before the eyes, in the camera's space: as far as its size needs to be seen whole.</summary>
+    public Vector3 focusPosition = FocusSpot;
+
+    /// <summary>How the find is turned while it is held; null keeps the turn it had.</summary>
+    public Quaternion? focusRotation;
 
     /// <summary>The find's mesh, whose material is swapped to light it up.</summary>
     public MeshRenderer? potRender;
@@ -32,6 +51,9 @@ public abstract class SiteFindController : Component, VisibleInterface
     public Material? interactableMaterial;
     public bool cinemating;
     public Underwater_scenes_sound_controller? USSC;
+
+    /// <summary>The head lamp's owner, dimmed while the find is held close; may be empty.</summary>
+    public EnvironmentController? environment;
 
     private Action? open;
 
@@ -116,7 +138,27 @@ public abstract class SiteFindController : Component, VisibleInterface
     protected virtual void Fly() => playerView?.CinematicMovement(playerPreferredPos, playerPreferredEuler, AfterFlight);
 
     /// <summary>The find brought before the eyes, spinning; the teletype, too big to carry, shows its panel where it stands.</summary>
-    protected virtual void AfterFlight() => playerView?.FocusItem(Object, FocusSpot);
+    protected virtual void AfterFlight() => Hold(Object, focusPosition, focusRotation);
+
+    /// <summary>Brings <paramref name="item"/> before the eyes, turning it to <paramref name="rotation"/> on the way (just before its spin starts).</summary>
+    protected void Hold(SceneObject item, Vector3 position, Quaternion? rotation)
+    {
+        if (playerView == null)
+        {
+            return;
+        }
+
+        playerView.FocusItem(item, position);
+        if (environment != null)
+        {
+            environment.headLampCap = HeldLamp;
+        }
+
+        if (rotation is { } turn)
+        {
+            item.Transform.LocalRotateTo(turn, PlayerViewHandler.FocusMoveSeconds * 0.9f);
+        }
+    }
 
     protected void LeaveToMenu()
     {

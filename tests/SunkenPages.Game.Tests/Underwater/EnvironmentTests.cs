@@ -146,7 +146,7 @@ public sealed class EnvironmentTests : DiveFixture
         Assert.Equal(LightType.Spot, light.Type);
         Assert.Equal(10f, light.Range);
         Assert.Equal(40f, light.SpotAngle);
-        Assert.Equal(4f, light.Intensity);
+        Assert.Equal(EnvironmentController.HeadLampAt(Camera.Transform.Position.Y, Environment.ambientDepth, EnvironmentController.HeadLampIntensity), light.Intensity, 4);
         Assert.Equal(default, lamp.Transform.LocalPosition);
 
         Environment.disableSpotLight();

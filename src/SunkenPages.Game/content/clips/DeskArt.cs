@@ -14,7 +14,7 @@ internal static class DeskArt
     public static readonly Color Sepia = new(0.3f, 0.19f, 0.1f);
     public static readonly Color SeaLight = new(0.7f, 0.95f, 1f);
 
-    private static readonly Lazy<Picture> desk = new(() => VectorPicture.Draw("clip-desk", 1920, 1080, d =>
+    private static readonly Lazy<Picture> desk = PictureLibrary.Kept(() => VectorPicture.Draw("clip-desk", 1920, 1080, d =>
     {
         for (var i = 0; i < 7; i++)
         {
@@ -35,10 +35,10 @@ internal static class DeskArt
         }
     }));
 
-    private static readonly Lazy<Picture> bookShadow = new(() => VectorPicture.Draw("clip-book-shadow", 1000, 760, d =>
+    private static readonly Lazy<Picture> bookShadow = PictureLibrary.Kept(() => VectorPicture.Draw("clip-book-shadow", 1000, 760, d =>
         d.RoundedRect(20, 20, 960, 720, 80).Fill(Paint.Radial(new Vector2(500, 380), 520, new Color(0, 0, 0, 0.75f), new Color(0, 0, 0, 0)))));
 
-    private static readonly Lazy<Picture> cover = new(() => VectorPicture.Draw("clip-book-cover", 860, 620, d =>
+    private static readonly Lazy<Picture> cover = PictureLibrary.Kept(() => VectorPicture.Draw("clip-book-cover", 860, 620, d =>
     {
         // the page block peeking out, then the cover over it
         d.RoundedRect(16, 14, 840, 602, 10).Fill(Paper);
@@ -74,7 +74,7 @@ internal static class DeskArt
         d.Rect(0, 0, 836, 598).Fill(Paint.Radial(new Vector2(420, 300), 600, new Color(1, 1, 1, 0), new Color(0, 0, 0, 0.25f)));
     }));
 
-    private static readonly Lazy<Picture> coverInside = new(() => VectorPicture.Draw("clip-book-cover-inside", 860, 620, d =>
+    private static readonly Lazy<Picture> coverInside = PictureLibrary.Kept(() => VectorPicture.Draw("clip-book-cover-inside", 860, 620, d =>
     {
         d.RoundedRect(0, 0, 860, 620, 14).Fill(Leather);
         d.Rect(22, 20, 816, 580).Fill(new Color(0.86f, 0.9f, 0.88f));
@@ -93,7 +93,7 @@ internal static class DeskArt
         d.Rect(780, 20, 58, 580).Fill(Paint.Linear(new Vector2(780, 0), new Vector2(838, 0), new Color(0, 0, 0, 0), new Color(0, 0, 0, 0.35f)));
     }));
 
-    private static readonly Lazy<Picture> firstPage = new(() => VectorPicture.Draw("clip-book-first-page", 860, 620, d =>
+    private static readonly Lazy<Picture> firstPage = PictureLibrary.Kept(() => VectorPicture.Draw("clip-book-first-page", 860, 620, d =>
     {
         d.RoundedRect(0, 0, 850, 620, 8).Fill(Paint.Radial(new Vector2(430, 300), 620, Paper, PaperShade));
         d.Rect(0, 0, 70, 620).Fill(Paint.Linear(new Vector2(0, 0), new Vector2(70, 0), new Color(0, 0, 0, 0.3f), new Color(0, 0, 0, 0)));
@@ -115,7 +115,7 @@ internal static class DeskArt
         }
     }));
 
-    private static readonly Lazy<Picture> caustic = new(() => VectorPicture.Draw("clip-caustic", 900, 680, d =>
+    private static readonly Lazy<Picture> caustic = PictureLibrary.Kept(() => VectorPicture.Draw("clip-caustic", 900, 680, d =>
     {
         // a net of light as waves focus it: jittered points joined to their neighbours by soft curves
         const int cols = 9;
@@ -155,7 +155,7 @@ internal static class DeskArt
         d.Path(net).Stroke(new Color(1, 1, 1, 0.4f), 4);
     }));
 
-    private static readonly Lazy<Picture> compass = new(() => VectorPicture.Draw("clip-compass", 260, 260, d =>
+    private static readonly Lazy<Picture> compass = PictureLibrary.Kept(() => VectorPicture.Draw("clip-compass", 260, 260, d =>
     {
         d.Circle(136, 138, 120).Fill(new Color(0, 0, 0, 0.45f));
         d.Circle(130, 130, 120).Fill(Paint.Radial(new Vector2(110, 100), 150, new Color(0.95f, 0.8f, 0.45f), new Color(0.55f, 0.38f, 0.15f)));
@@ -173,7 +173,7 @@ internal static class DeskArt
         d.Circle(130, 130, 8).Fill(new Color(0.85f, 0.7f, 0.35f));
     }));
 
-    private static readonly Lazy<Picture> pencil = new(() => VectorPicture.Draw("clip-pencil", 520, 48, d =>
+    private static readonly Lazy<Picture> pencil = PictureLibrary.Kept(() => VectorPicture.Draw("clip-pencil", 520, 48, d =>
     {
         d.RoundedRect(8, 14, 510, 30, 6).Fill(new Color(0, 0, 0, 0.4f));
         d.Rect(60, 6, 420, 28).Fill(Paint.Linear(new Vector2(0, 6), new Vector2(0, 34), new Color(0.25f, 0.45f, 0.5f), new Color(0.1f, 0.25f, 0.3f)));

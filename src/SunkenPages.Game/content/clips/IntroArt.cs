@@ -16,7 +16,7 @@ internal static class IntroArt
 
     private static readonly Color PaperDark = new(0.88f, 0.8f, 0.66f);
 
-    private static readonly Lazy<Picture> codeBox = new(() => VectorPicture.Draw("intro-code-box", 960, 250, d =>
+    private static readonly Lazy<Picture> codeBox = PictureLibrary.Kept(() => VectorPicture.Draw("intro-code-box", 960, 250, d =>
     {
         d.RoundedRect(0, 0, 960, 250, 14).Fill(Paint.Linear(new Vector2(0, 0), new Vector2(0, 250), new Color(0.02f, 0.09f, 0.14f, 0.78f), new Color(0.01f, 0.05f, 0.09f, 0.86f)));
         d.RoundedRect(6, 6, 948, 238, 10).Stroke(CodeInk.WithAlpha(0.55f), 2);
@@ -35,17 +35,17 @@ internal static class IntroArt
         d.Circle(920, 34, 6).Fill(new Color(0.95f, 0.4f, 0.3f, 0.9f));
     }));
 
-    private static readonly Lazy<Picture> speechPlate = new(() => VectorPicture.Draw("intro-speech-plate", 820, 230, d =>
+    private static readonly Lazy<Picture> speechPlate = PictureLibrary.Kept(() => VectorPicture.Draw("intro-speech-plate", 820, 230, d =>
     {
         d.RoundedRect(8, 12, 810, 216, 18).Fill(new Color(0, 0, 0, 0.3f));
         d.RoundedRect(0, 0, 808, 214, 18).Fill(Paint.Radial(new Vector2(404, 90), 520, Paper, PaperDark));
         d.HandRect(16, 14, 776, 186, 2f, 21).Stroke(Ink.WithAlpha(0.55f), 2.5f);
     }));
 
-    private static readonly Lazy<Picture> bottomShade = new(() => VectorPicture.Draw("intro-bottom-shade", 1920, 300, d =>
+    private static readonly Lazy<Picture> bottomShade = PictureLibrary.Kept(() => VectorPicture.Draw("intro-bottom-shade", 1920, 300, d =>
         d.Rect(0, 0, 1920, 300).Fill(Paint.Linear(new Vector2(0, 0), new Vector2(0, 300), new Color(0.01f, 0.04f, 0.07f, 0f), new Color(0.01f, 0.04f, 0.07f, 1f)))));
 
-    private static readonly Lazy<Picture> continuePlate = new(() => VectorPicture.Draw("intro-continue", 520, 104, d =>
+    private static readonly Lazy<Picture> continuePlate = PictureLibrary.Kept(() => VectorPicture.Draw("intro-continue", 520, 104, d =>
     {
         d.RoundedRect(0, 0, 520, 104, 50).Fill(Paint.Linear(new Vector2(0, 0), new Vector2(0, 104), new Color(1f, 0.97f, 0.9f), PaperDark));
         d.RoundedRect(3, 3, 514, 98, 47).Stroke(Ink, 4);

@@ -17,19 +17,19 @@ internal static class SeaArt
     public static readonly Color Sepia = new(0.32f, 0.2f, 0.11f);
     public static readonly Color Foam = new(0.86f, 0.97f, 0.98f);
 
-    private static readonly Lazy<Picture> shallowWater = new(() => VectorPicture.Draw("clip-water-shallow", 1920, 1080, d =>
+    private static readonly Lazy<Picture> shallowWater = PictureLibrary.Kept(() => VectorPicture.Draw("clip-water-shallow", 1920, 1080, d =>
         d.Rect(0, 0, 1920, 1080).Fill(Paint.Linear(new Vector2(0, 0), new Vector2(0, 1080),
             new GradientStop(0, new Color(0.55f, 0.86f, 0.88f)), new GradientStop(0.45f, SurfaceTeal), new GradientStop(1, MidBlue)))));
 
-    private static readonly Lazy<Picture> deepWater = new(() => VectorPicture.Draw("clip-water-deep", 1920, 1080, d =>
+    private static readonly Lazy<Picture> deepWater = PictureLibrary.Kept(() => VectorPicture.Draw("clip-water-deep", 1920, 1080, d =>
         d.Rect(0, 0, 1920, 1080).Fill(Paint.Linear(new Vector2(0, 0), new Vector2(0, 1080),
             new GradientStop(0, new Color(0.07f, 0.3f, 0.43f)), new GradientStop(0.6f, new Color(0.04f, 0.17f, 0.28f)), new GradientStop(1, DeepBlue)))));
 
-    private static readonly Lazy<Picture> vignette = new(() => VectorPicture.Draw("clip-vignette", 1920, 1080, d =>
+    private static readonly Lazy<Picture> vignette = PictureLibrary.Kept(() => VectorPicture.Draw("clip-vignette", 1920, 1080, d =>
         d.Rect(0, 0, 1920, 1080).Fill(Paint.Radial(new Vector2(960, 540), 1150,
             new GradientStop(0, new Color(0, 0.02f, 0.05f, 0)), new GradientStop(0.55f, new Color(0, 0.02f, 0.05f, 0.05f)), new GradientStop(1, new Color(0, 0.02f, 0.05f, 0.75f))))));
 
-    private static readonly Lazy<Picture> surface = new(() => VectorPicture.Draw("clip-surface", 1920, 360, d =>
+    private static readonly Lazy<Picture> surface = PictureLibrary.Kept(() => VectorPicture.Draw("clip-surface", 1920, 360, d =>
     {
         // the underside of the waves, bright where the sky shows through
         d.Rect(0, 0, 1920, 360).Fill(Paint.Linear(new Vector2(0, 0), new Vector2(0, 360), new Color(0.92f, 1f, 0.98f, 0.95f), new Color(0.6f, 0.9f, 0.92f, 0f)));
@@ -40,7 +40,7 @@ internal static class SeaArt
         }
     }));
 
-    private static readonly Lazy<Picture> ray = new(() => VectorPicture.Draw("clip-ray", 260, 1100, d =>
+    private static readonly Lazy<Picture> ray = PictureLibrary.Kept(() => VectorPicture.Draw("clip-ray", 260, 1100, d =>
     {
         // nested beams, each wider and fainter: a soft edge on both sides
         for (var i = 0; i < 6; i++)
@@ -53,17 +53,17 @@ internal static class SeaArt
         }
     }));
 
-    private static readonly Lazy<Picture> bubble = new(() => VectorPicture.Draw("clip-bubble", 64, 64, d =>
+    private static readonly Lazy<Picture> bubble = PictureLibrary.Kept(() => VectorPicture.Draw("clip-bubble", 64, 64, d =>
     {
         d.Circle(32, 32, 28).Fill(Paint.Radial(new Vector2(32, 32), 28, new Color(0.8f, 0.95f, 1f, 0.05f), new Color(0.85f, 0.97f, 1f, 0.35f)));
         d.Circle(32, 32, 28).Stroke(new Color(0.9f, 1f, 1f, 0.85f), 2.5f);
         d.Path(p => p.Arc(new Vector2(32, 32), 19, 200, 70)).Stroke(new Color(1, 1, 1, 0.9f), 3.5f);
     }));
 
-    private static readonly Lazy<Picture> mote = new(() => VectorPicture.Draw("clip-mote", 24, 24, d =>
+    private static readonly Lazy<Picture> mote = PictureLibrary.Kept(() => VectorPicture.Draw("clip-mote", 24, 24, d =>
         d.Circle(12, 12, 12).Fill(Paint.Radial(new Vector2(12, 12), 12, new Color(0.9f, 0.98f, 1f, 0.9f), new Color(0.9f, 0.98f, 1f, 0f)))));
 
-    private static readonly Lazy<Picture> fish = new(() => VectorPicture.Draw("clip-fish", 120, 48, d =>
+    private static readonly Lazy<Picture> fish = PictureLibrary.Kept(() => VectorPicture.Draw("clip-fish", 120, 48, d =>
     {
         d.Path(p => p.MoveTo(6, 24).QuadTo(40, -2, 86, 20).LineTo(116, 6).LineTo(108, 24).LineTo(116, 42).LineTo(86, 28).QuadTo(40, 50, 6, 24).Close()).Fill(Ink.WithAlpha(0.9f));
         d.Circle(22, 21, 2.5f).Fill(new Color(0.7f, 0.85f, 0.9f, 0.9f));
@@ -74,7 +74,7 @@ internal static class SeaArt
 
     private static readonly Color DiverRim = new(0.45f, 0.78f, 0.85f, 0.55f);
 
-    private static readonly Lazy<Picture> diver = new(() => VectorPicture.Draw("clip-diver", 560, 240, d =>
+    private static readonly Lazy<Picture> diver = PictureLibrary.Kept(() => VectorPicture.Draw("clip-diver", 560, 240, d =>
     {
         var body = Ink;
         var rim = DiverRim;
@@ -92,13 +92,13 @@ internal static class SeaArt
         d.Path(p => p.MoveTo(410, 80).QuadTo(440, 40, 480, 110)).Stroke(new Color(0.25f, 0.3f, 0.32f), 5);
     }));
 
-    private static readonly Lazy<Picture> diverLegTop = new(() => VectorPicture.Draw("clip-diver-leg-top", 560, 240, d =>
+    private static readonly Lazy<Picture> diverLegTop = PictureLibrary.Kept(() => VectorPicture.Draw("clip-diver-leg-top", 560, 240, d =>
         d.Path(p => p.MoveTo(176, 100).LineTo(40, 70).LineTo(0, 58).LineTo(10, 96).LineTo(44, 100).LineTo(170, 136).Close()).Fill(Ink).Stroke(DiverRim, 2)));
 
-    private static readonly Lazy<Picture> diverLegBottom = new(() => VectorPicture.Draw("clip-diver-leg-bottom", 560, 240, d =>
+    private static readonly Lazy<Picture> diverLegBottom = PictureLibrary.Kept(() => VectorPicture.Draw("clip-diver-leg-bottom", 560, 240, d =>
         d.Path(p => p.MoveTo(180, 120).LineTo(60, 140).LineTo(14, 150).LineTo(28, 182).LineTo(64, 168).LineTo(182, 150).Close()).Fill(Ink).Stroke(DiverRim, 2)));
 
-    private static readonly Lazy<Picture> seaFloor = new(() => VectorPicture.Draw("clip-sea-floor", 1920, 460, d =>
+    private static readonly Lazy<Picture> seaFloor = PictureLibrary.Kept(() => VectorPicture.Draw("clip-sea-floor", 1920, 460, d =>
     {
         var far = new Color(0.16f, 0.34f, 0.4f);
         var near = new Color(0.42f, 0.5f, 0.44f);
@@ -131,7 +131,7 @@ internal static class SeaArt
         }
     }));
 
-    private static readonly Lazy<Picture> wreck = new(() => VectorPicture.Draw("clip-wreck", 1200, 460, d =>
+    private static readonly Lazy<Picture> wreck = PictureLibrary.Kept(() => VectorPicture.Draw("clip-wreck", 1200, 460, d =>
     {
         var wood = new Color(0.13f, 0.19f, 0.21f);
         var light = new Color(0.22f, 0.31f, 0.32f);
@@ -179,7 +179,7 @@ internal static class SeaArt
         }
     }));
 
-    private static readonly Lazy<Picture> map = new(() => VectorPicture.Draw("clip-map", 780, 540, d =>
+    private static readonly Lazy<Picture> map = PictureLibrary.Kept(() => VectorPicture.Draw("clip-map", 780, 540, d =>
     {
         Sheet(d, 780, 540, 5);
 
@@ -217,11 +217,11 @@ internal static class SeaArt
         d.Circle(110, 440, 38).Stroke(Sepia, 1.5f);
     }));
 
-    private static readonly Lazy<Picture> route = new(() => VectorPicture.Draw("clip-map-route", 780, 540, d =>
+    private static readonly Lazy<Picture> route = PictureLibrary.Kept(() => VectorPicture.Draw("clip-map-route", 780, 540, d =>
         d.Path(p => p.MoveTo(300, 290).CubicTo(380, 220, 420, 170, 470, 150).CubicTo(520, 180, 540, 220, 560, 250).CubicTo(640, 280, 680, 320, 700, 360))
             .Stroke(new Color(0.7f, 0.15f, 0.1f, 0.9f), new StrokeStyle(4, StrokeJoin.Round, StrokeCap.Round, 4, [16f, 12f]))));
 
-    private static readonly Lazy<Picture> note = new(() => VectorPicture.Draw("clip-note", 440, 540, d =>
+    private static readonly Lazy<Picture> note = PictureLibrary.Kept(() => VectorPicture.Draw("clip-note", 440, 540, d =>
     {
         Sheet(d, 440, 540, 9);
 
@@ -242,7 +242,7 @@ internal static class SeaArt
         d.Line(310, 500, 330, 500).Stroke(Sepia.WithAlpha(0.7f), 1.5f);
     }));
 
-    private static readonly Lazy<Picture> sheetShadow = new(() => VectorPicture.Draw("clip-sheet-shadow", 400, 300, d =>
+    private static readonly Lazy<Picture> sheetShadow = PictureLibrary.Kept(() => VectorPicture.Draw("clip-sheet-shadow", 400, 300, d =>
         d.RoundedRect(10, 10, 380, 280, 30).Fill(Paint.Radial(new Vector2(200, 150), 220, new Color(0, 0, 0, 0.5f), new Color(0, 0, 0, 0)))));
 
     public static Picture ShallowWater => shallowWater.Value;

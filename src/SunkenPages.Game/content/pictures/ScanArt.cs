@@ -16,7 +16,7 @@ internal static class ScanArt
 
     private static readonly Color Sonar = new(0.55f, 1f, 0.85f);
 
-    private static readonly Lazy<Picture> ring = new(() => VectorPicture.Draw("scan/ring", RingSize, RingSize, d =>
+    private static readonly Lazy<Picture> ring = PictureLibrary.Kept(() => VectorPicture.Draw("scan/ring", RingSize, RingSize, d =>
     {
         const float c = RingSize / 2f;
         d.Circle(c, c, c - 14).Stroke(Sonar.WithAlpha(0.25f), 18);
@@ -24,13 +24,13 @@ internal static class ScanArt
     }));
 
     // a soft disc of sonar light, brightest at the rim: filled as a narrow pie, it is the sweeping beam
-    private static readonly Lazy<Picture> sweep = new(() => VectorPicture.Draw("scan/sweep", SweepSize, SweepSize, d =>
+    private static readonly Lazy<Picture> sweep = PictureLibrary.Kept(() => VectorPicture.Draw("scan/sweep", SweepSize, SweepSize, d =>
     {
         const float c = SweepSize / 2f;
         d.Circle(c, c, c).Fill(Paint.Radial(new Vector2(c, c), c, Sonar.WithAlpha(0.05f), Sonar.WithAlpha(0.5f)));
     }));
 
-    private static readonly Lazy<Picture> blip = new(() => VectorPicture.Draw("scan/blip", BlipSize, BlipSize, d =>
+    private static readonly Lazy<Picture> blip = PictureLibrary.Kept(() => VectorPicture.Draw("scan/blip", BlipSize, BlipSize, d =>
     {
         const float c = BlipSize / 2f;
         d.Circle(c, c, c).Fill(Paint.Radial(new Vector2(c, c), c, Sonar, Sonar.WithAlpha(0f)));

@@ -59,7 +59,7 @@ public static class DiaryBeds
         for (var i = 0; i < beds.Length; i++)
         {
             var bed = beds[i];
-            clips[i] = new Lazy<AudioClip>(() => Render(bed), LazyThreadSafetyMode.ExecutionAndPublication);
+            clips[i] = new Lazy<AudioClip>(() => DiskClips.GetOrMake($"diary bed {bed} at {GameSounds.SampleRate}", "bed_" + bed.ToString().ToLowerInvariant(), () => Render(bed)), LazyThreadSafetyMode.ExecutionAndPublication);
         }
 
         return clips;

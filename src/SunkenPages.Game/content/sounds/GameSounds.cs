@@ -126,5 +126,5 @@ public static class GameSounds
 
     /// <summary>A clip synthesised at the game's rate the first time it is asked for (thread-safe, then kept).</summary>
     internal static Lazy<AudioClip> Make(string name, Func<int, SoundBuffer> render) =>
-        new(() => render(SampleRate).ToClip(name), LazyThreadSafetyMode.ExecutionAndPublication);
+        new(() => DiskClips.GetOrMake($"sound {name} at {SampleRate}", name, () => render(SampleRate).ToClip(name)), LazyThreadSafetyMode.ExecutionAndPublication);
 }

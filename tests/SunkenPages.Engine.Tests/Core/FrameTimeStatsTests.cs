@@ -1,6 +1,6 @@
 using SunkenPages.Engine.Hosting;
 
-namespace SunkenPages.Engine.Tests.Hosting;
+namespace SunkenPages.Engine.Tests.Core;
 
 public sealed class FrameTimeStatsTests
 {
