@@ -9,10 +9,11 @@ namespace SunkenPages.Desktop.Hosting;
 
 /// <summary>
 /// Times every scene of the build: 600 frames of logic with nothing drawn, then 600 frames in the
-/// window; reports the median and 99th percentile of logic and drawing, and the bytes allocated
-/// per frame over the last 300 frames.
+/// window (a dive also at depth, and while its reconstruction rises among sonar rings); reports the
+/// median and 99th percentile of logic and drawing, and the bytes allocated per frame over the last
+/// 300 frames.
 /// </summary>
-internal sealed class Bench
+internal sealed partial class Bench
 {
     private const int Frames = 600;
     private const int SteadyFrames = 300;
@@ -43,9 +44,9 @@ internal sealed class Bench
         var world = host.CreateWorld();
         if (only is int single)
         {
-            if (world.Scenes.IsRegistered(single) && Measure(world, single, world.Scenes.NameOf(single) ?? "?"))
+            if (world.Scenes.IsRegistered(single) && Measure(world, single, world.Scenes.NameOf(single) ?? "?") && MeasureAtDepth(world, single))
             {
-                MeasureAtDepth(world, single);
+                MeasureRising(world, single);
             }
 
             Console.WriteLine(Table());
@@ -55,7 +56,7 @@ internal sealed class Bench
 
         for (var index = 0; index <= LastBuildIndex; index++)
         {
-            if (world.Scenes.IsRegistered(index) && (!Measure(world, index, world.Scenes.NameOf(index) ?? "?") || !MeasureAtDepth(world, index)))
+            if (world.Scenes.IsRegistered(index) && (!Measure(world, index, world.Scenes.NameOf(index) ?? "?") || !MeasureAtDepth(world, index) || !MeasureRising(world, index)))
             {
                 break;
             }
@@ -128,11 +129,18 @@ internal sealed class Bench
             return !Raylib.WindowShouldClose();
         }
 
+        var spot = DepthSpot(dive);
+        return Measure(world, index, world.Scenes.NameOf(index) + " (at depth)", afterLoad: w => PutDiver(w, spot));
+    }
+
+    // a few metres over the floor at the site's edge, where the start's heading looks across to its centre
+    private static System.Numerics.Vector3 DepthSpot(SunkenPages.Game.Sites.UnderwaterSite dive)
+    {
         var yaw = dive.StartYaw * (MathF.PI / 180f);
         var across = new System.Numerics.Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
         var spot = dive.Centre - (across * 25f);
         spot.Y = dive.FloorDepth + 4f;
-        return Measure(world, index, world.Scenes.NameOf(index) + " (at depth)", afterLoad: w => PutDiver(w, spot));
+        return spot;
     }
 
     private static void PutDiver(World world, System.Numerics.Vector3 at)
@@ -193,6 +201,8 @@ internal sealed class Bench
         world.Scenes.LoadNow(index);
         afterLoad?.Invoke(world);
         var timing = default(FrameTiming);
+        var cpuStart = TimeSpan.Zero;
+        var mainStart = TimeSpan.Zero;
         for (var f = 0; f < Frames; f++)
         {
             if (Raylib.WindowShouldClose())
@@ -202,15 +212,19 @@ internal sealed class Bench
 
             if (f == Frames - SteadyFrames)
             {
+                cpuStart = ProcessorTime();
+                mainStart = ThreadProcessorTime();
                 allocStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
-            host.Frame(world, Step, null, ref timing);
+            host.Frame(world, Step, f == Frames / 4 ? ShotPath(name) : null, ref timing);
             logic[f] = timing.LogicTicks * 1000.0 / Stopwatch.Frequency;
             draw[f] = timing.DrawTicks * 1000.0 / Stopwatch.Frequency;
         }
 
         row.WindowBytes = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / (double)SteadyFrames;
+        row.CpuPerFrame = (ProcessorTime() - cpuStart).TotalMilliseconds / SteadyFrames;
+        row.MainCpuPerFrame = (ThreadProcessorTime() - mainStart).TotalMilliseconds / SteadyFrames;
         (row.WindowMedian, row.WindowP99) = Stats(logic);
         (row.DrawMedian, row.DrawP99) = Stats(draw);
         rows.Add(row);
@@ -290,6 +304,8 @@ internal sealed class Bench
             Windowed();
         }
 
+        var cpuStart = TimeSpan.Zero;
+        var mainStart = TimeSpan.Zero;
         for (var f = 0; f < Frames; f++)
         {
             if (Raylib.WindowShouldClose())
@@ -299,6 +315,8 @@ internal sealed class Bench
 
             if (f == Frames - SteadyFrames)
             {
+                cpuStart = ProcessorTime();
+                mainStart = ThreadProcessorTime();
                 allocStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
@@ -311,6 +329,8 @@ internal sealed class Bench
 
         hand = -1;
         row.WindowBytes = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / (double)SteadyFrames;
+        row.CpuPerFrame = (ProcessorTime() - cpuStart).TotalMilliseconds / SteadyFrames;
+        row.MainCpuPerFrame = (ThreadProcessorTime() - mainStart).TotalMilliseconds / SteadyFrames;
         (row.WindowMedian, row.WindowP99) = Stats(logic);
         (row.DrawMedian, row.DrawP99) = Stats(draw);
         rows.Add(row);
@@ -338,9 +358,37 @@ internal sealed class Bench
         return $"{shotPrefix}-{safe}.png";
     }
 
-    private static (double Median, double P99) Stats(double[] samples)
+    /// <summary>
+    /// The processor time of the whole process, every thread (the software renderer's too): the
+    /// work a frame costs, which other programs on the machine do not stretch as they stretch the
+    /// wall clock. Read outside the counted frames (it allocates).
+    /// </summary>
+    private static TimeSpan ProcessorTime()
     {
-        Array.Sort(samples);
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
+    }
+
+    /// <summary>The processor time of the calling thread alone (the one that draws): what the renderer's workers wait on. Zero where the system does not say.</summary>
+    private static TimeSpan ThreadProcessorTime()
+    {
+        try
+        {
+            // fields after the command's closing parenthesis: utime and stime are the 12th and 13th, in clock ticks
+            var stat = File.ReadAllText("/proc/thread-self/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+            return TimeSpan.FromSeconds(ticks / 100.0);
+        }
+        catch (IOException)
+        {
+            return TimeSpan.Zero;
+        }
+    }
+
+    private static (double Median, double P99) Stats(Span<double> samples)
+    {
+        samples.Sort();
         var n = samples.Length;
         var median = n % 2 == 1 ? samples[n / 2] : (samples[(n / 2) - 1] + samples[n / 2]) / 2;
         var p99 = samples[Math.Min(n - 1, (int)Math.Ceiling(0.99 * n) - 1)];
@@ -351,14 +399,14 @@ internal sealed class Bench
     {
         var ci = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        sb.AppendLine(ci, $"Bench: {Frames} frames per pass, window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, no vsync; times in ms, bytes allocated per frame over the last {SteadyFrames}");
-        sb.AppendLine("                                 |  headless logic   |  window logic     |  window drawing   |  bytes/frame");
-        sb.AppendLine("  #  scene                        |  median     p99   |  median     p99   |  median     p99   |  headless  window");
-        sb.AppendLine("  ---------------------------------+-------------------+-------------------+-------------------+-----------------");
+        sb.AppendLine(ci, $"Bench: {Frames} frames per pass, window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, no vsync; times in ms, bytes allocated and processor ms per frame (all threads, the drawing thread) over the last {SteadyFrames}");
+        sb.AppendLine("                                 |  headless logic   |  window logic     |  window drawing   |  bytes/frame      |  cpu");
+        sb.AppendLine("  #  scene                        |  median     p99   |  median     p99   |  median     p99   |  headless  window |   all    main");
+        sb.AppendLine("  ---------------------------------+-------------------+-------------------+-------------------+-------------------+---------------");
         foreach (var r in rows)
         {
             var name = r.Name.Length > 28 ? r.Name[..28] : r.Name;
-            sb.AppendLine(ci, $"  {r.Index,2} {name,-29} | {r.HeadlessMedian,7:0.000} {r.HeadlessP99,7:0.000}   | {r.WindowMedian,7:0.000} {r.WindowP99,7:0.000}   | {r.DrawMedian,7:0.000} {r.DrawP99,7:0.000}   | {r.HeadlessBytes,8:0} {r.WindowBytes,7:0}");
+            sb.AppendLine(ci, $"  {r.Index,2} {name,-29} | {r.HeadlessMedian,7:0.000} {r.HeadlessP99,7:0.000}   | {r.WindowMedian,7:0.000} {r.WindowP99,7:0.000}   | {r.DrawMedian,7:0.000} {r.DrawP99,7:0.000}   | {r.HeadlessBytes,8:0} {r.WindowBytes,7:0}   | {r.CpuPerFrame,6:0.0} {r.MainCpuPerFrame,6:0.0}");
         }
 
         return sb.ToString();
@@ -376,5 +424,7 @@ internal sealed class Bench
         public double DrawP99;
         public double HeadlessBytes;
         public double WindowBytes;
+        public double CpuPerFrame;
+        public double MainCpuPerFrame;
     }
 }

@@ -10,11 +10,16 @@ namespace SunkenPages.Desktop.Hosting;
 /// <summary>
 /// The covered share of a site's patch as the turrets' owner computes it after each placement:
 /// a 24 × 20 m patch and 5, 10 and 20 turrets of 10 m laid at fixed random spots over and round
-/// it; the median and 99th percentile of one computation and the bytes it makes.
+/// it; the median and 99th percentile of one computation and the bytes it makes. The code is
+/// first run long enough for the runtime to settle on its optimised form; one computation is
+/// then timed as a batch of them divided by its length, since a single one is near the clock's
+/// own cost and the machine may be busy with others' work.
 /// </summary>
 internal static class CoverageTiming
 {
-    private const int Rounds = 4000;
+    private const int Batches = 400;
+    private const int BatchLength = 50;
+    private static readonly TimeSpan WarmUp = TimeSpan.FromMilliseconds(300);
 
     public static string Run(World world)
     {
@@ -35,19 +40,29 @@ internal static class CoverageTiming
                     area.addShapeObject(i, Shape(scene, made, i, at, new Vector2(10, 10)));
                 }
 
-                var percent = area.calculateShadedAreaPercentage(); // once to warm up
-                var times = new double[Rounds];
-                var bytes0 = GC.GetAllocatedBytesForCurrentThread();
-                for (var r = 0; r < Rounds; r++)
+                var percent = 0f;
+                var warm = Stopwatch.GetTimestamp();
+                while (Stopwatch.GetElapsedTime(warm) < WarmUp)
                 {
-                    var t0 = Stopwatch.GetTimestamp();
                     percent = area.calculateShadedAreaPercentage();
-                    times[r] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
                 }
 
-                var bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / (double)Rounds;
+                var times = new double[Batches];
+                var bytes0 = GC.GetAllocatedBytesForCurrentThread();
+                for (var b = 0; b < Batches; b++)
+                {
+                    var t0 = Stopwatch.GetTimestamp();
+                    for (var r = 0; r < BatchLength; r++)
+                    {
+                        percent = area.calculateShadedAreaPercentage();
+                    }
+
+                    times[b] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / BatchLength;
+                }
+
+                var bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / (double)(Batches * BatchLength);
                 Array.Sort(times);
-                text.Append(CultureInfo.InvariantCulture, $" {count} turrets {times[Rounds / 2]:0.00} µs median, {times[(int)(0.99 * Rounds)]:0.00} µs p99, {bytes:0} bytes ({percent:0.0} %);");
+                text.Append(CultureInfo.InvariantCulture, $" {count} turrets {times[Batches / 2]:0.00} µs median, {times[(int)(0.99 * Batches)]:0.00} µs p99, {bytes:0} bytes ({percent:0.0} %);");
             }
         }
         finally

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SunkenPages.Game.Scenes.Developer;
 
 namespace SunkenPages.Desktop.Hosting;
 
@@ -11,17 +12,25 @@ internal sealed class LaunchOptions
 
           --data-dir DIR      keep the save file, the settings and the log in DIR
           --lang it|en        start in Italian or English
-          --scene N           start at build index N (developer start; 99 is the drawing demo, 98 the book, 97 world canvases, 96 the dialogue quiz, 95 the sea floor in 3D)
-          --menu-state map    with the menu scene, open on the map pages instead of the language choice
+          --scene N           start at build index N (developer start; 99 is the drawing demo, 98 the book, 97 world canvases, 96 the dialogue quiz, 95 the sea floor in 3D, 94 the interface kit)
+          --menu-state S      with the menu scene, open on the map pages instead of the language choice
+                              (map), and there show the credits, the options, Oreste focused, or
+                              open on Oreste's briefing pages (credits, options, focus, briefing)
+          --end-panel P       with a diary scene, show the minigames' end panel once the diary has
+                              started (victory, gameover)
           --list-scenes       print every registered build index and its scene's name, one a line, and quit
           --frames N          run N frames and quit
           --screenshot FILE   save the last frame as PNG (runs 60 frames unless --frames says otherwise);
                               exits with code 3 if the frame is one flat colour
           --fullscreen        start full screen (F11 toggles)
           --bench             time every scene for 600 frames, headless and in the window (the dives
-                              also at depth), and each diary minigame while a scripted hand plays it
+                              also at depth, and while the reconstruction rises among the turrets'
+                              sonar rings), and each diary minigame while a scripted hand plays it
                               (with --screenshot FILE, one frame of each minigame is saved beside FILE);
                               with --scene N only that scene
+          --autoplay          play the whole game from a fresh save with a scripted hand, in the window;
+                              exits 0 when the save records every site and the Epilogue, 4 with the step
+                              it was stuck in (with --screenshot DIR, the last frame of each step is saved in DIR)
           --bench-start       start the game, print how long after the process's start its first
                               frame was drawn (and the window opened, the scene was built), and quit
           --help              show this text
@@ -42,6 +51,8 @@ internal sealed class LaunchOptions
 
     public bool Bench { get; private set; }
 
+    public bool Autoplay { get; private set; }
+
     /// <summary>Start, report the time to the first drawn frame, quit.</summary>
     public bool BenchStart { get; private set; }
 
@@ -49,8 +60,14 @@ internal sealed class LaunchOptions
 
     public bool ListScenes { get; private set; }
 
-    /// <summary>The state the menu opens in ("map"), or null for the cold start's language choice.</summary>
+    /// <summary>The state the menu opens in ("map", "credits", ...), or null for the cold start's language choice.</summary>
     public string? MenuState { get; private set; }
+
+    /// <summary>The end panel a diary shows once started ("victory" or "gameover"), or null.</summary>
+    public string? EndPanel { get; private set; }
+
+    /// <summary>What the start is to be photographed in: the menu state or end panel asked for.</summary>
+    public ScreenPoseKind Pose { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake returns null and says why.</summary>
     public static LaunchOptions? Parse(string[] args, out string error)
@@ -70,6 +87,9 @@ internal sealed class LaunchOptions
                     break;
                 case "--bench":
                     o.Bench = true;
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
                     break;
                 case "--bench-start":
                     o.BenchStart = true;
@@ -105,13 +125,29 @@ internal sealed class LaunchOptions
                         return null;
                     }
 
-                    if (menuState != "map")
+                    if (!ScreenPose.TryParse(menuState, out var menuPose) || !ScreenPose.IsMenuPose(menuPose))
                     {
-                        error = $"--menu-state takes 'map', not '{menuState}'.";
+                        error = $"--menu-state takes 'map', 'credits', 'options', 'focus' or 'briefing', not '{menuState}'.";
                         return null;
                     }
 
                     o.MenuState = menuState;
+                    o.Pose = menuPose;
+                    break;
+                case "--end-panel":
+                    if (!TakeValue(args, ref i, a, out var endPanel, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!ScreenPose.TryParse(endPanel, out var panelPose) || ScreenPose.IsMenuPose(panelPose))
+                    {
+                        error = $"--end-panel takes 'victory' or 'gameover', not '{endPanel}'.";
+                        return null;
+                    }
+
+                    o.EndPanel = endPanel;
+                    o.Pose = panelPose;
                     break;
                 case "--scene":
                     if (!TakeInt(args, ref i, a, 0, out var scene, out error))
@@ -143,9 +179,21 @@ internal sealed class LaunchOptions
             }
         }
 
+        if (o.MenuState != null && o.EndPanel != null)
+        {
+            error = "--menu-state goes with the menu scene and --end-panel with a diary: give one of them.";
+            return null;
+        }
+
         if (o.Bench && o.Frames != 0)
         {
             error = "--bench runs its own frames; it does not go with --frames.";
+            return null;
+        }
+
+        if (o.Autoplay && (o.Bench || o.Frames != 0 || o.Scene != null || o.MenuState != null))
+        {
+            error = "--autoplay plays the whole game from its start; it goes with --data-dir, --lang and --screenshot DIR only.";
             return null;
         }
 
@@ -155,7 +203,7 @@ internal sealed class LaunchOptions
             return null;
         }
 
-        if (o.ScreenshotPath != null && o.Frames == 0 && !o.Bench)
+        if (o.ScreenshotPath != null && o.Frames == 0 && !o.Bench && !o.Autoplay)
         {
             o.Frames = 60;
         }

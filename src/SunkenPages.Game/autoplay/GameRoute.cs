@@ -19,6 +19,7 @@ public static class GameRoute
             }
         }
 
+        steps.AddRange(Epilogue(world, hand));
         return steps;
     }
 
@@ -38,17 +39,40 @@ public static class GameRoute
         ];
     }
 
-    /// <summary>A site enabled on the map: chosen, dived, and its diary begun from the briefing.</summary>
+    /// <summary>The four sites done: the Epilogue chosen on the map, played, and its credits watched back to the map.</summary>
+    public static List<AutoplayStep> Epilogue(World world, AutoHand hand)
+    {
+        var menu = new MenuRoute(world, hand);
+        var epilogue = new EpilogueRoute(world, hand);
+        return
+        [
+            new("the Epilogue chosen on the map", () => Then(menu.BackOnTheMap(), menu.ExplorePlace(SiteCatalog.Epilogue.Key), menu.ArriveIn(SiteCatalog.Epilogue.DiarySceneIndex, "the Epilogue"))),
+            new("the Epilogue", epilogue.Play),
+            new("the map after the credits", menu.BackOnTheMap),
+        ];
+    }
+
+    /// <summary>A site's diary opened straight, played through its quiz.</summary>
+    public static List<AutoplayStep> DiaryQuiz(World world, AutoHand hand) =>
+        [new("the diary's quiz", new DiaryRoute(world, hand).ThroughTheQuiz)];
+
+    /// <summary>A site's diary opened straight, read to its end and closed.</summary>
+    public static List<AutoplayStep> Diary(World world, AutoHand hand, Site site) =>
+        [new($"{site.Key}: the diary", () => new DiaryRoute(world, hand).Play(site))];
+
+    /// <summary>A site enabled on the map: chosen, dived, its diary begun from the briefing and read to its end.</summary>
     public static List<AutoplayStep> SiteVisit(World world, AutoHand hand, Site site)
     {
         var menu = new MenuRoute(world, hand);
         var dive = new DiveRoute(world, hand);
+        var diary = new DiaryRoute(world, hand);
         var underwater = UnderwaterSites.For(site.Key) ?? throw new ArgumentException($"{site.Key} has no dive.", nameof(site));
         return
         [
             new($"{site.Key}: chosen on the map", () => Then(menu.BackOnTheMap(), menu.ExplorePlace(site.Key), menu.StartTheDive(), menu.ArriveIn(site.UnderwaterSceneIndex, "the dive"))),
             new($"{site.Key}: the dive", () => dive.Play(underwater)),
             new($"{site.Key}: the diary begun", () => Then(menu.StartTheDiary(), menu.ArriveIn(site.DiarySceneIndex, "the diary"))),
+            new($"{site.Key}: the diary", () => diary.Play(site)),
         ];
     }
 

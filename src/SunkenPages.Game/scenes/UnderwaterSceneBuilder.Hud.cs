@@ -167,7 +167,6 @@ public sealed partial class UnderwaterSceneBuilder
 
         if (briefing.briefOpened is { } panel)
         {
-            Recolour(panel, Palette.AzzurroChiaro);
             Recolour(panel.Find("Paper"), Palette.AzzurroScuro.WithAlpha(0.96f));
             Recolour(panel.Find("Rule"), Palette.Azzurro);
             SetInk(panel.Find("Heading"), Palette.Giallo);
@@ -175,7 +174,6 @@ public sealed partial class UnderwaterSceneBuilder
 
         SetInk(briefing.shortText?.Object, Color.White);
         SetInk(briefing.longText?.Object, Palette.AzzurroChiaro);
-        Recolour(briefing.notificationBox, Palette.AzzurroChiaro);
         Recolour(briefing.notificationBox?.Find("Paper"), Palette.Giallo);
         SetInk(briefing.notificationText?.Object, Palette.AzzurroScuro);
     }
@@ -192,6 +190,12 @@ public sealed partial class UnderwaterSceneBuilder
         var darker = Color.Lerp(face, Color.Black, 0.25f);
         button.Colors = new ColorSet(face, lighter, darker, face.WithAlpha(0.5f));
         SetInk(button.Object.Find("Label"), words);
+        if (button is KitButton kit)
+        {
+            kit.words = words;
+            kit.wordsHover = words;
+            kit.RefreshState();
+        }
     }
 
     private static void Recolour(SceneObject? o, Color color)

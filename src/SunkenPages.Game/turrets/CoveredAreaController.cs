@@ -10,6 +10,11 @@ namespace SunkenPages.Game.Turrets;
 /// (adding a turret cannot make it non-empty again). Worked on demand, after a placement or a
 /// deletion; with five turrets at most 31 rectangles are made.
 /// </summary>
+/// <remarks>
+/// The rectangles, their object lists and the passes' lists are kept from one computation to the
+/// next and written over, so a computation makes nothing once the first has sized them: a pass
+/// only reads the one before it, and the two lists swap roles.
+/// </remarks>
 public sealed class CoveredAreaController
 {
     public ShapeObject? mainShape;
@@ -17,6 +22,19 @@ public sealed class CoveredAreaController
     public Dictionary<int, ShapeObject> _shapeObjects = [];
 
     public List<ShapeIntersection> _intersections = [];
+
+    // the pass before the one being filled; swapped with _intersections after each pass
+    private List<ShapeIntersection> previousPass = [];
+
+    // every rectangle this controller has made; the first `handedOut` belong to the running computation
+    private readonly List<ShapeIntersection> pool = [];
+    private int handedOut;
+
+    private readonly ShapeIntersection patch = new();
+
+    // the map's turrets and their one-object rectangles, in the map's order for this computation
+    private ShapeObject[] turrets = [];
+    private ShapeIntersection[] singles = [];
 
     public void setMainShape(ShapeObject mainShape)
     {
@@ -33,13 +51,14 @@ public sealed class CoveredAreaController
     public float calculateShadedAreaPercentage()
     {
         _intersections.Clear();
+        handedOut = 0;
         if (mainShape == null)
         {
             return 0f;
         }
 
         mainShape.calculateVertexes();
-        var patch = new ShapeIntersection(mainShape.shape!, [mainShape]);
+        Single(patch, mainShape);
         patch.calculateSize();
         var area = mainShape.xLenght * mainShape.zLenght;
         if (area <= 0f)
@@ -48,11 +67,14 @@ public sealed class CoveredAreaController
             return 0f;
         }
 
+        var count = TakeTurrets();
         var sum = 0f;
-        foreach (var turret in _shapeObjects.Values)
+        for (var t = 0; t < count; t++)
         {
+            var turret = turrets[t];
             turret.calculateVertexes();
-            var single = new ShapeIntersection(turret.shape!, [turret]);
+            var single = singles[t];
+            Single(single, turret);
             single.calculateSize();
             sum += calculatePartialShadedAreaWithIntersactions(patch, single, false) / area;
         }
@@ -60,20 +82,24 @@ public sealed class CoveredAreaController
         var subtract = true;
         while (_intersections.Count > 0)
         {
-            var previous = _intersections.ToArray();
+            (previousPass, _intersections) = (_intersections, previousPass);
             _intersections.Clear();
-            foreach (var intersection in previous)
+            for (var i = 0; i < previousPass.Count; i++)
             {
+                var intersection = previousPass[i];
+
+                // a list holds the patch, then turrets in rising id order: a turret whose id is not
+                // above the last one's is either in it already or would visit a set twice
                 var objects = intersection._intersactionbetweenShapes;
-                foreach (var turret in _shapeObjects.Values)
+                var lastId = objects[^1].id;
+                for (var t = 0; t < count; t++)
                 {
-                    if (objects.Contains(turret) || objects[^1].id >= turret.id)
+                    if (lastId >= turrets[t].id)
                     {
                         continue;
                     }
 
-                    var single = new ShapeIntersection(turret.shape!, [turret]);
-                    var share = calculatePartialShadedAreaWithIntersactions(intersection, single, false) / area;
+                    var share = calculatePartialShadedAreaWithIntersactions(intersection, singles[t], false) / area;
                     sum = subtract ? sum - share : sum + share;
                 }
             }
@@ -81,6 +107,7 @@ public sealed class CoveredAreaController
             subtract = !subtract;
         }
 
+        previousPass.Clear();
         return sum * 100f;
     }
 
@@ -95,23 +122,81 @@ public sealed class CoveredAreaController
         shape2.calculateSize();
         var a = shape1.shape!;
         var b = shape2.shape!;
-        if (a.p1.X >= b.p2.X || a.p2.X <= b.p1.X || b.p1.Z <= a.p3.Z || a.p1.Z <= b.p3.Z)
+        var a1 = a.p1;
+        var b1 = b.p1;
+        if (a1.X >= b.p2.X || a.p2.X <= b1.X || b1.Z <= a.p3.Z || a1.Z <= b.p3.Z)
         {
             return 0f;
         }
 
-        var left = MathF.Max(a.p1.X, b.p1.X);
+        var left = MathF.Max(a1.X, b1.X);
         var right = MathF.Min(a.p2.X, b.p2.X);
         var bottom = MathF.Max(a.p3.Z, b.p3.Z);
-        var top = MathF.Min(a.p1.Z, b.p1.Z);
-        var common = new Shape(new Vector3(left, 0, top), new Vector3(right, 0, top), new Vector3(left, 0, bottom), new Vector3(right, 0, bottom));
+        var top = MathF.Min(a1.Z, b1.Z);
         var width = right - left;
         var depth = top - bottom;
 
-        var intersection = new ShapeIntersection(common, []);
+        var intersection = Rent();
+        var common = intersection.shape!;
+        common.p1 = new Vector3(left, 0, top);
+        common.p2 = new Vector3(right, 0, top);
+        common.p3 = new Vector3(left, 0, bottom);
+        common.p4 = new Vector3(right, 0, bottom);
         intersection.setIntersectionObjects(reverse ? shape2 : shape1);
         intersection.setIntersectionObjects(reverse ? shape1 : shape2);
         _intersections.Add(intersection);
         return width * depth;
+    }
+
+    // the map's turrets copied in its enumeration order, with a one-object rectangle each; returns how many
+    private int TakeTurrets()
+    {
+        var count = _shapeObjects.Count;
+        if (turrets.Length < count)
+        {
+            Array.Resize(ref turrets, count);
+            Array.Resize(ref singles, count);
+        }
+
+        var t = 0;
+        foreach (var turret in _shapeObjects.Values)
+        {
+            turrets[t] = turret;
+            singles[t] ??= new ShapeIntersection();
+            t++;
+        }
+
+        // nothing left pointing at turrets since removed
+        Array.Clear(turrets, count, turrets.Length - count);
+        return count;
+    }
+
+    // the rectangle of one object, with that object as its only member
+    private static void Single(ShapeIntersection single, ShapeObject owner)
+    {
+        single.shape = owner.shape;
+        var objects = single._intersactionbetweenShapes;
+        objects.Clear();
+        objects.Add(owner);
+    }
+
+    // an empty rectangle for the running computation: one made earlier, or a new one the first time
+    private ShapeIntersection Rent()
+    {
+        ShapeIntersection intersection;
+        if (handedOut < pool.Count)
+        {
+            intersection = pool[handedOut];
+            intersection._intersactionbetweenShapes.Clear();
+            intersection.shape ??= new Shape();
+        }
+        else
+        {
+            intersection = new ShapeIntersection(new Shape(), []);
+            pool.Add(intersection);
+        }
+
+        handedOut++;
+        return intersection;
     }
 }

@@ -120,6 +120,27 @@ public sealed class PlayerTurretsController : Component
     /// <summary>True when the ghost stands on a valid spot and a turret was placed there.</summary>
     public bool PlaceTurret() => turretPlaceholder != null && turretPlaceholder.isPositionValid && placeNewTurret();
 
+    /// <summary>
+    /// A turret stood straight at <paramref name="spot"/>, without aiming (the bench and scripted
+    /// play); the coverage follows as after the place button. False past <see cref="MAX_TURRETS"/>.
+    /// </summary>
+    public bool PlaceTurretAt(System.Numerics.Vector3 spot)
+    {
+        if (turretPlaceholder == null)
+        {
+            return false;
+        }
+
+        turretPlaceholder.Transform.Position = spot;
+        if (!placeNewTurret())
+        {
+            return false;
+        }
+
+        UpdateCurrentAreaValue();
+        return true;
+    }
+
     /// <summary>Removes one turret: its footprint, its ring, its sound and itself; a turret that does not exist changes nothing.</summary>
     public void deleteTurret(int turretId)
     {

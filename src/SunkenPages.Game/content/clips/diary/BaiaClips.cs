@@ -14,20 +14,19 @@ internal static class BaiaClips
     private static readonly Sketch Villa = Art("baia/villa", 700, 420, d =>
     {
         var roof = new VectorPath().MoveTo(60, 120).LineTo(350, 20).LineTo(640, 120).Close();
-        d.Wash(roof, Terracotta.WithAlpha(0.55f), 4f, 301, 3);
-        d.Path(roof).Stroke(Line, 3.4f);
+        Shading.Body(d, roof, Terracotta, 301, 0.55f, 3.4f, 0.55f);
         d.Line(60, 120, 640, 120).Stroke(Line, 3.4f);
         d.Line(70, 140, 630, 140).Stroke(Line, 2.4f);
         for (var i = 0; i < 7; i++)
         {
             var x = 100 + (i * 83);
-            d.Wash([V(x - 14, 140), V(x + 14, 140), V(x + 14, 360), V(x - 14, 360)], ArtKit.PaperLight.WithAlpha(0.8f), 2f, 302 + i, 2);
+            Shading.Body(d, [V(x - 14, 140), V(x + 14, 140), V(x + 14, 360), V(x - 14, 360)], ArtKit.PaperLight, 302 + i, 0.5f, 0f, 0.8f);
             Hand(d, x - 14, 142, x - 14, 360, 2.6f, 310 + i);
             Hand(d, x + 14, 142, x + 14, 360, 2.6f, 320 + i);
         }
 
         d.Rect(40, 360, 620, 24).Stroke(Line, 3f);
-        d.Rect(20, 384, 660, 24).Fill(Sand.WithAlpha(0.6f)).Stroke(Line, 3f);
+        Shading.Body(d, new VectorPath().Rect(20, 384, 660, 24), Sand, 7601, 0.5f, 3f, 0.6f);
         d.Path(p => p.MoveTo(0, 260).QuadTo(20, 200, 60, 220)).Stroke(Olive, 4f);
     });
 
@@ -39,31 +38,28 @@ internal static class BaiaClips
     private static readonly Sketch Bath = Art("baia/bath", 340, 140, d =>
     {
         var pool = new VectorPath().MoveTo(10, 40).LineTo(330, 40).LineTo(300, 130).LineTo(40, 130).Close();
-        d.Wash(pool, Glass.WithAlpha(0.6f), 4f, 331, 3);
-        d.Path(pool).Stroke(Line, 3f);
+        Shading.Body(d, pool, Glass, 331, 0.55f, 3f, 0.6f);
         d.WavyLine(V(30, 60), V(310, 60), 4f, 40f).Stroke(SeaDeep, 2f);
     });
 
     private static readonly Sketch Nymphaeum = Art("baia/nymphaeum", 680, 640, d =>
     {
         var apse = new VectorPath().MoveTo(40, 620).LineTo(40, 260).Arc(V(340, 260), 300, 180, 180).LineTo(640, 620);
-        d.Wash(new VectorPath().MoveTo(40, 620).LineTo(40, 260).Arc(V(340, 260), 300, 180, 180).LineTo(640, 620).Close(), Sand.WithAlpha(0.45f), 6f, 341, 3);
+        Shading.Body(d, new VectorPath().MoveTo(40, 620).LineTo(40, 260).Arc(V(340, 260), 300, 180, 180).LineTo(640, 620).Close(), Sand, 341, 0.5f, 0f, 0.45f);
         d.Path(apse).Stroke(Line, 3.4f);
         d.Path(p => p.Arc(V(340, 260), 260, 180, 180)).Stroke(Sepia.WithAlpha(0.6f), 2f);
 
         // Polyphemus seated, large; Ulysses standing, holding out the cup
         var giant = new VectorPath().MoveTo(400, 600).LineTo(400, 420).QuadTo(420, 300, 480, 290).QuadTo(560, 300, 570, 420).LineTo(580, 600).Close();
-        d.Wash(giant, ArtKit.PaperLight.WithAlpha(0.9f), 3f, 342, 3);
-        d.Path(giant).Stroke(Line, 3f);
+        Shading.Body(d, giant, ArtKit.PaperLight, 342, 0.55f, 3f, 0.9f);
         d.Circle(486, 250, 44).Fill(ArtKit.PaperLight).Stroke(Line, 3f);
         d.Circle(486, 244, 9).Fill(Line);
         d.Path(p => p.MoveTo(420, 400).QuadTo(380, 430, 330, 420)).Stroke(Line, 3f);
         var hero = new VectorPath().MoveTo(200, 600).LineTo(210, 420).QuadTo(230, 380, 260, 380).QuadTo(290, 380, 300, 420).LineTo(310, 600).Close();
-        d.Wash(hero, ArtKit.PaperLight.WithAlpha(0.9f), 3f, 343, 3);
-        d.Path(hero).Stroke(Line, 3f);
+        Shading.Body(d, hero, ArtKit.PaperLight, 343, 0.55f, 3f, 0.9f);
         d.Circle(256, 350, 28).Fill(ArtKit.PaperLight).Stroke(Line, 3f);
         Pen(d, 3f, Line, V(290, 420), V(326, 412));
-        d.Path(p => p.MoveTo(316, 396).LineTo(340, 396).QuadTo(338, 416, 328, 418).QuadTo(318, 416, 316, 396).Close()).Fill(Wine.WithAlpha(0.7f)).Stroke(Line, 2f);
+        Shading.Body(d, new VectorPath().MoveTo(316, 396).LineTo(340, 396).QuadTo(338, 416, 328, 418).QuadTo(318, 416, 316, 396).Close(), Wine, 7618, 0.5f, 2f, 0.7f);
         d.Rect(170, 600, 440, 20).Fill(Sand).Stroke(Line, 2.6f);
     });
 
@@ -75,14 +71,14 @@ internal static class BaiaClips
         Couch(d, 40, 300, 600, 90, 351);
         Couch(d, 40, 80, 90, 300, 352);
         Couch(d, 550, 80, 90, 300, 353);
-        d.Ellipse(340, 230, 120, 60).Fill(Terracotta.WithAlpha(0.35f)).Stroke(Line, 3f);
-        d.Circle(300, 220, 16).Fill(Ochre.WithAlpha(0.7f)).Stroke(Line, 2f);
-        d.Circle(370, 236, 18).Fill(Wine.WithAlpha(0.6f)).Stroke(Line, 2f);
+        Shading.Body(d, new VectorPath().Ellipse(340, 230, 120, 60), Terracotta, 7602, 0.5f, 3f, 0.35f);
+        Shading.Body(d, new VectorPath().Circle(300, 220, 16), Ochre, 7603, 0.5f, 2f, 0.7f);
+        Shading.Body(d, new VectorPath().Circle(370, 236, 18), Wine, 7604, 0.5f, 2f, 0.6f);
     });
 
     private static readonly Sketch OilLamp = Art("baia/lamp", 120, 60, d =>
     {
-        d.Path(p => p.MoveTo(10, 40).QuadTo(40, 10, 90, 30).LineTo(115, 26).LineTo(100, 44).QuadTo(60, 60, 10, 40).Close()).Fill(Terracotta.WithAlpha(0.6f)).Stroke(Line, 2.4f);
+        Shading.Body(d, new VectorPath().MoveTo(10, 40).QuadTo(40, 10, 90, 30).LineTo(115, 26).LineTo(100, 44).QuadTo(60, 60, 10, 40).Close(), Terracotta, 7619, 0.5f, 2.4f, 0.6f);
     });
 
     private static readonly Sketch Flicker = Art("baia/flame", 40, 60, d =>
@@ -92,7 +88,7 @@ internal static class BaiaClips
 
     private static readonly Sketch Oysters = Art("baia/oysters", 520, 300, d =>
     {
-        d.Ellipse(260, 200, 250, 90).Fill(Ink.Light.WithAlpha(0.3f)).Stroke(Line, 3f);
+        Shading.Body(d, new VectorPath().Ellipse(260, 200, 250, 90), Ink.Light, 7605, 0.5f, 3f, 0.3f);
         d.Ellipse(260, 190, 210, 64).Stroke(Sepia.WithAlpha(0.6f), 1.6f);
         var rng = new SeededRandom(361);
         for (var i = 0; i < 7; i++)
@@ -100,7 +96,7 @@ internal static class BaiaClips
             var x = 110 + (i * 50);
             var y = 180 + rng.Range(-15, 15);
             var shell = ArtKit.Blob(V(x, y), 30, 18, 0.2f, 362 + i, 24);
-            d.Wash(shell, SeaPale.WithAlpha(0.8f), 2f, 370 + i, 2);
+            Shading.Body(d, shell, SeaPale, 370 + i, 0.5f, 0f, 0.8f);
             Loop(d, 2.2f, Line, shell);
             d.Ellipse(x, y, 12, 6).Fill(ArtKit.PaperLight);
         }
@@ -108,7 +104,7 @@ internal static class BaiaClips
 
     private static readonly Sketch GrilledFish = Art("baia/fish", 360, 140, d =>
     {
-        d.Path(p => p.MoveTo(340, 70).QuadTo(220, 0, 80, 70).QuadTo(220, 140, 340, 70).Close()).Fill(Ochre.WithAlpha(0.55f)).Stroke(Line, 3f);
+        Shading.Body(d, new VectorPath().MoveTo(340, 70).QuadTo(220, 0, 80, 70).QuadTo(220, 140, 340, 70).Close(), Ochre, 7620, 0.5f, 3f, 0.55f);
         Loop(d, 3f, Line, V(84, 70), V(10, 20), V(10, 120));
         for (var i = 0; i < 5; i++)
         {
@@ -125,17 +121,17 @@ internal static class BaiaClips
         for (var i = 0; i < 3; i++)
         {
             var y = 180 + (i * 190);
-            d.Rect(20, y, 640, 16).Fill(Sepia.WithAlpha(0.6f)).Stroke(Line, 2.4f);
+            Shading.Body(d, new VectorPath().Rect(20, y, 640, 16), Sepia, 7606, 0.5f, 2.4f, 0.6f);
         }
 
         Amphora(d, 60, 60, 80, 120, Terracotta, 371);
         Amphora(d, 170, 70, 70, 110, Ochre, 372);
         Amphora(d, 520, 250, 90, 120, Olive, 373);
-        d.Circle(330, 140, 40).Fill(Sand.WithAlpha(0.7f)).Stroke(Line, 2.6f);
-        d.Circle(420, 150, 30).Fill(Olive.WithAlpha(0.5f)).Stroke(Line, 2.6f);
+        Shading.Body(d, new VectorPath().Circle(330, 140, 40), Sand, 7607, 0.5f, 2.6f, 0.7f);
+        Shading.Body(d, new VectorPath().Circle(420, 150, 30), Olive, 7608, 0.5f, 2.6f, 0.5f);
         for (var i = 0; i < 5; i++)
         {
-            d.Circle(80 + (i * 40), 350, 16).Fill(Wine.WithAlpha(0.5f)).Stroke(Line, 2f);
+            Shading.Body(d, new VectorPath().Circle(80 + (i * 40), 350, 16), Wine, 7609, 0.5f, 2f, 0.5f);
         }
 
         d.Path(p => p.MoveTo(300, 370).LineTo(300, 290).LineTo(480, 290).LineTo(480, 370)).Stroke(Line, 2.2f);
@@ -143,10 +139,9 @@ internal static class BaiaClips
 
     private static readonly Sketch HoneyCake = Art("baia/cake", 300, 160, d =>
     {
-        d.Ellipse(150, 110, 140, 40).Fill(ArtKit.GoldLight.WithAlpha(0.7f)).Stroke(Line, 2.6f);
+        Shading.Body(d, new VectorPath().Ellipse(150, 110, 140, 40), ArtKit.GoldLight, 7610, 0.5f, 2.6f, 0.7f);
         var cake = new VectorPath().MoveTo(30, 100).LineTo(30, 60).QuadTo(150, 20, 270, 60).LineTo(270, 100).QuadTo(150, 140, 30, 100).Close();
-        d.Wash(cake, Ochre.WithAlpha(0.7f), 3f, 381, 3);
-        d.Path(cake).Stroke(Line, 3f);
+        Shading.Body(d, cake, Ochre, 381, 0.55f, 3f, 0.7f);
         d.Path(p => p.MoveTo(30, 60).QuadTo(150, 100, 270, 60)).Stroke(Gold, 3f);
     });
 
@@ -163,21 +158,18 @@ internal static class BaiaClips
     });
 
     private static readonly Sketch Cook = Art("baia/cook", 300, 520, d =>
-    {
-        Figure(d, 150, 20, 480, Terracotta, V(60, 190), V(240, 190), 391);
-        d.Path(p => p.MoveTo(120, 60).QuadTo(150, 20, 180, 60)).Stroke(Sepia, 3f);
-    });
+        People.Standing(d, People.Fabia, 150, 20, 490, V(60, 200), V(240, 200)));
 
     private static readonly Sketch Dish = Art("baia/dish", 360, 120, d =>
     {
-        d.Ellipse(180, 80, 170, 34).Fill(SeaPale.WithAlpha(0.6f)).Stroke(Line, 3f);
+        Shading.Body(d, new VectorPath().Ellipse(180, 80, 170, 34), SeaPale, 7611, 0.5f, 3f, 0.6f);
         d.Ellipse(180, 74, 130, 20).Stroke(ArtKit.PaperLight, 3f);
     });
 
     private static readonly Sketch CakeTop = Art("baia/caketop", 520, 520, d =>
     {
-        d.Circle(260, 260, 250).Fill(SeaPale.WithAlpha(0.4f)).Stroke(Line, 3f);
-        d.Circle(260, 260, 200).Fill(Ochre.WithAlpha(0.6f)).Stroke(Line, 3f);
+        Shading.Body(d, new VectorPath().Circle(260, 260, 250), SeaPale, 7612, 0.5f, 3f, 0.4f);
+        Shading.Body(d, new VectorPath().Circle(260, 260, 200), Ochre, 7613, 0.5f, 3f, 0.6f);
         d.Circle(260, 260, 150).Stroke(Gold, 2.4f);
         var rng = new SeededRandom(401);
         for (var i = 0; i < 30; i++)
@@ -206,8 +198,8 @@ internal static class BaiaClips
 
     private static readonly Sketch Knife = Art("baia/knife", 360, 60, d =>
     {
-        d.Path(p => p.MoveTo(120, 20).LineTo(350, 24).QuadTo(330, 44, 120, 44).Close()).Fill(SeaPale.WithAlpha(0.8f)).Stroke(Line, 2.6f);
-        d.RoundedRect(10, 18, 110, 30, 10).Fill(Sepia.WithAlpha(0.8f)).Stroke(Line, 2.4f);
+        Shading.Body(d, new VectorPath().MoveTo(120, 20).LineTo(350, 24).QuadTo(330, 44, 120, 44).Close(), SeaPale, 7621, 0.5f, 2.6f, 0.8f);
+        Shading.Body(d, new VectorPath().RoundedRect(10, 18, 110, 30, 10), Sepia, 7614, 0.5f, 2.4f, 0.8f);
     });
 
     private static readonly Sketch Scroll = Art("baia/scroll", 560, 620, d =>
@@ -226,8 +218,7 @@ internal static class BaiaClips
     private static readonly Sketch Sack = Art("baia/flour", 160, 180, d =>
     {
         var sack = new VectorPath().MoveTo(40, 20).QuadTo(80, 40, 120, 20).QuadTo(160, 110, 140, 170).LineTo(20, 170).QuadTo(0, 110, 40, 20).Close();
-        d.Wash(sack, Sand.WithAlpha(0.7f), 3f, 421, 3);
-        d.Path(sack).Stroke(Line, 2.6f);
+        Shading.Body(d, sack, Sand, 421, 0.55f, 2.6f, 0.7f);
         d.Ellipse(80, 40, 34, 10).Fill(ArtKit.PaperLight).Stroke(Line, 2f);
     });
 
@@ -235,37 +226,34 @@ internal static class BaiaClips
     {
         for (var i = 0; i < 3; i++)
         {
-            d.Ellipse(100, 90 - (i * 22), 90, 20).Fill(ArtKit.GoldLight.WithAlpha(0.8f)).Stroke(Line, 2.2f);
+            Shading.Body(d, new VectorPath().Ellipse(100, 90 - (i * 22), 90, 20), ArtKit.GoldLight, 7615, 0.5f, 2.2f, 0.8f);
         }
     });
 
     private static readonly Sketch Cheese = Art("baia/cheese", 160, 120, d =>
     {
         var c = new VectorPath().MoveTo(10, 100).QuadTo(20, 20, 80, 20).QuadTo(140, 20, 150, 100).Close();
-        d.Wash(c, ArtKit.PaperLight.WithAlpha(0.9f), 3f, 431, 3);
-        d.Path(c).Stroke(Line, 2.6f);
+        Shading.Body(d, c, ArtKit.PaperLight, 431, 0.55f, 2.6f, 0.9f);
     });
 
     private static readonly Sketch HoneyJar = Art("baia/honey", 130, 160, d =>
     {
         var jar = new VectorPath().MoveTo(30, 30).LineTo(100, 30).QuadTo(130, 90, 110, 150).LineTo(20, 150).QuadTo(0, 90, 30, 30).Close();
-        d.Wash(jar, Gold.WithAlpha(0.7f), 3f, 441, 3);
-        d.Path(jar).Stroke(Line, 2.6f);
+        Shading.Body(d, jar, Gold, 441, 0.55f, 2.6f, 0.7f);
         d.Rect(26, 10, 78, 22).Fill(Sand).Stroke(Line, 2f);
     });
 
     private static readonly Sketch Hearth = Art("baia/hearth", 520, 300, d =>
     {
-        d.Rect(20, 200, 480, 90).Fill(Ink.Light.WithAlpha(0.4f)).Stroke(Line, 3f);
+        Shading.Body(d, new VectorPath().Rect(20, 200, 480, 90), Ink.Light, 7616, 0.5f, 3f, 0.4f);
         for (var i = 0; i < 6; i++)
         {
             d.Rect(30 + (i * 80), 210, 70, 30).Stroke(Sepia.WithAlpha(0.6f), 1.6f);
         }
 
         var pot = new VectorPath().MoveTo(140, 60).LineTo(380, 60).QuadTo(400, 180, 330, 200).LineTo(190, 200).QuadTo(120, 180, 140, 60).Close();
-        d.Wash(pot, Terracotta.WithAlpha(0.6f), 4f, 451, 3);
-        d.Path(pot).Stroke(Line, 3.2f);
-        d.Ellipse(260, 60, 130, 18).Fill(SeaPale.WithAlpha(0.7f)).Stroke(Line, 2.6f);
+        Shading.Body(d, pot, Terracotta, 451, 0.55f, 3.2f, 0.6f);
+        Shading.Body(d, new VectorPath().Ellipse(260, 60, 130, 18), SeaPale, 7617, 0.5f, 2.6f, 0.7f);
     });
 
     private static readonly Sketch Fire = Art("baia/fire", 260, 120, d =>
@@ -280,8 +268,7 @@ internal static class BaiaClips
     private static readonly Sketch Crock = Art("baia/crock", 420, 300, d =>
     {
         var dome = new VectorPath().MoveTo(20, 280).QuadTo(20, 40, 210, 30).QuadTo(400, 40, 400, 280).Close();
-        d.Wash(dome, Terracotta.WithAlpha(0.55f), 4f, 461, 3);
-        d.Path(dome).Stroke(Line, 3.4f);
+        Shading.Body(d, dome, Terracotta, 461, 0.55f, 3.4f, 0.55f);
         d.Circle(210, 30, 16).Fill(Sepia).Stroke(Line, 2f);
     });
 
@@ -301,7 +288,7 @@ internal static class BaiaClips
         {
             var x = 90 + (i * 130);
             var h = 120 + ((i * 53) % 120);
-            d.Wash([V(x - 18, 300 - h), V(x + 18, 300 - h), V(x + 18, 300), V(x - 18, 300)], ArtKit.PaperLight.WithAlpha(0.7f), 2f, 482 + i, 2);
+            Shading.Body(d, [V(x - 18, 300 - h), V(x + 18, 300 - h), V(x + 18, 300), V(x - 18, 300)], ArtKit.PaperLight, 482 + i, 0.5f, 0f, 0.7f);
             d.Path(new VectorPath().Polygon([V(x - 18, 300), V(x - 18, 300 - h), V(x - 4, 300 - h - 14), V(x + 18, 300 - h + 6), V(x + 18, 300)], closed: false)).Stroke(Line, 2.8f);
         }
 
@@ -329,7 +316,7 @@ internal static class BaiaClips
     private static void Couch(VectorDrawer d, float x, float y, float w, float h, int seed)
     {
         var r = new VectorPath().MoveTo(x, y).LineTo(x + w, y).LineTo(x + w, y + h).LineTo(x, y + h).Close();
-        d.Wash(r, Cinnabar.WithAlpha(0.4f), 3f, seed, 3);
+        Shading.Body(d, r, Cinnabar, seed, 0.5f, 0f, 0.4f);
         d.HandRect(x, y, w, h, 1.2f, seed + 1).Stroke(Line, 3f);
         d.HandRect(x + 10, y + 10, w - 20, h - 20, 1f, seed + 2).Stroke(Sepia.WithAlpha(0.6f), 1.6f);
     }

@@ -28,10 +28,9 @@ public static class EpilogueClips
     {
         // a steamer of the last war: a long hull, one tall funnel, two masts
         var hull = new VectorPath().MoveTo(10, 120).LineTo(310, 120).LineTo(286, 170).LineTo(40, 170).Close();
-        d.Wash(hull, SeaDeep.WithAlpha(0.45f), 3f, 1601, 3);
-        d.Path(hull).Stroke(Line, 3f);
+        Shading.Body(d, hull, SeaDeep, 1601, 0.55f, 3f, 0.45f);
         d.Rect(110, 92, 110, 28).Fill(ArtKit.PaperLight).Stroke(Line, 2.4f);
-        d.Rect(150, 40, 26, 52).Fill(Terracotta.WithAlpha(0.7f)).Stroke(Line, 2.4f);
+        Shading.Body(d, new VectorPath().Rect(150, 40, 26, 52), Terracotta, 8201, 0.5f, 2.4f, 0.7f);
         Hand(d, 60, 30, 60, 120, 2.4f, 1602);
         Hand(d, 268, 40, 268, 120, 2.4f, 1603);
         Pen(d, 1.6f, Sepia, V(60, 34), V(163, 40), V(268, 44));
@@ -42,15 +41,14 @@ public static class EpilogueClips
     {
         // a Venetian merchantman: a round high hull, three masts with square sails
         var hull = new VectorPath().MoveTo(10, 150).QuadTo(160, 180, 310, 140).LineTo(290, 200).QuadTo(160, 226, 40, 200).Close();
-        d.Wash(hull, Ochre.WithAlpha(0.6f), 3f, 1611, 3);
-        d.Path(hull).Stroke(Line, 3f);
+        Shading.Body(d, hull, Ochre, 1611, 0.55f, 3f, 0.6f);
         for (var m = 0; m < 3; m++)
         {
             var x = 80 + (m * 80);
             var top = m == 1 ? 14f : 36f;
             Hand(d, x, top, x, 160, 2.4f, 1612 + m);
             var sail = new VectorPath().MoveTo(x - 34, top + 16).LineTo(x + 34, top + 16).QuadTo(x + 42, top + 60, x + 34, top + 100).LineTo(x - 34, top + 100).QuadTo(x - 26, top + 60, x - 34, top + 16).Close();
-            d.Path(sail).Fill(ArtKit.PaperLight.WithAlpha(0.9f)).Stroke(Line, 2.2f);
+            Shading.Body(d, sail, ArtKit.PaperLight, 8203, 0.5f, 2.2f, 0.9f);
         }
 
         d.Rect(150, 6, 20, 10).Fill(Cinnabar);
@@ -60,7 +58,7 @@ public static class EpilogueClips
     {
         // a villa's colonnade by the sea, its feet already in the water
         d.Rect(20, 30, 300, 22).Fill(ArtKit.PaperLight).Stroke(Line, 2.6f);
-        d.Polygon(V(30, 30), V(170, 2), V(310, 30)).Fill(Sand.WithAlpha(0.6f)).Stroke(Line, 2.6f);
+        Shading.Body(d, new VectorPath().Polygon([V(30, 30), V(170, 2), V(310, 30)]), Sand, 8202, 0.5f, 2.6f, 0.6f);
         for (var c = 0; c < 5; c++)
         {
             var x = 44 + (c * 62);
@@ -76,13 +74,12 @@ public static class EpilogueClips
     {
         // a Greek merchant ship with its eye at the prow and amphorae in the hold
         var hull = new VectorPath().MoveTo(10, 120).QuadTo(60, 180, 160, 180).QuadTo(270, 180, 312, 100).LineTo(296, 100).QuadTo(250, 156, 160, 156).QuadTo(70, 156, 30, 120).Close();
-        d.Wash(hull, Terracotta.WithAlpha(0.5f), 3f, 1621, 3);
-        d.Path(hull).Stroke(Line, 3f);
+        Shading.Body(d, hull, Terracotta, 1621, 0.55f, 3f, 0.5f);
         d.Ellipse(276, 130, 12, 7).Fill(ArtKit.PaperLight).Stroke(Line, 2f);
         d.Circle(277, 130, 3.5f).Fill(Line);
         Hand(d, 160, 10, 160, 156, 2.6f, 1622);
         var sail = new VectorPath().MoveTo(96, 24).LineTo(224, 24).QuadTo(236, 70, 220, 110).LineTo(100, 110).QuadTo(84, 70, 96, 24).Close();
-        d.Path(sail).Fill(ArtKit.PaperLight.WithAlpha(0.9f)).Stroke(Line, 2.4f);
+        Shading.Body(d, sail, ArtKit.PaperLight, 8204, 0.5f, 2.4f, 0.9f);
         for (var i = 0; i < 4; i++)
         {
             Amphora(d, 92 + (i * 30), 122, 22, 38, i % 2 == 0 ? Terracotta : Ochre, 1623 + i);

@@ -14,8 +14,7 @@ internal static class GnalicClips
     private static readonly Sketch Merchantman = Art("gnalic/ship", 600, 520, d =>
     {
         var hull = new VectorPath().MoveTo(20, 380).QuadTo(300, 420, 590, 350).LineTo(540, 470).QuadTo(300, 500, 90, 470).Close();
-        d.Wash(hull, Terracotta.WithAlpha(0.5f), 4f, 101, 3);
-        d.Path(hull).Stroke(Line, 3.4f);
+        Shading.Body(d, hull, Terracotta, 101, 0.55f, 3.4f, 0.5f);
         d.Line(90, 420, 560, 400).Stroke(Line, 2f);
         Pen(d, 3f, Line, V(20, 380), V(10, 320), V(110, 330), V(110, 388));
         for (var m = 0; m < 3; m++)
@@ -29,7 +28,7 @@ internal static class GnalicClips
                 var h = (400 - top) / 2.8f;
                 var w = 120f - (s * 10f);
                 var sail = new VectorPath().MoveTo(x - w / 2, y0).QuadTo(x, y0 - 10, x + w / 2, y0).QuadTo(x + w / 2 + 14, y0 + h / 2, x + w / 2, y0 + h).LineTo(x - w / 2, y0 + h).QuadTo(x - w / 2 + 14, y0 + h / 2, x - w / 2, y0).Close();
-                d.Wash(sail, Sand.WithAlpha(0.55f), 3f, 110 + (m * 3) + s, 3);
+                Shading.Body(d, sail, Sand, 110 + (m * 3) + s, 0.5f, 0f, 0.55f);
                 d.Path(sail).Stroke(Line, 2.4f);
             }
         }
@@ -43,7 +42,7 @@ internal static class GnalicClips
     private static readonly Sketch Lantern = Art("gnalic/lantern", 60, 90, d =>
     {
         Pen(d, 2.4f, Line, V(30, 0), V(30, 14));
-        d.Path(p => p.MoveTo(14, 20).LineTo(46, 20).LineTo(40, 80).LineTo(20, 80).Close()).Fill(Glow.WithAlpha(0.7f)).Stroke(Line, 2.4f);
+        Shading.Body(d, new VectorPath().MoveTo(14, 20).LineTo(46, 20).LineTo(40, 80).LineTo(20, 80).Close(), Glow, 7309, 0.5f, 2.4f, 0.7f);
         d.Line(30, 20, 30, 80).Stroke(Line, 1.4f);
     });
 
@@ -67,14 +66,14 @@ internal static class GnalicClips
     private static readonly Sketch Quill = Art("gnalic/quill", 100, 260, d =>
     {
         var vane = new VectorPath().MoveTo(90, 0).QuadTo(20, 60, 20, 200).LineTo(30, 200).QuadTo(50, 90, 90, 0).Close();
-        d.Path(vane).Fill(ArtKit.PaperLight.WithAlpha(0.9f)).Stroke(Line, 2.4f);
+        Shading.Body(d, vane, ArtKit.PaperLight, 7308, 0.5f, 2.4f, 0.9f);
         Pen(d, 2.4f, Line, V(86, 10), V(22, 258));
         d.Circle(22, 258, 3).Fill(Line);
     });
 
     private static readonly Sketch Venice = Art("gnalic/venice", 740, 420, d =>
     {
-        d.Wash([V(0, 260), V(740, 260), V(740, 420), V(0, 420)], SeaLight.WithAlpha(0.5f), 6f, 131, 3);
+        Shading.Body(d, [V(0, 260), V(740, 260), V(740, 420), V(0, 420)], SeaLight, 131, 0.5f, 0f, 0.5f);
         var sky = new[] { V(0, 260), V(40, 200), V(120, 200), V(130, 150), V(190, 150), V(200, 200), V(260, 200), V(270, 40), V(300, 10), V(330, 40), V(340, 200), V(400, 200) };
         Pen(d, 3f, Line, sky);
         d.Path(p => p.MoveTo(400, 200).QuadTo(450, 110, 500, 200)).Stroke(Line, 3f);
@@ -86,8 +85,8 @@ internal static class GnalicClips
             d.Rect(40 + (i * 55), 215, 16, 28).Stroke(Sepia.WithAlpha(0.7f), 1.8f);
         }
 
-        d.Wash([V(270, 40), V(300, 10), V(330, 40), V(340, 200), V(260, 200)], Terracotta.WithAlpha(0.4f), 3f, 132, 3);
-        d.Wash([V(400, 200), V(450, 110), V(500, 200)], Glass.WithAlpha(0.45f), 3f, 133, 3);
+        Shading.Body(d, [V(270, 40), V(300, 10), V(330, 40), V(340, 200), V(260, 200)], Terracotta, 132, 0.5f, 0f, 0.4f);
+        Shading.Body(d, [V(400, 200), V(450, 110), V(500, 200)], Glass, 133, 0.5f, 0f, 0.45f);
         ArtKit.SeaHatch(d, new Rect(20, 280, 700, 120), 14, 60, SeaDeep.WithAlpha(0.6f), 134);
     });
 
@@ -99,12 +98,12 @@ internal static class GnalicClips
 
     private static readonly Sketch Panes = Art("gnalic/panes", 520, 300, d =>
     {
-        d.Wash([V(20, 120), V(500, 120), V(480, 290), V(40, 290)], Ochre.WithAlpha(0.45f), 4f, 141, 3);
+        Shading.Body(d, [V(20, 120), V(500, 120), V(480, 290), V(40, 290)], Ochre, 141, 0.5f, 0f, 0.45f);
         d.HandRect(20, 120, 480, 170, 1.4f, 142).Stroke(Line, 3f);
         for (var i = 0; i < 9; i++)
         {
             var x = 60 + (i * 50);
-            d.Ellipse(x, 110, 24, 70).Fill(Glass.WithAlpha(0.45f)).Stroke(Line, 2.2f);
+            Shading.Body(d, new VectorPath().Ellipse(x, 110, 24, 70), Glass, 7301, 0.5f, 2.2f, 0.45f);
         }
     });
 
@@ -127,21 +126,20 @@ internal static class GnalicClips
             d.Path(p => p.MoveTo(x, y - 40).QuadTo(x - 8, y - 52, x, y - 62).QuadTo(x + 8, y - 52, x, y - 40).Close()).Fill(Flame);
         }
 
-        d.Circle(130, 196, 16).Fill(Gold.WithAlpha(0.7f)).Stroke(Line, 2f);
+        Shading.Body(d, new VectorPath().Circle(130, 196, 16), Gold, 7302, 0.5f, 2f, 0.7f);
     });
 
     private static readonly Sketch Spectacles = Art("gnalic/spectacles", 200, 80, d =>
     {
-        d.Circle(50, 40, 32).Fill(Glass.WithAlpha(0.35f)).Stroke(Line, 3f);
-        d.Circle(150, 40, 32).Fill(Glass.WithAlpha(0.35f)).Stroke(Line, 3f);
+        Shading.Body(d, new VectorPath().Circle(50, 40, 32), Glass, 7303, 0.5f, 3f, 0.35f);
+        Shading.Body(d, new VectorPath().Circle(150, 40, 32), Glass, 7304, 0.5f, 3f, 0.35f);
         d.Path(p => p.MoveTo(82, 36).QuadTo(100, 24, 118, 36)).Stroke(Line, 3f);
     });
 
     private static readonly Sketch Cannon = Art("gnalic/cannon", 420, 200, d =>
     {
         var barrel = new VectorPath().MoveTo(20, 60).LineTo(400, 80).LineTo(400, 110).LineTo(20, 130).Close();
-        d.Wash(barrel, Olive.WithAlpha(0.6f), 3f, 151, 3);
-        d.Path(barrel).Stroke(Line, 3f);
+        Shading.Body(d, barrel, Olive, 151, 0.55f, 3f, 0.6f);
         for (var i = 0; i < 3; i++)
         {
             d.Line(80 + (i * 110), 64, 80 + (i * 110), 126).Stroke(Line, 2.6f);
@@ -156,17 +154,15 @@ internal static class GnalicClips
     private static readonly Sketch Chest = Art("gnalic/chest", 440, 320, d =>
     {
         var body = new VectorPath().MoveTo(20, 130).LineTo(420, 130).LineTo(410, 310).LineTo(30, 310).Close();
-        d.Wash(body, Terracotta.WithAlpha(0.55f), 4f, 161, 3);
-        d.Path(body).Stroke(Line, 3.4f);
+        Shading.Body(d, body, Terracotta, 161, 0.55f, 3.4f, 0.55f);
         var lid = new VectorPath().MoveTo(20, 130).QuadTo(220, 20, 420, 130).Close();
-        d.Wash(lid, Terracotta.WithAlpha(0.45f), 4f, 162, 3);
-        d.Path(lid).Stroke(Line, 3.4f);
+        Shading.Body(d, lid, Terracotta, 162, 0.55f, 3.4f, 0.45f);
         for (var i = 0; i < 3; i++)
         {
             d.Line(90 + (i * 130), 60 + (i == 1 ? -20 : 0), 90 + (i * 130), 310).Stroke(Gold, 5f);
         }
 
-        d.RoundedRect(190, 150, 60, 74, 8).Fill(Gold.WithAlpha(0.8f)).Stroke(Line, 2.6f);
+        Shading.Body(d, new VectorPath().RoundedRect(190, 150, 60, 74, 8), Gold, 7305, 0.5f, 2.6f, 0.8f);
         d.Circle(220, 178, 8).Fill(Line);
         d.Path(p => p.MoveTo(216, 182).LineTo(212, 206).LineTo(228, 206).LineTo(224, 182).Close()).Fill(Line);
     });
@@ -188,8 +184,7 @@ internal static class GnalicClips
     private static readonly Sketch Goblet = Art("gnalic/goblet", 260, 400, d =>
     {
         var cup = new VectorPath().MoveTo(30, 20).LineTo(230, 20).QuadTo(230, 200, 140, 230).LineTo(140, 330).QuadTo(200, 350, 210, 380).LineTo(50, 380).QuadTo(60, 350, 120, 330).LineTo(120, 230).QuadTo(30, 200, 30, 20).Close();
-        d.Wash(cup, Glass.WithAlpha(0.5f), 4f, 181, 4);
-        d.Path(cup).Stroke(Line, 3f);
+        Shading.Body(d, cup, Glass, 181, 0.55f, 3f, 0.5f);
         d.Path(p => p.MoveTo(60, 60).QuadTo(70, 160, 120, 200)).Stroke(ArtKit.PaperLight, 4f);
         d.Ellipse(130, 20, 100, 12).Stroke(Line, 2.4f);
         for (var i = 0; i < 4; i++)
@@ -204,8 +199,7 @@ internal static class GnalicClips
     private static readonly Sketch Tossed = Art("gnalic/tossed", 420, 360, d =>
     {
         var hull = new VectorPath().MoveTo(10, 260).QuadTo(210, 290, 410, 240).LineTo(370, 330).QuadTo(210, 350, 60, 330).Close();
-        d.Wash(hull, Terracotta.WithAlpha(0.5f), 4f, 193, 3);
-        d.Path(hull).Stroke(Line, 3f);
+        Shading.Body(d, hull, Terracotta, 193, 0.55f, 3f, 0.5f);
         Hand(d, 140, 270, 150, 30, 3f, 194);
         Hand(d, 280, 265, 285, 60, 3f, 195);
         d.Path(p => p.MoveTo(150, 50).QuadTo(230, 80, 150, 200)).Stroke(Line, 2.4f);
@@ -215,8 +209,7 @@ internal static class GnalicClips
     private static readonly Sketch LockPlate = Art("gnalic/lock", 440, 480, d =>
     {
         var plate = new VectorPath().MoveTo(60, 20).LineTo(380, 20).LineTo(420, 240).LineTo(380, 460).LineTo(60, 460).LineTo(20, 240).Close();
-        d.Wash(plate, Gold.WithAlpha(0.6f), 5f, 201, 4);
-        d.Path(plate).Stroke(Line, 3.6f);
+        Shading.Body(d, plate, Gold, 201, 0.55f, 3.6f, 0.6f);
         d.Circle(220, 190, 46).Fill(Line);
         d.Path(p => p.MoveTo(204, 210).LineTo(186, 330).LineTo(254, 330).LineTo(236, 210).Close()).Fill(Line);
         for (var i = 0; i < 6; i++)
@@ -230,18 +223,16 @@ internal static class GnalicClips
     {
         d.Line(10, 20, 250, 20).Stroke(Line, 4f);
         Pen(d, 4f, Line, V(250, 20), V(270, 8), V(290, 14));
-        d.RoundedRect(0, 8, 60, 24, 8).Fill(Olive.WithAlpha(0.8f)).Stroke(Line, 2f);
+        Shading.Body(d, new VectorPath().RoundedRect(0, 8, 60, 24, 8), Olive, 7306, 0.5f, 2f, 0.8f);
     });
 
     private static readonly Sketch OpenChest = Art("gnalic/openchest", 460, 380, d =>
     {
         var lid = new VectorPath().MoveTo(30, 150).LineTo(70, 20).LineTo(430, 20).LineTo(430, 150).Close();
-        d.Wash(lid, Terracotta.WithAlpha(0.35f), 4f, 211, 3);
-        d.Path(lid).Stroke(Line, 3f);
+        Shading.Body(d, lid, Terracotta, 211, 0.55f, 3f, 0.35f);
         var body = new VectorPath().MoveTo(20, 170).LineTo(440, 170).LineTo(430, 370).LineTo(30, 370).Close();
-        d.Wash(body, Terracotta.WithAlpha(0.55f), 4f, 212, 3);
-        d.Path(body).Stroke(Line, 3.4f);
-        d.Path(p => p.MoveTo(40, 175).QuadTo(140, 110, 230, 160).QuadTo(330, 110, 420, 175)).Fill(Cinnabar.WithAlpha(0.4f)).Stroke(Line, 2f);
+        Shading.Body(d, body, Terracotta, 212, 0.55f, 3.4f, 0.55f);
+        Shading.Body(d, new VectorPath().MoveTo(40, 175).QuadTo(140, 110, 230, 160).QuadTo(330, 110, 420, 175), Cinnabar, 7310, 0.5f, 2f, 0.4f);
     });
 
     private static readonly Sketch Sheet = Art("gnalic/sheet", 560, 640, d =>
@@ -275,7 +266,7 @@ internal static class GnalicClips
         var rng = new SeededRandom(234);
         for (var i = 0; i < 16; i++)
         {
-            d.Circle(rng.Range(40, 560), rng.Range(200, 250), rng.Range(6, 14)).Fill(Glass.WithAlpha(0.6f)).Stroke(Line, 1.6f);
+            Shading.Body(d, new VectorPath().Circle(rng.Range(40, 560), rng.Range(200, 250), rng.Range(6, 14)), Glass, 7307, 0.5f, 1.6f, 0.6f);
         }
     });
 

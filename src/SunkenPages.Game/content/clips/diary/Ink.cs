@@ -44,6 +44,10 @@ internal static class Ink
         return new Sketch(() => PictureLibrary.Shared.GetOrMake(key, () => VectorPicture.Draw(key, width, height, draw)), width, height);
     }
 
+    /// <summary>A witness's portrait in an oval frame (see <see cref="People.Medallion"/>).</summary>
+    public static Sketch Portrait(string name, Person person, Color wash) =>
+        Art(name, 240, 290, d => People.Medallion(d, person, 240, 290, wash));
+
     // ---- pen strokes ----
 
     public static void Pen(VectorDrawer d, float width, Color color, params Vector2[] pts) =>
@@ -68,40 +72,117 @@ internal static class Ink
 
     // ---- common pictures ----
 
-    /// <summary>Rows of engraver's waves across a band; drawn wider than shown so it can sway.</summary>
+    /// <summary>
+    /// A stretch of sea across a band, drawn wider than shown so it can sway: a wash that fills
+    /// the band below a wavy surface and dissolves at its foot in a brushed, uneven edge (no cut
+    /// line across the page), pigment mottling, level hatching that thins away from the surface,
+    /// and rows of engraver's wave crests, smaller towards the horizon. With no wash it is the
+    /// surface's line work alone.
+    /// </summary>
     public static Sketch Waves(string name, int width, int height, int rows, Color color, int seed, float wash = 0.25f) =>
         Art(name, width, height, d =>
         {
+            var top = height * 0.2f;
+            var outline = SeaBody(width, height, top, seed);
+            var water = new VectorPath().Polygon(outline);
             if (wash > 0)
             {
-                Wash(d, SeaLight, wash, V(0, height * 0.25f), V(width, height * 0.2f), V(width, height), V(0, height));
+                d.Wash(outline, SeaLight.WithAlpha(MathF.Min(0.7f, wash * 1.7f)), 8f, seed, 3);
+                d.Push().Clip(water).Blend(PaintBlend.Multiply);
+                d.Rect(0, top - 10, width, height * 0.45f).Fill(Paint.Linear(V(0, top), V(0, top + (height * 0.45f)), Sea.WithAlpha(wash * 0.9f), Sea.WithAlpha(0f)));
+                d.Pop();
+                d.Push().Clip(water);
+                Shading.Mottle(d, new Rect(0, top, width, height - top), SeaDeep, wash * 0.3f, width / 60, height * 0.22f, seed + 5);
+                Shading.Strokes(d, new Rect(0, top, width, height - top), 0f, MathF.Max(5f, height / 22f), Paint.Linear(V(0, top), V(0, height), SeaDeep.WithAlpha(0.5f), SeaDeep.WithAlpha(0f)), 1.2f, seed + 9);
+                d.Pop();
             }
 
-            for (var r = 0; r < rows; r++)
-            {
-                var y = (height * 0.2f) + (r * (height * 0.75f / Math.Max(1, rows)));
-                var wl = 46f + (r * 10f);
-                var offset = ((r * 37) + seed) % 50;
-                d.WavyLine(V(-offset, y), V(width + 50, y), 5f + (r * 1.5f), wl).Stroke(color.WithAlpha(0.85f - (r * 0.08f)), 2.6f);
-            }
+            Crests(d, width, top, height - top, rows, color, seed);
         });
 
-    /// <summary>A soft wash of colour: sky, sea, a glow behind a scene.</summary>
+    /// <summary>The outline of a band of water: a wavy surface at <paramref name="top"/>, an uneven foot near the bottom.</summary>
+    private static Vector2[] SeaBody(int width, int height, float top, int seed)
+    {
+        var pts = new List<Vector2>();
+        for (var x = -20f; x <= width + 20; x += 24f)
+        {
+            pts.Add(V(x, top + (MathF.Sin((x / 46f) + seed) * 4f)));
+        }
+
+        // the foot: the brush running dry, the edge wandering up and down
+        for (var x = width + 20f; x >= -20f; x -= 30f)
+        {
+            var dry = Noise.Fractal(x / 90f, 3.1f, seed, 3);
+            pts.Add(V(x, height - 4 - (dry * height * 0.22f)));
+        }
+
+        return [.. pts];
+    }
+
+    /// <summary>Rows of little wave crests over a band, small and tight near its top, larger below.</summary>
+    public static void Crests(VectorDrawer d, float width, float top, float depth, int rows, Color color, int seed)
+    {
+        var rng = new SeededRandom(seed + 31);
+        rows = Math.Max(1, rows);
+        for (var r = 0; r < rows; r++)
+        {
+            var f = rows == 1 ? 0f : r / (float)(rows - 1);
+            var y = top + (depth * (0.04f + (0.7f * f * f)));
+            var wl = 30f + (f * 40f);
+            var amp = 3f + (f * 4f);
+            var crests = new VectorPath();
+            var x = -rng.Range(0f, wl);
+            while (x < width + wl)
+            {
+                // a crest: a quick rise and a longer fall, now and then a gap of calm water
+                var w = wl * rng.Range(0.7f, 1.3f);
+                var yy = y + rng.Range(-amp, amp);
+                crests.MoveTo(x, yy).QuadTo(x + (w * 0.3f), yy - amp * 1.4f, x + (w * 0.55f), yy).QuadTo(x + (w * 0.75f), yy + amp * 0.5f, x + w, yy + 1);
+                x += w + (rng.NextFloat() > 0.75f ? rng.Range(wl * 0.3f, wl) : 0f);
+            }
+
+            d.Path(crests).Stroke(color.WithAlpha(0.9f - (f * 0.35f)), 2.8f - f);
+        }
+    }
+
+    /// <summary>A soft wash of colour: sky, sea, a glow behind a scene, its pigment mottled.</summary>
     public static Sketch Cloud(string name, int width, int height, Color color, float alpha, int seed) =>
         Art(name, width, height, d =>
         {
             // soft at the rim: a wide pale wash with a smaller, deeper one inside it
             WashBlob(d, width / 2f, height / 2f, width * 0.45f, height * 0.43f, color, alpha * 0.45f, seed);
             WashBlob(d, width / 2f, height / 2f, width * 0.33f, height * 0.3f, color, alpha * 0.55f, seed + 1);
+            var inner = new VectorPath().Polygon(ArtKit.Blob(V(width / 2f, height / 2f), width * 0.4f, height * 0.38f, 0.12f, seed, 32));
+            d.Push().Clip(inner);
+            Shading.Mottle(d, new Rect(width * 0.1f, height * 0.1f, width * 0.8f, height * 0.8f), color, alpha * 0.3f, 8, MathF.Min(width, height) * 0.14f, seed + 2);
+            d.Pop();
         });
 
-    /// <summary>A band of colour fading away downwards (a night sky, storm clouds) or upwards (deep water).</summary>
+    /// <summary>
+    /// A band of colour fading away downwards (a night sky, storm clouds) or upwards (deep water),
+    /// textured: the pigment mottled, long broken strokes drawn level across it (streaks of cloud,
+    /// the hatching of deep water) fading with the colour, so it never reads as a flat gradient.
+    /// </summary>
     public static Sketch Band(string name, int width, int height, Color color, float alpha, bool fromTop) =>
         Art(name, width, height, d =>
         {
             var strong = color.WithAlpha(alpha);
             var none = color.WithAlpha(0f);
-            d.Rect(0, 0, width, height).Fill(Paint.Linear(V(0, 0), V(0, height), fromTop ? strong : none, fromTop ? none : strong));
+            var from = V(0, fromTop ? 0 : height);
+            var to = V(0, fromTop ? height : 0);
+            d.Rect(0, 0, width, height).Fill(Paint.Linear(from, to, strong, none));
+            var seed = name.Length * 97;
+            foreach (var ch in name)
+            {
+                seed = (seed * 31) + ch;
+            }
+
+            var dense = new Rect(0, fromTop ? 0 : height * 0.35f, width, height * 0.65f);
+            d.Push().Clip(new VectorPath().Rect(dense.X, dense.Y, dense.Width, dense.Height));
+            Shading.Mottle(d, dense, Shading.Deeper(color), alpha * 0.25f, width / 50, height * 0.1f, seed);
+            d.Pop();
+            Shading.Strokes(d, new Rect(0, 0, width, height), 0f, 11f, Paint.Linear(from, to, Shading.Deeper(color).WithAlpha(alpha * 0.9f), none), 1.3f, seed + 3);
+            Shading.Strokes(d, dense, 6f, 23f, Paint.Linear(from, to, color.WithAlpha(alpha * 0.8f), none), 1f, seed + 4);
         });
 
     /// <summary>A round glow (a lamp, a lantern, a flame's light).</summary>
@@ -137,8 +218,8 @@ internal static class Ink
         {
             float w = width;
             float h = width / 2f;
-            d.Path(p => p.MoveTo(w * 0.95f, h * 0.5f).QuadTo(w * 0.6f, h * 0.05f, w * 0.25f, h * 0.5f).QuadTo(w * 0.6f, h * 0.95f, w * 0.95f, h * 0.5f).Close())
-                .Fill(color.WithAlpha(0.35f)).Stroke(Line, 2f);
+            Shading.Body(d, new VectorPath().MoveTo(w * 0.95f, h * 0.5f).QuadTo(w * 0.6f, h * 0.05f, w * 0.25f, h * 0.5f).QuadTo(w * 0.6f, h * 0.95f, w * 0.95f, h * 0.5f).Close(), color, width, 0.6f, 2f, 0.45f);
+            d.Path(p => p.MoveTo(w * 0.7f, h * 0.3f).QuadTo(w * 0.64f, h * 0.5f, w * 0.7f, h * 0.7f)).Stroke(Line.WithAlpha(0.6f), 1.4f);
             Loop(d, 2f, Line, V(w * 0.27f, h * 0.5f), V(w * 0.05f, h * 0.2f), V(w * 0.05f, h * 0.8f));
             d.Circle(w * 0.8f, h * 0.45f, 2.5f).Fill(Line);
         });
@@ -232,11 +313,19 @@ internal static class Ink
             }
 
             var outline = new List<Vector2>(pts) { V(width, height), V(0, height) };
+            var land = new VectorPath().Polygon([.. outline]);
             Wash(d, wash, 0.45f, [.. outline]);
+            d.Push().Clip(land);
+            Shading.Mottle(d, new Rect(0, 0, width, height), Shading.Deeper(wash), 0.12f, width / 70, height * 0.12f, seed + 3);
+            d.Pop();
             Pen(d, 3f, Line, [.. pts]);
             for (var i = 1; i < pts.Count - 1; i += 2)
             {
-                d.Line(pts[i].X, pts[i].Y + 10, pts[i].X - 14, pts[i].Y + 30).Stroke(Sepia.WithAlpha(0.6f), 1.6f);
+                // the hills' flanks, in short strokes falling away from the crest
+                for (var j = 0; j < 3; j++)
+                {
+                    d.Line(pts[i].X + (j * 6), pts[i].Y + 10 + (j * 4), pts[i].X - 14 + (j * 6), pts[i].Y + 30 + (j * 5)).Stroke(Sepia.WithAlpha(0.6f - (j * 0.15f)), 1.4f);
+                }
             }
         });
 
@@ -245,11 +334,11 @@ internal static class Ink
         Art(name, 240, 120, d =>
         {
             // body, tank, head and fins
-            d.Path(p => p.MoveTo(40, 60).QuadTo(110, 40, 180, 52).QuadTo(200, 60, 180, 70).QuadTo(110, 80, 40, 66).Close()).Fill(SeaDeep.WithAlpha(0.35f)).Stroke(Line, 2.6f);
-            d.RoundedRect(80, 34, 70, 16, 7).Fill(Ochre.WithAlpha(0.6f)).Stroke(Line, 2.2f);
-            d.Circle(196, 56, 14).Fill(SeaDeep.WithAlpha(0.3f)).Stroke(Line, 2.4f);
+            Shading.Body(d, new VectorPath().MoveTo(40, 60).QuadTo(110, 40, 180, 52).QuadTo(200, 60, 180, 70).QuadTo(110, 80, 40, 66).Close(), SeaDeep, 101, 0.6f);
+            Shading.Body(d, new VectorPath().RoundedRect(80, 34, 70, 16, 7), Ochre, 102, 0.5f, 2.2f, 0.7f);
+            Shading.Body(d, new VectorPath().Circle(196, 56, 14), SeaDeep, 103, 0.5f, 2.4f, 0.45f);
             d.RoundedRect(196, 50, 12, 9, 3).Fill(Glass.WithAlpha(0.8f)).Stroke(Line, 1.6f);
-            Pen(d, 2.6f, Line, V(40, 62), V(4, 40), V(14, 60), V(4, 84), V(40, 66));
+            Shading.Body(d, new VectorPath().Polygon([V(40, 62), V(4, 40), V(14, 60), V(4, 84), V(40, 66)]), SeaDeep, 104, 0.3f, 2.4f, 0.4f);
             Pen(d, 2.4f, Line, V(150, 70), V(176, 96), V(190, 92));
         });
 
@@ -257,7 +346,13 @@ internal static class Ink
     public static Sketch SeaFloor(string name, int width, int height, int seed) =>
         Art(name, width, height, d =>
         {
-            Wash(d, Sand, 0.55f, V(0, height * 0.35f), V(width * 0.3f, height * 0.2f), V(width * 0.7f, height * 0.3f), V(width, height * 0.2f), V(width, height), V(0, height));
+            Vector2[] bed = [V(0, height * 0.35f), V(width * 0.3f, height * 0.2f), V(width * 0.7f, height * 0.3f), V(width, height * 0.2f), V(width, height), V(0, height)];
+            Wash(d, Sand, 0.55f, bed);
+            var sand = new VectorPath().Polygon(bed);
+            d.Push().Clip(sand);
+            Shading.Mottle(d, new Rect(0, 0, width, height), Sepia, 0.12f, width / 40, height * 0.12f, seed + 1);
+            Shading.Strokes(d, new Rect(0, height * 0.5f, width, height * 0.5f), 2f, 9f, Paint.Linear(V(0, height * 0.5f), V(0, height), Sepia.WithAlpha(0f), Sepia.WithAlpha(0.4f)), 1f, seed + 2);
+            d.Pop();
             var rng = new SeededRandom(seed);
             for (var i = 0; i < 9; i++)
             {
@@ -266,10 +361,20 @@ internal static class Ink
                 d.WavyLine(V(x, y), V(x + rng.Range(40, 110), y), 3f, 30f).Stroke(Sepia.WithAlpha(0.6f), 1.8f);
             }
 
+            for (var i = 0; i < 5; i++)
+            {
+                // stones half sunk in the sand, lit from above
+                var x = rng.Range(30, width - 30);
+                var y = rng.Range(height * 0.55f, height * 0.85f);
+                var r = rng.Range(10f, 22f);
+                Shading.Body(d, new VectorPath().Blob(x, y, r, r * 0.6f, 0.2f, seed + 10 + i), Sepia, seed + 10 + i, 0.7f, 1.8f, 0.35f);
+            }
+
             for (var i = 0; i < 4; i++)
             {
                 var x = rng.Range(20, width - 20);
                 d.Path(p => p.MoveTo(x, height * 0.5f).QuadTo(x - 14, height * 0.3f, x + 4, height * 0.05f)).Stroke(Olive, 2.6f);
+                d.Path(p => p.MoveTo(x + 6, height * 0.5f).QuadTo(x + 16, height * 0.32f, x + 2, height * 0.14f)).Stroke(Olive.WithAlpha(0.7f), 1.8f);
             }
         });
 
@@ -286,26 +391,10 @@ internal static class Ink
             .CubicTo(cx + (w * 0.45f), y + (h * 0.75f), cx + (w * 0.5f), y + (h * 0.3f), cx + (w * 0.12f), y + (h * 0.2f))
             .LineTo(cx + (w * 0.12f), y + (h * 0.06f))
             .Close();
-        d.Wash(body, wash.WithAlpha(0.6f), 3f, seed, 3);
-        d.Path(body).Stroke(Line, 2.6f);
+        Shading.Body(d, body, wash, seed, 0.6f, 2.6f, 0.6f);
         d.Path(p => p.MoveTo(cx - (w * 0.12f), y + (h * 0.1f)).QuadTo(cx - (w * 0.36f), y + (h * 0.12f), cx - (w * 0.26f), y + (h * 0.3f))).Stroke(Line, 2.4f);
         d.Path(p => p.MoveTo(cx + (w * 0.12f), y + (h * 0.1f)).QuadTo(cx + (w * 0.36f), y + (h * 0.12f), cx + (w * 0.26f), y + (h * 0.3f))).Stroke(Line, 2.4f);
         d.Line(cx - (w * 0.15f), y + (h * 0.06f), cx + (w * 0.15f), y + (h * 0.06f)).Stroke(Line, 3f);
         d.Path(p => p.MoveTo(cx - (w * 0.3f), y + (h * 0.45f)).QuadTo(cx, y + (h * 0.5f), cx + (w * 0.3f), y + (h * 0.45f))).Stroke(Sepia.WithAlpha(0.6f), 1.6f);
-    }
-
-    /// <summary>A figure in a tunic, simply drawn: head, body, arms given by two hand points.</summary>
-    public static void Figure(VectorDrawer d, float x, float y, float h, Color cloth, Vector2 leftHand, Vector2 rightHand, int seed)
-    {
-        var head = h * 0.11f;
-        var neck = V(x, y + (head * 2.1f));
-        d.Circle(x, y + head, head).Fill(Sand.WithAlpha(0.6f)).Stroke(Line, 2.4f);
-        var tunic = new VectorPath().MoveTo(x - (h * 0.1f), neck.Y + 4).LineTo(x + (h * 0.1f), neck.Y + 4).LineTo(x + (h * 0.16f), y + (h * 0.72f)).LineTo(x - (h * 0.16f), y + (h * 0.72f)).Close();
-        d.Wash(tunic, cloth.WithAlpha(0.55f), 3f, seed, 3);
-        d.Path(tunic).Stroke(Line, 2.4f);
-        Pen(d, 2.4f, Line, V(x - (h * 0.08f), neck.Y + 10), leftHand);
-        Pen(d, 2.4f, Line, V(x + (h * 0.08f), neck.Y + 10), rightHand);
-        Pen(d, 2.4f, Line, V(x - (h * 0.07f), y + (h * 0.72f)), V(x - (h * 0.09f), y + h));
-        Pen(d, 2.4f, Line, V(x + (h * 0.07f), y + (h * 0.72f)), V(x + (h * 0.09f), y + h));
     }
 }

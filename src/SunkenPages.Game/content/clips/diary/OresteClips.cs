@@ -14,14 +14,12 @@ internal static class OresteClips
     private static readonly Sketch Steamer = Art("oreste/steamer", 620, 300, d =>
     {
         var hull = new VectorPath().MoveTo(20, 190).LineTo(600, 180).LineTo(560, 260).LineTo(70, 262).Close();
-        d.Wash(hull, Storm.WithAlpha(0.5f), 4f, 3, 3);
-        d.Path(hull).Stroke(Line, 3.4f);
+        Shading.Body(d, hull, Storm, 3, 0.55f, 3.4f, 0.5f);
         d.Line(70, 235, 565, 228).Stroke(Terracotta.WithAlpha(0.8f), 3f);
         d.HandRect(220, 140, 200, 42, 1.2f, 5).Stroke(Line, 3f);
         d.HandRect(250, 110, 120, 32, 1.2f, 6).Stroke(Line, 2.6f);
         var funnel = new VectorPath().MoveTo(290, 110).LineTo(300, 40).LineTo(340, 40).LineTo(345, 110).Close();
-        d.Wash(funnel, Terracotta.WithAlpha(0.6f), 3f, 7, 3);
-        d.Path(funnel).Stroke(Line, 3f);
+        Shading.Body(d, funnel, Terracotta, 7, 0.55f, 3f, 0.6f);
         d.Line(300, 52, 341, 52).Stroke(Line, 6f);
         Hand(d, 120, 190, 130, 20, 3f, 8);
         Hand(d, 500, 184, 490, 30, 3f, 9);
@@ -34,13 +32,14 @@ internal static class OresteClips
         }
     });
 
+    private static readonly Sketch Operator = Portrait("oreste/aldo", People.Aldo, SeaLight);
     private static readonly Sketch Smoke = Puff("oreste/smoke", 70, Line.WithAlpha(0.55f));
     private static readonly Sketch SeaBand = Waves("oreste/sea", 900, 160, 4, Sea, 3);
     private static readonly Sketch Birds = Gulls("oreste/gulls");
 
     private static readonly Sketch Radio = Art("oreste/radio", 520, 380, d =>
     {
-        d.Wash([V(10, 30), V(510, 30), V(510, 370), V(10, 370)], Ochre.WithAlpha(0.35f), 5f, 11, 3);
+        Shading.Body(d, [V(10, 30), V(510, 30), V(510, 370), V(10, 370)], Ochre, 11, 0.5f, 0f, 0.35f);
         d.HandRect(10, 30, 500, 340, 1.4f, 12).Stroke(Line, 3.4f);
         d.HandRect(40, 60, 260, 150, 1.2f, 13).Stroke(Line, 2.6f);
         d.Path(p => p.Arc(V(170, 200), 110, 200, 140)).Stroke(Sepia, 2.2f);
@@ -53,7 +52,7 @@ internal static class OresteClips
 
         for (var i = 0; i < 3; i++)
         {
-            d.Circle(370 + ((i % 2) * 70), 110 + (i * 70), 28).Fill(Light.WithAlpha(0.4f)).Stroke(Line, 2.6f);
+            Shading.Body(d, new VectorPath().Circle(370 + ((i % 2) * 70), 110 + (i * 70), 28), Light, 7001, 0.5f, 2.6f, 0.4f);
             d.Line(370 + ((i % 2) * 70), 86 + (i * 70), 370 + ((i % 2) * 70), 104 + (i * 70)).Stroke(Line, 3f);
         }
 
@@ -75,15 +74,14 @@ internal static class OresteClips
     private static readonly Sketch Bulb = Art("oreste/bulb", 60, 90, d =>
     {
         d.Line(30, 0, 30, 30).Stroke(Line, 2.4f);
-        d.Circle(30, 52, 20).Fill(Glow.WithAlpha(0.8f)).Stroke(Line, 2.4f);
+        Shading.Body(d, new VectorPath().Circle(30, 52, 20), Glow, 7002, 0.5f, 2.4f, 0.8f);
         d.Path(p => p.MoveTo(14, 40).QuadTo(30, 20, 46, 40)).Stroke(Line, 2.4f);
     });
 
     private static readonly Sketch Teleprinter = Art("oreste/teleprinter", 480, 300, d =>
     {
         var body = new VectorPath().MoveTo(20, 120).LineTo(460, 120).LineTo(440, 290).LineTo(40, 290).Close();
-        d.Wash(body, Olive.WithAlpha(0.4f), 4f, 21, 3);
-        d.Path(body).Stroke(Line, 3.2f);
+        Shading.Body(d, body, Olive, 21, 0.55f, 3.2f, 0.4f);
         d.HandRect(110, 30, 260, 90, 1.2f, 22).Stroke(Line, 2.8f);
         d.Line(130, 60, 350, 60).Stroke(Sepia, 2f);
         for (var r = 0; r < 4; r++)
@@ -97,18 +95,18 @@ internal static class OresteClips
 
     private static readonly Sketch Reel = Art("oreste/reel", 140, 140, d =>
     {
-        d.Circle(70, 70, 64).Fill(Light.WithAlpha(0.3f)).Stroke(Line, 3f);
+        Shading.Body(d, new VectorPath().Circle(70, 70, 64), Light, 7003, 0.5f, 3f, 0.3f);
         d.Circle(70, 70, 14).Stroke(Line, 2.6f);
         for (var i = 0; i < 3; i++)
         {
             var (s, c) = MathF.SinCos(i * MathF.Tau / 3f);
-            d.Circle(70 + (c * 38), 70 + (s * 38), 14).Fill(Light.WithAlpha(0.6f)).Stroke(Line, 2.2f);
+            Shading.Body(d, new VectorPath().Circle(70 + (c * 38), 70 + (s * 38), 14), Light, 7004, 0.5f, 2.2f, 0.6f);
         }
     });
 
     private static readonly Sketch Tape = Art("oreste/tape", 420, 40, d =>
     {
-        d.Rect(0, 8, 420, 24).Fill(Sand.WithAlpha(0.8f)).Stroke(Line, 2f);
+        Shading.Body(d, new VectorPath().Rect(0, 8, 420, 24), Sand, 7005, 0.5f, 2f, 0.8f);
         var rng = new SeededRandom(31);
         for (var x = 8; x < 420; x += 14)
         {
@@ -125,9 +123,9 @@ internal static class OresteClips
         // the Dalmatian coast running down to Montenegro, the sea to the south-west; land and sea
         // share one shore from the top edge to the bottom one, so no paper shows between them
         Vector2[] shore = [V(560, 0), V(520, 60), V(430, 150), V(400, 230), V(330, 300), V(300, 380), V(260, 430), V(250, 520), V(300, 600), V(330, 700), V(360, 760)];
-        d.Wash([.. shore, V(640, 760), V(640, 0)], Olive.WithAlpha(0.35f), 8f, 41, 4);
+        Shading.Body(d, [.. shore, V(640, 760), V(640, 0)], Olive, 41, 0.5f, 0f, 0.35f);
         d.Path(new VectorPath().Polygon(ArtKit.Roughen(shore, false, 12f, 7f, 40f, 42), closed: false)).Stroke(Line, 3f);
-        d.Wash([V(0, 0), .. shore, V(0, 760)], SeaLight.WithAlpha(0.35f), 8f, 43, 3);
+        Shading.Body(d, [V(0, 0), .. shore, V(0, 760)], SeaLight, 43, 0.5f, 0f, 0.35f);
         ArtKit.SeaHatch(d, new Rect(20, 60, 240, 640), 26, 40, SeaDeep.WithAlpha(0.6f), 44);
         d.Circle(410, 220, 8).Fill(Line);
         d.Circle(320, 620, 8).Fill(Line);
@@ -153,7 +151,7 @@ internal static class OresteClips
             d.Circle(70 + (c * 62), 70 + (s * 62), 4).Fill(Line);
         }
 
-        d.Circle(70, 70, 42).Fill(Storm.WithAlpha(0.6f)).Stroke(Line, 3f);
+        Shading.Body(d, new VectorPath().Circle(70, 70, 42), Storm, 7006, 0.5f, 3f, 0.6f);
         d.Path(p => p.Arc(V(70, 70), 30, 200, 70)).Stroke(Light, 2.4f);
     });
 
@@ -172,9 +170,9 @@ internal static class OresteClips
     private static readonly Sketch Silhouette = Art("oreste/silhouette", 560, 240, d =>
     {
         var hull = new VectorPath().MoveTo(10, 150).LineTo(550, 140).LineTo(510, 220).LineTo(60, 222).Close();
-        d.Path(hull).Fill(Night.WithAlpha(0.7f)).Stroke(Line, 3f);
-        d.Rect(200, 100, 180, 40).Fill(Night.WithAlpha(0.7f)).Stroke(Line, 2.6f);
-        d.Rect(270, 40, 40, 60).Fill(Night.WithAlpha(0.7f)).Stroke(Line, 2.6f);
+        Shading.Body(d, hull, Night, 7012, 0.5f, 3f, 0.7f);
+        Shading.Body(d, new VectorPath().Rect(200, 100, 180, 40), Night, 7007, 0.5f, 2.6f, 0.7f);
+        Shading.Body(d, new VectorPath().Rect(270, 40, 40, 60), Night, 7008, 0.5f, 2.6f, 0.7f);
         Hand(d, 110, 150, 118, 14, 3f, 53);
         Hand(d, 460, 145, 452, 24, 3f, 54);
         d.Rect(215, 112, 22, 14).Fill(Glow.WithAlpha(0.8f));
@@ -201,11 +199,10 @@ internal static class OresteClips
         Pen(d, 2f, Line, V(60, 0), V(60, 70));
         Pen(d, 2f, Line, V(240, 0), V(240, 70));
         var hull = new VectorPath().MoveTo(10, 80).QuadTo(150, 100, 290, 80).LineTo(250, 150).QuadTo(150, 165, 50, 150).Close();
-        d.Wash(hull, Sand.WithAlpha(0.7f), 3f, 61, 3);
-        d.Path(hull).Stroke(Line, 3f);
+        Shading.Body(d, hull, Sand, 61, 0.55f, 3f, 0.7f);
         for (var i = 0; i < 4; i++)
         {
-            d.Circle(80 + (i * 48), 68, 12).Fill(Sand.WithAlpha(0.6f)).Stroke(Line, 2.2f);
+            Shading.Body(d, new VectorPath().Circle(80 + (i * 48), 68, 12), Sand, 7009, 0.5f, 2.2f, 0.6f);
         }
     });
 
@@ -213,8 +210,7 @@ internal static class OresteClips
     {
         d.Push().Rotate(-7f, V(310, 200));
         var hull = new VectorPath().MoveTo(20, 190).LineTo(600, 180).LineTo(560, 260).LineTo(70, 262).Close();
-        d.Wash(hull, Storm.WithAlpha(0.5f), 4f, 62, 3);
-        d.Path(hull).Stroke(Line, 3.4f);
+        Shading.Body(d, hull, Storm, 62, 0.55f, 3.4f, 0.5f);
         d.HandRect(220, 140, 200, 42, 1.2f, 63).Stroke(Line, 3f);
         var funnel = new VectorPath().MoveTo(290, 140).LineTo(300, 70).LineTo(340, 70).LineTo(345, 140).Close();
         d.Path(funnel).Stroke(Line, 3f);
@@ -225,7 +221,7 @@ internal static class OresteClips
 
     private static readonly Sketch Floor = Art("oreste/floor", 700, 300, d =>
     {
-        d.Wash([V(0, 80), V(700, 60), V(700, 300), V(0, 300)], Ochre.WithAlpha(0.35f), 6f, 71, 3);
+        Shading.Body(d, [V(0, 80), V(700, 60), V(700, 300), V(0, 300)], Ochre, 71, 0.5f, 0f, 0.35f);
         for (var i = 0; i < 8; i++)
         {
             d.Line(0, 90 + (i * 28), 700, 70 + (i * 28)).Stroke(Sepia.WithAlpha(0.35f), 1.6f);
@@ -234,7 +230,7 @@ internal static class OresteClips
 
     private static readonly Sketch Gear = Art("oreste/gear", 110, 110, d =>
     {
-        d.Star(55, 55, 50, 40, 12).Fill(Gold.WithAlpha(0.4f)).Stroke(Line, 2.4f);
+        Shading.Body(d, new VectorPath().Star(55, 55, 50, 40, 12), Gold, 7010, 0.5f, 2.4f, 0.4f);
         d.Circle(55, 55, 14).Stroke(Line, 2.4f);
     });
 
@@ -243,12 +239,12 @@ internal static class OresteClips
 
     private static readonly Sketch Casing = Art("oreste/casing", 540, 340, d =>
     {
-        d.Wash([V(20, 40), V(520, 40), V(520, 330), V(20, 330)], Olive.WithAlpha(0.35f), 5f, 81, 3);
+        Shading.Body(d, [V(20, 40), V(520, 40), V(520, 330), V(20, 330)], Olive, 81, 0.5f, 0f, 0.35f);
         d.HandRect(20, 40, 500, 290, 1.4f, 82).Stroke(Line, 3.2f);
         d.Circle(150, 150, 70).Stroke(Sepia.WithAlpha(0.6f), 2f);
         d.Circle(390, 150, 70).Stroke(Sepia.WithAlpha(0.6f), 2f);
         d.HandRect(200, 250, 140, 50, 1.2f, 83).Stroke(Line, 2.4f);
-        d.Circle(440, 280, 14).Fill(Glow.WithAlpha(0.7f)).Stroke(Line, 2f);
+        Shading.Body(d, new VectorPath().Circle(440, 280, 14), Glow, 7011, 0.5f, 2f, 0.7f);
     });
 
     private static readonly Sketch Paper = Art("oreste/paper", 440, 420, d =>
@@ -280,7 +276,7 @@ internal static class OresteClips
     {
         d.Push().Rotate(14f, V(260, 130));
         var hull = new VectorPath().MoveTo(10, 130).LineTo(510, 120).LineTo(470, 200).LineTo(60, 202).Close();
-        d.Path(hull).Fill(Storm.WithAlpha(0.55f)).Stroke(Line, 3f);
+        Shading.Body(d, hull, Storm, 7013, 0.5f, 3f, 0.55f);
         d.Rect(200, 80, 160, 40).Stroke(Line, 2.6f);
         Hand(d, 100, 130, 106, 10, 3f, 92);
         d.Pop();
@@ -292,8 +288,7 @@ internal static class OresteClips
     private static readonly Sketch Bow = Art("oreste/bow", 330, 200, d =>
     {
         var hull = new VectorPath().MoveTo(10, 60).LineTo(300, 40).LineTo(250, 170).LineTo(20, 180).Close();
-        d.Wash(hull, Storm.WithAlpha(0.45f), 4f, 95, 3);
-        d.Path(hull).Stroke(Line, 3f);
+        Shading.Body(d, hull, Storm, 95, 0.55f, 3f, 0.45f);
         Pen(d, 2.6f, Line, V(20, 60), V(40, 90), V(14, 120), V(36, 150), V(20, 180));
         d.HandRect(120, 10, 60, 40, 1.2f, 96).Stroke(Line, 2.4f);
         d.Circle(220, 60, 12).Stroke(Line, 2.2f);
@@ -302,8 +297,7 @@ internal static class OresteClips
     private static readonly Sketch Stern = Art("oreste/stern", 330, 200, d =>
     {
         var hull = new VectorPath().MoveTo(30, 50).LineTo(320, 70).LineTo(310, 180).LineTo(70, 170).Close();
-        d.Wash(hull, Storm.WithAlpha(0.45f), 4f, 97, 3);
-        d.Path(hull).Stroke(Line, 3f);
+        Shading.Body(d, hull, Storm, 97, 0.55f, 3f, 0.45f);
         Pen(d, 2.6f, Line, V(30, 50), V(50, 80), V(24, 110), V(48, 140), V(70, 170));
         d.Circle(180, 40, 22).Stroke(Line, 2.4f);
         d.Line(180, 18, 180, 62).Stroke(Line, 2f);
@@ -324,8 +318,9 @@ internal static class OresteClips
                 L("Smoke", Smoke, 10, 210).Fade(5f).Rise(new Vector2(40, 120), 3.2f),
                 L("Smoke2", Smoke, 10, 210).Fade(5f).Rise(new Vector2(50, 130), 3.2f, 0.5f),
                 L("Gulls", Birds, -220, 380).Fade(3f).Move(Motion.BobY, 10, 3),
-                Note("Built", "1896", -200, -330, 7f, 48),
-                Note("Renamed", "ORESTE · 1926", 120, -400, 14f, 40)),
+                L("Aldo", Operator, 200, -340).Draw(Reveal.FromTop, 2f, 3f),
+                Note("Built", "1896", -210, -300, 7f, 48),
+                Note("Renamed", "ORESTE · 1926", -150, -410, 14f, 40)),
             Page("oreste/0R", s,
                 L("Radio", Radio, 0, 170).Draw(Reveal.FromTop, 1f, 4f),
                 L("Needle", Needle, -90, 160).Pivot(0.5f, 0.08f).Fade(4f, 1f).Move(Motion.Needle, 35, 6),

@@ -14,7 +14,7 @@ internal static class PeristeraClips
     private static readonly Sketch Hull = Art("peristera/hull", 640, 240, d =>
     {
         var hull = new VectorPath().MoveTo(10, 60).QuadTo(60, 150, 320, 150).QuadTo(560, 150, 630, 40).LineTo(600, 40).QuadTo(540, 220, 320, 230).QuadTo(90, 220, 40, 60).Close();
-        d.Wash(new VectorPath().MoveTo(30, 70).QuadTo(80, 150, 320, 150).QuadTo(560, 150, 610, 60).QuadTo(540, 220, 320, 228).QuadTo(90, 220, 30, 70).Close(), Ink.Terracotta.WithAlpha(0.5f), 4f, 501, 3);
+        Shading.Body(d, new VectorPath().MoveTo(30, 70).QuadTo(80, 150, 320, 150).QuadTo(560, 150, 610, 60).QuadTo(540, 220, 320, 228).QuadTo(90, 220, 30, 70).Close(), Ink.Terracotta, 501, 0.5f, 0f, 0.5f);
         d.Path(hull).Stroke(Line, 3.4f);
         d.Path(p => p.MoveTo(40, 110).QuadTo(320, 190, 600, 100)).Stroke(Line, 2f);
 
@@ -32,8 +32,7 @@ internal static class PeristeraClips
         Hand(d, 180, 0, 180, 420, 3.4f, 511);
         d.Line(20, 40, 340, 40).Stroke(Line, 3.4f);
         var sail = new VectorPath().MoveTo(24, 44).LineTo(336, 44).QuadTo(360, 200, 320, 330).LineTo(40, 330).QuadTo(0, 200, 24, 44).Close();
-        d.Wash(sail, ArtKit.PaperLight.WithAlpha(0.9f), 3f, 512, 3);
-        d.Path(sail).Stroke(Line, 3f);
+        Shading.Body(d, sail, ArtKit.PaperLight, 512, 0.55f, 3f, 0.9f);
         for (var i = 1; i < 5; i++)
         {
             d.Path(p => p.MoveTo(24 + (i * 62), 44).QuadTo(20 + (i * 62), 200, 40 + (i * 56), 330)).Stroke(Sepia.WithAlpha(0.5f), 1.6f);
@@ -74,7 +73,7 @@ internal static class PeristeraClips
         for (var i = 0; i < 3; i++)
         {
             var cx = 110 + (i * 200);
-            d.Path(p => p.MoveTo(cx - 90, 110).QuadTo(cx, 200, cx + 90, 110).Close()).Fill(Line.WithAlpha(0.85f)).Stroke(Line, 2.4f);
+            Shading.Body(d, new VectorPath().MoveTo(cx - 90, 110).QuadTo(cx, 200, cx + 90, 110).Close(), Line, 7904, 0.5f, 2.4f, 0.85f);
             d.Line(cx - 90, 110, cx + 90, 110).Stroke(Line, 3f);
             d.Path(p => p.MoveTo(cx - 90, 112).QuadTo(cx - 120, 100, cx - 100, 130)).Stroke(Line, 2.6f);
             d.Path(p => p.MoveTo(cx + 90, 112).QuadTo(cx + 120, 100, cx + 100, 130)).Stroke(Line, 2.6f);
@@ -85,7 +84,7 @@ internal static class PeristeraClips
 
         for (var i = 0; i < 2; i++)
         {
-            d.Ellipse(180 + (i * 260), 260, 100, 26).Fill(Line.WithAlpha(0.8f)).Stroke(Line, 2.4f);
+            Shading.Body(d, new VectorPath().Ellipse(180 + (i * 260), 260, 100, 26), Line, 7901, 0.5f, 2.4f, 0.8f);
             d.Ellipse(180 + (i * 260), 256, 64, 14).Stroke(Ochre.WithAlpha(0.8f), 2f);
         }
     });
@@ -100,38 +99,33 @@ internal static class PeristeraClips
     {
         // a bronze jug and a basin, and a bundle wrapped in cloth
         var jug = new VectorPath().MoveTo(110, 40).LineTo(170, 40).QuadTo(240, 160, 200, 300).LineTo(80, 300).QuadTo(40, 160, 110, 40).Close();
-        d.Wash(jug, Gold.WithAlpha(0.7f), 4f, 541, 3);
-        d.Path(jug).Stroke(Line, 3f);
+        Shading.Body(d, jug, Gold, 541, 0.55f, 3f, 0.7f);
         d.Path(p => p.MoveTo(200, 80).QuadTo(270, 100, 210, 200)).Stroke(Line, 3f);
-        d.Ellipse(440, 270, 150, 40).Fill(Gold.WithAlpha(0.6f)).Stroke(Line, 3f);
+        Shading.Body(d, new VectorPath().Ellipse(440, 270, 150, 40), Gold, 7902, 0.5f, 3f, 0.6f);
         var bundle = new VectorPath().MoveTo(330, 40).QuadTo(460, 10, 580, 50).QuadTo(600, 150, 560, 220).QuadTo(450, 240, 340, 210).QuadTo(300, 130, 330, 40).Close();
-        d.Wash(bundle, Sand.WithAlpha(0.7f), 4f, 542, 3);
-        d.Path(bundle).Stroke(Line, 3f);
+        Shading.Body(d, bundle, Sand, 542, 0.55f, 3f, 0.7f);
         Pen(d, 2.6f, Sepia, V(330, 90), V(590, 110));
         Pen(d, 2.6f, Sepia, V(450, 20), V(460, 230));
     });
 
     private static readonly Sketch Captain = Art("peristera/captain", 300, 520, d =>
-    {
-        Figure(d, 150, 20, 480, SeaLight, V(50, 260), V(280, 150), 551);
-        d.Path(p => p.MoveTo(112, 90).QuadTo(150, 150, 188, 90)).Fill(ArtKit.PaperLight.WithAlpha(0.8f)).Stroke(Line, 2f);
-    });
+        People.Standing(d, People.Kybernetes, 150, 30, 480, V(60, 270), V(270, 160)));
 
     private static readonly Sketch Boy = Art("peristera/boy", 260, 440, d =>
-        Figure(d, 130, 20, 400, Ochre, V(60, 240), V(200, 240), 561));
+        People.Standing(d, People.Nikias, 130, 20, 410, V(50, 230), V(210, 230)));
 
     private static readonly Sketch Islands = Coast("peristera/islands", 780, 200, 571, Olive);
     private static readonly Sketch LittleShip = Art("peristera/little", 200, 160, d =>
     {
-        d.Path(p => p.MoveTo(10, 110).QuadTo(100, 150, 190, 100).QuadTo(100, 130, 10, 110).Close()).Fill(Ink.Terracotta.WithAlpha(0.6f)).Stroke(Line, 2.4f);
+        Shading.Body(d, new VectorPath().MoveTo(10, 110).QuadTo(100, 150, 190, 100).QuadTo(100, 130, 10, 110).Close(), Ink.Terracotta, 7905, 0.5f, 2.4f, 0.6f);
         Pen(d, 2.4f, Line, V(100, 120), V(100, 10));
         d.Rect(60, 20, 80, 70).Fill(ArtKit.PaperLight).Stroke(Line, 2.2f);
     });
 
     private static readonly Sketch WineCup = Art("peristera/winecup", 220, 120, d =>
     {
-        d.Path(p => p.MoveTo(10, 30).QuadTo(110, 120, 210, 30).Close()).Fill(Line.WithAlpha(0.85f)).Stroke(Line, 2.4f);
-        d.Ellipse(110, 30, 100, 12).Fill(Wine.WithAlpha(0.9f)).Stroke(Line, 2f);
+        Shading.Body(d, new VectorPath().MoveTo(10, 30).QuadTo(110, 120, 210, 30).Close(), Line, 7906, 0.5f, 2.4f, 0.85f);
+        Shading.Body(d, new VectorPath().Ellipse(110, 30, 100, 12), Wine, 7903, 0.5f, 2f, 0.9f);
     });
 
     private static readonly Sketch BigAmphora = Art("peristera/amphora", 360, 640, d => Amphora(d, 0, 0, 360, 640, Ink.Terracotta, 581));
@@ -154,7 +148,7 @@ internal static class PeristeraClips
         {
             var x = i == 0 ? 20f : 200f;
             var hand = new VectorPath().MoveTo(x, 140).LineTo(x + 20, 60).QuadTo(x + 40, 40, x + 70, 50).LineTo(x + 80, 140).Close();
-            d.Wash(hand, Sand.WithAlpha(0.7f), 3f, 591 + i, 3);
+            Shading.Body(d, hand, Sand, 591 + i, 0.5f, 0f, 0.7f);
             d.Path(hand).Stroke(Line, 2.6f);
         }
     });
@@ -185,7 +179,7 @@ internal static class PeristeraClips
     private static readonly Sketch Bed = SeaFloor("peristera/seafloor", 780, 220, 613);
     private static readonly Sketch Mound = Art("peristera/mound", 720, 320, d =>
     {
-        d.Wash([V(20, 300), V(150, 120), V(360, 60), V(570, 120), V(700, 300)], Sand.WithAlpha(0.5f), 8f, 621, 4);
+        Shading.Body(d, [V(20, 300), V(150, 120), V(360, 60), V(570, 120), V(700, 300)], Sand, 621, 0.5f, 0f, 0.5f);
         var rng = new SeededRandom(622);
         for (var i = 0; i < 26; i++)
         {
