@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Contact sheet: on one virtual screen, starts every build index the game registers in Italian and
-# in English (the menu also on its map pages), each with a fresh data folder, saves the last frame
-# of each as OUT/<index>-<name>-<lang>.png and lays them out, labelled, on sheets OUT/sheet-*.png.
+# in English (the menu also on its map pages, its credits, its options, a focused place and a
+# briefing; the first diary also with its minigames' victory and game-over panel), each with a
+# fresh data folder, saves the last frame of each as OUT/<index>-<name>-<lang>.png and lays them
+# out, labelled, on sheets OUT/sheet-*.png.
 #   tools/contact-sheet.sh [OUT] [--dev]      OUT defaults to /tmp/contact-sheet; --dev adds the developer scenes
 # Uses the Release build (tools/test.sh or dotnet build -c Release makes it).
 set -euo pipefail
@@ -11,7 +13,7 @@ dev=0
 for a in "$@"; do
   case "$a" in
     --dev) dev=1 ;;
-    -h | --help) sed -n 2,6p "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h | --help) sed -n 2,8p "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     -*) echo "contact-sheet: unknown option '$a'" >&2; exit 2 ;;
     *) out=$a ;;
   esac
@@ -61,7 +63,8 @@ export DISPLAY=":$(head -n1 "$tmp/display")"
 frames_for() {
   case "$1" in
     Menu) echo 240 ;;
-    Menu-map) echo 420 ;;
+    Menu-*) echo 420 ;;
+    Diary-*) echo 560 ;;
     Underwater*) echo 480 ;;
     Diary*) echo 420 ;;
     *) echo 240 ;;
@@ -105,7 +108,14 @@ while IFS=$'\t' read -r index name; do
   for lang in it en; do
     printf '%02d-%s-%s\t%s\t%s\t%s\t\n' "$index" "$slug" "$lang" "$index" "$name" "$lang" >>"$jobs_file"
     if [ "$name" = Menu ]; then
-      printf '%02d-%s-map-%s\t%s\tMenu-map\t%s\t--menu-state map\n' "$index" "$slug" "$lang" "$index" "$lang" >>"$jobs_file"
+      for state in map credits options focus briefing; do
+        printf '%02d-%s-%s-%s\t%s\tMenu-%s\t%s\t--menu-state %s\n' "$index" "$slug" "$state" "$lang" "$index" "$state" "$lang" "$state" >>"$jobs_file"
+      done
+    fi
+    if [ "$name" = "Diary Oreste" ]; then
+      for panel in victory gameover; do
+        printf '%02d-%s-%s-%s\t%s\tDiary-%s\t%s\t--end-panel %s\n' "$index" "$slug" "$panel" "$lang" "$index" "$panel" "$lang" "$panel" >>"$jobs_file"
+      done
     fi
   done
 done <<<"$scenes"

@@ -59,6 +59,12 @@ internal sealed class DesktopHost : IDisposable
             return 2;
         }
 
+        if (options.EndPanel != null && CreateWorld().Scenes.NameOf(start)?.StartsWith("Diary", StringComparison.Ordinal) != true)
+        {
+            Console.Error.WriteLine($"Sunken Pages: --end-panel goes with a diary scene, not scene {start}.");
+            return 2;
+        }
+
         OpenWindow(vsync: !options.Bench && !options.BenchStart && !options.Autoplay);
         StartTiming.Mark("window");
         return options.Bench ? new Bench(this, options.ScreenshotPath, options.Scene).Run()
@@ -181,6 +187,7 @@ internal sealed class DesktopHost : IDisposable
     private int RunGame(int start)
     {
         var world = CreateWorld();
+        var pose = new ScreenPose(options.Pose);
         Log.Info($"Starting at scene {start} ({world.Scenes.NameOf(start)})");
         if (DeveloperScenes.Contains(start))
         {
@@ -189,12 +196,8 @@ internal sealed class DesktopHost : IDisposable
         }
         else
         {
-            // the same way back a finished diary takes: the boot opens the map instead of the language choice
-            if (options.MenuState == "map")
-            {
-                SunkenPages.Game.Core.GameStateParameters.loadMap = true;
-            }
-
+            // the same way back a finished diary (or a dive) takes: the boot opens the map (or a briefing) instead of the language choice
+            pose.BeforeStart(world);
             GameSetup.Start(world, start);
         }
 
@@ -211,6 +214,7 @@ internal sealed class DesktopHost : IDisposable
             var last = options.Frames > 0 && frame >= options.Frames;
             var dt = fixedStep ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             var shot = Frame(world, dt, last ? options.ScreenshotPath : null, ref timing);
+            pose.Frame(world);
             if (frame == 1)
             {
                 var firstFrame = StartTiming.Mark("first frame");

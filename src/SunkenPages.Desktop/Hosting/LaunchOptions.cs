@@ -1,4 +1,5 @@
 using System.Globalization;
+using SunkenPages.Game.Scenes.Developer;
 
 namespace SunkenPages.Desktop.Hosting;
 
@@ -11,8 +12,12 @@ internal sealed class LaunchOptions
 
           --data-dir DIR      keep the save file, the settings and the log in DIR
           --lang it|en        start in Italian or English
-          --scene N           start at build index N (developer start; 99 is the drawing demo, 98 the book, 97 world canvases, 96 the dialogue quiz, 95 the sea floor in 3D)
-          --menu-state map    with the menu scene, open on the map pages instead of the language choice
+          --scene N           start at build index N (developer start; 99 is the drawing demo, 98 the book, 97 world canvases, 96 the dialogue quiz, 95 the sea floor in 3D, 94 the interface kit)
+          --menu-state S      with the menu scene, open on the map pages instead of the language choice
+                              (map), and there show the credits, the options, Oreste focused, or
+                              open on Oreste's briefing pages (credits, options, focus, briefing)
+          --end-panel P       with a diary scene, show the minigames' end panel once the diary has
+                              started (victory, gameover)
           --list-scenes       print every registered build index and its scene's name, one a line, and quit
           --frames N          run N frames and quit
           --screenshot FILE   save the last frame as PNG (runs 60 frames unless --frames says otherwise);
@@ -55,8 +60,14 @@ internal sealed class LaunchOptions
 
     public bool ListScenes { get; private set; }
 
-    /// <summary>The state the menu opens in ("map"), or null for the cold start's language choice.</summary>
+    /// <summary>The state the menu opens in ("map", "credits", ...), or null for the cold start's language choice.</summary>
     public string? MenuState { get; private set; }
+
+    /// <summary>The end panel a diary shows once started ("victory" or "gameover"), or null.</summary>
+    public string? EndPanel { get; private set; }
+
+    /// <summary>What the start is to be photographed in: the menu state or end panel asked for.</summary>
+    public ScreenPoseKind Pose { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake returns null and says why.</summary>
     public static LaunchOptions? Parse(string[] args, out string error)
@@ -114,13 +125,29 @@ internal sealed class LaunchOptions
                         return null;
                     }
 
-                    if (menuState != "map")
+                    if (!ScreenPose.TryParse(menuState, out var menuPose) || !ScreenPose.IsMenuPose(menuPose))
                     {
-                        error = $"--menu-state takes 'map', not '{menuState}'.";
+                        error = $"--menu-state takes 'map', 'credits', 'options', 'focus' or 'briefing', not '{menuState}'.";
                         return null;
                     }
 
                     o.MenuState = menuState;
+                    o.Pose = menuPose;
+                    break;
+                case "--end-panel":
+                    if (!TakeValue(args, ref i, a, out var endPanel, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!ScreenPose.TryParse(endPanel, out var panelPose) || ScreenPose.IsMenuPose(panelPose))
+                    {
+                        error = $"--end-panel takes 'victory' or 'gameover', not '{endPanel}'.";
+                        return null;
+                    }
+
+                    o.EndPanel = endPanel;
+                    o.Pose = panelPose;
                     break;
                 case "--scene":
                     if (!TakeInt(args, ref i, a, 0, out var scene, out error))
@@ -150,6 +177,12 @@ internal sealed class LaunchOptions
                     error = $"Unknown option '{a}'.";
                     return null;
             }
+        }
+
+        if (o.MenuState != null && o.EndPanel != null)
+        {
+            error = "--menu-state goes with the menu scene and --end-panel with a diary: give one of them.";
+            return null;
         }
 
         if (o.Bench && o.Frames != 0)

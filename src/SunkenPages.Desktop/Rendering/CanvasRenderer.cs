@@ -328,7 +328,13 @@ internal sealed class CanvasRenderer
 
         var wpx = PixelLength(q.TopLeft, q.TopRight);
         var hpx = PixelLength(q.TopLeft, q.BottomLeft);
-        var scale = q.Picture == null ? 1f : MathF.Max(wpx / source.Width, hpx / source.Height);
+        // a sliced image's pieces ask for the picture at the scale its corners are drawn at, not
+        // at the stretch of each piece: screen pixels per canvas unit along the piece, times the
+        // canvas units a picture pixel takes
+        var across = Vector2.Distance(q.TopLeft, q.TopRight);
+        var scale = q.Picture == null ? 1f
+            : q.PictureScale > 0 && across > 0 ? q.PictureScale * wpx / across
+            : MathF.Max(wpx / source.Width, hpx / source.Height);
         Texture2D texture;
         PixelRect slot;
         if ((worldCanvas || q.AtZoomSteps) && q.Picture != null)

@@ -9,6 +9,18 @@ public enum ImageType : byte
 {
     Simple,
     Filled,
+
+    /// <summary>Nine pieces: corners kept, edges stretched one way, the middle both (see <see cref="Image.Border"/>).</summary>
+    Sliced,
+}
+
+/// <summary>A sliced picture's border widths, in its pixels, from each side.</summary>
+public readonly record struct SliceBorder(float Left, float Top, float Right, float Bottom)
+{
+    public SliceBorder(float all)
+        : this(all, all, all, all)
+    {
+    }
 }
 
 public enum FillMethod : byte
@@ -54,6 +66,8 @@ public class Image : Graphic
     private bool fillClockwise = true;
     private float fillAmount = 1;
     private bool scalesOften;
+    private SliceBorder border;
+    private float borderScale = 1f;
 
     public Picture? Picture { get => picture; set => Set(ref picture, value); }
 
@@ -80,6 +94,15 @@ public class Image : Graphic
     /// than made again at every size it passes through.
     /// </summary>
     public bool ScalesOften { get => scalesOften; set => Set(ref scalesOften, value); }
+
+    /// <summary>For a sliced image: how far in from each side the picture's corners and edges reach, in its pixels.</summary>
+    public SliceBorder Border { get => border; set => Set(ref border, value); }
+
+    /// <summary>
+    /// For a sliced image: local units one picture pixel of the border takes (1 draws the corners
+    /// at the picture's own size). A rect too small for both borders shrinks them to fit.
+    /// </summary>
+    public float BorderScale { get => borderScale; set => Set(ref borderScale, float.IsFinite(value) && value > 0 ? value : 1f); }
 
     /// <summary>The rect the picture takes inside the element (local, y up), after keeping proportions.</summary>
     public Rect DrawnRect
@@ -120,7 +143,13 @@ public class Image : Graphic
         var r = DrawnRect;
         var color = DrawnColor(Color, b.Alpha);
         var src = SourceOrWhole();
-        if (type == ImageType.Simple || fillAmount >= 1)
+        if (type == ImageType.Sliced && picture != null)
+        {
+            DrawSliced(b, r, src, color);
+            return;
+        }
+
+        if (type != ImageType.Filled || fillAmount >= 1)
         {
             var q = b.Quad(r, color);
             q.Picture = picture;
@@ -168,6 +197,49 @@ public class Image : Graphic
             default:
                 DrawRadial(b, r, src, color);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// The nine pieces of a sliced image, each at the local size its border gives, all asking for
+    /// the picture at the one scale the borders are drawn at.
+    /// </summary>
+    private void DrawSliced(UiDrawBuilder b, Rect r, Rect src, Color color)
+    {
+        var k = borderScale;
+        float left = border.Left * k, right = border.Right * k, top = border.Top * k, bottom = border.Bottom * k;
+
+        // a rect narrower (or lower) than its two borders takes them shrunk alike
+        var fitX = left + right > r.Width && left + right > 0 ? r.Width / (left + right) : 1f;
+        var fitY = top + bottom > r.Height && top + bottom > 0 ? r.Height / (top + bottom) : 1f;
+        left *= fitX;
+        right *= fitX;
+        top *= fitY;
+        bottom *= fitY;
+
+        // local x edges left to right, local y edges bottom to top; picture x left to right, picture y top to bottom
+        Span<float> xs = [r.X, r.X + left, r.XMax - right, r.XMax];
+        Span<float> ys = [r.Y, r.Y + bottom, r.YMax - top, r.YMax];
+        Span<float> us = [src.X, src.X + border.Left, src.XMax - border.Right, src.XMax];
+        Span<float> vs = [src.YMax, src.YMax - border.Bottom, src.Y + border.Top, src.Y];
+        var pictureScale = k * b.Scale;
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var piece = new Rect(xs[column], ys[row], xs[column + 1] - xs[column], ys[row + 1] - ys[row]);
+                var pieceSrc = new Rect(us[column], vs[row + 1], us[column + 1] - us[column], vs[row] - vs[row + 1]);
+                if (piece.Width <= 0 || piece.Height <= 0 || pieceSrc.Width <= 0 || pieceSrc.Height <= 0)
+                {
+                    continue;
+                }
+
+                var q = b.Quad(piece, color);
+                q.Picture = picture;
+                q.Source = pieceSrc;
+                q.PictureScale = pictureScale;
+                b.Add(q);
+            }
         }
     }
 

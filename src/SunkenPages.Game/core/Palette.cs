@@ -42,6 +42,29 @@ public static class Palette
         new Color(0.8f, 0.78f, 0.74f),
         new Color(0.72f, 0.72f, 0.72f, 0.55f));
 
+    // the interface kit: brass-rimmed plates with ink faces, pewter when out of use, a gold glow
+    // under the pointer, a sea-blue face for the chosen one, soft shadows under paper and brass
+    public static readonly Color KitBrass = ArtKit.Gold;
+    public static readonly Color KitGlow = ArtKit.GoldLight;
+    public static readonly Color KitPewter = new(0.6f, 0.58f, 0.54f);
+    public static readonly Color KitFace = InkButtonFace;
+    public static readonly Color KitFaceHover = new(0.38f, 0.3f, 0.22f);
+    public static readonly Color KitFaceSelected = Sea;
+    public static readonly Color KitFaceOff = new(0.5f, 0.48f, 0.45f);
+    public static readonly Color KitShadow = new(0.12f, 0.08f, 0.04f, 0.5f);
+    public static readonly Color PaperEdge = ArtKit.PaperEdge;
+
+    /// <summary>The words on a kit plate by state: paper, gold under the pointer, grey when out of use.</summary>
+    public static readonly Color KitWords = Paper;
+    public static readonly Color KitWordsHover = ArtKit.GoldLight;
+    public static readonly Color KitWordsOff = new(0.86f, 0.84f, 0.8f, 0.8f);
+
+    /// <summary>Why a control is locked, in small ink under it.</summary>
+    public static readonly Color KitReason = InkSoft;
+
+    /// <summary>No tint over a kit control: its pictures show its state.</summary>
+    public static readonly ColorSet KitStates = new(Color.White, Color.White, Color.White, Color.White);
+
     /// <summary>A button's plain plate when it has no picture.</summary>
     public static readonly Color PlainPlate = new(0.95f, 0.9f, 0.8f);
 

@@ -28,6 +28,19 @@ public static class TextKeys
     public const string Scanning = "menu.scanning";
     public const string ScanningNote = "menu.scanning_note";
     public const string LockedPlace = "menu.locked_place";
+    public const string LockedDiary = "menu.locked_diary";
+    public const string LockedPlaceShort = "menu.locked_place_short";
+
+    // the interface kit's developer scene: what each column shows
+    public const string KitTitle = "kit.title";
+    public const string KitNormal = "kit.normal";
+    public const string KitHover = "kit.hover";
+    public const string KitPressed = "kit.pressed";
+    public const string KitDisabled = "kit.disabled";
+    public const string KitLocked = "kit.locked";
+    public const string KitChosen = "kit.chosen";
+    public const string KitChosenHover = "kit.chosen_hover";
+    public const string KitLockReason = "kit.lock_reason";
 
     // the loading screen
     public const string Loading = "loading.text";

@@ -4,6 +4,7 @@ using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Engine.UI.Text;
+using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Core;
 
 namespace SunkenPages.Game.Ui;
@@ -203,60 +204,186 @@ public static class UiKit
         return button;
     }
 
-    /// <summary>A paper card with an ink border that takes the pointer.</summary>
+    /// <summary>
+    /// A paper card that takes the pointer: a deckled sheet with a fine double rule and a soft
+    /// shadow, drawn at its size (its picture reaches <see cref="ControlArt.CardOutset"/> beyond
+    /// the rect, the child "Paper"), rasterized ahead on a worker while the card waits hidden.
+    /// </summary>
     public static RectTransform Card(SceneObject parent, string name, Vector2 position, Vector2 size, Color? paper = null)
     {
-        var border = Rect(parent, name, position, size);
-        Fill(border, Palette.Ink, raycast: true);
-        var inner = Stretch(border.Object, "Paper", -5f);
-        Fill(inner, paper ?? Palette.Paper);
-        return border;
+        var card = Rect(parent, name, position, size);
+        Fill(card, Color.Clear, raycast: true);
+        var picture = ControlArt.Card((int)MathF.Round(size.X), (int)MathF.Round(size.Y), paper ?? Palette.Paper);
+        Fill(Stretch(card.Object, "Paper", ControlArt.CardOutset), Color.White, picture);
+        DrawAhead(parent, picture, 1f);
+        return card;
     }
 
     /// <summary>
-    /// The menu's ink button: an ink border round a face that takes the state colours, so a locked
-    /// button looks locked, and a paper-coloured word. With <paramref name="fixedWords"/> the word
-    /// follows the language by itself; without, the caller sets the returned label (<paramref name="key"/> gives its first words).
+    /// A heading on a ribbon tinted <paramref name="tint"/> (the scene palette's sea blue unless
+    /// given), its words (<paramref name="key"/>) in paper following the language; the ribbon's
+    /// forked ends reach past the words.
+    /// </summary>
+    public static Label Ribbon(SceneObject parent, string name, Vector2 position, Vector2 size, string key, float fontSize, Color? tint = null)
+    {
+        var rt = Rect(parent, name, position, size);
+        Sliced(rt, ControlArt.Ribbon, new SliceBorder(ControlArt.RibbonEnd, 0, ControlArt.RibbonEnd, 0), size.Y / ControlArt.RibbonHeight, tint ?? Palette.Sea);
+        var words = Rect(rt.Object, "Words", new Vector2(0, size.Y * 0.04f), new Vector2(size.X - (2 * ControlArt.RibbonEnd * size.Y / ControlArt.RibbonHeight), size.Y * 0.8f));
+        return Words(words, key, fontSize, Palette.Paper, bold: true);
+    }
+
+    /// <summary>A paper tab standing on the top edge of a card, with a heading (the label's text is the caller's).</summary>
+    public static Label Tab(SceneObject card, string name, Vector2 size, string text, float fontSize, Color ink)
+    {
+        var parentSize = RectTransform.Of(card).SizeDelta;
+        var rt = Rect(card, name, new Vector2(0, (parentSize.Y / 2f) + (size.Y / 2f) - 2f), size);
+        Sliced(rt, ControlArt.Tab, new SliceBorder(ControlArt.TabEnd, 0, ControlArt.TabEnd, 0), size.Y / ControlArt.TabHeight, Color.White);
+        return Text(Rect(rt.Object, "Words", new Vector2(0, -2f), new Vector2(size.X - 60f, size.Y)), text, fontSize, ink, bold: true);
+    }
+
+    /// <summary>
+    /// The kit's button: a brass plate whose picture shows its state (hover, pressed, disabled,
+    /// locked, chosen), paper words that sink with a press. With <paramref name="fixedWords"/> the
+    /// words follow the language by themselves; without, the caller sets the returned label
+    /// (<paramref name="key"/> gives its first words). See <see cref="LockWith"/> for the lock.
     /// </summary>
     public static (Button Button, Label Label) InkButton(SceneObject parent, string name, Vector2 position, Vector2 size, string key, Action? onClick, bool fixedWords = true, Vector2? anchor = null)
     {
         var rt = Rect(parent, name, position, size, anchor);
-        Fill(rt, Palette.Ink, raycast: true);
+        var scale = Math.Clamp(size.Y / ControlArt.PlateHeight, 0.45f, 1.2f);
+        var face = Sliced(rt, ControlArt.Plate(ControlState.Normal), new SliceBorder(ControlArt.PlateBorder), scale, Color.White);
+        face.RaycastTarget = true;
 
-        var face = Fill(Stretch(rt.Object, "Edge", -4f), Palette.InkButtonFace);
-        var button = rt.Object.AddComponent<Button>(b =>
+        // the words sit on the face, above the plate's shadow
+        var labelRect = Stretch(rt.Object, "Label", -8f);
+        var lift = ControlArt.PlateShadow * scale * 0.5f;
+        labelRect.SizeDelta = new Vector2(-16f, -16f - lift);
+        var content = Rect(rt.Object, "Content", Vector2.Zero, size);
+        labelRect.Object.SetParent(content.Object, false);
+        labelRect.AnchoredPosition = new Vector2(0, lift * 0.5f);
+        var fontSize = MathF.Min(40f, size.Y * 0.42f);
+        var label = fixedWords
+            ? Words(labelRect, key, fontSize, Palette.KitWords, bold: true)
+            : Text(labelRect, InterfaceTexts.Get(key), fontSize, Palette.KitWords, bold: true);
+        var button = rt.Object.AddComponent<KitButton>(b =>
         {
             b.TargetGraphic = face;
-            b.Colors = Palette.InkButtonStates;
+            b.Colors = Palette.KitStates;
+            b.face = face;
+            b.label = label;
+            b.content = content;
         });
         if (onClick != null)
         {
             button.onClick.AddPersistentListener(onClick);
         }
 
-        var labelRect = Stretch(rt.Object, "Label", -8f);
-        var fontSize = MathF.Min(40f, size.Y * 0.42f);
-        var label = fixedWords
-            ? Words(labelRect, key, fontSize, Palette.Paper, bold: true)
-            : Text(labelRect, InterfaceTexts.Get(key), fontSize, Palette.Paper, bold: true);
+        button.RefreshState();
         return (button, label);
     }
 
     /// <summary>
-    /// The minigame frame's button: a face whose state colours are the ink grey itself, lighter
-    /// under the pointer, with a paper-coloured word that follows the language.
+    /// Gives a kit button its lock: a brass padlock on the plate's left and, under the plate, the
+    /// reason (<paramref name="reasonKey"/>, following the language) in small ink; both show only
+    /// while <see cref="KitButton.Locked"/>.
+    /// </summary>
+    public static void LockWith(Button button, string reasonKey)
+    {
+        if (button is not KitButton kit)
+        {
+            return;
+        }
+
+        var size = kit.RectTransform.SizeDelta;
+        var side = MathF.Min(size.Y * 0.62f, 64f);
+        var mark = Image(kit.Object, "Lock", UiArt.Lock, new Vector2((-size.X / 2f) + (side * 0.5f) + 18f, 2f), new Vector2(side, side));
+        mark.RaycastTarget = false;
+        var reason = Rect(kit.Object, "Reason", new Vector2(0, (-size.Y / 2f) - 16f), new Vector2(size.X + 120f, 32f));
+        Words(reason, reasonKey, 22, Palette.KitReason, italic: true);
+        kit.lockMark = mark.Object;
+        kit.reason = reason.Object;
+        kit.lockedContentOffset = new Vector2(side * 0.5f, 0);
+        kit.RefreshState();
+    }
+
+    /// <summary>
+    /// The minigame frame's button: a kit button, larger, whose paper words follow the language.
     /// </summary>
     public static Button FrameButton(SceneObject parent, string name, Vector2 position, string key)
     {
-        var rt = Rect(parent, name, position, new Vector2(380, 100));
-        var face = Fill(rt, Color.White, raycast: true);
-        var button = rt.Object.AddComponent<Button>(b =>
-        {
-            b.TargetGraphic = face;
-            b.Colors = Palette.FrameButtonStates;
-        });
-        Words(Stretch(rt.Object, "Label"), key, 44, Palette.Paper, bold: true);
+        var (button, label) = InkButton(parent, name, position, new Vector2(380, 100), key, null);
+        label.FontSize = 44;
         return button;
+    }
+
+    /// <summary>The kit's check box: a brass-framed paper square, ticked while on; the click flips it.</summary>
+    public static KitToggle CheckBox(SceneObject parent, string name, Vector2 position, float side = 64f)
+    {
+        var rt = Rect(parent, name, position, new Vector2(side, side));
+        var box = Fill(rt, Color.White, ControlArt.Box(ControlState.Normal), raycast: true);
+        var toggle = rt.Object.AddComponent<KitToggle>(t =>
+        {
+            t.TargetGraphic = box;
+            t.Colors = Palette.KitStates;
+            t.box = box;
+        });
+        toggle.RefreshState();
+        return toggle;
+    }
+
+    /// <summary>The kit's slider: an engraved groove, sea ink filling it to the value, a brass knob to drag.</summary>
+    public static KitSlider Slider(SceneObject parent, string name, Vector2 position, Vector2 size)
+    {
+        var track = Rect(parent, name, position, size);
+        var scale = size.Y / ControlArt.GrooveHeight;
+        var border = new SliceBorder(ControlArt.GrooveEnd, 0, ControlArt.GrooveEnd, 0);
+        var groove = Sliced(track, ControlArt.Groove, border, scale, Color.White);
+        groove.RaycastTarget = true;
+        var fillArea = Stretch(track.Object, "FillArea");
+        var fill = Stretch(fillArea.Object, "Fill");
+        Sliced(fill, ControlArt.GrooveFill, border, scale, Color.White);
+        var handleArea = Stretch(track.Object, "HandleArea");
+        handleArea.SizeDelta = new Vector2(-2f * ControlArt.GrooveEnd * scale * 0.5f, 0);
+        var knobSide = ControlArt.KnobSize * scale * 0.9f;
+        // the slider stretches its handle over the groove's height: the knob is as much taller
+        var handle = Rect(handleArea.Object, "Handle", new Vector2(0, 2f), new Vector2(knobSide, knobSide - size.Y));
+        var knob = Fill(handle, Color.White, ControlArt.Knob(ControlState.Normal), raycast: true);
+        var slider = track.Object.AddComponent<KitSlider>(s =>
+        {
+            s.TargetGraphic = knob;
+            s.Colors = Palette.KitStates;
+            s.FillRect = fill;
+            s.HandleRect = handle;
+            s.knob = knob;
+        });
+        slider.RefreshState();
+        return slider;
+    }
+
+    /// <summary>A sliced picture on an element: its borders kept at <paramref name="borderScale"/> units a pixel, its middle stretched.</summary>
+    public static Image Sliced(RectTransform rt, Picture picture, SliceBorder border, float borderScale, Color tint)
+    {
+        var image = Fill(rt, tint, picture);
+        image.Type = ImageType.Sliced;
+        image.Border = border;
+        image.BorderScale = borderScale;
+        DrawAhead(rt.Object, picture, borderScale);
+        return image;
+    }
+
+    /// <summary>
+    /// Starts rasterizing a picture on a worker at the size its canvas will show it (a picture
+    /// unit taking <paramref name="unitsPerPixel"/> canvas units), so its first frame makes nothing.
+    /// </summary>
+    public static void DrawAhead(SceneObject on, Picture picture, float unitsPerPixel)
+    {
+        var canvas = on.GetComponentInParent<Canvas>();
+        if (canvas == null || canvas.Mode != CanvasMode.ScreenSpace)
+        {
+            return;
+        }
+
+        PictureLibrary.Shared.Rasters.RenderAhead(picture, canvas.Letterbox.Scale * unitsPerPixel);
     }
 
     // a short list gives an empty label rather than a crash

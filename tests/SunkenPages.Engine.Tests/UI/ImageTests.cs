@@ -48,6 +48,40 @@ public sealed class ImageTests
     }
 
     [Theory]
+    // a 400 × 100 rect from a 100 × 60 picture with 20-pixel borders: corners kept at their size, the middle stretched
+    [InlineData(1f, 400f, 100f, 20f, 20f)]
+    // borders drawn at half size
+    [InlineData(0.5f, 400f, 100f, 10f, 10f)]
+    // a rect lower than its two borders shrinks them to fit, the middle row gone
+    [InlineData(1f, 400f, 30f, 20f, 15f)]
+    public void SlicedImagesKeepTheirCornersAndAskForOneScale(float borderScale, float w, float h, float cornerW, float cornerH)
+    {
+        var f = new UiFixture();
+        var image = f.Element("i", Vector2.Zero, new Vector2(w, h)).Object.AddComponent<Image>();
+        image.Picture = new TestPicture(100, 60);
+        image.Type = ImageType.Sliced;
+        image.Border = new SliceBorder(20);
+        image.BorderScale = borderScale;
+
+        var quads = f.Canvas.GetDrawList().Quads;
+
+        Assert.Equal(cornerH * 2 < h ? 9 : 6, quads.Length);
+        var top = 540f - (h / 2f);
+        var left = 960f - (w / 2f);
+        var corner = quads[^3];
+        Assert.Equal(new Vector2(left, top), corner.TopLeft);
+        Assert.Equal(new Vector2(left + cornerW, top + cornerH), corner.BottomRight);
+        Assert.Equal(new Rect(0, 0, 20, 20), corner.Source);
+        var middle = quads[^2];
+        Assert.Equal(w - (2 * cornerW), middle.TopRight.X - middle.TopLeft.X, 3);
+        Assert.Equal(new Rect(20, 0, 60, 20), middle.Source);
+        foreach (var q in quads)
+        {
+            Assert.Equal(borderScale, q.PictureScale, 5);
+        }
+    }
+
+    [Theory]
     [InlineData(FillOrigin360.Top, true, 0.25f, 4)]   // centre, top middle, top right corner, right middle
     [InlineData(FillOrigin360.Top, true, 0.5f, 5)]
     [InlineData(FillOrigin360.Bottom, false, 0.75f, 6)]

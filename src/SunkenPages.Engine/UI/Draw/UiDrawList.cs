@@ -54,6 +54,13 @@ public struct UiQuad
     /// <summary>The picture's size on screen changes often: draw it from coarse zoom steps (see <see cref="Image.ScalesOften"/>).</summary>
     public bool AtZoomSteps;
 
+    /// <summary>
+    /// Canvas units one picture pixel takes, to choose the size the picture is rasterized at; 0
+    /// takes it from the quad's own size. The nine pieces of a sliced image share one, so they all
+    /// come from the one rasterization however far the middle is stretched.
+    /// </summary>
+    public float PictureScale;
+
     /// <summary>For <see cref="UiDrawKind.RenderTarget"/>: the target whose pixels are shown.</summary>
     public RenderTarget? Target;
 

@@ -54,6 +54,11 @@ public static class GameArt
         {
             yield return (name, () => UiArt.Make(name));
         }
+
+        foreach (var name in ControlArt.Names())
+        {
+            yield return (name, () => ControlArt.Make(name));
+        }
     }
 
     /// <summary>Registers every picture with a library, so <see cref="PictureLibrary.Prepare"/> can make a set by name.</summary>

@@ -12,7 +12,7 @@ public static class DeveloperScenes
     /// <summary>Their build indices, in order.</summary>
     public static readonly int[] Indices =
     [
-        SeaFloorDemoScene.BuildIndex, QuizDemoScene.BuildIndex, WorldDemoScene.BuildIndex, BookDemoScene.BuildIndex, DemoScene.BuildIndex,
+        ControlsDemoScene.BuildIndex, SeaFloorDemoScene.BuildIndex, QuizDemoScene.BuildIndex, WorldDemoScene.BuildIndex, BookDemoScene.BuildIndex, DemoScene.BuildIndex,
     ];
 
     /// <summary>The renderer's test page (pictures, fills, text), the one a bench measures.</summary>
@@ -24,8 +24,12 @@ public static class DeveloperScenes
     /// <summary>The lit, fogged mesh with a world canvas and a screen canvas.</summary>
     public const int SeaFloor = SeaFloorDemoScene.BuildIndex;
 
+    /// <summary>The interface kit's controls in every state, side by side.</summary>
+    public const int Controls = ControlsDemoScene.BuildIndex;
+
     public static void Register(SceneManager scenes)
     {
+        ControlsDemoScene.Register(scenes);
         SeaFloorDemoScene.Register(scenes);
         QuizDemoScene.Register(scenes);
         WorldDemoScene.Register(scenes);

@@ -1,0 +1,122 @@
+using System.Numerics;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Input;
+using SunkenPages.Engine.Pictures;
+using SunkenPages.Engine.UI;
+using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Game.Content.Pictures;
+using SunkenPages.Game.Core;
+using SunkenPages.Game.Tests.Boot;
+using SunkenPages.Game.Tests.MinigameFrame;
+using SunkenPages.Game.Ui;
+
+namespace SunkenPages.Game.Tests.Ui;
+
+public sealed class InterfaceKitTests : FrameFixture
+{
+    private KitButton button = null!;
+    private int clicks;
+
+    private void Build(Action<SceneObject>? more = null) => LoadFrameScene(root =>
+    {
+        var (b, _) = UiKit.InkButton(root, "Go", new Vector2(0, 0), new Vector2(300, 90), TextKeys.Explore, () => clicks++);
+        UiKit.LockWith(b, TextKeys.LockedDiary);
+        button = (KitButton)b;
+        more?.Invoke(root);
+    });
+
+    private void PointAt(string name)
+    {
+        var rect = RectTransform.Of(Host.Find(name));
+        Host.Input.SetMousePosition(rect.Canvas!.CanvasToScreen(rect.CanvasBounds.Center));
+        Frames(1);
+    }
+
+    private Picture? Face => button.face!.Picture;
+
+    [Theory]
+    [InlineData(SelectionState.Normal, false, false, ControlState.Normal)]
+    [InlineData(SelectionState.Highlighted, false, false, ControlState.Hover)]
+    [InlineData(SelectionState.Pressed, false, true, ControlState.Pressed)]
+    [InlineData(SelectionState.Disabled, false, false, ControlState.Disabled)]
+    [InlineData(SelectionState.Disabled, true, false, ControlState.Locked)]
+    [InlineData(SelectionState.Disabled, true, true, ControlState.Locked)]
+    [InlineData(SelectionState.Normal, false, true, ControlState.Selected)]
+    [InlineData(SelectionState.Highlighted, false, true, ControlState.SelectedHover)]
+    public void A_control_shows_the_look_of_its_state(SelectionState state, bool locked, bool selected, ControlState look) =>
+        Assert.Equal(look, KitButton.LookFor(state, locked, selected));
+
+    [Fact]
+    public void The_plate_follows_the_pointer_and_its_words_sink_when_pressed()
+    {
+        Build();
+        Assert.Same(ControlArt.Plate(ControlState.Normal), Face);
+
+        PointAt("Go");
+        Assert.Same(ControlArt.Plate(ControlState.Hover), Face);
+        Assert.Equal(Palette.KitWordsHover, button.label!.Color);
+
+        Host.Input.SetMouseButton(MouseButton.Left, true);
+        Frames(1);
+        Assert.Same(ControlArt.Plate(ControlState.Pressed), Face);
+        Assert.True(button.content!.AnchoredPosition.Y < 0);
+
+        Host.Input.SetMouseButton(MouseButton.Left, false);
+        Frames(1);
+        Assert.Equal(1, clicks);
+        Assert.Same(ControlArt.Plate(ControlState.Hover), Face);
+        Assert.Equal(0f, button.content.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void A_locked_button_shows_its_padlock_and_reason_and_takes_no_click_until_unlocked()
+    {
+        Build();
+        var reason = Host.Find("Reason");
+        Assert.False(reason.ActiveSelf);
+
+        button.Locked = true;
+        Assert.Same(ControlArt.Plate(ControlState.Locked), Face);
+        Assert.True(Host.Find("Lock").ActiveSelf);
+        Assert.True(reason.ActiveSelf);
+        Assert.Equal(InterfaceTexts.Get(TextKeys.LockedDiary), reason.GetComponent<Label>()!.Text);
+        Host.Click("Go");
+        Assert.Equal(0, clicks);
+
+        button.Locked = false;
+        Assert.False(reason.ActiveSelf);
+        Host.Click("Go");
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_disabled_button_is_grey_without_a_lock()
+    {
+        Build();
+        button.Interactable = false;
+        Assert.Same(ControlArt.Plate(ControlState.Disabled), Face);
+        Assert.False(Host.Find("Lock").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_check_box_is_ticked_while_on_and_the_slider_knob_lights_under_the_pointer()
+    {
+        KitToggle box = null!;
+        KitSlider slider = null!;
+        Build(root =>
+        {
+            box = UiKit.CheckBox(root, "Box", new Vector2(0, 300));
+            slider = UiKit.Slider(root, "Slider", new Vector2(0, -300), new Vector2(400, 40));
+        });
+
+        Host.Click("Box");
+        Assert.True(box.IsOn);
+        Assert.Same(ControlArt.Box(ControlState.SelectedHover), box.box!.Picture);
+        box.Show(false);
+        Assert.Same(ControlArt.Box(ControlState.Hover), box.box!.Picture);
+
+        PointAt("Handle");
+        Assert.Equal(SelectionState.Highlighted, slider.State);
+        Assert.Same(ControlArt.Knob(ControlState.Hover), slider.knob!.Picture);
+    }
+}
