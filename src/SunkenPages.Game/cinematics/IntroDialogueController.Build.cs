@@ -29,6 +29,8 @@ public sealed partial class IntroDialogueController
         return rt.Object.AddComponent<IntroDialogueController>(d =>
         {
             d.introSubsFile = file;
+            d.mySubs = subs;
+            d.subsRead = true;
             d.book = book;
             d.npcLabelLeft = leftGroup;
             d.npcTextLeft = leftText;

@@ -61,6 +61,9 @@ public sealed partial class IntroDialogueController : Component
 
     public IntroSubsRootFile? mySubs;
 
+    /// <summary>True when the builder has read the sentence list already (a damaged one said so then: once is enough).</summary>
+    internal bool subsRead;
+
     /// <summary>While this panel (the options) is open the dialogue waits where it is.</summary>
     public SceneObject? pausingPanel;
 
@@ -76,7 +79,12 @@ public sealed partial class IntroDialogueController : Component
         AudioEffectManager.instance?.PlaySound(AudioFile.MENU_LOOP);
         if (mySubs == null || mySubs.sentences.Count < Script.Length)
         {
-            Log.Error($"IntroDialogueController: the sentence list \"{introSubsFile}\" needs {Script.Length} sentences");
+            // an unreadable list was reported when it was read
+            if (mySubs != null)
+            {
+                Log.Error($"IntroDialogueController: the sentence list \"{introSubsFile}\" needs {Script.Length} sentences");
+            }
+
             PutBookOnSheet(2);
             return;
         }
@@ -99,7 +107,11 @@ public sealed partial class IntroDialogueController : Component
 
     protected override void OnCreated()
     {
-        mySubs = TextAssetReader.Load<IntroSubsRootFile>("Texts/" + introSubsFile);
+        if (!subsRead)
+        {
+            mySubs = TextAssetReader.Load<IntroSubsRootFile>("Texts/" + introSubsFile);
+        }
+
         Hide(playerLabel);
         Hide(npcLabelLeft);
         Hide(npcLabelRight);

@@ -66,7 +66,7 @@ public sealed class PlaceInfo
     /// <summary>The entry of the current language; empty when the array is short.</summary>
     public static string Text(string[]? texts) => PackText.Of(texts, (int)GameStateParameters.currentLanguage, ResourcePath);
 
-    private static List<PlaceInfo> LoadAll()
+    internal static List<PlaceInfo> LoadAll()
     {
         var file = TextAssetReader.Load<PlacesFile>(ResourcePath);
         if (file == null)

@@ -20,13 +20,13 @@ public static class MissionChains
         return chains.TryGetValue(siteKey, out var steps) ? steps : [];
     }
 
-    private static Dictionary<string, Mission[]> Load()
+    internal static Dictionary<string, Mission[]> Load()
     {
         var chains = new Dictionary<string, Mission[]>(StringComparer.Ordinal);
         var file = TextAssetReader.Load<MissionsFile>(ResourcePath);
         if (file == null)
         {
-            Log.Error("Missions - " + ResourcePath + " could not be read");
+            // the reader has said what is wrong with the file, once
             return chains;
         }
 

@@ -36,13 +36,13 @@ public static class PointOfInterestCatalog
 
     private static Loaded Catalog() => LazyInitializer.EnsureInitialized(ref loaded, Load);
 
-    private static Loaded Load()
+    internal static Loaded Load()
     {
         var bySite = new Dictionary<string, Entry[]>(StringComparer.Ordinal);
         var file = TextAssetReader.Load<PointsFile>(ResourcePath);
         if (file == null)
         {
-            Log.Error("Points of interest - " + ResourcePath + " could not be read");
+            // the reader has said what is wrong with the file, once
             return new Loaded(bySite, ["", ""]);
         }
 
@@ -69,7 +69,7 @@ public static class PointOfInterestCatalog
     /// <summary>One point: its id (the builder places it by it), its kind and its texts.</summary>
     public sealed record Entry(string Id, PointOfInterestKind Kind, PointOfInterestTexts Texts);
 
-    private sealed record Loaded(Dictionary<string, Entry[]> BySite, string[] OpenButton);
+    internal sealed record Loaded(Dictionary<string, Entry[]> BySite, string[] OpenButton);
 
     /// <summary>The layout of "Texts/points_of_interest".</summary>
     public sealed class PointsFile

@@ -140,11 +140,8 @@ public sealed class TutorialController : Component, ITutorialSteps, IBriefingClo
 
     protected override void OnCreated()
     {
+        // an unreadable file is reported by the reader, once; the steps go on without their sentences
         myTutorials = TextAssetReader.Load<IntroSubsRootFile>(ResourcePath);
-        if (myTutorials == null)
-        {
-            Log.Error("Tutorial - " + ResourcePath + " could not be read");
-        }
     }
 
     protected override void OnStarted()

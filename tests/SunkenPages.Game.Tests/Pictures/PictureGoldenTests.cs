@@ -38,6 +38,8 @@ public class PictureGoldenTests
         ["menu/vignette-right"] = ["480x1080:7a333ea1b26a572a9ab03fdc", "360x810:8f311e4586d10bda2c990a8e"],
         ["menu/back-button"] = ["128x128:a5804776540120f644a57f31", "96x96:5db01a681d60d8b543512fb0"],
         ["menu/focus-panel"] = ["720x860:342fbf9f390cf10d8be4fa0e", "540x645:a4f5a07ecbc0d249730b3548"],
+        ["menu/endpaper"] = ["768x1024:966cbd9ea4bb55e5f0623248", "576x768:1f68f5405a05b4848e3cae54"],
+        ["menu/flyleaf"] = ["768x1024:7dcf951f15f883826c4586f7", "576x768:43d9b7aba25038c4c9a5cdc4"],
         ["pages/oreste-place-left"] = ["768x1024:9b0020747399387da9db9738", "576x768:818877d6a6100c98f0c892e4"],
         ["pages/oreste-place-right"] = ["768x1024:7e7f1d7433815a7051b90f69", "576x768:b2617c3432b1cbd147981279"],
         ["pages/oreste-briefing-left"] = ["768x1024:9d3c36996dd172fc3812f35a", "576x768:cd3cb99f5cafca2f84c7cc8d"],

@@ -242,7 +242,8 @@ public sealed partial class RecipeController : Component, MinigameInterface
     {
         EventManager.StartListening(Events_Enum.MINIGAME_LAST_START, IntroCallback);
         recipeRoot = TextAssetReader.Load<RecipeRoot>(recipeFile);
-        if (recipeRoot is not { hints.Count: >= 3 })
+        // an unreadable file is reported by the reader, once
+        if (recipeRoot is { hints.Count: < 3 })
         {
             Log.Error("Recipe - the recipe file " + recipeFile + " does not hold three questions");
         }
