@@ -208,6 +208,7 @@ internal sealed class DesktopHost : IDisposable
         var timing = default(FrameTiming);
         var frame = 0;
         var scene = world.Scenes.ActiveScene;
+        var play = new PlayLog();
         while (!Raylib.WindowShouldClose() && window is not RaylibHostWindow { QuitRequested: true })
         {
             frame++;
@@ -235,6 +236,8 @@ internal sealed class DesktopHost : IDisposable
                 }
             }
 
+            play.FrameShown(scene);
+
             if (last)
             {
                 if (options.ScreenshotPath != null && shot == ScreenshotResult.Failed)
@@ -253,6 +256,7 @@ internal sealed class DesktopHost : IDisposable
             }
         }
 
+        play.Finish();
         return 0;
     }
 

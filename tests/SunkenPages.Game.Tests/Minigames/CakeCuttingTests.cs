@@ -117,6 +117,9 @@ public sealed class CakeCuttingTests : MinigamePageFixture
     [Fact]
     public void Three_misses_take_the_last_icons_and_the_fourth_loses_then_retry_starts_afresh()
     {
+        // the page as built is the page a reset gives
+        var builtLine = cake.guides[0].GetComponent<Image>()!.Color;
+        var builtKnife = (cake._knife!.AnchoredPosition, cake._knife.Transform.LocalEulerAngles);
         Start();
         FinishGuide();
         Assert.Equal(1, cake.guideIndex);
@@ -145,6 +148,9 @@ public sealed class CakeCuttingTests : MinigamePageFixture
         Assert.True(cake.guides[0].Object.ActiveSelf);
         Assert.False(cake.guides[1].Object.ActiveSelf);
         Assert.Same(cake.cakePieces[0], cake.cakeImage!.Picture);
+        Assert.Equal(builtLine, cake.guides[0].GetComponent<Image>()!.Color);
+        Assert.Equal(cake.redColor, builtLine);
+        Assert.Equal(builtKnife, (cake._knife!.AnchoredPosition, cake._knife.Transform.LocalEulerAngles));
     }
 
     [Fact]

@@ -77,7 +77,10 @@ internal sealed class RecipeDriver(HeadlessHost host, float frame, RecipeControl
     }
 
     /// <summary>Takes the dipper by its grip and holds its tip over the bowl for <paramref name="seconds"/>.</summary>
-    public void PourHoney(float seconds)
+    public void PourHoney(float seconds) => PourHoney(seconds, Vector2.Zero);
+
+    /// <summary>The same with the tip <paramref name="fromMouth"/> canvas units from the ring drawn at the bowl's mouth.</summary>
+    public void PourHoney(float seconds, Vector2 fromMouth)
     {
         var tool = Steps._honeytool!;
         var grip = ScreenOf(tool.grabPoint!.RectTransform);
@@ -88,7 +91,7 @@ internal sealed class RecipeDriver(HeadlessHost host, float frame, RecipeControl
         var canvas = hole.Canvas!;
 
         // where the grip goes so that the tip lies on the hole
-        var target = canvas.CanvasToScreen(hole.CanvasBounds.Center + (tool.grabPoint!.RectTransform.CanvasBounds.Center - tip.CanvasCenter));
+        var target = canvas.CanvasToScreen(hole.CanvasBounds.Center + fromMouth + (tool.grabPoint!.RectTransform.CanvasBounds.Center - tip.CanvasCenter));
         for (var s = 1; s <= 6; s++)
         {
             MouseTo(Vector2.Lerp(grip, target, s / 6f));

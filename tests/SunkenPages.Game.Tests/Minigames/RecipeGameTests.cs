@@ -200,6 +200,56 @@ public sealed class RecipeGameTests : MinigamePageFixture
         Assert.Equal(2, game.currentQuestion);
     }
 
+    [Theory]
+    [InlineData(0f, -60f, true)]
+    [InlineData(50f, -30f, true)]
+    [InlineData(0f, -150f, false)]
+    [InlineData(130f, 0f, false)]
+    public void The_dipper_pours_with_its_head_anywhere_in_the_bowl_and_not_beside_it(float x, float y, bool pours)
+    {
+        Start();
+        Driver.AnswerRight();
+        Driver.PoundEveryHeap();
+        Driver.AnswerRight();
+        for (var i = 0; i < 12; i++)
+        {
+            Driver.SwipeCheese();
+        }
+
+        Driver.PourHoney(2.5f, new Vector2(x, y));
+        Assert.Equal(pours ? 2 : 1, game.currentQuestion);
+    }
+
+    [Fact]
+    public void A_time_out_while_the_dipper_is_held_leaves_the_cheese_swipeable_on_the_retry()
+    {
+        game.maxTimes[1] = 6f;
+        Start();
+        Driver.AnswerRight();
+        Driver.PoundEveryHeap();
+        Driver.AnswerRight();
+        for (var i = 0; i < 12; i++)
+        {
+            Driver.SwipeCheese();
+        }
+
+        // the dipper taken by its grip and held short of the bowl until the time runs out
+        var grip = RecipeDriver.ScreenOf(Steps._honeytool!.grabPoint!.RectTransform);
+        Driver.MouseTo(grip);
+        Driver.Press(true);
+        Driver.MouseTo(grip + new Vector2(-20, 0));
+        Seconds(6f);
+        Assert.True(OverShown);
+        Driver.Press(false);
+
+        ConfirmPanel(victory: false);
+        Seconds(Bar.resetTime + (2 * Frame));
+        Assert.True(Bar.IsCounting);
+        Driver.SwipeCheese();
+        Driver.SwipeCheese();
+        Assert.Equal(2 * RecipeStepsController.CheesePerStroke, Steps.dividedCheese!.FillAmount, 4);
+    }
+
     [Fact]
     public void A_heap_takes_three_pounds_and_no_fourth_and_taps_while_the_pestle_moves_are_ignored()
     {

@@ -13,8 +13,11 @@ public static class CakeArt
 {
     public const int CakeSize = 520;
     public const float CakeRadius = 230f;
-    public const int KnifeWidth = 100;
-    public const int KnifeHeight = 300;
+    /// <summary>The knife's square picture: the knife drawn turned so that, laid at the game's −55° on a guide, its blade runs along the line.</summary>
+    public const int KnifeBox = 400;
+
+    /// <summary>The turn the game gives the knife on an across guide, which the picture undoes.</summary>
+    public const float KnifeLaidDegrees = -55f;
     public const int SliderWidth = 560;
     public const int SliderHeight = 70;
 
@@ -80,7 +83,7 @@ public static class CakeArt
 
         return name switch
         {
-            KnifeName => VectorPicture.Draw(name, KnifeWidth, KnifeHeight, DrawKnife),
+            KnifeName => VectorPicture.Draw(name, KnifeBox, KnifeBox, DrawKnife),
             SliderName => VectorPicture.Draw(name, SliderWidth, SliderHeight, DrawSlider),
             PinName => VectorPicture.Draw(name, 28, 110, DrawPin),
             TargetName => VectorPicture.Draw(name, 70, 70, d =>
@@ -160,6 +163,12 @@ public static class CakeArt
 
     private static void DrawKnife(VectorDrawer d)
     {
+        // the blade's middle at the picture's centre, turned back by the angle the game lays the
+        // knife at, so that on the cake the blade lies along the guide and strokes slide it along
+        // its own edge
+        d.Rotate(KnifeLaidDegrees, new Vector2(KnifeBox / 2f, KnifeBox / 2f));
+        d.Translate((KnifeBox / 2f) - 50f, (KnifeBox / 2f) - 114f);
+
         // a kitchen knife, point up: an iron blade, a bronze bolster, a wooden grip
         var blade = new VectorPath().MoveTo(50, 6).QuadTo(76, 70, 72, 190).LineTo(30, 190).QuadTo(30, 90, 50, 6);
         d.Path(blade).Fill(Paint.Linear(new Vector2(30, 0), new Vector2(76, 0), Color.FromBytes(214, 218, 220), Color.FromBytes(122, 130, 136))).Stroke(Ink, 2.4f);

@@ -24,6 +24,9 @@ public sealed partial class CakeGameController
 
     public static readonly Vector2 SliderPosition = new(0, -290);
 
+    /// <summary>The knife's square on the page: small enough that, laid along a guide, its grip stays clear of the timing bar.</summary>
+    public const float KnifeShown = 280f;
+
 
     /// <summary>
     /// The cake game on the stop's page: the life slices and the progress bar along the top, the
@@ -68,11 +71,9 @@ public sealed partial class CakeGameController
             line.Object.SetActive(i == 0);
         }
 
-        var knife = UiKit.Image(guides[0].Object, "Knife", CakeArt.Knife, Vector2.Zero, new Vector2(CakeArt.KnifeWidth, CakeArt.KnifeHeight), Color.White.WithAlpha(0f));
+        // the picture's centre is the blade's middle, which rides on the line
+        var knife = UiKit.Image(guides[0].Object, "Knife", CakeArt.Knife, Vector2.Zero, new Vector2(KnifeShown, KnifeShown), Color.White.WithAlpha(0f));
         knife.RaycastTarget = false;
-
-        // the blade's middle rides on the line
-        knife.RectTransform.Pivot = new Vector2(0.5f, 0.62f);
 
         var slider = UiKit.Image(sliderSide.Object, "KnifeSlider", CakeArt.Slider, SliderPosition, new Vector2(CakeArt.SliderWidth, CakeArt.SliderHeight));
         var target = UiKit.Image(slider.Object, "Target", CakeArt.Target, Vector2.Zero, new Vector2(2 * KnifeSlider.HitDistance, 70));
@@ -107,6 +108,15 @@ public sealed partial class CakeGameController
             k._cakeController = controller;
             k.background = slider;
         });
+
+        // the guides rest in the game's line colour from the first frame, as a reset leaves them
+        foreach (var guide in guides)
+        {
+            if (guide.GetComponent<Image>() is { } line)
+            {
+                line.Color = controller.redColor;
+            }
+        }
 
         controller.PlaceKnife(guides[0]);
         panel?.Wire(1, controller);

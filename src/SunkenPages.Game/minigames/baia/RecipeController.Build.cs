@@ -29,6 +29,9 @@ public sealed partial class RecipeController
     public static readonly float[] HeapColumns = [-180f, 0f, 180f];
     public const float HeapRow = -100f;
     public const int PastrySheets = 4;
+
+    /// <summary>How far round the bowl's middle the dipper's head pours honey.</summary>
+    public const float HoneyReach = 60f;
     public static readonly Vector2 PieAt = new(120, -10);
     public static readonly Vector2 SheetsAt = new(-170, -30);
 
@@ -147,17 +150,27 @@ public sealed partial class RecipeController
         bowl.RaycastTarget = false;
         var cheeseIn = UiKit.Image(bowl.Object, "DividedCheese", RecipeArt.BowlCheese, new Vector2(0, 30), new Vector2(160, 36));
         cheeseIn.RaycastTarget = false;
+        cheeseIn.Type = ImageType.Filled;
         cheeseIn.FillMethod = FillMethod.Horizontal;
         cheeseIn.FillAmount = 0f;
         var honeyIn = UiKit.Image(bowl.Object, "FilledHoney", RecipeArt.BowlHoney, new Vector2(0, 30), new Vector2(160, 36));
         honeyIn.RaycastTarget = false;
+        honeyIn.Type = ImageType.Filled;
         honeyIn.FillMethod = FillMethod.Horizontal;
         honeyIn.FillAmount = 0f;
         var hole = UiKit.Image(bowl.Object, "HoneyHole", RecipeArt.Hole, new Vector2(0, 30), new Vector2(120, 60));
         hole.RaycastTarget = false;
-        hole.Object.AddComponent<CircleCollider2D>(c => c.Radius = 30f);
+
+        // the honey pours wherever the dipper's head is in the bowl, from its mouth down into it,
+        // not only on the ring drawn at the mouth: a player puts the head in the bowl, not on a point
+        hole.Object.AddComponent<CircleCollider2D>(c =>
+        {
+            c.Radius = HoneyReach;
+            c.Offset = new Vector2(0, -30f);
+        });
 
         var cheese = UiKit.Image(step, "Cheese", RecipeArt.Cheese, new Vector2(-150, 40), new Vector2(240, 120));
+        cheese.Type = ImageType.Filled;
         cheese.FillMethod = FillMethod.Horizontal;
         cheese.FillOrigin = (int)FillOriginHorizontal.Right;
         var cheeseGroup = cheese.Object.AddComponent<UIGroup>();

@@ -100,6 +100,7 @@ public sealed partial class CompleteCoverController
         // phase 3: the loose lid, its hold ring and the slip warning
         var spinner = UiKit.Image(stage.Object, "HoldSpinner", CoverArt.Spinner, PotCentre, new Vector2(LidShown + 50, LidShown + 50));
         spinner.RaycastTarget = false;
+        spinner.Type = ImageType.Filled;
         spinner.FillMethod = FillMethod.Radial360;
         spinner.FillAmount = 0f;
         spinner.Enabled = false;
