@@ -47,6 +47,10 @@ internal sealed partial class Bench
             if (world.Scenes.IsRegistered(single) && Measure(world, single, world.Scenes.NameOf(single) ?? "?") && MeasureAtDepth(world, single))
             {
                 MeasureRising(world, single);
+                if (single == SunkenPages.Game.SceneCatalog.BootIndex)
+                {
+                    MeasureIntroLoop(world, single);
+                }
             }
 
             Console.WriteLine(Table());
@@ -63,7 +67,8 @@ internal sealed partial class Bench
 
             // the menu again as a player mostly sees it: reached from a diary, open on the map
             if (index == SunkenPages.Game.SceneCatalog.BootIndex && !Raylib.WindowShouldClose() &&
-                !Measure(world, index, world.Scenes.NameOf(index) + " (map)", static () => SunkenPages.Game.Core.GameStateParameters.loadMap = true))
+                (!Measure(world, index, world.Scenes.NameOf(index) + " (map)", static () => SunkenPages.Game.Core.GameStateParameters.loadMap = true) ||
+                 !MeasureIntroLoop(world, index)))
             {
                 break;
             }
@@ -143,6 +148,22 @@ internal sealed partial class Bench
         return spot;
     }
 
+    /// <summary>
+    /// The menu's intro loop, as a later start shows it once a language is picked (the intro
+    /// already seen once): the looping video over the menu book, the hint and the continue button.
+    /// </summary>
+    private bool MeasureIntroLoop(World world, int index) =>
+        Raylib.WindowShouldClose() || Measure(world, index, world.Scenes.NameOf(index) + " (intro loop)", afterLoad: static w =>
+        {
+            SunkenPages.Game.Core.GameDataManager.instance?.SaveIntroShown();
+            SunkenPages.Game.Core.GameStateParameters.firstLanguagesShown = false;
+
+            // the boot's first frame offers the language choice; the pick comes after it
+            w.BeginFrame(Step);
+            w.EndFrame();
+            w.FindActive<SunkenPages.Game.Menu.BootMenuController>()?.ContinueBoot();
+        });
+
     private static void PutDiver(World world, System.Numerics.Vector3 at)
     {
         var scene = world.Scenes.ActiveScene;
@@ -201,6 +222,8 @@ internal sealed partial class Bench
         world.Scenes.LoadNow(index);
         afterLoad?.Invoke(world);
         var timing = default(FrameTiming);
+        var cpuStart = TimeSpan.Zero;
+        var mainStart = TimeSpan.Zero;
         for (var f = 0; f < Frames; f++)
         {
             if (Raylib.WindowShouldClose())
@@ -210,15 +233,19 @@ internal sealed partial class Bench
 
             if (f == Frames - SteadyFrames)
             {
+                cpuStart = ProcessorTime();
+                mainStart = ThreadProcessorTime();
                 allocStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
-            host.Frame(world, Step, null, ref timing);
+            host.Frame(world, Step, f == Frames / 4 ? ShotPath(name) : null, ref timing);
             logic[f] = timing.LogicTicks * 1000.0 / Stopwatch.Frequency;
             draw[f] = timing.DrawTicks * 1000.0 / Stopwatch.Frequency;
         }
 
         row.WindowBytes = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / (double)SteadyFrames;
+        row.CpuPerFrame = (ProcessorTime() - cpuStart).TotalMilliseconds / SteadyFrames;
+        row.MainCpuPerFrame = (ThreadProcessorTime() - mainStart).TotalMilliseconds / SteadyFrames;
         (row.WindowMedian, row.WindowP99) = Stats(logic);
         (row.DrawMedian, row.DrawP99) = Stats(draw);
         rows.Add(row);
@@ -298,6 +325,8 @@ internal sealed partial class Bench
             Windowed();
         }
 
+        var cpuStart = TimeSpan.Zero;
+        var mainStart = TimeSpan.Zero;
         for (var f = 0; f < Frames; f++)
         {
             if (Raylib.WindowShouldClose())
@@ -307,6 +336,8 @@ internal sealed partial class Bench
 
             if (f == Frames - SteadyFrames)
             {
+                cpuStart = ProcessorTime();
+                mainStart = ThreadProcessorTime();
                 allocStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
@@ -319,6 +350,8 @@ internal sealed partial class Bench
 
         hand = -1;
         row.WindowBytes = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / (double)SteadyFrames;
+        row.CpuPerFrame = (ProcessorTime() - cpuStart).TotalMilliseconds / SteadyFrames;
+        row.MainCpuPerFrame = (ThreadProcessorTime() - mainStart).TotalMilliseconds / SteadyFrames;
         (row.WindowMedian, row.WindowP99) = Stats(logic);
         (row.DrawMedian, row.DrawP99) = Stats(draw);
         rows.Add(row);
@@ -346,6 +379,34 @@ internal sealed partial class Bench
         return $"{shotPrefix}-{safe}.png";
     }
 
+    /// <summary>
+    /// The processor time of the whole process, every thread (the software renderer's too): the
+    /// work a frame costs, which other programs on the machine do not stretch as they stretch the
+    /// wall clock. Read outside the counted frames (it allocates).
+    /// </summary>
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
+    }
+
+    /// <summary>The processor time of the calling thread alone (the one that draws): what the renderer's workers wait on. Zero where the system does not say.</summary>
+    private static TimeSpan ThreadProcessorTime()
+    {
+        try
+        {
+            // fields after the command's closing parenthesis: utime and stime are the 12th and 13th, in clock ticks
+            var stat = File.ReadAllText("/proc/thread-self/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+            return TimeSpan.FromSeconds(ticks / 100.0);
+        }
+        catch (IOException)
+        {
+            return TimeSpan.Zero;
+        }
+    }
+
     private static (double Median, double P99) Stats(Span<double> samples)
     {
         samples.Sort();
@@ -359,14 +420,14 @@ internal sealed partial class Bench
     {
         var ci = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        sb.AppendLine(ci, $"Bench: {Frames} frames per pass, window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, no vsync; times in ms, bytes allocated per frame over the last {SteadyFrames}");
-        sb.AppendLine("                                 |  headless logic   |  window logic     |  window drawing   |  bytes/frame");
-        sb.AppendLine("  #  scene                        |  median     p99   |  median     p99   |  median     p99   |  headless  window");
-        sb.AppendLine("  ---------------------------------+-------------------+-------------------+-------------------+-----------------");
+        sb.AppendLine(ci, $"Bench: {Frames} frames per pass, window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, no vsync; times in ms, bytes allocated and processor ms per frame (all threads, the drawing thread) over the last {SteadyFrames}");
+        sb.AppendLine("                                 |  headless logic   |  window logic     |  window drawing   |  bytes/frame      |  cpu");
+        sb.AppendLine("  #  scene                        |  median     p99   |  median     p99   |  median     p99   |  headless  window |   all    main");
+        sb.AppendLine("  ---------------------------------+-------------------+-------------------+-------------------+-------------------+---------------");
         foreach (var r in rows)
         {
             var name = r.Name.Length > 28 ? r.Name[..28] : r.Name;
-            sb.AppendLine(ci, $"  {r.Index,2} {name,-29} | {r.HeadlessMedian,7:0.000} {r.HeadlessP99,7:0.000}   | {r.WindowMedian,7:0.000} {r.WindowP99,7:0.000}   | {r.DrawMedian,7:0.000} {r.DrawP99,7:0.000}   | {r.HeadlessBytes,8:0} {r.WindowBytes,7:0}");
+            sb.AppendLine(ci, $"  {r.Index,2} {name,-29} | {r.HeadlessMedian,7:0.000} {r.HeadlessP99,7:0.000}   | {r.WindowMedian,7:0.000} {r.WindowP99,7:0.000}   | {r.DrawMedian,7:0.000} {r.DrawP99,7:0.000}   | {r.HeadlessBytes,8:0} {r.WindowBytes,7:0}   | {r.CpuPerFrame,6:0.0} {r.MainCpuPerFrame,6:0.0}");
         }
 
         return sb.ToString();
@@ -384,5 +445,7 @@ internal sealed partial class Bench
         public double DrawP99;
         public double HeadlessBytes;
         public double WindowBytes;
+        public double CpuPerFrame;
+        public double MainCpuPerFrame;
     }
 }

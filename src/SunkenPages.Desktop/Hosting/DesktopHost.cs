@@ -219,6 +219,7 @@ internal sealed class DesktopHost : IDisposable
         var timing = default(FrameTiming);
         var frame = 0;
         var scene = world.Scenes.ActiveScene;
+        var play = new PlayLog();
         while (!Raylib.WindowShouldClose() && window is not RaylibHostWindow { QuitRequested: true })
         {
             frame++;
@@ -247,6 +248,8 @@ internal sealed class DesktopHost : IDisposable
                 }
             }
 
+            play.FrameShown(scene);
+
             if (last)
             {
                 if (options.ScreenshotPath != null && shot == ScreenshotResult.Failed)
@@ -265,6 +268,7 @@ internal sealed class DesktopHost : IDisposable
             }
         }
 
+        play.Finish();
         return 0;
     }
 

@@ -72,7 +72,7 @@ internal sealed partial class MeshPassRenderer
         var projection2D = Rlgl.GetMatrixProjection();
         var modelview2D = Rlgl.GetMatrixModelview();
         Rlgl.Viewport(x, surfaceHeight - (y + h), w, h);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionFor(w / (float)h)));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(WithFar(camera.ProjectionFor(w / (float)h), camera, FogFar(camera, plan.Settings))));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         Rlgl.EnableDepthTest();
 
@@ -123,6 +123,45 @@ internal sealed partial class MeshPassRenderer
             Rlgl.SetMatrixModelView(modelview2D);
             Rlgl.Viewport(0, 0, surfaceWidth, surfaceHeight);
         }
+    }
+
+    /// <summary>
+    /// Below this visibility a fogged pixel rounds to the fog's colour in every channel: whatever
+    /// lies farther away draws exactly as the clear colour would.
+    /// </summary>
+    internal const float FogUnseen = 0.5f / 255f;
+
+    /// <summary>
+    /// Where the camera's far plane can come in to: the distance at which the fog leaves nothing
+    /// but its own colour, when the camera clears to that very colour (under water). Pixels past it
+    /// then need no shading and triangles past it no setup: on a software renderer the far floor,
+    /// meadows and jars in the murk cost as much as the near ones. Infinity where nothing can be
+    /// saved (no fog, a sky behind, a clear colour not the fog's).
+    /// </summary>
+    internal static float FogFar(Camera camera, RenderSettings settings)
+    {
+        if (!camera.Fog || camera.Projection != Engine.Rendering.CameraProjection.Perspective || camera.ClearMode != CameraClearMode.SolidColor)
+        {
+            return float.PositiveInfinity;
+        }
+
+        var fog = GpuMeshes.ToBytes(settings.FogColor);
+        var clear = GpuMeshes.ToBytes(camera.BackgroundColor);
+        return fog.R != clear.R || fog.G != clear.G || fog.B != clear.B ? float.PositiveInfinity : settings.Reach(FogUnseen);
+    }
+
+    /// <summary>A perspective projection with its far plane brought in to <paramref name="far"/> (never beyond the camera's own, never to its near plane).</summary>
+    internal static Matrix4x4 WithFar(Matrix4x4 projection, Camera camera, float far)
+    {
+        var near = camera.NearClip;
+        if (camera.Projection != Engine.Rendering.CameraProjection.Perspective || !(far < camera.FarClip) || far <= near * 2)
+        {
+            return projection;
+        }
+
+        projection.M33 = (far + near) / (far - near);
+        projection.M43 = -2 * far * near / (far - near);
+        return projection;
     }
 
     private static void Clear(Camera camera, int x, int y, int w, int h)
