@@ -47,6 +47,10 @@ internal sealed partial class Bench
             if (world.Scenes.IsRegistered(single) && Measure(world, single, world.Scenes.NameOf(single) ?? "?") && MeasureAtDepth(world, single))
             {
                 MeasureRising(world, single);
+                if (single == SunkenPages.Game.SceneCatalog.BootIndex)
+                {
+                    MeasureIntroLoop(world, single);
+                }
             }
 
             Console.WriteLine(Table());
@@ -63,7 +67,8 @@ internal sealed partial class Bench
 
             // the menu again as a player mostly sees it: reached from a diary, open on the map
             if (index == SunkenPages.Game.SceneCatalog.BootIndex && !Raylib.WindowShouldClose() &&
-                !Measure(world, index, world.Scenes.NameOf(index) + " (map)", static () => SunkenPages.Game.Core.GameStateParameters.loadMap = true))
+                (!Measure(world, index, world.Scenes.NameOf(index) + " (map)", static () => SunkenPages.Game.Core.GameStateParameters.loadMap = true) ||
+                 !MeasureIntroLoop(world, index)))
             {
                 break;
             }
@@ -142,6 +147,22 @@ internal sealed partial class Bench
         spot.Y = dive.FloorDepth + 4f;
         return spot;
     }
+
+    /// <summary>
+    /// The menu's intro loop, as a later start shows it once a language is picked (the intro
+    /// already seen once): the looping video over the menu book, the hint and the continue button.
+    /// </summary>
+    private bool MeasureIntroLoop(World world, int index) =>
+        Raylib.WindowShouldClose() || Measure(world, index, world.Scenes.NameOf(index) + " (intro loop)", afterLoad: static w =>
+        {
+            SunkenPages.Game.Core.GameDataManager.instance?.SaveIntroShown();
+            SunkenPages.Game.Core.GameStateParameters.firstLanguagesShown = false;
+
+            // the boot's first frame offers the language choice; the pick comes after it
+            w.BeginFrame(Step);
+            w.EndFrame();
+            w.FindActive<SunkenPages.Game.Menu.BootMenuController>()?.ContinueBoot();
+        });
 
     private static void PutDiver(World world, System.Numerics.Vector3 at)
     {
