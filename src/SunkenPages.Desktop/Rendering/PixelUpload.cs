@@ -43,6 +43,21 @@ internal sealed class PixelUpload
         return texture;
     }
 
+    /// <summary>A texture of that size with nothing sent yet (its pixels undefined until a part is sent); id 0 when it cannot be made.</summary>
+    public static unsafe Texture2D Empty(int width, int height, TextureWrap wrap = TextureWrap.Clamp)
+    {
+        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0)
+        {
+            return default;
+        }
+
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, wrap);
+        return texture;
+    }
+
     /// <summary>Sends the <paramref name="dirty"/> part of a straight-alpha picture into its texture, premultiplied.</summary>
     public void Part(Texture2D texture, PixelBuffer pixels, PixelRect dirty)
     {

@@ -99,11 +99,16 @@ public static class ControlArt
         yield return GrooveFillName;
     }
 
-    public static string PlateName(ControlState state) => "kit/plate-" + state.ToString().ToLowerInvariant();
+    // the names by state, made once: a control asks for its picture at every change of state
+    private static readonly string[] PlateNames = NamesByState("kit/plate-");
+    private static readonly string[] BoxNames = NamesByState("kit/box-");
+    private static readonly string[] KnobNames = NamesByState("kit/knob-");
 
-    public static string BoxName(ControlState state) => "kit/box-" + state.ToString().ToLowerInvariant();
+    public static string PlateName(ControlState state) => PlateNames[(int)state];
 
-    public static string KnobName(ControlState state) => "kit/knob-" + state.ToString().ToLowerInvariant();
+    public static string BoxName(ControlState state) => BoxNames[(int)state];
+
+    public static string KnobName(ControlState state) => KnobNames[(int)state];
 
     /// <summary>A button's plate in a state (sliced: <see cref="PlateBorder"/> on every side).</summary>
     public static Picture Plate(ControlState state) => Get(PlateName(state));
@@ -200,7 +205,10 @@ public static class ControlArt
         _ => Palette.KitFace,
     };
 
-    private static Picture Get(string name) => PictureLibrary.Shared.GetOrMake(name, () => Make(name));
+    private static Picture Get(string name) => PictureLibrary.Shared.GetOrMake(name, Make);
+
+    private static string[] NamesByState(string prefix) =>
+        [.. Enum.GetValues<ControlState>().Select(s => prefix + s.ToString().ToLowerInvariant())];
 
     // a soft shadow: the shape laid several times, each a little wider and fainter
     private static void SoftShadow(VectorDrawer d, Func<float, VectorPath> grown, Color shade, float reach, int layers = 5)
