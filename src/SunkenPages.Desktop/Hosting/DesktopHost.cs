@@ -284,6 +284,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        StartTiming.Mark("display");
         windowOpen = true;
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -296,6 +297,7 @@ internal sealed class DesktopHost : IDisposable
 
         // the sound device, or silence where there is none; every world made from now on plays through it
         audio = DesktopAudio.Create();
+        StartTiming.Mark("audio");
         fonts = new FontLibrary();
         metrics = new DesktopFontMetrics(fonts);
         var fontGlyphs = new FontGlyphRasterizer(fonts.Cpu, CacheSetup.FontsName(fonts.Paths));
