@@ -99,13 +99,13 @@ public static class ControlArt
     public static string KnobName(ControlState state) => "kit/knob-" + state.ToString().ToLowerInvariant();
 
     /// <summary>A button's plate in a state (sliced: <see cref="PlateBorder"/> on every side).</summary>
-    public static Picture Plate(ControlState state) => Get(PlateName(state));
+    public static Picture Plate(ControlState state) => Get(PlateNames[(int)state]);
 
     /// <summary>A check box in a state; the selected ones are ticked.</summary>
-    public static Picture Box(ControlState state) => Get(BoxName(state == ControlState.Locked ? ControlState.Disabled : state));
+    public static Picture Box(ControlState state) => Get(BoxNames[(int)(state == ControlState.Locked ? ControlState.Disabled : state)]);
 
     /// <summary>A slider's brass knob in a state.</summary>
-    public static Picture Knob(ControlState state) => Get(KnobName(state is ControlState.Locked ? ControlState.Disabled : state is ControlState.Selected or ControlState.SelectedHover ? ControlState.Normal : state));
+    public static Picture Knob(ControlState state) => Get(KnobNames[(int)(state is ControlState.Locked ? ControlState.Disabled : state is ControlState.Selected or ControlState.SelectedHover ? ControlState.Normal : state)]);
 
     /// <summary>A ribbon banner with forked ends, drawn light so a tint gives its colour (sliced: <see cref="RibbonEnd"/> left and right).</summary>
     public static Picture Ribbon => Get(RibbonName);
@@ -179,7 +179,15 @@ public static class ControlArt
         _ => Palette.KitFace,
     };
 
-    private static Picture Get(string name) => PictureLibrary.Shared.GetOrMake(name, () => Make(name));
+    // a control's state changes as the pointer moves and as a button blinks: its picture is found
+    // by a name made once, and only a name not yet known pays for the closure that makes it
+    private static readonly string[] PlateNames = [.. Enum.GetValues<ControlState>().Select(PlateName)];
+    private static readonly string[] BoxNames = [.. Enum.GetValues<ControlState>().Select(BoxName)];
+    private static readonly string[] KnobNames = [.. Enum.GetValues<ControlState>().Select(KnobName)];
+
+    private static Picture Get(string name) => PictureLibrary.Shared.IsRegistered(name) ? PictureLibrary.Shared.Get(name)! : Made(name);
+
+    private static Picture Made(string name) => PictureLibrary.Shared.GetOrMake(name, () => Make(name));
 
     // a soft shadow: the shape laid several times, each a little wider and fainter
     private static void SoftShadow(VectorDrawer d, Func<float, VectorPath> grown, Color shade, float reach, int layers = 5)
