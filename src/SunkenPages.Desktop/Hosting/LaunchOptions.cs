@@ -15,7 +15,7 @@ internal sealed class LaunchOptions
           --scene N           start at build index N (developer start; 99 is the drawing demo, 98 the book, 97 world canvases, 96 the dialogue quiz, 95 the sea floor in 3D, 94 the interface kit)
           --menu-state S      with the menu scene, open on the map pages instead of the language choice
                               (map), and there show the credits, the options, Oreste focused, or
-                              open on Oreste's briefing pages (credits, options, focus, briefing)
+                              go on to Oreste's briefing pages (credits, options, focus, briefing)
           --end-panel P       with a diary scene, show the minigames' end panel once the diary has
                               started (victory, gameover)
           --list-scenes       print every registered build index and its scene's name, one a line, and quit

@@ -43,6 +43,12 @@ internal sealed class TextureCache : IDisposable
     public bool TryZoomedPicture(Picture picture, float step, out Texture2D texture, out PixelRect rect) =>
         TryPicture(picture, zoom.ScaleToDraw(picture, step), zoomStep: true, out texture, out rect);
 
+    /// <summary>
+    /// Whether the picture, as last uploaded whole (a backdrop, a desk: pictures too large for the
+    /// atlas), has full alpha everywhere, so whatever it covers need not be drawn.
+    /// </summary>
+    public bool IsOpaque(Picture picture) => loose.IsOpaque(picture.Id, picture.Version);
+
     /// <summary>Starts a frame: counts it (for letting go of sizes not drawn) and queues the zoom steps the workers finished.</summary>
     public void NextFrame()
     {
@@ -75,7 +81,7 @@ internal sealed class TextureCache : IDisposable
                     ? pixels.Pixels
                     : DiskRasters.Rasterize(picture, AtlasPacker.BucketScale(bucket), glyphs);
             texture = upload.Whole(buffer);
-            loose.Add(picture.Id, bucket, picture.Version, texture, zoomStep);
+            loose.Add(picture.Id, bucket, picture.Version, texture, zoomStep, PixelOpacity.IsOpaque(buffer));
         }
 
         rect = new PixelRect(0, 0, texture.Width, texture.Height);

@@ -29,6 +29,11 @@ public static class DiskRasters
             return PictureRasterizer.Rasterize(picture, scale, glyphs);
         }
 
+        if (PictureLibrary.Shared.IsRegistered(name))
+        {
+            RasterLog.Note(name, scale);
+        }
+
         glyphs ??= PictureRasterizer.DefaultGlyphs;
         var key = string.Create(CultureInfo.InvariantCulture, $"raster {name} at {scale:R} text {glyphs.CacheName}");
         if (cache.TryReadPixels(key, out var kept, out _))

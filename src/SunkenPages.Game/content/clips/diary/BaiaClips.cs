@@ -11,6 +11,8 @@ namespace SunkenPages.Game.Content.Clips.Diary;
 /// <summary>The diary of Fabia, cook of a villa at Baiae.</summary>
 internal static class BaiaClips
 {
+    private static readonly Sketch CookPortrait = Portrait("baia/fabia", People.Fabia, Terracotta);
+
     private static readonly Sketch Villa = Art("baia/villa", 700, 420, d =>
     {
         var roof = new VectorPath().MoveTo(60, 120).LineTo(350, 20).LineTo(640, 120).Close();
@@ -338,7 +340,8 @@ internal static class BaiaClips
                 L("Nymphaeum", Nymphaeum, 0, 60).Draw(Reveal.FromBottom, 16f, 5f),
                 L("Ripples", Ripples, 0, -310).Fade(13f).Move(Motion.SwayX, 30, 5),
                 Note("Lagoon", "Lacus", -200, 430, 13f, 40),
-                Note("Claudius", "CLAVDIVS", 160, 430, 19f, 40))),
+                Note("Claudius", "CLAVDIVS", 160, 430, 19f, 40),
+                L("Fabia", CookPortrait, 250, -410, 0.8f).Draw(Reveal.FromTop, 2f, 3f))),
 
         // the three meals, dinner on the couches, oysters and garum
         1 => (

@@ -86,6 +86,12 @@ public static class EpilogueClips
         }
     });
 
+    // the four witnesses, as their diaries drew them
+    private static readonly Sketch AldoPortrait = Portrait("epilogue/aldo", People.Aldo, SeaLight);
+    private static readonly Sketch ZuanePortrait = Portrait("epilogue/zuane", People.Zuane, Ochre);
+    private static readonly Sketch FabiaPortrait = Portrait("epilogue/fabia", People.Fabia, Terracotta);
+    private static readonly Sketch NikiasPortrait = Portrait("epilogue/nikias", People.Nikias, SeaLight);
+
     private static readonly Sketch Vignette = Frame("epilogue/vignette", 330, 260, 1631);
 
     private static readonly Sketch Thread = Art("epilogue/thread", 640, 60, d =>
@@ -148,15 +154,19 @@ public static class EpilogueClips
             L("Frame1", Vignette, -185, 210).Draw(Reveal.FromLeft, 13.5f, 1.5f),
             L("Steamer", Steamer, -185, 220, 0.9f).Draw(Reveal.FromLeft, 14f, 2f).Move(Motion.BobY, 3, 5),
             Note("Oreste", "1942", -185, 60, 15f, 40),
+            L("Aldo", AldoPortrait, -320, 330, 0.45f).Fade(15f, 1f),
             L("Frame2", Vignette, 185, 210).Draw(Reveal.FromLeft, 15f, 1.5f),
             L("Merchantman", Merchantman, 185, 220, 0.85f).Draw(Reveal.FromTop, 15.5f, 2f).Move(Motion.BobY, 3, 6, 0.3f),
             Note("Gnalic", "1583", 185, 60, 16.5f, 40),
+            L("Zuane", ZuanePortrait, 320, 330, 0.45f).Fade(16.5f, 1f),
             L("Frame3", Vignette, -185, -150).Draw(Reveal.FromLeft, 16.5f, 1.5f),
             L("Colonnade", Colonnade, -185, -140, 0.85f).Draw(Reveal.FromBottom, 17f, 2f),
             Note("Baia", "Baia", "Baiae", -185, -300, 18f, 40),
+            L("Fabia", FabiaPortrait, -320, -30, 0.45f).Fade(18f, 1f),
             L("Frame4", Vignette, 185, -150).Draw(Reveal.FromLeft, 18f, 1.5f),
             L("GreekShip", GreekShip, 185, -140, 0.85f).Draw(Reveal.FromLeft, 18.5f, 2f).Move(Motion.BobY, 3, 5, 0.6f),
             Note("Peristera", "~ 425", 185, -300, 19.5f, 40),
+            L("Nikias", NikiasPortrait, 320, -30, 0.45f).Fade(19.5f, 1f),
             L("Thread", Thread, 0, -400).Draw(Reveal.FromLeft, 30f, 3f));
 
         var right = new List<PageLayer>

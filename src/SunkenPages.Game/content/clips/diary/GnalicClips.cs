@@ -39,6 +39,8 @@ internal static class GnalicClips
 
     private static readonly Sketch SeaBand = Waves("gnalic/sea", 900, 160, 4, Sea, 11);
     private static readonly Sketch StormSea = Waves("gnalic/stormsea", 900, 260, 6, SeaDeep, 12, 0.4f);
+    private static readonly Sketch Clerk = Portrait("gnalic/zuane", People.Zuane, Ochre);
+
     private static readonly Sketch Lantern = Art("gnalic/lantern", 60, 90, d =>
     {
         Pen(d, 2.4f, Line, V(30, 0), V(30, 14));
@@ -328,7 +330,8 @@ internal static class GnalicClips
                 L("Register", Register, 0, 60).Draw(Reveal.FromLeft, 1f, 4f),
                 L("Quill", Quill, 150, 150).Pivot(0.2f, 0f).Fade(3f).Move(Motion.Rock, 6, 1.4f),
                 Note("Entry", "Gagliana grossa", -60, 340, 2f, 48),
-                L("Glint", Glint, -200, -250).Fade(8f).Move(Motion.Flicker, 0.6f))),
+                L("Glint", Glint, -200, -250).Fade(8f).Move(Motion.Flicker, 0.6f),
+                L("Zuane", Clerk, 190, -330).Draw(Reveal.FromTop, 2f, 3f))),
 
         // Venice, October 1583: the cargo
         1 => (

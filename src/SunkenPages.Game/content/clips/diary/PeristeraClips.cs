@@ -11,6 +11,8 @@ namespace SunkenPages.Game.Content.Clips.Diary;
 /// <summary>The diary of Nikias, ship's boy on a Greek wine ship about 425 BC.</summary>
 internal static class PeristeraClips
 {
+    private static readonly Sketch BoyPortrait = Portrait("peristera/nikias", People.Nikias, SeaLight);
+
     private static readonly Sketch Hull = Art("peristera/hull", 640, 240, d =>
     {
         var hull = new VectorPath().MoveTo(10, 60).QuadTo(60, 150, 320, 150).QuadTo(560, 150, 630, 40).LineTo(600, 40).QuadTo(540, 220, 320, 230).QuadTo(90, 220, 40, 60).Close();
@@ -208,7 +210,8 @@ internal static class PeristeraClips
             Page("peristera/0R", s,
                 L("Stack", Stack, 0, -120).Draw(Reveal.FromBottom, 12f, 5f),
                 L("Hoisted", Hoisted, 120, 600).Fade(7f).Slide(new Vector2(0, -280), 8f, 4f),
-                Note("Ports", "Mende · Peparethos", 0, -440, 7f, 40))),
+                Note("Ports", "Mende · Peparethos", 0, -440, 7f, 40),
+                L("Nikias", BoyPortrait, -220, 300).Draw(Reveal.FromTop, 2f, 3f))),
 
         // the fine ware from Athens; the captain's test
         1 => (
