@@ -61,6 +61,9 @@ internal sealed class CanvasRenderer
 
     private long frame;
 
+    // walking a hidden list: its pictures are readied for later (see TextureCache.Touch), nothing is drawn
+    private bool touching;
+
     // the world canvas being drawn has been seen from the same place for a few frames
     private bool viewSettled;
 
@@ -196,6 +199,74 @@ internal sealed class CanvasRenderer
         }
 
         Run(list, view.Viewport, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), firstCommand);
+    }
+
+    /// <summary>
+    /// Readies the pictures of a list hidden this frame under a layer covering the window, up to
+    /// command <paramref name="endCommand"/> (all when negative), without drawing anything: when it
+    /// shows (the intro's video ends on the menu book) its textures are there already.
+    /// </summary>
+    public void Touch(UiDrawList list, int endCommand = -1)
+    {
+        var box = list.Letterbox;
+        if (!box.IsValid || list.CommandCount == 0)
+        {
+            return;
+        }
+
+        projective = false;
+        worldCanvas = false;
+        offset = box.Offset;
+        scale = new Vector2(box.Scale);
+        TouchCommands(list, box.Viewport, endCommand);
+    }
+
+    /// <summary>The same for a world canvas's list as its camera sees it this frame.</summary>
+    public void TouchWorld(UiDrawList list, in WorldCanvasView view, int endCommand = -1)
+    {
+        if (list.CommandCount == 0 || !view.IsFlat || !(view.Scale > 0))
+        {
+            return;
+        }
+
+        // seen squarely only: a hidden canvas at an angle keeps its zoom steps for when it is drawn
+        projective = false;
+        worldCanvas = true;
+        viewSettled = false;
+        offset = view.Offset;
+        scale = new Vector2(view.Scale);
+        TouchCommands(list, view.Viewport, endCommand);
+    }
+
+    private void TouchCommands(UiDrawList list, Rect vp, int endCommand)
+    {
+        var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        viewport = scissor = Intersect(
+            new PixelRect((int)MathF.Floor(vp.X), (int)MathF.Floor(vp.Y), (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height)),
+            new PixelRect(0, 0, w, h));
+        if (viewport.Width <= 0 || viewport.Height <= 0)
+        {
+            return;
+        }
+
+        touching = true;
+        try
+        {
+            var quads = list.Quads;
+            var commands = list.Commands;
+            var end = endCommand < 0 ? commands.Length : Math.Min(endCommand, commands.Length);
+            for (var i = 0; i < end; i++)
+            {
+                if (commands[i].Kind == UiDrawKind.Quad)
+                {
+                    DrawQuad(in quads[commands[i].Index], list.Vertices);
+                }
+            }
+        }
+        finally
+        {
+            touching = false;
+        }
     }
 
     /// <summary>Lets go of the draw lists of world canvases not drawn for a while, so a left scene's canvases are not kept alive.</summary>
@@ -405,6 +476,15 @@ internal sealed class CanvasRenderer
         var scale = q.Picture == null ? 1f
             : q.PictureScale > 0 && across > 0 ? q.PictureScale * wpx / across
             : MathF.Max(wpx / source.Width, hpx / source.Height);
+        if (touching)
+        {
+            if (q.Picture != null)
+            {
+                textures.Touch(picture, (worldCanvas || q.AtZoomSteps) ? WorldScale(scale, picture) : scale, worldCanvas || q.AtZoomSteps);
+            }
+
+            return;
+        }
         Texture2D texture;
         PixelRect slot;
         if ((worldCanvas || q.AtZoomSteps) && q.Picture != null)
@@ -663,7 +743,7 @@ internal sealed class CanvasRenderer
             return false;
         }
 
-        if (want != scissor)
+        if (want != scissor && !touching)
         {
             // flushes what was batched under the old rectangle
             scissor = want;

@@ -121,6 +121,11 @@ internal sealed class Renderer : IDisposable
         {
             canvases.Draw(screen[i].GetDrawList(), i == screenFrom && occluder == Occluder.OnScreen ? firstCommand : 0);
         }
+
+        if (occluder != Occluder.None)
+        {
+            TouchHidden();
+        }
     }
 
     public void Dispose()
@@ -213,6 +218,49 @@ internal sealed class Renderer : IDisposable
                     (occluder, passFrom, passCanvasFrom, firstCommand) = (Occluder.InPass, p, i, k);
                     return;
                 }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The pictures of what the occluder hid this frame are readied for when they show (the menu
+    /// book under the intro's video, a scene's pictures under its opening fade), after everything
+    /// seen had its uploads.
+    /// </summary>
+    private void TouchHidden()
+    {
+        var passes = plan.Passes;
+        for (var p = 0; p < passes.Count && p <= passFrom; p++)
+        {
+            if (passes[p].Camera.TargetTexture == null)
+            {
+                TouchWorld(passes[p].WorldCanvases, p == passFrom && occluder == Occluder.InPass ? passCanvasFrom : int.MaxValue);
+            }
+        }
+
+        if (occluder is Occluder.Loose or Occluder.OnScreen)
+        {
+            TouchWorld(plan.LooseWorldCanvases, occluder == Occluder.Loose ? looseFrom : int.MaxValue);
+        }
+
+        if (occluder == Occluder.OnScreen)
+        {
+            var screen = plan.ScreenCanvases;
+            for (var i = 0; i <= screenFrom && i < screen.Count; i++)
+            {
+                canvases.Touch(screen[i].GetDrawList(), i == screenFrom ? firstCommand : -1);
+            }
+        }
+    }
+
+    /// <summary>World canvases up to <paramref name="end"/>, the one at it only up to the occluder's command.</summary>
+    private void TouchWorld(List<Canvas> list, int end)
+    {
+        for (var i = 0; i <= end && i < list.Count; i++)
+        {
+            if (list[i].TryGetWorldView(out var view) && view.Camera.TargetTexture == null)
+            {
+                canvases.TouchWorld(list[i].GetDrawList(), view, i == end ? firstCommand : -1);
             }
         }
     }
