@@ -63,6 +63,7 @@ export DISPLAY=":$(head -n1 "$tmp/display")"
 frames_for() {
   case "$1" in
     Menu) echo 240 ;;
+    Menu-briefing) echo 560 ;;
     Menu-*) echo 420 ;;
     Diary-*) echo 560 ;;
     Underwater*) echo 480 ;;

@@ -102,7 +102,7 @@ internal sealed partial class Bench
     }
 
     /// <summary>
-    /// Lets the freshly loaded dive start, closes its opening popup, stands every turret it allows on its patch, presses H
+    /// Lets the freshly loaded dive start, closes its opening popup and lets the briefing settle, stands every turret it allows on its patch, presses H
     /// and puts the diver at <paramref name="spot"/>; returns the frames the rise lasts (at most
     /// <see cref="Frames"/>), 0 when the dive has no turrets or no reconstruction.
     /// </summary>
@@ -114,10 +114,15 @@ internal sealed partial class Bench
             frame();
         }
 
-        // the opening popup closed, as the player does first
+        // the opening popup closed, as the player does first, and the briefing's news of it let finish
         if (world.FindActive<PopupCanvasController>() is { IsOpen: true } popup)
         {
             popup.ClosePopup();
+        }
+
+        for (var f = 0; f < SettleFrames; f++)
+        {
+            frame();
         }
 
         var turrets = world.FindActive<PlayerTurretsController>();

@@ -17,6 +17,9 @@ internal sealed partial class Bench
 {
     private const int Frames = 600;
     private const int SteadyFrames = 300;
+
+    /// <summary>Frames after a scene change whose longest is reported as the entry's hitch.</summary>
+    private const int EntryFrames = 60;
     private const int LastBuildIndex = 11;
     private const float Step = 1f / 60f;
 
@@ -47,6 +50,11 @@ internal sealed partial class Bench
             if (world.Scenes.IsRegistered(single) && Measure(world, single, world.Scenes.NameOf(single) ?? "?") && MeasureAtDepth(world, single))
             {
                 MeasureRising(world, single);
+                if (single == SunkenPages.Game.SceneCatalog.BootIndex)
+                {
+                    MeasureIntroLoop(world, single);
+                    MeasureMap(world, single);
+                }
             }
 
             Console.WriteLine(Table());
@@ -63,7 +71,8 @@ internal sealed partial class Bench
 
             // the menu again as a player mostly sees it: reached from a diary, open on the map
             if (index == SunkenPages.Game.SceneCatalog.BootIndex && !Raylib.WindowShouldClose() &&
-                !Measure(world, index, world.Scenes.NameOf(index) + " (map)", static () => SunkenPages.Game.Core.GameStateParameters.loadMap = true))
+                (!MeasureMap(world, index) ||
+                 !MeasureIntroLoop(world, index)))
             {
                 break;
             }
@@ -143,6 +152,26 @@ internal sealed partial class Bench
         return spot;
     }
 
+    /// <summary>The menu again as a player mostly sees it: open on the map.</summary>
+    private bool MeasureMap(World world, int index) =>
+        Measure(world, index, world.Scenes.NameOf(index) + " (map)", static () => SunkenPages.Game.Core.GameStateParameters.loadMap = true);
+
+    /// <summary>
+    /// The menu's intro loop, as a later start shows it once a language is picked (the intro
+    /// already seen once): the looping video over the menu book, the hint and the continue button.
+    /// </summary>
+    private bool MeasureIntroLoop(World world, int index) =>
+        Raylib.WindowShouldClose() || Measure(world, index, world.Scenes.NameOf(index) + " (intro loop)", afterLoad: static w =>
+        {
+            SunkenPages.Game.Core.GameDataManager.instance?.SaveIntroShown();
+            SunkenPages.Game.Core.GameStateParameters.firstLanguagesShown = false;
+
+            // the boot's first frame offers the language choice; the pick comes after it
+            w.BeginFrame(Step);
+            w.EndFrame();
+            w.FindActive<SunkenPages.Game.Menu.BootMenuController>()?.ContinueBoot();
+        });
+
     private static void PutDiver(World world, System.Numerics.Vector3 at)
     {
         var scene = world.Scenes.ActiveScene;
@@ -195,12 +224,15 @@ internal sealed partial class Bench
         row.HeadlessBytes = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / (double)SteadyFrames;
         (row.HeadlessMedian, row.HeadlessP99) = Stats(logic);
 
-        // the same scene, loaded again, in the window
+        // the same scene, loaded again, in the window; the change timed to its first drawn frame
         world.Scenes.PrepareInline = false;
         beforeLoad?.Invoke();
+        var change = Stopwatch.GetTimestamp();
         world.Scenes.LoadNow(index);
         afterLoad?.Invoke(world);
         var timing = default(FrameTiming);
+        var cpuStart = TimeSpan.Zero;
+        var mainStart = TimeSpan.Zero;
         for (var f = 0; f < Frames; f++)
         {
             if (Raylib.WindowShouldClose())
@@ -208,21 +240,67 @@ internal sealed partial class Bench
                 return false;
             }
 
+            if (f == 1)
+            {
+                row.ChangeMs = Stopwatch.GetElapsedTime(change).TotalMilliseconds;
+            }
+
             if (f == Frames - SteadyFrames)
             {
+                cpuStart = ProcessorTime();
+                mainStart = ThreadProcessorTime();
                 allocStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
-            host.Frame(world, Step, null, ref timing);
+            host.Frame(world, Step, f == Frames / 4 ? ShotPath(name) : null, ref timing);
             logic[f] = timing.LogicTicks * 1000.0 / Stopwatch.Frequency;
             draw[f] = timing.DrawTicks * 1000.0 / Stopwatch.Frequency;
         }
 
         row.WindowBytes = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / (double)SteadyFrames;
+        row.CpuPerFrame = (ProcessorTime() - cpuStart).TotalMilliseconds / SteadyFrames;
+        row.MainCpuPerFrame = (ThreadProcessorTime() - mainStart).TotalMilliseconds / SteadyFrames;
         (row.WindowMedian, row.WindowP99) = Stats(logic);
         (row.DrawMedian, row.DrawP99) = Stats(draw);
+        row.EntryWorstMs = WorstOfFirst(logic, draw, EntryFrames);
+        row.ResidentMb = ResidentMegabytes(peak: false);
+        MeasureReplay(row, shot => host.Frame(world, Step, shot, ref timing));
         rows.Add(row);
         return true;
+    }
+
+    /// <summary>The longest whole frame among a pass's first <paramref name="count"/>: the hitch a player sees on arriving.</summary>
+    private static double WorstOfFirst(double[] logic, double[] draw, int count)
+    {
+        var worst = 0.0;
+        for (var f = 0; f < count && f < logic.Length; f++)
+        {
+            worst = Math.Max(worst, logic[f] + draw[f]);
+        }
+
+        return worst;
+    }
+
+    /// <summary>The process's resident memory now (or its peak so far), in MB, from the kernel's status of it; 0 where it does not say.</summary>
+    private static double ResidentMegabytes(bool peak)
+    {
+        try
+        {
+            var key = peak ? "VmHWM:" : "VmRSS:";
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith(key, StringComparison.Ordinal))
+                {
+                    var kb = line[key.Length..].Trim().Split(' ')[0];
+                    return double.Parse(kb, CultureInfo.InvariantCulture) / 1024.0;
+                }
+            }
+        }
+        catch (IOException)
+        {
+        }
+
+        return 0;
     }
 
     /// <summary>
@@ -298,6 +376,8 @@ internal sealed partial class Bench
             Windowed();
         }
 
+        var cpuStart = TimeSpan.Zero;
+        var mainStart = TimeSpan.Zero;
         for (var f = 0; f < Frames; f++)
         {
             if (Raylib.WindowShouldClose())
@@ -307,6 +387,8 @@ internal sealed partial class Bench
 
             if (f == Frames - SteadyFrames)
             {
+                cpuStart = ProcessorTime();
+                mainStart = ThreadProcessorTime();
                 allocStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
@@ -319,8 +401,14 @@ internal sealed partial class Bench
 
         hand = -1;
         row.WindowBytes = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / (double)SteadyFrames;
+        row.CpuPerFrame = (ProcessorTime() - cpuStart).TotalMilliseconds / SteadyFrames;
+        row.MainCpuPerFrame = (ThreadProcessorTime() - mainStart).TotalMilliseconds / SteadyFrames;
         (row.WindowMedian, row.WindowP99) = Stats(logic);
         (row.DrawMedian, row.DrawP99) = Stats(draw);
+        row.ResidentMb = ResidentMegabytes(peak: false);
+        hand = Frames;
+        MeasureReplay(row, shot => host.Frame(world, Step, shot, ref timing, play));
+        hand = -1;
         rows.Add(row);
         return true;
     }
@@ -346,6 +434,34 @@ internal sealed partial class Bench
         return $"{shotPrefix}-{safe}.png";
     }
 
+    /// <summary>
+    /// The processor time of the whole process, every thread (the software renderer's too): the
+    /// work a frame costs, which other programs on the machine do not stretch as they stretch the
+    /// wall clock. Read outside the counted frames (it allocates).
+    /// </summary>
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
+    }
+
+    /// <summary>The processor time of the calling thread alone (the one that draws): what the renderer's workers wait on. Zero where the system does not say.</summary>
+    private static TimeSpan ThreadProcessorTime()
+    {
+        try
+        {
+            // fields after the command's closing parenthesis: utime and stime are the 12th and 13th, in clock ticks
+            var stat = File.ReadAllText("/proc/thread-self/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+            return TimeSpan.FromSeconds(ticks / 100.0);
+        }
+        catch (IOException)
+        {
+            return TimeSpan.Zero;
+        }
+    }
+
     private static (double Median, double P99) Stats(Span<double> samples)
     {
         samples.Sort();
@@ -359,16 +475,18 @@ internal sealed partial class Bench
     {
         var ci = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        sb.AppendLine(ci, $"Bench: {Frames} frames per pass, window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, no vsync; times in ms, bytes allocated per frame over the last {SteadyFrames}");
-        sb.AppendLine("                                 |  headless logic   |  window logic     |  window drawing   |  bytes/frame");
-        sb.AppendLine("  #  scene                        |  median     p99   |  median     p99   |  median     p99   |  headless  window");
-        sb.AppendLine("  ---------------------------------+-------------------+-------------------+-------------------+-----------------");
+        sb.AppendLine(ci, $"Bench: {Frames} frames per pass, window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, no vsync; times in ms, bytes allocated and processor ms per frame (all threads, the drawing thread) over the last {SteadyFrames}");
+        sb.AppendLine("                                 |  headless logic   |  window logic     |  window drawing   |  replay          |  bytes/frame      |  cpu          |  entry          |");
+        sb.AppendLine("  #  scene                        |  median     p99   |  median     p99   |  median     p99   |  median  ratio   |  headless  window |   all    main |  change  worst  | RSS MB");
+        sb.AppendLine("  ---------------------------------+-------------------+-------------------+-------------------+------------------+-------------------+---------------+-----------------+-------");
         foreach (var r in rows)
         {
             var name = r.Name.Length > 28 ? r.Name[..28] : r.Name;
-            sb.AppendLine(ci, $"  {r.Index,2} {name,-29} | {r.HeadlessMedian,7:0.000} {r.HeadlessP99,7:0.000}   | {r.WindowMedian,7:0.000} {r.WindowP99,7:0.000}   | {r.DrawMedian,7:0.000} {r.DrawP99,7:0.000}   | {r.HeadlessBytes,8:0} {r.WindowBytes,7:0}");
+            sb.AppendLine(ci, $"  {r.Index,2} {name,-29} | {r.HeadlessMedian,7:0.000} {r.HeadlessP99,7:0.000}   | {r.WindowMedian,7:0.000} {r.WindowP99,7:0.000}   | {r.DrawMedian,7:0.000} {r.DrawP99,7:0.000}   | {(r.ReplayMedian > 0 ? r.ReplayMedian.ToString("0.000", ci) : "-"),7} {(r.ReplayMedian > 0 ? (r.DrawMedian / r.ReplayMedian).ToString("0.00", ci) : "-"),6}   | {r.HeadlessBytes,8:0} {r.WindowBytes,7:0}   | {r.CpuPerFrame,6:0.0} {r.MainCpuPerFrame,6:0.0} | {(r.ChangeMs > 0 ? r.ChangeMs.ToString("0", ci) : "-"),7} {(r.ChangeMs > 0 ? r.EntryWorstMs.ToString("0", ci) : "-"),6}  | {r.ResidentMb,6:0}");
         }
 
+        sb.AppendLine("  replay: one steady frame's recorded calls into the graphics library drawn alone, median over the frames after the first; ratio: window drawing over it");
+        sb.AppendLine(ci, $"  change: ms from the scene's load to its first drawn frame; worst: the longest frame of its first {EntryFrames}; RSS after its window pass; the process's peak RSS: {ResidentMegabytes(peak: true):0} MB");
         return sb.ToString();
     }
 
@@ -384,5 +502,11 @@ internal sealed partial class Bench
         public double DrawP99;
         public double HeadlessBytes;
         public double WindowBytes;
+        public double CpuPerFrame;
+        public double MainCpuPerFrame;
+        public double ChangeMs;
+        public double EntryWorstMs;
+        public double ResidentMb;
+        public double ReplayMedian;
     }
 }

@@ -4,12 +4,12 @@ namespace SunkenPages.Desktop.Hosting;
 
 /// <summary>
 /// Turns on the disk cache of made content for this run: in the user's cache folder, for this
-/// build and these fonts (text inside pictures is drawn with them). SUNKEN_PAGES_CACHE=0 turns it
-/// off, to time a start that makes everything.
+/// build (the fonts text inside pictures is drawn with are in the keys of what has text, see
+/// <see cref="FontsName"/>). SUNKEN_PAGES_CACHE=0 turns it off, to time a start that makes everything.
 /// </summary>
 internal static class CacheSetup
 {
-    public static ContentCache? Open(IEnumerable<string?> fontPaths)
+    public static ContentCache? Open()
     {
         if (Environment.GetEnvironmentVariable("SUNKEN_PAGES_CACHE") == "0")
         {
@@ -22,19 +22,23 @@ internal static class CacheSetup
             return null;
         }
 
-        var fonts = new System.Text.StringBuilder();
+        var stamp = ContentCache.StampOf([typeof(ContentCache).Assembly, typeof(Game.GameSetup).Assembly, typeof(CacheSetup).Assembly]);
+        return new ContentCache(root, stamp);
+    }
+
+    /// <summary>The font files' identity (path, length, time), so text drawn with other fonts is never read back.</summary>
+    public static string FontsName(IEnumerable<string?> fontPaths)
+    {
+        var fonts = new System.Text.StringBuilder("fonts");
         foreach (var path in fontPaths)
         {
             if (path != null && File.Exists(path))
             {
                 var info = new FileInfo(path);
-                fonts.Append(System.Globalization.CultureInfo.InvariantCulture, $"{path}:{info.Length}:{info.LastWriteTimeUtc.Ticks};");
+                fonts.Append(System.Globalization.CultureInfo.InvariantCulture, $";{path}:{info.Length}:{info.LastWriteTimeUtc.Ticks}");
             }
         }
 
-        var stamp = ContentCache.StampOf(
-            [typeof(ContentCache).Assembly, typeof(Game.GameSetup).Assembly, typeof(CacheSetup).Assembly],
-            fonts.ToString());
-        return new ContentCache(root, stamp);
+        return ContentCache.StampOf([], fonts.ToString());
     }
 }

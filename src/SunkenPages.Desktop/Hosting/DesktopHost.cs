@@ -37,6 +37,7 @@ internal sealed class DesktopHost : IDisposable
     private IGlyphRasterizer glyphs = ApproximateGlyphs.Instance;
     private IAudioBackend? audio;
     private Renderer? renderer;
+    private FirstFrameWarmup? firstFrame;
     private bool windowOpen;
     private int drawErrors;
 
@@ -47,7 +48,8 @@ internal sealed class DesktopHost : IDisposable
     public int Run()
     {
         var start = options.Scene ?? GameSetup.BootSceneIndex;
-        if (!options.Bench && !CreateWorld().Scenes.IsRegistered(start))
+        var scenes = CreateWorld().Scenes;
+        if (!options.Bench && !scenes.IsRegistered(start))
         {
             Console.Error.WriteLine($"Sunken Pages: there is no scene {start} in the build.");
             return 2;
@@ -59,16 +61,26 @@ internal sealed class DesktopHost : IDisposable
             return 2;
         }
 
-        if (options.EndPanel != null && CreateWorld().Scenes.NameOf(start)?.StartsWith("Diary", StringComparison.Ordinal) != true)
+        if (options.EndPanel != null && scenes.NameOf(start)?.StartsWith("Diary", StringComparison.Ordinal) != true)
         {
             Console.Error.WriteLine($"Sunken Pages: --end-panel goes with a diary scene, not scene {start}.");
             return 2;
         }
 
-        OpenWindow(vsync: !options.Bench && !options.BenchStart && !options.Autoplay);
+        // the first scene's pictures and sounds are made (or read back) on workers while the window,
+        // the fonts and the sound device open
+        ContentCache.Shared = CacheSetup.Open();
+        if (!options.Bench && !options.Autoplay && options.MonkeyMinutes == 0 && !DeveloperScenes.Contains(start))
+        {
+            firstFrame = FirstFrameWarmup.Begin(start);
+            _ = scenes.PrepareAhead(start == SceneCatalog.LoadingIndex || start == GameSetup.BootSceneIndex ? start : SceneCatalog.LoadingIndex);
+        }
+
+        OpenWindow(vsync: !options.Bench && !options.BenchStart && !options.Autoplay && options.MonkeyMinutes == 0);
         StartTiming.Mark("window");
         return options.Bench ? new Bench(this, options.ScreenshotPath, options.Scene).Run()
             : options.Autoplay ? new AutoplayRun(this, options).Run()
+            : options.MonkeyMinutes > 0 ? new MonkeyRun(this, options).Run()
             : RunGame(start);
     }
 
@@ -208,6 +220,7 @@ internal sealed class DesktopHost : IDisposable
         var timing = default(FrameTiming);
         var frame = 0;
         var scene = world.Scenes.ActiveScene;
+        var play = new PlayLog();
         while (!Raylib.WindowShouldClose() && window is not RaylibHostWindow { QuitRequested: true })
         {
             frame++;
@@ -217,12 +230,13 @@ internal sealed class DesktopHost : IDisposable
             pose.Frame(world);
             if (frame == 1)
             {
-                var firstFrame = StartTiming.Mark("first frame");
+                var firstFrameAt = StartTiming.Mark("first frame");
+                firstFrame?.End();
                 Log.Info($"Start: {StartTiming.Describe()} after the process began");
                 if (options.BenchStart)
                 {
                     Console.WriteLine($"start: {StartTiming.Describe()}");
-                    Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first-frame-seconds {firstFrame:F3}"));
+                    Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first-frame-seconds {firstFrameAt:F3}"));
                     break;
                 }
             }
@@ -234,6 +248,8 @@ internal sealed class DesktopHost : IDisposable
                     MemoryRelease.AfterSceneLeft();
                 }
             }
+
+            play.FrameShown(scene);
 
             if (last)
             {
@@ -253,6 +269,7 @@ internal sealed class DesktopHost : IDisposable
             }
         }
 
+        play.Finish();
         return 0;
     }
 
@@ -267,6 +284,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        StartTiming.Mark("display");
         windowOpen = true;
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -279,11 +297,11 @@ internal sealed class DesktopHost : IDisposable
 
         // the sound device, or silence where there is none; every world made from now on plays through it
         audio = DesktopAudio.Create();
+        StartTiming.Mark("audio");
         fonts = new FontLibrary();
         metrics = new DesktopFontMetrics(fonts);
-        var fontGlyphs = new FontGlyphRasterizer(fonts.Cpu);
+        var fontGlyphs = new FontGlyphRasterizer(fonts.Cpu, CacheSetup.FontsName(fonts.Paths));
         glyphs = fontGlyphs;
-        ContentCache.Shared = CacheSetup.Open(fonts.Paths);
         renderer = new Renderer(fonts, fontGlyphs);
     }
 

@@ -28,7 +28,10 @@ internal sealed class AtlasTextures : IDisposable
         var current = pages[index];
         if (current.Texture.Id == 0)
         {
-            current = new PageTexture(upload.Whole(page.Pixels), page.Version);
+            // a new page holds only what was packed so far: the texture is made empty and that part
+            // sent, not the whole page (outside the packed pictures and their padding nothing is sampled)
+            current = new PageTexture(PixelUpload.Empty(page.Pixels.Width, page.Pixels.Height), page.Version);
+            upload.Part(current.Texture, page.Pixels, page.Dirty);
             page.ClearDirty();
         }
         else if (current.Version != page.Version)

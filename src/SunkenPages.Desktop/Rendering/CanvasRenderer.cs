@@ -33,7 +33,14 @@ internal sealed class CanvasRenderer
     private readonly PixelPicture white = new PixelPicture("white", 4, 4).Fill(Engine.Core.Color.White);
     private PixelRect viewport;
     private PixelRect scissor;
-    private Letterbox box;
+
+    // canvas units to window pixels, per axis (a target's clip drawn in place may stretch)
+    private Vector2 offset;
+    private Vector2 scale;
+
+    // drawing a target's clip in place: the pixels per canvas unit of the target, at which its
+    // pictures and text are rasterized as they were for it (what its scene prepared), 0 otherwise
+    private float rasterUnit;
 
     // a world canvas seen at an angle: y-down canvas units to homogeneous window pixels
     private bool projective;
@@ -54,6 +61,9 @@ internal sealed class CanvasRenderer
 
     private long frame;
 
+    // walking a hidden list: its pictures are readied for later (see TextureCache.Touch), nothing is drawn
+    private bool touching;
+
     // the world canvas being drawn has been seen from the same place for a few frames
     private bool viewSettled;
 
@@ -70,6 +80,9 @@ internal sealed class CanvasRenderer
         this.targets = targets;
     }
 
+    /// <summary>The targets drawn in place this frame instead of through their textures.</summary>
+    public InPlaceTargets InPlace { get; } = new();
+
     /// <summary>Starts a frame of drawing (takes in a font size a worker made); call once a frame before any list is drawn.</summary>
     public void NextFrame()
     {
@@ -82,24 +95,74 @@ internal sealed class CanvasRenderer
         }
     }
 
-    /// <summary>Makes the textures of the render targets a list shows; call before any drawing of the frame.</summary>
-    public void PrepareTargets(UiDrawList list)
+    /// <summary>
+    /// Makes the textures of the render targets a list shows and counts how each is shown
+    /// (<paramref name="flat"/> when the list's canvas is seen squarely); call before any drawing of the frame.
+    /// </summary>
+    public void PrepareTargets(UiDrawList list, bool flat = true)
     {
         foreach (var cmd in list.Commands)
         {
             if (cmd.Kind == UiDrawKind.RenderTarget && list.Quads[cmd.Index].Target is { } target)
             {
                 targets.Sync(target);
+                InPlace.Seen(in list.Quads[cmd.Index], flat);
             }
         }
     }
 
-    public void Draw(UiDrawList list) => Draw(list, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    /// <summary>
+    /// The last command of a screen canvas's list that hides the whole window (an opaque, upright
+    /// quad over all of it), or −1: nothing drawn before it, in this list or under it, can be seen.
+    /// </summary>
+    public int LastOccluder(UiDrawList list)
+    {
+        var box = list.Letterbox;
+        return box.IsValid ? LastOccluder(list, box.Offset, new Vector2(box.Scale), WindowRect) : -1;
+    }
+
+    /// <summary>The same for a world canvas seen squarely this frame (−1 when it is seen at an angle).</summary>
+    public int LastOccluder(UiDrawList list, in WorldCanvasView view) =>
+        view.IsFlat && view.Scale > 0 ? LastOccluder(list, view.Offset, new Vector2(view.Scale), WindowRect) : -1;
+
+    private PixelRect WindowRect => new(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>The last command that hides all of <paramref name="cover"/> (window pixels) with canvas units mapped by <paramref name="at"/> and <paramref name="by"/>, or −1.</summary>
+    private int LastOccluder(UiDrawList list, Vector2 at, Vector2 by, PixelRect cover)
+    {
+        var commands = list.Commands;
+        var quads = list.Quads;
+        for (var i = commands.Length - 1; i >= 0; i--)
+        {
+            if (commands[i].Kind == UiDrawKind.Quad && Hides(in quads[commands[i].Index], at, by, cover))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private bool Hides(in UiQuad q, Vector2 at, Vector2 by, PixelRect cover)
+    {
+        if (!q.AxisAligned || q.Fill != UiQuadFill.None || q.Color.A < 0.999f || (q.Picture != null && !textures.IsOpaque(q.Picture)))
+        {
+            return false;
+        }
+
+        return Covers(at + (q.TopLeft * by), at + (q.BottomRight * by), cover) &&
+            (!q.HasClip || Covers(at + (q.Clip.Min * by), at + (q.Clip.Max * by), cover));
+    }
+
+    private static bool Covers(Vector2 min, Vector2 max, PixelRect cover) =>
+        min.X <= cover.X && min.Y <= cover.Y && max.X >= cover.XMax && max.Y >= cover.YMax;
+
+    public void Draw(UiDrawList list, int firstCommand = 0) => Draw(list, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), firstCommand);
 
     /// <summary>Draws a list into the surface being drawn, the window or a render texture of this size.</summary>
-    public void Draw(UiDrawList list, int surfaceWidth, int surfaceHeight)
+    public void Draw(UiDrawList list, int surfaceWidth, int surfaceHeight, int firstCommand = 0)
     {
-        box = list.Letterbox;
+        var box = list.Letterbox;
         if (!box.IsValid || list.CommandCount == 0)
         {
             return;
@@ -107,11 +170,13 @@ internal sealed class CanvasRenderer
 
         projective = false;
         worldCanvas = false;
-        Run(list, box.Viewport, surfaceWidth, surfaceHeight);
+        offset = box.Offset;
+        scale = new Vector2(box.Scale);
+        Run(list, box.Viewport, surfaceWidth, surfaceHeight, firstCommand);
     }
 
     /// <summary>A world canvas's list as its camera sees it this frame.</summary>
-    public void DrawWorld(UiDrawList list, in WorldCanvasView view)
+    public void DrawWorld(UiDrawList list, in WorldCanvasView view, int firstCommand = 0)
     {
         if (list.CommandCount == 0)
         {
@@ -126,13 +191,82 @@ internal sealed class CanvasRenderer
         seen.View = toScreen;
         seen.LastFrame = frame;
         viewSettled = seen.StillFrames >= SettleFrames;
-        box = new Letterbox(view.Scale, view.Offset, list.Letterbox.ReferenceSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-        if (!projective && !box.IsValid)
+        offset = view.Offset;
+        scale = new Vector2(view.Scale);
+        if (!projective && !(view.Scale > 0))
         {
             return;
         }
 
-        Run(list, view.Viewport, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Run(list, view.Viewport, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), firstCommand);
+    }
+
+    /// <summary>
+    /// Readies the pictures of a list hidden this frame under a layer covering the window, up to
+    /// command <paramref name="endCommand"/> (all when negative), without drawing anything: when it
+    /// shows (the intro's video ends on the menu book) its textures are there already.
+    /// </summary>
+    public void Touch(UiDrawList list, int endCommand = -1)
+    {
+        var box = list.Letterbox;
+        if (!box.IsValid || list.CommandCount == 0)
+        {
+            return;
+        }
+
+        projective = false;
+        worldCanvas = false;
+        offset = box.Offset;
+        scale = new Vector2(box.Scale);
+        TouchCommands(list, box.Viewport, endCommand);
+    }
+
+    /// <summary>The same for a world canvas's list as its camera sees it this frame.</summary>
+    public void TouchWorld(UiDrawList list, in WorldCanvasView view, int endCommand = -1)
+    {
+        if (list.CommandCount == 0 || !view.IsFlat || !(view.Scale > 0))
+        {
+            return;
+        }
+
+        // seen squarely only: a hidden canvas at an angle keeps its zoom steps for when it is drawn
+        projective = false;
+        worldCanvas = true;
+        viewSettled = false;
+        offset = view.Offset;
+        scale = new Vector2(view.Scale);
+        TouchCommands(list, view.Viewport, endCommand);
+    }
+
+    private void TouchCommands(UiDrawList list, Rect vp, int endCommand)
+    {
+        var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        viewport = scissor = Intersect(
+            new PixelRect((int)MathF.Floor(vp.X), (int)MathF.Floor(vp.Y), (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height)),
+            new PixelRect(0, 0, w, h));
+        if (viewport.Width <= 0 || viewport.Height <= 0)
+        {
+            return;
+        }
+
+        touching = true;
+        try
+        {
+            var quads = list.Quads;
+            var commands = list.Commands;
+            var end = endCommand < 0 ? commands.Length : Math.Min(endCommand, commands.Length);
+            for (var i = 0; i < end; i++)
+            {
+                if (commands[i].Kind == UiDrawKind.Quad)
+                {
+                    DrawQuad(in quads[commands[i].Index], list.Vertices);
+                }
+            }
+        }
+        finally
+        {
+            touching = false;
+        }
     }
 
     /// <summary>Lets go of the draw lists of world canvases not drawn for a while, so a left scene's canvases are not kept alive.</summary>
@@ -148,7 +282,7 @@ internal sealed class CanvasRenderer
         }
     }
 
-    private void Run(UiDrawList list, Rect vp, int surfaceWidth, int surfaceHeight)
+    private void Run(UiDrawList list, Rect vp, int surfaceWidth, int surfaceHeight, int firstCommand)
     {
         viewport = Intersect(
             new PixelRect((int)MathF.Floor(vp.X), (int)MathF.Floor(vp.Y), (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height)),
@@ -159,69 +293,76 @@ internal sealed class CanvasRenderer
         }
 
         scissor = viewport;
-        Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+        Recorded.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
 
         // every texture a canvas draws from holds premultiplied colours
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Recorded.BeginBlendMode(BlendMode.AlphaPremultiply);
         var windowProjection = default(Matrix4x4);
         if (projective)
         {
             // canvas units to homogeneous pixels, then pixels to clip space as the 2D projection does;
             // depth is left flat, and w < 0 (behind the camera) is clipped by the GPU
-            Rlgl.DrawRenderBatchActive();
+            Recorded.DrawRenderBatchActive();
             windowProjection = Rlgl.GetMatrixProjection();
             var m = toScreen;
             m.M13 = m.M23 = m.M33 = m.M43 = 0;
             var w = (float)Raylib.GetScreenWidth();
             var h = (float)Raylib.GetScreenHeight();
             var toClip = new Matrix4x4(2 / w, 0, 0, 0, 0, -2 / h, 0, 0, 0, 0, 0, 0, -1, 1, 0, 1);
-            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(m * toClip));
-            Rlgl.DisableBackfaceCulling();
+            Recorded.SetMatrixProjection(Matrix4x4.Transpose(m * toClip));
+            Recorded.DisableBackfaceCulling();
         }
         else
         {
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(box.Offset.X, box.Offset.Y, 0);
-            Rlgl.Scalef(box.Scale, box.Scale, 1);
+            Recorded.PushMatrix();
+            Recorded.Translatef(offset.X, offset.Y, 0);
+            Recorded.Scalef(scale.X, scale.Y, 1);
         }
 
         try
         {
-            var quads = list.Quads;
-            var texts = list.Texts;
-            var vertices = list.Vertices;
-            foreach (var cmd in list.Commands)
-            {
-                switch (cmd.Kind)
-                {
-                    case UiDrawKind.Quad:
-                        DrawQuad(in quads[cmd.Index], vertices);
-                        break;
-                    case UiDrawKind.RenderTarget:
-                        DrawTarget(in quads[cmd.Index]);
-                        break;
-                    case UiDrawKind.Text:
-                        DrawText(in texts[cmd.Index]);
-                        break;
-                }
-            }
+            DrawCommands(list, firstCommand);
         }
         finally
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetTexture(0);
+            Recorded.DrawRenderBatchActive();
+            Recorded.SetTexture(0);
             if (projective)
             {
-                Rlgl.SetMatrixProjection(windowProjection);
-                Rlgl.EnableBackfaceCulling();
+                Recorded.SetMatrixProjection(windowProjection);
+                Recorded.EnableBackfaceCulling();
             }
             else
             {
-                Rlgl.PopMatrix();
+                Recorded.PopMatrix();
             }
 
-            Raylib.EndBlendMode();
-            Raylib.EndScissorMode();
+            Recorded.EndBlendMode();
+            Recorded.EndScissorMode();
+        }
+    }
+
+    private void DrawCommands(UiDrawList list, int firstCommand)
+    {
+        var quads = list.Quads;
+        var texts = list.Texts;
+        var vertices = list.Vertices;
+        var commands = list.Commands;
+        for (var i = Math.Max(0, firstCommand); i < commands.Length; i++)
+        {
+            var cmd = commands[i];
+            switch (cmd.Kind)
+            {
+                case UiDrawKind.Quad:
+                    DrawQuad(in quads[cmd.Index], vertices);
+                    break;
+                case UiDrawKind.RenderTarget:
+                    DrawTarget(in quads[cmd.Index]);
+                    break;
+                case UiDrawKind.Text:
+                    DrawText(in texts[cmd.Index]);
+                    break;
+            }
         }
     }
 
@@ -230,14 +371,14 @@ internal sealed class CanvasRenderer
     {
         if (!projective)
         {
-            return Vector2.Distance(a, b) * box.Scale;
+            return ((b - a) * scale).Length();
         }
 
         var ha = Vector4.Transform(new Vector4(a, 0, 1), toScreen);
         var hb = Vector4.Transform(new Vector4(b, 0, 1), toScreen);
         if (ha.W <= 1e-6f || hb.W <= 1e-6f)
         {
-            return Vector2.Distance(a, b) * MathF.Abs(box.Scale);
+            return Vector2.Distance(a, b) * MathF.Abs(scale.X);
         }
 
         return Vector2.Distance(new Vector2(ha.X, ha.Y) / ha.W, new Vector2(hb.X, hb.Y) / hb.W);
@@ -326,8 +467,8 @@ internal sealed class CanvasRenderer
             source = new Rect(1, 1, 2, 2);
         }
 
-        var wpx = PixelLength(q.TopLeft, q.TopRight);
-        var hpx = PixelLength(q.TopLeft, q.BottomLeft);
+        var wpx = rasterUnit > 0 ? Vector2.Distance(q.TopLeft, q.TopRight) * rasterUnit : PixelLength(q.TopLeft, q.TopRight);
+        var hpx = rasterUnit > 0 ? Vector2.Distance(q.TopLeft, q.BottomLeft) * rasterUnit : PixelLength(q.TopLeft, q.BottomLeft);
         // a sliced image's pieces ask for the picture at the scale its corners are drawn at, not
         // at the stretch of each piece: screen pixels per canvas unit along the piece, times the
         // canvas units a picture pixel takes
@@ -335,6 +476,15 @@ internal sealed class CanvasRenderer
         var scale = q.Picture == null ? 1f
             : q.PictureScale > 0 && across > 0 ? q.PictureScale * wpx / across
             : MathF.Max(wpx / source.Width, hpx / source.Height);
+        if (touching)
+        {
+            if (q.Picture != null)
+            {
+                textures.Touch(picture, (worldCanvas || q.AtZoomSteps) ? WorldScale(scale, picture) : scale, worldCanvas || q.AtZoomSteps);
+            }
+
+            return;
+        }
         Texture2D texture;
         PixelRect slot;
         if ((worldCanvas || q.AtZoomSteps) && q.Picture != null)
@@ -357,7 +507,7 @@ internal sealed class CanvasRenderer
         var ox = slot.X / (float)texture.Width;
         var oy = slot.Y / (float)texture.Height;
         var color = ToBytes(q.Color);
-        Rlgl.SetTexture(texture.Id);
+        Recorded.SetTexture(texture.Id);
         if (q.Fill == UiQuadFill.Radial)
         {
             DrawFan(vertices.Slice(q.PolygonStart, q.PolygonCount), q.Picture == null ? source : new Rect(0, 0, picture.Width, picture.Height), ox, oy, kx, ky, color);
@@ -371,7 +521,7 @@ internal sealed class CanvasRenderer
             Emit(q.TopLeft, q.BottomLeft, q.BottomRight, q.TopRight, new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), color);
         }
 
-        Rlgl.SetTexture(0);
+        Recorded.SetTexture(0);
     }
 
     /// <summary>A radial fill's polygon; its coordinates are fractions of <paramref name="source"/> (the whole picture).</summary>
@@ -400,6 +550,16 @@ internal sealed class CanvasRenderer
 
     private void DrawTarget(in UiQuad q)
     {
+        if (q.Target != null && !projective && InPlace.TryInPlace(q.Target, out var clip))
+        {
+            if (Clip(q.HasClip, q.Clip))
+            {
+                DrawInPlace(in q, clip);
+            }
+
+            return;
+        }
+
         if (q.Target == null || !targets.TryGet(q.Target, out var rt) || !Clip(q.HasClip, q.Clip))
         {
             return;
@@ -409,12 +569,66 @@ internal sealed class CanvasRenderer
 
         // render textures are stored bottom row first
         var color = ToBytes(q.Color);
-        Rlgl.SetTexture(rt.Texture.Id);
+        Recorded.SetTexture(rt.Texture.Id);
         Emit(
             q.TopLeft, q.BottomLeft, q.BottomRight, q.TopRight,
             new Vector2(s.X, 1 - s.Y), new Vector2(s.X, 1 - s.YMax), new Vector2(s.XMax, 1 - s.YMax), new Vector2(s.XMax, 1 - s.Y),
             color);
-        Rlgl.SetTexture(0);
+        Recorded.SetTexture(0);
+    }
+
+    /// <summary>
+    /// A target's canvas drawn straight into the upright quad that shows it: the target's pixels
+    /// mapped onto the quad as its source says, cut to the quad and to the target's own letterbox.
+    /// </summary>
+    private void DrawInPlace(in UiQuad q, UiDrawList clip)
+    {
+        var nested = clip.Letterbox;
+        var s = q.Source.Width <= 0 || q.Source.Height <= 0 ? new Rect(0, 0, 1, 1) : q.Source;
+        var target = new Vector2(q.Target!.Width, q.Target.Height);
+        var min = offset + (q.TopLeft * scale);
+        var max = offset + (q.BottomRight * scale);
+
+        // window pixels per target pixel, and where the target's top left lands
+        var k = (max - min) / (new Vector2(s.Width, s.Height) * target);
+        var origin = min - (new Vector2(s.X, s.Y) * target * k);
+        var shown = Intersect(scissor, Bounds(min, max));
+        var vp = nested.Viewport;
+        var inner = Intersect(shown, Bounds(origin + (vp.Min * k), origin + (vp.Max * k)));
+        if (inner.Width <= 0 || inner.Height <= 0)
+        {
+            return;
+        }
+
+        var (outerOffset, outerScale, outerViewport, outerScissor, outerWorld) = (offset, scale, viewport, scissor, worldCanvas);
+        offset = origin + (k * nested.Offset);
+        scale = k * nested.Scale;
+        rasterUnit = nested.Scale;
+        viewport = scissor = inner;
+        worldCanvas = false;
+        Recorded.BeginScissorMode(inner.X, inner.Y, inner.Width, inner.Height);
+        Recorded.PushMatrix();
+        Recorded.LoadIdentity();
+        Recorded.Translatef(offset.X, offset.Y, 0);
+        Recorded.Scalef(scale.X, scale.Y, 1);
+        try
+        {
+            DrawCommands(clip, Math.Max(0, LastOccluder(clip, offset, scale, inner)));
+        }
+        finally
+        {
+            Recorded.PopMatrix();
+            (offset, scale, viewport, scissor, worldCanvas) = (outerOffset, outerScale, outerViewport, outerScissor, outerWorld);
+            rasterUnit = 0;
+            Recorded.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+        }
+    }
+
+    private static PixelRect Bounds(Vector2 min, Vector2 max)
+    {
+        var x0 = (int)MathF.Floor(min.X);
+        var y0 = (int)MathF.Floor(min.Y);
+        return new PixelRect(x0, y0, (int)MathF.Ceiling(max.X) - x0, (int)MathF.Ceiling(max.Y) - y0);
     }
 
     private void DrawText(in UiTextRun t)
@@ -428,22 +642,22 @@ internal sealed class CanvasRenderer
 
         // the layout's size is an em; a loaded font's size is its ascent plus descent
         var size = t.Size * fonts.MetricsOf(face).Height;
-        var pixels = projective ? PixelLength(t.Origin, t.Origin + new Vector2(size, 0)) : size * box.Scale;
+        var pixels = projective ? PixelLength(t.Origin, t.Origin + new Vector2(size, 0)) : size * (rasterUnit > 0 ? rasterUnit : scale.Y);
         var font = worldCanvas ? WorldFont(face, t.Size, pixels) : fonts.Get(face, SizeIndexFor(pixels));
         var color = ToBytes(t.Color);
         var rotated = t.Rotation != 0;
         var pen = t.Origin;
         if (rotated)
         {
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(t.Origin.X, t.Origin.Y, 0);
-            Rlgl.Rotatef(t.Rotation, 0, 0, 1);
+            Recorded.PushMatrix();
+            Recorded.Translatef(t.Origin.X, t.Origin.Y, 0);
+            Recorded.Rotatef(t.Rotation, 0, 0, 1);
             pen = Vector2.Zero;
         }
         else if (!projective)
         {
-            // the run starts on a whole window pixel (the letterbox offset is whole already)
-            pen = new Vector2(MathF.Round(pen.X * box.Scale), MathF.Round(pen.Y * box.Scale)) / box.Scale;
+            // the run starts on a whole window pixel
+            pen = (new Vector2(MathF.Round(offset.X + (pen.X * scale.X)), MathF.Round(offset.Y + (pen.Y * scale.Y))) - offset) / scale;
         }
 
         // glyphs come from the font's picture in the atlas, so text batches with the images around
@@ -454,14 +668,14 @@ internal sealed class CanvasRenderer
         {
             if (rotated)
             {
-                Rlgl.PopMatrix();
+                Recorded.PopMatrix();
             }
 
             return;
         }
 
         var text = t.Text;
-        Rlgl.SetTexture(texture.Id);
+        Recorded.SetTexture(texture.Id);
         for (var i = 0; i < text.Length; i++)
         {
             int cp = text[i];
@@ -479,10 +693,10 @@ internal sealed class CanvasRenderer
             pen.X += fonts.UnitAdvance(face, cp) * size;
         }
 
-        Rlgl.SetTexture(0);
+        Recorded.SetTexture(0);
         if (rotated)
         {
-            Rlgl.PopMatrix();
+            Recorded.PopMatrix();
         }
     }
 
@@ -517,10 +731,10 @@ internal sealed class CanvasRenderer
         }
         else if (hasClip)
         {
-            var x0 = (int)MathF.Floor(box.Offset.X + (clip.X * box.Scale));
-            var y0 = (int)MathF.Floor(box.Offset.Y + (clip.Y * box.Scale));
-            var x1 = (int)MathF.Ceiling(box.Offset.X + (clip.XMax * box.Scale));
-            var y1 = (int)MathF.Ceiling(box.Offset.Y + (clip.YMax * box.Scale));
+            var x0 = (int)MathF.Floor(offset.X + (clip.X * scale.X));
+            var y0 = (int)MathF.Floor(offset.Y + (clip.Y * scale.Y));
+            var x1 = (int)MathF.Ceiling(offset.X + (clip.XMax * scale.X));
+            var y1 = (int)MathF.Ceiling(offset.Y + (clip.YMax * scale.Y));
             want = Intersect(viewport, new PixelRect(x0, y0, x1 - x0, y1 - y0));
         }
 
@@ -529,11 +743,11 @@ internal sealed class CanvasRenderer
             return false;
         }
 
-        if (want != scissor)
+        if (want != scissor && !touching)
         {
             // flushes what was batched under the old rectangle
             scissor = want;
-            Raylib.BeginScissorMode(want.X, want.Y, want.Width, want.Height);
+            Recorded.BeginScissorMode(want.X, want.Y, want.Width, want.Height);
         }
 
         return true;
@@ -575,32 +789,10 @@ internal sealed class CanvasRenderer
     /// <summary>One textured quad, corners in drawing order; mirrored corners are turned round so culling keeps them.</summary>
     private static void Emit(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, RlColor c)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         var cross = ((p1.X - p0.X) * (p2.Y - p0.Y)) - ((p1.Y - p0.Y) * (p2.X - p0.X));
-        if (cross <= 0)
-        {
-            Vertex(p0, t0);
-            Vertex(p1, t1);
-            Vertex(p2, t2);
-            Vertex(p3, t3);
-        }
-        else
-        {
-            Vertex(p0, t0);
-            Vertex(p3, t3);
-            Vertex(p2, t2);
-            Vertex(p1, t1);
-        }
-
-        Rlgl.End();
-    }
-
-    private static void Vertex(Vector2 p, Vector2 t)
-    {
-        Rlgl.TexCoord2f(t.X, t.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
+        ReadOnlySpan<Vector2> corners = cross <= 0 ? [p0, p1, p2, p3] : [p0, p3, p2, p1];
+        ReadOnlySpan<Vector2> uvs = cross <= 0 ? [t0, t1, t2, t3] : [t0, t3, t2, t1];
+        Recorded.Quad(corners, uvs, c);
     }
 
     /// <summary>A straight-alpha tint as the premultiplied bytes the canvas blend expects.</summary>

@@ -17,6 +17,9 @@ internal sealed class LooseTextures : IDisposable
 
     private readonly Dictionary<(int Id, int Bucket), Entry> loose = [];
     private readonly List<(int Id, int Bucket)> evicted = [];
+
+    // whether each picture's latest upload hid everything under it, by picture id
+    private readonly Dictionary<int, (int Version, bool Opaque)> opacity = [];
     private long zoomBytes;
     private long frame;
 
@@ -42,9 +45,14 @@ internal sealed class LooseTextures : IDisposable
     public bool Has(int pictureId, int bucket, int version) =>
         loose.TryGetValue((pictureId, bucket), out var e) && e.Version == version;
 
+    /// <summary>Whether the picture's version, as last uploaded, has full alpha everywhere.</summary>
+    public bool IsOpaque(int pictureId, int version) =>
+        opacity.TryGetValue(pictureId, out var o) && o.Version == version && o.Opaque;
+
     /// <summary>Keeps a new texture (replacing an older version, or the same step made meanwhile on the spot).</summary>
-    public void Add(int pictureId, int bucket, int version, Texture2D texture, bool zoomStep)
+    public void Add(int pictureId, int bucket, int version, Texture2D texture, bool zoomStep, bool opaque = false)
     {
+        opacity[pictureId] = (version, opaque);
         var key = (pictureId, bucket);
         if (loose.ContainsKey(key))
         {
@@ -93,6 +101,7 @@ internal sealed class LooseTextures : IDisposable
         }
 
         loose.Clear();
+        opacity.Clear();
         zoomBytes = 0;
     }
 

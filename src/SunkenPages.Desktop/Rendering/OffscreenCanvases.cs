@@ -7,7 +7,8 @@ namespace SunkenPages.Desktop.Rendering;
 /// <summary>
 /// Draws each offscreen canvas (one with a render target, as a video player makes) into its
 /// target's render texture, before anything is drawn into the window; a target is drawn again
-/// only when its canvas's draw list changed.
+/// only when its canvas's draw list changed, and only in a frame that shows it through its texture
+/// (see <see cref="InPlaceTargets"/>).
 /// </summary>
 internal sealed class OffscreenCanvases
 {
@@ -34,8 +35,9 @@ internal sealed class OffscreenCanvases
             }
 
             textures.Sync(target);
-            if (!textures.TryGet(target, out var rt))
+            if (!canvases.InPlace.NeedsTexture(target) || !textures.TryGet(target, out var rt))
             {
+                // drawn in place, or shown nowhere: its texture is drawn the first frame it is needed
                 continue;
             }
 
@@ -46,10 +48,10 @@ internal sealed class OffscreenCanvases
             }
 
             drawn[target.Id] = (list, list.Revision);
-            Raylib.BeginTextureMode(rt);
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            Recorded.BeginTextureMode(rt);
+            Recorded.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             canvases.Draw(list, target.Width, target.Height);
-            Raylib.EndTextureMode();
+            Recorded.EndTextureMode();
         }
 
         if (drawn.Count > all.Count)

@@ -5,11 +5,21 @@ namespace SunkenPages.Desktop.Rendering;
 
 /// <summary>
 /// Pixels in memory to textures at once: a whole picture, or the changed part of one, premultiplied
-/// on the way through one scratch buffer (so uploading makes no garbage).
+/// on the way a band of rows at a time through one small scratch buffer (so uploading makes no
+/// garbage, and a large picture's upload does not leave a copy of it behind).
 /// </summary>
 internal sealed class PixelUpload
 {
-    private byte[] scratch = new byte[64 * 1024];
+    /// <summary>The most a band holds (more than a row of the widest texture): large pictures go up in several.</summary>
+    public const int BandBytes = 1 << 20;
+
+    private readonly byte[] scratch = new byte[BandBytes];
+
+    /// <summary>Bytes sent since <see cref="NextFrame"/>.</summary>
+    public long SentThisFrame { get; private set; }
+
+    /// <summary>Starts counting a new frame's bytes.</summary>
+    public void NextFrame() => SentThisFrame = 0;
 
     /// <summary>A texture of a straight-alpha picture, premultiplied; id 0 for an empty one.</summary>
     public unsafe Texture2D Whole(PixelBuffer pixels, TextureWrap wrap = TextureWrap.Clamp)
@@ -19,58 +29,75 @@ internal sealed class PixelUpload
             return default;
         }
 
-        var bytes = pixels.Width * pixels.Height * 4;
-        if (scratch.Length < bytes)
+        var format = PixelFormat.UncompressedR8G8B8A8;
+        var id = Rlgl.LoadTexture(null, pixels.Width, pixels.Height, format, 1);
+        if (id == 0)
         {
-            scratch = new byte[bytes];
+            return default;
         }
 
-        Premultiplication.Premultiply(pixels.Data, 0, scratch, 0, bytes);
-        fixed (byte* data = scratch)
+        var texture = new Texture2D { Id = id, Width = pixels.Width, Height = pixels.Height, Mipmaps = 1, Format = format };
+        Send(texture, pixels, new PixelRect(0, 0, pixels.Width, pixels.Height));
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, wrap);
+        return texture;
+    }
+
+    /// <summary>A texture of that size with nothing sent yet (its pixels undefined until a part is sent); id 0 when it cannot be made.</summary>
+    public static unsafe Texture2D Empty(int width, int height, TextureWrap wrap = TextureWrap.Clamp)
+    {
+        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0)
         {
-            var image = new Image
-            {
-                Data = data,
-                Width = pixels.Width,
-                Height = pixels.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, wrap);
-            return texture;
+            return default;
         }
+
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, wrap);
+        return texture;
     }
 
     /// <summary>Sends the <paramref name="dirty"/> part of a straight-alpha picture into its texture, premultiplied.</summary>
-    public unsafe void Part(Texture2D texture, PixelBuffer pixels, PixelRect dirty)
+    public void Part(Texture2D texture, PixelBuffer pixels, PixelRect dirty)
     {
         var x0 = Math.Clamp(dirty.X, 0, pixels.Width);
         var y0 = Math.Clamp(dirty.Y, 0, pixels.Height);
         var x1 = Math.Clamp(dirty.XMax, 0, pixels.Width);
         var y1 = Math.Clamp(dirty.YMax, 0, pixels.Height);
-        if (x1 <= x0 || y1 <= y0)
+        if (x1 > x0 && y1 > y0)
         {
-            return;
+            Send(texture, pixels, new PixelRect(x0, y0, x1 - x0, y1 - y0));
         }
+    }
 
-        var w = x1 - x0;
-        var h = y1 - y0;
-        var rowBytes = w * 4;
-        if (scratch.Length < rowBytes * h)
+    /// <summary>A rectangle of a picture in bands of whole rows.</summary>
+    private unsafe void Send(Texture2D texture, PixelBuffer pixels, PixelRect r)
+    {
+        var rowBytes = r.Width * 4;
+        var whole = r.X == 0 && r.Width == pixels.Width;
+        var bandRows = Math.Max(1, BandBytes / rowBytes);
+        for (var y = r.Y; y < r.YMax; y += bandRows)
         {
-            scratch = new byte[rowBytes * h];
-        }
+            var rows = Math.Min(bandRows, r.YMax - y);
+            if (whole)
+            {
+                Premultiplication.Premultiply(pixels.Data, y * rowBytes, scratch, 0, rows * rowBytes);
+            }
+            else
+            {
+                for (var j = 0; j < rows; j++)
+                {
+                    Premultiplication.Premultiply(pixels.Data, (((y + j) * pixels.Width) + r.X) * 4, scratch, j * rowBytes, rowBytes);
+                }
+            }
 
-        for (var y = 0; y < h; y++)
-        {
-            Premultiplication.Premultiply(pixels.Data, (((y0 + y) * pixels.Width) + x0) * 4, scratch, y * rowBytes, rowBytes);
-        }
+            fixed (byte* data = scratch)
+            {
+                Rlgl.UpdateTexture(texture.Id, r.X, y, r.Width, rows, texture.Format, data);
+            }
 
-        fixed (byte* data = scratch)
-        {
-            Raylib.UpdateTextureRec(texture, new Rectangle(x0, y0, w, h), data);
+            SentThisFrame += rows * rowBytes;
         }
     }
 }

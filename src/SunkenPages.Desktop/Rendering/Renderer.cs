@@ -29,6 +29,14 @@ internal sealed class Renderer : IDisposable
     private readonly MeshPassRenderer meshPasses;
     private readonly EffectRenderer effects;
 
+    // this frame's topmost layer hiding the whole window, and where drawing starts because of it
+    private Occluder occluder;
+    private int passFrom;
+    private int passCanvasFrom;
+    private int looseFrom;
+    private int screenFrom;
+    private int firstCommand;
+
     public Renderer(FontLibrary fonts, IGlyphRasterizer glyphs)
     {
         Atlas = new PictureAtlas(cache: PictureLibrary.Shared.Rasters, glyphs: glyphs);
@@ -46,7 +54,7 @@ internal sealed class Renderer : IDisposable
 
     public void DrawWorld(World world)
     {
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Recorded.ClearBackground(Raylib_cs.Color.Black);
         plan.Build(world);
 
         // render targets are made before anything draws: making one leaves the drawing state reset
@@ -57,11 +65,15 @@ internal sealed class Renderer : IDisposable
         surfaces.Sweep();
         canvases.NextFrame();
         uploads.Run();
+        var ui = world.TryGetSystem<UiSystem>();
+        canvases.InPlace.BeginFrame(ui != null ? ui.CanvasesInDrawOrder : []);
         PrepareTargets();
-        if (world.TryGetSystem<UiSystem>() is { } ui)
+        if (ui != null)
         {
             offscreen.DrawAll(ui.CanvasesInDrawOrder);
         }
+
+        FindOccluder();
 
         var screenWidth = Raylib.GetScreenWidth();
         var screenHeight = Raylib.GetScreenHeight();
@@ -74,14 +86,22 @@ internal sealed class Renderer : IDisposable
             {
                 DrawIntoTarget(pass, target);
             }
+            else if (i < passFrom)
+            {
+                // under a layer that hides the whole window
+            }
+            else if (i == passFrom && occluder == Occluder.InPass)
+            {
+                DrawWorldCanvases(pass.WorldCanvases, passCanvasFrom, firstCommand);
+            }
             else if (pass.HasEffects)
             {
                 var surface = surfaces.For(camera, screenWidth, screenHeight);
-                Raylib.BeginTextureMode(surface);
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Recorded.BeginTextureMode(surface);
+                Recorded.ClearBackground(Raylib_cs.Color.Black);
                 meshPasses.Draw(pass, plan, camera.PixelViewport, screenWidth, screenHeight);
                 DrawWorldCanvases(pass.WorldCanvases);
-                Raylib.EndTextureMode();
+                Recorded.EndTextureMode();
                 effects.Apply(camera, surface, camera.PixelViewport, screenWidth, screenHeight);
             }
             else
@@ -91,11 +111,20 @@ internal sealed class Renderer : IDisposable
             }
         }
 
-        DrawWorldCanvases(plan.LooseWorldCanvases);
-        var screen = plan.ScreenCanvases;
-        for (var i = 0; i < screen.Count; i++)
+        if (occluder != Occluder.OnScreen)
         {
-            canvases.Draw(screen[i].GetDrawList());
+            DrawWorldCanvases(plan.LooseWorldCanvases, looseFrom, occluder == Occluder.Loose ? firstCommand : 0);
+        }
+
+        var screen = plan.ScreenCanvases;
+        for (var i = screenFrom; i < screen.Count; i++)
+        {
+            canvases.Draw(screen[i].GetDrawList(), i == screenFrom && occluder == Occluder.OnScreen ? firstCommand : 0);
+        }
+
+        if (occluder != Occluder.None)
+        {
+            TouchHidden();
         }
     }
 
@@ -134,18 +163,119 @@ internal sealed class Renderer : IDisposable
     {
         for (var i = 0; i < list.Count; i++)
         {
-            canvases.PrepareTargets(list[i].GetDrawList());
+            var canvas = list[i];
+            var flat = canvas.Mode != CanvasMode.WorldSpace || (canvas.TryGetWorldView(out var view) && view.IsFlat);
+            canvases.PrepareTargets(canvas.GetDrawList(), flat);
         }
     }
 
-    private void DrawWorldCanvases(List<Canvas> list)
+    /// <summary>
+    /// Finds the topmost layer that hides the whole window (an opaque, upright quad over all of it:
+    /// the menu intro's black under its video, a desk, a backdrop): nothing before it is drawn this
+    /// frame. Cameras drawing into targets are not layers of the window and always draw.
+    /// </summary>
+    private void FindOccluder()
     {
-        for (var i = 0; i < list.Count; i++)
+        occluder = Occluder.None;
+        passFrom = passCanvasFrom = looseFrom = screenFrom = firstCommand = 0;
+
+        var screen = plan.ScreenCanvases;
+        for (var i = screen.Count - 1; i >= 0; i--)
+        {
+            var k = canvases.LastOccluder(screen[i].GetDrawList());
+            if (k >= 0)
+            {
+                (occluder, screenFrom, firstCommand, passFrom) = (Occluder.OnScreen, i, k, int.MaxValue);
+                return;
+            }
+        }
+
+        var loose = plan.LooseWorldCanvases;
+        for (var i = loose.Count - 1; i >= 0; i--)
+        {
+            var k = WorldOccluder(loose[i]);
+            if (k >= 0)
+            {
+                (occluder, looseFrom, firstCommand, passFrom) = (Occluder.Loose, i, k, int.MaxValue);
+                return;
+            }
+        }
+
+        var passes = plan.Passes;
+        for (var p = passes.Count - 1; p >= 0; p--)
+        {
+            var pass = passes[p];
+            if (pass.Camera.TargetTexture != null || pass.HasEffects)
+            {
+                continue;
+            }
+
+            for (var i = pass.WorldCanvases.Count - 1; i >= 0; i--)
+            {
+                var k = WorldOccluder(pass.WorldCanvases[i]);
+                if (k >= 0)
+                {
+                    (occluder, passFrom, passCanvasFrom, firstCommand) = (Occluder.InPass, p, i, k);
+                    return;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The pictures of what the occluder hid this frame are readied for when they show (the menu
+    /// book under the intro's video, a scene's pictures under its opening fade), after everything
+    /// seen had its uploads.
+    /// </summary>
+    private void TouchHidden()
+    {
+        var passes = plan.Passes;
+        for (var p = 0; p < passes.Count && p <= passFrom; p++)
+        {
+            if (passes[p].Camera.TargetTexture == null)
+            {
+                TouchWorld(passes[p].WorldCanvases, p == passFrom && occluder == Occluder.InPass ? passCanvasFrom : int.MaxValue);
+            }
+        }
+
+        if (occluder is Occluder.Loose or Occluder.OnScreen)
+        {
+            TouchWorld(plan.LooseWorldCanvases, occluder == Occluder.Loose ? looseFrom : int.MaxValue);
+        }
+
+        if (occluder == Occluder.OnScreen)
+        {
+            var screen = plan.ScreenCanvases;
+            for (var i = 0; i <= screenFrom && i < screen.Count; i++)
+            {
+                canvases.Touch(screen[i].GetDrawList(), i == screenFrom ? firstCommand : -1);
+            }
+        }
+    }
+
+    /// <summary>World canvases up to <paramref name="end"/>, the one at it only up to the occluder's command.</summary>
+    private void TouchWorld(List<Canvas> list, int end)
+    {
+        for (var i = 0; i <= end && i < list.Count; i++)
+        {
+            if (list[i].TryGetWorldView(out var view) && view.Camera.TargetTexture == null)
+            {
+                canvases.TouchWorld(list[i].GetDrawList(), view, i == end ? firstCommand : -1);
+            }
+        }
+    }
+
+    private int WorldOccluder(Canvas canvas) =>
+        canvas.TryGetWorldView(out var view) && view.Camera.TargetTexture == null ? canvases.LastOccluder(canvas.GetDrawList(), view) : -1;
+
+    private void DrawWorldCanvases(List<Canvas> list, int from = 0, int firstCommand = 0)
+    {
+        for (var i = from; i < list.Count; i++)
         {
             var canvas = list[i];
             if (canvas.TryGetWorldView(out var view) && view.Camera.TargetTexture == null)
             {
-                canvases.DrawWorld(canvas.GetDrawList(), view);
+                canvases.DrawWorld(canvas.GetDrawList(), view, i == from ? firstCommand : 0);
             }
         }
     }
@@ -159,14 +289,23 @@ internal sealed class Renderer : IDisposable
             return;
         }
 
-        Raylib.BeginTextureMode(rt);
+        Recorded.BeginTextureMode(rt);
         meshPasses.Draw(pass, plan, new Rect(0, 0, target.Width, target.Height), target.Width, target.Height);
-        Raylib.EndTextureMode();
+        Recorded.EndTextureMode();
         target.MarkDrawn();
         if (meshPasses.MissedMeshes)
         {
             // a mesh was still uploading: an on-demand camera must not keep this picture
             pass.Camera.RequestRender();
         }
+    }
+
+    /// <summary>Where this frame's layer hiding the whole window is.</summary>
+    private enum Occluder
+    {
+        None,
+        InPass,
+        Loose,
+        OnScreen,
     }
 }

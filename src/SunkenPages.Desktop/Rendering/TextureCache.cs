@@ -43,11 +43,47 @@ internal sealed class TextureCache : IDisposable
     public bool TryZoomedPicture(Picture picture, float step, out Texture2D texture, out PixelRect rect) =>
         TryPicture(picture, zoom.ScaleToDraw(picture, step), zoomStep: true, out texture, out rect);
 
+    /// <summary>
+    /// Whether the picture, as last uploaded whole (a backdrop, a desk: pictures too large for the
+    /// atlas), has full alpha everywhere, so whatever it covers need not be drawn.
+    /// </summary>
+    public bool IsOpaque(Picture picture) => loose.IsOpaque(picture.Id, picture.Version);
+
     /// <summary>Starts a frame: counts it (for letting go of sizes not drawn) and queues the zoom steps the workers finished.</summary>
     public void NextFrame()
     {
+        upload.NextFrame();
         loose.NextFrame();
         zoom.QueueFinished();
+    }
+
+    /// <summary>
+    /// Readies a picture that is hidden this frame (under a layer covering the window) for when it
+    /// shows: made on a worker if it is not yet, then sent up while this frame's uploads stay under
+    /// <see cref="UploadQueue.BytesPerFrame"/>, so revealing it later sends nothing at once. Nothing
+    /// is rasterized on the main thread for it.
+    /// </summary>
+    public void Touch(Picture picture, float scale, bool zoomStep)
+    {
+        if (zoomStep)
+        {
+            scale = zoom.ScaleToDraw(picture, scale);
+        }
+
+        var key = RasterCache.KeyFor(picture, scale);
+        if (atlas.Packer.TryGet(key, out _) || loose.Has(picture.Id, key.ScaleBucket, picture.Version) || upload.SentThisFrame >= UploadQueue.BytesPerFrame)
+        {
+            return;
+        }
+
+        var asItIs = picture is PixelPicture pixels && PictureRasterizer.SizeAt(picture, AtlasPacker.BucketScale(key.ScaleBucket)) == (pixels.Width, pixels.Height);
+        if (!asItIs && !atlas.Cache.IsReady(key))
+        {
+            atlas.Cache.RenderAhead(picture, scale, glyphs);
+            return;
+        }
+
+        TryPicture(picture, scale, zoomStep, out _, out _);
     }
 
     public void Dispose()
@@ -75,7 +111,7 @@ internal sealed class TextureCache : IDisposable
                     ? pixels.Pixels
                     : DiskRasters.Rasterize(picture, AtlasPacker.BucketScale(bucket), glyphs);
             texture = upload.Whole(buffer);
-            loose.Add(picture.Id, bucket, picture.Version, texture, zoomStep);
+            loose.Add(picture.Id, bucket, picture.Version, texture, zoomStep, PixelOpacity.IsOpaque(buffer));
         }
 
         rect = new PixelRect(0, 0, texture.Width, texture.Height);

@@ -179,6 +179,7 @@ internal sealed class ZoomStepLoader
     {
         private volatile bool done;
         private PixelBuffer? result;
+        private bool opaque;
         private BandUpload? bands;
 
         public Picture Picture { get; } = picture;
@@ -208,6 +209,7 @@ internal sealed class ZoomStepLoader
                     var key = new AtlasKey(Picture.Id, Version, Bucket);
                     var pixels = owner.atlas.Cache.TryTake(key, out var made) && made != null ? made : DiskRasters.Rasterize(Picture, scale, owner.glyphs);
                     Premultiplication.Premultiply(pixels.Data, 0, pixels.Data, 0, pixels.Data.Length);
+                    opaque = PixelOpacity.IsOpaque(pixels);
                     result = pixels;
                 }
             }
@@ -253,7 +255,7 @@ internal sealed class ZoomStepLoader
             {
                 if (bands.Texture.Id != 0)
                 {
-                    owner.loose.Add(Picture.Id, Bucket, Version, bands.Take(), zoomStep: true);
+                    owner.loose.Add(Picture.Id, Bucket, Version, bands.Take(), zoomStep: true, opaque);
                     owner.Show(this, inAtlas: false);
                 }
 

@@ -8,7 +8,14 @@ internal sealed class FontGlyphRasterizer : IGlyphRasterizer
 {
     private readonly CpuGlyphs glyphs;
 
-    public FontGlyphRasterizer(CpuGlyphs glyphs) => this.glyphs = glyphs;
+    public FontGlyphRasterizer(CpuGlyphs glyphs, string cacheName = nameof(FontGlyphRasterizer))
+    {
+        this.glyphs = glyphs;
+        CacheName = cacheName;
+    }
+
+    /// <summary>These fonts' identity, in the keys of pictures with text kept on disk.</summary>
+    public string CacheName { get; }
 
     public static int FaceOf(TextFace face) => FontLibrary.FaceOf(face.Family == TextFamily.Serif, face.Bold, face.Italic);
 

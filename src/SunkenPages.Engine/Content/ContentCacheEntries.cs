@@ -50,4 +50,15 @@ public static class ContentCacheEntries
 
     public static void WriteSamples(this ContentCache cache, string key, float[] samples, int channels, int sampleRate) =>
         cache.Write(key, (channels, sampleRate, 0), MemoryMarshal.AsBytes(samples.AsSpan()));
+
+    /// <summary>A short text kept under <paramref name="key"/>, or null.</summary>
+    public static string? TryReadText(this ContentCache cache, string key)
+    {
+        byte[]? data = null;
+        var ok = cache.TryRead(key, out _, (length, _) => data = new byte[length]);
+        return ok && data != null ? System.Text.Encoding.UTF8.GetString(data) : null;
+    }
+
+    public static void WriteText(this ContentCache cache, string key, string text) =>
+        cache.Write(key, (0, 0, 0), System.Text.Encoding.UTF8.GetBytes(text));
 }

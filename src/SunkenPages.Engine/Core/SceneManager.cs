@@ -129,6 +129,17 @@ public sealed class SceneManager
         return null;
     }
 
+    /// <summary>
+    /// Starts preparing a scene on a worker now and returns at once, so a host can open its window
+    /// meanwhile: its later load finds the pictures and clips made or under way (a preparation is
+    /// made of once-only steps, so asking again only waits for them). A failure faults the task and
+    /// is met again, and reported, by the load itself.
+    /// </summary>
+    public Task PrepareAhead(int buildIndex) =>
+        registry.TryGetValue(buildIndex, out var builder)
+            ? Task.Run(() => builder.Prepare(static _ => { }))
+            : Task.CompletedTask;
+
     /// <summary>Loads a scene at once, outside the frame (a host's first scene, tests).</summary>
     public Scene LoadNow(int buildIndex)
     {

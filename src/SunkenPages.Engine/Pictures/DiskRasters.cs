@@ -24,7 +24,14 @@ public static class DiskRasters
         }
 
         var (w, h) = PictureRasterizer.SizeAt(picture, PictureRasterizer.SafeScale(picture, scale));
-        if ((long)w * h < MinPixels || (picture is PixelPicture && w == picture.Width && h == picture.Height))
+        var copy = picture is PixelPicture && w == picture.Width && h == picture.Height;
+        if (!copy && PictureLibrary.Shared.IsRegistered(name))
+        {
+            // small ones too: a start's first frame makes them ahead on workers (they are drawn, not read)
+            RasterLog.Note(name, scale);
+        }
+
+        if (copy || (long)w * h < MinPixels)
         {
             return PictureRasterizer.Rasterize(picture, scale, glyphs);
         }

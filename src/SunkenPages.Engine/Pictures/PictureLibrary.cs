@@ -56,7 +56,21 @@ public sealed class PictureLibrary
         where T : Picture => Get(name) as T;
 
     /// <summary>The picture by name, registering <paramref name="make"/> for it first if the name is new.</summary>
-    public Picture GetOrMake(string name, Func<Picture> make)
+    /// <remarks>A known name costs a look-up and nothing else: controls ask again at every change of state.</remarks>
+    public Picture GetOrMake(string name, Func<Picture> make) =>
+        pictures.TryGetValue(name, out var lazy) ? lazy.Value : Add(name, make);
+
+    /// <summary>
+    /// As <see cref="GetOrMake(string, Func{Picture})"/> with a maker given the name, so that a
+    /// static maker needs no new delegate per call.
+    /// </summary>
+    public Picture GetOrMake(string name, Func<string, Picture> make) =>
+        pictures.TryGetValue(name, out var lazy) ? lazy.Value : AddNamed(name, make);
+
+    // kept apart from the look-ups: the delegates these make would otherwise be made on every call
+    private Picture AddNamed(string name, Func<string, Picture> make) => Add(name, () => make(name));
+
+    private Picture Add(string name, Func<Picture> make)
     {
         var lazy = pictures.GetOrAdd(name, n =>
         {

@@ -78,6 +78,9 @@ public sealed class VectorPicture : Picture
 
     public IReadOnlyList<VectorCommand> Commands => commands;
 
+    /// <summary>Whether any command draws text (its pixels then depend on the fonts that draw it).</summary>
+    public bool HasText => commands.Exists(static c => c.Kind == VectorCommandKind.Text);
+
     /// <summary>Makes a drawing: <c>VectorPicture.Draw("map", 1024, 768, d => { d.Rect(...).Fill(...); })</c>.</summary>
     public static VectorPicture Draw(string name, int width, int height, Action<VectorDrawer> draw)
     {

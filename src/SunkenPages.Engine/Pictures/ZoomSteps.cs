@@ -16,7 +16,12 @@ public static class ZoomSteps
     /// <summary>The steps, coarsest first.</summary>
     public static ReadOnlySpan<float> All => Steps;
 
-    /// <summary>The finest step a picture may have: its longest side stays within <see cref="MaxSide"/> (the coarsest step at least).</summary>
+    /// <summary>
+    /// The finest step a picture may have: its longest side stays within <see cref="MaxSide"/> (the
+    /// coarsest step at least), and a pixel picture goes no finer than its own pixels (a copy blown
+    /// up on the CPU would show nothing the GPU's filtering does not, at four times the pixels to
+    /// make, keep and send).
+    /// </summary>
     public static float CapOf(Picture picture)
     {
         var side = Math.Max(picture.Width, picture.Height);
@@ -26,7 +31,7 @@ public static class ZoomSteps
             cap = Steps[i];
         }
 
-        return cap;
+        return picture is PixelPicture ? MathF.Min(cap, 1f) : cap;
     }
 
     /// <summary>

@@ -94,4 +94,22 @@ public sealed class RenderSettings
             _ => 1f,
         };
     }
+
+    /// <summary>
+    /// The distance at which the fog leaves only <paramref name="visibility"/> (between 0 and 1) of a
+    /// surface's colour: the inverse of <see cref="Visibility"/>. Infinity where no distance does (no
+    /// fog, no density).
+    /// </summary>
+    public float Reach(float visibility)
+    {
+        var v = Math.Clamp(visibility, 1e-12f, 1f);
+        return FogMode switch
+        {
+            FogMode.Linear when FogEnd > FogStart => FogEnd - (v * (FogEnd - FogStart)),
+            FogMode.Linear => FogEnd,
+            FogMode.Exponential when FogDensity > 0 => -MathF.Log(v) / FogDensity,
+            FogMode.ExponentialSquared when FogDensity > 0 => MathF.Sqrt(-MathF.Log(v)) / FogDensity,
+            _ => float.PositiveInfinity,
+        };
+    }
 }

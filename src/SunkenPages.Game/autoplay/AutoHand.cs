@@ -76,6 +76,28 @@ public sealed class AutoHand(World world)
         yield return AutoWait.Frame;
     }
 
+    /// <summary>
+    /// Whether the topmost thing the pointer would hit over <paramref name="target"/> is it or lies in
+    /// it (a page still turning may lie on it). Pages inside a book are hit through the book's own
+    /// pages, so this holds for a screen's controls, not for a book page's content.
+    /// </summary>
+    public bool IsUnderPointer(SceneObject target)
+    {
+        var hit = Engine.UI.Events.UiEventSystem.Of(world).HitTest(ScreenOf(target), out _)?.Object;
+        for (var o = hit; o != null; o = o.Parent)
+        {
+            if (o == target)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>What the pointer would hit over <paramref name="target"/>, for a report.</summary>
+    public string HitOver(SceneObject target) => Engine.UI.Events.UiEventSystem.Of(world).HitTest(ScreenOf(target), out _)?.Object.Name ?? "nothing";
+
     /// <summary>A click on the object of that name, once it is shown.</summary>
     public IEnumerable<AutoWait> Click(string name, float within = 10f)
     {

@@ -7,11 +7,12 @@ namespace SunkenPages.Game.Autoplay;
 /// </summary>
 public readonly struct AutoWait
 {
-    private AutoWait(Func<bool>? condition, float seconds, string what)
+    private AutoWait(Func<bool>? condition, float seconds, string what, Func<string>? detail = null)
     {
         Condition = condition;
         Seconds = seconds;
         What = what;
+        Detail = detail;
     }
 
     public Func<bool>? Condition { get; }
@@ -20,6 +21,9 @@ public readonly struct AutoWait
 
     public string What { get; }
 
+    /// <summary>What the game looked like when the wait ran out, for the report.</summary>
+    public Func<string>? Detail { get; }
+
     /// <summary>The next frame.</summary>
     public static AutoWait Frame => default;
 
@@ -27,5 +31,5 @@ public readonly struct AutoWait
     public static AutoWait For(float seconds) => new(null, seconds, "");
 
     /// <summary>Until <paramref name="condition"/> holds, for at most <paramref name="seconds"/> of game time.</summary>
-    public static AutoWait Until(Func<bool> condition, float seconds, string what) => new(condition, seconds, what);
+    public static AutoWait Until(Func<bool> condition, float seconds, string what, Func<string>? detail = null) => new(condition, seconds, what, detail);
 }

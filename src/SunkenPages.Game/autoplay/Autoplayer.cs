@@ -77,7 +77,8 @@ public sealed class Autoplayer
             {
                 if (timedOut)
                 {
-                    Stop("waited " + waiting.Seconds.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " s for " + waiting.What);
+                    var detail = waiting.Detail?.Invoke();
+                    Stop("waited " + waiting.Seconds.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " s for " + waiting.What + (detail == null ? "" : " (" + detail + ")"));
                 }
 
                 return;

@@ -19,6 +19,7 @@ public static class GameRoute
             }
         }
 
+        steps.AddRange(Epilogue(world, hand));
         return steps;
     }
 
@@ -35,6 +36,19 @@ public static class GameRoute
             new("the training site chosen", () => Then(menu.ExplorePlace(SiteCatalog.Tutorial.Key), menu.ArriveIn(SiteCatalog.Tutorial.UnderwaterSceneIndex, "the training dive"))),
             new("the training dive", () => dive.Play(UnderwaterSites.Tutorial)),
             new("back on the map", menu.BackOnTheMap),
+        ];
+    }
+
+    /// <summary>The four sites done: the Epilogue chosen on the map, played, and its credits watched back to the map.</summary>
+    public static List<AutoplayStep> Epilogue(World world, AutoHand hand)
+    {
+        var menu = new MenuRoute(world, hand);
+        var epilogue = new EpilogueRoute(world, hand);
+        return
+        [
+            new("the Epilogue chosen on the map", () => Then(menu.BackOnTheMap(), menu.ExplorePlace(SiteCatalog.Epilogue.Key), menu.ArriveIn(SiteCatalog.Epilogue.DiarySceneIndex, "the Epilogue"))),
+            new("the Epilogue", epilogue.Play),
+            new("the map after the credits", menu.BackOnTheMap),
         ];
     }
 

@@ -47,10 +47,19 @@ internal static class MinigameHands
     {
         ("Oreste", 1) => OresteHands.TapeMachine(world, hand),
         ("Oreste", 2) => OresteHands.Teletype(world, hand),
+        ("Gnalic", 1) => GnalicHands.Lock(world, hand),
+        ("Gnalic", 2) => GnalicHands.Formula(world, hand),
+        ("Baia", 1) => BaiaHands.Cake(world, hand),
+        ("Baia", 2) => BaiaHands.Recipe(world, hand),
+        ("Peristera", 1) => PeristeraHands.Cover(world, hand),
+        ("Peristera", 2) => PeristeraHands.Steps(world, hand),
         _ => Missing(site, stop),
     };
 
     private static bool Won(World world, int stop) => ShownButton(world, stop, victory: true) != null;
+
+    /// <summary>Whether the stop's round has ended in the panel, won or lost.</summary>
+    public static bool RoundOver(World world, int stop) => Won(world, stop) || ShownButton(world, stop, victory: false) != null;
 
     /// <summary>
     /// The panel's Continue (or Retry) of a stop, once the panel has faded in with that form. The

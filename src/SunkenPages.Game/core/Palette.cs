@@ -79,11 +79,11 @@ public static class Palette
     /// <summary>The first start's language card, a browner ink than the menu's.</summary>
     public static readonly Color LanguageInk = new(0.2f, 0.14f, 0.09f);
 
-    /// <summary>Flag plates on the language card: only a faint glow under the pointer and a shadow when pressed.</summary>
+    /// <summary>The gold halo round a flag plate on the language card: clear, lit under the pointer, dimmer and browner when pressed.</summary>
     public static readonly ColorSet LanguagePlateStates = new(
         Color.White.WithAlpha(0f),
-        new Color(1f, 1f, 1f, 0.18f),
-        new Color(0.5f, 0.4f, 0.3f, 0.2f),
+        Color.White,
+        new Color(0.75f, 0.62f, 0.45f, 0.8f),
         Color.White.WithAlpha(0f));
 
     /// <summary>The loading screen's words, pale on its dark ground.</summary>

@@ -181,12 +181,8 @@ public sealed partial class DiaryDialogueController
     // the portrait plate sits top left; the speaker's name and the score bar to its right
     private static readonly Vector2 PortraitAt = new(-235, 250);
 
-    private static Label NameLabel(SceneObject parent, string name)
-    {
-        var label = UiKit.Text(UiKit.Rect(parent, name, new Vector2(125, 330), new Vector2(430, 64)), string.Empty, 48, Palette.GrigioScuro, bold: true);
-        label.Alignment = HorizontalAlignment.Left;
-        return label;
-    }
+    private static Label NameLabel(SceneObject parent, string name) =>
+        UiKit.RibbonLabel(parent, name, new Vector2(125, 330), new Vector2(470, 76), string.Empty, 38, Palette.PageSepia);
 
     private static UIGroup HiddenGroup(SceneObject o) =>
         o.AddComponent<UIGroup>(g =>
@@ -198,6 +194,9 @@ public sealed partial class DiaryDialogueController
 
     private static Image Portrait(SceneObject parent, string name, Vector2 position)
     {
+        // the portrait is mounted on a small card of its own, so it reads as a picture pinned to the page
+        var mount = UiKit.Card(parent, name + "Mount", position, new Vector2(DialoguePortraits.Width + 28, DialoguePortraits.Height + 28));
+        mount.Object.GetComponent<Image>()!.RaycastTarget = false;
         var image = UiKit.Fill(UiKit.Rect(parent, name, position, new Vector2(DialoguePortraits.Width, DialoguePortraits.Height)), Color.White);
         image.PreserveAspect = true;
         image.Enabled = false;

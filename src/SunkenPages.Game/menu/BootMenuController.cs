@@ -19,6 +19,14 @@ public sealed class BootMenuController : Component
 
     protected override void OnStarted()
     {
+        if (GameStateParameters.loadBriefing && GameStateParameters.currentPlaceInfo == null)
+        {
+            // no place behind the briefing (a dive started on its own): the map, never empty pages
+            Log.Warning("Boot Menu - Briefing asked with no place: Load Maps instead");
+            GameStateParameters.loadBriefing = false;
+            GameStateParameters.loadMap = true;
+        }
+
         if (GameStateParameters.loadBriefing)
         {
             Log.Info("Boot Menu - Load Briefing Pages");

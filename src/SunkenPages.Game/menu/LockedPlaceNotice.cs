@@ -4,6 +4,7 @@ using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Engine.UI.Events;
+using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Ui;
 
@@ -26,7 +27,8 @@ public sealed class LockedPlaceNotice : Component
     public static LockedPlaceNotice Build(SceneObject canvasRoot)
     {
         var card = UiKit.Card(canvasRoot, "LockedNotice", new Vector2(0, -420), new Vector2(1400, 110));
-        UiKit.Words(UiKit.Rect(card.Object, "Text", Vector2.Zero, new Vector2(1340, 90)), TextKeys.LockedPlace, 32, Palette.Ink, italic: true);
+        UiKit.Image(card.Object, "Lock", UiArt.Lock, new Vector2(-640, 4), new Vector2(72, 72)).RaycastTarget = false;
+        UiKit.Words(UiKit.Rect(card.Object, "Text", new Vector2(40, 0), new Vector2(1220, 90)), TextKeys.LockedPlace, 32, Palette.Ink, italic: true);
         var g = card.Object.AddComponent<UIGroup>(u =>
         {
             u.Alpha = 0f;

@@ -34,8 +34,7 @@ public sealed partial class MainMenuController
         var root = UiKit.Stretch(canvasRoot, "EpilogueCongratulation");
         UiKit.Fill(UiKit.Stretch(root.Object, "Shade"), Palette.Shade.WithAlpha(0.55f), raycast: true);
         var card = UiKit.Card(root.Object, "Card", Vector2.Zero, new Vector2(980, 520));
-        UiKit.Words(UiKit.Rect(card.Object, "Title", new Vector2(0, 165), new Vector2(860, 100)), TextKeys.Congratulations, 64, Palette.Sea, bold: true);
-        UiKit.Fill(UiKit.Rect(card.Object, "Rule", new Vector2(0, 105), new Vector2(620, 3)), Palette.PaperDark);
+        UiKit.Ribbon(card.Object, "Title", new Vector2(0, 170), new Vector2(820, 110), TextKeys.Congratulations, 56);
         UiKit.Words(UiKit.Rect(card.Object, "Text", new Vector2(0, 0), new Vector2(820, 180)), TextKeys.CongratulationsText, 36, Palette.Ink, italic: true);
         var panel = root.Object;
         UiKit.InkButton(card.Object, "Close", new Vector2(0, -180), new Vector2(300, 90), TextKeys.Close, () => panel.SetActive(false));

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
-using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Ui;
 
@@ -29,16 +28,16 @@ public sealed partial class MenuOptionsController
         var panel = panelRoot.Object;
         UiKit.Fill(UiKit.Stretch(panel, "Shade"), Palette.Shade.WithAlpha(0.55f), raycast: true);
         var card = UiKit.Card(panel, "Card", Vector2.Zero, CardSize).Object;
-        UiKit.Words(UiKit.Rect(card, "Title", new Vector2(0, 315), new Vector2(700, 90)), TextKeys.Options, 60, Palette.Sea, bold: true);
-        UiKit.Fill(UiKit.Rect(card, "Rule", new Vector2(0, 262), new Vector2(560, 3)), Palette.PaperDark);
+        UiKit.Ribbon(card, "Title", new Vector2(0, 330), new Vector2(560, 96), TextKeys.Options, 52);
 
         // volume: a label on the left, the slider on the right
         UiKit.Words(UiKit.Rect(card, "VolumeLabel", new Vector2(-220, 195), new Vector2(300, 60)), TextKeys.Volume, 36, Palette.Ink, alignment: HorizontalAlignment.Left);
-        var slider = BuildSlider(card, new Vector2(140, 195), new Vector2(380, 36));
+        var slider = UiKit.Slider(card, "VolumeSlider", new Vector2(140, 195), new Vector2(380, 40));
+        slider.SetValueWithoutNotify(1f);
 
         // full screen: a label and a check box
         UiKit.Words(UiKit.Rect(card, "FullScreenLabel", new Vector2(-220, 105), new Vector2(300, 60)), TextKeys.FullScreen, 36, Palette.Ink, alignment: HorizontalAlignment.Left);
-        var toggle = BuildToggle(card, new Vector2(280, 105));
+        var toggle = UiKit.CheckBox(card, "FullScreenToggle", new Vector2(280, 105));
 
         var languageRow = UiKit.Rect(card, "LanguageRow", new Vector2(0, 5), new Vector2(740, 80)).Object;
         UiKit.Words(UiKit.Rect(languageRow, "LanguageLabel", new Vector2(-220, 0), new Vector2(300, 60)), TextKeys.Language, 36, Palette.Ink, alignment: HorizontalAlignment.Left);
@@ -56,8 +55,9 @@ public sealed partial class MenuOptionsController
         });
         slider.onValueChanged.AddPersistentListener(controller.SetMasterVolume);
         toggle.onValueChanged.AddPersistentListener(controller.SetFullScreen);
-        UiKit.InkButton(languageRow, "Italiano", new Vector2(20, 0), new Vector2(200, 70), TextKeys.LanguageItalian, () => controller.SetLanguage((int)LanguageEnum.ITALIAN));
-        UiKit.InkButton(languageRow, "English", new Vector2(240, 0), new Vector2(200, 70), TextKeys.LanguageEnglish, () => controller.SetLanguage((int)LanguageEnum.ENGLISH));
+        var (italian, _) = UiKit.InkButton(languageRow, "Italiano", new Vector2(20, 0), new Vector2(200, 70), TextKeys.LanguageItalian, () => controller.SetLanguage((int)LanguageEnum.ITALIAN));
+        var (english, _) = UiKit.InkButton(languageRow, "English", new Vector2(240, 0), new Vector2(200, 70), TextKeys.LanguageEnglish, () => controller.SetLanguage((int)LanguageEnum.ENGLISH));
+        languageRow.AddComponent<LanguageMarks>(m => m.byLanguage = [italian as KitButton, english as KitButton]);
         UiKit.InkButton(backRow, "BackToMap", Vector2.Zero, new Vector2(460, 84), TextKeys.BackToMap, controller.BackToWorldMap);
         UiKit.InkButton(card, "Quit", new Vector2(-170, -290), new Vector2(300, 84), TextKeys.Quit, controller.QuitGame);
         UiKit.InkButton(card, "CloseOptions", new Vector2(170, -290), new Vector2(300, 84), TextKeys.Close, () => controller.DisplayMenu(false));
@@ -68,40 +68,5 @@ public sealed partial class MenuOptionsController
         open.Object.SetAsFirstSibling();
         panel.SetActive(false);
         return controller;
-    }
-
-    private static Slider BuildSlider(SceneObject parent, Vector2 position, Vector2 size)
-    {
-        var track = UiKit.Rect(parent, "VolumeSlider", position, size);
-        var trackImage = UiKit.Fill(track, Palette.PaperDark, raycast: true);
-        var fillArea = UiKit.Stretch(track.Object, "FillArea");
-        var fill = UiKit.Stretch(fillArea.Object, "Fill");
-        UiKit.Fill(fill, Palette.Sea);
-        var handleArea = UiKit.Stretch(track.Object, "HandleArea");
-        var handle = UiKit.Rect(handleArea.Object, "Handle", Vector2.Zero, new Vector2(30, size.Y + 24));
-        var handleImage = UiKit.Fill(handle, Palette.Ink, raycast: true);
-        return track.Object.AddComponent<Slider>(s =>
-        {
-            s.TargetGraphic = handleImage;
-            s.Colors = Palette.InkButtonStates;
-            s.FillRect = fill;
-            s.HandleRect = handle;
-            s.SetValueWithoutNotify(1f);
-            _ = trackImage;
-        });
-    }
-
-    private static Toggle BuildToggle(SceneObject parent, Vector2 position)
-    {
-        var box = UiKit.Rect(parent, "FullScreenToggle", position, new Vector2(64, 64));
-        var face = UiKit.Fill(box, Palette.Ink, raycast: true);
-        UiKit.Fill(UiKit.Stretch(box.Object, "Inside", -5f), Palette.Paper);
-        var check = UiKit.Fill(UiKit.Stretch(box.Object, "Check", -14f), Palette.Sea);
-        return box.Object.AddComponent<Toggle>(t =>
-        {
-            t.TargetGraphic = face;
-            t.Colors = Palette.InkButtonStates;
-            t.Checkmark = check;
-        });
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class PlaceFocusPanel
 
         var card = UiKit.Card(canvasRoot, "FocusPanel", CardPosition, CardSize);
         var o = card.Object;
-        var contextTitle = UiKit.Text(UiKit.Rect(o, "ContextTitle", new Vector2(0, 255), new Vector2(560, 70)), "", 40, Palette.Sea, bold: true);
+        var contextTitle = UiKit.RibbonLabel(o, "ContextTitle", new Vector2(0, 262), new Vector2(600, 84), "", 36);
         var contextDescription = UiKit.Text(UiKit.Rect(o, "ContextDescription", new Vector2(0, 130), new Vector2(560, 170)), "", 28, Palette.Ink, italic: true);
         UiKit.Fill(UiKit.Rect(o, "Rule", new Vector2(0, 30), new Vector2(420, 3)), Palette.PaperDark);
         var missionTitle = UiKit.Text(UiKit.Rect(o, "MissionTitle", new Vector2(0, -20), new Vector2(560, 60)), "", 34, Palette.Ink, bold: true);

@@ -2,6 +2,7 @@ using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Ui;
 
@@ -27,10 +28,14 @@ public sealed partial class PlaceOnMap
         var haloImage = UiKit.Fill(UiKit.Rect(root.Object, "Halo", Vector2.Zero, HaloSize), halo == null ? Palette.SeaLight.WithAlpha(0.45f) : Color.White, halo);
         var image = UiKit.Fill(UiKit.Stretch(root.Object, "Marker"), marker == null ? Palette.Sea : Color.White, marker, raycast: true);
         var placeObject = root.Object;
-        var button = image.Object.AddComponent<Button>(b =>
+        var badge = UiKit.Image(root.Object, "LockBadge", UiArt.Lock, new Vector2(30, -26), new Vector2(46, 46));
+        badge.RaycastTarget = false;
+        badge.Object.SetActive(false);
+        var button = image.Object.AddComponent<LockableButton>(b =>
         {
             b.TargetGraphic = image;
             b.Colors = Palette.InkButtonStates;
+            b.lockBadge = badge.Object;
         });
         button.onClick.AddPersistentListener(() => menu.FocusInPlace(placeObject));
 

@@ -70,9 +70,10 @@ public sealed partial class PlacePagesController
         var rb = rightBriefing.Object;
         UiKit.Words(UiKit.Rect(rb, "MissionHeading", new Vector2(377.5f, 560f), new Vector2(600, 70), UiKit.BottomLeft), TextKeys.Mission, 40, Palette.Ink, bold: true);
         var (underwater, underwaterText) = UiKit.InkButton(rb, "PlayUnderwater", new Vector2(377.5f, 440f), new Vector2(460, 96), TextKeys.Dive, menu.PlaySelectedPlace, fixedWords: false, anchor: UiKit.BottomLeft);
-        var (storytelling, storytellingText) = UiKit.InkButton(rb, "PlayStorytelling", new Vector2(377.5f, 310f), new Vector2(460, 96), TextKeys.Locked, menu.PlaySelectedStorytelling, fixedWords: false, anchor: UiKit.BottomLeft);
-        var (again, _) = UiKit.InkButton(rb, "StoryAgain", new Vector2(377.5f, 180f), new Vector2(460, 84), TextKeys.ReadAgain, menu.ReadStoryAgain, anchor: UiKit.BottomLeft);
-        storytelling.Interactable = false;
+        var (storytelling, storytellingText) = UiKit.InkButton(rb, "PlayStorytelling", new Vector2(377.5f, 318f), new Vector2(460, 96), TextKeys.Locked, menu.PlaySelectedStorytelling, fixedWords: false, anchor: UiKit.BottomLeft);
+        var (again, _) = UiKit.InkButton(rb, "StoryAgain", new Vector2(377.5f, 160f), new Vector2(460, 84), TextKeys.ReadAgain, menu.ReadStoryAgain, anchor: UiKit.BottomLeft);
+        UiKit.LockWith(storytelling, TextKeys.LockedDiary);
+        SetLocked(storytelling, true);
 
         var controller = (controllerHost ?? lp).AddComponent<PlacePagesController>(c =>
         {

@@ -166,7 +166,7 @@ public sealed partial class PlacePagesController : Component
             SetPicture(rightBriefingPage, rightSpritesBri, site);
             if (playStorytelling != null)
             {
-                playStorytelling.Interactable = GameDataManager.instance?.isUnderwaterCompleted(SiteCatalog.Sites[site].Key) ?? false;
+                SetLocked(playStorytelling, !(GameDataManager.instance?.isUnderwaterCompleted(SiteCatalog.Sites[site].Key) ?? false));
             }
         }
 
@@ -340,9 +340,27 @@ public sealed partial class PlacePagesController : Component
 
     private static void SetUsable(Button? button, bool usable)
     {
+        if (button is KitButton { Locked: true } kit && usable)
+        {
+            kit.Locked = false;
+        }
+
         if (button != null)
         {
             button.Interactable = usable;
+        }
+    }
+
+    /// <summary>Locked until the dive is done: the kit's button shows a padlock and why; any other is just out of use.</summary>
+    private static void SetLocked(Button button, bool locked)
+    {
+        if (button is KitButton kit)
+        {
+            kit.Locked = locked;
+        }
+        else
+        {
+            button.Interactable = !locked;
         }
     }
 

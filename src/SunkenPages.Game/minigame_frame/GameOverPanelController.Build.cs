@@ -31,16 +31,12 @@ public sealed partial class GameOverPanelController
 
         // the shade takes the pointer while the panel is up, so the book below cannot be used
         UiKit.Fill(UiKit.Stretch(root.Object, "Shade"), Palette.GrigioScuro.WithAlpha(0.45f), raycast: true);
-        var border = UiKit.Rect(root.Object, "Card", Vector2.Zero, new Vector2(1000, 580));
-        UiKit.Fill(border, Palette.GrigioScuro);
-        var card = UiKit.Stretch(border.Object, "Paper", -8f);
-        UiKit.Fill(card, Palette.Paper);
-        UiKit.Fill(UiKit.Rect(card.Object, "Rule", new Vector2(0, 92), new Vector2(720, 3)), Palette.PaperShadow);
+        var card = UiKit.Card(root.Object, "Card", Vector2.Zero, new Vector2(1000, 580));
 
-        var overTitle = UiKit.Words(UiKit.Rect(card.Object, "OverTitle", new Vector2(0, 170), new Vector2(900, 110)), TextKeys.FrameOverTitle, 68, Palette.Loss, bold: true);
-        var overDescription = UiKit.Words(UiKit.Rect(card.Object, "OverDescription", new Vector2(0, 10), new Vector2(840, 160)), TextKeys.FrameOverDescription, 38, Palette.GrigioScuro, italic: true);
-        var okTitle = UiKit.Words(UiKit.Rect(card.Object, "OkTitle", new Vector2(0, 170), new Vector2(900, 110)), TextKeys.FrameOkTitle, 68, Palette.Victory, bold: true);
-        var okDescription = UiKit.Words(UiKit.Rect(card.Object, "OkDescription", new Vector2(0, 10), new Vector2(840, 160)), TextKeys.FrameOkDescription, 38, Palette.GrigioScuro, italic: true);
+        var overTitle = UiKit.Ribbon(card.Object, "OverTitle", new Vector2(0, 180), new Vector2(760, 120), TextKeys.FrameOverTitle, 60, Palette.Loss);
+        var overDescription = UiKit.Words(UiKit.Rect(card.Object, "OverDescription", new Vector2(0, 10), new Vector2(840, 160)), TextKeys.FrameOverDescription, 38, Palette.PageInk, italic: true);
+        var okTitle = UiKit.Ribbon(card.Object, "OkTitle", new Vector2(0, 180), new Vector2(760, 120), TextKeys.FrameOkTitle, 60, Palette.Victory);
+        var okDescription = UiKit.Words(UiKit.Rect(card.Object, "OkDescription", new Vector2(0, 10), new Vector2(840, 160)), TextKeys.FrameOkDescription, 38, Palette.PageInk, italic: true);
 
         // buttons sit at the card's foot: 170 + 170 below the title's centre
         var below = new Vector2(0, -340);
@@ -62,6 +58,8 @@ public sealed partial class GameOverPanelController
             c.overTitle = overTitle;
             c.overDescription = overDescription;
             c.okTitle = okTitle;
+            c.overHeading = card.Object.Find("OverTitleRibbon");
+            c.okHeading = card.Object.Find("OkTitleRibbon");
             c.okDescription = okDescription;
             c.overButtons = overButtons;
             c.okButtons = okButtons;

@@ -26,6 +26,10 @@ public sealed partial class GameOverPanelController : Component
 
     public Label? okDescription;
 
+    /// <summary>The ribbons under the titles: shown and hidden with them.</summary>
+    public SceneObject? overHeading;
+    public SceneObject? okHeading;
+
     /// <summary>Retry buttons, one per panel index.</summary>
     public Button[] overButtons = [];
 
@@ -82,6 +86,8 @@ public sealed partial class GameOverPanelController : Component
 
         var shownButtons = victory ? okButtons : overButtons;
         var otherButtons = victory ? overButtons : okButtons;
+        (victory ? okHeading : overHeading)?.SetActive(true);
+        (victory ? overHeading : okHeading)?.SetActive(false);
         SetShown(victory ? okTitle : overTitle, true);
         SetShown(victory ? okDescription : overDescription, true);
         SetShown(shownButtons[game], true);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Ui;
 
@@ -10,7 +11,7 @@ namespace SunkenPages.Game.Minigame_Frame;
 public sealed partial class IntroPanelController
 {
     /// <summary>
-    /// Adds a full-screen "IntroPanel" under <paramref name="canvasRoot"/>: a paper background, a
+    /// Adds a full-screen "IntroPanel" under <paramref name="canvasRoot"/>: a deckled paper sheet, a
     /// large ink title and an italic description, all transparent until the intro plays.
     /// The panel never takes pointer input. The texts come later from <see cref="UpdateIntroTexts"/>.
     /// </summary>
@@ -23,8 +24,11 @@ public sealed partial class IntroPanelController
             g.Interactable = false;
         });
 
+        // a sheet of the kit's deckled paper over the whole book, drawn ahead while the diary plays
         var bg = UiKit.Stretch(root.Object, "Background");
-        var background = UiKit.Fill(bg, Palette.Paper.WithAlpha(0f));
+        var sheet = ControlArt.Card(1876, 1036, Palette.Paper);
+        var background = UiKit.Fill(bg, Color.White.WithAlpha(0f), sheet);
+        UiKit.DrawAhead(root.Object, sheet, 1f);
 
         var title = UiKit.Text(UiKit.Rect(root.Object, "Title", new Vector2(0, 110), new Vector2(1500, 150)), "", 84, Palette.GrigioScuro.WithAlpha(0f), bold: true);
         var description = UiKit.Text(UiKit.Rect(root.Object, "Description", new Vector2(0, -110), new Vector2(1400, 220)), "", 44, Palette.GrigioScuro.WithAlpha(0f), italic: true);

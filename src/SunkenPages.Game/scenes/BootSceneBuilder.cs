@@ -25,13 +25,17 @@ public sealed class BootSceneBuilder : SceneBuilder
 
     public override void Prepare(Action<float> progress)
     {
-        // the sounds, the intro clips' art and the book's pictures side by side over the cores (on a
-        // fresh machine each is made, later mostly read back from the cache); the book is built from them
+        // the music and the intro clips' art are first heard and seen after the language card: they
+        // go on being made on workers while it is read (whoever needs one first waits for that one)
+        _ = Task.Run(GameSounds.PrepareAll);
+        _ = Task.Run(IntroClips.PrepareArt);
+
+        // the book is built from its pictures: made side by side over the cores on a fresh machine,
+        // later read back from the cache
         Parallel.Invoke(
-            GameSounds.PrepareAll,
-            IntroClips.PrepareArt,
             static () => GameArt.Prepare(GameArt.MenuSet()),
-            static () => _ = ScanArt.Ring);
+            static () => _ = ScanArt.Ring,
+            static () => _ = GameSounds.EpilogueTic);
         progress(1f);
     }
 

@@ -76,7 +76,9 @@ internal static class MenuBookBuilder
         }
 
         Cover(book, fronts[0]);
+        book.GetPaper(0, back: true)!.Picture = MenuArt.Endpaper;
         Endpaper(backs[0], "Endpaper");
+        book.GetPaper(1, back: false)!.Picture = MenuArt.Flyleaf;
         Flyleaf(fronts[1]);
         StartLeft(book, backs[1]);
         var (openMap, credits) = StartRight(book, fronts[2], menu);
@@ -97,6 +99,7 @@ internal static class MenuBookBuilder
             controllerHost: root);
         MenuPageLayout.FitBriefingPages(pages);
         root.AddComponent<MenuPageLayout>(l => l.pages = pages);
+        book.GetPaper(5, back: true)!.Picture = MenuArt.Endpaper;
         Endpaper(backs[5], "EndpaperLast");
 
         book.CurrentSheet = StartSheet;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SunkenPages.Engine.Core;
+using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
@@ -48,9 +49,10 @@ internal static class MenuLanguagePanel
     {
         var face = UiKit.Image(card, name, null, CardPoint(plate), plate.Size, Color.White.WithAlpha(0f));
         face.RaycastTarget = true;
+        var halo = UiKit.Halo(RectTransform.Of(face.Object));
         var button = face.Object.AddComponent<Button>(b =>
         {
-            b.TargetGraphic = face;
+            b.TargetGraphic = halo;
             b.Colors = Palette.LanguagePlateStates;
         });
         button.onClick.AddPersistentListener(pick);

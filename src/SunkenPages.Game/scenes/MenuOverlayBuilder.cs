@@ -86,8 +86,7 @@ internal static class MenuOverlayBuilder
         var panel = panelRect.Object;
         UiKit.Fill(UiKit.Stretch(panel, "Shade"), Palette.Shade.WithAlpha(0.6f), raycast: true);
         var card = UiKit.Card(panel, "Card", Vector2.Zero, new Vector2(1820, 860));
-        UiKit.Words(UiKit.Rect(card.Object, "CreditsTitle", new Vector2(0, 355), new Vector2(1000, 80)), TextKeys.Credits, 56, Palette.Sea, bold: true);
-        UiKit.Fill(UiKit.Rect(card.Object, "Rule", new Vector2(0, 305), new Vector2(620, 3)), Palette.PaperDark);
+        UiKit.Ribbon(card.Object, "CreditsTitle", new Vector2(0, 360), new Vector2(640, 96), TextKeys.Credits, 50);
         var columns = UiKit.Rect(card.Object, "Columns", new Vector2(0, -110), new Vector2(1800, 680));
         var handler = CreditsHandler.Build(columns.Object);
         foreach (var label in new[] { handler.credits1, handler.credits2, handler.credits3 })

@@ -205,6 +205,9 @@ public sealed partial class UnderwaterSceneBuilder
             g.interactableLockerMaterial = new Material("lock lit") { Color = new Color(1.5f, 1.3f, 0.7f) };
             g.viewingSpot = eye - EyeOffset;
             g.viewingAngles = view;
+
+            // the lid lies towards the front from its hinge at the back: opening lifts its front edge
+            g.lidOpen = new Vector3(60f, 0f, 0f);
             g.gobletRest = foot + middle;
             g.gobletRestRotation = standing;
             g.gobletFocus = FindFraming.HeldSpot(FindFraming.Radius(cup.Bounds), fieldOfView);

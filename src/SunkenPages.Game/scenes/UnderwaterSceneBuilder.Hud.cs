@@ -236,6 +236,7 @@ public sealed partial class UnderwaterSceneBuilder
     private static PopupCanvasController BuildPopup(UnderwaterSceneParts parts)
     {
         var holder = UiKit.Stretch(parts.Hud.Object, "Popup").Object;
+        var blocker = Blocker(holder, "PopupBlocker");
         var card = UiKit.Rect(holder, "PopupPanel", new Vector2(0f, 30f), new Vector2(960f, 470f));
         UiKit.Fill(card, Palette.AzzurroChiaro, raycast: true);
         var p = card.Object;
@@ -251,12 +252,25 @@ public sealed partial class UnderwaterSceneBuilder
             c.title = title;
             c.description = text;
             c.panel = p;
+            c.blocker = blocker;
             c.briefingButton = parts.Briefing?.openButton;
             c.briefingController = parts.Briefing;
         });
         close.onClick.AddPersistentListener(popup.ClosePopup);
         p.SetActive(false);
         return popup;
+    }
+
+    /// <summary>
+    /// A clear sheet over the whole HUD, shown with a panel laid over the controls: a press outside
+    /// the panel lands on it, not on a control underneath. Inactive until its panel opens.
+    /// </summary>
+    internal static SceneObject Blocker(SceneObject parent, string name)
+    {
+        var sheet = UiKit.Stretch(parent, name);
+        UiKit.Fill(sheet, Color.Clear, raycast: true);
+        sheet.Object.SetActive(false);
+        return sheet.Object;
     }
 
     private static RectTransform BuildFocusPanel(SceneObject layer)

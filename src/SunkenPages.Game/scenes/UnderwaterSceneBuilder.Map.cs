@@ -228,6 +228,7 @@ public sealed partial class UnderwaterSceneBuilder
     {
         var size = new Vector2(1240, 800);
         var closed = FullMapOpenPosition - new Vector2(0, FullMapController.PanelTravel);
+        var blocker = Blocker(parts.Hud.Object, "FullMapBlocker");
         var panel = UiKit.Rect(parts.Hud.Object, "FullMapPanel", closed, size);
         UiKit.Fill(panel, Color.White, DiveInstrumentsArt.PanelPlate, raycast: true);
 
@@ -253,6 +254,7 @@ public sealed partial class UnderwaterSceneBuilder
         parts.MapCloseButton = close.Object.AddComponent<Button>(b => b.TargetGraphic = close);
 
         controller.mapFullPanel = panel;
+        controller.blocker = blocker;
         controller.closeButton = parts.MapCloseButton;
         controller.RawImage = raw;
     }

@@ -232,7 +232,7 @@ public sealed partial class UnderwaterSceneBuilder
         var point = root.CreateChild(entry.Id);
         point.Transform.Position = place.Centre;
         point.Transform.Rotation = place.Rotation;
-        var name = PointLabel(root, entry, place.Label, parts.DiverCamera);
+        var name = PointLabel(root, entry, place.Label, parts.DiverCamera, parts.Compass?.Object.GetComponent<RectTransform>());
         var outline = SurveyTag(root, entry.Id, place);
         var button = PointButton(parts.PointButtons ?? parts.AlwaysOnLayer.Object, "Open " + entry.Id);
         if (entry.Kind != PointOfInterestKind.Proximity)
@@ -300,7 +300,7 @@ public sealed partial class UnderwaterSceneBuilder
     /// The point's name hanging in the water, turned to the diver's eye. What the point shows and
     /// hides is the returned label's object, an empty label holding the card and the words.
     /// </summary>
-    private static Label PointLabel(SceneObject root, PointOfInterestCatalog.Entry entry, Vector3 at, Camera? eye)
+    private static Label PointLabel(SceneObject root, PointOfInterestCatalog.Entry entry, Vector3 at, Camera? eye, RectTransform? keepOff)
     {
         var holder = root.CreateChild(entry.Id + " name");
         holder.Transform.Position = at;
@@ -335,6 +335,14 @@ public sealed partial class UnderwaterSceneBuilder
         canvas.Size = new Vector2(Math.Clamp(widest + 70f, 320f, 1400f), LabelHeight);
         UiKit.FollowLanguage(words, titles.Length > 0 ? titles[0] : "", titles.Length > 1 ? titles[1] : "");
         shown.Object.SetActive(false);
+
+        // drawn over the scene, the name hides itself behind what is solid and off the compass strip
+        holder.AddComponent<WorldLabelSight>(w =>
+        {
+            w.canvas = canvas;
+            w.shown = shown.Object;
+            w.keepOut = keepOff;
+        });
         return handle;
     }
 

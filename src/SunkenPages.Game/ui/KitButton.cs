@@ -120,7 +120,7 @@ public sealed class KitButton : Button
     }
 }
 
-/// <summary>An on/off box of the kit: its picture shows the state and, ticked, that it is on.</summary>
+/// <summary>An on/off box of the kit: its picture shows the pointer's state, its tick (the checkmark) that it is on.</summary>
 public sealed class KitToggle : Toggle
 {
     public Image? box;
@@ -138,22 +138,7 @@ public sealed class KitToggle : Toggle
         }
     }
 
-    public ControlState Look => preview ?? KitButton.LookFor(State, locked: false, selected: IsOn);
-
-    /// <summary>Turns on or off without telling the listeners, and shows it.</summary>
-    public void Show(bool on)
-    {
-        SetIsOnWithoutNotify(on);
-        RefreshState();
-    }
-
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-
-        // a change of value is not a change of pointer state: the tick is shown here
-        onValueChanged.AddPersistentListener(_ => RefreshState());
-    }
+    public ControlState Look => preview ?? KitButton.LookFor(State, locked: false, selected: false);
 
     protected override void OnStateChanged()
     {

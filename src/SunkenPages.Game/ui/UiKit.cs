@@ -222,14 +222,27 @@ public static class UiKit
     /// <summary>
     /// A heading on a ribbon tinted <paramref name="tint"/> (the scene palette's sea blue unless
     /// given), its words (<paramref name="key"/>) in paper following the language; the ribbon's
-    /// forked ends reach past the words.
+    /// forked ends reach past the words. The ribbon is the sibling "{name}Ribbon" just before the
+    /// label <paramref name="name"/>.
     /// </summary>
-    public static Label Ribbon(SceneObject parent, string name, Vector2 position, Vector2 size, string key, float fontSize, Color? tint = null)
+    public static Label Ribbon(SceneObject parent, string name, Vector2 position, Vector2 size, string key, float fontSize, Color? tint = null) =>
+        FollowLanguage(RibbonLabel(parent, name, position, size, InterfaceTexts.Get(key), fontSize, tint), InterfaceTexts.Get(key, LanguageEnum.ITALIAN), InterfaceTexts.Get(key, LanguageEnum.ENGLISH));
+
+    /// <summary>A ribbon with a label on it whose text the caller sets (a speaker's or a place's name); see <see cref="Ribbon"/>.</summary>
+    public static Label RibbonLabel(SceneObject parent, string name, Vector2 position, Vector2 size, string text, float fontSize, Color? tint = null)
     {
-        var rt = Rect(parent, name, position, size);
-        Sliced(rt, ControlArt.Ribbon, new SliceBorder(ControlArt.RibbonEnd, 0, ControlArt.RibbonEnd, 0), size.Y / ControlArt.RibbonHeight, tint ?? Palette.Sea);
-        var words = Rect(rt.Object, "Words", new Vector2(0, size.Y * 0.04f), new Vector2(size.X - (2 * ControlArt.RibbonEnd * size.Y / ControlArt.RibbonHeight), size.Y * 0.8f));
-        return Words(words, key, fontSize, Palette.Paper, bold: true);
+        var ribbon = Rect(parent, name + "Ribbon", position, size);
+        Sliced(ribbon, ControlArt.Ribbon, new SliceBorder(ControlArt.RibbonEnd, 0, ControlArt.RibbonEnd, 0), size.Y / ControlArt.RibbonHeight, tint ?? Palette.Sea);
+        var ends = 2f * ControlArt.RibbonEnd * size.Y / ControlArt.RibbonHeight;
+        var words = Rect(parent, name, position + new Vector2(0, size.Y * 0.04f), new Vector2(size.X - ends, size.Y * 0.8f));
+        var label = Text(words, text, fontSize, Palette.Paper, bold: true);
+        label.Wrap = false;
+        words.Object.AddComponent<FitOneLine>(f =>
+        {
+            f.label = label;
+            f.fullSize = fontSize;
+        });
+        return label;
     }
 
     /// <summary>A paper tab standing on the top edge of a card, with a heading (the label's text is the caller's).</summary>
@@ -298,8 +311,8 @@ public static class UiKit
         var side = MathF.Min(size.Y * 0.62f, 64f);
         var mark = Image(kit.Object, "Lock", UiArt.Lock, new Vector2((-size.X / 2f) + (side * 0.5f) + 18f, 2f), new Vector2(side, side));
         mark.RaycastTarget = false;
-        var reason = Rect(kit.Object, "Reason", new Vector2(0, (-size.Y / 2f) - 16f), new Vector2(size.X + 120f, 32f));
-        Words(reason, reasonKey, 22, Palette.KitReason, italic: true);
+        var reason = Rect(kit.Object, "Reason", new Vector2(0, (-size.Y / 2f) - 18f), new Vector2(size.X + 120f, 30f));
+        Words(reason, reasonKey, 24, Palette.KitReason, italic: true);
         kit.lockMark = mark.Object;
         kit.reason = reason.Object;
         kit.lockedContentOffset = new Vector2(side * 0.5f, 0);
@@ -316,16 +329,18 @@ public static class UiKit
         return button;
     }
 
-    /// <summary>The kit's check box: a brass-framed paper square, ticked while on; the click flips it.</summary>
+    /// <summary>The kit's check box: a brass-framed paper square, ticked in sea ink while on; the click flips it.</summary>
     public static KitToggle CheckBox(SceneObject parent, string name, Vector2 position, float side = 64f)
     {
         var rt = Rect(parent, name, position, new Vector2(side, side));
         var box = Fill(rt, Color.White, ControlArt.Box(ControlState.Normal), raycast: true);
+        var tick = Fill(Stretch(rt.Object, "Check"), Color.White, ControlArt.BoxTick);
         var toggle = rt.Object.AddComponent<KitToggle>(t =>
         {
             t.TargetGraphic = box;
             t.Colors = Palette.KitStates;
             t.box = box;
+            t.Checkmark = tick;
         });
         toggle.RefreshState();
         return toggle;
@@ -358,6 +373,17 @@ public static class UiKit
         });
         slider.RefreshState();
         return slider;
+    }
+
+    /// <summary>
+    /// A gold halo round a picture button that has its own drawing (a flag plate drawn on a card):
+    /// it lights under the pointer and dims when pressed, clear otherwise.
+    /// </summary>
+    public static Image Halo(RectTransform rt)
+    {
+        var halo = Sliced(Stretch(rt.Object, "Halo", 10f), ControlArt.Halo, new SliceBorder(ControlArt.HaloBorder), 1f, Color.White);
+        halo.Object.SetAsFirstSibling();
+        return halo;
     }
 
     /// <summary>A sliced picture on an element: its borders kept at <paramref name="borderScale"/> units a pixel, its middle stretched.</summary>

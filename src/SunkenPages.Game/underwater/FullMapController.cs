@@ -49,6 +49,9 @@ public sealed class FullMapController : Component
 
     public RectTransform? mapFullPanel;
 
+    /// <summary>A clear sheet over the HUD under the panel, shown while the map is open: the controls it covers do not answer; may be empty.</summary>
+    public SceneObject? blocker;
+
     public Button? closeButton;
 
     /// <summary>The HUD's briefing control, hidden while the full map is open.</summary>
@@ -125,6 +128,7 @@ public sealed class FullMapController : Component
     public void ShowMap()
     {
         isOpened = true;
+        blocker?.SetActive(true);
         _hudSwapper?.ShrinkMinimap();
         briefingButton?.SetActive(false);
         if (closeButton != null)
@@ -158,6 +162,7 @@ public sealed class FullMapController : Component
         Slide(closedY, () =>
         {
             isOpened = false;
+            blocker?.SetActive(false);
             _tutorialController?.CheckMapPanelClosed();
         });
     }

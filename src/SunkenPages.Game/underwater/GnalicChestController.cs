@@ -29,6 +29,9 @@ public sealed class GnalicChestController : SiteFindController
     /// <summary>Where the diver is flown to beside the chest (the site's own; the chest's default otherwise).</summary>
     public Vector3 viewingSpot = ViewingSpot;
 
+    /// <summary>The lid's open turn: up and back about its hinge (the sign follows which way the lid's mesh lies from it).</summary>
+    public Vector3 lidOpen = LidOpen;
+
     /// <summary>The view's angles there: towards the chest.</summary>
     public Vector3 viewingAngles = ViewingAngles;
 
@@ -74,7 +77,7 @@ public sealed class GnalicChestController : SiteFindController
 
         var lid = cover.Transform;
         var cup = goblet.Transform;
-        lid.LocalRotateTo(LidOpen, 1f).OnComplete(() =>
+        lid.LocalRotateTo(lidOpen, 1f).OnComplete(() =>
         {
             cup.LocalRotateTo(gobletRestRotation, 1f);
             cup.LocalMoveTo(gobletRest, 1f).OnComplete(() => Hold(goblet, gobletFocus, focusRotation));

@@ -26,6 +26,9 @@ public sealed class PopupCanvasController : Component
     /// <summary>The panel shown and hidden; the component's own object when not set.</summary>
     public SceneObject? panel;
 
+    /// <summary>A clear sheet under the panel over the rest of the HUD, shown with it: nothing beneath answers a press; may be empty.</summary>
+    public SceneObject? blocker;
+
     public bool IsOpen => Panel.ActiveSelf;
 
     private SceneObject Panel => panel ?? Object;
@@ -52,6 +55,7 @@ public sealed class PopupCanvasController : Component
         briefingButton?.Object.SetActive(false);
         minimapBorder?.SetActive(false);
         Panel.SetActive(true);
+        blocker?.SetActive(true);
     }
 
     /// <summary>Shows the popup without announcing it, keeping whether it moves the mission on.</summary>
@@ -59,12 +63,14 @@ public sealed class PopupCanvasController : Component
     {
         jogCanvas?.Object.SetActive(false);
         Panel.SetActive(true);
+        blocker?.SetActive(true);
     }
 
     public void ClosePopup()
     {
         EventManager.TriggerEvent(Events_Enum.UW_POI_CLOSED);
         Panel.SetActive(false);
+        blocker?.SetActive(false);
         jogCanvas?.Object.SetActive(true);
         briefingButton?.Object.SetActive(true);
         minimapBorder?.SetActive(true);

@@ -80,6 +80,12 @@ public abstract class SiteFindController : Component, VisibleInterface
     public virtual void GoToDiary()
     {
         GameStateParameters.loadBriefing = true;
+
+        // the pages opened are this site's, even when the dive was started without the menu
+        if (GameStateParameters.currentPlaceInfo?.key != SiteName)
+        {
+            GameStateParameters.currentPlaceInfo = PlaceInfo.Get(SiteName);
+        }
         var progress = GameDataManager.instance;
         if (progress != null && !progress.isUnderwaterCompleted(SiteName))
         {

@@ -89,4 +89,41 @@ public sealed class SceneLoadTests
         var host = new HeadlessHost();
         Assert.Throws<ArgumentOutOfRangeException>(() => host.World.Scenes.LoadScene(42));
     }
+
+    [Fact]
+    public async Task A_scene_prepared_ahead_on_a_worker_then_loads_and_a_failure_ahead_is_met_again_by_the_load()
+    {
+        using var letGo = new ManualResetEventSlim();
+        var made = new Lazy<string>(() => "pages", LazyThreadSafetyMode.ExecutionAndPublication);
+        var menu = new DelegateSceneBuilder("menu", s => s.CreateObject(made.Value), progress =>
+        {
+            // held until the caller has its task back: the preparation runs elsewhere, not inline
+            letGo.Wait();
+            progress(made.Value.Length);
+        });
+        var broken = new DelegateSceneBuilder("broken", _ => { }, _ => throw new InvalidOperationException("no paper"));
+        HeadlessHost Host()
+        {
+            var host = new HeadlessHost();
+            host.World.Scenes.Register(0, menu);
+            host.World.Scenes.Register(1, broken);
+            return host;
+        }
+
+        var ahead = Host().World.Scenes.PrepareAhead(0);
+        Assert.False(made.IsValueCreated);
+        letGo.Set();
+        await ahead;
+        Assert.True(made.IsValueCreated);
+
+        // a failure ahead is only the task's; the load meets it itself, as it would have without
+        await Assert.ThrowsAsync<InvalidOperationException>(() => Host().World.Scenes.PrepareAhead(1));
+        await Host().World.Scenes.PrepareAhead(7);
+
+        // the world of the window's thread then loads what was prepared
+        var host = Host();
+        host.World.Scenes.LoadNow(0);
+        Assert.NotNull(host.World.FindObject("pages"));
+        Assert.Throws<InvalidOperationException>(() => host.World.Scenes.LoadNow(1));
+    }
 }

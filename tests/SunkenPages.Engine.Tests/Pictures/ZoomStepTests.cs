@@ -38,6 +38,18 @@ public class ZoomStepTests
     }
 
     [Theory]
+    [InlineData(0.3f, 0.5f)] // shrunk: a coarser step as for any picture
+    [InlineData(1f, 1f)]
+    [InlineData(1.3f, 1f)] // closer than its own pixels: drawn from them, the GPU filters the rest
+    [InlineData(6f, 1f)]
+    public void A_pixel_picture_goes_no_finer_than_its_own_pixels(float scale, float expected)
+    {
+        var paper = new PixelPicture("zoom paper", 480, 270);
+        Assert.Equal(expected, ZoomSteps.For(paper, scale));
+        Assert.Equal(expected, ZoomSteps.Keep(paper, 0, scale));
+    }
+
+    [Theory]
     [InlineData(4f, 1f, 4f, true)] // the wanted step itself
     [InlineData(2f, 1f, 4f, true)] // halfway there
     [InlineData(1f, 2f, 4f, false)] // further than what is shown

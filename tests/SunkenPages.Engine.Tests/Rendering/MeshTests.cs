@@ -112,6 +112,32 @@ public sealed class MeshTests
     }
 
     [Theory]
+    [InlineData(FogMode.Linear, 0.5f, 60f)]
+    [InlineData(FogMode.Linear, 0.002f, 99.84f)]
+    [InlineData(FogMode.Exponential, 0.002f, 621.46f)]
+    [InlineData(FogMode.ExponentialSquared, 0.002f, 249.30f)]
+    [InlineData(FogMode.ExponentialSquared, 1f, 0f)]
+    public void TheFogsReachIsWhereItLeavesThatShare(FogMode mode, float share, float distance)
+    {
+        var fog = new RenderSettings { FogMode = mode, FogDensity = 0.01f, FogStart = 20, FogEnd = 100 };
+        Assert.Equal(distance, fog.Reach(share), 1);
+        Assert.Equal(share, fog.Visibility(fog.Reach(share)), 4);
+
+        // a little farther, less is left (nothing drawn past the reach could show more)
+        Assert.True(fog.Visibility(fog.Reach(share) + 0.5f) < share || share >= 1f);
+    }
+
+    [Theory]
+    [InlineData(FogMode.Off, 0.01f)]
+    [InlineData(FogMode.Exponential, 0f)]
+    [InlineData(FogMode.ExponentialSquared, 0f)]
+    public void WithoutFogNothingIsOutOfReach(FogMode mode, float density)
+    {
+        var fog = new RenderSettings { FogMode = mode, FogDensity = density };
+        Assert.Equal(float.PositiveInfinity, fog.Reach(0.002f));
+    }
+
+    [Theory]
     [InlineData(5f, 1f, 1f)]
     [InlineData(-2f, 1f, 1f)]
     [InlineData(-12f, 0.367879f, 0.818731f)]

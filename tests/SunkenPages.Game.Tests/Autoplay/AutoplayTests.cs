@@ -24,7 +24,9 @@ public sealed class AutoplayTests : CoreFixture
         for (var frame = 0; frame < 100_000 && player.Status == AutoplayStatus.Playing; frame++)
         {
             player.Apply(Host.Input);
-            Host.Step(Frame);
+
+            // the formula's recognizer answers in wall-clock time on its worker: frames without game time wait for it, as a window's frames would
+            Host.Step(World.FindActive<SunkenPages.Engine.Gestures.GestureDrawingArea>() is { Recognizing: true } ? 0f : Frame);
         }
 
         Assert.True(
@@ -32,6 +34,15 @@ public sealed class AutoplayTests : CoreFixture
             $"stuck in '{player.CurrentStep}': {player.Failure}\n" + string.Join("\n", player.Times.Select(t => $"{t.Step}: {t.Seconds:0} s")));
         Assert.Equal(0, LogLines.Count(Engine.Content.LogLevel.Error));
         return player;
+    }
+
+    [Fact]
+    public void The_whole_game_is_played_from_a_cold_start_to_the_credits_and_the_save_records_it_all()
+    {
+        var player = Play(hand => GameRoute.WholeGame(World, hand, LanguageEnum.ITALIAN));
+
+        Assert.Empty(AutoplayVerdict.Missing());
+        Assert.Equal(GameRoute.WholeGame(World, player.Hand, LanguageEnum.ITALIAN).Count, player.Times.Count);
     }
 
     [Theory]
@@ -89,6 +100,9 @@ public sealed class AutoplayTests : CoreFixture
 
     [Theory]
     [InlineData("Oreste")]
+    [InlineData("Gnalic")]
+    [InlineData("Baia")]
+    [InlineData("Peristera")]
     public void Each_diary_is_read_to_its_end_with_its_minigames_won_by_hand(string key)
     {
         // the site dived, as a diary is reached from the dive's finale
@@ -100,4 +114,64 @@ public sealed class AutoplayTests : CoreFixture
         Assert.True(GameDataManager.instance!.isStorytellingCompleted(key));
         Assert.True(GameStateParameters.loadMap);
     }
+
+    [Fact]
+    public void The_epilogue_is_played_from_the_map_to_the_credits_and_recorded()
+    {
+        var data = GameData.CreateNew();
+        data.intro_first_time = true;
+        data.tutorial_done = true;
+        foreach (var site in SiteCatalog.Sites)
+        {
+            var level = data.getLevel(site.Key)!;
+            level.level_enabled = true;
+            level.level_completed = true;
+            level.checkPoints["1"] = true;
+            level.checkPoints["2"] = true;
+        }
+
+        // as the last site's diary leaves it: the Epilogue enabled
+        data.getLevel(SiteCatalog.Epilogue.Key)!.level_enabled = true;
+        GameData.exportGameData(data);
+        GameStateParameters.firstLanguagesShown = true;
+        GameStateParameters.currentLanguage = LanguageEnum.ENGLISH;
+        GameStateParameters.loadMap = true;
+
+        Play(hand => GameRoute.Epilogue(World, hand));
+
+        Assert.Empty(AutoplayVerdict.Missing());
+        Assert.True(Shown("EpilogueCongratulation"));
+    }
+
+    // a restless hand in each scene of the game for half a minute: whatever it presses, nothing throws or logs an error
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void A_monkey_in_each_scene_breaks_nothing(int scene)
+    {
+        var hand = new AutoHand(World);
+        var monkey = new MonkeyHand(hand, seed: 100 + scene);
+        var player = new Autoplayer(World, hand, [new AutoplayStep("the monkey", monkey.Play)]);
+        GameSetup.Start(World, scene);
+        for (var frame = 0; frame < 30 / Frame; frame++)
+        {
+            player.Apply(Host.Input);
+            Host.Step(Frame);
+        }
+
+        Assert.Equal(AutoplayStatus.Playing, player.Status);
+        Assert.True(monkey.Gestures > 20, $"only {monkey.Gestures} gestures");
+        Assert.Equal(0, LogLines.Count(Engine.Content.LogLevel.Error));
+    }
+
+    private bool Shown(string name) => World.FindObject(name) is { ActiveInHierarchy: true };
 }

@@ -85,7 +85,9 @@ public sealed class BootTests : CoreFixture
     [Fact]
     public void ComingBackFromADiveOpensTheBriefingAndClearsTheFlag()
     {
+        // a finale leaves its site's place behind with the flag
         GameStateParameters.loadBriefing = true;
+        GameStateParameters.currentPlaceInfo = PlaceInfo.Get("Oreste");
         StartBoot();
 
         Assert.Contains("Boot Menu - Load Briefing Pages", LogLines.Messages);

@@ -118,9 +118,15 @@ public sealed class OptionsTests : MenuFixture
         Assert.True(options.languageRow!.ActiveInHierarchy);
         Assert.False(options.backToMapRow!.ActiveInHierarchy);
 
+        Host.Click("English");
+        Assert.True(Host.Find("English").GetComponent<KitButton>()!.Selected);
         Host.Click("Italiano");
         Assert.Equal(LanguageEnum.ITALIAN, GameStateParameters.currentLanguage);
         Assert.Equal("Opzioni", Host.Find("Title").GetComponent<Label>()!.Text);
+
+        // the language in use is the chosen button of the row
+        Assert.True(Host.Find("Italiano").GetComponent<KitButton>()!.Selected);
+        Assert.False(Host.Find("English").GetComponent<KitButton>()!.Selected);
 
         LoadOptions(7, withMenu: false);
         options.DisplayMenu(true);

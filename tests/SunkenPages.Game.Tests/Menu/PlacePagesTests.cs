@@ -3,6 +3,7 @@ using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Core;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Tests.Menu;
 
@@ -90,6 +91,11 @@ public sealed class PlacePagesTests : MenuFixture
 
         Assert.Equal(underwaterDone, Pages.playStorytelling!.Interactable);
         Assert.Equal(label, Pages.playStorytellingText!.Text);
+
+        // locked, it says why: a padlock on the plate and the reason under it
+        Assert.Equal(!underwaterDone, ((KitButton)Pages.playStorytelling).Locked);
+        Assert.Equal(!underwaterDone, Pages.playStorytelling.Object.Find("Reason")!.ActiveSelf);
+        Assert.Equal(!underwaterDone, Pages.playStorytelling.Object.Find("Lock")!.ActiveSelf);
         Assert.Equal(Place("Peristera").missionNames[(int)language], Pages.briefingPlaceText!.Text);
     }
 

@@ -141,4 +141,39 @@ public sealed class FinaleReturnTests : MenuSceneFixture
         Assert.False(GameStateParameters.loadBriefing);
         Assert.Single(LogLines.Messages, m => m == "Boot Menu - Load Briefing Pages");
     }
+
+    // a dive started on its own (the window's --scene) has no place from the menu behind it
+    [Theory]
+    [InlineData("Gnalic")]
+    [InlineData("Peristera")]
+    public void AFinaleOfADiveStartedWithoutTheMenuOpensThatSitesBriefing(string site)
+    {
+        CraftFinaleReturn(site, ["Oreste"], LanguageEnum.ENGLISH);
+        GameStateParameters.loadBriefing = false;
+        GameStateParameters.currentPlaceInfo = null;
+        GameSetup.Start(World, SiteCatalog.Find(site)!.UnderwaterSceneIndex);
+        StepSeconds(1f);
+        World.FindObject("Searchables")!.SetActive(true);
+        World.FindActive<SunkenPages.Game.Underwater.SiteFindController>()!.GoToDiary();
+        StepUntil(() => World.Scenes.ActiveScene?.BuildIndex == GameSetup.BootSceneIndex && State == MainMenuState.BRIEFING_PLACE, 20, "the briefing pages");
+        StepSeconds(1f);
+
+        Assert.Equal(MainMenuController.BriefingSheet, Book.CurrentSheet);
+        var title = Host.Find("BriefingTitle").GetComponent<Label>()!.Text;
+        Assert.Equal(PlaceInfo.Text(PlaceInfo.Get(site)!.missionNames), title);
+        Assert.False(string.IsNullOrWhiteSpace(title));
+    }
+
+    [Fact]
+    public void ABriefingAskedWithNoPlaceOpensTheMapInstead()
+    {
+        CraftFinaleReturn("Gnalic", ["Oreste"], LanguageEnum.ENGLISH);
+        GameStateParameters.currentPlaceInfo = null;
+        StartGame();
+        StepSeconds(2f);
+
+        Assert.Equal(MainMenuState.MAP_SHOWING, State);
+        Assert.Equal(MainMenuController.MapSheet, Book.CurrentSheet);
+        Assert.False(GameStateParameters.loadBriefing);
+    }
 }

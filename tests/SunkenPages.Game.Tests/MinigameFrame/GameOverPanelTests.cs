@@ -53,6 +53,10 @@ public sealed class GameOverPanelTests : FrameFixture
         Panel.ShowVictory(1);
 
         Assert.Equal("0011", Flags(Panel.overTitle!, Panel.overDescription!, Panel.okTitle!, Panel.okDescription!));
+
+        // the victory's green ribbon is under its title, the loss's red one gone with its form
+        Assert.True(Panel.okHeading!.ActiveSelf);
+        Assert.False(Panel.overHeading!.ActiveSelf);
         Assert.True(Panel.okButtons[1].Object.ActiveInHierarchy);
         Assert.False(Panel.overButtons[0].Object.ActiveSelf);
         Assert.False(Panel.overButtons[2].Object.ActiveSelf);

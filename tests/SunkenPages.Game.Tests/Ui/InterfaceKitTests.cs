@@ -90,6 +90,25 @@ public sealed class InterfaceKitTests : FrameFixture
     }
 
     [Fact]
+    public void A_picture_button_out_of_use_shows_its_padlock_badge()
+    {
+        LockableButton marker = null!;
+        Build(root =>
+        {
+            var image = UiKit.Image(root, "Marker", null, new Vector2(0, 300), new Vector2(96, 96));
+            var badge = root.CreateChild("Badge");
+            marker = image.Object.AddComponent<LockableButton>(b => b.lockBadge = badge);
+        });
+        var badge = Host.Find("Badge");
+        Assert.False(badge.ActiveSelf);
+
+        marker.Interactable = false;
+        Assert.True(badge.ActiveSelf);
+        marker.Interactable = true;
+        Assert.False(badge.ActiveSelf);
+    }
+
+    [Fact]
     public void A_disabled_button_is_grey_without_a_lock()
     {
         Build();
@@ -109,11 +128,14 @@ public sealed class InterfaceKitTests : FrameFixture
             slider = UiKit.Slider(root, "Slider", new Vector2(0, -300), new Vector2(400, 40));
         });
 
+        var tick = Host.Find("Check").GetComponent<Image>()!;
+        Assert.False(tick.Enabled);
         Host.Click("Box");
         Assert.True(box.IsOn);
-        Assert.Same(ControlArt.Box(ControlState.SelectedHover), box.box!.Picture);
-        box.Show(false);
+        Assert.True(tick.Enabled);
         Assert.Same(ControlArt.Box(ControlState.Hover), box.box!.Picture);
+        box.SetIsOnWithoutNotify(false);
+        Assert.False(tick.Enabled);
 
         PointAt("Handle");
         Assert.Equal(SelectionState.Highlighted, slider.State);

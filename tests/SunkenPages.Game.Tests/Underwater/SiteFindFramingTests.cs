@@ -43,6 +43,14 @@ public sealed class SiteFindFramingTests : CoreFixture
         Assert.InRange(onArrival.Center.Y, 100, 520);
 
         Host.StepSeconds(4f, Frame);
+        if (find is GnalicChestController opened)
+        {
+            // the lid swung up about its hinge at the back, not down into the chest: its front edge stands high
+            var lid = opened.cover!.Transform;
+            var front = Vector3.Transform(new Vector3(0, 0, -0.45f), lid.WorldMatrix);
+            Assert.True(front.Y > lid.Position.Y + 0.3f, $"the open lid's front edge is at {front.Y}, its hinge at {lid.Position.Y}");
+        }
+
         var held = find is GnalicChestController chest ? chest.goblet! : find.Object;
         var panel = Screen(World.FindObject("FocusItemPanel")!.GetComponent<RectTransform>()!);
         var strip = Screen(World.FindObject("CompassStrip")!.GetComponent<RectTransform>()!);

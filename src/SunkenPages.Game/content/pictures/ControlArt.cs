@@ -55,7 +55,13 @@ public static class ControlArt
     /// <summary>How far a card's shadow and deckle reach beyond the rect it covers, on every side.</summary>
     public const float CardOutset = 22f;
 
+    /// <summary>A halo's picture size and the reach of its corners.</summary>
+    public const int HaloSize = 96;
+    public const int HaloBorder = 40;
+
     public const string RibbonName = "kit/ribbon";
+    public const string BoxTickName = "kit/box-tick";
+    public const string HaloName = "kit/halo";
     public const string TabName = "kit/tab";
     public const string GrooveName = "kit/groove";
     public const string GrooveFillName = "kit/groove-fill";
@@ -63,8 +69,7 @@ public static class ControlArt
     private static readonly ControlState[] PlateStates =
         [ControlState.Normal, ControlState.Hover, ControlState.Pressed, ControlState.Disabled, ControlState.Locked, ControlState.Selected, ControlState.SelectedHover];
 
-    private static readonly ControlState[] BoxStates =
-        [ControlState.Normal, ControlState.Hover, ControlState.Pressed, ControlState.Disabled, ControlState.Selected, ControlState.SelectedHover];
+    private static readonly ControlState[] BoxStates = [ControlState.Normal, ControlState.Hover, ControlState.Pressed, ControlState.Disabled];
 
     private static readonly ControlState[] KnobStates = [ControlState.Normal, ControlState.Hover, ControlState.Pressed, ControlState.Disabled];
 
@@ -86,23 +91,42 @@ public static class ControlArt
             yield return KnobName(s);
         }
 
+        yield return BoxTickName;
+        yield return HaloName;
         yield return RibbonName;
         yield return TabName;
         yield return GrooveName;
         yield return GrooveFillName;
     }
 
-    public static string PlateName(ControlState state) => "kit/plate-" + state.ToString().ToLowerInvariant();
+    // the names by state, made once: a control asks for its picture at every change of state
+    private static readonly string[] PlateNames = NamesByState("kit/plate-");
+    private static readonly string[] BoxNames = NamesByState("kit/box-");
+    private static readonly string[] KnobNames = NamesByState("kit/knob-");
 
-    public static string BoxName(ControlState state) => "kit/box-" + state.ToString().ToLowerInvariant();
+    public static string PlateName(ControlState state) => PlateNames[(int)state];
 
-    public static string KnobName(ControlState state) => "kit/knob-" + state.ToString().ToLowerInvariant();
+    public static string BoxName(ControlState state) => BoxNames[(int)state];
+
+    public static string KnobName(ControlState state) => KnobNames[(int)state];
 
     /// <summary>A button's plate in a state (sliced: <see cref="PlateBorder"/> on every side).</summary>
     public static Picture Plate(ControlState state) => Get(PlateName(state));
 
-    /// <summary>A check box in a state; the selected ones are ticked.</summary>
-    public static Picture Box(ControlState state) => Get(BoxName(state == ControlState.Locked ? ControlState.Disabled : state));
+    /// <summary>A check box in a state (its tick is <see cref="BoxTick"/>, laid over it while on).</summary>
+    public static Picture Box(ControlState state) => Get(BoxName(state switch
+    {
+        ControlState.Locked => ControlState.Disabled,
+        ControlState.Selected => ControlState.Normal,
+        ControlState.SelectedHover => ControlState.Hover,
+        _ => state,
+    }));
+
+    /// <summary>The check box's tick in sea ink, the box's size.</summary>
+    public static Picture BoxTick => Get(BoxTickName);
+
+    /// <summary>A gold glow round a rounded rect (sliced: <see cref="HaloBorder"/> on every side), for hover on picture buttons.</summary>
+    public static Picture Halo => Get(HaloName);
 
     /// <summary>A slider's brass knob in a state.</summary>
     public static Picture Knob(ControlState state) => Get(KnobName(state is ControlState.Locked ? ControlState.Disabled : state is ControlState.Selected or ControlState.SelectedHover ? ControlState.Normal : state));
@@ -161,6 +185,8 @@ public static class ControlArt
         return name switch
         {
             RibbonName => VectorPicture.Draw(name, RibbonWidth, RibbonHeight, DrawRibbon),
+            BoxTickName => VectorPicture.Draw(name, BoxSize, BoxSize, DrawBoxTick),
+            HaloName => VectorPicture.Draw(name, HaloSize, HaloSize, DrawHalo),
             TabName => VectorPicture.Draw(name, TabWidth, TabHeight, DrawTab),
             GrooveName => VectorPicture.Draw(name, GrooveWidth, GrooveHeight, DrawGroove),
             GrooveFillName => VectorPicture.Draw(name, GrooveWidth, GrooveHeight, DrawGrooveFill),
@@ -179,7 +205,10 @@ public static class ControlArt
         _ => Palette.KitFace,
     };
 
-    private static Picture Get(string name) => PictureLibrary.Shared.GetOrMake(name, () => Make(name));
+    private static Picture Get(string name) => PictureLibrary.Shared.GetOrMake(name, Make);
+
+    private static string[] NamesByState(string prefix) =>
+        [.. Enum.GetValues<ControlState>().Select(s => prefix + s.ToString().ToLowerInvariant())];
 
     // a soft shadow: the shape laid several times, each a little wider and fainter
     private static void SoftShadow(VectorDrawer d, Func<float, VectorPath> grown, Color shade, float reach, int layers = 5)
@@ -331,11 +360,27 @@ public static class ControlArt
         d.Path(frame).Fill(hover ? Color.Lerp(Palette.KitBrass, Color.White, 0.35f) : flat ? Palette.KitPewter : Palette.KitBrass).Stroke(Palette.Ink.WithAlpha(flat ? 0.4f : 0.9f), 1.6f);
         var inside = new VectorPath().RoundedRect(12, 11 + sink, 40, 40, 5);
         d.Path(inside).Fill(flat ? Color.Lerp(Palette.Paper, Palette.KitPewter, 0.4f) : state == ControlState.Pressed ? Palette.PaperDark : Palette.PagePaper).Stroke(Palette.Ink.WithAlpha(0.6f), 1.2f);
-        if (state is ControlState.Selected or ControlState.SelectedHover)
+    }
+
+    // the tick of a check box that is on, a quick pen stroke in sea ink reaching out of the box
+    private static void DrawBoxTick(VectorDrawer d) =>
+        d.Path(p => p.MoveTo(17, 31).QuadTo(24, 35, 28, 44).QuadTo(36, 24, 52, 10))
+            .Stroke(Palette.Sea, new StrokeStyle(6f, StrokeJoin.Round, StrokeCap.Round));
+
+    // a halo: a warm wash inside a gold line round a rounded rect, a soft glow outside it
+    private static void DrawHalo(VectorDrawer d)
+    {
+        const float r = 22f;
+        const float at = HaloBorder - 24;
+        const float side = HaloSize - (2 * at);
+        for (var i = 5; i >= 1; i--)
         {
-            d.Path(p => p.MoveTo(17, 31 + sink).QuadTo(24, 35 + sink, 28, 44 + sink).QuadTo(36, 24 + sink, 50, 12 + sink))
-                .Stroke(Palette.Sea, new StrokeStyle(6f, StrokeJoin.Round, StrokeCap.Round));
+            var g = i * 3.2f;
+            d.RoundedRect(at - g, at - g, side + (2 * g), side + (2 * g), r + g).Stroke(Palette.KitGlow.WithAlpha(0.22f), 3.4f);
         }
+
+        d.RoundedRect(at, at, side, side, r).Fill(Palette.KitGlow.WithAlpha(0.16f)).Stroke(Palette.KitGlow, 6f);
+        d.RoundedRect(at + 4, at + 4, side - 8, side - 8, r - 4).Stroke(Palette.KitBrass, 2f);
     }
 
     // the slider's groove: a channel cut into the paper, ruled at every tenth

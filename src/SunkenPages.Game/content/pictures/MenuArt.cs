@@ -38,6 +38,8 @@ public static class MenuArt
     public const string VignetteRightName = "menu/vignette-right";
     public const string BackButtonName = "menu/back-button";
     public const string FocusPanelName = "menu/focus-panel";
+    public const string EndpaperName = "menu/endpaper";
+    public const string FlyleafName = "menu/flyleaf";
 
     /// <summary>On the start spread's left page: the space kept for the title label.</summary>
     public static readonly Rect StartTitleArea = new(104, 150, 560, 230);
@@ -51,7 +53,7 @@ public static class MenuArt
     [
         CoverName, PageLeftName, PageRightName, StartLeftName, StartRightName,
         MarkerOresteName, MarkerGnalicName, MarkerBaiaName, MarkerPeristeraName, MarkerTutorialName, MarkerEpilogueName,
-        HaloName, VignetteLeftName, VignetteRightName, BackButtonName, FocusPanelName,
+        HaloName, VignetteLeftName, VignetteRightName, BackButtonName, FocusPanelName, EndpaperName, FlyleafName,
     ];
 
     /// <summary>768×1024: sea-blue leather with gold tooling; a blank cartouche for the title label.</summary>
@@ -97,6 +99,12 @@ public static class MenuArt
     /// <summary>720×860: the focus panel's card, with its context and mission parts (see <see cref="FocusContextArea"/>).</summary>
     public static Picture FocusPanel => Get(FocusPanelName);
 
+    /// <summary>768×1024: the marbled endpaper (a left page) with the owner's bookplate on it, its labels' place left plain.</summary>
+    public static Picture Endpaper => Get(EndpaperName);
+
+    /// <summary>768×1024: the flyleaf the opening dialogue is read over (a right page), with a survey sketch at its foot.</summary>
+    public static Picture Flyleaf => Get(FlyleafName);
+
     internal static Picture Make(string name) => name switch
     {
         CoverName => MakeCover(),
@@ -115,6 +123,8 @@ public static class MenuArt
         VignetteRightName => MakeVignette(name, left: false),
         BackButtonName => MakeBackButton(),
         FocusPanelName => MakeFocusPanel(),
+        EndpaperName => Painted(name, PageWidth, PageHeight, 0.06f, 35, FlyleafArt.Endpaper),
+        FlyleafName => MakePage(name, left: false, 36, FlyleafArt.Flyleaf),
         _ => PictureLibrary.Placeholder(name),
     };
 

@@ -47,7 +47,7 @@ internal static class ControlsDemoScene
         var canvas = UiKit.Canvas(scene, "Canvas", 0);
         UiKit.FullImage(canvas.Object, "Desk", BootArt.Backdrop);
         var card = UiKit.Card(canvas.Object, "Card", new Vector2(90, -10), new Vector2(1500, 990)).Object;
-        UiKit.Ribbon(card, "Title", new Vector2(0, 440), new Vector2(760, 92), TextKeys.KitTitle, 44);
+        UiKit.Ribbon(card, "Title", new Vector2(0, 440), new Vector2(900, 92), TextKeys.KitTitle, 44);
 
         // the column heads: the state each column holds
         for (var i = 0; i < ButtonStates.Length; i++)
@@ -77,7 +77,8 @@ internal static class ControlsDemoScene
         for (var i = 0; i < boxes.Length; i++)
         {
             var box = UiKit.CheckBox(card, "Box" + i, new Vector2(Columns[i], 30));
-            box.Preview = boxes[i];
+            box.SetIsOnWithoutNotify(boxes[i] == ControlState.Selected);
+            box.Preview = boxes[i] == ControlState.Selected ? ControlState.Normal : boxes[i];
         }
 
         // sliders: normal, under the pointer, pressed, disabled
@@ -90,9 +91,9 @@ internal static class ControlsDemoScene
         }
 
         // headings: the ribbons in the palette's sea, victory and loss, and a tab on a small card
-        UiKit.Ribbon(card, "RibbonSea", new Vector2(-450, -180), new Vector2(400, 80), TextKeys.Options, 36);
-        UiKit.Ribbon(card, "RibbonVictory", new Vector2(0, -180), new Vector2(400, 80), TextKeys.FrameOkTitle, 36, Palette.Victory);
-        UiKit.Ribbon(card, "RibbonLoss", new Vector2(450, -180), new Vector2(400, 80), TextKeys.FrameOverTitle, 36, Palette.Loss);
+        UiKit.Ribbon(card, "RibbonSea", new Vector2(-450, -180), new Vector2(420, 80), TextKeys.Options, 34);
+        UiKit.Ribbon(card, "RibbonVictory", new Vector2(0, -180), new Vector2(420, 80), TextKeys.FrameOkTitle, 34, Palette.Victory);
+        UiKit.Ribbon(card, "RibbonLoss", new Vector2(450, -180), new Vector2(420, 80), TextKeys.FrameOverTitle, 34, Palette.Loss);
         var small = UiKit.Card(card, "SmallCard", new Vector2(-420, -340), new Vector2(420, 150)).Object;
         UiKit.Tab(small, "Tab", new Vector2(240, 52), "Oreste", 28, Palette.Sea);
         UiKit.WordsLabel(small, "Text", TextKeys.Mission, Vector2.Zero, new Vector2(380, 60), 30, Palette.Ink, bold: true);

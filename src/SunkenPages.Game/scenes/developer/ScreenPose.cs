@@ -29,6 +29,9 @@ public sealed class ScreenPose
     /// <summary>Frames the menu's map (or a diary) runs before the pose is taken: the fades and the first page are over by then.</summary>
     public const int SettleFrames = 150;
 
+    /// <summary>Frames between the briefing pose's steps: the focus, the place pages, the briefing pages (each page turn is over by the next).</summary>
+    public const int StepFrames = 75;
+
     /// <summary>The place the focus and briefing poses open on.</summary>
     public const string PlaceKey = "Oreste";
 
@@ -39,7 +42,7 @@ public sealed class ScreenPose
     public ScreenPose(ScreenPoseKind kind)
     {
         this.kind = kind;
-        done = kind is ScreenPoseKind.None or ScreenPoseKind.Map or ScreenPoseKind.Briefing;
+        done = kind is ScreenPoseKind.None or ScreenPoseKind.Map;
     }
 
     public ScreenPoseKind Kind => kind;
@@ -64,19 +67,11 @@ public sealed class ScreenPose
     /// <summary>Whether the pose belongs to the menu scene (the others to a diary).</summary>
     public static bool IsMenuPose(ScreenPoseKind kind) => kind is not (ScreenPoseKind.Victory or ScreenPoseKind.GameOver or ScreenPoseKind.None);
 
-    /// <summary>
-    /// Before the start: the menu opens on its map (or, for the briefing, on the place's briefing
-    /// pages, as after a dive), like the way back from a diary or a dive.
-    /// </summary>
+    /// <summary>Before the start: the menu opens on its map, like the way back from a diary.</summary>
     public void BeforeStart(World world)
     {
         world.MakeCurrent();
-        if (kind == ScreenPoseKind.Briefing)
-        {
-            GameStateParameters.currentPlaceInfo = PlaceInfo.Get(PlaceKey);
-            GameStateParameters.loadBriefing = GameStateParameters.currentPlaceInfo != null;
-        }
-        else if (IsMenuPose(kind))
+        if (IsMenuPose(kind))
         {
             GameStateParameters.loadMap = true;
         }
@@ -97,8 +92,29 @@ public sealed class ScreenPose
             return;
         }
 
-        done = true;
         world.MakeCurrent();
+        if (kind == ScreenPoseKind.Briefing)
+        {
+            // the player's way: the place focused, explored, then on to its briefing (the diary still locked)
+            var menu = world.FindActive<MainMenuController>();
+            if (frames == SettleFrames)
+            {
+                FocusPlace(world);
+            }
+            else if (frames == SettleFrames + StepFrames)
+            {
+                menu?.ExploreFocusedPlace();
+            }
+            else if (frames == SettleFrames + (2 * StepFrames))
+            {
+                menu?.ContinueToBriefing();
+                done = true;
+            }
+
+            return;
+        }
+
+        done = true;
         switch (kind)
         {
             case ScreenPoseKind.Credits:

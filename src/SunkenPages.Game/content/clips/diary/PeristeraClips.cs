@@ -11,6 +11,8 @@ namespace SunkenPages.Game.Content.Clips.Diary;
 /// <summary>The diary of Nikias, ship's boy on a Greek wine ship about 425 BC.</summary>
 internal static class PeristeraClips
 {
+    private static readonly Sketch BoyPortrait = Portrait("peristera/nikias", People.Nikias, SeaLight);
+
     private static readonly Sketch Hull = Art("peristera/hull", 640, 240, d =>
     {
         var hull = new VectorPath().MoveTo(10, 60).QuadTo(60, 150, 320, 150).QuadTo(560, 150, 630, 40).LineTo(600, 40).QuadTo(540, 220, 320, 230).QuadTo(90, 220, 40, 60).Close();
@@ -19,7 +21,7 @@ internal static class PeristeraClips
         d.Path(p => p.MoveTo(40, 110).QuadTo(320, 190, 600, 100)).Stroke(Line, 2f);
 
         // the eye at the prow
-        d.Ellipse(560, 120, 22, 12).Fill(ArtKit.PaperLight).Stroke(Line, 2.4f);
+        Shading.Body(d, new VectorPath().Ellipse(560, 120, 22, 12), ArtKit.PaperLight, 8401, 0.45f, 2.4f, 0.7f);
         d.Circle(562, 120, 6).Fill(Line);
         for (var i = 0; i < 6; i++)
         {
@@ -119,7 +121,7 @@ internal static class PeristeraClips
     {
         Shading.Body(d, new VectorPath().MoveTo(10, 110).QuadTo(100, 150, 190, 100).QuadTo(100, 130, 10, 110).Close(), Ink.Terracotta, 7905, 0.5f, 2.4f, 0.6f);
         Pen(d, 2.4f, Line, V(100, 120), V(100, 10));
-        d.Rect(60, 20, 80, 70).Fill(ArtKit.PaperLight).Stroke(Line, 2.2f);
+        Shading.Body(d, new VectorPath().Rect(60, 20, 80, 70), ArtKit.PaperLight, 8402, 0.45f, 2.2f, 0.7f);
     });
 
     private static readonly Sketch WineCup = Art("peristera/winecup", 220, 120, d =>
@@ -132,8 +134,8 @@ internal static class PeristeraClips
 
     private static readonly Sketch Cover = Art("peristera/cover", 120, 60, d =>
     {
-        d.Ellipse(60, 34, 56, 20).Fill(Sand).Stroke(Line, 3f);
-        d.Rect(40, 6, 40, 20).Fill(Sand).Stroke(Line, 2.4f);
+        Shading.Body(d, new VectorPath().Ellipse(60, 34, 56, 20), Sand, 8403, 0.45f, 3f, 0.7f);
+        Shading.Body(d, new VectorPath().Rect(40, 6, 40, 20), Sand, 8404, 0.45f, 2.4f, 0.7f);
     });
 
     private static readonly Sketch Crack = Art("peristera/crack", 80, 80, d =>
@@ -208,7 +210,8 @@ internal static class PeristeraClips
             Page("peristera/0R", s,
                 L("Stack", Stack, 0, -120).Draw(Reveal.FromBottom, 12f, 5f),
                 L("Hoisted", Hoisted, 120, 600).Fade(7f).Slide(new Vector2(0, -280), 8f, 4f),
-                Note("Ports", "Mende · Peparethos", 0, -440, 7f, 40))),
+                Note("Ports", "Mende · Peparethos", 0, -440, 7f, 40),
+                L("Nikias", BoyPortrait, -220, 300).Draw(Reveal.FromTop, 2f, 3f))),
 
         // the fine ware from Athens; the captain's test
         1 => (

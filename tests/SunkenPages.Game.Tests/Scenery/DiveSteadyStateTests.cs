@@ -1,0 +1,66 @@
+using System.Numerics;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Rendering;
+using SunkenPages.Game.Sites;
+using SunkenPages.Game.Tests.Core;
+
+namespace SunkenPages.Game.Tests.Scenery;
+
+/// <summary>A whole dive, every part of it built, left running: its frames make no garbage, at the start and down by the remains.</summary>
+[Collection(SteadyStateCollection.Name)]
+public sealed class DiveSteadyStateTests : CoreFixture
+{
+    public DiveSteadyStateTests()
+    {
+        GameSetup.Install(World);
+        Host.Input.ScreenSize = new Vector2(1280, 720);
+    }
+
+    public static TheoryData<string, bool> Dives
+    {
+        get
+        {
+            var data = new TheoryData<string, bool>();
+            foreach (var d in UnderwaterSites.All)
+            {
+                data.Add(d.Key, false);
+                data.Add(d.Key, true);
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Dives))]
+    public void TheDiveRunsWithoutGarbage(string key, bool atDepth)
+    {
+        var site = SiteCatalog.All.Single(s => s.Key == key);
+        var dive = UnderwaterSites.For(key)!;
+        World.Scenes.LoadNow(site.UnderwaterSceneIndex);
+        if (atDepth)
+        {
+            // where the bench looks from: the site's edge, a few metres over the floor, across to its centre
+            var yaw = dive.StartYaw * (MathF.PI / 180f);
+            var spot = dive.Centre - (new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)) * 25f);
+            spot.Y = dive.FloorDepth + 4f;
+            var diver = World.FindObject("Diver");
+            (diver?.Transform ?? Camera.MainIn(World)!.Transform).Position = spot;
+        }
+
+        // past the fade, the popup and whatever settles once
+        Host.StepSeconds(5f);
+
+        // long enough for anything that runs every second or two to run several times
+        var frames = new long[600];
+        for (var f = 0; f < frames.Length; f++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Host.Step();
+            frames[f] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        var garbage = frames.Select((bytes, f) => (bytes, f)).Where(x => x.bytes != 0).Take(8).ToList();
+        Assert.True(garbage.Count == 0, $"{key}: " + string.Join(", ", garbage.Select(g => $"frame {g.f}: {g.bytes} bytes")));
+    }
+}
