@@ -15,9 +15,9 @@ if ! command -v Xvfb >/dev/null; then
   exit 0
 fi
 tmp=$(mktemp -d)
-xvfb_pid=""
+. tools/virtual-screen.sh
 cleanup() {
-  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; fi
+  stop_virtual_screen
   rm -rf "$tmp"
 }
 trap cleanup EXIT
@@ -27,26 +27,8 @@ frames=${SMOKE_FRAMES:-30}
 # others read it back (so both ways are smoked)
 export XDG_CACHE_HOME="$tmp/cache"
 
-# one virtual screen for every start (it tells the display number it took); it inherits no open
-# file of ours beyond the standard three, so a screen left behind holds no lock of its caller's
-(
-  for fd in /proc/self/fd/*; do
-    n=${fd##*/}
-    if [ "$n" -gt 2 ]; then eval "exec $n>&-" 2>/dev/null || true; fi
-  done
-  exec Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$tmp/display" 2>"$tmp/xvfb.err"
-) &
-xvfb_pid=$!
-for _ in $(seq 100); do
-  [ -s "$tmp/display" ] && break
-  sleep 0.05
-done
-if [ ! -s "$tmp/display" ]; then
-  echo "smoke: the virtual screen did not start" >&2
-  cat "$tmp/xvfb.err" >&2
-  exit 1
-fi
-export DISPLAY=":$(head -n1 "$tmp/display")"
+# one virtual screen for every start
+start_virtual_screen "$tmp" || { echo "smoke: no virtual screen" >&2; exit 1; }
 
 # run_scene NAME BLANK_OK ARGS...: one start of the game; says what went wrong and returns non-zero
 # on a failure (a flat last frame is one, unless BLANK_OK is 1)

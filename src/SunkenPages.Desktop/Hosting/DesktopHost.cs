@@ -70,16 +70,17 @@ internal sealed class DesktopHost : IDisposable
         // the first scene's pictures and sounds are made (or read back) on workers while the window,
         // the fonts and the sound device open
         ContentCache.Shared = CacheSetup.Open();
-        if (!options.Bench && !options.Autoplay && !DeveloperScenes.Contains(start))
+        if (!options.Bench && !options.Autoplay && options.MonkeyMinutes == 0 && !DeveloperScenes.Contains(start))
         {
             firstFrame = FirstFrameWarmup.Begin(start);
             _ = scenes.PrepareAhead(start == SceneCatalog.LoadingIndex || start == GameSetup.BootSceneIndex ? start : SceneCatalog.LoadingIndex);
         }
 
-        OpenWindow(vsync: !options.Bench && !options.BenchStart && !options.Autoplay);
+        OpenWindow(vsync: !options.Bench && !options.BenchStart && !options.Autoplay && options.MonkeyMinutes == 0);
         StartTiming.Mark("window");
         return options.Bench ? new Bench(this, options.ScreenshotPath, options.Scene).Run()
             : options.Autoplay ? new AutoplayRun(this, options).Run()
+            : options.MonkeyMinutes > 0 ? new MonkeyRun(this, options).Run()
             : RunGame(start);
     }
 
@@ -283,6 +284,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        StartTiming.Mark("display");
         windowOpen = true;
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -295,6 +297,7 @@ internal sealed class DesktopHost : IDisposable
 
         // the sound device, or silence where there is none; every world made from now on plays through it
         audio = DesktopAudio.Create();
+        StartTiming.Mark("audio");
         fonts = new FontLibrary();
         metrics = new DesktopFontMetrics(fonts);
         var fontGlyphs = new FontGlyphRasterizer(fonts.Cpu, CacheSetup.FontsName(fonts.Paths));

@@ -33,6 +33,10 @@ internal sealed class LaunchOptions
                               it was stuck in (with --screenshot DIR, the last frame of each step is saved in DIR)
           --bench-start       start the game, print how long after the process's start its first
                               frame was drawn (and the window opened, the scene was built), and quit
+          --monkey MINUTES    the soak: random clicks, drags, wheel turns and keys (Escape, Enter, Space,
+                              the arrows, F11) in every scene in turn for MINUTES; reports exceptions,
+                              error lines, stalls and memory, exits 4 if any of them failed
+          --seed S            with --monkey, the seed of its hand (default 1)
           --help              show this text
         """;
 
@@ -52,6 +56,13 @@ internal sealed class LaunchOptions
     public bool Bench { get; private set; }
 
     public bool Autoplay { get; private set; }
+
+    /// <summary>Minutes of the soak, or 0 for none.</summary>
+    public int MonkeyMinutes { get; private set; }
+
+    public int MonkeySeed { get; private set; } = 1;
+
+    private bool seedGiven;
 
     /// <summary>Start, report the time to the first drawn frame, quit.</summary>
     public bool BenchStart { get; private set; }
@@ -90,6 +101,23 @@ internal sealed class LaunchOptions
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
+                    break;
+                case "--monkey":
+                    if (!TakeInt(args, ref i, a, 1, out var minutes, out error))
+                    {
+                        return null;
+                    }
+
+                    o.MonkeyMinutes = minutes;
+                    break;
+                case "--seed":
+                    if (!TakeInt(args, ref i, a, 0, out var seed, out error))
+                    {
+                        return null;
+                    }
+
+                    o.MonkeySeed = seed;
+                    o.seedGiven = true;
                     break;
                 case "--bench-start":
                     o.BenchStart = true;
@@ -191,9 +219,21 @@ internal sealed class LaunchOptions
             return null;
         }
 
-        if (o.Autoplay && (o.Bench || o.Frames != 0 || o.Scene != null || o.MenuState != null))
+        if (o.Autoplay && (o.Bench || o.Frames != 0 || o.Scene != null || o.MenuState != null || o.EndPanel != null))
         {
             error = "--autoplay plays the whole game from its start; it goes with --data-dir, --lang and --screenshot DIR only.";
+            return null;
+        }
+
+        if (o.seedGiven && o.MonkeyMinutes == 0)
+        {
+            error = "--seed goes with --monkey.";
+            return null;
+        }
+
+        if (o.MonkeyMinutes > 0 && (o.Bench || o.Autoplay || o.Frames != 0 || o.Scene != null || o.ScreenshotPath != null))
+        {
+            error = "--monkey runs its own frames and scenes; it goes with --data-dir, --lang and --seed only.";
             return null;
         }
 

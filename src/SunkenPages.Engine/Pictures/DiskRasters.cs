@@ -24,14 +24,16 @@ public static class DiskRasters
         }
 
         var (w, h) = PictureRasterizer.SizeAt(picture, PictureRasterizer.SafeScale(picture, scale));
-        if ((long)w * h < MinPixels || (picture is PixelPicture && w == picture.Width && h == picture.Height))
+        var copy = picture is PixelPicture && w == picture.Width && h == picture.Height;
+        if (!copy && PictureLibrary.Shared.IsRegistered(name))
         {
-            return PictureRasterizer.Rasterize(picture, scale, glyphs);
+            // small ones too: a start's first frame makes them ahead on workers (they are drawn, not read)
+            RasterLog.Note(name, scale);
         }
 
-        if (PictureLibrary.Shared.IsRegistered(name))
+        if (copy || (long)w * h < MinPixels)
         {
-            RasterLog.Note(name, scale);
+            return PictureRasterizer.Rasterize(picture, scale, glyphs);
         }
 
         glyphs ??= PictureRasterizer.DefaultGlyphs;

@@ -221,7 +221,8 @@ public sealed partial class DiaryDialogueController : Component
         // a tree that is missing or cannot be read leaves nothing to play: the diary goes on
         if (dialogueManager?.dialogueAssignment is { Tree: null } assignment)
         {
-            Log.Error($"DiaryDialogue - the dialogue tree '{assignment.treePath}' cannot be read; the diary goes on without the quiz");
+            // the reader has said what is wrong with the file; this says what follows
+            Log.Warning($"DiaryDialogue - the dialogue tree '{assignment.treePath}' cannot be read; the diary goes on without the quiz");
             Object.SetActive(false);
             tapPanel?.Object.SetActive(false);
             victoryClicked = true;

@@ -48,9 +48,14 @@ public sealed class PlaceInfo
     public static IReadOnlyList<PlaceInfo> All => LazyInitializer.EnsureInitialized(ref all, LoadAll);
 
     /// <summary>The place with this key, or null (logged).</summary>
-    public static PlaceInfo? Get(string key)
+    public static PlaceInfo? Get(string key) => Find(All, key);
+
+    /// <summary>
+    /// The place with this key among <paramref name="places"/>, or null: logged when the file was
+    /// read and lacks it; a file that could not be read was reported once, when it was read.
+    /// </summary>
+    internal static PlaceInfo? Find(IReadOnlyList<PlaceInfo> places, string key)
     {
-        var places = All;
         for (var i = 0; i < places.Count; i++)
         {
             if (places[i].key == key)
@@ -59,7 +64,11 @@ public sealed class PlaceInfo
             }
         }
 
-        Log.Error($"PlaceInfo: no place '{key}' in {ResourcePath}");
+        if (places.Count > 0)
+        {
+            Log.Error($"PlaceInfo: no place '{key}' in {ResourcePath}");
+        }
+
         return null;
     }
 

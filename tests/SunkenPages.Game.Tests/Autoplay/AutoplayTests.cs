@@ -143,5 +143,35 @@ public sealed class AutoplayTests : CoreFixture
         Assert.True(Shown("EpilogueCongratulation"));
     }
 
+    // a restless hand in each scene of the game for half a minute: whatever it presses, nothing throws or logs an error
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void A_monkey_in_each_scene_breaks_nothing(int scene)
+    {
+        var hand = new AutoHand(World);
+        var monkey = new MonkeyHand(hand, seed: 100 + scene);
+        var player = new Autoplayer(World, hand, [new AutoplayStep("the monkey", monkey.Play)]);
+        GameSetup.Start(World, scene);
+        for (var frame = 0; frame < 30 / Frame; frame++)
+        {
+            player.Apply(Host.Input);
+            Host.Step(Frame);
+        }
+
+        Assert.Equal(AutoplayStatus.Playing, player.Status);
+        Assert.True(monkey.Gestures > 20, $"only {monkey.Gestures} gestures");
+        Assert.Equal(0, LogLines.Count(Engine.Content.LogLevel.Error));
+    }
+
     private bool Shown(string name) => World.FindObject(name) is { ActiveInHierarchy: true };
 }

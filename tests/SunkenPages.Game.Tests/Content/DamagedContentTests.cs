@@ -26,7 +26,13 @@ public sealed class DamagedContentTests : CoreFixture
     private static readonly Dictionary<string, Func<string, object?>> Loaders = new()
     {
         ["Texts/interface"] = path => TextTable.Load(path),
-        ["Texts/places"] = _ => PlaceInfo.LoadAll(),
+        ["Texts/places"] = _ =>
+        {
+            // and the menu's look-ups of each place after it say nothing more
+            var places = PlaceInfo.LoadAll();
+            Assert.Null(PlaceInfo.Find(places, "Oreste"));
+            return places;
+        },
         ["Texts/missions"] = _ => MissionChains.Load(),
         ["Texts/points_of_interest"] = _ => PointOfInterestCatalog.Load(),
         ["Texts/credits"] = path => TextAssetReader.Load<IntroSubsRootFile>(path),

@@ -62,6 +62,7 @@ public sealed class DialogueQuizTests : DialogueFixture
             Assert.Equal(1, Story.Restored);
             Assert.False(Controller.Object.ActiveSelf);
             Assert.True(LogLines.ContainsPart("the diary goes on without the quiz"));
+            Assert.Single(LogLines.Lines, l => l.Level == LogLevel.Error);
         }
         finally
         {

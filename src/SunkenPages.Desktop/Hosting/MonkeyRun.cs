@@ -1,0 +1,211 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using SunkenPages.Game;
+using SunkenPages.Game.Autoplay;
+
+namespace SunkenPages.Desktop.Hosting;
+
+/// <summary>
+/// The soak: a restless hand plays every scene of the game in turn for a while (each reached the
+/// way the game reaches it, through the loading scene) for the minutes asked; a watchdog thread
+/// counts stalls (no frame for 2 s), the log counts error lines, and the memory is sampled. The
+/// report ends with whether the memory stayed within 5 % once every scene had been visited.
+/// </summary>
+internal sealed class MonkeyRun(DesktopHost host, LaunchOptions options)
+{
+    private const float StallSeconds = 2f;
+    private const double SecondsPerScene = 90;
+    private const double SampleEvery = 10;
+
+    private long lastFrameTicks;
+    private int stalls;
+    private double longestStall;
+    private volatile bool running;
+
+    public int Run()
+    {
+        var world = host.CreateWorld();
+        var hand = new AutoHand(world);
+        var monkey = new MonkeyHand(hand, options.MonkeySeed);
+        var player = new Autoplayer(world, hand, [new AutoplayStep("the monkey", monkey.Play)]);
+        var scenes = GameScenes(world);
+        var minutes = options.MonkeyMinutes;
+        var errorsBefore = CountErrors();
+        var exceptions = 0;
+        var samples = new List<(double At, string Scene, long Rss, long Heap)>();
+        var visited = new HashSet<int>();
+        double? allVisitedAt = null;
+
+        var watchdog = new Thread(Watch) { IsBackground = true, Name = "monkey watchdog" };
+
+        var clock = Stopwatch.StartNew();
+        var next = 0;
+        var sceneStarted = -SecondsPerScene;
+        var lastSample = -SampleEvery;
+        var timing = default(FrameTiming);
+        while (clock.Elapsed.TotalMinutes < minutes && !Raylib.WindowShouldClose())
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            if (now - sceneStarted >= SecondsPerScene)
+            {
+                // the next scene, the way the game goes to it
+                var index = scenes[next++ % scenes.Count];
+                GameSetup.Start(world, index);
+                sceneStarted = now;
+                if (visited.Add(index) && visited.Count == scenes.Count)
+                {
+                    allVisitedAt = now + SecondsPerScene;
+                }
+            }
+
+            hand.Screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            try
+            {
+                host.Frame(world, Math.Clamp(Raylib.GetFrameTime(), 1f / 240f, 1f / 15f), null, ref timing, player.Apply);
+            }
+            catch (Exception e)
+            {
+                // the game's frame let an exception through: count it, and go on as a player would
+                exceptions++;
+                Console.Error.WriteLine($"monkey: exception in {world.Scenes.ActiveScene?.Name}: {e}");
+            }
+
+            Interlocked.Exchange(ref lastFrameTicks, Stopwatch.GetTimestamp());
+            if (!running)
+            {
+                // the watch starts once the game is up: the start's own time is the start-up measure's business
+                running = true;
+                watchdog.Start();
+            }
+
+            if (now - lastSample >= SampleEvery)
+            {
+                lastSample = now;
+                samples.Add((now, world.Scenes.ActiveScene?.Name ?? "?", Rss(), GC.GetTotalMemory(false)));
+            }
+        }
+
+        running = false;
+        if (watchdog.IsAlive)
+        {
+            watchdog.Join();
+        }
+        var errors = CountErrors() - errorsBefore;
+        Report(samples, allVisitedAt, monkey.Gestures, exceptions, errors);
+        var flat = Flat(samples, allVisitedAt, out _);
+        return exceptions == 0 && errors == 0 && stalls == 0 && flat != false ? 0 : 4;
+    }
+
+    private static List<int> GameScenes(SunkenPages.Engine.Core.World world)
+    {
+        var list = new List<int>();
+        for (var i = 0; i <= 11; i++)
+        {
+            if (world.Scenes.IsRegistered(i) && i != SceneCatalog.LoadingIndex)
+            {
+                list.Add(i);
+            }
+        }
+
+        return list;
+    }
+
+    private void Watch()
+    {
+        var inStall = false;
+        while (running)
+        {
+            Thread.Sleep(100);
+            var quiet = Stopwatch.GetElapsedTime(Interlocked.Read(ref lastFrameTicks)).TotalSeconds;
+            if (quiet >= StallSeconds && !inStall)
+            {
+                inStall = true;
+                stalls++;
+            }
+            else if (quiet < StallSeconds && inStall)
+            {
+                inStall = false;
+            }
+
+            longestStall = Math.Max(longestStall, quiet);
+        }
+    }
+
+    private static long Rss()
+    {
+        // the resident set, in pages, second field of statm
+        try
+        {
+            var fields = File.ReadAllText("/proc/self/statm").Split(' ');
+            return long.Parse(fields[1], CultureInfo.InvariantCulture) * Environment.SystemPageSize;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+    }
+
+    private static int CountErrors()
+    {
+        var log = Path.Combine(SunkenPages.Engine.Content.DataFolder.Path, "sunkenpages.log");
+        try
+        {
+            using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            using var reader = new StreamReader(stream);
+            var count = 0;
+            while (reader.ReadLine() is { } line)
+            {
+                if (line.StartsWith("[E]", StringComparison.Ordinal))
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+    }
+
+    // whether the memory stayed within 5 % of its level once every scene had been seen; null when the run was too short to tell
+    private static bool? Flat(List<(double At, string Scene, long Rss, long Heap)> samples, double? allVisitedAt, out (long Base, long Peak) span)
+    {
+        span = default;
+        if (allVisitedAt is not double from)
+        {
+            return null;
+        }
+
+        var after = samples.Where(s => s.At >= from).ToList();
+        if (after.Count < 2)
+        {
+            return null;
+        }
+
+        span = (after[0].Rss, after.Max(s => s.Rss));
+        return span.Peak <= span.Base * 1.05;
+    }
+
+    private void Report(List<(double At, string Scene, long Rss, long Heap)> samples, double? allVisitedAt, int gestures, int exceptions, int errors)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv, $"monkey: seed {options.MonkeySeed}, {options.MonkeyMinutes} min, {gestures} gestures"));
+        foreach (var (at, scene, rss, heap) in samples)
+        {
+            Console.WriteLine(string.Create(inv, $"monkey: {at,7:0} s  {scene,-28} RSS {rss / 1048576.0,7:0.0} MB  heap {heap / 1048576.0,7:0.0} MB"));
+        }
+
+        var flat = Flat(samples, allVisitedAt, out var span);
+        var memory = flat switch
+        {
+            null => "too short a run to judge the memory after every scene's first visit",
+            true => string.Create(inv, $"memory flat after every scene's first visit: {span.Base / 1048576.0:0} -> at most {span.Peak / 1048576.0:0} MB"),
+            false => string.Create(inv, $"memory grew after every scene's first visit: {span.Base / 1048576.0:0} -> {span.Peak / 1048576.0:0} MB (over 5 %)"),
+        };
+        Console.WriteLine(string.Create(inv, $"monkey: {exceptions} exceptions, {errors} error lines, {stalls} stalls (longest quiet {longestStall:0.0} s), {memory}"));
+    }
+}
