@@ -42,6 +42,9 @@ internal sealed class AutoplayRun(DesktopHost host, LaunchOptions options)
         var started = DateTime.UtcNow;
         var step = "";
         var taken = 0;
+
+        // each scene's frames and the memory held on leaving it, in the log (drawn uncapped here)
+        var play = new PlayLog();
         while (player.Status == AutoplayStatus.Playing && !Raylib.WindowShouldClose())
         {
             hand.Screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -58,7 +61,10 @@ internal sealed class AutoplayRun(DesktopHost host, LaunchOptions options)
             }
 
             host.Frame(world, Step, shot, ref timing, player.Apply);
+            play.FrameShown(world.Scenes.ActiveScene);
         }
+
+        play.Finish();
 
         var seconds = (DateTime.UtcNow - started).TotalSeconds;
         foreach (var (name, gameSeconds) in player.Times)

@@ -219,7 +219,7 @@ internal sealed class LaunchOptions
             return null;
         }
 
-        if (o.Autoplay && (o.Bench || o.Frames != 0 || o.Scene != null || o.MenuState != null))
+        if (o.Autoplay && (o.Bench || o.Frames != 0 || o.Scene != null || o.MenuState != null || o.EndPanel != null))
         {
             error = "--autoplay plays the whole game from its start; it goes with --data-dir, --lang and --screenshot DIR only.";
             return null;

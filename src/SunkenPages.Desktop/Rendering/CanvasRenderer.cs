@@ -61,6 +61,9 @@ internal sealed class CanvasRenderer
 
     private long frame;
 
+    // walking a hidden list: its pictures are readied for later (see TextureCache.Touch), nothing is drawn
+    private bool touching;
+
     // the world canvas being drawn has been seen from the same place for a few frames
     private bool viewSettled;
 
@@ -198,6 +201,74 @@ internal sealed class CanvasRenderer
         Run(list, view.Viewport, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), firstCommand);
     }
 
+    /// <summary>
+    /// Readies the pictures of a list hidden this frame under a layer covering the window, up to
+    /// command <paramref name="endCommand"/> (all when negative), without drawing anything: when it
+    /// shows (the intro's video ends on the menu book) its textures are there already.
+    /// </summary>
+    public void Touch(UiDrawList list, int endCommand = -1)
+    {
+        var box = list.Letterbox;
+        if (!box.IsValid || list.CommandCount == 0)
+        {
+            return;
+        }
+
+        projective = false;
+        worldCanvas = false;
+        offset = box.Offset;
+        scale = new Vector2(box.Scale);
+        TouchCommands(list, box.Viewport, endCommand);
+    }
+
+    /// <summary>The same for a world canvas's list as its camera sees it this frame.</summary>
+    public void TouchWorld(UiDrawList list, in WorldCanvasView view, int endCommand = -1)
+    {
+        if (list.CommandCount == 0 || !view.IsFlat || !(view.Scale > 0))
+        {
+            return;
+        }
+
+        // seen squarely only: a hidden canvas at an angle keeps its zoom steps for when it is drawn
+        projective = false;
+        worldCanvas = true;
+        viewSettled = false;
+        offset = view.Offset;
+        scale = new Vector2(view.Scale);
+        TouchCommands(list, view.Viewport, endCommand);
+    }
+
+    private void TouchCommands(UiDrawList list, Rect vp, int endCommand)
+    {
+        var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        viewport = scissor = Intersect(
+            new PixelRect((int)MathF.Floor(vp.X), (int)MathF.Floor(vp.Y), (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height)),
+            new PixelRect(0, 0, w, h));
+        if (viewport.Width <= 0 || viewport.Height <= 0)
+        {
+            return;
+        }
+
+        touching = true;
+        try
+        {
+            var quads = list.Quads;
+            var commands = list.Commands;
+            var end = endCommand < 0 ? commands.Length : Math.Min(endCommand, commands.Length);
+            for (var i = 0; i < end; i++)
+            {
+                if (commands[i].Kind == UiDrawKind.Quad)
+                {
+                    DrawQuad(in quads[commands[i].Index], list.Vertices);
+                }
+            }
+        }
+        finally
+        {
+            touching = false;
+        }
+    }
+
     /// <summary>Lets go of the draw lists of world canvases not drawn for a while, so a left scene's canvases are not kept alive.</summary>
     private void ForgetUndrawnViews()
     {
@@ -222,30 +293,30 @@ internal sealed class CanvasRenderer
         }
 
         scissor = viewport;
-        Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+        Recorded.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
 
         // every texture a canvas draws from holds premultiplied colours
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Recorded.BeginBlendMode(BlendMode.AlphaPremultiply);
         var windowProjection = default(Matrix4x4);
         if (projective)
         {
             // canvas units to homogeneous pixels, then pixels to clip space as the 2D projection does;
             // depth is left flat, and w < 0 (behind the camera) is clipped by the GPU
-            Rlgl.DrawRenderBatchActive();
+            Recorded.DrawRenderBatchActive();
             windowProjection = Rlgl.GetMatrixProjection();
             var m = toScreen;
             m.M13 = m.M23 = m.M33 = m.M43 = 0;
             var w = (float)Raylib.GetScreenWidth();
             var h = (float)Raylib.GetScreenHeight();
             var toClip = new Matrix4x4(2 / w, 0, 0, 0, 0, -2 / h, 0, 0, 0, 0, 0, 0, -1, 1, 0, 1);
-            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(m * toClip));
-            Rlgl.DisableBackfaceCulling();
+            Recorded.SetMatrixProjection(Matrix4x4.Transpose(m * toClip));
+            Recorded.DisableBackfaceCulling();
         }
         else
         {
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(offset.X, offset.Y, 0);
-            Rlgl.Scalef(scale.X, scale.Y, 1);
+            Recorded.PushMatrix();
+            Recorded.Translatef(offset.X, offset.Y, 0);
+            Recorded.Scalef(scale.X, scale.Y, 1);
         }
 
         try
@@ -254,20 +325,20 @@ internal sealed class CanvasRenderer
         }
         finally
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetTexture(0);
+            Recorded.DrawRenderBatchActive();
+            Recorded.SetTexture(0);
             if (projective)
             {
-                Rlgl.SetMatrixProjection(windowProjection);
-                Rlgl.EnableBackfaceCulling();
+                Recorded.SetMatrixProjection(windowProjection);
+                Recorded.EnableBackfaceCulling();
             }
             else
             {
-                Rlgl.PopMatrix();
+                Recorded.PopMatrix();
             }
 
-            Raylib.EndBlendMode();
-            Raylib.EndScissorMode();
+            Recorded.EndBlendMode();
+            Recorded.EndScissorMode();
         }
     }
 
@@ -405,6 +476,15 @@ internal sealed class CanvasRenderer
         var scale = q.Picture == null ? 1f
             : q.PictureScale > 0 && across > 0 ? q.PictureScale * wpx / across
             : MathF.Max(wpx / source.Width, hpx / source.Height);
+        if (touching)
+        {
+            if (q.Picture != null)
+            {
+                textures.Touch(picture, (worldCanvas || q.AtZoomSteps) ? WorldScale(scale, picture) : scale, worldCanvas || q.AtZoomSteps);
+            }
+
+            return;
+        }
         Texture2D texture;
         PixelRect slot;
         if ((worldCanvas || q.AtZoomSteps) && q.Picture != null)
@@ -427,7 +507,7 @@ internal sealed class CanvasRenderer
         var ox = slot.X / (float)texture.Width;
         var oy = slot.Y / (float)texture.Height;
         var color = ToBytes(q.Color);
-        Rlgl.SetTexture(texture.Id);
+        Recorded.SetTexture(texture.Id);
         if (q.Fill == UiQuadFill.Radial)
         {
             DrawFan(vertices.Slice(q.PolygonStart, q.PolygonCount), q.Picture == null ? source : new Rect(0, 0, picture.Width, picture.Height), ox, oy, kx, ky, color);
@@ -441,7 +521,7 @@ internal sealed class CanvasRenderer
             Emit(q.TopLeft, q.BottomLeft, q.BottomRight, q.TopRight, new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), color);
         }
 
-        Rlgl.SetTexture(0);
+        Recorded.SetTexture(0);
     }
 
     /// <summary>A radial fill's polygon; its coordinates are fractions of <paramref name="source"/> (the whole picture).</summary>
@@ -489,12 +569,12 @@ internal sealed class CanvasRenderer
 
         // render textures are stored bottom row first
         var color = ToBytes(q.Color);
-        Rlgl.SetTexture(rt.Texture.Id);
+        Recorded.SetTexture(rt.Texture.Id);
         Emit(
             q.TopLeft, q.BottomLeft, q.BottomRight, q.TopRight,
             new Vector2(s.X, 1 - s.Y), new Vector2(s.X, 1 - s.YMax), new Vector2(s.XMax, 1 - s.YMax), new Vector2(s.XMax, 1 - s.Y),
             color);
-        Rlgl.SetTexture(0);
+        Recorded.SetTexture(0);
     }
 
     /// <summary>
@@ -526,21 +606,21 @@ internal sealed class CanvasRenderer
         rasterUnit = nested.Scale;
         viewport = scissor = inner;
         worldCanvas = false;
-        Raylib.BeginScissorMode(inner.X, inner.Y, inner.Width, inner.Height);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.Translatef(offset.X, offset.Y, 0);
-        Rlgl.Scalef(scale.X, scale.Y, 1);
+        Recorded.BeginScissorMode(inner.X, inner.Y, inner.Width, inner.Height);
+        Recorded.PushMatrix();
+        Recorded.LoadIdentity();
+        Recorded.Translatef(offset.X, offset.Y, 0);
+        Recorded.Scalef(scale.X, scale.Y, 1);
         try
         {
             DrawCommands(clip, Math.Max(0, LastOccluder(clip, offset, scale, inner)));
         }
         finally
         {
-            Rlgl.PopMatrix();
+            Recorded.PopMatrix();
             (offset, scale, viewport, scissor, worldCanvas) = (outerOffset, outerScale, outerViewport, outerScissor, outerWorld);
             rasterUnit = 0;
-            Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+            Recorded.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
         }
     }
 
@@ -569,9 +649,9 @@ internal sealed class CanvasRenderer
         var pen = t.Origin;
         if (rotated)
         {
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(t.Origin.X, t.Origin.Y, 0);
-            Rlgl.Rotatef(t.Rotation, 0, 0, 1);
+            Recorded.PushMatrix();
+            Recorded.Translatef(t.Origin.X, t.Origin.Y, 0);
+            Recorded.Rotatef(t.Rotation, 0, 0, 1);
             pen = Vector2.Zero;
         }
         else if (!projective)
@@ -588,14 +668,14 @@ internal sealed class CanvasRenderer
         {
             if (rotated)
             {
-                Rlgl.PopMatrix();
+                Recorded.PopMatrix();
             }
 
             return;
         }
 
         var text = t.Text;
-        Rlgl.SetTexture(texture.Id);
+        Recorded.SetTexture(texture.Id);
         for (var i = 0; i < text.Length; i++)
         {
             int cp = text[i];
@@ -613,10 +693,10 @@ internal sealed class CanvasRenderer
             pen.X += fonts.UnitAdvance(face, cp) * size;
         }
 
-        Rlgl.SetTexture(0);
+        Recorded.SetTexture(0);
         if (rotated)
         {
-            Rlgl.PopMatrix();
+            Recorded.PopMatrix();
         }
     }
 
@@ -663,11 +743,11 @@ internal sealed class CanvasRenderer
             return false;
         }
 
-        if (want != scissor)
+        if (want != scissor && !touching)
         {
             // flushes what was batched under the old rectangle
             scissor = want;
-            Raylib.BeginScissorMode(want.X, want.Y, want.Width, want.Height);
+            Recorded.BeginScissorMode(want.X, want.Y, want.Width, want.Height);
         }
 
         return true;
@@ -709,32 +789,10 @@ internal sealed class CanvasRenderer
     /// <summary>One textured quad, corners in drawing order; mirrored corners are turned round so culling keeps them.</summary>
     private static void Emit(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, RlColor c)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         var cross = ((p1.X - p0.X) * (p2.Y - p0.Y)) - ((p1.Y - p0.Y) * (p2.X - p0.X));
-        if (cross <= 0)
-        {
-            Vertex(p0, t0);
-            Vertex(p1, t1);
-            Vertex(p2, t2);
-            Vertex(p3, t3);
-        }
-        else
-        {
-            Vertex(p0, t0);
-            Vertex(p3, t3);
-            Vertex(p2, t2);
-            Vertex(p1, t1);
-        }
-
-        Rlgl.End();
-    }
-
-    private static void Vertex(Vector2 p, Vector2 t)
-    {
-        Rlgl.TexCoord2f(t.X, t.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
+        ReadOnlySpan<Vector2> corners = cross <= 0 ? [p0, p1, p2, p3] : [p0, p3, p2, p1];
+        ReadOnlySpan<Vector2> uvs = cross <= 0 ? [t0, t1, t2, t3] : [t0, t3, t2, t1];
+        Recorded.Quad(corners, uvs, c);
     }
 
     /// <summary>A straight-alpha tint as the premultiplied bytes the canvas blend expects.</summary>

@@ -15,6 +15,12 @@ internal sealed class PixelUpload
 
     private readonly byte[] scratch = new byte[BandBytes];
 
+    /// <summary>Bytes sent since <see cref="NextFrame"/>.</summary>
+    public long SentThisFrame { get; private set; }
+
+    /// <summary>Starts counting a new frame's bytes.</summary>
+    public void NextFrame() => SentThisFrame = 0;
+
     /// <summary>A texture of a straight-alpha picture, premultiplied; id 0 for an empty one.</summary>
     public unsafe Texture2D Whole(PixelBuffer pixels, TextureWrap wrap = TextureWrap.Clamp)
     {
@@ -90,6 +96,8 @@ internal sealed class PixelUpload
             {
                 Rlgl.UpdateTexture(texture.Id, r.X, y, r.Width, rows, texture.Format, data);
             }
+
+            SentThisFrame += rows * rowBytes;
         }
     }
 }

@@ -54,7 +54,7 @@ internal sealed class Renderer : IDisposable
 
     public void DrawWorld(World world)
     {
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Recorded.ClearBackground(Raylib_cs.Color.Black);
         plan.Build(world);
 
         // render targets are made before anything draws: making one leaves the drawing state reset
@@ -97,11 +97,11 @@ internal sealed class Renderer : IDisposable
             else if (pass.HasEffects)
             {
                 var surface = surfaces.For(camera, screenWidth, screenHeight);
-                Raylib.BeginTextureMode(surface);
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Recorded.BeginTextureMode(surface);
+                Recorded.ClearBackground(Raylib_cs.Color.Black);
                 meshPasses.Draw(pass, plan, camera.PixelViewport, screenWidth, screenHeight);
                 DrawWorldCanvases(pass.WorldCanvases);
-                Raylib.EndTextureMode();
+                Recorded.EndTextureMode();
                 effects.Apply(camera, surface, camera.PixelViewport, screenWidth, screenHeight);
             }
             else
@@ -120,6 +120,11 @@ internal sealed class Renderer : IDisposable
         for (var i = screenFrom; i < screen.Count; i++)
         {
             canvases.Draw(screen[i].GetDrawList(), i == screenFrom && occluder == Occluder.OnScreen ? firstCommand : 0);
+        }
+
+        if (occluder != Occluder.None)
+        {
+            TouchHidden();
         }
     }
 
@@ -217,6 +222,49 @@ internal sealed class Renderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// The pictures of what the occluder hid this frame are readied for when they show (the menu
+    /// book under the intro's video, a scene's pictures under its opening fade), after everything
+    /// seen had its uploads.
+    /// </summary>
+    private void TouchHidden()
+    {
+        var passes = plan.Passes;
+        for (var p = 0; p < passes.Count && p <= passFrom; p++)
+        {
+            if (passes[p].Camera.TargetTexture == null)
+            {
+                TouchWorld(passes[p].WorldCanvases, p == passFrom && occluder == Occluder.InPass ? passCanvasFrom : int.MaxValue);
+            }
+        }
+
+        if (occluder is Occluder.Loose or Occluder.OnScreen)
+        {
+            TouchWorld(plan.LooseWorldCanvases, occluder == Occluder.Loose ? looseFrom : int.MaxValue);
+        }
+
+        if (occluder == Occluder.OnScreen)
+        {
+            var screen = plan.ScreenCanvases;
+            for (var i = 0; i <= screenFrom && i < screen.Count; i++)
+            {
+                canvases.Touch(screen[i].GetDrawList(), i == screenFrom ? firstCommand : -1);
+            }
+        }
+    }
+
+    /// <summary>World canvases up to <paramref name="end"/>, the one at it only up to the occluder's command.</summary>
+    private void TouchWorld(List<Canvas> list, int end)
+    {
+        for (var i = 0; i <= end && i < list.Count; i++)
+        {
+            if (list[i].TryGetWorldView(out var view) && view.Camera.TargetTexture == null)
+            {
+                canvases.TouchWorld(list[i].GetDrawList(), view, i == end ? firstCommand : -1);
+            }
+        }
+    }
+
     private int WorldOccluder(Canvas canvas) =>
         canvas.TryGetWorldView(out var view) && view.Camera.TargetTexture == null ? canvases.LastOccluder(canvas.GetDrawList(), view) : -1;
 
@@ -241,9 +289,9 @@ internal sealed class Renderer : IDisposable
             return;
         }
 
-        Raylib.BeginTextureMode(rt);
+        Recorded.BeginTextureMode(rt);
         meshPasses.Draw(pass, plan, new Rect(0, 0, target.Width, target.Height), target.Width, target.Height);
-        Raylib.EndTextureMode();
+        Recorded.EndTextureMode();
         target.MarkDrawn();
         if (meshPasses.MissedMeshes)
         {

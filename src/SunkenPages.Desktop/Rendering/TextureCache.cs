@@ -52,8 +52,38 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Starts a frame: counts it (for letting go of sizes not drawn) and queues the zoom steps the workers finished.</summary>
     public void NextFrame()
     {
+        upload.NextFrame();
         loose.NextFrame();
         zoom.QueueFinished();
+    }
+
+    /// <summary>
+    /// Readies a picture that is hidden this frame (under a layer covering the window) for when it
+    /// shows: made on a worker if it is not yet, then sent up while this frame's uploads stay under
+    /// <see cref="UploadQueue.BytesPerFrame"/>, so revealing it later sends nothing at once. Nothing
+    /// is rasterized on the main thread for it.
+    /// </summary>
+    public void Touch(Picture picture, float scale, bool zoomStep)
+    {
+        if (zoomStep)
+        {
+            scale = zoom.ScaleToDraw(picture, scale);
+        }
+
+        var key = RasterCache.KeyFor(picture, scale);
+        if (atlas.Packer.TryGet(key, out _) || loose.Has(picture.Id, key.ScaleBucket, picture.Version) || upload.SentThisFrame >= UploadQueue.BytesPerFrame)
+        {
+            return;
+        }
+
+        var asItIs = picture is PixelPicture pixels && PictureRasterizer.SizeAt(picture, AtlasPacker.BucketScale(key.ScaleBucket)) == (pixels.Width, pixels.Height);
+        if (!asItIs && !atlas.Cache.IsReady(key))
+        {
+            atlas.Cache.RenderAhead(picture, scale, glyphs);
+            return;
+        }
+
+        TryPicture(picture, scale, zoomStep, out _, out _);
     }
 
     public void Dispose()

@@ -84,11 +84,8 @@ public sealed partial class DiarySceneBuilder
             g.BlocksPointer = false;
             g.Interactable = false;
         });
-        caption.AddComponent<Image>(i =>
-        {
-            i.Picture = DiaryArt.Label;
-            i.RaycastTarget = false;
-        });
+        // a slip of the interface kit's deckled paper, its soft shadow on the page
+        UiKit.Fill(UiKit.Stretch(caption, "Paper", ControlArt.CardOutset), Color.White, ControlArt.Card(600, 100, Palette.PagePaper));
         var label = UiKit.TwoLanguageLabel(caption, "Text", plan.Writer[0], plan.Writer[1], Vector2.Zero, new Vector2(560, 90), 28, Palette.PageInk);
         label.Italic = true;
         label.Wrap = true;
