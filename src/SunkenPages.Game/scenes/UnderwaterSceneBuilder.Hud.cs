@@ -246,9 +246,8 @@ public sealed partial class UnderwaterSceneBuilder
         var holder = UiKit.Stretch(parts.Hud.Object, "Popup").Object;
         var blocker = Blocker(holder, "PopupBlocker");
         var card = UiKit.Rect(holder, "PopupPanel", new Vector2(0f, 30f), new Vector2(960f, 470f));
-        UiKit.Fill(card, Palette.AzzurroChiaro, raycast: true);
+        FramedWater(card, 6f, 0.96f);
         var p = card.Object;
-        UiKit.Fill(UiKit.Stretch(p, "Water", -6f), Palette.AzzurroScuro.WithAlpha(0.96f));
         UiKit.Fill(UiKit.Rect(p, "Rule", new Vector2(0f, 132f), new Vector2(860f, 3f)), Palette.Azzurro);
         var (titleKey, textKey) = WelcomeKeys(parts.Site.Key);
         var title = UiKit.Text(UiKit.Rect(p, "Title", new Vector2(0f, 180f), new Vector2(860f, 84f)), InterfaceTexts.Get(titleKey), 48, Palette.Giallo, bold: true);
@@ -285,10 +284,38 @@ public sealed partial class UnderwaterSceneBuilder
     {
         // starts its slide below the screen: the focus layer moves it up into view
         var panel = UiKit.Rect(layer, "FocusItemPanel", new Vector2(0f, FocusPanelShownY - HUDController.FocusSlide), new Vector2(760f, FocusPanelHeight));
-        UiKit.Fill(panel, Palette.AzzurroChiaro, raycast: true);
-        UiKit.Fill(UiKit.Stretch(panel.Object, "Water", -5f), Palette.AzzurroScuro.WithAlpha(0.94f));
+        FramedWater(panel, 5f, 0.94f);
         HudWords(UiKit.Rect(panel.Object, "Title", new Vector2(0f, 28f), new Vector2(700f, 60f)), TextKeys.HudFocusTitle, 42, Palette.Giallo);
         return panel;
+    }
+
+    /// <summary>
+    /// A HUD panel's look: a light blue frame round deep water a touch see-through over it. Drawn
+    /// as the frame's four strips and one opaque fill of the colour that water over the frame
+    /// makes, so the panel's pixels are filled once, not twice; the panel's own image only takes
+    /// the pointer.
+    /// </summary>
+    internal static void FramedWater(RectTransform panel, float frame, float waterAlpha)
+    {
+        UiKit.Fill(panel, Color.Clear, raycast: true);
+        var p = panel.Object;
+        UiKit.Fill(UiKit.Stretch(p, "Water", -frame), Color.Lerp(Palette.AzzurroChiaro, Palette.AzzurroScuro.WithAlpha(1f), waterAlpha));
+        FrameStrip(p, "FrameLeft", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(frame, 0f));
+        FrameStrip(p, "FrameRight", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(frame, 0f));
+        FrameStrip(p, "FrameTop", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-2f * frame, frame));
+        FrameStrip(p, "FrameBottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(-2f * frame, frame));
+    }
+
+    // a strip along one edge (both anchors on it), inside the panel
+    private static void FrameStrip(SceneObject panel, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size)
+    {
+        var rt = RectTransform.Of(panel.CreateChild(name));
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        rt.Pivot = (anchorMin + anchorMax) / 2f;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = Vector2.Zero;
+        UiKit.Fill(rt, Palette.AzzurroChiaro);
     }
 
     /// <summary>A HUD button: a light blue frame round a coloured face that lightens under the pointer and darkens pressed, with white words.</summary>

@@ -144,7 +144,8 @@ public sealed partial class UnderwaterSceneBuilder
         var topRight = new Vector2(1, 1);
         var housing = DiveInstrumentsArt.Housing;
         var border = UiKit.Rect(layer, "MinimapBorder", new Vector2(-24, -24), new Vector2(housing), topRight, topRight);
-        var back = UiKit.Fill(border, Color.White, DiveInstrumentsArt.HousingBack, raycast: true);
+        // the housing's own image only takes the pointer (the shadow is in the front picture): nothing drawn under the map
+        var back = UiKit.Fill(border, Color.Clear, raycast: true);
         parts.MinimapBorder = back;
 
         var window = (DiveInstrumentsArt.WindowRadius * 2f) + 8f;

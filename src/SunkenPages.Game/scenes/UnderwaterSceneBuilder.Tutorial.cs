@@ -100,9 +100,8 @@ public sealed partial class UnderwaterSceneBuilder
     private static (RectTransform Panel, Label Words, Label Welcome, Engine.UI.Controls.Button Ok) BuildTutorPanel(SceneObject hud)
     {
         var panel = UiKit.Rect(hud, "TutorPanel", Vector2.Zero, TutorPanelStartSize);
-        UiKit.Fill(panel, Palette.AzzurroChiaro, raycast: true);
+        FramedWater(panel, 6f, 0.95f);
         var p = panel.Object;
-        UiKit.Fill(UiKit.Stretch(p, "Water", -6f), Palette.AzzurroScuro.WithAlpha(0.95f));
         var welcome = HudWords(UiKit.Rect(p, "Welcome", new Vector2(0f, 104f), new Vector2(460f, 56f)), TextKeys.HudTutorWelcome, 40, Palette.Giallo);
         var words = UiKit.Text(UiKit.Rect(p, "Words", new Vector2(0f, TutorWordsStartY), new Vector2(460f, 124f)), "", 29, Color.White, family: FontFamily.Sans);
         var ok = HudButton(p, "TutorOk", new Vector2(0f, 12f), new Vector2(180f, 60f), TextKeys.HudTutorOk, Palette.Arancio);

@@ -33,17 +33,16 @@ public static class DiveInstrumentsArt
     private static readonly Color Steel = Color.FromBytes(0xC8, 0xD8, 0xE0);
     private static readonly Color Track = Color.FromBytes(0x06, 0x18, 0x26);
 
-    /// <summary>The housing's back: a soft shadow round the square (drawn under the map).</summary>
-    public static Picture HousingBack => PictureLibrary.Shared.GetOrMake("dive/housing-back", () => VectorPicture.Draw("dive/housing-back", Housing, Housing, d =>
-    {
-        d.RoundedRect(4, 8, Housing - 8, Housing - 8, 70).Fill(Color.Black.WithAlpha(0.35f));
-        d.Circle(Housing / 2f, Housing / 2f, WindowRadius + 4).Fill(Body);
-    }));
-
-    /// <summary>The housing: a rounded steel-rimmed plate with a round window, four screws and the two dial tracks.</summary>
+    /// <summary>
+    /// The housing: a rounded steel-rimmed plate with a round window, four screws and the two dial
+    /// tracks, over its soft shadow. One picture laid over the map: the shadow leaves the window
+    /// open (its edge hides under the rim), so nothing needs drawing under the map.
+    /// </summary>
     public static Picture HousingFront => PictureLibrary.Shared.GetOrMake("dive/housing", () => VectorPicture.Draw("dive/housing", Housing, Housing, d =>
     {
         var c = Housing / 2f;
+        var shadow = new VectorPath().RoundedRect(4, 8, Housing - 8, Housing - 8, 70).Circle(c, c, WindowRadius + 2);
+        d.Path(shadow).Fill(Color.Black.WithAlpha(0.35f), FillRule.EvenOdd);
         var plate = new VectorPath().RoundedRect(6, 6, Housing - 12, Housing - 12, 64).Circle(c, c, WindowRadius);
         d.Path(plate).Fill(Paint.Linear(new Vector2(0, 0), new Vector2(Housing, Housing), BodyLight, Body), FillRule.EvenOdd);
         d.RoundedRect(6, 6, Housing - 12, Housing - 12, 64).Stroke(Palette.AzzurroChiaro.WithAlpha(0.85f), 4f);
