@@ -53,6 +53,7 @@ internal sealed partial class Bench
                 if (single == SunkenPages.Game.SceneCatalog.BootIndex)
                 {
                     MeasureIntroLoop(world, single);
+                    MeasureMap(world, single);
                 }
             }
 
@@ -70,7 +71,7 @@ internal sealed partial class Bench
 
             // the menu again as a player mostly sees it: reached from a diary, open on the map
             if (index == SunkenPages.Game.SceneCatalog.BootIndex && !Raylib.WindowShouldClose() &&
-                (!Measure(world, index, world.Scenes.NameOf(index) + " (map)", static () => SunkenPages.Game.Core.GameStateParameters.loadMap = true) ||
+                (!MeasureMap(world, index) ||
                  !MeasureIntroLoop(world, index)))
             {
                 break;
@@ -150,6 +151,10 @@ internal sealed partial class Bench
         spot.Y = dive.FloorDepth + 4f;
         return spot;
     }
+
+    /// <summary>The menu again as a player mostly sees it: open on the map.</summary>
+    private bool MeasureMap(World world, int index) =>
+        Measure(world, index, world.Scenes.NameOf(index) + " (map)", static () => SunkenPages.Game.Core.GameStateParameters.loadMap = true);
 
     /// <summary>
     /// The menu's intro loop, as a later start shows it once a language is picked (the intro
@@ -259,6 +264,11 @@ internal sealed partial class Bench
         (row.DrawMedian, row.DrawP99) = Stats(draw);
         row.EntryWorstMs = WorstOfFirst(logic, draw, EntryFrames);
         row.ResidentMb = ResidentMegabytes(peak: false);
+        MeasureReplay(row, shot =>
+        {
+            host.Frame(world, Step, shot, ref timing);
+            return timing.DrawTicks * 1000.0 / Stopwatch.Frequency;
+        });
         rows.Add(row);
         return true;
     }
@@ -400,6 +410,14 @@ internal sealed partial class Bench
         (row.WindowMedian, row.WindowP99) = Stats(logic);
         (row.DrawMedian, row.DrawP99) = Stats(draw);
         row.ResidentMb = ResidentMegabytes(peak: false);
+        hand = Frames;
+        MeasureReplay(row, shot =>
+        {
+            host.Frame(world, Step, shot, ref timing, play);
+            hand++;
+            return timing.DrawTicks * 1000.0 / Stopwatch.Frequency;
+        });
+        hand = -1;
         rows.Add(row);
         return true;
     }
@@ -467,13 +485,22 @@ internal sealed partial class Bench
         var ci = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.AppendLine(ci, $"Bench: {Frames} frames per pass, window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, no vsync; times in ms, bytes allocated and processor ms per frame (all threads, the drawing thread) over the last {SteadyFrames}");
-        sb.AppendLine("                                 |  headless logic   |  window logic     |  window drawing   |  bytes/frame      |  cpu          |  entry          |");
-        sb.AppendLine("  #  scene                        |  median     p99   |  median     p99   |  median     p99   |  headless  window |   all    main |  change  worst  | RSS MB");
-        sb.AppendLine("  ---------------------------------+-------------------+-------------------+-------------------+-------------------+---------------+-----------------+-------");
+        sb.AppendLine("                                 |  headless logic   |  window logic     |  window drawing   |  replay          |  bytes/frame      |  cpu          |  entry          |");
+        sb.AppendLine("  #  scene                        |  median     p99   |  median     p99   |  median     p99   |  median  ratio   |  headless  window |   all    main |  change  worst  | RSS MB");
+        sb.AppendLine("  ---------------------------------+-------------------+-------------------+-------------------+------------------+-------------------+---------------+-----------------+-------");
         foreach (var r in rows)
         {
             var name = r.Name.Length > 28 ? r.Name[..28] : r.Name;
-            sb.AppendLine(ci, $"  {r.Index,2} {name,-29} | {r.HeadlessMedian,7:0.000} {r.HeadlessP99,7:0.000}   | {r.WindowMedian,7:0.000} {r.WindowP99,7:0.000}   | {r.DrawMedian,7:0.000} {r.DrawP99,7:0.000}   | {r.HeadlessBytes,8:0} {r.WindowBytes,7:0}   | {r.CpuPerFrame,6:0.0} {r.MainCpuPerFrame,6:0.0} | {(r.ChangeMs > 0 ? r.ChangeMs.ToString("0", ci) : "-"),7} {(r.ChangeMs > 0 ? r.EntryWorstMs.ToString("0", ci) : "-"),6}  | {r.ResidentMb,6:0}");
+            sb.AppendLine(ci, $"  {r.Index,2} {name,-29} | {r.HeadlessMedian,7:0.000} {r.HeadlessP99,7:0.000}   | {r.WindowMedian,7:0.000} {r.WindowP99,7:0.000}   | {r.DrawMedian,7:0.000} {r.DrawP99,7:0.000}   | {(r.ReplayMedian > 0 ? r.ReplayMedian.ToString("0.000", ci) : "-"),7} {(r.ReplayMedian > 0 ? (r.PairedDrawMedian / r.ReplayMedian).ToString("0.00", ci) : "-"),6}   | {r.HeadlessBytes,8:0} {r.WindowBytes,7:0}   | {r.CpuPerFrame,6:0.0} {r.MainCpuPerFrame,6:0.0} | {(r.ChangeMs > 0 ? r.ChangeMs.ToString("0", ci) : "-"),7} {(r.ChangeMs > 0 ? r.EntryWorstMs.ToString("0", ci) : "-"),6}  | {r.ResidentMb,6:0}");
+        }
+
+        sb.AppendLine(ci, $"  replay: one steady frame's recorded calls into the graphics library drawn alone; ratio: the game's drawing over it, medians of {ReplayFrames} frames of each taken in turns");
+        foreach (var r in rows)
+        {
+            if (r.ReplayCalls > 0)
+            {
+                sb.AppendLine(ci, $"    {r.Name}: {r.ReplayCalls} calls recorded; in turns the game drew in {r.PairedDrawMedian:0.000}, the replay in {r.ReplayMedian:0.000}");
+            }
         }
 
         sb.AppendLine(ci, $"  change: ms from the scene's load to its first drawn frame; worst: the longest frame of its first {EntryFrames}; RSS after its window pass; the process's peak RSS: {ResidentMegabytes(peak: true):0} MB");
@@ -497,5 +524,8 @@ internal sealed partial class Bench
         public double ChangeMs;
         public double EntryWorstMs;
         public double ResidentMb;
+        public double ReplayMedian;
+        public double PairedDrawMedian;
+        public int ReplayCalls;
     }
 }

@@ -293,30 +293,30 @@ internal sealed class CanvasRenderer
         }
 
         scissor = viewport;
-        Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+        Recorded.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
 
         // every texture a canvas draws from holds premultiplied colours
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Recorded.BeginBlendMode(BlendMode.AlphaPremultiply);
         var windowProjection = default(Matrix4x4);
         if (projective)
         {
             // canvas units to homogeneous pixels, then pixels to clip space as the 2D projection does;
             // depth is left flat, and w < 0 (behind the camera) is clipped by the GPU
-            Rlgl.DrawRenderBatchActive();
+            Recorded.DrawRenderBatchActive();
             windowProjection = Rlgl.GetMatrixProjection();
             var m = toScreen;
             m.M13 = m.M23 = m.M33 = m.M43 = 0;
             var w = (float)Raylib.GetScreenWidth();
             var h = (float)Raylib.GetScreenHeight();
             var toClip = new Matrix4x4(2 / w, 0, 0, 0, 0, -2 / h, 0, 0, 0, 0, 0, 0, -1, 1, 0, 1);
-            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(m * toClip));
-            Rlgl.DisableBackfaceCulling();
+            Recorded.SetMatrixProjection(Matrix4x4.Transpose(m * toClip));
+            Recorded.DisableBackfaceCulling();
         }
         else
         {
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(offset.X, offset.Y, 0);
-            Rlgl.Scalef(scale.X, scale.Y, 1);
+            Recorded.PushMatrix();
+            Recorded.Translatef(offset.X, offset.Y, 0);
+            Recorded.Scalef(scale.X, scale.Y, 1);
         }
 
         try
@@ -325,20 +325,20 @@ internal sealed class CanvasRenderer
         }
         finally
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetTexture(0);
+            Recorded.DrawRenderBatchActive();
+            Recorded.SetTexture(0);
             if (projective)
             {
-                Rlgl.SetMatrixProjection(windowProjection);
-                Rlgl.EnableBackfaceCulling();
+                Recorded.SetMatrixProjection(windowProjection);
+                Recorded.EnableBackfaceCulling();
             }
             else
             {
-                Rlgl.PopMatrix();
+                Recorded.PopMatrix();
             }
 
-            Raylib.EndBlendMode();
-            Raylib.EndScissorMode();
+            Recorded.EndBlendMode();
+            Recorded.EndScissorMode();
         }
     }
 
@@ -507,7 +507,7 @@ internal sealed class CanvasRenderer
         var ox = slot.X / (float)texture.Width;
         var oy = slot.Y / (float)texture.Height;
         var color = ToBytes(q.Color);
-        Rlgl.SetTexture(texture.Id);
+        Recorded.SetTexture(texture.Id);
         if (q.Fill == UiQuadFill.Radial)
         {
             DrawFan(vertices.Slice(q.PolygonStart, q.PolygonCount), q.Picture == null ? source : new Rect(0, 0, picture.Width, picture.Height), ox, oy, kx, ky, color);
@@ -521,7 +521,7 @@ internal sealed class CanvasRenderer
             Emit(q.TopLeft, q.BottomLeft, q.BottomRight, q.TopRight, new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), color);
         }
 
-        Rlgl.SetTexture(0);
+        Recorded.SetTexture(0);
     }
 
     /// <summary>A radial fill's polygon; its coordinates are fractions of <paramref name="source"/> (the whole picture).</summary>
@@ -569,12 +569,12 @@ internal sealed class CanvasRenderer
 
         // render textures are stored bottom row first
         var color = ToBytes(q.Color);
-        Rlgl.SetTexture(rt.Texture.Id);
+        Recorded.SetTexture(rt.Texture.Id);
         Emit(
             q.TopLeft, q.BottomLeft, q.BottomRight, q.TopRight,
             new Vector2(s.X, 1 - s.Y), new Vector2(s.X, 1 - s.YMax), new Vector2(s.XMax, 1 - s.YMax), new Vector2(s.XMax, 1 - s.Y),
             color);
-        Rlgl.SetTexture(0);
+        Recorded.SetTexture(0);
     }
 
     /// <summary>
@@ -606,21 +606,21 @@ internal sealed class CanvasRenderer
         rasterUnit = nested.Scale;
         viewport = scissor = inner;
         worldCanvas = false;
-        Raylib.BeginScissorMode(inner.X, inner.Y, inner.Width, inner.Height);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.Translatef(offset.X, offset.Y, 0);
-        Rlgl.Scalef(scale.X, scale.Y, 1);
+        Recorded.BeginScissorMode(inner.X, inner.Y, inner.Width, inner.Height);
+        Recorded.PushMatrix();
+        Recorded.LoadIdentity();
+        Recorded.Translatef(offset.X, offset.Y, 0);
+        Recorded.Scalef(scale.X, scale.Y, 1);
         try
         {
             DrawCommands(clip, Math.Max(0, LastOccluder(clip, offset, scale, inner)));
         }
         finally
         {
-            Rlgl.PopMatrix();
+            Recorded.PopMatrix();
             (offset, scale, viewport, scissor, worldCanvas) = (outerOffset, outerScale, outerViewport, outerScissor, outerWorld);
             rasterUnit = 0;
-            Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+            Recorded.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
         }
     }
 
@@ -649,9 +649,9 @@ internal sealed class CanvasRenderer
         var pen = t.Origin;
         if (rotated)
         {
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(t.Origin.X, t.Origin.Y, 0);
-            Rlgl.Rotatef(t.Rotation, 0, 0, 1);
+            Recorded.PushMatrix();
+            Recorded.Translatef(t.Origin.X, t.Origin.Y, 0);
+            Recorded.Rotatef(t.Rotation, 0, 0, 1);
             pen = Vector2.Zero;
         }
         else if (!projective)
@@ -668,14 +668,14 @@ internal sealed class CanvasRenderer
         {
             if (rotated)
             {
-                Rlgl.PopMatrix();
+                Recorded.PopMatrix();
             }
 
             return;
         }
 
         var text = t.Text;
-        Rlgl.SetTexture(texture.Id);
+        Recorded.SetTexture(texture.Id);
         for (var i = 0; i < text.Length; i++)
         {
             int cp = text[i];
@@ -693,10 +693,10 @@ internal sealed class CanvasRenderer
             pen.X += fonts.UnitAdvance(face, cp) * size;
         }
 
-        Rlgl.SetTexture(0);
+        Recorded.SetTexture(0);
         if (rotated)
         {
-            Rlgl.PopMatrix();
+            Recorded.PopMatrix();
         }
     }
 
@@ -747,7 +747,7 @@ internal sealed class CanvasRenderer
         {
             // flushes what was batched under the old rectangle
             scissor = want;
-            Raylib.BeginScissorMode(want.X, want.Y, want.Width, want.Height);
+            Recorded.BeginScissorMode(want.X, want.Y, want.Width, want.Height);
         }
 
         return true;
@@ -789,32 +789,10 @@ internal sealed class CanvasRenderer
     /// <summary>One textured quad, corners in drawing order; mirrored corners are turned round so culling keeps them.</summary>
     private static void Emit(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, RlColor c)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         var cross = ((p1.X - p0.X) * (p2.Y - p0.Y)) - ((p1.Y - p0.Y) * (p2.X - p0.X));
-        if (cross <= 0)
-        {
-            Vertex(p0, t0);
-            Vertex(p1, t1);
-            Vertex(p2, t2);
-            Vertex(p3, t3);
-        }
-        else
-        {
-            Vertex(p0, t0);
-            Vertex(p3, t3);
-            Vertex(p2, t2);
-            Vertex(p1, t1);
-        }
-
-        Rlgl.End();
-    }
-
-    private static void Vertex(Vector2 p, Vector2 t)
-    {
-        Rlgl.TexCoord2f(t.X, t.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
+        ReadOnlySpan<Vector2> corners = cross <= 0 ? [p0, p1, p2, p3] : [p0, p3, p2, p1];
+        ReadOnlySpan<Vector2> uvs = cross <= 0 ? [t0, t1, t2, t3] : [t0, t3, t2, t1];
+        Recorded.Quad(corners, uvs, c);
     }
 
     /// <summary>A straight-alpha tint as the premultiplied bytes the canvas blend expects.</summary>

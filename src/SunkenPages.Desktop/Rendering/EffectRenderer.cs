@@ -52,13 +52,13 @@ internal sealed class EffectRenderer
             var target = last ? default : source.Id == picture.Id ? surfaces.Spare(surfaceWidth, surfaceHeight) : picture;
             if (!last)
             {
-                Raylib.BeginTextureMode(target);
+                Recorded.BeginTextureMode(target);
             }
 
-            Rlgl.DrawRenderBatchActive();
+            Recorded.DrawRenderBatchActive();
             if (shader != null)
             {
-                Raylib.BeginShaderMode(shader.Shader);
+                Recorded.BeginShaderMode(shader.Shader);
                 if (material != null)
                 {
                     var c = material.Color;
@@ -82,13 +82,13 @@ internal sealed class EffectRenderer
                     var loc = shader.Location("_DepthTex");
                     if (loc >= 0)
                     {
-                        Raylib.SetShaderValueTexture(shader.Shader, loc, picture.Depth);
+                        Recorded.SetShaderValueTexture(shader.Shader, loc, picture.Depth);
                     }
                 }
             }
 
             // render textures hold their rows bottom first: the area's rows, drawn flipped
-            Raylib.DrawTexturePro(
+            Recorded.DrawTexturePro(
                 source.Texture,
                 new Rectangle(x, surfaceHeight - (y + h), w, -h),
                 new Rectangle(x, y, w, h),
@@ -97,12 +97,12 @@ internal sealed class EffectRenderer
                 Raylib_cs.Color.White);
             if (shader != null)
             {
-                Raylib.EndShaderMode();
+                Recorded.EndShaderMode();
             }
 
             if (!last)
             {
-                Raylib.EndTextureMode();
+                Recorded.EndTextureMode();
                 source = target;
             }
         }

@@ -18,26 +18,26 @@ internal sealed partial class MeshPassRenderer
         }
 
         var additive = material.Blend == Engine.Rendering.BlendMode.Additive;
-        Rlgl.DrawRenderBatchActive();
+        Recorded.DrawRenderBatchActive();
 
         // the sprites' colours come premultiplied out of the shader
-        Rlgl.SetBlendMode(additive ? RlBlend.AddColors : RlBlend.AlphaPremultiply);
+        Recorded.SetBlendMode(additive ? RlBlend.AddColors : RlBlend.AlphaPremultiply);
         Prepare(shader);
         shader.Set("texOffset", material.TextureOffset);
         shader.Set("texScale", material.TextureScale);
         shader.Set("additive", additive ? 1f : 0f);
         var identity = Matrix4x4.Identity;
-        Raylib.SetShaderValueMatrix(shader.Shader, shader.Location("matModel"), identity);
+        Recorded.SetShaderValueMatrix(shader.Shader, shader.Location("matModel"), identity);
         var model = identity;
         if (system.Space == ParticleSpace.Local)
         {
             model = system.Transform.WorldMatrix;
         }
 
-        Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(shader.Shader);
-        Rlgl.SetTexture(textures.Get(material.MainTexture ?? ParticleTextures.SoftDot).Id);
-        Rlgl.Begin(DrawMode.Quads);
+        Recorded.DisableBackfaceCulling();
+        Recorded.BeginShaderMode(shader.Shader);
+        Recorded.SetTexture(textures.Get(material.MainTexture ?? ParticleTextures.SoftDot).Id);
+        Recorded.Begin(DrawMode.Quads);
         var tint = material.Color;
         var right = cameraRight * 0.5f;
         var up = cameraUp * 0.5f;
@@ -53,22 +53,22 @@ internal sealed partial class MeshPassRenderer
             var at = local ? Vector3.Transform(p.Position, model) : p.Position;
             var r = right * p.Size;
             var u = up * p.Size;
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Recorded.Color4ub(c.R, c.G, c.B, c.A);
             Corner(at - r - u, 0, 1);
             Corner(at + r - u, 1, 1);
             Corner(at + r + u, 1, 0);
             Corner(at - r + u, 0, 0);
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Raylib.EndShaderMode();
-        Rlgl.SetBlendMode(RlBlend.Alpha);
+        Recorded.End();
+        Recorded.SetTexture(0);
+        Recorded.EndShaderMode();
+        Recorded.SetBlendMode(RlBlend.Alpha);
     }
 
     private static void Corner(Vector3 p, float u, float v)
     {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        Recorded.TexCoord2f(u, v);
+        Recorded.Vertex3f(p.X, p.Y, p.Z);
     }
 }

@@ -47,14 +47,14 @@ internal sealed partial class MeshPassRenderer
         }
 
         var haze = s.FogMode == FogMode.Off ? s.SkyHorizon : s.FogColor;
-        Rlgl.DrawRenderBatchActive();
+        Recorded.DrawRenderBatchActive();
         var projection2D = Rlgl.GetMatrixProjection();
         var modelview2D = Rlgl.GetMatrixModelview();
-        Rlgl.Viewport(x, glY, w, h);
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
+        Recorded.Viewport(x, glY, w, h);
+        Recorded.SetMatrixProjection(Matrix4x4.Identity);
+        Recorded.SetMatrixModelView(Matrix4x4.Identity);
+        Recorded.DisableDepthTest();
+        Recorded.DisableBackfaceCulling();
         shader.Set("skyRight", Vector3.Transform(Vector3.UnitX, turn) * tx);
         shader.Set("skyUp", Vector3.Transform(Vector3.UnitY, turn) * ty);
         shader.Set("skyForward", Vector3.Transform(Vector3.UnitZ, turn));
@@ -62,10 +62,10 @@ internal sealed partial class MeshPassRenderer
         shader.Set("skyHorizon", new Vector3(haze.R, haze.G, haze.B));
         shader.Set("sunDirection", sunDirection);
         shader.Set("sunColor", sunColor);
-        Rlgl.DisableColorBlend();
-        Raylib.BeginShaderMode(shader.Shader);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
+        Recorded.DisableColorBlend();
+        Recorded.BeginShaderMode(shader.Shader);
+        Recorded.Begin(DrawMode.Quads);
+        Recorded.Color4ub(255, 255, 255, 255);
         for (var row = 0; row < SkyRows; row++)
         {
             var y0 = -1 + (2f * row / SkyRows);
@@ -74,19 +74,19 @@ internal sealed partial class MeshPassRenderer
             {
                 var x0 = -1 + (2f * column / SkyColumns);
                 var x1 = -1 + (2f * (column + 1) / SkyColumns);
-                Rlgl.Vertex3f(x0, y0, 0);
-                Rlgl.Vertex3f(x1, y0, 0);
-                Rlgl.Vertex3f(x1, y1, 0);
-                Rlgl.Vertex3f(x0, y1, 0);
+                Recorded.Vertex3f(x0, y0, 0);
+                Recorded.Vertex3f(x1, y0, 0);
+                Recorded.Vertex3f(x1, y1, 0);
+                Recorded.Vertex3f(x0, y1, 0);
             }
         }
 
-        Rlgl.End();
-        Raylib.EndShaderMode();
-        Rlgl.EnableColorBlend();
-        Rlgl.SetMatrixProjection(projection2D);
-        Rlgl.SetMatrixModelView(modelview2D);
-        Rlgl.Viewport(0, 0, surfaceWidth, surfaceHeight);
-        Rlgl.EnableBackfaceCulling();
+        Recorded.End();
+        Recorded.EndShaderMode();
+        Recorded.EnableColorBlend();
+        Recorded.SetMatrixProjection(projection2D);
+        Recorded.SetMatrixModelView(modelview2D);
+        Recorded.Viewport(0, 0, surfaceWidth, surfaceHeight);
+        Recorded.EnableBackfaceCulling();
     }
 }

@@ -68,34 +68,34 @@ internal sealed partial class MeshPassRenderer
             return;
         }
 
-        Rlgl.DrawRenderBatchActive();
+        Recorded.DrawRenderBatchActive();
         var projection2D = Rlgl.GetMatrixProjection();
         var modelview2D = Rlgl.GetMatrixModelview();
-        Rlgl.Viewport(x, surfaceHeight - (y + h), w, h);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(WithFar(camera.ProjectionFor(w / (float)h), camera, FogFar(camera, plan.Settings))));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
-        Rlgl.EnableDepthTest();
+        Recorded.Viewport(x, surfaceHeight - (y + h), w, h);
+        Recorded.SetMatrixProjection(Matrix4x4.Transpose(WithFar(camera.ProjectionFor(w / (float)h), camera, FogFar(camera, plan.Settings))));
+        Recorded.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Recorded.EnableDepthTest();
 
         // meshes are wound clockwise seen from the front: what the GPU calls front is their back
-        Rlgl.SetCullFace(0);
+        Recorded.SetCullFace(0);
         StartFrame(plan, camera);
         try
         {
-            Rlgl.EnableDepthMask();
-            Rlgl.SetBlendMode(RlBlend.Alpha);
+            Recorded.EnableDepthMask();
+            Recorded.SetBlendMode(RlBlend.Alpha);
 
             // opaque pixels replace what is behind them: blending them would only cost each one a read of the colour below
-            Rlgl.DisableColorBlend();
+            Recorded.DisableColorBlend();
             foreach (var item in pass.Opaque)
             {
                 DrawMesh(item);
             }
 
-            Rlgl.EnableColorBlend();
-            Rlgl.DisableDepthMask();
+            Recorded.EnableColorBlend();
+            Recorded.DisableDepthMask();
             foreach (var item in pass.Transparent)
             {
-                Rlgl.SetBlendMode(item.Material.Blend == Engine.Rendering.BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
+                Recorded.SetBlendMode(item.Material.Blend == Engine.Rendering.BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
                 if (item.Particles != null)
                 {
                     DrawParticles(item.Particles, item.Material);
@@ -112,16 +112,16 @@ internal sealed partial class MeshPassRenderer
         }
         finally
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            Rlgl.EnableDepthMask();
-            Rlgl.DisableDepthTest();
-            Rlgl.SetCullFace(1);
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.SetBlendMode(RlBlend.Alpha);
-            Rlgl.SetMatrixProjection(projection2D);
-            Rlgl.SetMatrixModelView(modelview2D);
-            Rlgl.Viewport(0, 0, surfaceWidth, surfaceHeight);
+            Recorded.DrawRenderBatchActive();
+            Recorded.EnableColorBlend();
+            Recorded.EnableDepthMask();
+            Recorded.DisableDepthTest();
+            Recorded.SetCullFace(1);
+            Recorded.EnableBackfaceCulling();
+            Recorded.SetBlendMode(RlBlend.Alpha);
+            Recorded.SetMatrixProjection(projection2D);
+            Recorded.SetMatrixModelView(modelview2D);
+            Recorded.Viewport(0, 0, surfaceWidth, surfaceHeight);
         }
     }
 
@@ -171,23 +171,23 @@ internal sealed partial class MeshPassRenderer
             return;
         }
 
-        Raylib.BeginScissorMode(x, y, w, h);
+        Recorded.BeginScissorMode(x, y, w, h);
         if (camera.ClearMode is CameraClearMode.SolidColor or CameraClearMode.Skybox)
         {
             // the sky covers the colour; clearing it too keeps the buffers' clear fast path
             var c = GpuMeshes.ToBytes(camera.BackgroundColor with { A = 1f });
-            Rlgl.ClearColor(c.R, c.G, c.B, c.A);
-            Rlgl.ClearScreenBuffers();
+            Recorded.ClearColor(c.R, c.G, c.B, c.A);
+            Recorded.ClearScreenBuffers();
         }
         else
         {
             // depth only: the colours below stay
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
+            Recorded.ColorMask(false, false, false, false);
+            Recorded.ClearScreenBuffers();
+            Recorded.ColorMask(true, true, true, true);
         }
 
-        Raylib.EndScissorMode();
+        Recorded.EndScissorMode();
     }
 
     private void StartFrame(RenderPlan plan, Camera camera)
@@ -330,14 +330,14 @@ internal sealed partial class MeshPassRenderer
         shader.Material.Maps[0].Color = GpuMeshes.ToBytes(material.Color);
         if (material.TwoSided)
         {
-            Rlgl.DisableBackfaceCulling();
+            Recorded.DisableBackfaceCulling();
         }
         else
         {
-            Rlgl.EnableBackfaceCulling();
+            Recorded.EnableBackfaceCulling();
         }
 
-        Raylib.DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(renderer.Transform.WorldMatrix));
+        Recorded.DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(renderer.Transform.WorldMatrix));
     }
 
     /// <summary>A ribbon facing the eye through the line's points, in the batch, with the material's shader.</summary>
@@ -349,16 +349,16 @@ internal sealed partial class MeshPassRenderer
             return;
         }
 
-        Rlgl.DrawRenderBatchActive();
+        Recorded.DrawRenderBatchActive();
         Prepare(shader);
         SetMaterial(shader, material);
         var identity = Matrix4x4.Identity;
-        Raylib.SetShaderValueMatrix(shader.Shader, shader.Location("matModel"), identity);
-        Raylib.SetShaderValueMatrix(shader.Shader, shader.Location("matNormal"), identity);
-        Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(shader.Shader);
-        Rlgl.SetTexture(textures.Get(material.MainTexture).Id);
-        Rlgl.Begin(DrawMode.Quads);
+        Recorded.SetShaderValueMatrix(shader.Shader, shader.Location("matModel"), identity);
+        Recorded.SetShaderValueMatrix(shader.Shader, shader.Location("matNormal"), identity);
+        Recorded.DisableBackfaceCulling();
+        Recorded.BeginShaderMode(shader.Shader);
+        Recorded.SetTexture(textures.Get(material.MainTexture).Id);
+        Recorded.Begin(DrawMode.Quads);
         var n = line.PositionCount;
         var tint = material.Color;
         for (var i = 0; i + 1 < n; i++)
@@ -379,16 +379,16 @@ internal sealed partial class MeshPassRenderer
             Vertex(b - wb, new Vector2(t1, 1), cb);
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Raylib.EndShaderMode();
+        Recorded.End();
+        Recorded.SetTexture(0);
+        Recorded.EndShaderMode();
     }
 
     private static void Vertex(Vector3 p, Vector2 uv, Raylib_cs.Color c)
     {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Normal3f(0, 1, 0);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        Recorded.Color4ub(c.R, c.G, c.B, c.A);
+        Recorded.TexCoord2f(uv.X, uv.Y);
+        Recorded.Normal3f(0, 1, 0);
+        Recorded.Vertex3f(p.X, p.Y, p.Z);
     }
 }

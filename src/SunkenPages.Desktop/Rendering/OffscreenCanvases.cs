@@ -48,10 +48,10 @@ internal sealed class OffscreenCanvases
             }
 
             drawn[target.Id] = (list, list.Revision);
-            Raylib.BeginTextureMode(rt);
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            Recorded.BeginTextureMode(rt);
+            Recorded.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             canvases.Draw(list, target.Width, target.Height);
-            Raylib.EndTextureMode();
+            Recorded.EndTextureMode();
         }
 
         if (drawn.Count > all.Count)

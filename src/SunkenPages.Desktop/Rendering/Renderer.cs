@@ -54,7 +54,7 @@ internal sealed class Renderer : IDisposable
 
     public void DrawWorld(World world)
     {
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Recorded.ClearBackground(Raylib_cs.Color.Black);
         plan.Build(world);
 
         // render targets are made before anything draws: making one leaves the drawing state reset
@@ -97,11 +97,11 @@ internal sealed class Renderer : IDisposable
             else if (pass.HasEffects)
             {
                 var surface = surfaces.For(camera, screenWidth, screenHeight);
-                Raylib.BeginTextureMode(surface);
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Recorded.BeginTextureMode(surface);
+                Recorded.ClearBackground(Raylib_cs.Color.Black);
                 meshPasses.Draw(pass, plan, camera.PixelViewport, screenWidth, screenHeight);
                 DrawWorldCanvases(pass.WorldCanvases);
-                Raylib.EndTextureMode();
+                Recorded.EndTextureMode();
                 effects.Apply(camera, surface, camera.PixelViewport, screenWidth, screenHeight);
             }
             else
@@ -289,9 +289,9 @@ internal sealed class Renderer : IDisposable
             return;
         }
 
-        Raylib.BeginTextureMode(rt);
+        Recorded.BeginTextureMode(rt);
         meshPasses.Draw(pass, plan, new Rect(0, 0, target.Width, target.Height), target.Width, target.Height);
-        Raylib.EndTextureMode();
+        Recorded.EndTextureMode();
         target.MarkDrawn();
         if (meshPasses.MissedMeshes)
         {

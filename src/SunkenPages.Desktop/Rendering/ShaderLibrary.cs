@@ -170,7 +170,7 @@ internal sealed unsafe class GpuShader : IDisposable
         var loc = Location(uniform);
         if (loc >= 0)
         {
-            Raylib.SetShaderValue(Shader, loc, &value, ShaderUniformDataType.Float);
+            Recorded.SetShaderValue(Shader, loc, &value, ShaderUniformDataType.Float);
         }
     }
 
@@ -179,7 +179,7 @@ internal sealed unsafe class GpuShader : IDisposable
         var loc = Location(uniform);
         if (loc >= 0)
         {
-            Raylib.SetShaderValue(Shader, loc, &value, ShaderUniformDataType.Int);
+            Recorded.SetShaderValue(Shader, loc, &value, ShaderUniformDataType.Int);
         }
     }
 
@@ -188,7 +188,7 @@ internal sealed unsafe class GpuShader : IDisposable
         var loc = Location(uniform);
         if (loc >= 0)
         {
-            Raylib.SetShaderValue(Shader, loc, &value, ShaderUniformDataType.Vec2);
+            Recorded.SetShaderValue(Shader, loc, &value, ShaderUniformDataType.Vec2);
         }
     }
 
@@ -197,7 +197,7 @@ internal sealed unsafe class GpuShader : IDisposable
         var loc = Location(uniform);
         if (loc >= 0)
         {
-            Raylib.SetShaderValue(Shader, loc, &value, ShaderUniformDataType.Vec3);
+            Recorded.SetShaderValue(Shader, loc, &value, ShaderUniformDataType.Vec3);
         }
     }
 
@@ -206,7 +206,7 @@ internal sealed unsafe class GpuShader : IDisposable
         var loc = Location(uniform);
         if (loc >= 0)
         {
-            Raylib.SetShaderValue(Shader, loc, &value, ShaderUniformDataType.Vec4);
+            Recorded.SetShaderValue(Shader, loc, &value, ShaderUniformDataType.Vec4);
         }
     }
 
@@ -217,7 +217,7 @@ internal sealed unsafe class GpuShader : IDisposable
         {
             fixed (System.Numerics.Vector3* p = values)
             {
-                Raylib.SetShaderValueV(Shader, loc, p, ShaderUniformDataType.Vec3, values.Length);
+                Recorded.SetShaderValueV(Shader, loc, p, ShaderUniformDataType.Vec3, values.Length);
             }
         }
     }
@@ -229,7 +229,7 @@ internal sealed unsafe class GpuShader : IDisposable
         {
             fixed (int* p = values)
             {
-                Raylib.SetShaderValueV(Shader, loc, p, ShaderUniformDataType.Int, values.Length);
+                Recorded.SetShaderValueV(Shader, loc, p, ShaderUniformDataType.Int, values.Length);
             }
         }
     }

@@ -12,7 +12,8 @@ namespace SunkenPages.Engine.Content;
 /// read (its key, its length and a checksum of its bytes) and one that is missing, damaged or made
 /// for something else is simply made again, said once in the log. A folder that cannot be written
 /// in means no cache, said once. Entries live under a folder named by the build's stamp, so a new
-/// build never reads an older one's; folders of builds not used for a day are cleared away.
+/// build never reads an older one's; folders of other builds left unwritten for a few minutes are
+/// cleared away at the first write (a developer's many builds of a day do not pile up).
 /// Thread-safe: workers read and write entries at once (a write goes through a temporary file and
 /// one move, so a reader sees a whole entry or none).
 /// </summary>
@@ -22,7 +23,7 @@ public sealed class ContentCache
 
     private const uint Magic = 0x31435053; // "SPC1"
     private const int HeaderInts = 3;
-    private static readonly TimeSpan OldBuildAge = TimeSpan.FromDays(1);
+    internal static readonly TimeSpan OldBuildAge = TimeSpan.FromMinutes(10);
 
     private readonly ConcurrentDictionary<string, byte> told = new(StringComparer.Ordinal);
     private readonly string root;
@@ -264,7 +265,8 @@ public sealed class ContentCache
         }
     }
 
-    private void ClearOldBuilds()
+    /// <summary>Deletes the folders of other builds not written in <see cref="OldBuildAge"/> (and leftovers in none).</summary>
+    internal void ClearOldBuilds()
     {
         try
         {

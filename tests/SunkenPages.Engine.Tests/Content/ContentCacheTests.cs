@@ -71,6 +71,23 @@ public sealed class ContentCacheTests : IDisposable
         Assert.Empty(log.Messages);
     }
 
+    [Fact]
+    public void Folders_of_builds_left_alone_for_a_while_are_cleared_and_a_recent_one_kept()
+    {
+        var cache = new ContentCache(folder, "build-c");
+        cache.WritePixels(Key, Sample(4, 4, seed: 1), 0);
+        var old = Directory.CreateDirectory(Path.Combine(folder, "build-a"));
+        File.WriteAllText(Path.Combine(old.FullName, "x.bin"), "old");
+        old.LastWriteTimeUtc = DateTime.UtcNow - ContentCache.OldBuildAge - TimeSpan.FromMinutes(1);
+        var recent = Directory.CreateDirectory(Path.Combine(folder, "build-b"));
+
+        cache.ClearOldBuilds();
+
+        Assert.False(Directory.Exists(old.FullName));
+        Assert.True(Directory.Exists(recent.FullName));
+        Assert.True(cache.TryReadPixels(Key, out _, out _));
+    }
+
     /// <summary>Roots nothing can be written under, even by an all-powerful user.</summary>
     public static TheoryData<string> Unwritable => new() { "a file in the way", "a system folder" };
 

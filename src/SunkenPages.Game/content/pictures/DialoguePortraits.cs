@@ -6,9 +6,9 @@ using static SunkenPages.Game.Content.Pictures.ArtKit;
 namespace SunkenPages.Game.Content.Pictures;
 
 /// <summary>
-/// The dialogue quiz's portraits: an ink-framed oval on paper holding a speaker's silhouette in a
-/// sepia wash, with one thing that tells them apart (a radio operator's headphones over his cap, a
-/// sailor's hat, a Roman bun, a boy's curls, a diving mask) and their initial on a small seal. Made once per name.
+/// The dialogue quiz's portraits: an ink-framed oval on paper holding the speaker drawn as the
+/// diaries draw them (their own face, age and dress), and their initial on a small seal; a name
+/// the game does not know gets a plain silhouette. Made once per name.
 /// </summary>
 public static class DialoguePortraits
 {
@@ -40,6 +40,15 @@ public static class DialoguePortraits
     /// <summary>Draws the portrait of a name (a fresh picture); an unknown name gets a plain silhouette with its initial.</summary>
     public static Picture Make(string name)
     {
+        var person = name switch
+        {
+            "portrait_oreste_aldo" => Clips.Diary.People.Aldo,
+            "portrait_gnalic_anzolo" => Clips.Diary.People.Anzolo,
+            "portrait_baia_fabia" => Clips.Diary.People.Fabia,
+            "portrait_peristera_nikias" => Clips.Diary.People.Nikias,
+            Diver => Clips.Diary.People.Diver,
+            _ => null,
+        };
         var (initial, feature, wash, seed) = name switch
         {
             "portrait_oreste_aldo" => ('A', Feature.Headphones, Sea, 11),
@@ -50,7 +59,7 @@ public static class DialoguePortraits
             _ => (InitialOf(name), Feature.None, Sepia, name.Length),
         };
 
-        return VectorPicture.Draw(name, Width, Height, d => Draw(d, initial, feature, wash, seed));
+        return VectorPicture.Draw(name, Width, Height, d => Draw(d, initial, person, feature, wash, seed));
     }
 
     private static char InitialOf(string name)
@@ -60,7 +69,7 @@ public static class DialoguePortraits
         return word.Length > 0 ? char.ToUpperInvariant(word[0]) : '?';
     }
 
-    private static void Draw(VectorDrawer d, char initial, Feature feature, Color wash, int seed)
+    private static void Draw(VectorDrawer d, char initial, Clips.Diary.Person? person, Feature feature, Color wash, int seed)
     {
         const float cx = Width / 2f;
         const float cy = 108f;
@@ -75,7 +84,15 @@ public static class DialoguePortraits
         d.Path(window).Fill(Paint.Radial(new Vector2(cx, cy - 30), 110, Color.Lerp(PaperLight, wash, 0.18f), Color.Lerp(Paper, wash, 0.42f)));
         d.Push().Clip(window);
         SeaHatch(d, new Rect(30, 24, 140, 170), 14, 16, wash.WithAlpha(0.35f), seed);
-        Figure(d, cx, cy, feature, wash, seed);
+        if (person != null)
+        {
+            Clips.Diary.People.Bust(d, person, cx, cy - 78, 176);
+        }
+        else
+        {
+            Figure(d, cx, cy, feature, wash, seed);
+        }
+
         d.Pop();
         d.HandEllipse(cx, cy, 74, 88, 1.4f, seed + 1).Stroke(Ink, 3.2f);
         d.Ellipse(cx, cy, 80, 94).Stroke(Sepia.WithAlpha(0.6f), 1f);

@@ -54,15 +54,15 @@ internal static class BaiaClips
         // Polyphemus seated, large; Ulysses standing, holding out the cup
         var giant = new VectorPath().MoveTo(400, 600).LineTo(400, 420).QuadTo(420, 300, 480, 290).QuadTo(560, 300, 570, 420).LineTo(580, 600).Close();
         Shading.Body(d, giant, ArtKit.PaperLight, 342, 0.55f, 3f, 0.9f);
-        d.Circle(486, 250, 44).Fill(ArtKit.PaperLight).Stroke(Line, 3f);
+        Shading.Body(d, new VectorPath().Circle(486, 250, 44), ArtKit.PaperLight, 8101, 0.45f, 3f, 0.7f);
         d.Circle(486, 244, 9).Fill(Line);
         d.Path(p => p.MoveTo(420, 400).QuadTo(380, 430, 330, 420)).Stroke(Line, 3f);
         var hero = new VectorPath().MoveTo(200, 600).LineTo(210, 420).QuadTo(230, 380, 260, 380).QuadTo(290, 380, 300, 420).LineTo(310, 600).Close();
         Shading.Body(d, hero, ArtKit.PaperLight, 343, 0.55f, 3f, 0.9f);
-        d.Circle(256, 350, 28).Fill(ArtKit.PaperLight).Stroke(Line, 3f);
+        Shading.Body(d, new VectorPath().Circle(256, 350, 28), ArtKit.PaperLight, 8102, 0.45f, 3f, 0.7f);
         Pen(d, 3f, Line, V(290, 420), V(326, 412));
         Shading.Body(d, new VectorPath().MoveTo(316, 396).LineTo(340, 396).QuadTo(338, 416, 328, 418).QuadTo(318, 416, 316, 396).Close(), Wine, 7618, 0.5f, 2f, 0.7f);
-        d.Rect(170, 600, 440, 20).Fill(Sand).Stroke(Line, 2.6f);
+        Shading.Body(d, new VectorPath().Rect(170, 600, 440, 20), Sand, 8103, 0.45f, 2.6f, 0.7f);
     });
 
     private static readonly Sketch Ripples = Waves("baia/ripples", 900, 90, 2, SeaLight, 22, 0.2f);
@@ -152,7 +152,7 @@ internal static class BaiaClips
 
     private static readonly Sketch Bee = Art("baia/bee", 60, 40, d =>
     {
-        d.Ellipse(30, 24, 16, 10).Fill(Gold).Stroke(Line, 2f);
+        Shading.Body(d, new VectorPath().Ellipse(30, 24, 16, 10), Gold, 8104, 0.45f, 2f, 0.7f);
         d.Line(26, 15, 26, 33).Stroke(Line, 2.4f);
         d.Line(34, 15, 34, 33).Stroke(Line, 2.4f);
         d.Ellipse(24, 8, 9, 6).Stroke(Line, 1.6f);
@@ -207,8 +207,8 @@ internal static class BaiaClips
     private static readonly Sketch Scroll = Art("baia/scroll", 560, 620, d =>
     {
         d.Rect(40, 40, 480, 540).Fill(ArtKit.PaperLight.WithAlpha(0.95f)).Stroke(Sepia, 2.6f);
-        d.RoundedRect(20, 10, 520, 40, 18).Fill(Sand).Stroke(Line, 3f);
-        d.RoundedRect(20, 570, 520, 40, 18).Fill(Sand).Stroke(Line, 3f);
+        Shading.Body(d, new VectorPath().RoundedRect(20, 10, 520, 40, 18), Sand, 8105, 0.45f, 3f, 0.7f);
+        Shading.Body(d, new VectorPath().RoundedRect(20, 570, 520, 40, 18), Sand, 8106, 0.45f, 3f, 0.7f);
         var rng = new SeededRandom(411);
         for (var r = 0; r < 11; r++)
         {
@@ -221,7 +221,7 @@ internal static class BaiaClips
     {
         var sack = new VectorPath().MoveTo(40, 20).QuadTo(80, 40, 120, 20).QuadTo(160, 110, 140, 170).LineTo(20, 170).QuadTo(0, 110, 40, 20).Close();
         Shading.Body(d, sack, Sand, 421, 0.55f, 2.6f, 0.7f);
-        d.Ellipse(80, 40, 34, 10).Fill(ArtKit.PaperLight).Stroke(Line, 2f);
+        Shading.Body(d, new VectorPath().Ellipse(80, 40, 34, 10), ArtKit.PaperLight, 8107, 0.45f, 2f, 0.7f);
     });
 
     private static readonly Sketch Sheets = Art("baia/sheets", 200, 120, d =>
@@ -242,7 +242,7 @@ internal static class BaiaClips
     {
         var jar = new VectorPath().MoveTo(30, 30).LineTo(100, 30).QuadTo(130, 90, 110, 150).LineTo(20, 150).QuadTo(0, 90, 30, 30).Close();
         Shading.Body(d, jar, Gold, 441, 0.55f, 2.6f, 0.7f);
-        d.Rect(26, 10, 78, 22).Fill(Sand).Stroke(Line, 2f);
+        Shading.Body(d, new VectorPath().Rect(26, 10, 78, 22), Sand, 8108, 0.45f, 2f, 0.7f);
     });
 
     private static readonly Sketch Hearth = Art("baia/hearth", 520, 300, d =>
@@ -271,7 +271,7 @@ internal static class BaiaClips
     {
         var dome = new VectorPath().MoveTo(20, 280).QuadTo(20, 40, 210, 30).QuadTo(400, 40, 400, 280).Close();
         Shading.Body(d, dome, Terracotta, 461, 0.55f, 3.4f, 0.55f);
-        d.Circle(210, 30, 16).Fill(Sepia).Stroke(Line, 2f);
+        Shading.Body(d, new VectorPath().Circle(210, 30, 16), Sepia, 8109, 0.45f, 2f, 0.7f);
     });
 
     private static readonly Sketch Embers = Art("baia/embers", 480, 60, d =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.Video;
+using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Diary;
 
 namespace SunkenPages.Game.Content.Clips.Diary;
@@ -99,5 +100,58 @@ internal static class Pages
         return note;
     }
 
-    public static PageScript Page(string name, float seconds, params PageLayer[] layers) => new(name, seconds, layers);
+    /// <summary>A page: the wash laid on its paper first, then its layers in order.</summary>
+    public static PageScript Page(string name, float seconds, params PageLayer[] layers) =>
+        new(name, seconds, [L("Ground", Ground(name), 0, 0, GroundScale).Fade(0.1f, 1.5f), .. layers]);
+
+    /// <summary>The ground is soft all over: drawn at a quarter of the page's size and shown four times larger.</summary>
+    private const float GroundScale = 4f;
+
+    /// <summary>
+    /// The ground a page is painted on, as a watercolourist lays one before drawing: a faint tint of
+    /// the diary's own colour, mottled, gathering a little towards the page's outer edge,
+    /// with a few spots of foxing. One per diary and side ("oreste/3L" takes Oreste's left).
+    /// </summary>
+    private static Sketch Ground(string page)
+    {
+        var cut = page.IndexOf('/');
+        var site = cut > 0 ? page[..cut] : page;
+        var left = page.EndsWith('L');
+        var tint = site switch
+        {
+            "oreste" => Ink.SeaLight,
+            "gnalic" => Ink.Ochre,
+            "baia" => Ink.Terracotta,
+            "peristera" => Ink.Sand,
+            _ => Ink.Gold,
+        };
+        return Ink.Art("ground/" + site + (left ? "-left" : "-right"), 195, 270, d =>
+        {
+            d.Scale(1f / GroundScale);
+            var seed = (site.Length * 131) + (left ? 1 : 2);
+            var outer = left ? 0f : 780f;
+            d.Push().Blend(PaintBlend.Multiply);
+            d.Rect(0, 0, 780, 1080).Fill(tint.WithAlpha(0.06f));
+            d.Pop();
+            d.Push().Blend(PaintBlend.Multiply);
+            d.Rect(0, 0, 780, 1080).Fill(Paint.Linear(Ink.V(outer, 0), Ink.V(390, 0), ArtKit.PaperShade.WithAlpha(0.28f), ArtKit.PaperShade.WithAlpha(0f)));
+            d.Pop();
+            Shading.Mottle(d, new Rect(40, 40, 700, 1000), tint, site == "baia" ? 0.05f : 0.09f, 18, 70f, seed + 1);
+
+            // foxing: small rust spots, more of them near the edges
+            var rng = new SeededRandom(seed + 2);
+            var spots = new VectorPath();
+            for (var i = 0; i < 14; i++)
+            {
+                var x = rng.NextFloat() > 0.5f ? rng.Range(10f, 120f) : rng.Range(660f, 770f);
+                var y = rng.Range(10f, 1070f);
+                var r = rng.Range(1.5f, 5f);
+                spots.Blob(x, y, r, r * 0.8f, 0.3f, seed + 10 + i, 12);
+            }
+
+            d.Push().Blend(PaintBlend.Multiply);
+            d.Path(spots).Fill(ArtKit.SepiaLight.WithAlpha(0.35f));
+            d.Pop();
+        });
+    }
 }

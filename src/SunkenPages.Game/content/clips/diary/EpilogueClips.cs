@@ -29,7 +29,7 @@ public static class EpilogueClips
         // a steamer of the last war: a long hull, one tall funnel, two masts
         var hull = new VectorPath().MoveTo(10, 120).LineTo(310, 120).LineTo(286, 170).LineTo(40, 170).Close();
         Shading.Body(d, hull, SeaDeep, 1601, 0.55f, 3f, 0.45f);
-        d.Rect(110, 92, 110, 28).Fill(ArtKit.PaperLight).Stroke(Line, 2.4f);
+        Shading.Body(d, new VectorPath().Rect(110, 92, 110, 28), ArtKit.PaperLight, 8701, 0.45f, 2.4f, 0.7f);
         Shading.Body(d, new VectorPath().Rect(150, 40, 26, 52), Terracotta, 8201, 0.5f, 2.4f, 0.7f);
         Hand(d, 60, 30, 60, 120, 2.4f, 1602);
         Hand(d, 268, 40, 268, 120, 2.4f, 1603);
@@ -57,16 +57,16 @@ public static class EpilogueClips
     private static readonly Sketch Colonnade = Art("epilogue/colonnade", 340, 220, d =>
     {
         // a villa's colonnade by the sea, its feet already in the water
-        d.Rect(20, 30, 300, 22).Fill(ArtKit.PaperLight).Stroke(Line, 2.6f);
+        Shading.Body(d, new VectorPath().Rect(20, 30, 300, 22), ArtKit.PaperLight, 8702, 0.45f, 2.6f, 0.7f);
         Shading.Body(d, new VectorPath().Polygon([V(30, 30), V(170, 2), V(310, 30)]), Sand, 8202, 0.5f, 2.6f, 0.6f);
         for (var c = 0; c < 5; c++)
         {
             var x = 44 + (c * 62);
-            d.Rect(x, 52, 24, 140).Fill(ArtKit.PaperLight).Stroke(Line, 2.4f);
+            Shading.Body(d, new VectorPath().Rect(x, 52, 24, 140), ArtKit.PaperLight, 8703, 0.45f, 2.4f, 0.7f);
             d.Line(x + 12, 56, x + 12, 188).Stroke(Sepia.WithAlpha(0.5f), 1.4f);
         }
 
-        d.Rect(0, 170, 340, 50).Fill(Sea.WithAlpha(0.45f));
+        Water(d, new Rect(0, 172, 340, 48), 0.35f, 1632);
         d.WavyLine(V(0, 172), V(340, 172), 4f, 36f).Stroke(SeaDeep, 2.4f);
     });
 
@@ -75,7 +75,7 @@ public static class EpilogueClips
         // a Greek merchant ship with its eye at the prow and amphorae in the hold
         var hull = new VectorPath().MoveTo(10, 120).QuadTo(60, 180, 160, 180).QuadTo(270, 180, 312, 100).LineTo(296, 100).QuadTo(250, 156, 160, 156).QuadTo(70, 156, 30, 120).Close();
         Shading.Body(d, hull, Terracotta, 1621, 0.55f, 3f, 0.5f);
-        d.Ellipse(276, 130, 12, 7).Fill(ArtKit.PaperLight).Stroke(Line, 2f);
+        Shading.Body(d, new VectorPath().Ellipse(276, 130, 12, 7), ArtKit.PaperLight, 8704, 0.45f, 2f, 0.7f);
         d.Circle(277, 130, 3.5f).Fill(Line);
         Hand(d, 160, 10, 160, 156, 2.6f, 1622);
         var sail = new VectorPath().MoveTo(96, 24).LineTo(224, 24).QuadTo(236, 70, 220, 110).LineTo(100, 110).QuadTo(84, 70, 96, 24).Close();
@@ -87,10 +87,10 @@ public static class EpilogueClips
     });
 
     // the four witnesses, as their diaries drew them
-    private static readonly Sketch AldoPortrait = Portrait("epilogue/aldo", People.Aldo, SeaLight);
-    private static readonly Sketch ZuanePortrait = Portrait("epilogue/zuane", People.Zuane, Ochre);
-    private static readonly Sketch FabiaPortrait = Portrait("epilogue/fabia", People.Fabia, Terracotta);
-    private static readonly Sketch NikiasPortrait = Portrait("epilogue/nikias", People.Nikias, SeaLight);
+    private static readonly Sketch AldoPortrait = Portrait("epilogue/aldo", People.Aldo, SeaLight, 0.45f);
+    private static readonly Sketch ZuanePortrait = Portrait("epilogue/zuane", People.Zuane, Ochre, 0.45f);
+    private static readonly Sketch FabiaPortrait = Portrait("epilogue/fabia", People.Fabia, Terracotta, 0.45f);
+    private static readonly Sketch NikiasPortrait = Portrait("epilogue/nikias", People.Nikias, SeaLight, 0.45f);
 
     private static readonly Sketch Vignette = Frame("epilogue/vignette", 330, 260, 1631);
 
@@ -101,7 +101,7 @@ public static class EpilogueClips
         Pen(d, 2.6f, Sepia, V(584, 16), V(612, 30), V(584, 44));
         for (var i = 0; i < 4; i++)
         {
-            d.Circle(60 + (i * 170), 30, 8).Fill(Gold).Stroke(Line, 2f);
+            Shading.Body(d, new VectorPath().Circle(60 + (i * 170), 30, 8), Gold, 8705, 0.45f, 2f, 0.7f);
         }
     });
 
@@ -154,19 +154,19 @@ public static class EpilogueClips
             L("Frame1", Vignette, -185, 210).Draw(Reveal.FromLeft, 13.5f, 1.5f),
             L("Steamer", Steamer, -185, 220, 0.9f).Draw(Reveal.FromLeft, 14f, 2f).Move(Motion.BobY, 3, 5),
             Note("Oreste", "1942", -185, 60, 15f, 40),
-            L("Aldo", AldoPortrait, -320, 330, 0.45f).Fade(15f, 1f),
+            L("Aldo", AldoPortrait, -320, 330).Fade(15f, 1f),
             L("Frame2", Vignette, 185, 210).Draw(Reveal.FromLeft, 15f, 1.5f),
             L("Merchantman", Merchantman, 185, 220, 0.85f).Draw(Reveal.FromTop, 15.5f, 2f).Move(Motion.BobY, 3, 6, 0.3f),
             Note("Gnalic", "1583", 185, 60, 16.5f, 40),
-            L("Zuane", ZuanePortrait, 320, 330, 0.45f).Fade(16.5f, 1f),
+            L("Zuane", ZuanePortrait, 320, 330).Fade(16.5f, 1f),
             L("Frame3", Vignette, -185, -150).Draw(Reveal.FromLeft, 16.5f, 1.5f),
             L("Colonnade", Colonnade, -185, -140, 0.85f).Draw(Reveal.FromBottom, 17f, 2f),
             Note("Baia", "Baia", "Baiae", -185, -300, 18f, 40),
-            L("Fabia", FabiaPortrait, -320, -30, 0.45f).Fade(18f, 1f),
+            L("Fabia", FabiaPortrait, -320, -30).Fade(18f, 1f),
             L("Frame4", Vignette, 185, -150).Draw(Reveal.FromLeft, 18f, 1.5f),
             L("GreekShip", GreekShip, 185, -140, 0.85f).Draw(Reveal.FromLeft, 18.5f, 2f).Move(Motion.BobY, 3, 5, 0.6f),
             Note("Peristera", "~ 425", 185, -300, 19.5f, 40),
-            L("Nikias", NikiasPortrait, 320, -30, 0.45f).Fade(19.5f, 1f),
+            L("Nikias", NikiasPortrait, 320, -30).Fade(19.5f, 1f),
             L("Thread", Thread, 0, -400).Draw(Reveal.FromLeft, 30f, 3f));
 
         var right = new List<PageLayer>

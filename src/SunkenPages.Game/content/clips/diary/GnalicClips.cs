@@ -54,8 +54,8 @@ internal static class GnalicClips
     {
         var left = new VectorPath().MoveTo(20, 60).QuadTo(160, 30, 310, 70).LineTo(310, 400).QuadTo(160, 360, 20, 390).Close();
         var right = new VectorPath().MoveTo(310, 70).QuadTo(460, 30, 600, 60).LineTo(600, 390).QuadTo(460, 360, 310, 400).Close();
-        d.Path(left).Fill(ArtKit.PaperLight).Stroke(Line, 3f);
-        d.Path(right).Fill(ArtKit.PaperLight).Stroke(Line, 3f);
+        Shading.Body(d, left, ArtKit.PaperLight, 7802, 0.45f, 3f, 0.7f);
+        Shading.Body(d, right, ArtKit.PaperLight, 7803, 0.45f, 3f, 0.7f);
         var rng = new SeededRandom(121);
         for (var r = 0; r < 8; r++)
         {
@@ -75,7 +75,7 @@ internal static class GnalicClips
 
     private static readonly Sketch Venice = Art("gnalic/venice", 740, 420, d =>
     {
-        Shading.Body(d, [V(0, 260), V(740, 260), V(740, 420), V(0, 420)], SeaLight, 131, 0.5f, 0f, 0.5f);
+        Water(d, new Rect(0, 262, 740, 158), 0.3f, 131);
         var sky = new[] { V(0, 260), V(40, 200), V(120, 200), V(130, 150), V(190, 150), V(200, 200), V(260, 200), V(270, 40), V(300, 10), V(330, 40), V(340, 200), V(400, 200) };
         Pen(d, 3f, Line, sky);
         d.Path(p => p.MoveTo(400, 200).QuadTo(450, 110, 500, 200)).Stroke(Line, 3f);
@@ -178,7 +178,7 @@ internal static class GnalicClips
             var jar = new VectorPath().MoveTo(x + 20, 40).LineTo(x + 80, 40).LineTo(x + 90, 70).LineTo(x + 90, 200).LineTo(x + 10, 200).LineTo(x + 10, 70).Close();
             d.Wash(jar, colors[i].WithAlpha(0.5f), 3f, 171 + i, 3);
             d.Path(jar).Stroke(Line, 2.6f);
-            d.Rect(x + 16, 20, 68, 20).Fill(Sand).Stroke(Line, 2f);
+            Shading.Body(d, new VectorPath().Rect(x + 16, 20, 68, 20), Sand, 7801, 0.45f, 2f, 0.7f);
             Sign(d, i, x + 50, 135, 28, 3f, Line);
         }
     });

@@ -22,6 +22,9 @@ internal enum HairStyle : byte
 
     /// <summary>Cut straight round at the level of the ears (the Venetian fashion of the 1580s).</summary>
     Bowl,
+
+    /// <summary>Cropped short all round, the way a diver keeps it.</summary>
+    Cropped,
 }
 
 internal enum Whiskers : byte
@@ -48,6 +51,9 @@ internal enum Headwear : byte
 
     /// <summary>A cloth band round the head.</summary>
     Band,
+
+    /// <summary>A diving mask pushed up on the forehead, its strap round the head.</summary>
+    Mask,
 }
 
 internal enum Garment : byte
@@ -66,6 +72,9 @@ internal enum Garment : byte
 
     /// <summary>A Greek cloak thrown over a long tunic.</summary>
     Himation,
+
+    /// <summary>A diver's neoprene suit with a coloured panel and a zip.</summary>
+    Wetsuit,
 }
 
 /// <summary>
@@ -134,8 +143,16 @@ internal static class People
     public static readonly Person Kybernetes = new("kybernetes", 58, Weathered, Grey, HairStyle.Receding, Whiskers.FullBeard, Headwear.Pilos, Garment.Himation, ArtKit.SeaLight,
         FaceWidth: 0.84f, Jaw: 0.1f, Nose: 0.95f, EyeGap: 0.34f, Brow: 3.2f, Spectacles: false, Seed: 1501);
 
-    /// <summary>Everyone the diaries draw; no two share a face.</summary>
-    public static readonly Person[] Cast = [Aldo, Zuane, Fabia, Nikias, Kybernetes];
+    /// <summary>Anzolo, an apothecary's apprentice in Venice who quizzes the diver about the Gagliana grossa: about seventeen, beardless.</summary>
+    public static readonly Person Anzolo = new("anzolo", 17, Olive, Black, HairStyle.Bowl, Whiskers.None, Headwear.None, Garment.Gown, ArtKit.Terracotta,
+        FaceWidth: 0.8f, Jaw: 0.45f, Nose: 0.65f, EyeGap: 0.42f, Brow: 2.2f, Spectacles: false, Seed: 1601);
+
+    /// <summary>The player, a young diver of today: hair cropped short, the mask pushed up, a wetsuit.</summary>
+    public static readonly Person Diver = new("diver", 24, Fair, Chestnut, HairStyle.Cropped, Whiskers.None, Headwear.Mask, Garment.Wetsuit, ArtKit.SeaDeep,
+        FaceWidth: 0.74f, Jaw: 0.55f, Nose: 0.4f, EyeGap: 0.35f, Brow: 1.8f, Spectacles: false, Seed: 1701);
+
+    /// <summary>Everyone the diaries and their dialogues draw; no two share a face.</summary>
+    public static readonly Person[] Cast = [Aldo, Zuane, Fabia, Nikias, Kybernetes, Anzolo, Diver];
 
     /// <summary>
     /// A portrait as a diary keeps one: the person's head and shoulders in an oval washed with
@@ -144,29 +161,42 @@ internal static class People
     /// </summary>
     public static void Medallion(VectorDrawer d, Person p, float width, float height, Color wash)
     {
-        var cx = width / 2f;
-        var cy = height / 2f;
-        var rx = (width / 2f) - 10f;
-        var ry = (height / 2f) - 10f;
+        // drawn at one size and scaled, so a small portrait keeps the pen's proportions
+        const float w = 240f;
+        var h = w * height / width;
+        d.Push().Scale(width / w);
+        var cx = w / 2f;
+        var cy = h / 2f;
+        var rx = (w / 2f) - 10f;
+        var ry = (h / 2f) - 10f;
         var window = new VectorPath().Ellipse(cx, cy, rx, ry);
         d.Path(window).Fill(ArtKit.PaperLight);
-        d.Wash(window, wash.WithAlpha(0.35f), 6f, p.Seed + 60, 3);
+        d.Wash(window, wash.WithAlpha(0.35f), 6f, p.Seed + 60, 2);
+        Shading.Hatch(d, window.ToPolygon(1.5f), 62f, 7f, wash.WithAlpha(0.45f), 1.1f, p.Seed + 61);
         d.Push().Clip(window);
-        Shading.Strokes(d, new Rect(0, 0, width, height), 62f, 7f, wash.WithAlpha(0.45f), 1.1f, p.Seed + 61);
-        Bust(d, p, cx, cy - (ry * 0.82f), ry * 2f);
+        // only the shoulders reach the frame: the head is drawn unclipped, which is much cheaper
+        var (headY, r, neckY, bottom) = BustMeasures(cy - (ry * 0.82f), ry * 2f);
+        Torso(d, p, cx, neckY, r * 2.5f, bottom, null, null);
         d.Pop();
+        Head(d, p, cx, headY, r);
         d.HandEllipse(cx, cy, rx, ry, 1.2f, p.Seed + 62).Stroke(Line, 3f);
         d.Ellipse(cx, cy, rx + 6f, ry + 6f).Stroke(Sepia.WithAlpha(0.6f), 1.4f);
+        d.Pop();
     }
 
     /// <summary>Head and shoulders filling a box <paramref name="height"/> tall from <paramref name="top"/>, centred on <paramref name="cx"/>.</summary>
     public static void Bust(VectorDrawer d, Person p, float cx, float top, float height)
     {
+        var (headY, r, neckY, bottom) = BustMeasures(top, height);
+        Torso(d, p, cx, neckY, r * 2.5f, bottom, null, null);
+        Head(d, p, cx, headY, r);
+    }
+
+    private static (float HeadY, float Radius, float NeckY, float Bottom) BustMeasures(float top, float height)
+    {
         var r = height * 0.27f;
         var headY = top + (height * 0.36f);
-        var neckY = headY + (r * 0.95f);
-        Torso(d, p, cx, neckY, r * 2.5f, top + height, null, null);
-        Head(d, p, cx, headY, r);
+        return (headY, r, headY + (r * 0.95f), top + height);
     }
 
     /// <summary>
@@ -209,7 +239,7 @@ internal static class People
         }
 
         var face = FaceOutline(cx, cy, rx, r, p.Jaw);
-        Shading.Body(d, new VectorPath().Polygon(face), p.Skin, p.Seed + 4, 0.45f, 2.2f, 0.6f, solid: true);
+        Shading.Body(d, new VectorPath().Polygon(face), p.Skin, p.Seed + 4, 0.3f, 2.2f, 0.6f, solid: true);
 
         // cheeks warmed by sun or stove; a child's rounder and rosier
         d.Push().Blend(PaintBlend.Multiply);
@@ -389,6 +419,15 @@ internal static class People
                     break;
                 }
 
+            case HairStyle.Cropped:
+                {
+                    var cap = new VectorPath().MoveTo(cx - (rx * 1.0f), cy - (r * 0.15f)).QuadTo(cx - (rx * 1.08f), top - (r * 0.08f), cx, top - (r * 0.08f))
+                        .QuadTo(cx + (rx * 1.08f), top - (r * 0.08f), cx + (rx * 1.0f), cy - (r * 0.15f)).QuadTo(cx + (rx * 0.8f), cy - (r * 0.62f), cx, cy - (r * 0.66f))
+                        .QuadTo(cx - (rx * 0.8f), cy - (r * 0.62f), cx - (rx * 1.0f), cy - (r * 0.15f)).Close();
+                    Shading.Body(d, cap, hair, p.Seed + 16, 0.5f, 1.8f, 0.8f);
+                    break;
+                }
+
             case HairStyle.Bowl:
                 {
                     // straight round at the ears, a fringe across the brow
@@ -495,6 +534,17 @@ internal static class People
                     break;
                 }
 
+            case Headwear.Mask:
+                {
+                    // the strap round the head, the mask's glass up on the brow
+                    d.Path(q => q.MoveTo(cx - (rx * 1.02f), cy - (r * 0.2f)).QuadTo(cx, cy - (r * 0.5f), cx + (rx * 1.02f), cy - (r * 0.2f))).Stroke(Line, r * 0.09f);
+                    var frame = new VectorPath().RoundedRect(cx - (rx * 0.8f), top + (r * 0.02f), rx * 1.6f, r * 0.42f, r * 0.16f);
+                    Shading.Body(d, frame, Storm, p.Seed + 36, 0.5f, 2f, 0.9f, solid: true);
+                    d.RoundedRect(cx - (rx * 0.68f), top + (r * 0.08f), rx * 1.36f, r * 0.3f, r * 0.1f).Fill(Glass.WithAlpha(0.85f)).Stroke(Line, 1.4f);
+                    d.Line(cx - (rx * 0.4f), top + (r * 0.12f), cx - (rx * 0.2f), top + (r * 0.32f)).Stroke(ArtKit.PaperLight.WithAlpha(0.8f), r * 0.04f);
+                    break;
+                }
+
             case Headwear.Band:
                 {
                     var band = new VectorPath().MoveTo(cx - (rx * 1.04f), top + (r * 0.35f)).QuadTo(cx, top + (r * 0.05f), cx + (rx * 1.04f), top + (r * 0.35f)).LineTo(cx + (rx * 1.02f), top + (r * 0.52f)).QuadTo(cx, top + (r * 0.22f), cx - (rx * 1.02f), top + (r * 0.52f)).Close();
@@ -582,6 +632,15 @@ internal static class People
                     Shading.Body(d, bare, p.Skin, p.Seed + 43, 0.4f, 1.8f, 0.6f);
                     d.Line(cx - waist, neckY + ((bottom - neckY) * 0.5f), cx + waist, neckY + ((bottom - neckY) * 0.5f)).Stroke(Sepia, sh * 0.06f);
                     d.Circle(cx - (sh * 0.6f), neckY + (sh * 0.1f), sh * 0.06f).Fill(Gold).Stroke(Line, 1f);
+                    break;
+                }
+
+            case Garment.Wetsuit:
+                {
+                    // a coloured panel across the chest and the zip up the middle
+                    var panel = new VectorPath().MoveTo(cx - sh, shoulderY + (sh * 0.3f)).LineTo(cx + sh, shoulderY + (sh * 0.3f)).LineTo(cx + (waist * 0.9f), shoulderY + (sh * 0.7f)).LineTo(cx - (waist * 0.9f), shoulderY + (sh * 0.7f)).Close();
+                    Shading.Body(d, panel, ArtKit.Terracotta, p.Seed + 49, 0.3f, 1.4f, 0.8f);
+                    d.Line(cx, neckY + 2, cx, bottom).Stroke(ArtKit.PaperLight.WithAlpha(0.7f), sh * 0.05f);
                     break;
                 }
 

@@ -21,7 +21,7 @@ internal static class PeristeraClips
         d.Path(p => p.MoveTo(40, 110).QuadTo(320, 190, 600, 100)).Stroke(Line, 2f);
 
         // the eye at the prow
-        d.Ellipse(560, 120, 22, 12).Fill(ArtKit.PaperLight).Stroke(Line, 2.4f);
+        Shading.Body(d, new VectorPath().Ellipse(560, 120, 22, 12), ArtKit.PaperLight, 8401, 0.45f, 2.4f, 0.7f);
         d.Circle(562, 120, 6).Fill(Line);
         for (var i = 0; i < 6; i++)
         {
@@ -121,7 +121,7 @@ internal static class PeristeraClips
     {
         Shading.Body(d, new VectorPath().MoveTo(10, 110).QuadTo(100, 150, 190, 100).QuadTo(100, 130, 10, 110).Close(), Ink.Terracotta, 7905, 0.5f, 2.4f, 0.6f);
         Pen(d, 2.4f, Line, V(100, 120), V(100, 10));
-        d.Rect(60, 20, 80, 70).Fill(ArtKit.PaperLight).Stroke(Line, 2.2f);
+        Shading.Body(d, new VectorPath().Rect(60, 20, 80, 70), ArtKit.PaperLight, 8402, 0.45f, 2.2f, 0.7f);
     });
 
     private static readonly Sketch WineCup = Art("peristera/winecup", 220, 120, d =>
@@ -134,8 +134,8 @@ internal static class PeristeraClips
 
     private static readonly Sketch Cover = Art("peristera/cover", 120, 60, d =>
     {
-        d.Ellipse(60, 34, 56, 20).Fill(Sand).Stroke(Line, 3f);
-        d.Rect(40, 6, 40, 20).Fill(Sand).Stroke(Line, 2.4f);
+        Shading.Body(d, new VectorPath().Ellipse(60, 34, 56, 20), Sand, 8403, 0.45f, 3f, 0.7f);
+        Shading.Body(d, new VectorPath().Rect(40, 6, 40, 20), Sand, 8404, 0.45f, 2.4f, 0.7f);
     });
 
     private static readonly Sketch Crack = Art("peristera/crack", 80, 80, d =>

@@ -42,7 +42,8 @@ internal static class Shading
 
         // a wash whose edge wanders past the line; it follows one outline, so a shape of several
         // parts (curls, a row of studs) is laid flat, multiplied, instead
-        if (Parts(shape) == 1)
+        // (and so is a small one: at its size the wandering edge is not seen)
+        if (Parts(shape) == 1 && MathF.Min(b.Width, b.Height) >= 48f)
         {
             d.Wash(shape, color.WithAlpha(alpha), MathF.Min(6f, 2f + (MathF.Min(b.Width, b.Height) * 0.03f)), seed, 2);
         }
@@ -52,9 +53,10 @@ internal static class Shading
             d.Path(shape).Fill(color.WithAlpha(alpha * 0.8f));
             d.Pop();
         }
-        // a wide ground (a sea on a chart, a wall of sky) keeps its wash flat; a rivet is too small to shade
+        // a wide ground (a sea on a chart, a wall of sky, a floor running off both sides of the
+        // picture) keeps its wash flat; a rivet is too small to shade
         var side = MathF.Min(b.Width, b.Height);
-        if (shade > 0f && side is >= MinShaded and <= MaxShaded)
+        if (shade > 0f && side is >= MinShaded and <= MaxShaded && !IsGround(d, shape))
         {
             ShadowSide(d, shape, b, Deeper(color), shade, seed);
         }
@@ -63,6 +65,26 @@ internal static class Shading
         {
             Outline(d, shape, line, seed);
         }
+    }
+
+    // a shape whose drawn outline runs across the whole width of its picture is ground, not a body
+    private static bool IsGround(VectorDrawer d, VectorPath shape)
+    {
+        var b = shape.Bounds();
+        if (b.Width < d.Width - 2f)
+        {
+            return false;
+        }
+
+        var left = float.MaxValue;
+        var right = float.MinValue;
+        foreach (var p in shape.ToPolygon(2f))
+        {
+            left = MathF.Min(left, p.X);
+            right = MathF.Max(right, p.X);
+        }
+
+        return right - left >= d.Width - 2f;
     }
 
     private static int Parts(VectorPath shape)
@@ -119,13 +141,17 @@ internal static class Shading
         var hatch = new VectorPath();
         CutStrokes(outline, lit, b, 52f + ((seed % 5) * 3f), spacing, seed, hatch, tone);
         d.Push().Blend(PaintBlend.Multiply);
-        d.Path(tone).Stroke(deep.WithAlpha(0.16f + (0.14f * shade)), new StrokeStyle(spacing, StrokeJoin.Miter, StrokeCap.Butt));
-        d.Path(hatch).Stroke(Ink.Sepia.WithAlpha(0.4f + (0.3f * shade)), new StrokeStyle(1.1f, StrokeJoin.Round, StrokeCap.Round));
+        if (MathF.Min(b.Width, b.Height) >= 48f)
+        {
+            d.Path(tone).Stroke(deep.WithAlpha(0.2f + (0.16f * shade)), new StrokeStyle(spacing, StrokeJoin.Miter, StrokeCap.Butt));
+        }
+
+        d.Path(hatch).Stroke(Ink.Sepia.WithAlpha(0.5f + (0.3f * shade)), new StrokeStyle(1.6f, StrokeJoin.Round, StrokeCap.Round));
         if (shade > 0.75f)
         {
             var cross = new VectorPath();
             CutStrokes(outline, lit, b, -38f, spacing * 1.4f, seed + 7, cross, null);
-            d.Path(cross).Stroke(Ink.Sepia.WithAlpha(0.3f), new StrokeStyle(1f, StrokeJoin.Round, StrokeCap.Round));
+            d.Path(cross).Stroke(Ink.Sepia.WithAlpha(0.4f), new StrokeStyle(1.3f, StrokeJoin.Round, StrokeCap.Round));
         }
 
         d.Pop();
@@ -244,22 +270,29 @@ internal static class Shading
         d.Path(lines).Stroke(color, new StrokeStyle(width, StrokeJoin.Round, StrokeCap.Round));
     }
 
-    /// <summary>Hatching clipped to a shape, in one path.</summary>
-    public static void Hatch(VectorDrawer d, VectorPath shape, float degrees, float spacing, Color color, float width, int seed)
+    /// <summary>
+    /// Hatching inside an outline, in one path: the strokes are cut to it here (a clip costs the
+    /// rasterizer far more than the few extra segments).
+    /// </summary>
+    public static void Hatch(VectorDrawer d, ReadOnlySpan<Vector2> outline, float degrees, float spacing, Paint color, float width, int seed)
     {
-        d.Push().Clip(shape);
-        Strokes(d, shape.Bounds(), degrees, spacing, color, width, seed);
-        d.Pop();
+        var poly = outline.ToArray();
+        var lines = new VectorPath();
+        CutStrokes(poly, [], Bounds(poly), degrees, spacing, seed, lines, null);
+        d.Path(lines).Stroke(color, new StrokeStyle(width, StrokeJoin.Round, StrokeCap.Round));
     }
 
-    /// <summary>Hatching crossed a second time for the darkest places (a hold, a doorway, under a keel).</summary>
-    public static void CrossHatch(VectorDrawer d, VectorPath shape, float spacing, Color color, int seed)
+    private static Rect Bounds(Vector2[] poly)
     {
-        d.Push().Clip(shape);
-        var b = shape.Bounds();
-        Strokes(d, b, 50f, spacing, color, 1.1f, seed);
-        Strokes(d, b, -40f, spacing * 1.2f, color.WithAlpha(color.A * 0.8f), 1f, seed + 1);
-        d.Pop();
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in poly)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     /// <summary>
