@@ -6,7 +6,7 @@ namespace SunkenPages.Desktop;
 
 public static class Program
 {
-    /// <summary>Exit codes: 0 done, 1 cannot open a window, 2 bad options, 3 the screenshot came out blank, 4 the data folder is in use by another game.</summary>
+    /// <summary>Exit codes: 0 done, 1 cannot open a window, 2 bad options, 3 the screenshot came out blank, 4 the data folder is in use by another game (or the soak failed), 5 the autoplay was stuck.</summary>
     public static int Main(string[] args)
     {
         StartTiming.Begin();
@@ -79,6 +79,11 @@ public static class Program
 
         try
         {
+            if (options.Autoplay && options.Headless)
+            {
+                return AutoplayRun.RunHeadless(options);
+            }
+
             // the native window code crashes the process when the display does not answer
             var noDisplay = DisplayCheck.WhyNoDisplay();
             if (noDisplay != null)

@@ -2,6 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using SunkenPages.Engine.Content;
+using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Gestures;
+using SunkenPages.Engine.Hosting;
 using SunkenPages.Game;
 using SunkenPages.Game.Autoplay;
 using SunkenPages.Game.Core;
@@ -11,26 +14,64 @@ namespace SunkenPages.Desktop.Hosting;
 /// <summary>
 /// Plays the whole game in the window with the autoplay's hand instead of the mouse, a fixed step a
 /// frame, drawn as fast as the machine draws. Exits 0 when the save file records every site and the
-/// Epilogue, 4 with the step it was stuck in otherwise. With --screenshot DIR, each step's last
-/// frame is saved there.
+/// Epilogue, 5 with the step it was stuck in otherwise. With --screenshot DIR, each step's last
+/// frame is saved there. With --headless the same play runs with nothing drawn, as the tests run it.
 /// </summary>
 internal sealed class AutoplayRun(DesktopHost host, LaunchOptions options)
 {
+    public const int Stuck = 5;
+
     private const float Step = 1f / 30f;
+
+    /// <summary>The play with nothing drawn and no window: the stand-in platform of the tests, the real scenes and save.</summary>
+    public static int RunHeadless(LaunchOptions options)
+    {
+        var headless = new HeadlessHost();
+        var world = headless.World;
+        GameSetup.Install(world);
+        if (options.Language != null)
+        {
+            GameSetup.ApplyLanguageOption(world, options.Language);
+        }
+
+        if (FreshSaveMissing())
+        {
+            return 2;
+        }
+
+        var hand = new AutoHand(world);
+        var player = new Autoplayer(world, hand, GameRoute.WholeGame(world, hand, Language(options)));
+        GameSetup.Start(world, GameSetup.BootSceneIndex);
+        var started = DateTime.UtcNow;
+        try
+        {
+            for (var frame = 0; frame < 2_000_000 && player.Status == AutoplayStatus.Playing; frame++)
+            {
+                player.Apply(headless.Input);
+
+                // the formula's recognizer answers in wall-clock time: frames without game time wait for it, as a window's would
+                headless.Step(world.FindActive<GestureDrawingArea>() is { Recognizing: true } ? 0f : Step);
+            }
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"autoplay: the game failed in '{player.CurrentStep}': {e}");
+            return Stuck;
+        }
+
+        return Report(player, (DateTime.UtcNow - started).TotalSeconds);
+    }
 
     public int Run()
     {
         var world = host.CreateWorld();
-        if (File.Exists(GameData.path))
+        if (FreshSaveMissing())
         {
-            // a player's progress is never played over: the play-through needs a fresh start
-            Console.Error.WriteLine($"autoplay: {GameData.path} already holds a save; give --data-dir an empty folder.");
             return 2;
         }
 
-        var language = options.Language == "en" ? LanguageEnum.ENGLISH : LanguageEnum.ITALIAN;
         var hand = new AutoHand(world);
-        var player = new Autoplayer(world, hand, GameRoute.WholeGame(world, hand, language));
+        var player = new Autoplayer(world, hand, GameRoute.WholeGame(world, hand, Language(options)));
         var shots = options.ScreenshotPath;
         if (shots != null)
         {
@@ -65,8 +106,25 @@ internal sealed class AutoplayRun(DesktopHost host, LaunchOptions options)
         }
 
         play.Finish();
+        return Report(player, (DateTime.UtcNow - started).TotalSeconds);
+    }
 
-        var seconds = (DateTime.UtcNow - started).TotalSeconds;
+    private static LanguageEnum Language(LaunchOptions options) => options.Language == "en" ? LanguageEnum.ENGLISH : LanguageEnum.ITALIAN;
+
+    // a player's progress is never played over: the play-through needs a fresh start
+    private static bool FreshSaveMissing()
+    {
+        if (!File.Exists(GameData.path))
+        {
+            return false;
+        }
+
+        Console.Error.WriteLine($"autoplay: {GameData.path} already holds a save; give --data-dir an empty folder.");
+        return true;
+    }
+
+    private static int Report(Autoplayer player, double seconds)
+    {
         foreach (var (name, gameSeconds) in player.Times)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"autoplay: {name}: {gameSeconds:0} s of game time"));
@@ -75,14 +133,14 @@ internal sealed class AutoplayRun(DesktopHost host, LaunchOptions options)
         if (player.Status != AutoplayStatus.Finished)
         {
             Console.Error.WriteLine($"autoplay: stuck in '{player.CurrentStep}': {player.Failure ?? "the window was closed"}");
-            return 4;
+            return Stuck;
         }
 
         var missing = AutoplayVerdict.Missing();
         if (missing.Count > 0)
         {
             Console.Error.WriteLine("autoplay: played to the end, but the save file lacks: " + string.Join(", ", missing));
-            return 4;
+            return Stuck;
         }
 
         Log.Info("Autoplay: finished");

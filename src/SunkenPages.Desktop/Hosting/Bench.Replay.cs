@@ -6,19 +6,25 @@ namespace SunkenPages.Desktop.Hosting;
 
 /// <summary>
 /// The overhead of our layers as a ratio measured in the same run: one steady frame of a scene is
-/// drawn by the game with its calls into the graphics library recorded, then those calls alone
-/// are drawn again for <see cref="ReplayFrames"/> frames, timed as the game's drawing is (from the
-/// start of the frame's drawing to its swap). With a --screenshot prefix both pictures are saved
-/// (…-game.png, …-replay.png) to be compared.
+/// drawn by the game with its calls into the graphics library recorded, then for
+/// <see cref="ReplayFrames"/> turns a frame of the game and a frame of those calls alone, each
+/// timed as the game's drawing is (from the start of the frame's drawing to its swap). Taking
+/// them in turns lets both see the same machine: other work on it moves both or neither. With a
+/// --screenshot prefix both pictures of the recorded frame are saved (…-game.png, …-replay.png)
+/// to be compared.
 /// </summary>
 internal sealed partial class Bench
 {
     private const int ReplayFrames = 300;
 
     private readonly double[] replay = new double[ReplayFrames];
+    private readonly double[] paired = new double[ReplayFrames];
 
-    /// <summary>Records the frame <paramref name="frame"/> draws (given where to save its picture, or null) and times its replay into the row.</summary>
-    private void MeasureReplay(Row row, Func<string?, ScreenshotResult> frame)
+    /// <summary>
+    /// Records the frame <paramref name="frame"/> draws (given where to save its picture, or null;
+    /// it gives back its drawing time in ms) and times its replay, in turns with the game's frames, into the row.
+    /// </summary>
+    private void MeasureReplay(Row row, Func<string?, double> frame)
     {
         if (Raylib.WindowShouldClose())
         {
@@ -26,32 +32,43 @@ internal sealed partial class Bench
         }
 
         var recording = new DrawRecording();
-        var name = row.Name;
         Recorded.Into = recording;
         try
         {
-            frame(ShotPath(name + " game"));
+            frame(ShotPath(row.Name + " game"));
         }
         finally
         {
             Recorded.Into = null;
         }
 
-        for (var f = 0; f < ReplayFrames && !Raylib.WindowShouldClose(); f++)
+        var replayShot = ShotPath(row.Name + " replay");
+        if (replayShot != null)
         {
+            // the read-back is not timed: a frame of its own
+            Raylib.BeginDrawing();
+            DrawReplay.Draw(recording);
+            Screenshot.Save(replayShot);
+            Raylib.EndDrawing();
+        }
+
+        for (var f = 0; f < ReplayFrames; f++)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                return;
+            }
+
+            paired[f] = frame(null);
             var t0 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             DrawReplay.Draw(recording);
-            if (f == 0 && ShotPath(name + " replay") is { } shot)
-            {
-                Screenshot.Save(shot);
-            }
-
             Raylib.EndDrawing();
             replay[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
 
-        // the first replay carries the screenshot's read-back: the median is over the rest
-        (row.ReplayMedian, _) = Stats(replay.AsSpan(1));
+        (row.ReplayMedian, _) = Stats(replay);
+        (row.PairedDrawMedian, _) = Stats(paired);
+        row.ReplayCalls = recording.Calls.Count;
     }
 }

@@ -29,8 +29,9 @@ internal sealed class LaunchOptions
                               (with --screenshot FILE, one frame of each minigame is saved beside FILE);
                               with --scene N only that scene
           --autoplay          play the whole game from a fresh save with a scripted hand, in the window;
-                              exits 0 when the save records every site and the Epilogue, 4 with the step
+                              exits 0 when the save records every site and the Epilogue, 5 with the step
                               it was stuck in (with --screenshot DIR, the last frame of each step is saved in DIR)
+          --headless          with --autoplay, play with nothing drawn and no window
           --bench-start       start the game, print how long after the process's start its first
                               frame was drawn (and the window opened, the scene was built), and quit
           --monkey MINUTES    the soak: random clicks, drags, wheel turns and keys (Escape, Enter, Space,
@@ -56,6 +57,9 @@ internal sealed class LaunchOptions
     public bool Bench { get; private set; }
 
     public bool Autoplay { get; private set; }
+
+    /// <summary>With the autoplay: no window, nothing drawn.</summary>
+    public bool Headless { get; private set; }
 
     /// <summary>Minutes of the soak, or 0 for none.</summary>
     public int MonkeyMinutes { get; private set; }
@@ -101,6 +105,9 @@ internal sealed class LaunchOptions
                     break;
                 case "--autoplay":
                     o.Autoplay = true;
+                    break;
+                case "--headless":
+                    o.Headless = true;
                     break;
                 case "--monkey":
                     if (!TakeInt(args, ref i, a, 1, out var minutes, out error))
@@ -222,6 +229,18 @@ internal sealed class LaunchOptions
         if (o.Autoplay && (o.Bench || o.Frames != 0 || o.Scene != null || o.MenuState != null || o.EndPanel != null))
         {
             error = "--autoplay plays the whole game from its start; it goes with --data-dir, --lang and --screenshot DIR only.";
+            return null;
+        }
+
+        if (o.Headless && !o.Autoplay)
+        {
+            error = "--headless goes with --autoplay.";
+            return null;
+        }
+
+        if (o.Headless && o.ScreenshotPath != null)
+        {
+            error = "--headless draws nothing: it does not go with --screenshot.";
             return null;
         }
 

@@ -11,7 +11,9 @@ namespace SunkenPages.Desktop.Hosting;
 /// The soak: a restless hand plays every scene of the game in turn for a while (each reached the
 /// way the game reaches it, through the loading scene) for the minutes asked; a watchdog thread
 /// counts stalls (no frame for 2 s), the log counts error lines, and the memory is sampled. The
-/// report ends with whether the memory stayed within 5 % once every scene had been visited.
+/// report ends with whether the memory stayed within 5 % once every scene had been visited: the
+/// level is the highest the first round reached (a light scene sampled first would otherwise make
+/// a heavy one look like growth), and each scene's later visits are set beside its first one.
 /// </summary>
 internal sealed class MonkeyRun(DesktopHost host, LaunchOptions options)
 {
@@ -34,7 +36,7 @@ internal sealed class MonkeyRun(DesktopHost host, LaunchOptions options)
         var minutes = options.MonkeyMinutes;
         var errorsBefore = CountErrors();
         var exceptions = 0;
-        var samples = new List<(double At, string Scene, long Rss, long Heap)>();
+        var samples = new List<Sample>();
         var visited = new HashSet<int>();
         double? allVisitedAt = null;
 
@@ -43,6 +45,8 @@ internal sealed class MonkeyRun(DesktopHost host, LaunchOptions options)
         var clock = Stopwatch.StartNew();
         var next = 0;
         var sceneStarted = -SecondsPerScene;
+        var round = 0;
+        var cycleScene = "";
         var lastSample = -SampleEvery;
         var timing = default(FrameTiming);
         while (clock.Elapsed.TotalMinutes < minutes && !Raylib.WindowShouldClose())
@@ -51,8 +55,10 @@ internal sealed class MonkeyRun(DesktopHost host, LaunchOptions options)
             if (now - sceneStarted >= SecondsPerScene)
             {
                 // the next scene, the way the game goes to it
+                round = next / scenes.Count;
                 var index = scenes[next++ % scenes.Count];
                 GameSetup.Start(world, index);
+                cycleScene = world.Scenes.NameOf(index) ?? index.ToString(CultureInfo.InvariantCulture);
                 sceneStarted = now;
                 if (visited.Add(index) && visited.Count == scenes.Count)
                 {
@@ -83,7 +89,7 @@ internal sealed class MonkeyRun(DesktopHost host, LaunchOptions options)
             if (now - lastSample >= SampleEvery)
             {
                 lastSample = now;
-                samples.Add((now, world.Scenes.ActiveScene?.Name ?? "?", Rss(), GC.GetTotalMemory(false)));
+                samples.Add(new Sample(now, round, cycleScene, world.Scenes.ActiveScene?.Name ?? "?", Rss(), GC.GetTotalMemory(false)));
             }
         }
 
@@ -171,41 +177,58 @@ internal sealed class MonkeyRun(DesktopHost host, LaunchOptions options)
         }
     }
 
-    // whether the memory stayed within 5 % of its level once every scene had been seen; null when the run was too short to tell
-    private static bool? Flat(List<(double At, string Scene, long Rss, long Heap)> samples, double? allVisitedAt, out (long Base, long Peak) span)
+    // whether the memory stayed within 5 % of the level the first round (every scene visited once)
+    // reached; null when the run was too short to tell
+    private static bool? Flat(List<Sample> samples, double? allVisitedAt, out (long Start, long Level, long Peak) span)
     {
         span = default;
-        if (allVisitedAt is not double from)
+        if (allVisitedAt is not double from || samples.Count == 0)
         {
             return null;
         }
 
+        var first = samples.Where(s => s.At < from).ToList();
         var after = samples.Where(s => s.At >= from).ToList();
-        if (after.Count < 2)
+        if (first.Count == 0 || after.Count < 2)
         {
             return null;
         }
 
-        span = (after[0].Rss, after.Max(s => s.Rss));
-        return span.Peak <= span.Base * 1.05;
+        span = (samples[0].Rss, first.Max(s => s.Rss), after.Max(s => s.Rss));
+        return span.Peak <= span.Level * 1.05;
     }
 
-    private void Report(List<(double At, string Scene, long Rss, long Heap)> samples, double? allVisitedAt, int gestures, int exceptions, int errors)
+    private void Report(List<Sample> samples, double? allVisitedAt, int gestures, int exceptions, int errors)
     {
         var inv = CultureInfo.InvariantCulture;
+        static double Mb(long bytes) => bytes / 1048576.0;
         Console.WriteLine(string.Create(inv, $"monkey: seed {options.MonkeySeed}, {options.MonkeyMinutes} min, {gestures} gestures"));
-        foreach (var (at, scene, rss, heap) in samples)
+        foreach (var s in samples)
         {
-            Console.WriteLine(string.Create(inv, $"monkey: {at,7:0} s  {scene,-28} RSS {rss / 1048576.0,7:0.0} MB  heap {heap / 1048576.0,7:0.0} MB"));
+            Console.WriteLine(string.Create(inv, $"monkey: {s.At,7:0} s  round {s.Round}  {s.CycleScene,-18} {s.Scene,-28} RSS {Mb(s.Rss),7:0.0} MB  heap {Mb(s.Heap),7:0.0} MB"));
+        }
+
+        // each scene of the round beside its own first visit: a scene whose later visits stand higher is where to look
+        foreach (var scene in samples.Select(s => s.CycleScene).Distinct())
+        {
+            var firstVisit = samples.Where(s => s.CycleScene == scene && s.Round == 0).ToList();
+            var later = samples.Where(s => s.CycleScene == scene && s.Round > 0).ToList();
+            if (firstVisit.Count > 0 && later.Count > 0)
+            {
+                Console.WriteLine(string.Create(inv, $"monkey: {scene,-18} first visit RSS {Mb(firstVisit.Max(s => s.Rss)),7:0.0} MB heap {Mb(firstVisit.Max(s => s.Heap)),6:0.0} MB; later RSS {Mb(later.Max(s => s.Rss)),7:0.0} MB heap {Mb(later.Max(s => s.Heap)),6:0.0} MB"));
+            }
         }
 
         var flat = Flat(samples, allVisitedAt, out var span);
         var memory = flat switch
         {
             null => "too short a run to judge the memory after every scene's first visit",
-            true => string.Create(inv, $"memory flat after every scene's first visit: {span.Base / 1048576.0:0} -> at most {span.Peak / 1048576.0:0} MB"),
-            false => string.Create(inv, $"memory grew after every scene's first visit: {span.Base / 1048576.0:0} -> {span.Peak / 1048576.0:0} MB (over 5 %)"),
+            true => string.Create(inv, $"memory flat after every scene's first visit: start {Mb(span.Start):0} MB, every scene visited {Mb(span.Level):0} MB, at most {Mb(span.Peak):0} MB after"),
+            false => string.Create(inv, $"memory grew after every scene's first visit: start {Mb(span.Start):0} MB, every scene visited {Mb(span.Level):0} MB, then {Mb(span.Peak):0} MB (over 5 %)"),
         };
         Console.WriteLine(string.Create(inv, $"monkey: {exceptions} exceptions, {errors} error lines, {stalls} stalls (longest quiet {longestStall:0.0} s), {memory}"));
     }
+
+    // one look at the memory: when, in which round of the scenes, the scene the round is on and the one the monkey is in
+    private readonly record struct Sample(double At, int Round, string CycleScene, string Scene, long Rss, long Heap);
 }

@@ -50,6 +50,14 @@ public sealed class Material
     /// <summary>Drawn from both sides (thin things: leaves, sails, a beam).</summary>
     public bool TwoSided { get; set; }
 
+    /// <summary>
+    /// Where an opaque material comes among the opaque ones: higher draws later, equal ones near
+    /// first. A ground that things stand on draws after them, so the depth test turns away its
+    /// pixels hidden behind them before they are shaded (a software renderer shades every pixel it
+    /// is given); the picture is the same either way.
+    /// </summary>
+    public int OpaqueOrder { get; set; }
+
     /// <summary>The main texture, the texture parameter "_MainTex" (none: white).</summary>
     public Picture? MainTexture
     {
@@ -98,6 +106,7 @@ public sealed class Material
             Color = Color,
             Blend = Blend,
             TwoSided = TwoSided,
+            OpaqueOrder = OpaqueOrder,
             TextureOffset = TextureOffset,
             TextureScale = TextureScale,
         };

@@ -14,7 +14,8 @@ namespace SunkenPages.Engine.Rendering;
 public readonly record struct DrawItem(MeshRenderer? Renderer, LineRenderer? Line, Material Material, float Distance, int Sequence, ParticleSystem? Particles = null);
 
 /// <summary>
-/// What one camera draws in a frame, in its order: clear, the opaque pass (front to back), the
+/// What one camera draws in a frame, in its order: clear, the opaque pass (by the materials'
+/// <see cref="Material.OpaqueOrder"/>, then front to back), the
 /// transparent pass (back to front), the world canvases seen through it, then its image effects.
 /// </summary>
 public sealed class CameraPass
@@ -384,6 +385,11 @@ public sealed class RenderPlan
 
     private static int Compare(in DrawItem a, in DrawItem b, bool farFirst)
     {
+        if (!farFirst && a.Material.OpaqueOrder != b.Material.OpaqueOrder)
+        {
+            return a.Material.OpaqueOrder.CompareTo(b.Material.OpaqueOrder);
+        }
+
         var byDistance = farFirst ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
         return byDistance != 0 ? byDistance : a.Sequence.CompareTo(b.Sequence);
     }

@@ -94,7 +94,8 @@ internal sealed class EpilogueRoute(World world, AutoHand hand)
         yield return AutoWait.Frame;
     }
 
-    private static IEnumerable<Vector2> WayOut(EpilogueGameController game)
+    /// <summary>The soul's way out: round between the rings to each opening, and out through it.</summary>
+    internal static IEnumerable<Vector2> WayOut(EpilogueGameController game)
     {
         var rings = game._timeCircles;
         var radii = EpilogueArt.Radii;

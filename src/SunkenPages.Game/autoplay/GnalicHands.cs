@@ -42,8 +42,8 @@ internal static class GnalicHands
         yield return AutoWait.Frame;
     }
 
-    // a point so far from a picklock's pivot, at so many degrees anticlockwise from up
-    private static Vector2 AroundPivot(Picklock picklock, float degrees, float distance)
+    /// <summary>Where on the screen a point <paramref name="distance"/> canvas units from a picklock's pivot lies, at <paramref name="degrees"/> anticlockwise from up.</summary>
+    internal static Vector2 AroundPivot(Picklock picklock, float degrees, float distance)
     {
         var rt = RectTransform.Of(picklock.Object);
         var pivot = Vector2.Transform(Vector2.Zero, rt.LocalToCanvas);
@@ -51,8 +51,8 @@ internal static class GnalicHands
         return rt.Canvas!.CanvasToScreen(pivot + (new Vector2(-s, c) * distance));
     }
 
-    // the picklock's looped grip
-    private static Vector2 Grip(Picklock picklock)
+    /// <summary>The picklock's looped grip on the screen.</summary>
+    internal static Vector2 Grip(Picklock picklock)
     {
         var rt = RectTransform.Of(picklock.Object);
         return rt.Canvas!.CanvasToScreen(Vector2.Transform(new Vector2(0, 105), rt.LocalToCanvas));

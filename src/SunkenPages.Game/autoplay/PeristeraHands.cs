@@ -71,8 +71,8 @@ internal static class PeristeraHands
         yield return AutoWait.Frame;
     }
 
-    // a row's points: 1 up to the last, back to 1, and so on, once per pass
-    private static List<int> Passes(int last, int passes)
+    /// <summary>The points a row's passes go through: 1 up to the last, back to 1, and so on.</summary>
+    internal static List<int> Passes(int last, int passes)
     {
         var path = new List<int> { 1 };
         for (var p = 0; p < passes; p++)

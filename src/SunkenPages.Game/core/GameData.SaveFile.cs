@@ -28,10 +28,20 @@ public sealed partial class GameData
     }
 
     /// <summary>
-    /// True once a save that could not be read for lack of permission was found: it is someone
-    /// else's to mend, so this run keeps its record in memory and never writes over it.
+    /// True once a save that could not be read (no permission) could not be renamed aside either:
+    /// writing a new record over it would lose it, so this run keeps its record in memory only.
     /// </summary>
     internal static bool SaveLeftUntouched => Run?.SaveLeftUntouched ?? false;
+
+    /// <summary>True when this run found a save file it was refused the reading of.</summary>
+    internal static bool SaveUnreadable => Run?.SaveUnreadable ?? false;
+
+    /// <summary>Renames a file or a folder; tests put a rename that fails here, for their own run only.</summary>
+    internal static Action<string, string> MoveAside
+    {
+        get => Run?.MoveAside ?? MoveEntry;
+        set => World.Current.Global<RunFile>().MoveAside = value;
+    }
 
     // what one run (the world of the calling thread) knows of its save file and how it reads and writes it
     private static RunFile? Run => World.CurrentOrNull?.Global<RunFile>();
@@ -41,9 +51,10 @@ public sealed partial class GameData
 
     /// <summary>
     /// Renames a save that cannot be used (unreadable, not a regular file, incomplete) with a time
-    /// suffix so that it is kept; the name it got, or null.
+    /// suffix so that it is kept; the name it got, or null (said once, with <paramref name="ifStuck"/>
+    /// as what follows when given).
     /// </summary>
-    internal static string? KeepDamagedFileAside(DateTime now, string then = "starting a new record")
+    internal static string? KeepDamagedFileAside(DateTime now, string then = "starting a new record", string? ifStuck = null, string what = "damaged")
     {
         var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = path + ".damaged-" + stamp;
@@ -54,21 +65,13 @@ public sealed partial class GameData
 
         try
         {
-            if (Directory.Exists(path))
-            {
-                Directory.Move(path, aside);
-            }
-            else
-            {
-                File.Move(path, aside);
-            }
-
-            Log.Warning($"Game Data damaged - kept aside as {Path.GetFileName(aside)}, {then}");
+            MoveAside(path, aside);
+            Log.Warning($"Game Data {what} - kept aside as {Path.GetFileName(aside)}, {then}");
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Game Data damaged - could not keep it aside ({e.Message}), {then}");
+            Log.Warning($"Game Data {what} - could not keep it aside ({e.Message}), {ifStuck ?? then}");
             return null;
         }
     }
@@ -79,10 +82,21 @@ public sealed partial class GameData
             ? File.ReadAllText(file)
             : throw new IOException($"{Path.GetFileName(file)} is not a regular file");
 
-    private static void RefuseWrites()
+    /// <summary>What a save that may not be read and could not be renamed either leads to: this run writes nothing over it.</summary>
+    internal static void RefuseWrites() => World.Current.Global<RunFile>().SaveLeftUntouched = true;
+
+    private static void MarkUnreadable() => World.Current.Global<RunFile>().SaveUnreadable = true;
+
+    private static void MoveEntry(string from, string to)
     {
-        World.Current.Global<RunFile>().SaveLeftUntouched = true;
-        Log.Warning("Game Data cannot be read (permission denied) - the file is left as it is; this run plays from a new record kept in memory and does not write over it");
+        if (Directory.Exists(from))
+        {
+            Directory.Move(from, to);
+        }
+        else
+        {
+            File.Move(from, to);
+        }
     }
 
     private sealed class RunFile
@@ -91,6 +105,10 @@ public sealed partial class GameData
 
         public Func<string, string> ReadAllText { get; set; } = ReadRegularFile;
 
+        public Action<string, string> MoveAside { get; set; } = MoveEntry;
+
         public bool SaveLeftUntouched { get; set; }
+
+        public bool SaveUnreadable { get; set; }
     }
 }

@@ -291,7 +291,7 @@ public sealed partial class GameData
         }
         catch (UnauthorizedAccessException)
         {
-            RefuseWrites();
+            MarkUnreadable();
             Log.Info("Game Data not found");
             return null;
         }

@@ -63,7 +63,8 @@ public sealed class GameDataManager : Component
     /// Reads the save file, or makes one on a first start. A file that cannot be read, or that is
     /// not a file at all (a pipe, a folder), is kept aside under a new name and the game starts
     /// over from a new record; a record missing a site is kept aside too and rebuilt from what it
-    /// holds; a save this run may not read is left alone and the run plays from memory.
+    /// holds. A save this run may not read is kept aside the same way; only if it cannot even be
+    /// renamed is it left alone, and the run plays from memory.
     /// </summary>
     private void InitFile()
     {
@@ -83,13 +84,22 @@ public sealed class GameDataManager : Component
                 return;
             }
 
-            if (GameData.SaveLeftUntouched)
+            if (GameData.SaveUnreadable)
             {
-                data = GameData.CreateNew();
-                return;
+                // the file may be whole, only not ours to read: renamed, it is kept as it is; if even
+                // that fails a new record written over it would lose it, so this run plays from memory
+                const string Stuck = "this run plays from a new record kept in memory and does not write over it";
+                if (GameData.KeepDamagedFileAside(DateTime.Now, "starting a new record", Stuck, "cannot be read (permission denied)") == null)
+                {
+                    GameData.RefuseWrites();
+                    data = GameData.CreateNew();
+                    return;
+                }
             }
-
-            GameData.KeepDamagedFileAside(DateTime.Now);
+            else
+            {
+                GameData.KeepDamagedFileAside(DateTime.Now);
+            }
         }
 
         Log.Info("Sto creando un file di salvataggio");

@@ -203,6 +203,14 @@ public sealed partial class UnderwaterSceneBuilder
         SetInk(button.Object.Find("Label"), words);
         if (button is KitButton kit)
         {
+            // the HUD's flat blue face, tinted by state, rather than the book's brass plate
+            kit.plain = true;
+            if (kit.face != null)
+            {
+                kit.face.Picture = null;
+                kit.face.Type = ImageType.Simple;
+            }
+
             kit.words = words;
             kit.wordsHover = words;
             kit.RefreshState();

@@ -39,6 +39,7 @@ public sealed partial class UnderwaterSceneBuilder
         var marks = root.CreateChild("Marks");
         parts.SurfaceObjects = surfaceObjects;
         parts.UnderwaterObjects = underwaterObjects;
+        var detailed = new List<(MeshRenderer Renderer, ScenePiece Piece)>();
         foreach (var piece in made.Pieces)
         {
             var parent = piece.Group switch
@@ -48,7 +49,22 @@ public sealed partial class UnderwaterSceneBuilder
                 PieceGroup.Marks => marks,
                 _ => remains,
             };
-            Place(parent, piece);
+            var placed = Place(parent, piece);
+            if (piece.FarMesh != null)
+            {
+                detailed.Add((placed.GetComponent<MeshRenderer>()!, piece));
+            }
+        }
+
+        if (detailed.Count > 0)
+        {
+            root.AddComponent<DetailByDistance>(d =>
+            {
+                d.renderers = [.. detailed.Select(x => x.Renderer)];
+                d.near = [.. detailed.Select(x => x.Piece.Mesh)];
+                d.far = [.. detailed.Select(x => x.Piece.FarMesh!)];
+                d.distance = [.. detailed.Select(x => x.Piece.FarFrom)];
+            });
         }
 
         if (made.Boat != null)

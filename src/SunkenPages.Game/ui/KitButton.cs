@@ -29,6 +29,12 @@ public sealed class KitButton : Button
     public Color words = Palette.KitWords;
     public Color wordsHover = Palette.KitWordsHover;
 
+    /// <summary>
+    /// A screen that dresses the button in its own flat colours (the dive's HUD tints it by
+    /// state): the plate's pictures are left off, only the words follow the state.
+    /// </summary>
+    public bool plain;
+
     /// <summary>Where the words sit when locked (beside the padlock) and when not.</summary>
     public Vector2 lockedContentOffset;
 
@@ -93,7 +99,7 @@ public sealed class KitButton : Button
     protected override void OnStateChanged()
     {
         var look = Look;
-        if (face != null && face.IsAlive)
+        if (face != null && face.IsAlive && !plain)
         {
             face.Picture = ControlArt.Plate(look);
         }

@@ -70,6 +70,26 @@ public sealed class RenderPlanTests
         Assert.Equal(["far glass:glass", "beam:laser", "near glass:glass"], Names(pass.Transparent));
     }
 
+    [Fact]
+    public void AGroundDrawsAfterTheOpaqueThingsOnItNearOrFarAndGlassStillLast()
+    {
+        var stone = new Material("stone");
+        var sand = new Material("sand") { OpaqueOrder = 1 };
+        var glass = new Material("glass") { Blend = BlendMode.Alpha, OpaqueOrder = 1 };
+        Cube("floor", new Vector3(0, 0, 0), sand);
+        Cube("far jar", new Vector3(0, 0, 20), stone);
+        Cube("near jar", new Vector3(1, 0, 3), stone);
+        Cube("far floor", new Vector3(0, 0, 12), sand);
+        Cube("window", new Vector3(-1, 0, 2), glass);
+
+        plan.Build(host.World);
+
+        var pass = Assert.Single(plan.Passes);
+        Assert.Equal(["near jar:stone", "far jar:stone", "floor:sand", "far floor:sand"], Names(pass.Opaque));
+        Assert.Equal(["window:glass"], Names(pass.Transparent));
+        Assert.Equal(1, sand.Clone().OpaqueOrder);
+    }
+
     [Theory]
     [InlineData("in view", 0f, 0f, 5f, 0, true)]
     [InlineData("behind the camera", 0f, 0f, -20f, 0, false)]

@@ -118,24 +118,7 @@ public sealed class AutoplayTests : CoreFixture
     [Fact]
     public void The_epilogue_is_played_from_the_map_to_the_credits_and_recorded()
     {
-        var data = GameData.CreateNew();
-        data.intro_first_time = true;
-        data.tutorial_done = true;
-        foreach (var site in SiteCatalog.Sites)
-        {
-            var level = data.getLevel(site.Key)!;
-            level.level_enabled = true;
-            level.level_completed = true;
-            level.checkPoints["1"] = true;
-            level.checkPoints["2"] = true;
-        }
-
-        // as the last site's diary leaves it: the Epilogue enabled
-        data.getLevel(SiteCatalog.Epilogue.Key)!.level_enabled = true;
-        GameData.exportGameData(data);
-        GameStateParameters.firstLanguagesShown = true;
-        GameStateParameters.currentLanguage = LanguageEnum.ENGLISH;
-        GameStateParameters.loadMap = true;
+        EpilogueStoryTests.FourSitesDone(LanguageEnum.ENGLISH);
 
         Play(hand => GameRoute.Epilogue(World, hand));
 

@@ -48,17 +48,12 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
         var kinds = Enum.GetValues<Damage>();
         var asideCount = new int[kinds.Length];
         var usedCount = new int[kinds.Length];
-        var skipped = 0;
+        var simulated = 0;
         var readableWhenLocked = PermissionsAreEnforced();
         var clock = Stopwatch.StartNew();
         for (var trial = 0; trial < trials; trial++)
         {
             var damage = kinds[trial % kinds.Length];
-            if (damage == Damage.NoReadPermission && !readableWhenLocked)
-            {
-                skipped++;
-                continue;
-            }
 
             var folder = Path.Combine(Path.GetTempPath(), "sunken-fuzz-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(folder);
@@ -66,7 +61,10 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
             {
                 var save = Path.Combine(folder, GameData.SaveFileName);
                 var bytes = Write(damage, save, random);
-                var aside = StartOn(folder, $"trial {trial} ({damage})", bytes);
+                // a user who reads a file whatever its permissions (root) is refused it by the reader instead
+                var refused = damage == Damage.NoReadPermission && !readableWhenLocked;
+                simulated += refused ? 1 : 0;
+                var aside = StartOn(folder, $"trial {trial} ({damage})", bytes, refused);
                 (aside ? asideCount : usedCount)[(int)damage]++;
             }
             finally
@@ -78,17 +76,22 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
 
         var table = string.Join(", ", kinds.Select((k, i) => $"{k} {asideCount[i]} kept aside/{usedCount[i]} read"));
         output.WriteLine($"{trials} damaged saves in {clock.Elapsed.TotalSeconds:0.0} s: {table}" +
-            (skipped > 0 ? $"; {skipped} unreadable-file cases skipped: this user reads a file whatever its permissions (root)" : ""));
+            (simulated > 0 ? $"; {simulated} unreadable-file cases refused by the reader: this user reads a file whatever its permissions (root)" : ""));
     }
 
     /// <summary>
     /// A start on the folder; true when the save was kept aside, false when it was read as it is.
     /// <paramref name="written"/> is what the damaged save held (null for a folder in its place).
     /// </summary>
-    private static bool StartOn(string folder, string trial, byte[]? written)
+    private static bool StartOn(string folder, string trial, byte[]? written, bool refuseReading = false)
     {
         using var lines = Log.Capture();
         var host = new HeadlessHost(new World(new HostServices { DataFolderPath = folder }));
+        if (refuseReading)
+        {
+            GameData.ReadAllText = _ => throw new UnauthorizedAccessException("Access to the path is denied.");
+        }
+
         host.World.Scenes.Register(0, new DelegateSceneBuilder("Boot", s => s.CreateObject("GameDataManager").AddComponent<GameDataManager>()));
         host.World.Scenes.LoadNow(0);
         host.Step();
@@ -101,15 +104,8 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
 
         var save = Path.Combine(folder, GameData.SaveFileName);
         var aside = Directory.GetFileSystemEntries(folder, GameData.SaveFileName + ".damaged-*");
-        if (GameData.SaveLeftUntouched)
-        {
-            // a save this run may not read is someone else's: left as it was, nothing written
-            Assert.Empty(aside);
-            Unlock(save);
-            Assert.Equal(written, File.ReadAllBytes(save));
-            return false;
-        }
-
+        // a save this run may not read is renamed like any other it cannot use (a rename needs no leave to read)
+        Assert.False(GameData.SaveLeftUntouched, Said());
         if (aside.Length == 0)
         {
             Assert.True(lines.Contains("Game Data imported"), Said());
@@ -124,6 +120,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output)
             }
             else
             {
+                Unlock(kept);
                 Assert.Equal(written, File.ReadAllBytes(kept));
             }
 

@@ -93,24 +93,43 @@ public sealed class SaveRecordCheckTests : CoreFixture
         Assert.Contains("\"checkPoints\":{\"1\":true,\"2\":false}", SavedJson(), StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void ASaveThatMayNotBeReadIsLeftUntouchedAndTheRunPlaysFromMemory()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASaveThatMayNotBeReadIsKeptAsideBesideANewRecordOrIfItCannotBeMovedLeftAlone(bool renameFails)
     {
+        // root reads a file whatever its permissions, so the refusal is the reader's, and so is a rename that fails
         var stored = GameData.Encode(Record(Level("Oreste", true, true, true, true), Level("Gnalic", true), Level("Baia"), Level("Peristera"), Level("Epilogue")));
         File.WriteAllText(SavePath, stored);
-        GameData.ReadAllText = _ => throw new UnauthorizedAccessException("Access to the path is denied.");
+        GameData.ReadAllText = file => file == SavePath ? throw new UnauthorizedAccessException("Access to the path is denied.") : File.ReadAllText(file);
+        if (renameFails)
+        {
+            GameData.MoveAside = (_, _) => throw new IOException("Device or resource busy");
+        }
+
         try
         {
             var manager = StartManager();
-            manager.UpgradeCheckpoint();
             manager.SaveIntroShown();
 
-            Assert.Equal(stored, File.ReadAllText(SavePath));
-            Assert.Equal(["save_000"], Directory.GetFiles(DataDir).Select(Path.GetFileName));
             Assert.Single(LogLines.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("permission denied", StringComparison.Ordinal));
-            Assert.True(manager.isUnderwaterCompleted("Oreste"));
             Assert.True(manager.IsIntroFirstTimeShown());
-            Assert.False(LogLines.Contains("Game Data saved"));
+            if (renameFails)
+            {
+                // nothing of this run's is written over the file it could not read
+                Assert.Equal(stored, File.ReadAllText(SavePath));
+                Assert.Equal(["save_000"], Directory.GetFiles(DataDir).Select(Path.GetFileName));
+                Assert.False(LogLines.Contains("Game Data saved"));
+            }
+            else
+            {
+                // the unread file kept as it was, and this run's progress reaching a new save of its own
+                var aside = Assert.Single(Directory.GetFiles(DataDir, "save_000.damaged-*"));
+                Assert.Equal(stored, File.ReadAllText(aside));
+                Assert.False(manager.isUnderwaterCompleted("Oreste"));
+                Assert.Contains("\"intro_first_time\":true", SavedJson(), StringComparison.Ordinal);
+                Assert.Null(GameData.CheckRecord(JsonConfig.Deserialize<GameData>(SavedJson())!));
+            }
         }
         finally
         {

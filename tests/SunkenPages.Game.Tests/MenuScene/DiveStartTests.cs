@@ -4,6 +4,7 @@ using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Sites;
 using SunkenPages.Game.Tests.Boot;
+using SunkenPages.Game.Ui;
 using SunkenPages.Game.Underwater;
 
 namespace SunkenPages.Game.Tests.MenuScene;
@@ -67,6 +68,9 @@ public sealed class DiveStartTests : MenuSceneFixture
         // the first mission makes the briefing's button blink yellow
         var open = Host.Find("BriefingOpen").GetComponent<Button>()!;
         StepUntil(() => open.Colors.Normal == Palette.Giallo, 2, "the briefing button to blink");
+
+        // the blink is a tint over the HUD's flat face: no brass plate under it to darken it
+        Assert.Null(((KitButton)open).face!.Picture);
 
         Host.Click("ScannerToggle");
         Assert.Equal(HUDMode.TURRET_MODE, GameStateParameters.hudMode);

@@ -3,6 +3,7 @@ using Epilogue.Minigame;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Input;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Autoplay;
 using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Diary;
@@ -23,8 +24,8 @@ public sealed class EpilogueStoryTests : MenuSceneFixture
 {
     private EpilogueGameController Game => World.FindActive<EpilogueGameController>()!;
 
-    /// <summary>A save with the opening seen, the tutorial done and the four sites completed.</summary>
-    private static void FourSitesDone(LanguageEnum language)
+    /// <summary>A save with the opening seen, the tutorial done and the four sites completed, the Epilogue enabled.</summary>
+    internal static void FourSitesDone(LanguageEnum language)
     {
         var data = GameData.CreateNew();
         data.intro_first_time = true;
@@ -108,34 +109,7 @@ public sealed class EpilogueStoryTests : MenuSceneFixture
     }
 
     /// <summary>The way out: round between the rings to each opening, and out through it.</summary>
-    private IEnumerable<Vector2> WayOut()
-    {
-        var rings = Game._timeCircles;
-        var radii = EpilogueArt.Radii;
-        var previous = 0f;
-        for (var i = 0; i < rings.Length; i++)
-        {
-            var (s, c) = MathF.SinCos(rings[i].Angle * MathUtil.Deg2Rad);
-            var opening = MathF.Atan2(c, -s);
-            var between = i + 1 < rings.Length ? (radii[i] + radii[i + 1]) / 2f : radii[i] + 45f;
-            if (i > 0)
-            {
-                var from = previous;
-                var turn = MathF.IEEERemainder(opening - from, MathF.Tau);
-                var steps = (int)MathF.Ceiling(MathF.Abs(turn) * radius(i - 1) / 6f);
-                for (var k = 1; k <= steps; k++)
-                {
-                    var a = from + (turn * k / steps);
-                    yield return new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius(i - 1);
-                }
-            }
-
-            yield return new Vector2(MathF.Cos(opening), MathF.Sin(opening)) * between;
-            previous = opening;
-        }
-
-        float radius(int ring) => (radii[ring] + radii[ring + 1]) / 2f;
-    }
+    private IEnumerable<Vector2> WayOut() => EpilogueRoute.WayOut(Game);
 
     [Fact]
     public void From_the_map_through_the_Epilogue_its_game_its_video_and_credits_back_to_the_map()

@@ -4,6 +4,7 @@ using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Hosting;
 using SunkenPages.Engine.Input;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Autoplay;
 
 namespace SunkenPages.Game.Tests.Minigames;
 
@@ -70,20 +71,7 @@ internal sealed class CoverDriver(HeadlessHost host, float frame)
     }
 
     /// <summary>The points a row's passes go through: 1 up to the last, back to 1, and so on.</summary>
-    public static List<int> Passes(int last, int passes)
-    {
-        var path = new List<int> { 1 };
-        for (var p = 0; p < passes; p++)
-        {
-            var up = p % 2 == 0;
-            for (var i = 1; i < last; i++)
-            {
-                path.Add(up ? 1 + i : last - i);
-            }
-        }
-
-        return path;
-    }
+    public static List<int> Passes(int last, int passes) => PeristeraHands.Passes(last, passes);
 
     public void TraceEveryRow(SecondCoverController second)
     {

@@ -5,6 +5,7 @@ using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Input;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Autoplay;
 using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Content.Sounds;
 using SunkenPages.Game.Core;
@@ -46,21 +47,9 @@ public sealed class LockPickingTests : MinigamePageFixture
         Assert.True(Lock.IsPlaying);
     }
 
-    /// <summary>Where on the screen a point <paramref name="distance"/> canvas units from a picklock's pivot lies, at <paramref name="degrees"/> anticlockwise from up.</summary>
-    private static Vector2 AroundPivot(Picklock picklock, float degrees, float distance)
-    {
-        var rt = RectTransform.Of(picklock.Object);
-        var pivot = Vector2.Transform(Vector2.Zero, rt.LocalToCanvas);
-        var (s, c) = MathF.SinCos(degrees * MathF.PI / 180f);
-        return rt.Canvas!.CanvasToScreen(pivot + (new Vector2(-s, c) * distance));
-    }
+    private static Vector2 AroundPivot(Picklock picklock, float degrees, float distance) => GnalicHands.AroundPivot(picklock, degrees, distance);
 
-    /// <summary>The picklock's looped grip on the screen.</summary>
-    private static Vector2 Grip(Picklock picklock)
-    {
-        var rt = RectTransform.Of(picklock.Object);
-        return rt.Canvas!.CanvasToScreen(Vector2.Transform(new Vector2(0, 105), rt.LocalToCanvas));
-    }
+    private static Vector2 Grip(Picklock picklock) => GnalicHands.Grip(picklock);
 
     /// <summary>Presses the picklock's grip, drags round to <paramref name="degrees"/> and lets go.</summary>
     private void DragTo(Picklock picklock, float degrees)

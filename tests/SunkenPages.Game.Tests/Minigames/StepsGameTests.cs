@@ -220,6 +220,32 @@ public sealed class StepsGameTests : MinigamePageFixture
         Assert.Equal(0f, game.equilibriumContainer!.Alpha, 3);
     }
 
+    [Theory]
+    [InlineData(6f, true)]
+    [InlineData(3f, false)]
+    public void A_player_tapping_six_times_a_second_crosses_in_time_and_one_tapping_three_does_not(float tapsPerSecond, bool crosses)
+    {
+        // a mouse alternating between the near feet keeps up about six taps a second, tapping when
+        // the needle sinks below the band's middle: the deck's tuning must let that win in the time
+        Start();
+        var foot = 0;
+        var sinceTap = 1f;
+        for (var t = 0f; t < game.timeToFinish - 1f && !game.gameCompleted; t += Frame)
+        {
+            sinceTap += Frame;
+            if (sinceTap + (Frame / 2f) >= 1f / tapsPerSecond && Meter < (Band.lowerBound + Band.upperBound) / 2f)
+            {
+                game.StepButton(foot);
+                foot = 1 - foot;
+                sinceTap = 0f;
+            }
+
+            Frames(1);
+        }
+
+        Assert.Equal(crosses, game.gameCompleted);
+    }
+
     [Fact]
     public void Time_running_out_loses_and_a_retry_starts_from_the_stern_at_level_one()
     {

@@ -6,7 +6,7 @@ using SunkenPages.Game.Tests.Core;
 
 namespace SunkenPages.Game.Tests.Scenery;
 
-/// <summary>A whole dive, every part of it built, left running: its frames make no garbage, at the start and down by the remains.</summary>
+/// <summary>A whole dive, every part of it built, left running: its frames make no garbage, at the start, at the site's edge and close by the remains (where a mission step starts the briefing's button blinking).</summary>
 [Collection(SteadyStateCollection.Name)]
 public sealed class DiveSteadyStateTests : CoreFixture
 {
@@ -16,15 +16,17 @@ public sealed class DiveSteadyStateTests : CoreFixture
         Host.Input.ScreenSize = new Vector2(1280, 720);
     }
 
-    public static TheoryData<string, bool> Dives
+    /// <summary>Each dive from its start (0), and from 25 m (where the bench looks from) and 12 m short of its centre, a few metres over the floor.</summary>
+    public static TheoryData<string, float> Dives
     {
         get
         {
-            var data = new TheoryData<string, bool>();
+            var data = new TheoryData<string, float>();
             foreach (var d in UnderwaterSites.All)
             {
-                data.Add(d.Key, false);
-                data.Add(d.Key, true);
+                data.Add(d.Key, 0f);
+                data.Add(d.Key, 25f);
+                data.Add(d.Key, 12f);
             }
 
             return data;
@@ -33,16 +35,16 @@ public sealed class DiveSteadyStateTests : CoreFixture
 
     [Theory]
     [MemberData(nameof(Dives))]
-    public void TheDiveRunsWithoutGarbage(string key, bool atDepth)
+    public void TheDiveRunsWithoutGarbage(string key, float metresShort)
     {
         var site = SiteCatalog.All.Single(s => s.Key == key);
         var dive = UnderwaterSites.For(key)!;
         World.Scenes.LoadNow(site.UnderwaterSceneIndex);
-        if (atDepth)
+        if (metresShort > 0)
         {
-            // where the bench looks from: the site's edge, a few metres over the floor, across to its centre
+            // looking across the site to its centre
             var yaw = dive.StartYaw * (MathF.PI / 180f);
-            var spot = dive.Centre - (new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)) * 25f);
+            var spot = dive.Centre - (new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)) * metresShort);
             spot.Y = dive.FloorDepth + 4f;
             var diver = World.FindObject("Diver");
             (diver?.Transform ?? Camera.MainIn(World)!.Transform).Position = spot;

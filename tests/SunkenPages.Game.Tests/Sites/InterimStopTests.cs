@@ -142,6 +142,66 @@ public sealed class InterimStopTests : CoreFixture
     private const float DiarySceneBuilderFlip = Scenes.DiarySceneBuilder.FlipSeconds + 0.5f;
 
     /// <summary>Opens the site's diary with its dive done, as the briefing after a finale does.</summary>
+    [Fact]
+    public void The_recipe_lost_in_the_diary_is_retried_by_its_button_at_each_step()
+    {
+        var site = SiteCatalog.Find("Baia")!;
+        GameStateParameters.currentLanguage = LanguageEnum.ENGLISH;
+        Open(site);
+        Assert.True(Host.StepUntil(() => events.Contains(Events_Enum.MINIGAME_DIALOGUE_START), 3000, Frame), "no quiz start");
+        WinTheQuiz();
+
+        // the cake lost once and retried first: its panel's retry stays behind
+        Assert.True(Host.StepUntil(() => events.Contains(Events_Enum.MINIGAME_UNLOCK_START), 3000, Frame), "stop 2 never started");
+        var cake = World.FindObject("CakeGame")!.GetComponent<Baia.Minigame.Second.CakeGameController>()!;
+        Assert.True(Host.StepUntil(() => cake.gameStarted, 200, Frame));
+        for (var miss = 0; miss < 4; miss++)
+        {
+            cake._knifeSlider!.pin!.AnchoredPosition = cake._knifeSlider.target!.AnchoredPosition + new System.Numerics.Vector2(200, 0);
+            Host.Click("KnifeSlider");
+            Host.StepSeconds(0.5f, Frame);
+        }
+
+        var cakePanel = World.FindObject("GameOverPanel")!.GetComponent<GameOverPanelController>()!;
+        Host.StepSeconds(cakePanel.fadeDuration + 0.1f, Frame);
+        PressOn(cakePanel.overButtons[1].RectTransform, centre: true);
+        Assert.True(cake.gameStarted);
+        PlayTheUnlockGame("Baia", AudioEffectManager.instance!.SourceOf(site.Soundtrack!.Value)!);
+        Assert.True(Host.StepUntil(() => events.Contains(Events_Enum.MINIGAME_LAST_START), 3000, Frame), "stop 3 never started");
+        var game = World.FindObject("RecipeGame")!.GetComponent<Baia.Minigame.Third.RecipeController>()!;
+        Assert.True(Host.StepUntil(() => game.started, 300, Frame));
+        var driver = new RecipeDriver(Host, Frame, game);
+        var panel = World.FindObject("GameOverPanel")!.GetComponent<GameOverPanelController>()!;
+        var bar = TimeBar.instance!;
+
+        void LoseAndRetry()
+        {
+            Assert.True(Host.StepUntil(() => panel.panelGroup!.Interactable, 3000, Frame), "no game over");
+            Host.StepSeconds(panel.fadeDuration + 0.1f, Frame);
+            PressOn(panel.overButtons[2].RectTransform, centre: true);
+            Host.StepSeconds(bar.resetTime + 0.2f, Frame);
+            Assert.False(panel.panelGroup!.Interactable, "the retry took no press");
+            Assert.True(bar.IsCounting);
+        }
+
+        driver.AnswerRight();
+        LoseAndRetry();
+        driver.PoundEveryHeap();
+        driver.AnswerRight();
+        LoseAndRetry();
+        for (var i = 0; i < 12; i++)
+        {
+            driver.SwipeCheese();
+        }
+
+        driver.PourHoney(3f);
+        driver.AnswerRight();
+        driver.LaySheet(new System.Numerics.Vector2(60, 0));
+        LoseAndRetry();
+        driver.LaySheet(System.Numerics.Vector2.Zero);
+        Assert.Equal(2, game.stepsController!.currentScore);
+    }
+
     private GameDataManager Open(Site site)
     {
         World.Scenes.LoadNow(site.DiarySceneIndex);

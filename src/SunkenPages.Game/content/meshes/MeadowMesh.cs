@@ -19,8 +19,40 @@ public static class MeadowMesh
     /// <summary>A ragged patch of about <paramref name="radius"/> metres round <paramref name="centre"/> (x, z), with at most <paramref name="maxTufts"/> tufts.</summary>
     public static Mesh Patch(string name, SeaFloorShape floor, Vector2 centre, float radius, int seed, int maxTufts = 150, float bladeLength = 1f)
     {
-        var random = new SeededRandom(seed);
         var builder = new MeshBuilder();
+        Grow(floor, centre, radius, seed, maxTufts, bladeLength, (_, _) => builder);
+        return builder.ToMesh(name);
+    }
+
+    /// <summary>
+    /// The same patch as <see cref="Patch"/> in its four quarters round the centre (quarters with
+    /// no tuft left out): a quarter out of the view or in the murk is then left out of the frame,
+    /// where a whole patch was drawn as soon as any blade of it could be seen.
+    /// </summary>
+    public static List<Mesh> Quarters(string name, SeaFloorShape floor, Vector2 centre, float radius, int seed, int maxTufts = 150, float bladeLength = 1f)
+    {
+        var builders = new MeshBuilder[4];
+        for (var q = 0; q < builders.Length; q++)
+        {
+            builders[q] = new MeshBuilder();
+        }
+
+        Grow(floor, centre, radius, seed, maxTufts, bladeLength, (x, z) => builders[(x >= centre.X ? 1 : 0) + (z >= centre.Y ? 2 : 0)]);
+        var quarters = new List<Mesh>();
+        for (var q = 0; q < builders.Length; q++)
+        {
+            if (builders[q].VertexCount > 0)
+            {
+                quarters.Add(builders[q].ToMesh($"{name} {q}"));
+            }
+        }
+
+        return quarters;
+    }
+
+    private static void Grow(SeaFloorShape floor, Vector2 centre, float radius, int seed, int maxTufts, float bladeLength, Func<float, float, MeshBuilder> builderAt)
+    {
+        var random = new SeededRandom(seed);
         var tufts = Math.Min(maxTufts, (int)(MathF.PI * radius * radius * 1.7f));
         var placed = 0;
         for (var attempt = 0; attempt < tufts * 4 && placed < tufts; attempt++)
@@ -38,11 +70,9 @@ public static class MeadowMesh
                 continue;
             }
 
-            Tuft(builder, floor.On(x, z), ref random, bladeLength * (1 - (0.35f * d / radius)));
+            Tuft(builderAt(x, z), floor.On(x, z), ref random, bladeLength * (1 - (0.35f * d / radius)));
             placed++;
         }
-
-        return builder.ToMesh(name);
     }
 
     private static void Tuft(MeshBuilder builder, Vector3 root, ref SeededRandom random, float length)

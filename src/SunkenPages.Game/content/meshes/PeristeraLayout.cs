@@ -45,11 +45,18 @@ public sealed class PeristeraLayout : SiteLayout
     public override void AddRemains(SiteScenery scenery)
     {
         var floor = scenery.Floor;
-        var jar = AmphoraMesh();
-        var quarters = new MeshBuilder[4];
-        for (var q = 0; q < quarters.Length; q++)
+        var jar = AmphoraMesh(ProfilePoints, 6, "peristera amphora");
+        var plainJar = AmphoraMesh(PlainProfilePoints, 5, "peristera amphora far");
+
+        // the mound in a grid of patches, each drawn with plainer jars from a distance and left out
+        // when it is out of the view or in the murk: hundreds of jars in four heaps were all set up
+        // every frame, wherever the diver looked
+        var cells = new MeshBuilder[JarCells * JarCells];
+        var plainCells = new MeshBuilder[cells.Length];
+        for (var c = 0; c < cells.Length; c++)
         {
-            quarters[q] = new MeshBuilder();
+            cells[c] = new MeshBuilder();
+            plainCells[c] = new MeshBuilder();
         }
 
         var (sin, cos) = MathF.SinCos(MoundTurn);
@@ -88,13 +95,24 @@ public sealed class PeristeraLayout : SiteLayout
             lie = MeshBuilder.FromTo(Vector3.UnitY, up) * lie;
             var size = scenery.Random.Range(0.9f, 1.1f);
             var tint = Color.Lerp(Color.White, new Color(0.8f, 0.85f, 0.75f), scenery.Random.NextFloat() * 0.6f);
-            var quarter = (x >= Mound.X ? 1 : 0) + (z >= Mound.Y ? 2 : 0);
-            quarters[quarter].Add(jar, Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(lie) * Matrix4x4.CreateTranslation(ground), tint);
+            var cell = Cell(u) + (Cell(v) * JarCells);
+            var place = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(lie) * Matrix4x4.CreateTranslation(ground);
+            cells[cell].Add(jar, place, tint);
+            plainCells[cell].Add(plainJar, place, tint);
         }
 
-        for (var q = 0; q < quarters.Length; q++)
+        for (var c = 0; c < cells.Length; c++)
         {
-            scenery.AddBaked("Peristera amphorae " + q, quarters[q].ToMesh("peristera amphorae " + q), scenery.Materials.Painted, PieceGroup.Remains);
+            if (cells[c].VertexCount == 0)
+            {
+                continue;
+            }
+
+            scenery.Add(new ScenePiece("Peristera amphorae " + c, cells[c].ToMesh("peristera amphorae " + c), scenery.Materials.Painted, PieceGroup.Remains)
+            {
+                FarMesh = plainCells[c].ToMesh("peristera amphorae far " + c),
+                FarFrom = PlainJarsFrom,
+            });
         }
 
         // the black-glazed cups and plates from Athens, here and there among the jars
@@ -111,18 +129,28 @@ public sealed class PeristeraLayout : SiteLayout
         scenery.AddBaked("Peristera tableware", ware.ToMesh("peristera tableware"), scenery.Materials.Sheet, PieceGroup.Underwater);
     }
 
-    /// <summary>A wine amphora from the north Aegean, 0.8 m tall along its y axis, toe down: knob toe, broad shoulder, short neck and rim.</summary>
-    private static Mesh AmphoraMesh()
+    /// <summary>The jars' patches a side of the mound (in its own frame).</summary>
+    public const int JarCells = 4;
+
+    /// <summary>From how far off a patch of jars is drawn with the plainer jar.</summary>
+    public const float PlainJarsFrom = 12f;
+
+    // knob toe, broad shoulder, short neck and rim (radius, height)
+    private static readonly Vector2[] ProfilePoints = [new(0, 0), new(0.05f, 0.06f), new(0.13f, 0.2f), new(0.2f, 0.4f), new(0.17f, 0.56f), new(0.07f, 0.66f), new(0.06f, 0.76f), new(0.075f, 0.8f), new(0, 0.8f)];
+
+    // the same outline from a distance: toe, belly, shoulder, neck and rim, the crust's band kept
+    private static readonly Vector2[] PlainProfilePoints = [new(0, 0), new(0.13f, 0.2f), new(0.2f, 0.4f), new(0.17f, 0.56f), new(0.065f, 0.7f), new(0.075f, 0.8f), new(0, 0.8f)];
+
+    private static int Cell(float signed) => Math.Clamp((int)((signed + 1f) * 0.5f * JarCells), 0, JarCells - 1);
+
+    /// <summary>A wine amphora from the north Aegean, 0.8 m tall along its y axis, toe down, turned from its profile in so many sides.</summary>
+    private static Mesh AmphoraMesh(Vector2[] profile, int sides, string name)
     {
         var b = new MeshBuilder();
-        b.Lathe(
-            Matrix4x4.Identity,
-            [new(0, 0), new(0.05f, 0.06f), new(0.13f, 0.2f), new(0.2f, 0.4f), new(0.17f, 0.56f), new(0.07f, 0.66f), new(0.06f, 0.76f), new(0.075f, 0.8f), new(0, 0.8f)],
-            6,
-            Clay,
-            ringColor: r => r is 3 or 4 ? Color.Lerp(Clay, Crust, 0.6f) : Clay);
+        var belly = Array.FindIndex(profile, p => p.X >= 0.2f);
+        b.Lathe(Matrix4x4.Identity, profile, sides, Clay, ringColor: r => r == belly || r == belly + 1 ? Color.Lerp(Clay, Crust, 0.6f) : Clay);
 
         // the handles are left out: at a jar's length from the eye they are a few pixels, and there are hundreds of jars
-        return b.ToMesh("peristera amphora");
+        return b.ToMesh(name);
     }
 }

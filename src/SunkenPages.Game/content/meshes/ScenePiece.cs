@@ -53,6 +53,12 @@ public sealed class ScenePiece(string name, Mesh mesh, Material material, PieceG
 
     public List<SolidBox> Solids { get; } = [];
 
+    /// <summary>A plainer mesh drawn instead of <see cref="Mesh"/> from <see cref="FarFrom"/> metres off (none: always the one mesh).</summary>
+    public Mesh? FarMesh { get; init; }
+
+    /// <summary>From how far off (to the nearest point of the piece) the <see cref="FarMesh"/> is drawn.</summary>
+    public float FarFrom { get; init; }
+
     /// <summary>Rides the swell (a buoy, a boat).</summary>
     public bool Bobs { get; init; }
 

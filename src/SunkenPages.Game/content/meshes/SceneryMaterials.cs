@@ -17,7 +17,8 @@ public sealed class SceneryMaterials
 
     public SceneryMaterials(string site)
     {
-        Sand = new Material(site + " sand") { MainTexture = SeaFloorMesh.Ripples(site + " ripples") };
+        // the floor after what stands on it: the sand behind jars, blades and rocks is never shaded
+        Sand = new Material(site + " sand") { MainTexture = SeaFloorMesh.Ripples(site + " ripples"), OpaqueOrder = 1 };
         Painted = new Material(site + " painted");
         Sheet = new Material(site + " sheet") { TwoSided = true };
         Masonry = new Material(site + " masonry") { MainTexture = Reticulate(site + " reticulate") };

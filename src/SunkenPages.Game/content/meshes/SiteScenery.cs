@@ -168,8 +168,11 @@ public sealed class SiteScenery
             var radius = Layout.MeadowRadius * Random.Range(0.7f, 1.3f);
             var centre = FreeSpot(limit - radius, radius);
             Floor.Patch(centre, radius * 1.05f, new Color(0.26f, 0.25f, 0.18f), 0.7f);
-            var mesh = MeadowMesh.Patch($"{Dive.Key} meadow {m}", Floor, centre, radius, Layout.Seed + (m * 101), bladeLength: Layout.BladeLength);
-            AddBaked($"Meadow {m}", mesh, Materials.Meadow, PieceGroup.Underwater);
+            var quarters = MeadowMesh.Quarters($"{Dive.Key} meadow {m}", Floor, centre, radius, Layout.Seed + (m * 101), bladeLength: Layout.BladeLength);
+            for (var q = 0; q < quarters.Count; q++)
+            {
+                AddBaked($"Meadow {m}.{q}", quarters[q], Materials.Meadow, PieceGroup.Underwater);
+            }
         }
     }
 

@@ -26,6 +26,10 @@ public sealed partial class RecipeController
     /// <summary>The answers' rows, top to bottom.</summary>
     public static readonly float[] AnswerRows = [150f, 85f, 20f];
 
+    public const float AnswerFont = 18f;
+
+    public static readonly Vector2 AnswerTextSize = new(490, 46);
+
     public static readonly float[] HeapColumns = [-180f, 0f, 180f];
     public const float HeapRow = -100f;
     public const int PastrySheets = 4;
@@ -63,10 +67,12 @@ public sealed partial class RecipeController
         for (var i = 0; i < 3; i++)
         {
             var id = i + 1;
-            var button = UiKit.Button(quiz.Object, "Answer" + id, RecipeArt.Plate, "-", new Vector2(0, AnswerRows[i]), new Vector2(540, 56), 20, Palette.Ink, () => controller?.SelectAnswer(id));
+            var button = UiKit.Button(quiz.Object, "Answer" + id, RecipeArt.Plate, "-", new Vector2(0, AnswerRows[i]), new Vector2(540, 56), AnswerFont, Palette.Ink, () => controller?.SelectAnswer(id));
             answers[i] = button.Object.Find("Text")!.GetComponent<Label>()!;
             answers[i].Wrap = true;
-            answers[i].RectTransform.SizeDelta = new Vector2(510, 52);
+
+            // inside the plate's inked frame: the longest answers take two lines and stay within it
+            answers[i].RectTransform.SizeDelta = AnswerTextSize;
         }
 
         var steps = BuildSteps(stepsSide.Object);

@@ -26,14 +26,23 @@ public sealed partial class StepsGameController
 
     public const float StartX = -250f;
 
-    /// <summary>The marks along the deck: level 2, level 3 and the finish.</summary>
-    public static readonly float[] MarkX = [-70f, 90f, 240f];
+    /// <summary>The feet either side of the middle: near, so a mouse goes from one to the other in a flick.</summary>
+    public const float FootX = 90f;
+
+    /// <summary>
+    /// The marks along the deck: level 2, level 3 and the finish. The harder levels are the
+    /// shorter stretches: their sinking asks five to six taps a second, which a mouse keeps up only
+    /// for a few seconds.
+    /// </summary>
+    public static readonly float[] MarkX = [-20f, 120f, 240f];
 
     /// <summary>The meter's range; the band bounds per level sit on the band's three places.</summary>
     public const float MeterMax = 100f;
 
-    public static readonly float[] Lowers = [17f, 44f, 71f];
-    public static readonly float[] Uppers = [33f, 56f, 81f];
+    // each centred on its place on the meter; the harder bands reach down towards the one before,
+    // so a mouse tapping about six times a second still climbs into them against the faster sinking
+    public static readonly float[] Lowers = [14f, 38f, 60f];
+    public static readonly float[] Uppers = [36f, 62f, 92f];
 
     public static void Build(MinigameStop stop) => Build(stop.Page, stop.Panel, stop.Timeline);
 
@@ -144,8 +153,8 @@ public sealed partial class StepsGameController
             c.mindSlider = slider;
         });
 
-        controller.leftButton = FootButton(feetSide.Object, "LeftFoot", -150f, TextKeys.StepsLeft, mirrored: true, () => controller.StepButton(0));
-        controller.rightButton = FootButton(feetSide.Object, "RightFoot", 150f, TextKeys.StepsRight, mirrored: false, () => controller.StepButton(1));
+        controller.leftButton = FootButton(feetSide.Object, "LeftFoot", -FootX, TextKeys.StepsLeft, mirrored: true, () => controller.StepButton(0));
+        controller.rightButton = FootButton(feetSide.Object, "RightFoot", FootX, TextKeys.StepsRight, mirrored: false, () => controller.StepButton(1));
         panel?.Wire(2, controller);
         return controller;
     }

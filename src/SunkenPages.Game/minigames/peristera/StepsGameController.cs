@@ -29,7 +29,7 @@ public sealed partial class StepsGameController : Component, MinigameInterface
 
     public const float LevelThreeDecrease = 28f;
 
-    public float timeToFinish = 45f;
+    public float timeToFinish = 60f;
 
     public GameOverPanelController? gameOverPanelController;
 

@@ -17,7 +17,7 @@ public sealed class StepsGuy : Component
     public RectTransform? guy;
 
     /// <summary>Walking speed, page units per second.</summary>
-    public float guyStep = 40f;
+    public float guyStep = 60f;
 
     /// <summary>The two alternating stride pictures.</summary>
     public Image? stepOne;

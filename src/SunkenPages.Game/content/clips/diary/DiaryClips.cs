@@ -136,7 +136,7 @@ internal static class Pages
             d.Push().Blend(PaintBlend.Multiply);
             d.Rect(0, 0, 780, 1080).Fill(Paint.Linear(Ink.V(outer, 0), Ink.V(390, 0), ArtKit.PaperShade.WithAlpha(0.28f), ArtKit.PaperShade.WithAlpha(0f)));
             d.Pop();
-            Shading.Mottle(d, new Rect(40, 40, 700, 1000), tint, 0.09f, 18, 70f, seed + 1);
+            Shading.Mottle(d, new Rect(40, 40, 700, 1000), tint, site == "baia" ? 0.05f : 0.09f, 18, 70f, seed + 1);
 
             // foxing: small rust spots, more of them near the edges
             var rng = new SeededRandom(seed + 2);

@@ -66,7 +66,7 @@ public static class EpilogueClips
             d.Line(x + 12, 56, x + 12, 188).Stroke(Sepia.WithAlpha(0.5f), 1.4f);
         }
 
-        d.Rect(0, 170, 340, 50).Fill(Sea.WithAlpha(0.45f));
+        Water(d, new Rect(0, 172, 340, 48), 0.35f, 1632);
         d.WavyLine(V(0, 172), V(340, 172), 4f, 36f).Stroke(SeaDeep, 2.4f);
     });
 

@@ -75,7 +75,7 @@ internal static class GnalicClips
 
     private static readonly Sketch Venice = Art("gnalic/venice", 740, 420, d =>
     {
-        Shading.Body(d, [V(0, 260), V(740, 260), V(740, 420), V(0, 420)], SeaLight, 131, 0.5f, 0f, 0.5f);
+        Water(d, new Rect(0, 262, 740, 158), 0.3f, 131);
         var sky = new[] { V(0, 260), V(40, 200), V(120, 200), V(130, 150), V(190, 150), V(200, 200), V(260, 200), V(270, 40), V(300, 10), V(330, 40), V(340, 200), V(400, 200) };
         Pen(d, 3f, Line, sky);
         d.Path(p => p.MoveTo(400, 200).QuadTo(450, 110, 500, 200)).Stroke(Line, 3f);

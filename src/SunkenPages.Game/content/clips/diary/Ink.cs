@@ -87,37 +87,48 @@ internal static class Ink
         Art(name, width, height, d =>
         {
             var top = height * 0.2f;
-            var outline = SeaBody(width, height, top, seed);
-            var water = new VectorPath().Polygon(outline);
             if (wash > 0)
             {
-                d.Wash(outline, SeaLight.WithAlpha(MathF.Min(0.7f, wash * 1.7f)), 8f, seed, 3);
-                d.Push().Clip(water).Blend(PaintBlend.Multiply);
-                d.Rect(0, top - 10, width, height * 0.45f).Fill(Paint.Linear(V(0, top), V(0, top + (height * 0.45f)), Sea.WithAlpha(wash * 0.9f), Sea.WithAlpha(0f)));
-                d.Pop();
-                d.Push().Clip(water);
-                Shading.Mottle(d, new Rect(0, top, width, height - top), SeaDeep, wash * 0.3f, width / 60, height * 0.22f, seed + 5);
-                d.Pop();
-                Shading.Hatch(d, outline, 0f, MathF.Max(5f, height / 22f), Paint.Linear(V(0, top), V(0, height), SeaDeep.WithAlpha(0.5f), SeaDeep.WithAlpha(0f)), 1.2f, seed + 9);
+                Water(d, new Rect(0, top, width, height - top), wash, seed);
             }
 
             Crests(d, width, top, height - top, rows, color, seed);
         });
 
-    /// <summary>The outline of a band of water: a wavy surface at <paramref name="top"/>, an uneven foot near the bottom.</summary>
-    private static Vector2[] SeaBody(int width, int height, float top, int seed)
+    /// <summary>
+    /// Water inside a box of any picture (a lagoon below a skyline, the sea at a colonnade's feet):
+    /// a wash under a wavy surface at the box's top, deeper near the surface, mottled, with level
+    /// hatching fading downwards, dissolving at the box's foot in a brushed edge.
+    /// </summary>
+    public static void Water(VectorDrawer d, Rect box, float wash, int seed)
+    {
+        var outline = SeaBody(box, seed);
+        var water = new VectorPath().Polygon(outline);
+        var top = box.Y;
+        d.Wash(outline, SeaLight.WithAlpha(MathF.Min(0.7f, wash * 1.7f)), 8f, seed, 3);
+        d.Push().Clip(water).Blend(PaintBlend.Multiply);
+        d.Rect(box.X, top - 10, box.Width, box.Height * 0.55f).Fill(Paint.Linear(V(0, top), V(0, top + (box.Height * 0.55f)), Sea.WithAlpha(wash * 0.9f), Sea.WithAlpha(0f)));
+        d.Pop();
+        d.Push().Clip(water);
+        Shading.Mottle(d, box, SeaDeep, wash * 0.3f, (int)(box.Width / 60), box.Height * 0.28f, seed + 5);
+        d.Pop();
+        Shading.Hatch(d, outline, 0f, MathF.Max(5f, box.Height / 18f), Paint.Linear(V(0, top), V(0, box.YMax), SeaDeep.WithAlpha(0.5f), SeaDeep.WithAlpha(0f)), 1.2f, seed + 9);
+    }
+
+    /// <summary>The outline of a body of water: a wavy surface along the box's top, an uneven foot near its bottom.</summary>
+    private static Vector2[] SeaBody(Rect box, int seed)
     {
         var pts = new List<Vector2>();
-        for (var x = -20f; x <= width + 20; x += 24f)
+        for (var x = box.X - 20f; x <= box.XMax + 20; x += 24f)
         {
-            pts.Add(V(x, top + (MathF.Sin((x / 46f) + seed) * 4f)));
+            pts.Add(V(x, box.Y + (MathF.Sin((x / 46f) + seed) * 4f)));
         }
 
         // the foot: the brush running dry, the edge wandering up and down
-        for (var x = width + 20f; x >= -20f; x -= 30f)
+        for (var x = box.XMax + 20f; x >= box.X - 20f; x -= 30f)
         {
             var dry = Noise.Fractal(x / 90f, 3.1f, seed, 3);
-            pts.Add(V(x, height - 4 - (dry * height * 0.22f)));
+            pts.Add(V(x, box.YMax - 4 - (dry * box.Height * 0.28f)));
         }
 
         return [.. pts];

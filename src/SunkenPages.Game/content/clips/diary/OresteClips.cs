@@ -267,7 +267,8 @@ internal static class OresteClips
 
     private static readonly Sketch Water = Art("oreste/water", 780, 360, d =>
     {
-        d.Rect(0, 20, 780, 340).Fill(SeaLight.WithAlpha(0.45f));
+        // the sea coming in over the cabin floor: its foot is below the page
+        Ink.Water(d, new Rect(0, 20, 780, 420), 0.35f, 271);
         d.WavyLine(V(0, 20), V(780, 20), 6f, 60f).Stroke(SeaDeep, 3f);
     });
 
