@@ -264,7 +264,11 @@ internal sealed partial class Bench
         (row.DrawMedian, row.DrawP99) = Stats(draw);
         row.EntryWorstMs = WorstOfFirst(logic, draw, EntryFrames);
         row.ResidentMb = ResidentMegabytes(peak: false);
-        MeasureReplay(row, shot => host.Frame(world, Step, shot, ref timing));
+        MeasureReplay(row, shot =>
+        {
+            host.Frame(world, Step, shot, ref timing);
+            return timing.DrawTicks * 1000.0 / Stopwatch.Frequency;
+        });
         rows.Add(row);
         return true;
     }
@@ -407,7 +411,12 @@ internal sealed partial class Bench
         (row.DrawMedian, row.DrawP99) = Stats(draw);
         row.ResidentMb = ResidentMegabytes(peak: false);
         hand = Frames;
-        MeasureReplay(row, shot => host.Frame(world, Step, shot, ref timing, play));
+        MeasureReplay(row, shot =>
+        {
+            host.Frame(world, Step, shot, ref timing, play);
+            hand++;
+            return timing.DrawTicks * 1000.0 / Stopwatch.Frequency;
+        });
         hand = -1;
         rows.Add(row);
         return true;
@@ -482,10 +491,18 @@ internal sealed partial class Bench
         foreach (var r in rows)
         {
             var name = r.Name.Length > 28 ? r.Name[..28] : r.Name;
-            sb.AppendLine(ci, $"  {r.Index,2} {name,-29} | {r.HeadlessMedian,7:0.000} {r.HeadlessP99,7:0.000}   | {r.WindowMedian,7:0.000} {r.WindowP99,7:0.000}   | {r.DrawMedian,7:0.000} {r.DrawP99,7:0.000}   | {(r.ReplayMedian > 0 ? r.ReplayMedian.ToString("0.000", ci) : "-"),7} {(r.ReplayMedian > 0 ? (r.DrawMedian / r.ReplayMedian).ToString("0.00", ci) : "-"),6}   | {r.HeadlessBytes,8:0} {r.WindowBytes,7:0}   | {r.CpuPerFrame,6:0.0} {r.MainCpuPerFrame,6:0.0} | {(r.ChangeMs > 0 ? r.ChangeMs.ToString("0", ci) : "-"),7} {(r.ChangeMs > 0 ? r.EntryWorstMs.ToString("0", ci) : "-"),6}  | {r.ResidentMb,6:0}");
+            sb.AppendLine(ci, $"  {r.Index,2} {name,-29} | {r.HeadlessMedian,7:0.000} {r.HeadlessP99,7:0.000}   | {r.WindowMedian,7:0.000} {r.WindowP99,7:0.000}   | {r.DrawMedian,7:0.000} {r.DrawP99,7:0.000}   | {(r.ReplayMedian > 0 ? r.ReplayMedian.ToString("0.000", ci) : "-"),7} {(r.ReplayMedian > 0 ? (r.PairedDrawMedian / r.ReplayMedian).ToString("0.00", ci) : "-"),6}   | {r.HeadlessBytes,8:0} {r.WindowBytes,7:0}   | {r.CpuPerFrame,6:0.0} {r.MainCpuPerFrame,6:0.0} | {(r.ChangeMs > 0 ? r.ChangeMs.ToString("0", ci) : "-"),7} {(r.ChangeMs > 0 ? r.EntryWorstMs.ToString("0", ci) : "-"),6}  | {r.ResidentMb,6:0}");
         }
 
-        sb.AppendLine("  replay: one steady frame's recorded calls into the graphics library drawn alone, median over the frames after the first; ratio: window drawing over it");
+        sb.AppendLine(ci, $"  replay: one steady frame's recorded calls into the graphics library drawn alone; ratio: the game's drawing over it, medians of {ReplayFrames} frames of each taken in turns");
+        foreach (var r in rows)
+        {
+            if (r.ReplayCalls > 0)
+            {
+                sb.AppendLine(ci, $"    {r.Name}: {r.ReplayCalls} calls recorded (of {ReplayCandidates} frames in a row: {r.ReplayCallRange.Least} to {r.ReplayCallRange.Most}); in turns the game drew in {r.PairedDrawMedian:0.000}, the replay in {r.ReplayMedian:0.000}");
+            }
+        }
+
         sb.AppendLine(ci, $"  change: ms from the scene's load to its first drawn frame; worst: the longest frame of its first {EntryFrames}; RSS after its window pass; the process's peak RSS: {ResidentMegabytes(peak: true):0} MB");
         return sb.ToString();
     }
@@ -508,5 +525,8 @@ internal sealed partial class Bench
         public double EntryWorstMs;
         public double ResidentMb;
         public double ReplayMedian;
+        public double PairedDrawMedian;
+        public int ReplayCalls;
+        public (int Least, int Most) ReplayCallRange;
     }
 }

@@ -59,9 +59,8 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>
     /// Readies a picture that is hidden this frame (under a layer covering the window) for when it
-    /// shows: made on a worker if it is not yet, then sent up while this frame's uploads stay under
-    /// <see cref="UploadQueue.BytesPerFrame"/>, so revealing it later sends nothing at once. Nothing
-    /// is rasterized on the main thread for it.
+    /// shows: once it is made, it is sent up while this frame's uploads stay under
+    /// <see cref="UploadQueue.BytesPerFrame"/>, so revealing it later sends nothing at once.
     /// </summary>
     public void Touch(Picture picture, float scale, bool zoomStep)
     {
@@ -76,14 +75,13 @@ internal sealed class TextureCache : IDisposable
             return;
         }
 
+        // only what is made already (what the scene prepared, a pixel picture at its own size):
+        // a hidden layer costs no rasterizing, no waiting for a worker and no more memory than it had
         var asItIs = picture is PixelPicture pixels && PictureRasterizer.SizeAt(picture, AtlasPacker.BucketScale(key.ScaleBucket)) == (pixels.Width, pixels.Height);
-        if (!asItIs && !atlas.Cache.IsReady(key))
+        if (atlas.Cache.IsReady(key) || (asItIs && !atlas.Cache.Contains(key)))
         {
-            atlas.Cache.RenderAhead(picture, scale, glyphs);
-            return;
+            TryPicture(picture, scale, zoomStep, out _, out _);
         }
-
-        TryPicture(picture, scale, zoomStep, out _, out _);
     }
 
     public void Dispose()

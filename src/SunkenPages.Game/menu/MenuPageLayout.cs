@@ -50,8 +50,9 @@ public sealed class MenuPageLayout : Component
 
         Move(right.Find("MissionHeading"), new Vector2(377.5f, 422f));
         Move(right.Find("PlayUnderwater"), new Vector2(377.5f, 338f));
-        Move(right.Find("PlayStorytelling"), new Vector2(377.5f, 228f));
-        Move(right.Find("StoryAgain"), new Vector2(377.5f, 122f));
+        // the diary's button carries its lock's reason under it: the reading-again button keeps clear of it
+        Move(right.Find("PlayStorytelling"), new Vector2(377.5f, 232f));
+        Move(right.Find("StoryAgain"), new Vector2(377.5f, 96f));
     }
 
     protected override void OnLateFrame()

@@ -46,6 +46,17 @@ public sealed partial class UnderwaterSceneBuilder
         _ => (TextKeys.WelcomePeristeraTitle, TextKeys.WelcomePeristeraText),
     };
 
+    /// <summary>The focus panel names the site's find: a player holding it should not have to guess what it is.</summary>
+    public static string FocusTitleKey(string siteKey) => siteKey switch
+    {
+        "Tutorial" => TextKeys.FocusTitleTutorial,
+        "Oreste" => TextKeys.FocusTitleOreste,
+        "Gnalic" => TextKeys.FocusTitleGnalic,
+        "Baia" => TextKeys.FocusTitleBaia,
+        "Peristera" => TextKeys.FocusTitlePeristera,
+        _ => TextKeys.HudFocusTitle,
+    };
+
     partial void BuildHud(UnderwaterSceneParts parts)
     {
         var always = parts.AlwaysOnLayer.Object;
@@ -65,7 +76,7 @@ public sealed partial class UnderwaterSceneBuilder
 
         parts.TurretsLeft = TurretsLeftHandler.Build(always, new Vector2(-500f, -372f));
         parts.CoverageBar = RequiredCoverageBar.Build(always, new Vector2(360f, -372f), parts.Turrets);
-        parts.FocusItemPanel = BuildFocusPanel(parts.FocusItemLayer.Object);
+        parts.FocusItemPanel = BuildFocusPanel(parts.FocusItemLayer.Object, FocusTitleKey(parts.Site.Key));
         parts.Popup = BuildPopup(parts);
 
         var hudObject = parts.Hud.Object;
@@ -281,13 +292,13 @@ public sealed partial class UnderwaterSceneBuilder
         return sheet.Object;
     }
 
-    private static RectTransform BuildFocusPanel(SceneObject layer)
+    private static RectTransform BuildFocusPanel(SceneObject layer, string titleKey)
     {
         // starts its slide below the screen: the focus layer moves it up into view
         var panel = UiKit.Rect(layer, "FocusItemPanel", new Vector2(0f, FocusPanelShownY - HUDController.FocusSlide), new Vector2(760f, FocusPanelHeight));
         UiKit.Fill(panel, Palette.AzzurroChiaro, raycast: true);
         UiKit.Fill(UiKit.Stretch(panel.Object, "Water", -5f), Palette.AzzurroScuro.WithAlpha(0.94f));
-        HudWords(UiKit.Rect(panel.Object, "Title", new Vector2(0f, 28f), new Vector2(700f, 60f)), TextKeys.HudFocusTitle, 42, Palette.Giallo);
+        HudWords(UiKit.Rect(panel.Object, "Title", new Vector2(0f, 28f), new Vector2(700f, 60f)), titleKey, 42, Palette.Giallo);
         return panel;
     }
 

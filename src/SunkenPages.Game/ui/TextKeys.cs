@@ -142,6 +142,11 @@ public static class TextKeys
     public const string HudTurretsLeft = "hud.turrets_left";
     public const string HudCoverage = "hud.coverage";
     public const string HudFocusTitle = "hud.focus_title";
+    public const string FocusTitleTutorial = "hud.focus_title_tutorial";
+    public const string FocusTitleOreste = "hud.focus_title_oreste";
+    public const string FocusTitleGnalic = "hud.focus_title_gnalic";
+    public const string FocusTitleBaia = "hud.focus_title_baia";
+    public const string FocusTitlePeristera = "hud.focus_title_peristera";
     public const string HudFindOpen = "hud.find_open";
     public const string HudFindDiary = "hud.find_diary";
     public const string HudFindMap = "hud.find_map";

@@ -42,9 +42,9 @@ public sealed class DiveStartTests : MenuSceneFixture
 
     // Gnalić's dive starts under water: on the surface (Oreste's boat) the scanner toggle is hidden
     [Theory]
-    [InlineData(LanguageEnum.ITALIAN, "Il relitto di Gnalić", "Usa Scanner", "Spegni Scanner")]
-    [InlineData(LanguageEnum.ENGLISH, "The Gnalić wreck", "Enable Scanners", "Disable Scanners")]
-    public void A_dives_welcome_closes_into_its_first_mission_and_the_toggle_switches_turret_mode(LanguageEnum language, string welcome, string enable, string disable)
+    [InlineData(LanguageEnum.ITALIAN, "Il relitto di Gnalić", "Accendi scanner", "Spegni scanner", "Trovato: il forziere!")]
+    [InlineData(LanguageEnum.ENGLISH, "The Gnalić wreck", "Turn scanners on", "Turn scanners off", "Found: the chest!")]
+    public void A_dives_welcome_closes_into_its_first_mission_and_the_toggle_switches_turret_mode(LanguageEnum language, string welcome, string enable, string disable, string find)
     {
         GameStateParameters.currentLanguage = language;
         World.Scenes.LoadNow(SiteCatalog.All.First(s => s.Key == "Gnalic").UnderwaterSceneIndex);
@@ -52,6 +52,7 @@ public sealed class DiveStartTests : MenuSceneFixture
         var toggleLabel = Host.Find("ScannerToggle").Find("Label")!.GetComponent<Label>()!;
         Assert.Equal(welcome, Host.Find("PopupPanel").Find("Title")!.GetComponent<Label>()!.Text);
         Assert.Equal(enable, toggleLabel.Text);
+        Assert.Equal(find, Host.Find("FocusItemPanel").Find("Title")!.GetComponent<Label>()!.Text);
         Assert.False(Shown("JogCanvas"));
 
         // the view ray turns with the look

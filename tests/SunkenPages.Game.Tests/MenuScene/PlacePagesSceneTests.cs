@@ -104,4 +104,21 @@ public sealed class PlacePagesSceneTests : MenuSceneFixture
         Assert.Equal(MainMenuState.BRIEFING_PLACE, State);
         Assert.Equal(MainMenuController.BriefingSheet, Book.CurrentSheet);
     }
+
+    // the locked diary button's reason hangs under it: the reading-again button must not cover it
+    [Fact]
+    public void TheLockedDiarysReasonKeepsClearOfTheReadAgainButton()
+    {
+        StartOnTheMap();
+        var diary = Host.Find("PlayStorytelling").GetComponent<RectTransform>()!;
+        var reason = Host.Find("PlayStorytelling").Find("Reason")!.GetComponent<RectTransform>()!;
+        var again = Host.Find("StoryAgain").GetComponent<RectTransform>()!;
+        Assert.True(reason.Object.ActiveSelf);
+
+        var reasonBottom = diary.AnchoredPosition.Y + reason.AnchoredPosition.Y - (reason.SizeDelta.Y / 2f);
+        var againTop = again.AnchoredPosition.Y + (again.SizeDelta.Y / 2f);
+        Assert.True(againTop < reasonBottom, $"the button's top {againTop} reaches the reason's foot {reasonBottom}");
+        var diveBottom = Host.Find("PlayUnderwater").GetComponent<RectTransform>()!.AnchoredPosition.Y - 48f;
+        Assert.True(diary.AnchoredPosition.Y + (diary.SizeDelta.Y / 2f) < diveBottom);
+    }
 }

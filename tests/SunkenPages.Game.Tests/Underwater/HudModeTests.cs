@@ -12,7 +12,7 @@ public sealed class HudModeTests : HudFixture
     public void The_hud_starts_in_the_default_mode_whatever_the_last_dive_left()
     {
         Assert.Equal(HUDMode.DEFAULT, Mode);
-        Assert.Equal("Enable Scanners", ToggleText);
+        Assert.Equal("Turn scanners on", ToggleText);
         Assert.True(Background.Object.ActiveSelf);
         Assert.Equal(TargetTriangle.AngleFor(0.40f) + 720f, TargetTriangle.CurrentAngle, 1);
     }
@@ -82,8 +82,8 @@ public sealed class HudModeTests : HudFixture
     }
 
     [Theory]
-    [InlineData(LanguageEnum.ITALIAN, "Spegni Scanner", "Usa Scanner")]
-    [InlineData(LanguageEnum.ENGLISH, "Disable Scanners", "Enable Scanners")]
+    [InlineData(LanguageEnum.ITALIAN, "Spegni scanner", "Accendi scanner")]
+    [InlineData(LanguageEnum.ENGLISH, "Turn scanners off", "Turn scanners on")]
     public void The_toggle_says_what_it_will_do_in_the_current_language(LanguageEnum language, string whenOn, string whenOff)
     {
         GameStateParameters.currentLanguage = language;
