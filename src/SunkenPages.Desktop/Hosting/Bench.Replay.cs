@@ -6,7 +6,8 @@ namespace SunkenPages.Desktop.Hosting;
 
 /// <summary>
 /// The overhead of our layers as a ratio measured in the same run: one steady frame of a scene is
-/// drawn by the game with its calls into the graphics library recorded, then for
+/// drawn by the game with its calls into the graphics library recorded (the median of a few, by
+/// their number of calls), then for
 /// <see cref="ReplayFrames"/> turns a frame of the game and a frame of those calls alone, each
 /// timed as the game's drawing is (from the start of the frame's drawing to its swap). Taking
 /// them in turns lets both see the same machine: other work on it moves both or neither. With a
@@ -16,6 +17,7 @@ namespace SunkenPages.Desktop.Hosting;
 internal sealed partial class Bench
 {
     private const int ReplayFrames = 300;
+    private const int ReplayCandidates = 9;
 
     private readonly double[] replay = new double[ReplayFrames];
     private readonly double[] paired = new double[ReplayFrames];
@@ -31,16 +33,28 @@ internal sealed partial class Bench
             return;
         }
 
-        var recording = new DrawRecording();
-        Recorded.Into = recording;
-        try
+        // some frames draw more than others (a camera drawing into a texture only when asked):
+        // of a few frames recorded in a row, the one with the median number of calls stands for the scene
+        var candidates = new DrawRecording[ReplayCandidates];
+        for (var c = 0; c < candidates.Length; c++)
         {
-            frame(ShotPath(row.Name + " game"));
+            candidates[c] = new DrawRecording();
+            Recorded.Into = candidates[c];
+            try
+            {
+                frame(ShotPath($"{row.Name} game {c}"));
+            }
+            finally
+            {
+                Recorded.Into = null;
+            }
         }
-        finally
-        {
-            Recorded.Into = null;
-        }
+
+        var order = candidates.Select((r, c) => (r.Calls.Count, c)).Order().ToArray();
+        var chosen = order[order.Length / 2].c;
+        var recording = candidates[chosen];
+        row.ReplayCallRange = (order[0].Count, order[^1].Count);
+        KeepShot($"{row.Name} game", chosen);
 
         var replayShot = ShotPath(row.Name + " replay");
         if (replayShot != null)
@@ -70,5 +84,27 @@ internal sealed partial class Bench
         (row.ReplayMedian, _) = Stats(replay);
         (row.PairedDrawMedian, _) = Stats(paired);
         row.ReplayCalls = recording.Calls.Count;
+    }
+
+    /// <summary>The picture of the chosen candidate frame under the name without its number; the others go.</summary>
+    private void KeepShot(string name, int chosen)
+    {
+        if (ShotPath(name) is not { } keep)
+        {
+            return;
+        }
+
+        for (var c = 0; c < ReplayCandidates; c++)
+        {
+            var path = ShotPath($"{name} {c}")!;
+            if (c == chosen && File.Exists(path))
+            {
+                File.Move(path, keep, overwrite: true);
+            }
+            else
+            {
+                File.Delete(path);
+            }
+        }
     }
 }

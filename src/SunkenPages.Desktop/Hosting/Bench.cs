@@ -499,7 +499,7 @@ internal sealed partial class Bench
         {
             if (r.ReplayCalls > 0)
             {
-                sb.AppendLine(ci, $"    {r.Name}: {r.ReplayCalls} calls recorded; in turns the game drew in {r.PairedDrawMedian:0.000}, the replay in {r.ReplayMedian:0.000}");
+                sb.AppendLine(ci, $"    {r.Name}: {r.ReplayCalls} calls recorded (of {ReplayCandidates} frames in a row: {r.ReplayCallRange.Least} to {r.ReplayCallRange.Most}); in turns the game drew in {r.PairedDrawMedian:0.000}, the replay in {r.ReplayMedian:0.000}");
             }
         }
 
@@ -527,5 +527,6 @@ internal sealed partial class Bench
         public double ReplayMedian;
         public double PairedDrawMedian;
         public int ReplayCalls;
+        public (int Least, int Most) ReplayCallRange;
     }
 }
