@@ -89,7 +89,10 @@ internal sealed class MonkeyRun(DesktopHost host, LaunchOptions options)
             if (now - lastSample >= SampleEvery)
             {
                 lastSample = now;
-                samples.Add(new Sample(now, round, cycleScene, world.Scenes.ActiveScene?.Name ?? "?", Rss(), GC.GetTotalMemory(false)));
+                // the heap after a full collection, so that it counts what is held and not garbage yet to be
+                // collected: what the resident set holds beyond it is native (textures, fonts, buffers) or unreturned
+                var heap = GC.GetTotalMemory(forceFullCollection: true);
+                samples.Add(new Sample(now, round, cycleScene, world.Scenes.ActiveScene?.Name ?? "?", Rss(), heap));
             }
         }
 

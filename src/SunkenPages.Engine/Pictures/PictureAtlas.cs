@@ -105,6 +105,29 @@ public sealed class RasterCache
     }
 
     /// <summary>
+    /// <see cref="GetOrRender"/> for every picture, spread over the cores; returns once all are
+    /// made. Each picture is drawn alone, so the pixels are those a serial loop makes.
+    /// <paramref name="made"/> hears the count made so far, one call at a time and in order.
+    /// </summary>
+    public void RenderAll(IReadOnlyList<Picture> pictures, float scale, Action<int>? made = null, IGlyphRasterizer? glyphs = null)
+    {
+        glyphs ??= PictureRasterizer.DefaultGlyphs;
+        var count = 0;
+        var counting = new Lock();
+        Parallel.For(0, pictures.Count, i =>
+        {
+            GetOrRender(pictures[i], scale, glyphs);
+            if (made != null)
+            {
+                lock (counting)
+                {
+                    made(++count);
+                }
+            }
+        });
+    }
+
+    /// <summary>
     /// Starts rasterizing the picture at the bucket of <paramref name="scale"/> on a worker, unless
     /// it is made or under way already; returns at once. What it makes waits here to be taken.
     /// </summary>

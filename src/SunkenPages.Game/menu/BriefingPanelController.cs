@@ -96,6 +96,14 @@ public sealed partial class BriefingPanelController : Component
         AnimateShadow(0f);
     }
 
+    /// <summary>Takes the notification away at once, whichever kind it is (the find's close look wants the screen).</summary>
+    public void HideNotification()
+    {
+        notificationBox?.SetActive(false);
+        notifyOpened = false;
+        alwaysOn = false;
+    }
+
     public void CloseOutOfTargetNotification()
     {
         notificationBox?.SetActive(false);

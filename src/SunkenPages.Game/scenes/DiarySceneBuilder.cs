@@ -83,14 +83,10 @@ public sealed partial class DiarySceneBuilder : SceneBuilder
         _ = DiaryArt.Paper;
         progress(0.45f);
 
-        // the clips' pictures, rasterized at the scale their offscreen canvases draw them
+        // the clips' pictures, rasterized at the scale their offscreen canvases draw them, over the cores
         var scale = PageScript.TargetWidth / Canvas.ReferenceSize.X;
-        var pictures = pages!.Pictures().ToList();
-        for (var i = 0; i < pictures.Count; i++)
-        {
-            PictureLibrary.Shared.Rasters.GetOrRender(pictures[i], scale);
-            progress(0.45f + (0.55f * (i + 1) / pictures.Count));
-        }
+        var pictures = pages!.Pictures();
+        PictureLibrary.Shared.Rasters.RenderAll(pictures, scale, made => progress(0.45f + (0.55f * made / pictures.Count)));
 
         progress(1f);
     }

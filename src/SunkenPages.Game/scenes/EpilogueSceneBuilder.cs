@@ -55,11 +55,7 @@ public sealed partial class EpilogueSceneBuilder : SceneBuilder
         progress(0.45f);
         var scale = 1152f / Canvas.ReferenceSize.X;
         var pictures = pages.Pictures().Concat(EpilogueClips.ClosingPictures()).Distinct().ToList();
-        for (var i = 0; i < pictures.Count; i++)
-        {
-            PictureLibrary.Shared.Rasters.GetOrRender(pictures[i], scale);
-            progress(0.45f + (0.55f * (i + 1) / pictures.Count));
-        }
+        PictureLibrary.Shared.Rasters.RenderAll(pictures, scale, made => progress(0.45f + (0.55f * made / pictures.Count)));
 
         progress(1f);
     }

@@ -29,7 +29,10 @@ public sealed partial class UnderwaterSceneBuilder
 
     /// <summary>Where the open briefing's top edge and the notification box sit, clear of the compass strip above.</summary>
     public const float BriefingPanelTop = 395f;
-    public static readonly Vector2 NotificationPosition = new(-70f, 365f);
+
+    // under the exit button's foot (142 below the top) and left of the map button: between the
+    // two there is no room for its width, so it comes down rather than across
+    public static readonly Vector2 NotificationPosition = new(-70f, 330f);
 
     private static readonly ColorSet HudButtonStates = Palette.InkButtonStates;
 

@@ -169,6 +169,13 @@ public sealed class HUDController : Component
     {
         focusItemCanvas?.Object.SetActive(visible);
         pointButtons?.SetActive(!visible);
+
+        // a notification left from the reconstruction would hang over the find held before the eyes
+        if (visible)
+        {
+            briefingController?.HideNotification();
+        }
+
         if (visible && focusItemPanel != null)
         {
             focusItemPanel.AnchorMoveYTo(FocusSlide, FocusSlideSeconds).SetRelative();

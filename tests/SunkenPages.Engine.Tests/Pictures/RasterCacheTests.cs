@@ -67,4 +67,23 @@ public class RasterCacheTests
         Assert.Equal(0, cache.WaitingBytes);
         Assert.Equal(0, cache.Count);
     }
+
+    [Fact]
+    public void Pictures_rendered_over_the_cores_match_a_serial_rasterization_and_report_in_order()
+    {
+        var amphora = SampleArt.Amphora(3);
+        Picture[] pictures = [SampleArt.Chart(1), amphora, SampleArt.Chart(2), SampleArt.Button(), amphora, SampleArt.PaperSheet(5), SampleArt.Amphora(4)];
+        var cache = new RasterCache(long.MaxValue);
+        var heard = new List<int>();
+
+        cache.RenderAll(pictures, 0.5f, heard.Add);
+
+        Assert.Equal(Enumerable.Range(1, pictures.Length), heard);
+        Assert.Equal(pictures.Length - 1, cache.Count);
+        foreach (var p in pictures)
+        {
+            Assert.True(cache.IsReady(RasterCache.KeyFor(p, 0.5f)));
+            Assert.Equal(PictureRasterizer.Rasterize(p, 0.5f).Data, cache.GetOrRender(p, 0.5f).Data);
+        }
+    }
 }

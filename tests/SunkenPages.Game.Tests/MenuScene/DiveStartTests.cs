@@ -2,6 +2,7 @@ using SunkenPages.Engine.Content;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Game.Core;
+using SunkenPages.Game.Menu;
 using SunkenPages.Game.Sites;
 using SunkenPages.Game.Tests.Boot;
 using SunkenPages.Game.Ui;
@@ -104,5 +105,37 @@ public sealed class DiveStartTests : MenuSceneFixture
         Assert.False(Shown("TurretsLeft"));
         Assert.False(Shown("RequiredCoverage"));
         Assert.Equal(0, LogLines.Count(LogLevel.Error));
+    }
+
+    // the mission's notification comes up over a playing HUD: it must not hide a control a player may want
+    [Theory]
+    [InlineData("Tutorial")]
+    [InlineData("Gnalic")]
+    public void The_mission_notification_keeps_clear_of_the_top_controls(string site)
+    {
+        World.Scenes.LoadNow(SiteCatalog.All.First(s => s.Key == site).UnderwaterSceneIndex);
+        StepSeconds(0.6f);
+        var box = Host.Find("BriefingNotification").GetComponent<RectTransform>()!.CanvasBounds;
+        foreach (var control in new[] { "LeaveDive", "BriefingOpen", "MapButton" })
+        {
+            var bounds = Host.Find(control).GetComponent<RectTransform>()!.CanvasBounds;
+            Assert.False(box.Overlaps(bounds), $"the notification {box} covers {control} {bounds}");
+        }
+    }
+
+    [Fact]
+    public void The_finds_close_look_takes_a_standing_notification_away()
+    {
+        World.Scenes.LoadNow(SiteCatalog.All.First(s => s.Key == "Gnalic").UnderwaterSceneIndex);
+        StepSeconds(0.6f);
+        Host.Click("PopupClose");
+        var briefing = World.FindActive<BriefingPanelController>()!;
+        briefing.SetNewNotification();
+        Assert.True(Shown("BriefingNotification"));
+
+        World.FindActive<HUDController>()!.SetFocusItem(true);
+        Assert.False(Shown("BriefingNotification"));
+        StepSeconds(0.5f);
+        Assert.False(Shown("BriefingNotification"));
     }
 }

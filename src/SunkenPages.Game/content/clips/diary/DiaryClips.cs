@@ -65,20 +65,27 @@ public sealed class SitePages
     public void BuildUnderdrawing(int spread, bool left, SceneObject page, Vector2 pageSize) =>
         (left ? Left[spread] : Right[spread]).BuildUnderdrawing(page, pageSize);
 
-    /// <summary>Every picture of the site's pages, to make (and rasterize) ahead.</summary>
-    public IEnumerable<Picture> Pictures()
+    /// <summary>
+    /// Every picture of the site's pages, to make (and rasterize) ahead: made here over the cores
+    /// (the library makes each once whichever thread asks), listed once each in page order.
+    /// </summary>
+    public IReadOnlyList<Picture> Pictures()
     {
-        var seen = new HashSet<Picture>();
+        var makers = new List<Func<Picture>>();
         foreach (var script in Left.Concat(Right))
         {
             foreach (var layer in script.Layers)
             {
-                if (layer.picture != null && seen.Add(layer.picture()))
+                if (layer.picture != null)
                 {
-                    yield return layer.picture();
+                    makers.Add(layer.picture);
                 }
             }
         }
+
+        var made = new Picture[makers.Count];
+        Parallel.For(0, made.Length, i => made[i] = makers[i]());
+        return made.Distinct().ToList();
     }
 }
 
