@@ -31,33 +31,16 @@ mkdir -p "$out"
 # only our own pictures go: a folder given by mistake keeps everything else
 rm -f "$out"/[0-9]*-*-it.png "$out"/[0-9]*-*-en.png "$out"/sheet-*.png
 tmp=$(mktemp -d)
-xvfb_pid=""
+. tools/virtual-screen.sh
 cleanup() {
-  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; fi
+  stop_virtual_screen
   rm -rf "$tmp"
 }
 trap cleanup EXIT
 export SUNKEN_PAGES_AUDIO=0
 
-# one virtual screen for every start (it tells the display number it took)
-(
-  for fd in /proc/self/fd/*; do
-    n=${fd##*/}
-    if [ "$n" -gt 2 ]; then eval "exec $n>&-" 2>/dev/null || true; fi
-  done
-  exec Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$tmp/display" 2>"$tmp/xvfb.err"
-) &
-xvfb_pid=$!
-for _ in $(seq 100); do
-  [ -s "$tmp/display" ] && break
-  sleep 0.05
-done
-if [ ! -s "$tmp/display" ]; then
-  echo "contact-sheet: the virtual screen did not start" >&2
-  cat "$tmp/xvfb.err" >&2
-  exit 1
-fi
-export DISPLAY=":$(head -n1 "$tmp/display")"
+# one virtual screen for every start
+start_virtual_screen "$tmp" || { echo "contact-sheet: no virtual screen" >&2; exit 1; }
 
 # frames_for NAME: how long a scene needs before it shows what it is about (fades, intros, loading)
 frames_for() {
