@@ -5,18 +5,10 @@
 # is there. Uses the Release build (tools/test.sh builds it first).
 set -euo pipefail
 cd "$(dirname "$0")/.."
-dll=src/SunkenPages.Desktop/bin/Release/net10.0/SunkenPages.dll
 out=${1:-/tmp/autoplay}
-if [ ! -f "$dll" ]; then
-  echo "autoplay: $dll is missing; build first: dotnet build SunkenPages.slnx -c Release" >&2
-  exit 1
-fi
-if ! command -v Xvfb >/dev/null; then
-  echo "autoplay: Xvfb is not installed; skipping the play-through in a window" >&2
-  exit 0
-fi
-tmp=$(mktemp -d)
 . tools/virtual-screen.sh
+window_build autoplay || { [ $? -eq 2 ] && echo "autoplay: skipping the play-through in a window" >&2 && exit 0; exit 1; }
+tmp=$(mktemp -d)
 cleanup() {
   stop_virtual_screen
   rm -rf "$tmp"

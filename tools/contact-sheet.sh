@@ -18,20 +18,12 @@ for a in "$@"; do
     *) out=$a ;;
   esac
 done
-dll=src/SunkenPages.Desktop/bin/Release/net10.0/SunkenPages.dll
-if [ ! -f "$dll" ]; then
-  echo "contact-sheet: $dll is missing; build first: dotnet build SunkenPages.slnx -c Release" >&2
-  exit 1
-fi
-if ! command -v Xvfb >/dev/null; then
-  echo "contact-sheet: Xvfb is not installed (tools/setup-machine.sh installs it)" >&2
-  exit 1
-fi
+. tools/virtual-screen.sh
+window_build contact-sheet || exit 1
 mkdir -p "$out"
 # only our own pictures go: a folder given by mistake keeps everything else
 rm -f "$out"/[0-9]*-*-it.png "$out"/[0-9]*-*-en.png "$out"/sheet-*.png
 tmp=$(mktemp -d)
-. tools/virtual-screen.sh
 cleanup() {
   stop_virtual_screen
   rm -rf "$tmp"

@@ -5,17 +5,9 @@
 # Uses the Release build (tools/test.sh builds it first).
 set -euo pipefail
 cd "$(dirname "$0")/.."
-dll=src/SunkenPages.Desktop/bin/Release/net10.0/SunkenPages.dll
-if [ ! -f "$dll" ]; then
-  echo "smoke: $dll is missing; build first: dotnet build SunkenPages.slnx -c Release" >&2
-  exit 1
-fi
-if ! command -v Xvfb >/dev/null; then
-  echo "smoke: Xvfb is not installed; skipping the window smoke test" >&2
-  exit 0
-fi
-tmp=$(mktemp -d)
 . tools/virtual-screen.sh
+window_build smoke || { [ $? -eq 2 ] && echo "smoke: skipping the window smoke test" >&2 && exit 0; exit 1; }
+tmp=$(mktemp -d)
 cleanup() {
   stop_virtual_screen
   rm -rf "$tmp"
