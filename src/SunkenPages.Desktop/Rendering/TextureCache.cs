@@ -66,7 +66,10 @@ internal sealed class TextureCache : IDisposable
     {
         if (zoomStep)
         {
-            scale = zoom.ScaleToDraw(picture, scale);
+            // looked up only: a hidden use must not change the step the picture wants where it is
+            // seen (a picture seen at one step and hidden at another had a step made and thrown
+            // away every frame)
+            scale = zoom.ScaleToTouch(picture, scale);
         }
 
         var key = RasterCache.KeyFor(picture, scale);
