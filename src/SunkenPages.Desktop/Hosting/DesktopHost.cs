@@ -42,6 +42,8 @@ internal sealed class DesktopHost : IDisposable
     private FirstFrameWarmup? firstFrame;
     private bool windowOpen;
     private int drawErrors;
+    private Scene? lastScene;
+    private long rastersAskedBeforeLeaving;
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
@@ -120,6 +122,7 @@ internal sealed class DesktopHost : IDisposable
             // the data folder is the process's: the one the --data-dir option named, checked and locked at start
         });
         GameSetup.Install(world);
+        world.Scenes.SceneUnloading += MarkSceneLeft;
         if (options.Language != null)
         {
             GameSetup.ApplyLanguageOption(world, options.Language);
@@ -145,6 +148,8 @@ internal sealed class DesktopHost : IDisposable
             OptionsSettings.Current.Save();
         }
 
+        MainThreadWatch.FrameStarted();
+        MainThreadWatch.At(MainThreadWatch.Input);
         if (script == null)
         {
             feeder.Feed(world.Input);
@@ -157,9 +162,11 @@ internal sealed class DesktopHost : IDisposable
         }
 
         var t0 = Stopwatch.GetTimestamp();
+        MainThreadWatch.At(MainThreadWatch.Logic);
         world.BeginFrame(deltaTime);
         var t1 = Stopwatch.GetTimestamp();
 
+        MainThreadWatch.At(MainThreadWatch.Drawing);
         Raylib.BeginDrawing();
         try
         {
@@ -183,11 +190,39 @@ internal sealed class DesktopHost : IDisposable
 
         Raylib.EndDrawing();
         var t2 = Stopwatch.GetTimestamp();
+        MainThreadWatch.At(MainThreadWatch.EndOfFrame);
         world.EndFrame();
+        SceneChanged(world);
         var t3 = Stopwatch.GetTimestamp();
+        MainThreadWatch.At(MainThreadWatch.Between);
         timing.LogicTicks = (t1 - t0) + (t3 - t2);
         timing.DrawTicks = t2 - t1;
         return shot;
+    }
+
+    // what was rasterized ahead until a scene went belongs to it; the next scene's preparation asks later
+    private void MarkSceneLeft(Scene scene) => rastersAskedBeforeLeaving = PictureLibrary.Shared.Rasters.Stamp;
+
+    // every way of playing (the game, the soak, the autoplay) lets go of a scene the same way
+    private void SceneChanged(World world)
+    {
+        var active = world.Scenes.ActiveScene;
+        if (active == lastScene)
+        {
+            return;
+        }
+
+        lastScene = active;
+        MainThreadWatch.SceneShown(active?.Name);
+        if (active?.BuildIndex == SceneCatalog.LoadingIndex)
+        {
+            MainThreadWatch.At(MainThreadWatch.Release);
+            renderer?.SceneLeft();
+            PictureLibrary.Shared.Rasters.DropWaiting(rastersAskedBeforeLeaving);
+            PictureLibrary.Shared.ReleasePixels();
+            MemoryRelease.AfterSceneLeft();
+            Log.Info($"Memory on leaving a scene: {MemoryCensus.Describe(renderer)}");
+        }
     }
 
     public void Dispose()
@@ -260,15 +295,7 @@ internal sealed class DesktopHost : IDisposable
                     break;
                 }
             }
-            if (world.Scenes.ActiveScene != scene)
-            {
-                scene = world.Scenes.ActiveScene;
-                if (scene?.BuildIndex == SceneCatalog.LoadingIndex)
-                {
-                    MemoryRelease.AfterSceneLeft();
-                }
-            }
-
+            scene = world.Scenes.ActiveScene;
             play.FrameShown(scene);
 
             if (last)
@@ -290,6 +317,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         play.Finish();
+        Log.Info($"Memory at the end: {MemoryCensus.Describe(renderer)}");
         return 0;
     }
 
