@@ -179,7 +179,7 @@ public sealed partial class UnderwaterSceneBuilder
         var mapButton = UiKit.Image(border.Object, "MapButton", DiveInstrumentsArt.ButtonPlate, new Vector2(side, 100), new Vector2(124, 124));
         parts.MapButton = HaloButton(mapButton);
         UiKit.Fill(UiKit.Rect(mapButton.Object, "Icon", new Vector2(0, 14), new Vector2(64, 64)), Color.White, DiveInstrumentsArt.MapIcon);
-        UiKit.TwoLanguageLabel(mapButton.Object, "Text", "Mappa", "Map", new Vector2(0, -38), new Vector2(120, 36), 26, Palette.KitWords, family: FontFamily.Sans, bold: true);
+        UiKit.WordsLabel(mapButton.Object, "Text", TextKeys.HudMap, new Vector2(0, -38), new Vector2(120, 36), 26, Palette.KitWords, family: FontFamily.Sans, bold: true);
 
         var cardHousing = UiKit.Image(border.Object, "CompassHousing", DiveInstrumentsArt.ButtonPlate, new Vector2(side, -100), new Vector2(124, 124));
         cardHousing.RaycastTarget = false;
