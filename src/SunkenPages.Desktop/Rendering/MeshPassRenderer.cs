@@ -30,6 +30,7 @@ internal sealed partial class MeshPassRenderer
     private Vector3 eye;
     private float time;
     private bool fogged;
+    private bool rings;
     private Vector3 cameraRight = Vector3.UnitX;
     private Vector3 cameraUp = Vector3.UnitY;
 
@@ -197,6 +198,7 @@ internal sealed partial class MeshPassRenderer
         time = plan.Time;
         eye = camera.Transform.Position;
         fogged = camera.Fog;
+        rings = plan.Settings.SonarRings.Count > 0;
         var turn = camera.Transform.Rotation;
         cameraRight = Vector3.Transform(Vector3.UnitX, turn);
         cameraUp = Vector3.Transform(Vector3.UnitY, turn);
@@ -312,7 +314,7 @@ internal sealed partial class MeshPassRenderer
     {
         var renderer = item.Renderer!;
         var material = item.Material;
-        var shader = shaders.ForMesh(material);
+        var shader = shaders.ForMesh(material, rings);
         if (shader == null || renderer.Mesh == null)
         {
             return;
@@ -343,7 +345,7 @@ internal sealed partial class MeshPassRenderer
     /// <summary>A ribbon facing the eye through the line's points, in the batch, with the material's shader.</summary>
     private void DrawLine(LineRenderer line, Engine.Rendering.Material material)
     {
-        var shader = shaders.ForMesh(material);
+        var shader = shaders.ForMesh(material, rings);
         if (shader == null)
         {
             return;

@@ -89,8 +89,15 @@ internal static class ShaderSources
 
     /// <summary>
     /// The mesh fragment shader (after a <c>#version</c> line; <c>LIT</c> for the lit one, <c>CLIP</c>
-    /// for a material with "_Height", <c>TEX</c> for one with a texture). <c>fogSquare</c> is
-    /// −(density² × log2 e), the exponential-squared fog's factor on the squared distance.
+    /// for a material with "_Height", <c>TEX</c> for one with a texture, <c>RINGS</c> while sonar
+    /// rings spread). <c>fogSquare</c> is −(density² × log2 e), the exponential-squared fog's
+    /// factor on the squared distance.
+    /// <para>
+    /// A software renderer runs both sides of every branch and at least one turn of every loop,
+    /// masked, on every pixel, whatever the uniforms say: what a frame does not need has to be left
+    /// out of the shader it draws with, not skipped inside it (the empty ring loop alone cost half
+    /// of a dive's frame).
+    /// </para>
     /// </summary>
     public const string MeshFragment = """
         in vec3 fragPosition;
@@ -181,6 +188,7 @@ internal static class ShaderSources
 
             color *= light;
         #endif
+        #ifdef RINGS
             // the scanners' sonar rings: a bright shell where each sphere of sound meets a surface, fading as it spreads
             for (int i = 0; i < ringCount; i++)
             {
@@ -190,6 +198,7 @@ internal static class ShaderSources
                 float shell = exp(-k * k) + 0.12 * step(d, r) * exp((d - r) * 0.9);
                 color += ringColour[i] * (shell * clamp(1.0 - r / max(ringShape[i].y, 1e-3), 0.0, 1.0) * 1.4);
             }
+        #endif
 
             vec3 v = viewPos - fragPosition;
             // water's fog (e^-(density d)^2) straight from the squared distance: no square root a pixel
