@@ -22,7 +22,7 @@ internal sealed class RenderTargetTextures : IDisposable
             return;
         }
 
-        var rt = Raylib.LoadRenderTexture(target.Width, target.Height);
+        var rt = TextureLedger.LoadTarget(target.Width, target.Height);
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         Raylib.BeginTextureMode(rt);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -44,7 +44,7 @@ internal sealed class RenderTargetTextures : IDisposable
 
         foreach (var id in released)
         {
-            Raylib.UnloadRenderTexture(targets[id].Texture);
+            TextureLedger.UnloadTarget(targets[id].Texture);
             targets.Remove(id);
         }
     }
@@ -66,7 +66,7 @@ internal sealed class RenderTargetTextures : IDisposable
     {
         foreach (var t in targets.Values)
         {
-            Raylib.UnloadRenderTexture(t.Texture);
+            TextureLedger.UnloadTarget(t.Texture);
         }
 
         targets.Clear();

@@ -64,7 +64,9 @@ internal sealed class Renderer : IDisposable
         meshTextures.NextFrame();
         surfaces.Sweep();
         canvases.NextFrame();
+        Hosting.MainThreadWatch.At(Hosting.MainThreadWatch.Uploads);
         uploads.Run();
+        Hosting.MainThreadWatch.At(Hosting.MainThreadWatch.Drawing);
         var ui = world.TryGetSystem<UiSystem>();
         canvases.InPlace.BeginFrame(ui != null ? ui.CanvasesInDrawOrder : []);
         PrepareTargets();
@@ -127,6 +129,21 @@ internal sealed class Renderer : IDisposable
             TouchHidden();
         }
     }
+
+    /// <summary>
+    /// A scene was left (the loading scene's first frame is drawn): the textures and meshes the
+    /// frame just drawn did not use go, so a long play holds the GPU memory of the scene it is in,
+    /// not of every scene it passed. On a software driver that is the process's own memory.
+    /// </summary>
+    public void SceneLeft()
+    {
+        textures.SceneLeft();
+        meshTextures.ReleaseNotDrawn();
+        meshes.ReleaseNotDrawn();
+    }
+
+    /// <summary>What the textures hold now (a line for the log).</summary>
+    public string Census() => FormattableString.Invariant($"textures {TextureLedger.Count} holding {TextureLedger.Bytes / 1048576} MB: {textures.Census()}");
 
     public void Dispose()
     {

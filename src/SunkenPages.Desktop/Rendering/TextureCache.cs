@@ -66,7 +66,10 @@ internal sealed class TextureCache : IDisposable
     {
         if (zoomStep)
         {
-            scale = zoom.ScaleToDraw(picture, scale);
+            // looked up only: a hidden use must not change the step the picture wants where it is
+            // seen (a picture seen at one step and hidden at another had a step made and thrown
+            // away every frame)
+            scale = zoom.ScaleToTouch(picture, scale);
         }
 
         var key = RasterCache.KeyFor(picture, scale);
@@ -84,6 +87,28 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
+    /// <summary>A scene was left: the loose textures not drawn in this frame go (the atlas pages stay, their pictures evicted as they are packed over).</summary>
+    public int SceneLeft()
+    {
+        pages.SendPending();
+        return loose.ReleaseNotDrawn();
+    }
+
+    /// <summary>What the pictures hold now, for the memory census: loose textures, atlas pages and their copies in memory.</summary>
+    public string Census()
+    {
+        var waiting = 0L;
+        foreach (var p in atlas.Pages)
+        {
+            foreach (var patch in p.Pending)
+            {
+                waiting += patch.Source.Data.LongLength;
+            }
+        }
+
+        return FormattableString.Invariant($"loose {loose.Count} textures {loose.Bytes / 1048576} MB, atlas {atlas.Pages.Count} pages ({waiting / 1048576} MB waiting to be sent), made ahead {atlas.Cache.WaitingBytes / 1048576} MB");
+    }
+
     public void Dispose()
     {
         pages.Dispose();
@@ -96,6 +121,7 @@ internal sealed class TextureCache : IDisposable
         {
             texture = pages.Page(slot.Page);
             rect = slot.Rect;
+            LetPixelsGo(picture);
             return texture.Id != 0;
         }
 
@@ -113,6 +139,17 @@ internal sealed class TextureCache : IDisposable
         }
 
         rect = new PixelRect(0, 0, texture.Width, texture.Height);
+        LetPixelsGo(picture);
         return texture.Id != 0;
+    }
+
+    // the texture (or the atlas page) holds the picture now: a picture that can read its pixels
+    // again lets them go, and another size of it reads them back (a check of two fields once let go)
+    private static void LetPixelsGo(Picture picture)
+    {
+        if (picture is PixelPicture { HoldsPixels: true } pixels)
+        {
+            pixels.ReleasePixels();
+        }
     }
 }
