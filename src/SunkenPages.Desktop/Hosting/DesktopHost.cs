@@ -39,7 +39,9 @@ internal sealed class DesktopHost : IDisposable
     private IHostWindow window = new NullHostWindow();
     private IGlyphRasterizer glyphs = ApproximateGlyphs.Instance;
     private IAudioBackend? audio;
+    private Task<IAudioBackend>? audioOpening;
     private Renderer? renderer;
+    private FontGlyphRasterizer? fontGlyphs;
     private FirstFrameWarmup? firstFrame;
     private bool windowOpen;
     private int drawErrors;
@@ -53,6 +55,9 @@ internal sealed class DesktopHost : IDisposable
 
     public int Run()
     {
+        // the sound device opens beside everything else (finding none can take a tenth of a second)
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var opened = audioOpening = Task.Run(static () => DesktopAudio.Create());
         var start = options.Scene ?? GameSetup.BootSceneIndex;
         var scenes = CreateWorld().Scenes;
         if (!options.Bench && !scenes.IsRegistered(start))
@@ -82,12 +87,18 @@ internal sealed class DesktopHost : IDisposable
             _ = scenes.PrepareAhead(start == SceneCatalog.LoadingIndex || start == GameSetup.BootSceneIndex ? start : SceneCatalog.LoadingIndex);
         }
 
-        OpenWindow(vsync: !options.Bench && !options.BenchStart && !options.Autoplay && options.MonkeyMinutes == 0);
+        var playing = !options.Bench && !options.Autoplay && options.MonkeyMinutes == 0;
+        var opening = BeginWindow(vsync: playing && !options.BenchStart);
+        OpenServices(opened);
+
+        // the game's first scene is built while the window opens: building draws nothing
+        (World World, ScreenPose Pose)? game = playing ? StartGame(start) : null;
+        FinishWindow(opening);
         StartTiming.Mark("window");
         return options.Bench ? new Bench(this, options.ScreenshotPath, options.Scene).Run()
             : options.Autoplay ? new AutoplayRun(this, options).Run()
             : options.MonkeyMinutes > 0 ? new MonkeyRun(this, options).Run()
-            : RunGame(start);
+            : RunGame(game!.Value);
     }
 
     /// <summary>What holds the process's memory now, in a line (see <see cref="MemoryCensus"/>).</summary>
@@ -235,6 +246,8 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        // a run that stopped before the window (a wrong option) still closes the device it opened
+        audio ??= audioOpening?.GetAwaiter().GetResult();
         if (audio != null)
         {
             audio.Dispose();
@@ -250,7 +263,8 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
-    private int RunGame(int start)
+    /// <summary>The game's world with its first scene loaded (a run that plays).</summary>
+    private (World World, ScreenPose Pose) StartGame(int start)
     {
         var world = CreateWorld();
         var pose = new ScreenPose(options.Pose);
@@ -268,6 +282,12 @@ internal sealed class DesktopHost : IDisposable
         }
 
         StartTiming.Mark("scene");
+        return (world, pose);
+    }
+
+    private int RunGame((World World, ScreenPose Pose) game)
+    {
+        var (world, pose) = game;
 
         // a run of a fixed number of frames steps a fixed time, so its screenshot does not depend on the machine
         var fixedStep = options.Frames > 0;
@@ -320,7 +340,7 @@ internal sealed class DesktopHost : IDisposable
         return 0;
     }
 
-    private void OpenWindow(bool vsync)
+    private static WindowOpening BeginWindow(bool vsync)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (vsync)
@@ -328,28 +348,36 @@ internal sealed class DesktopHost : IDisposable
             flags |= ConfigFlags.VSyncHint;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
-        StartTiming.Mark("display");
+        return WindowOpening.Begin(flags, WindowWidth, WindowHeight, Title);
+    }
+
+    /// <summary>What needs no window: the host window's seam, the sound device and the fonts (read from their files).</summary>
+    private void OpenServices(Task<IAudioBackend> opened)
+    {
+        window = new RaylibHostWindow();
+        fonts = new FontLibrary();
+        metrics = new DesktopFontMetrics(fonts);
+        fontGlyphs = new FontGlyphRasterizer(fonts.Cpu, CacheSetup.FontsName(fonts.Paths));
+        glyphs = fontGlyphs;
+
+        // the sound device, or silence where there is none; every world made from now on plays through it
+        audio = opened.GetAwaiter().GetResult();
+        StartTiming.Mark("audio");
+    }
+
+    private void FinishWindow(WindowOpening opening)
+    {
+        opening.Finish();
         windowOpen = true;
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(vsync ? 60 : 0);
-        window = new RaylibHostWindow();
+        Raylib.SetTargetFPS(opening.VSync ? 60 : 0);
         if (options.Fullscreen || OptionsSettings.Load().fullScreen)
         {
             ToggleFullscreen();
         }
 
-        // the sound device, or silence where there is none; every world made from now on plays through it
-        audio = DesktopAudio.Create();
-        StartTiming.Mark("audio");
-        fonts = new FontLibrary();
-        metrics = new DesktopFontMetrics(fonts);
-        var fontGlyphs = new FontGlyphRasterizer(fonts.Cpu, CacheSetup.FontsName(fonts.Paths));
-        glyphs = fontGlyphs;
-        renderer = new Renderer(fonts, fontGlyphs);
+        renderer = new Renderer(fonts!, fontGlyphs!);
     }
 
     internal static void ToggleFullscreen()

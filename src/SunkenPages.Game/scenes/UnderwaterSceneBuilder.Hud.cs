@@ -162,26 +162,37 @@ public sealed partial class UnderwaterSceneBuilder
     }
 
     // the briefing keeps the book's paper and brass under water; its open button is an
-    // instrument's glass plate with a signal lamp, and the lamp is what the state tints, so the
-    // new-mission blink (which swaps the button's normal tint for giallo) lights the lamp
+    // instrument's glass plate with a signal lamp
     private static void DressBriefingForTheDive(BriefingPanelController briefing)
     {
         if (briefing.openButton is KitButton open)
         {
-            open.plateFace = PlateFace.Glass;
-            var side = MathF.Min(open.RectTransform.SizeDelta.Y * 0.5f, 44f);
-            var lamp = SignalLamp(open.Object, new Vector2((-open.RectTransform.SizeDelta.X / 2f) + 34f, 2f), side);
-            open.TargetGraphic = lamp;
-            open.Colors = Palette.KitLampStates;
-            if (open.label != null)
-            {
-                var words = open.label.RectTransform;
-                words.SizeDelta -= new Vector2(side + 16f, 0f);
-                words.AnchoredPosition += new Vector2((side + 16f) / 2f, 0f);
-            }
-
-            open.RefreshState();
+            GiveSignalLamp(open);
         }
+    }
+
+    /// <summary>
+    /// Turns a kit button into a lamped one: a sea-glass plate with a signal lamp at its left, its
+    /// words moved beside the lamp. The lamp is what the state tints (<see cref="Palette.KitLampStates"/>),
+    /// so a blink that swaps the button's normal tint (the briefing's new mission: giallo) lights the lamp.
+    /// </summary>
+    internal static Image GiveSignalLamp(KitButton button)
+    {
+        var size = button.RectTransform.SizeDelta;
+        button.plateFace = PlateFace.Glass;
+        var side = MathF.Min(size.Y * 0.5f, 44f);
+        var lamp = SignalLamp(button.Object, new Vector2((-size.X / 2f) + 34f, 2f), side);
+        button.TargetGraphic = lamp;
+        button.Colors = Palette.KitLampStates;
+        if (button.label != null)
+        {
+            var words = button.label.RectTransform;
+            words.SizeDelta -= new Vector2(side + 16f, 0f);
+            words.AnchoredPosition += new Vector2((side + 16f) / 2f, 0f);
+        }
+
+        button.RefreshState();
+        return lamp;
     }
 
     /// <summary>A signal lamp on a plate: its glass (returned; its tint is the light) under a brass bezel.</summary>
@@ -194,12 +205,23 @@ public sealed partial class UnderwaterSceneBuilder
         return glass;
     }
 
-    // the scanner switch: a glass plate that turns to amber glass while the scanners are on, a
-    // signal lamp at its left (its glass is the main layout's tint, its spark the small one's)
     private static void BuildToggle(UnderwaterSceneParts parts, SceneObject parent)
     {
+        var toggle = ScannerSwitch(parent, "ScannerToggle", TogglePosition, out var lamp, out var spark);
+        parts.TurretToggle = toggle;
+        parts.MainLayout = lamp;
+        parts.SmallLayout = spark;
+    }
+
+    /// <summary>
+    /// The scanner switch: a glass plate that turns to amber glass while the scanners are on, a
+    /// signal lamp at its left whose glass (<paramref name="lamp"/>) and spark (<paramref name="spark"/>)
+    /// the HUD's layouts tint, and its words beside it.
+    /// </summary>
+    internal static KitSwitch ScannerSwitch(SceneObject parent, string name, Vector2 position, out Image lamp, out Image spark)
+    {
         var size = new Vector2(420f, 92f);
-        var rt = UiKit.Rect(parent, "ScannerToggle", TogglePosition, size);
+        var rt = UiKit.Rect(parent, name, position, size);
         var scale = size.Y / ControlArt.PlateHeight;
         var border = new SliceBorder(ControlArt.PlateBorder);
         var face = UiKit.Sliced(rt, ControlArt.Plate(ControlState.Normal, PlateFace.Glass), border, scale, Color.White);
@@ -207,11 +229,12 @@ public sealed partial class UnderwaterSceneBuilder
         var on = UiKit.Sliced(UiKit.Stretch(rt.Object, "On"), ControlArt.Plate(ControlState.Normal, PlateFace.Amber), border, scale, Color.White);
         var content = UiKit.Rect(rt.Object, "Content", Vector2.Zero, size);
         var lampAt = new Vector2((-size.X / 2f) + 46f, 2f);
-        var lamp = SignalLamp(content.Object, lampAt, 44f);
+        lamp = SignalLamp(content.Object, lampAt, 44f);
         lamp.Color = Palette.AzzurroChiaro;
-        var spark = UiKit.Fill(UiKit.Rect(content.Object, "Spark", lampAt, new Vector2(14f, 14f)), Palette.Azzurro, ControlArt.LampGlass);
-        var label = UiKit.Text(UiKit.Rect(content.Object, "Label", new Vector2(30f, 2f), new Vector2(320f, 76f)), InterfaceTexts.Get(TextKeys.HudScannerOn), 32, Palette.KitWords, bold: true, family: FontFamily.Sans);
-        parts.TurretToggle = rt.Object.AddComponent<KitSwitch>(t =>
+        spark = UiKit.Fill(UiKit.Rect(content.Object, "Spark", lampAt, new Vector2(14f, 14f)), Palette.Azzurro, ControlArt.LampGlass);
+        var label = UiKit.Text(UiKit.Rect(content.Object, "Label", new Vector2(32f, 2f), new Vector2(310f, 76f)), InterfaceTexts.Get(TextKeys.HudScannerOn), 34, Palette.KitWords, bold: true);
+        OneLine(label, 34);
+        var toggle = rt.Object.AddComponent<KitSwitch>(t =>
         {
             t.TargetGraphic = face;
             t.Colors = Palette.KitStates;
@@ -220,10 +243,9 @@ public sealed partial class UnderwaterSceneBuilder
             t.label = label;
             t.content = content;
         });
-        parts.TurretToggle.Checkmark = on;
-        ((KitSwitch)parts.TurretToggle).RefreshState();
-        parts.MainLayout = lamp;
-        parts.SmallLayout = spark;
+        toggle.Checkmark = on;
+        toggle.RefreshState();
+        return toggle;
     }
 
     // the popup: a paper card with its title on a ribbon, the words in ink, the kit's close button
@@ -281,6 +303,21 @@ public sealed partial class UnderwaterSceneBuilder
     /// A HUD button: the kit's brass plate with a face of sea glass (or amber glass for the
     /// scanners' work) whose picture shows hover, press and disabled, paper words that follow the language.
     /// </summary>
-    internal static Button HudButton(SceneObject parent, string name, Vector2 position, Vector2 size, string key, PlateFace face = PlateFace.Glass) =>
-        UiKit.InkButton(parent, name, position, size, key, null, plateFace: face).Button;
+    internal static Button HudButton(SceneObject parent, string name, Vector2 position, Vector2 size, string key, PlateFace face = PlateFace.Glass)
+    {
+        var (button, label) = UiKit.InkButton(parent, name, position, size, key, null, plateFace: face);
+        OneLine(label, label.FontSize);
+        return button;
+    }
+
+    // a control's words stay on one line, smaller where a language's words are longer
+    private static void OneLine(Label label, float size)
+    {
+        label.Wrap = false;
+        label.Object.AddComponent<FitOneLine>(f =>
+        {
+            f.label = label;
+            f.fullSize = size;
+        });
+    }
 }

@@ -123,14 +123,15 @@ public sealed partial class UnderwaterSceneBuilder
     }
 
     // a picture button of the instruments: the kit's gold halo round it lights under the pointer and dims pressed
-    private static Button HaloButton(Image picture)
+    private static HaloButton HaloPictureButton(Image picture)
     {
         var halo = UiKit.Halo(picture.RectTransform);
         halo.Color = Palette.LanguagePlateStates.Normal;
-        return picture.Object.AddComponent<Button>(b =>
+        return picture.Object.AddComponent<HaloButton>(b =>
         {
-            b.TargetGraphic = halo;
-            b.Colors = Palette.LanguagePlateStates;
+            b.TargetGraphic = picture;
+            b.Colors = Palette.InkButtonStates;
+            b.halo = halo;
         });
     }
 
@@ -177,9 +178,9 @@ public sealed partial class UnderwaterSceneBuilder
         // to the housing's left: the full-map button over the compass card
         var side = -(housing / 2f) - 78f;
         var mapButton = UiKit.Image(border.Object, "MapButton", DiveInstrumentsArt.ButtonPlate, new Vector2(side, 100), new Vector2(124, 124));
-        parts.MapButton = HaloButton(mapButton);
+        parts.MapButton = HaloPictureButton(mapButton);
         UiKit.Fill(UiKit.Rect(mapButton.Object, "Icon", new Vector2(0, 14), new Vector2(64, 64)), Color.White, DiveInstrumentsArt.MapIcon);
-        UiKit.TwoLanguageLabel(mapButton.Object, "Text", "Mappa", "Map", new Vector2(0, -38), new Vector2(120, 36), 26, Palette.KitWords, family: FontFamily.Sans, bold: true);
+        UiKit.WordsLabel(mapButton.Object, "Text", TextKeys.HudMap, new Vector2(0, -38), new Vector2(120, 36), 26, Palette.KitWords, family: FontFamily.Sans, bold: true);
 
         var cardHousing = UiKit.Image(border.Object, "CompassHousing", DiveInstrumentsArt.ButtonPlate, new Vector2(side, -100), new Vector2(124, 124));
         cardHousing.RaycastTarget = false;
@@ -264,7 +265,7 @@ public sealed partial class UnderwaterSceneBuilder
         UiKit.TwoLanguageLabel(panel.Object, "Hint", "Il nord è in alto.", "North is at the top.", new Vector2(380, -330), new Vector2(400, 60), 28, Palette.KitWords.WithAlpha(0.8f), family: FontFamily.Sans);
 
         var close = UiKit.Image(panel.Object, "MapCloseButton", DiveInstrumentsArt.CloseIcon, new Vector2(size.X / 2f - 60, size.Y / 2f - 60), new Vector2(88, 88));
-        parts.MapCloseButton = HaloButton(close);
+        parts.MapCloseButton = HaloPictureButton(close);
 
         controller.mapFullPanel = panel;
         controller.blocker = blocker;

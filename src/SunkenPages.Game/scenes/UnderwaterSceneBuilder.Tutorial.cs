@@ -104,7 +104,7 @@ public sealed partial class UnderwaterSceneBuilder
         HudPanel(panel);
         var p = panel.Object;
         var welcome = UiKit.Words(UiKit.Rect(p, "Welcome", new Vector2(0f, 104f), new Vector2(460f, 56f)), TextKeys.HudTutorWelcome, 40, Palette.Sea, bold: true);
-        var words = UiKit.Text(UiKit.Rect(p, "Words", new Vector2(0f, TutorWordsStartY), new Vector2(460f, 124f)), "", 29, Palette.Ink);
+        var words = UiKit.Text(UiKit.Rect(p, "Words", new Vector2(0f, TutorWordsStartY), new Vector2(430f, 124f)), "", 27, Palette.Ink);
         var ok = HudButton(p, "TutorOk", new Vector2(0f, 12f), new Vector2(180f, 60f), TextKeys.HudTutorOk, PlateFace.Ink);
         var okRect = ok.RectTransform;
         okRect.AnchorMin = UiKit.BottomCentre;
