@@ -37,6 +37,13 @@ internal sealed class Renderer : IDisposable
     private int screenFrom;
     private int firstCommand;
 
+    /// <summary>Frames after a scene's entry in which what its fade hides is made ahead on workers.</summary>
+    private const int EntryFrames = 60;
+
+    // the scene the frames are drawn for, and how many frames of its entry are left
+    private Scene? entered;
+    private int entryFramesLeft;
+
     public Renderer(FontLibrary fonts, IGlyphRasterizer glyphs)
     {
         Atlas = new PictureAtlas(cache: PictureLibrary.Shared.Rasters, glyphs: glyphs);
@@ -56,6 +63,7 @@ internal sealed class Renderer : IDisposable
     {
         Recorded.ClearBackground(Raylib_cs.Color.Black);
         plan.Build(world);
+        FollowEntry(world);
 
         // render targets are made before anything draws: making one leaves the drawing state reset
         targets.FreeReleased();
@@ -128,6 +136,8 @@ internal sealed class Renderer : IDisposable
         {
             TouchHidden();
         }
+
+        world.Global<EntryPictures>().Counted(entered, textures.MakeHiddenAhead ? textures.MakingAhead() : 0);
     }
 
     /// <summary>
@@ -236,6 +246,25 @@ internal sealed class Renderer : IDisposable
                     return;
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// A scene just entered: for its first frames, what its fade hides is made ahead on workers
+    /// (the fade waits for it, see <see cref="EntryPictures"/>).
+    /// </summary>
+    private void FollowEntry(World world)
+    {
+        var active = world.Scenes.ActiveScene;
+        if (active != entered)
+        {
+            entered = active;
+            entryFramesLeft = EntryFrames;
+            textures.MakeHiddenAhead = true;
+        }
+        else if (entryFramesLeft > 0 && --entryFramesLeft == 0)
+        {
+            textures.MakeHiddenAhead = false;
         }
     }
 

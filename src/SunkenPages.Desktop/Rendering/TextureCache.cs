@@ -16,6 +16,9 @@ internal sealed class TextureCache : IDisposable
     private readonly AtlasTextures pages;
     private readonly LooseTextures loose = new();
     private readonly ZoomStepLoader zoom;
+    private readonly List<(AtlasKey Key, bool AsItIs)> madeAhead = [];
+    private readonly HashSet<AtlasKey> waitedFor = [];
+    private bool makeHiddenAhead;
 
     public TextureCache(PictureAtlas atlas, IGlyphRasterizer glyphs, UploadQueue uploads)
     {
@@ -73,18 +76,72 @@ internal sealed class TextureCache : IDisposable
         }
 
         var key = RasterCache.KeyFor(picture, scale);
-        if (atlas.Packer.TryGet(key, out _) || loose.Has(picture.Id, key.ScaleBucket, picture.Version) || upload.SentThisFrame >= UploadQueue.BytesPerFrame)
+        if (atlas.Packer.TryGet(key, out _) || loose.Has(picture.Id, key.ScaleBucket, picture.Version))
         {
             return;
         }
 
         // only what is made already (what the scene prepared, a pixel picture at its own size):
-        // a hidden layer costs no rasterizing, no waiting for a worker and no more memory than it had
+        // a hidden layer costs no rasterizing on this thread, no waiting for a worker and, but
+        // for a scene's entry, no more memory than it had
         var asItIs = picture is PixelPicture pixels && PictureRasterizer.SizeAt(picture, AtlasPacker.BucketScale(key.ScaleBucket)) == (pixels.Width, pixels.Height);
-        if (atlas.Cache.IsReady(key) || (asItIs && !atlas.Cache.Contains(key)))
+        var made = atlas.Cache.IsReady(key) || (asItIs && !atlas.Cache.Contains(key));
+        if (made && upload.SentThisFrame < UploadQueue.BytesPerFrame)
         {
             TryPicture(picture, scale, zoomStep, out _, out _);
+            return;
         }
+
+        if (MakeHiddenAhead)
+        {
+            // what the entry's fade hides now shows when it lifts: made on a worker meanwhile, and
+            // waited for until it is sent
+            if (!made && !asItIs && !atlas.Cache.Contains(key))
+            {
+                atlas.Cache.RenderAhead(picture, AtlasPacker.BucketScale(key.ScaleBucket), glyphs);
+            }
+
+            if (waitedFor.Add(key))
+            {
+                madeAhead.Add((key, asItIs));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether a hidden picture not made yet is made on a worker (while a scene's entry shows its
+    /// fade): what the fade uncovers is then drawn from what is made, not made in that frame.
+    /// Turning it off forgets what was asked.
+    /// </summary>
+    public bool MakeHiddenAhead
+    {
+        get => makeHiddenAhead;
+        set
+        {
+            makeHiddenAhead = value;
+            if (!value)
+            {
+                madeAhead.Clear();
+                waitedFor.Clear();
+            }
+        }
+    }
+
+    /// <summary>The pictures made ahead for the entry that are not on the GPU yet (still made, or made and waiting to be sent).</summary>
+    public int MakingAhead()
+    {
+        for (var i = madeAhead.Count - 1; i >= 0; i--)
+        {
+            var (key, asItIs) = madeAhead[i];
+            if (atlas.Packer.TryGet(key, out _) || loose.Has(key.PictureId, key.ScaleBucket, key.Version) || (!asItIs && !atlas.Cache.Contains(key)))
+            {
+                // sent, or let go of unsent (it is made again when it shows)
+                madeAhead.RemoveAt(i);
+                waitedFor.Remove(key);
+            }
+        }
+
+        return madeAhead.Count;
     }
 
     /// <summary>A scene was left: the loose textures not drawn in this frame go (the atlas pages stay, their pictures evicted as they are packed over).</summary>
