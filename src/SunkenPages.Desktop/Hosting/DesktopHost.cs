@@ -26,6 +26,9 @@ internal sealed class DesktopHost : IDisposable
     public const int WindowHeight = 720;
     public const string Title = "Sunken Pages";
 
+    /// <summary>Frames into a scene (five seconds at the cap) after which the pictures it made and has not shown are let go.</summary>
+    private const int SettledFrames = 300;
+
     /// <summary>Longest frame the game is stepped by; a longer stall (a drag of the window, a breakpoint) is cut.</summary>
     private const float MaxFrameTime = 0.1f;
 
@@ -43,6 +46,7 @@ internal sealed class DesktopHost : IDisposable
     private bool windowOpen;
     private int drawErrors;
     private Scene? lastScene;
+    private int framesInScene;
     private long rastersAskedBeforeLeaving;
 
     public DesktopHost(LaunchOptions options) => this.options = options;
@@ -99,6 +103,9 @@ internal sealed class DesktopHost : IDisposable
             : options.MonkeyMinutes > 0 ? new MonkeyRun(this, options).Run()
             : RunGame(game!.Value);
     }
+
+    /// <summary>What holds the process's memory now, in a line (see <see cref="MemoryCensus"/>).</summary>
+    public string DescribeMemory() => MemoryCensus.Describe(renderer);
 
     /// <summary>Every registered build index and its scene's name, a line each (no window needed).</summary>
     public string SceneList()
@@ -212,10 +219,22 @@ internal sealed class DesktopHost : IDisposable
         var active = world.Scenes.ActiveScene;
         if (active == lastScene)
         {
+            if (++framesInScene == SettledFrames && active?.BuildIndex != SceneCatalog.LoadingIndex)
+            {
+                // what the scene prepared and has not shown by now (the book's pages of a site not
+                // chosen yet) waits on the disk, not in the heap: it is read back when it shows
+                var released = PictureLibrary.Shared.ReleasePixels();
+                if (released > 0)
+                {
+                    Log.Info($"Memory: {released / 1048576} MB of pictures {active?.Name} made and has not shown let go until they show");
+                }
+            }
+
             return;
         }
 
         lastScene = active;
+        framesInScene = 0;
         MainThreadWatch.SceneShown(active?.Name);
         if (active?.BuildIndex == SceneCatalog.LoadingIndex)
         {

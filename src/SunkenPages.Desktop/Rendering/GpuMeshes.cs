@@ -137,13 +137,15 @@ internal sealed class GpuMeshes : IDisposable
         }
 
         // the buffers on the GPU are all a static mesh draws from: the copies sent go at once, not
-        // with the mesh (they would hold the scene's geometry twice in the process)
+        // with the mesh (they would hold the scene's geometry twice in the process). The indices
+        // stay: the library draws a mesh by its index buffer only while the mesh still points at
+        // indices, and without them it reads the vertices as a plain list of triangles (a dive's
+        // floor and sky then came out as scattered slivers over the fog). They are the smallest part.
         private static void ForgetArrays(ref Mesh gpu)
         {
             Raylib.MemFree(gpu.Vertices);
             Raylib.MemFree(gpu.Normals);
             Raylib.MemFree(gpu.TexCoords);
-            Raylib.MemFree(gpu.Indices);
             if (gpu.Colors != null)
             {
                 Raylib.MemFree(gpu.Colors);
@@ -152,7 +154,6 @@ internal sealed class GpuMeshes : IDisposable
             gpu.Vertices = null;
             gpu.Normals = null;
             gpu.TexCoords = null;
-            gpu.Indices = null;
             gpu.Colors = null;
         }
 

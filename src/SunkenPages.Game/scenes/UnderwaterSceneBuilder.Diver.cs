@@ -191,7 +191,7 @@ public sealed partial class UnderwaterSceneBuilder
         var image = UiKit.Fill(rt, Color.White, picture, raycast: true);
 
         // the kit's gold halo shows the pointer over it; the picture darkens pressed and greys out of use
-        var halo = UiKit.Halo(rt);
+        var halo = UiKit.RoundHalo(rt);
         halo.Color = Palette.LanguagePlateStates.Normal;
         return rt.Object.AddComponent<HaloButton>(b =>
         {
