@@ -200,6 +200,7 @@ internal sealed class DesktopHost : IDisposable
     {
         var world = CreateWorld();
         var pose = new ScreenPose(options.Pose);
+        var divePose = new DivePose(options.DiveView);
         Log.Info($"Starting at scene {start} ({world.Scenes.NameOf(start)})");
         if (DeveloperScenes.Contains(start))
         {
@@ -228,6 +229,7 @@ internal sealed class DesktopHost : IDisposable
             var dt = fixedStep ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             var shot = Frame(world, dt, last ? options.ScreenshotPath : null, ref timing);
             pose.Frame(world);
+            divePose.Frame(world);
             if (frame == 1)
             {
                 var firstFrameAt = StartTiming.Mark("first frame");
