@@ -118,6 +118,7 @@ internal static class ShaderSources
         uniform vec3 lightShape[4];
         uniform float time;
         uniform vec3 caustics;
+        uniform vec3 emission;
         uniform int ringCount;
         uniform vec3 ringCentre[8];
         uniform vec3 ringShape[8];
@@ -155,7 +156,8 @@ internal static class ShaderSources
         #endif
             vec3 color = base.rgb;
         #ifdef LIT
-            vec3 light = fragDaylight;
+            // a find's own light (emission) keeps its colours where daylight leaves little
+            vec3 light = fragDaylight + emission;
             // too faint to see (deep down, or facing sideways): not worth a pixel's work
             if (fragCaustic.x + fragCaustic.y + fragCaustic.z > 0.03)
             {
@@ -192,6 +194,10 @@ internal static class ShaderSources
             }
 
             vec3 v = viewPos - fragPosition;
+        #if defined(CLIP) && !defined(LIT)
+            // the hologram seen from inside it: its walls thin out near the eye instead of filling the view with glow
+            color *= smoothstep(1.0, 8.0, length(v));
+        #endif
             // water's fog (e^-(density d)^2) straight from the squared distance: no square root a pixel
             float seen = fogMode == 3 ? exp2(fogSquare * dot(v, v)) : visibility(length(v));
             color = mix(fogColor, color, seen);

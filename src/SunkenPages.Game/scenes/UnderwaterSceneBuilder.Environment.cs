@@ -100,6 +100,7 @@ public sealed partial class UnderwaterSceneBuilder
             c.deepAmbient = dive.UnderwaterAmbient;
             c.ambientDepth = -dive.FloorDepth;
             c.headLampIntensity = dive.HeadLamp;
+            c.causticsStrength = dive.Caustics;
             c.bubbles = bubbles;
             c.breathe_sound = DiveSounds.Breathing;
         });

@@ -157,6 +157,9 @@ public sealed class EnvironmentController : Component
         }
     }
 
+    /// <summary>The head lamp back on once the film is over, if the diver is under water (above, it stays off).</summary>
+    public void enableSpotLight() => SetHeadLamp(currentCondition == 1);
+
     protected override void OnStarted()
     {
         settings = RenderSettings.Of(Object.Scene);
