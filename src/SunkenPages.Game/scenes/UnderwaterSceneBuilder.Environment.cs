@@ -93,6 +93,7 @@ public sealed partial class UnderwaterSceneBuilder
             c.surfaceFog = dive.SurfaceFog;
             c.surfaceFogDensity = dive.SurfaceFogDensity;
             c.underwaterFog = dive.UnderwaterFog;
+            c.shallowFog = dive.ShallowFog;
             c.underwaterFogDensity = dive.UnderwaterFogDensity;
             c.minUnderwaterFogDensity = dive.MinUnderwaterFogDensity;
             c.surfaceAmbient = dive.SurfaceAmbient;

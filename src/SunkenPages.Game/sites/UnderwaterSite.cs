@@ -57,7 +57,11 @@ public sealed class UnderwaterSite
     /// <summary>Where the site's find lies on the floor (x, z), and the heading (degrees) a diver looking at it faces.</summary>
     public required SiteFind Find { get; init; }
 
+    /// <summary>The water's colour (fog and background) at the floor's depth.</summary>
     public required Color UnderwaterFog { get; init; }
+
+    /// <summary>The water's colour just under the surface; it deepens to <see cref="UnderwaterFog"/> at the floor. None: one colour at every depth.</summary>
+    public Color? ShallowFog { get; init; }
     public required float UnderwaterFogDensity { get; init; }
     public required float MinUnderwaterFogDensity { get; init; }
     public Color SurfaceFog { get; init; } = new(0.72f, 0.83f, 0.9f);

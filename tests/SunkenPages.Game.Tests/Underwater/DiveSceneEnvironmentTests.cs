@@ -67,8 +67,10 @@ public sealed class DiveSceneEnvironmentTests : CoreFixture
         {
             Assert.True(toggle.Object.ActiveSelf);
             Assert.Equal(1, env.currentCondition);
-            Assert.Equal(dive.UnderwaterFog, settings.FogColor);
-            Assert.Equal(dive.UnderwaterFog, camera.BackgroundColor);
+            // the water's colour at the eye's depth, in the fog and behind it
+            var water = dive.ShallowFog is { } shallow ? EnvironmentController.WaterAt(camera.Transform.Position.Y, shallow, dive.UnderwaterFog, -dive.FloorDepth) : dive.UnderwaterFog;
+            Assert.Equal(water, settings.FogColor);
+            Assert.Equal(water, camera.BackgroundColor);
             Assert.InRange(settings.FogDensity, dive.MinUnderwaterFogDensity, dive.UnderwaterFogDensity);
             Assert.True(env.bubbles!.IsPlaying);
             Assert.Same(camera.Object, env.bubbles.Object.Parent);
