@@ -15,8 +15,8 @@ public static class DesktopAudio
     public const string EnvironmentSwitch = "SUNKEN_PAGES_AUDIO";
 
     /// <summary>
-    /// The backend to play through: the device's when it opens, otherwise a silent one. Call once,
-    /// on the main thread (after the window opens is fine); dispose it at exit, which closes the device.
+    /// The backend to play through: the device's when it opens, otherwise a silent one. Call once
+    /// (on any thread, with or without a window); dispose it at exit, which closes the device.
     /// </summary>
     public static IAudioBackend Create(bool enabled = true)
     {

@@ -105,6 +105,13 @@ internal sealed class AutoplayRun(DesktopHost host, LaunchOptions options)
             play.FrameShown(world.Scenes.ActiveScene);
         }
 
+        // the last step ends with the game: its settled frame too (a step's shot is otherwise the
+        // first frame of the next one, where the screen it leads to is still fading and popping in)
+        if (shots != null && step.Length > 0 && player.Status == AutoplayStatus.Finished && !Raylib.WindowShouldClose())
+        {
+            host.Frame(world, Step, Path.Combine(shots, $"{++taken:00}-{FileName(step)}.png"), ref timing, player.Apply);
+        }
+
         play.Finish();
         return Report(player, (DateTime.UtcNow - started).TotalSeconds);
     }

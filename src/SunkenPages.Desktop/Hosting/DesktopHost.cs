@@ -26,6 +26,9 @@ internal sealed class DesktopHost : IDisposable
     public const int WindowHeight = 720;
     public const string Title = "Sunken Pages";
 
+    /// <summary>Frames into a scene (five seconds at the cap) after which the pictures it made and has not shown are let go.</summary>
+    private const int SettledFrames = 300;
+
     /// <summary>Longest frame the game is stepped by; a longer stall (a drag of the window, a breakpoint) is cut.</summary>
     private const float MaxFrameTime = 0.1f;
 
@@ -36,10 +39,15 @@ internal sealed class DesktopHost : IDisposable
     private IHostWindow window = new NullHostWindow();
     private IGlyphRasterizer glyphs = ApproximateGlyphs.Instance;
     private IAudioBackend? audio;
+    private Task<IAudioBackend>? audioOpening;
     private Renderer? renderer;
+    private FontGlyphRasterizer? fontGlyphs;
     private FirstFrameWarmup? firstFrame;
     private bool windowOpen;
     private int drawErrors;
+    private Scene? lastScene;
+    private int framesInScene;
+    private long rastersAskedBeforeLeaving;
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
@@ -47,6 +55,9 @@ internal sealed class DesktopHost : IDisposable
 
     public int Run()
     {
+        // the sound device opens beside everything else (finding none can take a tenth of a second)
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var opened = audioOpening = Task.Run(static () => DesktopAudio.Create());
         var start = options.Scene ?? GameSetup.BootSceneIndex;
         var scenes = CreateWorld().Scenes;
         if (!options.Bench && !scenes.IsRegistered(start))
@@ -76,13 +87,22 @@ internal sealed class DesktopHost : IDisposable
             _ = scenes.PrepareAhead(start == SceneCatalog.LoadingIndex || start == GameSetup.BootSceneIndex ? start : SceneCatalog.LoadingIndex);
         }
 
-        OpenWindow(vsync: !options.Bench && !options.BenchStart && !options.Autoplay && options.MonkeyMinutes == 0);
+        var playing = !options.Bench && !options.Autoplay && options.MonkeyMinutes == 0;
+        var opening = BeginWindow(vsync: playing && !options.BenchStart);
+        OpenServices(opened);
+
+        // the game's first scene is built while the window opens: building draws nothing
+        (World World, ScreenPose Pose)? game = playing ? StartGame(start) : null;
+        FinishWindow(opening);
         StartTiming.Mark("window");
         return options.Bench ? new Bench(this, options.ScreenshotPath, options.Scene).Run()
             : options.Autoplay ? new AutoplayRun(this, options).Run()
             : options.MonkeyMinutes > 0 ? new MonkeyRun(this, options).Run()
-            : RunGame(start);
+            : RunGame(game!.Value);
     }
+
+    /// <summary>What holds the process's memory now, in a line (see <see cref="MemoryCensus"/>).</summary>
+    public string DescribeMemory() => MemoryCensus.Describe(renderer);
 
     /// <summary>Every registered build index and its scene's name, a line each (no window needed).</summary>
     public string SceneList()
@@ -109,6 +129,7 @@ internal sealed class DesktopHost : IDisposable
             // the data folder is the process's: the one the --data-dir option named, checked and locked at start
         });
         GameSetup.Install(world);
+        world.Scenes.SceneUnloading += MarkSceneLeft;
         if (options.Language != null)
         {
             GameSetup.ApplyLanguageOption(world, options.Language);
@@ -134,6 +155,8 @@ internal sealed class DesktopHost : IDisposable
             OptionsSettings.Current.Save();
         }
 
+        MainThreadWatch.FrameStarted();
+        MainThreadWatch.At(MainThreadWatch.Input);
         if (script == null)
         {
             feeder.Feed(world.Input);
@@ -146,9 +169,11 @@ internal sealed class DesktopHost : IDisposable
         }
 
         var t0 = Stopwatch.GetTimestamp();
+        MainThreadWatch.At(MainThreadWatch.Logic);
         world.BeginFrame(deltaTime);
         var t1 = Stopwatch.GetTimestamp();
 
+        MainThreadWatch.At(MainThreadWatch.Drawing);
         Raylib.BeginDrawing();
         try
         {
@@ -172,15 +197,57 @@ internal sealed class DesktopHost : IDisposable
 
         Raylib.EndDrawing();
         var t2 = Stopwatch.GetTimestamp();
+        MainThreadWatch.At(MainThreadWatch.EndOfFrame);
         world.EndFrame();
+        SceneChanged(world);
         var t3 = Stopwatch.GetTimestamp();
+        MainThreadWatch.At(MainThreadWatch.Between);
         timing.LogicTicks = (t1 - t0) + (t3 - t2);
         timing.DrawTicks = t2 - t1;
         return shot;
     }
 
+    // what was rasterized ahead until a scene went belongs to it; the next scene's preparation asks later
+    private void MarkSceneLeft(Scene scene) => rastersAskedBeforeLeaving = PictureLibrary.Shared.Rasters.Stamp;
+
+    // every way of playing (the game, the soak, the autoplay) lets go of a scene the same way
+    private void SceneChanged(World world)
+    {
+        var active = world.Scenes.ActiveScene;
+        if (active == lastScene)
+        {
+            if (++framesInScene == SettledFrames && active?.BuildIndex != SceneCatalog.LoadingIndex)
+            {
+                // what the scene prepared and has not shown by now (the book's pages of a site not
+                // chosen yet) waits on the disk, not in the heap: it is read back when it shows
+                var released = PictureLibrary.Shared.ReleasePixels();
+                if (released > 0)
+                {
+                    Log.Info($"Memory: {released / 1048576} MB of pictures {active?.Name} made and has not shown let go until they show");
+                }
+            }
+
+            return;
+        }
+
+        lastScene = active;
+        framesInScene = 0;
+        MainThreadWatch.SceneShown(active?.Name);
+        if (active?.BuildIndex == SceneCatalog.LoadingIndex)
+        {
+            MainThreadWatch.At(MainThreadWatch.Release);
+            renderer?.SceneLeft();
+            PictureLibrary.Shared.Rasters.DropWaiting(rastersAskedBeforeLeaving);
+            PictureLibrary.Shared.ReleasePixels();
+            MemoryRelease.AfterSceneLeft();
+            Log.Info($"Memory on leaving a scene: {MemoryCensus.Describe(renderer)}");
+        }
+    }
+
     public void Dispose()
     {
+        // a run that stopped before the window (a wrong option) still closes the device it opened
+        audio ??= audioOpening?.GetAwaiter().GetResult();
         if (audio != null)
         {
             audio.Dispose();
@@ -196,7 +263,8 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
-    private int RunGame(int start)
+    /// <summary>The game's world with its first scene loaded (a run that plays).</summary>
+    private (World World, ScreenPose Pose) StartGame(int start)
     {
         var world = CreateWorld();
         var pose = new ScreenPose(options.Pose);
@@ -215,6 +283,12 @@ internal sealed class DesktopHost : IDisposable
         }
 
         StartTiming.Mark("scene");
+        return (world, pose);
+    }
+
+    private int RunGame((World World, ScreenPose Pose) game)
+    {
+        var (world, pose) = game;
 
         // a run of a fixed number of frames steps a fixed time, so its screenshot does not depend on the machine
         var fixedStep = options.Frames > 0;
@@ -242,15 +316,7 @@ internal sealed class DesktopHost : IDisposable
                     break;
                 }
             }
-            if (world.Scenes.ActiveScene != scene)
-            {
-                scene = world.Scenes.ActiveScene;
-                if (scene?.BuildIndex == SceneCatalog.LoadingIndex)
-                {
-                    MemoryRelease.AfterSceneLeft();
-                }
-            }
-
+            scene = world.Scenes.ActiveScene;
             play.FrameShown(scene);
 
             if (last)
@@ -272,10 +338,11 @@ internal sealed class DesktopHost : IDisposable
         }
 
         play.Finish();
+        Log.Info($"Memory at the end: {MemoryCensus.Describe(renderer)}");
         return 0;
     }
 
-    private void OpenWindow(bool vsync)
+    private static WindowOpening BeginWindow(bool vsync)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (vsync)
@@ -283,28 +350,36 @@ internal sealed class DesktopHost : IDisposable
             flags |= ConfigFlags.VSyncHint;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
-        StartTiming.Mark("display");
+        return WindowOpening.Begin(flags, WindowWidth, WindowHeight, Title);
+    }
+
+    /// <summary>What needs no window: the host window's seam, the sound device and the fonts (read from their files).</summary>
+    private void OpenServices(Task<IAudioBackend> opened)
+    {
+        window = new RaylibHostWindow();
+        fonts = new FontLibrary();
+        metrics = new DesktopFontMetrics(fonts);
+        fontGlyphs = new FontGlyphRasterizer(fonts.Cpu, CacheSetup.FontsName(fonts.Paths));
+        glyphs = fontGlyphs;
+
+        // the sound device, or silence where there is none; every world made from now on plays through it
+        audio = opened.GetAwaiter().GetResult();
+        StartTiming.Mark("audio");
+    }
+
+    private void FinishWindow(WindowOpening opening)
+    {
+        opening.Finish();
         windowOpen = true;
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(vsync ? 60 : 0);
-        window = new RaylibHostWindow();
+        Raylib.SetTargetFPS(opening.VSync ? 60 : 0);
         if (options.Fullscreen || OptionsSettings.Load().fullScreen)
         {
             ToggleFullscreen();
         }
 
-        // the sound device, or silence where there is none; every world made from now on plays through it
-        audio = DesktopAudio.Create();
-        StartTiming.Mark("audio");
-        fonts = new FontLibrary();
-        metrics = new DesktopFontMetrics(fonts);
-        var fontGlyphs = new FontGlyphRasterizer(fonts.Cpu, CacheSetup.FontsName(fonts.Paths));
-        glyphs = fontGlyphs;
-        renderer = new Renderer(fonts, fontGlyphs);
+        renderer = new Renderer(fonts!, fontGlyphs!);
     }
 
     internal static void ToggleFullscreen()

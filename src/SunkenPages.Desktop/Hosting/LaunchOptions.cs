@@ -12,7 +12,7 @@ internal sealed class LaunchOptions
 
           --data-dir DIR      keep the save file, the settings and the log in DIR
           --lang it|en        start in Italian or English
-          --scene N           start at build index N (developer start; 99 is the drawing demo, 98 the book, 97 world canvases, 96 the dialogue quiz, 95 the sea floor in 3D, 94 the interface kit)
+          --scene N           start at build index N (developer start; 99 is the drawing demo, 98 the book, 97 world canvases, 96 the dialogue quiz, 95 the sea floor in 3D, 94 the interface kit, 93 the dive's instruments)
           --menu-state S      with the menu scene, open on the map pages instead of the language choice
                               (map), and there show the credits, the options, Oreste focused, or
                               go on to Oreste's briefing pages (credits, options, focus, briefing)

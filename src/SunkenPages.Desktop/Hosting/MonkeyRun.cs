@@ -25,6 +25,9 @@ internal sealed class MonkeyRun(DesktopHost host, LaunchOptions options)
     private int stalls;
     private double longestStall;
     private volatile bool running;
+    private readonly List<string> stallLines = [];
+    private string stalledAt = "";
+    private double stallQuiet;
 
     public int Run()
     {
@@ -93,6 +96,7 @@ internal sealed class MonkeyRun(DesktopHost host, LaunchOptions options)
                 // collected: what the resident set holds beyond it is native (textures, fonts, buffers) or unreturned
                 var heap = GC.GetTotalMemory(forceFullCollection: true);
                 samples.Add(new Sample(now, round, cycleScene, world.Scenes.ActiveScene?.Name ?? "?", Rss(), heap));
+                SunkenPages.Engine.Content.Log.Info($"Monkey: {world.Scenes.ActiveScene?.Name}: {host.DescribeMemory()}");
             }
         }
 
@@ -130,13 +134,22 @@ internal sealed class MonkeyRun(DesktopHost host, LaunchOptions options)
             var quiet = Stopwatch.GetElapsedTime(Interlocked.Read(ref lastFrameTicks)).TotalSeconds;
             if (quiet >= StallSeconds && !inStall)
             {
+                // said as it happens, so a stall that never ends is still placed
                 inStall = true;
                 stalls++;
+                stalledAt = MainThreadWatch.Describe();
+                Console.Error.WriteLine($"monkey: stall: no frame for {StallSeconds:0} s, at {stalledAt}");
+                SunkenPages.Engine.Content.Log.Warning($"Monkey: no frame for {StallSeconds:0} s, at {stalledAt}");
             }
             else if (quiet < StallSeconds && inStall)
             {
                 inStall = false;
+                var line = string.Create(CultureInfo.InvariantCulture, $"monkey: stall of {stallQuiet:0.0} s at {stalledAt}");
+                stallLines.Add(line);
+                Console.Error.WriteLine(line);
             }
+
+            stallQuiet = inStall ? Math.Max(stallQuiet, quiet) : 0;
 
             longestStall = Math.Max(longestStall, quiet);
         }
@@ -229,6 +242,11 @@ internal sealed class MonkeyRun(DesktopHost host, LaunchOptions options)
             true => string.Create(inv, $"memory flat after every scene's first visit: start {Mb(span.Start):0} MB, every scene visited {Mb(span.Level):0} MB, at most {Mb(span.Peak):0} MB after"),
             false => string.Create(inv, $"memory grew after every scene's first visit: start {Mb(span.Start):0} MB, every scene visited {Mb(span.Level):0} MB, then {Mb(span.Peak):0} MB (over 5 %)"),
         };
+        foreach (var line in stallLines)
+        {
+            Console.WriteLine(line);
+        }
+
         Console.WriteLine(string.Create(inv, $"monkey: {exceptions} exceptions, {errors} error lines, {stalls} stalls (longest quiet {longestStall:0.0} s), {memory}"));
     }
 

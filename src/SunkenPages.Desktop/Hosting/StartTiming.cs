@@ -23,21 +23,33 @@ internal static class StartTiming
     /// <summary>Notes a milestone the first time it is reached; its time.</summary>
     public static double Mark(string name)
     {
-        foreach (var (n, s) in Marks)
+        // the window opens on a thread of its own
+        lock (Marks)
         {
-            if (n == name)
+            foreach (var (n, s) in Marks)
             {
-                return s;
+                if (n == name)
+                {
+                    return s;
+                }
             }
-        }
 
-        var now = Now;
-        Marks.Add((name, now));
-        return now;
+            var now = Now;
+            Marks.Add((name, now));
+            return now;
+        }
     }
 
     /// <summary>"main 0.062 s, window 0.231 s, …": the milestones in order.</summary>
     public static string Describe()
+    {
+        lock (Marks)
+        {
+            return DescribeMarks();
+        }
+    }
+
+    private static string DescribeMarks()
     {
         var sb = new System.Text.StringBuilder();
         foreach (var (name, seconds) in Marks)

@@ -3,7 +3,11 @@ using SunkenPages.Engine.Pictures;
 
 namespace SunkenPages.Desktop.Rendering;
 
-/// <summary>The picture atlas's pages as textures: each made whole on first use, then sent again only in its changed part when its version moves.</summary>
+/// <summary>
+/// The picture atlas's pages as textures: each made empty on first use, then sent the pictures
+/// packed into it since (its patches) when its version moves. Nothing outside the packed pictures
+/// and their padding is ever sampled, so a page is never sent whole and never kept in memory.
+/// </summary>
 internal sealed class AtlasTextures : IDisposable
 {
     private readonly PictureAtlas atlas;
@@ -28,16 +32,12 @@ internal sealed class AtlasTextures : IDisposable
         var current = pages[index];
         if (current.Texture.Id == 0)
         {
-            // a new page holds only what was packed so far: the texture is made empty and that part
-            // sent, not the whole page (outside the packed pictures and their padding nothing is sampled)
-            current = new PageTexture(PixelUpload.Empty(page.Pixels.Width, page.Pixels.Height), page.Version);
-            upload.Part(current.Texture, page.Pixels, page.Dirty);
-            page.ClearDirty();
+            current = new PageTexture(PixelUpload.Empty(page.Size, page.Size), -1);
         }
-        else if (current.Version != page.Version)
+
+        if (current.Version != page.Version)
         {
-            upload.Part(current.Texture, page.Pixels, page.Dirty);
-            page.ClearDirty();
+            Send(current.Texture, page);
             current = current with { Version = page.Version };
         }
 
@@ -45,14 +45,52 @@ internal sealed class AtlasTextures : IDisposable
         return current.Texture;
     }
 
+    /// <summary>
+    /// Sends every page's waiting pictures (a scene was left: a page not drawn again soon would
+    /// otherwise hold them in memory).
+    /// </summary>
+    public void SendPending()
+    {
+        for (var i = 0; i < atlas.Pages.Count; i++)
+        {
+            if (atlas.Pages[i].Pending.Count > 0)
+            {
+                _ = Page(i);
+            }
+        }
+    }
+
+    /// <summary>Unloads the textures of the pages that hold nothing now (made again when something is packed there).</summary>
+    public void UnloadEmpty()
+    {
+        for (var i = 0; i < pages.Count; i++)
+        {
+            if (pages[i].Texture.Id != 0 && atlas.Packer.IsEmpty(i))
+            {
+                TextureLedger.Unload(pages[i].Texture);
+                pages[i] = new PageTexture(default, -1);
+            }
+        }
+    }
+
+    private void Send(Texture2D texture, AtlasPage page)
+    {
+        if (texture.Id != 0)
+        {
+            foreach (var patch in page.Pending)
+            {
+                upload.Patch(texture, patch);
+            }
+        }
+
+        page.ClearPending();
+    }
+
     public void Dispose()
     {
         foreach (var p in pages)
         {
-            if (p.Texture.Id != 0)
-            {
-                Raylib.UnloadTexture(p.Texture);
-            }
+            TextureLedger.Unload(p.Texture);
         }
 
         pages.Clear();

@@ -50,6 +50,7 @@ internal sealed class BandUpload
             }
 
             Texture = new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = 1, Format = format };
+            TextureLedger.Made(Texture);
             Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
         }
@@ -77,7 +78,7 @@ internal sealed class BandUpload
     {
         if (Texture.Id != 0)
         {
-            Raylib.UnloadTexture(Texture);
+            TextureLedger.Unload(Texture);
             Texture = default;
         }
     }

@@ -85,7 +85,7 @@ internal sealed class CameraSurfaces : IDisposable
             RenderTexture2D target;
             if (!depth)
             {
-                target = Raylib.LoadRenderTexture(width, height);
+                target = TextureLedger.LoadTarget(width, height);
             }
             else
             {
@@ -93,6 +93,7 @@ internal sealed class CameraSurfaces : IDisposable
                 Rlgl.EnableFramebuffer(fbo);
                 var color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
                 var depthId = Rlgl.LoadTextureDepth(width, height, false);
+                TextureLedger.Made(width, height, 8);
                 Rlgl.FramebufferAttach(fbo, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
                 Rlgl.FramebufferAttach(fbo, depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
                 if (!Rlgl.FramebufferComplete(fbo))
@@ -117,7 +118,7 @@ internal sealed class CameraSurfaces : IDisposable
         {
             if (Target.Id != 0)
             {
-                Raylib.UnloadRenderTexture(Target);
+                TextureLedger.UnloadTarget(Target);
             }
         }
     }

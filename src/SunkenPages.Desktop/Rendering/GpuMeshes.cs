@@ -67,6 +67,25 @@ internal sealed class GpuMeshes : IDisposable
         }
     }
 
+    /// <summary>Lets go of the buffers of every mesh not drawn in this frame (a scene was left).</summary>
+    public void ReleaseNotDrawn()
+    {
+        gone.Clear();
+        foreach (var (id, e) in meshes)
+        {
+            if (e.LastFrame != frame && e.Pending == null)
+            {
+                e.Unload();
+                gone.Add(id);
+            }
+        }
+
+        foreach (var id in gone)
+        {
+            meshes.Remove(id);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var e in meshes.Values)
@@ -102,6 +121,7 @@ internal sealed class GpuMeshes : IDisposable
             var version = mesh.Version;
             var made = Copy(mesh, out var bytes);
             Raylib.UploadMesh(ref made, false);
+            ForgetArrays(ref made);
             entry.Unload();
             entry.Gpu = made;
             entry.Version = version;
@@ -114,6 +134,27 @@ internal sealed class GpuMeshes : IDisposable
         {
             entry.Pending = null;
             IsDone = true;
+        }
+
+        // the buffers on the GPU are all a static mesh draws from: the copies sent go at once, not
+        // with the mesh (they would hold the scene's geometry twice in the process). The indices
+        // stay: the library draws a mesh by its index buffer only while the mesh still points at
+        // indices, and without them it reads the vertices as a plain list of triangles (a dive's
+        // floor and sky then came out as scattered slivers over the fog). They are the smallest part.
+        private static void ForgetArrays(ref Mesh gpu)
+        {
+            Raylib.MemFree(gpu.Vertices);
+            Raylib.MemFree(gpu.Normals);
+            Raylib.MemFree(gpu.TexCoords);
+            if (gpu.Colors != null)
+            {
+                Raylib.MemFree(gpu.Colors);
+            }
+
+            gpu.Vertices = null;
+            gpu.Normals = null;
+            gpu.TexCoords = null;
+            gpu.Colors = null;
         }
 
         private static Mesh Copy(EngineMesh m, out int bytes)

@@ -23,6 +23,23 @@ internal sealed class LooseTextures : IDisposable
     private long zoomBytes;
     private long frame;
 
+    public int Count => loose.Count;
+
+    /// <summary>Bytes of every loose texture kept.</summary>
+    public long Bytes
+    {
+        get
+        {
+            var sum = 0L;
+            foreach (var e in loose.Values)
+            {
+                sum += e.Bytes;
+            }
+
+            return sum;
+        }
+    }
+
     /// <summary>Counts frames, so sizes of a picture no longer drawn can be let go; call once a frame.</summary>
     public void NextFrame() => frame++;
 
@@ -90,14 +107,34 @@ internal sealed class LooseTextures : IDisposable
         }
     }
 
+    /// <summary>
+    /// Lets go of every texture not drawn in this frame (a scene was left: what the scene shown now
+    /// drew stays). A picture needed again later is sent again from its pixels.
+    /// </summary>
+    public int ReleaseNotDrawn()
+    {
+        evicted.Clear();
+        foreach (var (k, v) in loose)
+        {
+            if (v.LastFrame != frame)
+            {
+                evicted.Add(k);
+            }
+        }
+
+        foreach (var k in evicted)
+        {
+            Unload(k);
+        }
+
+        return evicted.Count;
+    }
+
     public void Dispose()
     {
         foreach (var t in loose.Values)
         {
-            if (t.Texture.Id != 0)
-            {
-                Raylib.UnloadTexture(t.Texture);
-            }
+            TextureLedger.Unload(t.Texture);
         }
 
         loose.Clear();
@@ -125,10 +162,7 @@ internal sealed class LooseTextures : IDisposable
     private void Unload((int Id, int Bucket) key)
     {
         var gone = loose[key];
-        if (gone.Texture.Id != 0)
-        {
-            Raylib.UnloadTexture(gone.Texture);
-        }
+        TextureLedger.Unload(gone.Texture);
 
         if (gone.ZoomStep)
         {

@@ -29,7 +29,8 @@ internal sealed partial class MeshPassRenderer
     private RenderSettings settings = new();
     private Vector3 eye;
     private float time;
-    private bool fogged;
+    private bool rings;
+    private Vector4 fogTerms;
     private Vector3 cameraRight = Vector3.UnitX;
     private Vector3 cameraUp = Vector3.UnitY;
 
@@ -196,7 +197,8 @@ internal sealed partial class MeshPassRenderer
         settings = plan.Settings;
         time = plan.Time;
         eye = camera.Transform.Position;
-        fogged = camera.Fog;
+        fogTerms = plan.Settings.FogTerms(camera.Fog);
+        rings = plan.Settings.SonarRings.Count > 0;
         var turn = camera.Transform.Rotation;
         cameraRight = Vector3.Transform(Vector3.UnitX, turn);
         cameraUp = Vector3.Transform(Vector3.UnitY, turn);
@@ -240,10 +242,8 @@ internal sealed partial class MeshPassRenderer
         var fog = settings.FogColor;
         var ambient = settings.AmbientLight;
         shader.Set("viewPos", eye);
-        shader.Set("fogMode", fogged ? (int)settings.FogMode : (int)FogMode.Off);
         shader.Set("fogColor", new Vector3(fog.R, fog.G, fog.B));
-        shader.Set("fogParams", new Vector3(settings.FogDensity, settings.FogStart, settings.FogEnd));
-        shader.Set("fogSquare", -(settings.FogDensity * settings.FogDensity) * 1.442695f);
+        shader.Set("fogTerms", fogTerms);
         shader.Set("ambient", new Vector3(ambient.R, ambient.G, ambient.B));
         shader.Set("time", time);
         shader.Set("waterLevel", settings.WaterLevel);
@@ -314,7 +314,7 @@ internal sealed partial class MeshPassRenderer
     {
         var renderer = item.Renderer!;
         var material = item.Material;
-        var shader = shaders.ForMesh(material);
+        var shader = shaders.ForMesh(material, rings);
         if (shader == null || renderer.Mesh == null)
         {
             return;
@@ -345,7 +345,7 @@ internal sealed partial class MeshPassRenderer
     /// <summary>A ribbon facing the eye through the line's points, in the batch, with the material's shader.</summary>
     private void DrawLine(LineRenderer line, Engine.Rendering.Material material)
     {
-        var shader = shaders.ForMesh(material);
+        var shader = shaders.ForMesh(material, rings);
         if (shader == null)
         {
             return;

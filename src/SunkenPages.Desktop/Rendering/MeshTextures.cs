@@ -40,13 +40,13 @@ internal sealed class MeshTextures : IDisposable
             return t.Texture.Id != 0 ? t.Texture : White;
         }
 
-        if (t.Texture.Id != 0)
-        {
-            Raylib.UnloadTexture(t.Texture);
-        }
+        TextureLedger.Unload(t.Texture);
 
+        var was = Hosting.MainThreadWatch.Enter(Hosting.MainThreadWatch.MeshTexture);
         var pixels = picture is PixelPicture p ? p.Pixels : DiskRasters.Rasterize(picture, 1f, glyphs);
         var texture = upload.Whole(pixels, TextureWrap.Repeat);
+        Hosting.MainThreadWatch.At(was);
+        (picture as PixelPicture)?.ReleasePixels();
         t.Texture = texture;
         t.Version = picture.Version;
         return texture.Id != 0 ? texture : White;
@@ -72,9 +72,30 @@ internal sealed class MeshTextures : IDisposable
 
         foreach (var id in gone)
         {
-            if (textures.Remove(id, out var t) && t.Texture.Id != 0)
+            if (textures.Remove(id, out var t))
             {
-                Raylib.UnloadTexture(t.Texture);
+                TextureLedger.Unload(t.Texture);
+            }
+        }
+    }
+
+    /// <summary>Lets go of every texture not drawn in this frame (a scene was left).</summary>
+    public void ReleaseNotDrawn()
+    {
+        gone.Clear();
+        foreach (var (id, t) in textures)
+        {
+            if (t.LastFrame != frame)
+            {
+                gone.Add(id);
+            }
+        }
+
+        foreach (var id in gone)
+        {
+            if (textures.Remove(id, out var t))
+            {
+                TextureLedger.Unload(t.Texture);
             }
         }
     }
@@ -83,10 +104,7 @@ internal sealed class MeshTextures : IDisposable
     {
         foreach (var t in textures.Values)
         {
-            if (t.Texture.Id != 0)
-            {
-                Raylib.UnloadTexture(t.Texture);
-            }
+            TextureLedger.Unload(t.Texture);
         }
 
         textures.Clear();

@@ -37,6 +37,7 @@ internal sealed class PixelUpload
         }
 
         var texture = new Texture2D { Id = id, Width = pixels.Width, Height = pixels.Height, Mipmaps = 1, Format = format };
+        TextureLedger.Made(texture);
         Send(texture, pixels, new PixelRect(0, 0, pixels.Width, pixels.Height));
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, wrap);
@@ -53,21 +54,38 @@ internal sealed class PixelUpload
         }
 
         var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        TextureLedger.Made(texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, wrap);
         return texture;
     }
 
-    /// <summary>Sends the <paramref name="dirty"/> part of a straight-alpha picture into its texture, premultiplied.</summary>
-    public void Part(Texture2D texture, PixelBuffer pixels, PixelRect dirty)
+    /// <summary>A picture packed into an atlas page, its padding repeating its edges, premultiplied on the way in bands of rows.</summary>
+    public unsafe void Patch(Texture2D texture, AtlasPatch patch)
     {
-        var x0 = Math.Clamp(dirty.X, 0, pixels.Width);
-        var y0 = Math.Clamp(dirty.Y, 0, pixels.Height);
-        var x1 = Math.Clamp(dirty.XMax, 0, pixels.Width);
-        var y1 = Math.Clamp(dirty.YMax, 0, pixels.Height);
-        if (x1 > x0 && y1 > y0)
+        var r = patch.Padded;
+        var rowBytes = r.Width * 4;
+        if (rowBytes <= 0 || r.Height <= 0 || rowBytes > BandBytes)
         {
-            Send(texture, pixels, new PixelRect(x0, y0, x1 - x0, y1 - y0));
+            return;
+        }
+
+        var bandRows = BandBytes / rowBytes;
+        for (var y = 0; y < r.Height; y += bandRows)
+        {
+            var rows = Math.Min(bandRows, r.Height - y);
+            for (var j = 0; j < rows; j++)
+            {
+                patch.CopyRow(y + j, scratch.AsSpan(j * rowBytes, rowBytes));
+            }
+
+            Premultiplication.Premultiply(scratch, 0, scratch, 0, rows * rowBytes);
+            fixed (byte* data = scratch)
+            {
+                Rlgl.UpdateTexture(texture.Id, r.X, r.Y + y, r.Width, rows, texture.Format, data);
+            }
+
+            SentThisFrame += rows * rowBytes;
         }
     }
 

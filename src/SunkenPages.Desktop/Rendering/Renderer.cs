@@ -37,6 +37,13 @@ internal sealed class Renderer : IDisposable
     private int screenFrom;
     private int firstCommand;
 
+    /// <summary>Frames after a scene's entry in which what its fade hides is made ahead on workers.</summary>
+    private const int EntryFrames = 60;
+
+    // the scene the frames are drawn for, and how many frames of its entry are left
+    private Scene? entered;
+    private int entryFramesLeft;
+
     public Renderer(FontLibrary fonts, IGlyphRasterizer glyphs)
     {
         Atlas = new PictureAtlas(cache: PictureLibrary.Shared.Rasters, glyphs: glyphs);
@@ -56,6 +63,7 @@ internal sealed class Renderer : IDisposable
     {
         Recorded.ClearBackground(Raylib_cs.Color.Black);
         plan.Build(world);
+        FollowEntry(world);
 
         // render targets are made before anything draws: making one leaves the drawing state reset
         targets.FreeReleased();
@@ -64,7 +72,9 @@ internal sealed class Renderer : IDisposable
         meshTextures.NextFrame();
         surfaces.Sweep();
         canvases.NextFrame();
+        Hosting.MainThreadWatch.At(Hosting.MainThreadWatch.Uploads);
         uploads.Run();
+        Hosting.MainThreadWatch.At(Hosting.MainThreadWatch.Drawing);
         var ui = world.TryGetSystem<UiSystem>();
         canvases.InPlace.BeginFrame(ui != null ? ui.CanvasesInDrawOrder : []);
         PrepareTargets();
@@ -99,14 +109,18 @@ internal sealed class Renderer : IDisposable
                 var surface = surfaces.For(camera, screenWidth, screenHeight);
                 Recorded.BeginTextureMode(surface);
                 Recorded.ClearBackground(Raylib_cs.Color.Black);
+                var was = Hosting.MainThreadWatch.Enter(Hosting.MainThreadWatch.Meshes);
                 meshPasses.Draw(pass, plan, camera.PixelViewport, screenWidth, screenHeight);
+                Hosting.MainThreadWatch.At(was);
                 DrawWorldCanvases(pass.WorldCanvases);
                 Recorded.EndTextureMode();
                 effects.Apply(camera, surface, camera.PixelViewport, screenWidth, screenHeight);
             }
             else
             {
+                var was = Hosting.MainThreadWatch.Enter(Hosting.MainThreadWatch.Meshes);
                 meshPasses.Draw(pass, plan, camera.PixelViewport, screenWidth, screenHeight);
+                Hosting.MainThreadWatch.At(was);
                 DrawWorldCanvases(pass.WorldCanvases);
             }
         }
@@ -126,7 +140,24 @@ internal sealed class Renderer : IDisposable
         {
             TouchHidden();
         }
+
+        world.Global<EntryPictures>().Counted(entered, textures.MakeHiddenAhead ? textures.MakingAhead() : 0);
     }
+
+    /// <summary>
+    /// A scene was left (the loading scene's first frame is drawn): the textures and meshes the
+    /// frame just drawn did not use go, so a long play holds the GPU memory of the scene it is in,
+    /// not of every scene it passed. On a software driver that is the process's own memory.
+    /// </summary>
+    public void SceneLeft()
+    {
+        textures.SceneLeft();
+        meshTextures.ReleaseNotDrawn();
+        meshes.ReleaseNotDrawn();
+    }
+
+    /// <summary>What the textures hold now (a line for the log).</summary>
+    public string Census() => FormattableString.Invariant($"textures {TextureLedger.Count} holding {TextureLedger.Bytes / 1048576} MB: {textures.Census()}");
 
     public void Dispose()
     {
@@ -154,7 +185,7 @@ internal sealed class Renderer : IDisposable
         {
             if (passes[i].Camera.TargetTexture is { } t)
             {
-                targets.Sync(t);
+                targets.Sync(t, depth: true);
             }
         }
     }
@@ -219,6 +250,25 @@ internal sealed class Renderer : IDisposable
                     return;
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// A scene just entered: for its first frames, what its fade hides is made ahead on workers
+    /// (the fade waits for it, see <see cref="EntryPictures"/>).
+    /// </summary>
+    private void FollowEntry(World world)
+    {
+        var active = world.Scenes.ActiveScene;
+        if (active != entered)
+        {
+            entered = active;
+            entryFramesLeft = EntryFrames;
+            textures.MakeHiddenAhead = true;
+        }
+        else if (entryFramesLeft > 0 && --entryFramesLeft == 0)
+        {
+            textures.MakeHiddenAhead = false;
         }
     }
 
@@ -290,7 +340,9 @@ internal sealed class Renderer : IDisposable
         }
 
         Recorded.BeginTextureMode(rt);
+        var was = Hosting.MainThreadWatch.Enter(Hosting.MainThreadWatch.Meshes);
         meshPasses.Draw(pass, plan, new Rect(0, 0, target.Width, target.Height), target.Width, target.Height);
+        Hosting.MainThreadWatch.At(was);
         Recorded.EndTextureMode();
         target.MarkDrawn();
         if (meshPasses.MissedMeshes)

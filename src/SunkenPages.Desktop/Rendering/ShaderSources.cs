@@ -3,7 +3,7 @@ namespace SunkenPages.Desktop.Rendering;
 /// <summary>
 /// The GLSL 330 of the mesh and image-effect shaders. Fog and lighting are worked out here, per
 /// pixel, in the one pass that draws a mesh (an extra pass costs a whole frame's fill on a
-/// software renderer). The fog formulas match <c>RenderSettings.Visibility</c>.
+/// software renderer). The fog is <c>RenderSettings.Visibility</c> through its <c>FogTerms</c>.
 /// </summary>
 internal static class ShaderSources
 {
@@ -89,8 +89,15 @@ internal static class ShaderSources
 
     /// <summary>
     /// The mesh fragment shader (after a <c>#version</c> line; <c>LIT</c> for the lit one, <c>CLIP</c>
-    /// for a material with "_Height", <c>TEX</c> for one with a texture). <c>fogSquare</c> is
-    /// −(density² × log2 e), the exponential-squared fog's factor on the squared distance.
+    /// for a material with "_Height", <c>TEX</c> for one with a texture, <c>RINGS</c> while sonar
+    /// rings spread). <c>fogTerms</c> are <c>RenderSettings.FogTerms</c>: every fog mode in one
+    /// formula.
+    /// <para>
+    /// A software renderer runs both sides of every branch and at least one turn of every loop,
+    /// masked, on every pixel, whatever the uniforms say: what a frame does not need has to be left
+    /// out of the shader it draws with, not skipped inside it (the empty ring loop alone cost half
+    /// of a dive's frame).
+    /// </para>
     /// </summary>
     public const string MeshFragment = """
         in vec3 fragPosition;
@@ -106,10 +113,8 @@ internal static class ShaderSources
         uniform float clipHeight;
         uniform float opaque;
         uniform vec3 viewPos;
-        uniform int fogMode;
         uniform vec3 fogColor;
-        uniform vec3 fogParams;
-        uniform float fogSquare;
+        uniform vec4 fogTerms;
         uniform int sunCount;
         uniform int lightCount;
         uniform vec3 lightColor[4];
@@ -124,14 +129,6 @@ internal static class ShaderSources
         uniform vec3 ringShape[8];
         uniform vec3 ringColour[8];
         out vec4 finalColor;
-
-        float visibility(float d)
-        {
-            if (fogMode == 1) return fogParams.z > fogParams.y ? clamp((fogParams.z - d) / (fogParams.z - fogParams.y), 0.0, 1.0) : (d < fogParams.z ? 1.0 : 0.0);
-            if (fogMode == 2) return exp(-fogParams.x * d);
-            if (fogMode == 3) { float k = fogParams.x * d; return exp(-k * k); }
-            return 1.0;
-        }
 
         // a net of bright lines that drifts and changes shape: two warped wave fields, bright where either is near zero
         float causticNet(vec2 p, float t)
@@ -183,6 +180,7 @@ internal static class ShaderSources
 
             color *= light;
         #endif
+        #ifdef RINGS
             // the scanners' sonar rings: a bright shell where each sphere of sound meets a surface, fading as it spreads
             for (int i = 0; i < ringCount; i++)
             {
@@ -192,14 +190,16 @@ internal static class ShaderSources
                 float shell = exp(-k * k) + 0.12 * step(d, r) * exp((d - r) * 0.9);
                 color += ringColour[i] * (shell * clamp(1.0 - r / max(ringShape[i].y, 1e-3), 0.0, 1.0) * 1.4);
             }
+        #endif
 
             vec3 v = viewPos - fragPosition;
+            float d2 = dot(v, v);
+            float d = sqrt(d2);
         #if defined(CLIP) && !defined(LIT)
             // the hologram seen from inside it: its walls thin out near the eye instead of filling the view with glow
-            color *= smoothstep(1.0, 8.0, length(v));
+            color *= smoothstep(1.0, 8.0, d);
         #endif
-            // water's fog (e^-(density d)^2) straight from the squared distance: no square root a pixel
-            float seen = fogMode == 3 ? exp2(fogSquare * dot(v, v)) : visibility(length(v));
+            float seen = clamp(fogTerms.x + fogTerms.y * d, 0.0, 1.0) * exp2(fogTerms.z * d2 + fogTerms.w * d);
             color = mix(fogColor, color, seen);
             finalColor = vec4(color, mix(base.a, 1.0, opaque));
         }
@@ -253,25 +253,19 @@ internal static class ShaderSources
         uniform vec2 texScale;
         uniform float additive;
         uniform vec3 viewPos;
-        uniform int fogMode;
         uniform vec3 fogColor;
-        uniform vec3 fogParams;
+        uniform vec4 fogTerms;
         out vec4 finalColor;
-
-        float visibility(float d)
-        {
-            if (fogMode == 1) return fogParams.z > fogParams.y ? clamp((fogParams.z - d) / (fogParams.z - fogParams.y), 0.0, 1.0) : (d < fogParams.z ? 1.0 : 0.0);
-            if (fogMode == 2) return exp(-fogParams.x * d);
-            if (fogMode == 3) { float k = fogParams.x * d; return exp(-k * k); }
-            return 1.0;
-        }
 
         void main()
         {
             vec4 t = texture(texture0, fragTexCoord * texScale + texOffset);
             float a = t.a * fragColor.a;
             vec3 rgb = t.rgb * fragColor.rgb * fragColor.a;
-            float v = visibility(length(viewPos - fragPosition));
+            vec3 e = viewPos - fragPosition;
+            float d2 = dot(e, e);
+            float d = sqrt(d2);
+            float v = clamp(fogTerms.x + fogTerms.y * d, 0.0, 1.0) * exp2(fogTerms.z * d2 + fogTerms.w * d);
             finalColor = additive > 0.5 ? vec4(rgb * v, a) : vec4(mix(fogColor * a, rgb, v), a);
         }
         """;

@@ -69,6 +69,17 @@ internal sealed class ZoomStepLoader
         return AtlasPacker.BucketScale(z.Shown);
     }
 
+    /// <summary>
+    /// The step a hidden use of a picture readies: the one it asks for when that is there or made
+    /// ahead, else the nearest made one. Asks no worker for anything and leaves the steps the
+    /// picture's seen uses want as they are.
+    /// </summary>
+    public float ScaleToTouch(Picture picture, float step)
+    {
+        var made = NearestMadeStep(picture, AtlasPacker.ScaleBucket(step));
+        return made < 0 ? step : AtlasPacker.BucketScale(made);
+    }
+
     /// <summary>Hands the steps the workers finished to the upload queue, in the order they were asked for; call once a frame before the queue runs.</summary>
     public void QueueFinished()
     {

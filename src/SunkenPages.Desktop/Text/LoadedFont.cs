@@ -52,7 +52,7 @@ internal sealed class LoadedFont
     {
         if (Texture.Id != 0)
         {
-            Raylib.UnloadTexture(Texture);
+            SunkenPages.Desktop.Rendering.TextureLedger.Unload(Texture);
             Texture = default;
         }
 

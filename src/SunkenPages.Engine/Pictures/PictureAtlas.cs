@@ -3,38 +3,77 @@ using SunkenPages.Engine.Core;
 
 namespace SunkenPages.Engine.Pictures;
 
-/// <summary>A page of the picture atlas: its pixels and a version bumped whenever they change.</summary>
+/// <summary>
+/// A page of the picture atlas. It holds no pixels of its own: each picture packed into it waits
+/// as a patch (its pixels, where they go) until the backend sends it into the page's texture, and
+/// is forgotten then, so a page's pictures are held once, on the GPU side. The version is bumped
+/// at every change.
+/// </summary>
 public sealed class AtlasPage
 {
+    private readonly List<AtlasPatch> pending = [];
+
     internal AtlasPage(int size)
     {
-        Pixels = new PixelBuffer(size, size);
+        Size = size;
     }
 
-    public PixelBuffer Pixels { get; }
+    /// <summary>Width and height of the page, in pixels.</summary>
+    public int Size { get; }
 
-    /// <summary>Bumped at every change; the backend uploads the page again when it differs from what it has.</summary>
+    /// <summary>Bumped at every change; the backend sends the pending patches when it differs from what it has.</summary>
     public int Version { get; internal set; }
 
-    /// <summary>The region changed since <see cref="ClearDirty"/> (empty when nothing changed), for partial uploads.</summary>
-    public PixelRect Dirty { get; private set; }
+    /// <summary>The pictures packed since the last <see cref="ClearPending"/>, in the order they were packed (a later one wins where they overlap).</summary>
+    public IReadOnlyList<AtlasPatch> Pending => pending;
 
-    public void ClearDirty() => Dirty = default;
+    /// <summary>Forgets the patches once they are sent (their pixels are then held by the texture alone).</summary>
+    public void ClearPending() => pending.Clear();
 
-    internal void MarkDirty(PixelRect r)
+    internal void Add(AtlasPatch patch)
     {
         Version++;
-        if (Dirty.Width == 0 || Dirty.Height == 0)
+        pending.Add(patch);
+    }
+
+    /// <summary>Every picture on the page was let go: what waited to be sent need not be.</summary>
+    internal void Cleared()
+    {
+        Version++;
+        pending.Clear();
+    }
+}
+
+/// <summary>
+/// A picture packed into an atlas page and not sent yet: its pixels (straight alpha), its
+/// rectangle in the page, and the padding around it that repeats its edge pixels, so filtering at
+/// the edge never reads a neighbour.
+/// </summary>
+public readonly record struct AtlasPatch(PixelBuffer Source, PixelRect Rect, int Padding)
+{
+    /// <summary>The rectangle with its padding: what is sent.</summary>
+    public PixelRect Padded => new(Rect.X - Padding, Rect.Y - Padding, Rect.Width + (2 * Padding), Rect.Height + (2 * Padding));
+
+    /// <summary>Row <paramref name="row"/> of <see cref="Padded"/> (0 is the top padding row) as straight RGBA into <paramref name="target"/>, <c>Padded.Width * 4</c> bytes.</summary>
+    public void CopyRow(int row, Span<byte> target)
+    {
+        var width = Source.Width;
+        if (width == 0 || Source.Height == 0)
         {
-            Dirty = r;
+            target[..(Padded.Width * 4)].Clear();
             return;
         }
 
-        int x0 = Math.Min(Dirty.X, r.X);
-        int y0 = Math.Min(Dirty.Y, r.Y);
-        int x1 = Math.Max(Dirty.XMax, r.XMax);
-        int y1 = Math.Max(Dirty.YMax, r.YMax);
-        Dirty = new PixelRect(x0, y0, x1 - x0, y1 - y0);
+        var sy = Math.Clamp(row - Padding, 0, Source.Height - 1);
+        var line = Source.Data.AsSpan(sy * width * 4, width * 4);
+        line.CopyTo(target[(Padding * 4)..]);
+        var first = line[..4];
+        var last = line[^4..];
+        for (var p = 0; p < Padding; p++)
+        {
+            first.CopyTo(target[(p * 4)..]);
+            last.CopyTo(target[((Padding + width + p) * 4)..]);
+        }
     }
 }
 
@@ -81,6 +120,52 @@ public sealed class RasterCache
                 return waitingBytes;
             }
         }
+    }
+
+    /// <summary>Counts every rasterization asked for so far: what is asked after a moment has a larger stamp.</summary>
+    public long Stamp
+    {
+        get
+        {
+            lock (gate)
+            {
+                return stamp;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Lets go of the pictures made and still waiting that were asked for up to <paramref name="upTo"/>
+    /// (a scene left before it drew them: a zoom step it warmed, a picture it prepared); what was
+    /// asked later (the next scene's preparation) and what is under way stay. Returns the bytes let go.
+    /// </summary>
+    public long DropWaiting(long upTo)
+    {
+        var dropped = 0L;
+        lock (gate)
+        {
+            List<AtlasKey>? gone = null;
+            foreach (var (k, e) in buffers)
+            {
+                if (e.Stamp <= upTo && e.Bytes > 0)
+                {
+                    (gone ??= []).Add(k);
+                }
+            }
+
+            if (gone != null)
+            {
+                foreach (var k in gone)
+                {
+                    buffers.Remove(k, out var e);
+                    e!.Gone = true;
+                    waitingBytes -= e.Bytes;
+                    dropped += e.Bytes;
+                }
+            }
+        }
+
+        return dropped;
     }
 
     public static AtlasKey KeyFor(Picture picture, float scale) => new(picture.Id, picture.Version, AtlasPacker.ScaleBucket(scale));
@@ -283,8 +368,8 @@ public sealed class RasterCache
 /// </summary>
 /// <remarks>
 /// A backend draws a picture like this: <c>TryGet(picture, scaleOnScreen, out var slot)</c>; if
-/// <c>Pages[slot.Page].Version</c> differs from the version it uploaded, it uploads the page
-/// (whole, or just <see cref="AtlasPage.Dirty"/>, then <see cref="AtlasPage.ClearDirty"/>); then
+/// <c>Pages[slot.Page].Version</c> differs from the version it uploaded, it sends the page's
+/// <see cref="AtlasPage.Pending"/> patches into its texture, then <see cref="AtlasPage.ClearPending"/>; then
 /// it draws the source rectangle <c>slot.Rect</c> of that page's texture into the destination
 /// rectangle (the picture's natural size times the scale). The rectangle is rasterized at the
 /// scale's bucket, never smaller than asked, so it only ever shrinks a little when drawn. When
@@ -319,6 +404,22 @@ public sealed class PictureAtlas
     public IReadOnlyList<AtlasPage> Pages => pages;
 
     /// <summary>
+    /// Lets go of the pages no picture was drawn from after <paramref name="clock"/> (the packer's
+    /// <see cref="AtlasPacker.UseClock"/> read then): a scene was left, and its pictures are packed
+    /// again when they are drawn again. Returns how many pages were cleared.
+    /// </summary>
+    public int ClearPagesUnusedSince(long clock)
+    {
+        var cleared = Packer.ClearPagesUnusedSince(clock);
+        foreach (var page in cleared)
+        {
+            pages[page].Cleared();
+        }
+
+        return cleared.Count;
+    }
+
+    /// <summary>
     /// Where <paramref name="picture"/> drawn at <paramref name="scale"/> is (rasterized at the
     /// scale's bucket, so its rectangle may be slightly larger than asked). False when it does
     /// not fit a page: draw it as its own texture.
@@ -339,7 +440,7 @@ public sealed class PictureAtlas
 
         if (!Cache.TryTake(key, out var buffer) || buffer == null)
         {
-            // a pixel picture at its own size is copied straight into the page
+            // a pixel picture at its own size goes into the page as it is
             buffer = picture is PixelPicture pixels && (w, h) == (pixels.Width, pixels.Height)
                 ? pixels.Pixels
                 : DiskRasters.Rasterize(picture, AtlasPacker.BucketScale(key.ScaleBucket), glyphs);
@@ -358,44 +459,13 @@ public sealed class PictureAtlas
         var page = pages[placement.Slot.Page];
         if (placement.ClearedPage >= 0)
         {
-            Array.Clear(page.Pixels.Data);
-            page.MarkDirty(new PixelRect(0, 0, Packer.PageSize, Packer.PageSize));
+            pages[placement.ClearedPage].Cleared();
         }
 
-        Blit(buffer, page.Pixels, placement.Slot.Rect, Packer.Padding);
-        int p = Packer.Padding;
-        var r = placement.Slot.Rect;
-        page.MarkDirty(new PixelRect(r.X - p, r.Y - p, r.Width + (2 * p), r.Height + (2 * p)));
+        // the picture waits in the page until the backend sends it; a pixel picture at its own
+        // size goes as it is, without a copy
+        page.Add(new AtlasPatch(buffer, placement.Slot.Rect, Packer.Padding));
         slot = placement.Slot;
         return true;
-    }
-
-    // copies the picture and repeats its border pixels into the padding, so filtering at the edge
-    // never reads a neighbour
-    private static void Blit(PixelBuffer source, PixelBuffer page, PixelRect r, int pad)
-    {
-        source.CopyTo(page, r.X, r.Y);
-        if (pad == 0)
-        {
-            return;
-        }
-
-        var data = page.Data;
-        int stride = page.Width * 4;
-        for (int y = r.Y - pad; y < r.YMax + pad; y++)
-        {
-            int sy = Math.Clamp(y, r.Y, r.YMax - 1);
-            for (int x = r.X - pad; x < r.XMax + pad; x++)
-            {
-                if (y >= r.Y && y < r.YMax && x >= r.X && x < r.XMax)
-                {
-                    x = r.XMax - 1;
-                    continue;
-                }
-
-                int sx = Math.Clamp(x, r.X, r.XMax - 1);
-                Buffer.BlockCopy(data, (sy * stride) + (sx * 4), data, (y * stride) + (x * 4), 4);
-            }
-        }
     }
 }

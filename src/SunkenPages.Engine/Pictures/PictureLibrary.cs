@@ -31,6 +31,49 @@ public sealed class PictureLibrary
 
     public int Count => pictures.Count;
 
+    /// <summary>
+    /// Lets go of the pixels of every picture made that can read them again (see
+    /// <see cref="PixelPicture.ReleasePixels"/>): a scene was left, and what the next one shows it
+    /// reads back as it needs it. Returns the bytes let go.
+    /// </summary>
+    public long ReleasePixels()
+    {
+        var bytes = 0L;
+        foreach (var lazy in pictures.Values)
+        {
+            if (lazy.IsValueCreated && lazy.Value is PixelPicture p)
+            {
+                var held = p.HeldBytes;
+                if (p.ReleasePixels())
+                {
+                    bytes += held;
+                }
+            }
+        }
+
+        return bytes;
+    }
+
+    /// <summary>The pixel pictures made so far whose pixels are in memory, their bytes, and their names (for the memory census).</summary>
+    public (int Count, long Bytes, string Names) MadePixels()
+    {
+        var count = 0;
+        var bytes = 0L;
+        var names = new List<string>();
+        foreach (var (name, lazy) in pictures)
+        {
+            if (lazy.IsValueCreated && lazy.Value is PixelPicture { HeldBytes: > 0 } p)
+            {
+                count++;
+                bytes += p.HeldBytes;
+                names.Add(name);
+            }
+        }
+
+        names.Sort(StringComparer.Ordinal);
+        return (count, bytes, string.Join(", ", names));
+    }
+
     /// <summary>Registers how to make a picture. A second registration of a name replaces the first unless it was already made.</summary>
     public void Register(string name, Func<Picture> make)
     {
@@ -181,16 +224,41 @@ public sealed class PictureLibrary
         var key = $"picture {name} text {PictureRasterizer.DefaultGlyphs.CacheName}";
         if (cache.TryReadPixels(key, out var kept, out var version))
         {
-            return PixelPicture.Restored(name, kept!, version);
+            var restored = PixelPicture.Restored(name, kept!, version);
+            restored.RereadWith(() => Reread(cache, key, version, make));
+            return restored;
         }
 
         var made = make();
         if (made is PixelPicture pixels && made.Name == name)
         {
             cache.WritePixels(key, pixels.Pixels, pixels.Version);
+            if (cache.IsWritable)
+            {
+                // kept on disk: once a texture holds it, the heap may let it go (see PixelPicture.ReleasePixels)
+                var madeVersion = pixels.Version;
+                pixels.RereadWith(() => Reread(cache, key, madeVersion, make));
+            }
         }
 
         return made;
+    }
+
+    // a released picture's pixels: from the disk as kept, else (the entry gone or damaged since) made again
+    private static PixelBuffer? Reread(ContentCache cache, string key, int version, Func<Picture> make)
+    {
+        if (cache.TryReadPixels(key, out var kept, out var keptVersion) && keptVersion == version)
+        {
+            return kept;
+        }
+
+        var again = make() as PixelPicture;
+        if (again != null && again.Version == version)
+        {
+            cache.WritePixels(key, again.Pixels, version);
+        }
+
+        return again?.Pixels;
     }
 
     /// <summary>What is shown for a picture that could not be made: a small magenta and black check.</summary>

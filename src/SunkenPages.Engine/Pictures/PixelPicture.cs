@@ -1,4 +1,5 @@
 using System.Numerics;
+using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Core;
 
 namespace SunkenPages.Engine.Pictures;
@@ -11,19 +12,75 @@ namespace SunkenPages.Engine.Pictures;
 /// </summary>
 public sealed class PixelPicture : Picture
 {
+    private readonly Lock rereading = new();
+    private volatile PixelBuffer? pixels;
+    private Func<PixelBuffer?>? reread;
+
     public PixelPicture(string name, int width, int height)
         : base(name, width, height)
     {
-        Pixels = new PixelBuffer(width, height);
+        pixels = new PixelBuffer(width, height);
     }
 
     public PixelPicture(string name, PixelBuffer pixels)
         : base(name, pixels.Width, pixels.Height)
     {
-        Pixels = pixels;
+        this.pixels = pixels;
     }
 
-    public PixelBuffer Pixels { get; }
+    /// <summary>The pixels; after <see cref="ReleasePixels"/> they are read again (the same bytes) on first use.</summary>
+    public PixelBuffer Pixels => pixels ?? Reread();
+
+    /// <summary>Whether the pixels are in memory now (false once released and not needed since).</summary>
+    public bool HoldsPixels => pixels != null;
+
+    /// <summary>Bytes the pixels hold in memory now (nothing is read again to say it).</summary>
+    public long HeldBytes => pixels?.Data.LongLength ?? 0;
+
+    /// <summary>Times the pixels were read again after a release.</summary>
+    public int Rereads { get; private set; }
+
+    /// <summary>
+    /// Lets go of the pixels when they can be had again exactly as they are (a library picture
+    /// unchanged since it was made, kept on disk): once a texture holds them the heap need not. A
+    /// picture changed since, or with no way to read it again, keeps them. Returns whether it let go.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        if (pixels == null || reread == null || StableName == null)
+        {
+            return false;
+        }
+
+        pixels = null;
+        return true;
+    }
+
+    /// <summary>How to have this picture's pixels again after a release (the library's disk cache, else its maker).</summary>
+    internal void RereadWith(Func<PixelBuffer?> read) => reread = read;
+
+    private PixelBuffer Reread()
+    {
+        lock (rereading)
+        {
+            if (pixels is { } held)
+            {
+                return held;
+            }
+
+            var read = reread?.Invoke();
+            if (read == null || read.Width != Width || read.Height != Height)
+            {
+                // not expected (the maker makes the same picture every time): a clear line, and the picture stays blank rather than wrong
+                Log.Error($"Picture \"{Name}\": its pixels could not be had again after they were let go");
+                read = new PixelBuffer(Width, Height);
+            }
+
+            Rereads++;
+            pixels = read;
+            return read;
+        }
+    }
 
     /// <summary>Makes a picture and runs <paramref name="paint"/> on it once.</summary>
     public static PixelPicture Make(string name, int width, int height, Action<PixelPicture> paint)

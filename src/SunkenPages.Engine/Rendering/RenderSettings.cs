@@ -1,3 +1,4 @@
+using System.Numerics;
 using SunkenPages.Engine.Core;
 
 namespace SunkenPages.Engine.Rendering;
@@ -92,6 +93,34 @@ public sealed class RenderSettings
             FogMode.Exponential => MathF.Exp(-FogDensity * distance),
             FogMode.ExponentialSquared => MathF.Exp(-(FogDensity * distance) * (FogDensity * distance)),
             _ => 1f,
+        };
+    }
+
+    /// <summary>
+    /// <see cref="Visibility"/> as four numbers (a, b, c, e) for one formula that serves every
+    /// mode, visibility = clamp(a + b d, 0, 1) × 2^(c d² + e d): a shader then works out its fog
+    /// with one power of two, where one branch a mode would cost every pixel all of them (a
+    /// software renderer runs both sides of a branch). Without fog (<paramref name="fogged"/>
+    /// false) the formula gives 1 everywhere.
+    /// </summary>
+    public Vector4 FogTerms(bool fogged = true)
+    {
+        const float Log2E = 1.442695f;
+
+        // a linear fog that starts where it ends is a wall: a ramp too steep to see
+        const float Wall = 1e4f;
+        if (!fogged)
+        {
+            return new Vector4(1, 0, 0, 0);
+        }
+
+        return FogMode switch
+        {
+            FogMode.Linear when FogEnd > FogStart => new Vector4(FogEnd / (FogEnd - FogStart), -1f / (FogEnd - FogStart), 0, 0),
+            FogMode.Linear => new Vector4(FogEnd * Wall, -Wall, 0, 0),
+            FogMode.Exponential => new Vector4(1, 0, 0, -FogDensity * Log2E),
+            FogMode.ExponentialSquared => new Vector4(1, 0, -FogDensity * FogDensity * Log2E, 0),
+            _ => new Vector4(1, 0, 0, 0),
         };
     }
 

@@ -1,5 +1,6 @@
 using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI;
 
@@ -13,6 +14,12 @@ public sealed partial class FadingManager : Component
 {
     public const float FadeSeconds = 0.4f;
 
+    private static readonly Action NoAction = static () => { };
+
+    // a fade from black waiting for the entry's pictures, and how long it has waited
+    private Action? heldFade;
+    private float heldFor;
+
     /// <summary>The full-screen image above everything else.</summary>
     public Image? fadeImage;
 
@@ -20,10 +27,45 @@ public sealed partial class FadingManager : Component
     public static FadingManager? instance => SceneServices.Find<FadingManager>();
 
     /// <summary>Fades the screen to black, then runs <paramref name="onComplete"/> if given.</summary>
-    public void FadeIn(Action? onComplete) => FadeTo(1f, onComplete);
+    public void FadeIn(Action? onComplete)
+    {
+        // leaving before the entry's reveal: the black it waited in stays
+        heldFade = null;
+        FadeTo(1f, onComplete);
+    }
 
-    /// <summary>Fades the screen from black to clear, then runs <paramref name="onComplete"/> if given.</summary>
-    public void FadeOut(Action? onComplete) => FadeTo(0f, onComplete);
+    /// <summary>
+    /// Fades the screen from black to clear, then runs <paramref name="onComplete"/> if given. Right
+    /// after the scene's entry the black stays while the window makes the pictures it uncovers
+    /// (half a second at most), so they do not all land in the first frame that shows them.
+    /// </summary>
+    public void FadeOut(Action? onComplete)
+    {
+        if (World.Global<EntryPictures>().Holds(Object.Scene, 0f))
+        {
+            heldFor = 0f;
+            heldFade = onComplete ?? NoAction;
+            return;
+        }
+
+        FadeTo(0f, onComplete);
+    }
+
+    protected override void OnFrame()
+    {
+        if (heldFade == null)
+        {
+            return;
+        }
+
+        heldFor += Time.UnscaledDeltaTime;
+        if (!World.Global<EntryPictures>().Holds(Object.Scene, heldFor))
+        {
+            var then = heldFade;
+            heldFade = null;
+            FadeTo(0f, then == NoAction ? null : then);
+        }
+    }
 
     protected override void OnCreated()
     {

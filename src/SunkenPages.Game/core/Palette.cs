@@ -54,6 +54,20 @@ public static class Palette
     public static readonly Color KitShadow = new(0.12f, 0.08f, 0.04f, 0.5f);
     public static readonly Color PaperEdge = ArtKit.PaperEdge;
 
+    // the dive's instruments in the same brass: faces of deep sea glass, amber glass for the
+    // scanners' work, and a signal lamp's glass (drawn light, so its tint gives its colour)
+    public static readonly Color KitGlass = new(0.06f, 0.2f, 0.27f);
+    public static readonly Color KitGlassHover = new(0.12f, 0.33f, 0.42f);
+    public static readonly Color KitAmber = Color.FromBytes(0xA8, 0x4F, 0x17);
+    public static readonly Color KitAmberHover = Color.FromBytes(0xC8, 0x68, 0x24);
+
+    /// <summary>A signal lamp on a kit plate by state (the briefing's blink swaps the normal one for giallo).</summary>
+    public static readonly ColorSet KitLampStates = new(
+        AzzurroChiaro,
+        Color.Lerp(AzzurroChiaro, Color.White, 0.45f),
+        Color.Lerp(AzzurroChiaro, Ink, 0.3f),
+        KitPewter);
+
     /// <summary>The words on a kit plate by state: paper, gold under the pointer, grey when out of use.</summary>
     public static readonly Color KitWords = Paper;
     public static readonly Color KitWordsHover = ArtKit.GoldLight;

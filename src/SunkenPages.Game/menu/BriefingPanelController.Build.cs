@@ -34,7 +34,11 @@ public sealed partial class BriefingPanelController
 
         var panel = UiKit.Card(root, "BriefingPanel", new Vector2(-560f, 250f), new Vector2(760, 440));
         var p = panel.Object;
-        UiKit.Words(UiKit.Rect(p, "Heading", new Vector2(-150, 175), new Vector2(420, 50)), TextKeys.Briefing, 30, Palette.Sea, bold: true, alignment: HorizontalAlignment.Left);
+        // the heading on a paper tab standing on the card's top edge, towards its left like a file's
+        var heading = UiKit.Tab(p, "HeadingTab", new Vector2(280, 56), InterfaceTexts.Get(TextKeys.Briefing), 30, Palette.Sea);
+        UiKit.FollowLanguage(heading, InterfaceTexts.Get(TextKeys.Briefing, LanguageEnum.ITALIAN), InterfaceTexts.Get(TextKeys.Briefing, LanguageEnum.ENGLISH));
+        var tab = RectTransform.Of(p.Find("HeadingTab")!);
+        tab.AnchoredPosition = new Vector2(-200, tab.AnchoredPosition.Y);
         var shortLabel = UiKit.Text(UiKit.Rect(p, "ShortText", new Vector2(0, 105), new Vector2(700, 80)), "", 34, Palette.Ink, bold: true, alignment: HorizontalAlignment.Left);
         UiKit.Fill(UiKit.Rect(p, "Rule", new Vector2(0, 58), new Vector2(700, 3)), Palette.PaperDark);
         var longLabel = UiKit.Text(UiKit.Rect(p, "LongText", new Vector2(0, -75), new Vector2(700, 250)), "", 28, Palette.InkSoft, alignment: HorizontalAlignment.Left, vertical: VerticalAlignment.Top);

@@ -1,6 +1,7 @@
 using SunkenPages.Engine.Audio;
 using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.Time;
 using SunkenPages.Engine.Tweens;
 using SunkenPages.Engine.UI;
@@ -85,6 +86,13 @@ public sealed class LoadingScreenManager : Component
         }
 
         yield return Wait.NextFrame;
+
+        // the overlay lifts once the window has made what it uncovers (half a second at most)
+        var entry = World.Global<EntryPictures>();
+        for (var held = 0f; entry.Holds(Object.Scene, held); held += Time.UnscaledDeltaTime)
+        {
+            yield return Wait.NextFrame;
+        }
 
         FadeOverlay(0);
         World.Scenes.BackgroundPriority = loadThreadPriority;

@@ -36,7 +36,15 @@ public sealed partial class GameOverPanelController : Component
     /// <summary>Continue buttons, one per panel index.</summary>
     public Button[] okButtons = [];
 
+    /// <summary>
+    /// Controls of the screen that stand above the panel's canvas (the diary's options button):
+    /// they go while the panel is up, so nothing stays lit over its dimmed screen, and come back
+    /// when it hides.
+    /// </summary>
+    public SceneObject[] coveredControls = [];
+
     private Tween? fade;
+    private bool coveredTaken;
 
     public void ShowGameOver(int game) => ShowForm(game, victory: false);
 
@@ -55,6 +63,7 @@ public sealed partial class GameOverPanelController : Component
         panelGroup.Interactable = false;
         panelGroup.BlocksPointer = false;
         fade = FadeTo(panelGroup, 0f);
+        SetCoveredShown(true);
     }
 
     /// <summary>Wires retry button <paramref name="game"/> to the minigame's retry and continue button <paramref name="game"/> to its continue.</summary>
@@ -109,6 +118,25 @@ public sealed partial class GameOverPanelController : Component
         panelGroup.Interactable = true;
         panelGroup.BlocksPointer = true;
         fade = FadeTo(panelGroup, 1f);
+        SetCoveredShown(false);
+    }
+
+    // only what the panel itself took away comes back: a control another step hid stays hidden
+    private void SetCoveredShown(bool shown)
+    {
+        if (shown != coveredTaken)
+        {
+            return;
+        }
+
+        coveredTaken = !shown;
+        foreach (var control in coveredControls)
+        {
+            if (control.IsAlive)
+            {
+                control.SetActive(shown);
+            }
+        }
     }
 
     private bool HasIndex(int game)

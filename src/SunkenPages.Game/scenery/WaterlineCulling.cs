@@ -5,7 +5,7 @@ namespace SunkenPages.Game.Scenery;
 
 /// <summary>
 /// Draws only what the eye can see of the scenery. The sea's top is opaque, so from above nothing
-/// under it shows, and from below the bright surface hides the boat; under water, whatever lies
+/// under it shows, and from below the bright surface hides the boat and the top's own underside; under water, whatever lies
 /// wholly beyond the fog's reach is the fog's colour, which is the water's clear colour too. A
 /// software renderer would still fill every such pixel. Only renderers are switched (colliders
 /// stay), each only when its state changes; nothing is allocated.
@@ -21,11 +21,19 @@ public sealed class WaterlineCulling : Component
     /// <summary>Drawn only while the eye is above it.</summary>
     public MeshRenderer[] above = [];
 
-    /// <summary>How far above 0 the eye must be to count as above (the swell at the waterline).</summary>
+    /// <summary>
+    /// Drawn unless the eye is clearly below the surface: the sea's top, of which only the upper
+    /// side shows. From below each of its triangles would still be set up and turned away, frame
+    /// after frame.
+    /// </summary>
+    public MeshRenderer[] top = [];
+
+    /// <summary>How far above 0 the eye must be to count as above (the swell at the waterline), and below 0 to leave out the sea's top.</summary>
     public float margin = 0.05f;
 
     private bool[] shown = [];
     private int side;
+    private int topSide;
     private RenderSettings? settings;
 
     /// <summary>+1 while the eye is above the surface, −1 below, 0 before the first frame.</summary>
@@ -59,6 +67,20 @@ public sealed class WaterlineCulling : Component
                 if (above[i].IsAlive)
                 {
                     above[i].Enabled = now > 0;
+                }
+            }
+        }
+
+        // the top stays until the eye is well under it: at the waterline the sky may still be the surface's
+        var topNow = eye.Y < -margin ? -1 : 1;
+        if (topNow != topSide)
+        {
+            topSide = topNow;
+            for (var i = 0; i < top.Length; i++)
+            {
+                if (top[i].IsAlive)
+                {
+                    top[i].Enabled = topNow > 0;
                 }
             }
         }

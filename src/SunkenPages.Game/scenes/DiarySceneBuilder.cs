@@ -183,6 +183,10 @@ public sealed partial class DiarySceneBuilder : SceneBuilder
         var menuCanvas = UiKit.Canvas(scene, "DiaryMenuCanvas", MenuSortOrder);
         var menu = DiaryMenuPanel.Build(menuCanvas.Object, diary);
         diary.menuButton = menu.menuButton;
+        if (menu.menuButton != null)
+        {
+            endPanel.coveredControls = [menu.menuButton.Object];
+        }
 
         // the pages that are not videos: each stop's title on the left, its minigame on the right
         for (var i = 0; i < minigamePages.Count; i++)

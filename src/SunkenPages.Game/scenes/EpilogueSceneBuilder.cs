@@ -132,6 +132,10 @@ public sealed partial class EpilogueSceneBuilder : SceneBuilder
         var menuCanvas = UiKit.Canvas(scene, "DiaryMenuCanvas", DiarySceneBuilder.MenuSortOrder);
         var menu = DiaryMenuPanel.Build(menuCanvas.Object, diary);
         diary.menuButton = menu.menuButton;
+        if (menu.menuButton != null)
+        {
+            endPanel.coveredControls = [menu.menuButton.Object];
+        }
 
         // the game's spread: its title on the left, the circles of time on the right
         BuildGameTitle(book.GetBack(1)!);

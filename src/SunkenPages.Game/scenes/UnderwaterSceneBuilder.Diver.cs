@@ -185,14 +185,19 @@ public sealed partial class UnderwaterSceneBuilder
         return (swim, look, up, down);
     }
 
-    private static Button ThrustButton(RectTransform jog, string name, Vector2 position, Vector2 anchor, Engine.Pictures.Picture picture)
+    private static HaloButton ThrustButton(RectTransform jog, string name, Vector2 position, Vector2 anchor, Engine.Pictures.Picture picture)
     {
         var rt = UiKit.Rect(jog.Object, name, position, ThrustButtonSize, anchor);
         var image = UiKit.Fill(rt, Color.White, picture, raycast: true);
-        return rt.Object.AddComponent<Button>(b =>
+
+        // the kit's gold halo shows the pointer over it; the picture darkens pressed and greys out of use
+        var halo = UiKit.RoundHalo(rt);
+        halo.Color = Palette.LanguagePlateStates.Normal;
+        return rt.Object.AddComponent<HaloButton>(b =>
         {
             b.TargetGraphic = image;
             b.Colors = new ColorSet(Color.White, new Color(1.08f, 1.08f, 1.1f), new Color(0.72f, 0.8f, 0.86f), new Color(0.7f, 0.7f, 0.7f, 0.5f));
+            b.halo = halo;
         });
     }
 }

@@ -3,6 +3,7 @@ using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Physics;
 using SunkenPages.Engine.Rendering;
 using SunkenPages.Game.Content.Meshes;
+using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Ui;
 using SunkenPages.Game.Underwater;
@@ -48,9 +49,9 @@ public sealed partial class UnderwaterSceneBuilder
         item.Transform.Position = at;
         item.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, find.Facing * (MathF.PI / 180f));
 
-        var open = HudButton(parts.AlwaysOnLayer.Object, "FindOpen", new Vector2(0f, -250f), new Vector2(420f, 84f), TextKeys.HudFindOpen, Palette.Arancio);
+        var open = HudButton(parts.AlwaysOnLayer.Object, "FindOpen", new Vector2(0f, -250f), new Vector2(420f, 84f), TextKeys.HudFindOpen, PlateFace.Amber);
         open.Object.SetActive(false);
-        var leave = HudButton(parts.FocusItemPanel?.Object ?? parts.FocusItemLayer.Object, "GoToDiary", new Vector2(0f, -28f), new Vector2(420f, 70f), site.IsTutorial ? TextKeys.HudFindMap : TextKeys.HudFindDiary, Palette.Arancio);
+        var leave = HudButton(parts.FocusItemPanel?.Object ?? parts.FocusItemLayer.Object, "GoToDiary", new Vector2(0f, -28f), new Vector2(420f, 70f), site.IsTutorial ? TextKeys.HudFindMap : TextKeys.HudFindDiary, PlateFace.Ink);
 
         SiteFindController controller = site.Key switch
         {
@@ -108,7 +109,7 @@ public sealed partial class UnderwaterSceneBuilder
             x.popup = parts.Popup;
             x.hud = parts.HudController;
         });
-        var back = HudButton(parts.AlwaysOnLayer.Object, "LeaveDive", new Vector2(440f, -100f), new Vector2(180f, 84f), TextKeys.HudLeave, Palette.AzzurroScuro);
+        var back = HudButton(parts.AlwaysOnLayer.Object, "LeaveDive", new Vector2(440f, -100f), new Vector2(180f, 84f), TextKeys.HudLeave);
         back.RectTransform.AnchorMin = back.RectTransform.AnchorMax = new Vector2(0f, 1f);
         back.onClick.AddPersistentListener(exit.LeaveToMap);
     }

@@ -3,6 +3,7 @@ using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Engine.UI.Text;
+using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
 using SunkenPages.Game.Turrets;
@@ -34,11 +35,6 @@ public sealed partial class UnderwaterSceneBuilder
     // two there is no room for its width, so it comes down rather than across
     public static readonly Vector2 NotificationPosition = new(-70f, 330f);
 
-    private static readonly ColorSet HudButtonStates = Palette.InkButtonStates;
-
-    // the switched-on face: a deeper orange, so the frame tinted orange in turret mode still shows round it
-    private static readonly Color ToggleOnFace = Color.FromBytes(0xA8, 0x4F, 0x17);
-
     /// <summary>The welcome's title and text keys of a site.</summary>
     public static (string Title, string Text) WelcomeKeys(string siteKey) => siteKey switch
     {
@@ -69,9 +65,9 @@ public sealed partial class UnderwaterSceneBuilder
         DressBriefingForTheDive(parts.Briefing);
 
         BuildToggle(parts, always);
-        parts.PlaceTurretButton = HudButton(always, "PlaceTurret", new Vector2(0f, -372f), new Vector2(380f, 80f), TextKeys.HudPlaceTurret, Palette.Arancio);
-        parts.DeleteTurretButton = HudButton(always, "DeleteTurret", new Vector2(-375f, TogglePosition.Y), TurretButtonSize, TextKeys.HudDeleteTurret, Palette.Arancio);
-        parts.DeleteAllTurretsButton = HudButton(always, "DeleteAllTurrets", new Vector2(375f, TogglePosition.Y), TurretButtonSize, TextKeys.HudDeleteAllTurrets, Palette.Arancio);
+        parts.PlaceTurretButton = HudButton(always, "PlaceTurret", new Vector2(0f, -372f), new Vector2(380f, 80f), TextKeys.HudPlaceTurret, PlateFace.Amber);
+        parts.DeleteTurretButton = HudButton(always, "DeleteTurret", new Vector2(-375f, TogglePosition.Y), TurretButtonSize, TextKeys.HudDeleteTurret, PlateFace.Amber);
+        parts.DeleteAllTurretsButton = HudButton(always, "DeleteAllTurrets", new Vector2(375f, TogglePosition.Y), TurretButtonSize, TextKeys.HudDeleteAllTurrets, PlateFace.Amber);
         foreach (var hidden in new[] { parts.PlaceTurretButton, parts.DeleteTurretButton, parts.DeleteAllTurretsButton })
         {
             hidden.Transform.LocalScale = Vector3.Zero;
@@ -165,108 +161,105 @@ public sealed partial class UnderwaterSceneBuilder
         }
     }
 
-    // the briefing comes from the menu's book in ink and paper; under water it takes the HUD's
-    // blues, and its open button is tinted by state so that the new-mission blink reads yellow
+    // the briefing keeps the book's paper and brass under water; its open button is an
+    // instrument's glass plate with a signal lamp
     private static void DressBriefingForTheDive(BriefingPanelController briefing)
     {
-        if (briefing.openButton is { } open)
+        if (briefing.openButton is KitButton open)
         {
-            DressButton(open, Palette.Azzurro, Palette.AzzurroScuro);
-        }
-
-        if (briefing.closeButton is { } close)
-        {
-            DressButton(close, Palette.Arancio, Color.White);
-        }
-
-        if (briefing.briefOpened is { } panel)
-        {
-            Recolour(panel.Find("Paper"), Palette.AzzurroScuro.WithAlpha(0.96f));
-            Recolour(panel.Find("Rule"), Palette.Azzurro);
-            SetInk(panel.Find("Heading"), Palette.Giallo);
-        }
-
-        SetInk(briefing.shortText?.Object, Color.White);
-        SetInk(briefing.longText?.Object, Palette.AzzurroChiaro);
-        Recolour(briefing.notificationBox?.Find("Paper"), Palette.Giallo);
-        SetInk(briefing.notificationText?.Object, Palette.AzzurroScuro);
-    }
-
-    private static void DressButton(Button button, Color face, Color words)
-    {
-        Recolour(button.Object, Palette.AzzurroChiaro);
-        if (button.TargetGraphic is { } graphic)
-        {
-            graphic.Color = Color.White;
-        }
-
-        var lighter = Color.Lerp(face, Color.White, 0.2f);
-        var darker = Color.Lerp(face, Color.Black, 0.25f);
-        button.Colors = new ColorSet(face, lighter, darker, face.WithAlpha(0.5f));
-        SetInk(button.Object.Find("Label"), words);
-        if (button is KitButton kit)
-        {
-            // the HUD's flat blue face, tinted by state, rather than the book's brass plate
-            kit.plain = true;
-            if (kit.face != null)
-            {
-                kit.face.Picture = null;
-                kit.face.Type = ImageType.Simple;
-            }
-
-            kit.words = words;
-            kit.wordsHover = words;
-            kit.RefreshState();
+            GiveSignalLamp(open);
         }
     }
 
-    private static void Recolour(SceneObject? o, Color color)
+    /// <summary>
+    /// Turns a kit button into a lamped one: a sea-glass plate with a signal lamp at its left, its
+    /// words moved beside the lamp. The lamp is what the state tints (<see cref="Palette.KitLampStates"/>),
+    /// so a blink that swaps the button's normal tint (the briefing's new mission: giallo) lights the lamp.
+    /// </summary>
+    internal static Image GiveSignalLamp(KitButton button)
     {
-        if (o?.GetComponent<Image>() is { } image)
+        var size = button.RectTransform.SizeDelta;
+        button.plateFace = PlateFace.Glass;
+        var side = MathF.Min(size.Y * 0.5f, 44f);
+        var lamp = SignalLamp(button.Object, new Vector2((-size.X / 2f) + 34f, 2f), side);
+        button.TargetGraphic = lamp;
+        button.Colors = Palette.KitLampStates;
+        if (button.label != null)
         {
-            image.Color = color;
+            var words = button.label.RectTransform;
+            words.SizeDelta -= new Vector2(side + 16f, 0f);
+            words.AnchoredPosition += new Vector2((side + 16f) / 2f, 0f);
         }
+
+        button.RefreshState();
+        return lamp;
     }
 
-    private static void SetInk(SceneObject? o, Color color)
+    /// <summary>A signal lamp on a plate: its glass (returned; its tint is the light) under a brass bezel.</summary>
+    internal static Image SignalLamp(SceneObject parent, Vector2 position, float side)
     {
-        if (o?.GetComponent<Label>() is { } label)
-        {
-            label.Color = color;
-            label.Family = FontFamily.Sans;
-        }
+        var glass = UiKit.Fill(UiKit.Rect(parent, "Lamp", position, new Vector2(side)), Color.White, ControlArt.LampGlass);
+        UiKit.Fill(UiKit.Rect(parent, "LampBezel", position, new Vector2(side)), Color.White, ControlArt.LampBezel);
+        UiKit.DrawAhead(parent, ControlArt.LampGlass, side / ControlArt.LampSize);
+        UiKit.DrawAhead(parent, ControlArt.LampBezel, side / ControlArt.LampSize);
+        return glass;
     }
 
     private static void BuildToggle(UnderwaterSceneParts parts, SceneObject parent)
     {
-        var rt = UiKit.Rect(parent, "ScannerToggle", TogglePosition, new Vector2(420f, 92f));
-        var frame = UiKit.Fill(rt, Palette.AzzurroChiaro, raycast: true);
-        var on = UiKit.Fill(UiKit.Stretch(rt.Object, "On", -6f), ToggleOnFace);
-        UiKit.Fill(UiKit.Stretch(rt.Object, HUDController.ToggleBackgroundName, -6f), Palette.AzzurroScuro.WithAlpha(0.92f));
-        var lamp = UiKit.Fill(UiKit.Rect(rt.Object, "Lamp", new Vector2(36f, 0f), new Vector2(26f, 26f), anchor: new Vector2(0f, 0.5f)), Palette.Azzurro);
-        UiKit.Text(UiKit.Rect(rt.Object, "Label", new Vector2(26f, 0f), new Vector2(340f, 80f)), InterfaceTexts.Get(TextKeys.HudScannerOn), 32, Color.White, bold: true, family: FontFamily.Sans);
-        parts.TurretToggle = rt.Object.AddComponent<Toggle>(t =>
-        {
-            t.TargetGraphic = frame;
-            t.Colors = HudButtonStates;
-        });
-        parts.TurretToggle.Checkmark = on;
-        parts.MainLayout = frame;
-        parts.SmallLayout = lamp;
+        var toggle = ScannerSwitch(parent, "ScannerToggle", TogglePosition, out var lamp, out var spark);
+        parts.TurretToggle = toggle;
+        parts.MainLayout = lamp;
+        parts.SmallLayout = spark;
     }
 
+    /// <summary>
+    /// The scanner switch: a glass plate that turns to amber glass while the scanners are on, a
+    /// signal lamp at its left whose glass (<paramref name="lamp"/>) and spark (<paramref name="spark"/>)
+    /// the HUD's layouts tint, and its words beside it.
+    /// </summary>
+    internal static KitSwitch ScannerSwitch(SceneObject parent, string name, Vector2 position, out Image lamp, out Image spark)
+    {
+        var size = new Vector2(420f, 92f);
+        var rt = UiKit.Rect(parent, name, position, size);
+        var scale = size.Y / ControlArt.PlateHeight;
+        var border = new SliceBorder(ControlArt.PlateBorder);
+        var face = UiKit.Sliced(rt, ControlArt.Plate(ControlState.Normal, PlateFace.Glass), border, scale, Color.White);
+        face.RaycastTarget = true;
+        var on = UiKit.Sliced(UiKit.Stretch(rt.Object, "On"), ControlArt.Plate(ControlState.Normal, PlateFace.Amber), border, scale, Color.White);
+        var content = UiKit.Rect(rt.Object, "Content", Vector2.Zero, size);
+        var lampAt = new Vector2((-size.X / 2f) + 46f, 2f);
+        lamp = SignalLamp(content.Object, lampAt, 44f);
+        lamp.Color = Palette.AzzurroChiaro;
+        spark = UiKit.Fill(UiKit.Rect(content.Object, "Spark", lampAt, new Vector2(14f, 14f)), Palette.Azzurro, ControlArt.LampGlass);
+        var label = UiKit.Text(UiKit.Rect(content.Object, "Label", new Vector2(32f, 2f), new Vector2(310f, 76f)), InterfaceTexts.Get(TextKeys.HudScannerOn), 34, Palette.KitWords, bold: true);
+        OneLine(label, 34);
+        var toggle = rt.Object.AddComponent<KitSwitch>(t =>
+        {
+            t.TargetGraphic = face;
+            t.Colors = Palette.KitStates;
+            t.face = face;
+            t.onFace = on;
+            t.label = label;
+            t.content = content;
+        });
+        toggle.Checkmark = on;
+        toggle.RefreshState();
+        return toggle;
+    }
+
+    // the popup: a paper card with its title on a ribbon, the words in ink, the kit's close button
     private static PopupCanvasController BuildPopup(UnderwaterSceneParts parts)
     {
         var holder = UiKit.Stretch(parts.Hud.Object, "Popup").Object;
         var blocker = Blocker(holder, "PopupBlocker");
         var card = UiKit.Rect(holder, "PopupPanel", new Vector2(0f, 30f), new Vector2(960f, 470f));
-        FramedWater(card, 6f, 0.96f);
+        UiKit.PaperOn(card);
         var p = card.Object;
-        UiKit.Fill(UiKit.Rect(p, "Rule", new Vector2(0f, 132f), new Vector2(860f, 3f)), Palette.Azzurro);
         var (titleKey, textKey) = WelcomeKeys(parts.Site.Key);
-        var title = UiKit.Text(UiKit.Rect(p, "Title", new Vector2(0f, 180f), new Vector2(860f, 84f)), InterfaceTexts.Get(titleKey), 48, Palette.Giallo, bold: true);
-        var text = UiKit.Text(UiKit.Rect(p, "Description", new Vector2(0f, -25f), new Vector2(860f, 280f)), InterfaceTexts.Get(textKey), 34, Color.White, vertical: VerticalAlignment.Top, family: FontFamily.Sans);
-        var close = HudButton(p, "PopupClose", new Vector2(0f, -172f), new Vector2(300f, 86f), TextKeys.Close, Palette.Arancio);
+        var title = UiKit.RibbonLabel(p, "Title", new Vector2(0f, 222f), new Vector2(820f, 96f), InterfaceTexts.Get(titleKey), 44);
+        var text = UiKit.Text(UiKit.Rect(p, "Description", new Vector2(0f, -20f), new Vector2(840f, 300f)), InterfaceTexts.Get(textKey), 34, Palette.Ink, vertical: VerticalAlignment.Top);
+        var (close, _) = UiKit.InkButton(p, "PopupClose", new Vector2(0f, -178f), new Vector2(300f, 86f), TextKeys.Close, null);
 
         var popup = holder.AddComponent<PopupCanvasController>(c =>
         {
@@ -298,59 +291,33 @@ public sealed partial class UnderwaterSceneBuilder
     {
         // starts its slide below the screen: the focus layer moves it up into view
         var panel = UiKit.Rect(layer, "FocusItemPanel", new Vector2(0f, FocusPanelShownY - HUDController.FocusSlide), new Vector2(760f, FocusPanelHeight));
-        FramedWater(panel, 5f, 0.94f);
-        HudWords(UiKit.Rect(panel.Object, "Title", new Vector2(0f, 28f), new Vector2(700f, 60f)), titleKey, 42, Palette.Giallo);
+        UiKit.PaperOn(panel);
+        UiKit.Words(UiKit.Rect(panel.Object, "Title", new Vector2(0f, 30f), new Vector2(700f, 60f)), titleKey, 40, Palette.Sea, bold: true);
         return panel;
     }
 
+    /// <summary>A HUD panel's look: the kit's paper card, readable over bright shallows and dark depths alike.</summary>
+    internal static void HudPanel(RectTransform panel) => UiKit.PaperOn(panel);
+
     /// <summary>
-    /// A HUD panel's look: a light blue frame round deep water a touch see-through over it. Drawn
-    /// as the frame's four strips and one opaque fill of the colour that water over the frame
-    /// makes, so the panel's pixels are filled once, not twice; the panel's own image only takes
-    /// the pointer.
+    /// A HUD button: the kit's brass plate with a face of sea glass (or amber glass for the
+    /// scanners' work) whose picture shows hover, press and disabled, paper words that follow the language.
     /// </summary>
-    internal static void FramedWater(RectTransform panel, float frame, float waterAlpha)
+    internal static Button HudButton(SceneObject parent, string name, Vector2 position, Vector2 size, string key, PlateFace face = PlateFace.Glass)
     {
-        UiKit.Fill(panel, Color.Clear, raycast: true);
-        var p = panel.Object;
-        UiKit.Fill(UiKit.Stretch(p, "Water", -frame), Color.Lerp(Palette.AzzurroChiaro, Palette.AzzurroScuro.WithAlpha(1f), waterAlpha));
-        FrameStrip(p, "FrameLeft", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(frame, 0f));
-        FrameStrip(p, "FrameRight", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(frame, 0f));
-        FrameStrip(p, "FrameTop", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-2f * frame, frame));
-        FrameStrip(p, "FrameBottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(-2f * frame, frame));
-    }
-
-    // a strip along one edge (both anchors on it), inside the panel
-    private static void FrameStrip(SceneObject panel, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size)
-    {
-        var rt = RectTransform.Of(panel.CreateChild(name));
-        rt.AnchorMin = anchorMin;
-        rt.AnchorMax = anchorMax;
-        rt.Pivot = (anchorMin + anchorMax) / 2f;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = Vector2.Zero;
-        UiKit.Fill(rt, Palette.AzzurroChiaro);
-    }
-
-    /// <summary>A HUD button: a light blue frame round a coloured face that lightens under the pointer and darkens pressed, with white words.</summary>
-    private static Button HudButton(SceneObject parent, string name, Vector2 position, Vector2 size, string key, Color face)
-    {
-        var rt = UiKit.Rect(parent, name, position, size);
-        UiKit.Fill(rt, Palette.AzzurroChiaro, raycast: true);
-        var faceImage = UiKit.Fill(UiKit.Stretch(rt.Object, "Face", -5f), face);
-        var button = rt.Object.AddComponent<Button>(b =>
-        {
-            b.TargetGraphic = faceImage;
-            b.Colors = HudButtonStates;
-        });
-        HudWords(UiKit.Stretch(rt.Object, "Label", -8f), key, MathF.Min(30f, size.Y * 0.36f), Color.White);
+        var (button, label) = UiKit.InkButton(parent, name, position, size, key, null, plateFace: face);
+        OneLine(label, label.FontSize);
         return button;
     }
 
-    /// <summary>Bold sans words of the HUD that follow the language.</summary>
-    private static Label HudWords(RectTransform rt, string key, float size, Color color) =>
-        UiKit.FollowLanguage(
-            UiKit.Text(rt, InterfaceTexts.Get(key), size, color, bold: true, family: FontFamily.Sans),
-            InterfaceTexts.Get(key, LanguageEnum.ITALIAN),
-            InterfaceTexts.Get(key, LanguageEnum.ENGLISH));
+    // a control's words stay on one line, smaller where a language's words are longer
+    private static void OneLine(Label label, float size)
+    {
+        label.Wrap = false;
+        label.Object.AddComponent<FitOneLine>(f =>
+        {
+            f.label = label;
+            f.fullSize = size;
+        });
+    }
 }

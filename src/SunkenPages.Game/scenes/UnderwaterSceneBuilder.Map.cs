@@ -122,6 +122,19 @@ public sealed partial class UnderwaterSceneBuilder
         link.card = parts.Hud.Object.GetComponentInChildren<MinimapCompass>(includeInactive: true);
     }
 
+    // a picture button of the instruments: the kit's gold halo round it lights under the pointer and dims pressed
+    private static HaloButton HaloPictureButton(Image picture, bool round = false)
+    {
+        var halo = round ? UiKit.RoundHalo(picture.RectTransform) : UiKit.Halo(picture.RectTransform);
+        halo.Color = Palette.LanguagePlateStates.Normal;
+        return picture.Object.AddComponent<HaloButton>(b =>
+        {
+            b.TargetGraphic = picture;
+            b.Colors = Palette.InkButtonStates;
+            b.halo = halo;
+        });
+    }
+
     private static MeshRenderer MapQuad(Scene scene, string name, Vector3 at, float size, Picture? picture, BlendMode blend)
     {
         var o = scene.CreateObject(name);
@@ -165,9 +178,9 @@ public sealed partial class UnderwaterSceneBuilder
         // to the housing's left: the full-map button over the compass card
         var side = -(housing / 2f) - 78f;
         var mapButton = UiKit.Image(border.Object, "MapButton", DiveInstrumentsArt.ButtonPlate, new Vector2(side, 100), new Vector2(124, 124));
-        parts.MapButton = mapButton.Object.AddComponent<Button>(b => b.TargetGraphic = mapButton);
+        parts.MapButton = HaloPictureButton(mapButton);
         UiKit.Fill(UiKit.Rect(mapButton.Object, "Icon", new Vector2(0, 14), new Vector2(64, 64)), Color.White, DiveInstrumentsArt.MapIcon);
-        UiKit.TwoLanguageLabel(mapButton.Object, "Text", "Mappa", "Map", new Vector2(0, -38), new Vector2(120, 36), 26, Palette.AzzurroChiaro, family: FontFamily.Sans, bold: true);
+        UiKit.WordsLabel(mapButton.Object, "Text", TextKeys.HudMap, new Vector2(0, -38), new Vector2(120, 36), 26, Palette.KitWords, family: FontFamily.Sans, bold: true);
 
         var cardHousing = UiKit.Image(border.Object, "CompassHousing", DiveInstrumentsArt.ButtonPlate, new Vector2(side, -100), new Vector2(124, 124));
         cardHousing.RaycastTarget = false;
@@ -181,7 +194,7 @@ public sealed partial class UnderwaterSceneBuilder
         UiKit.Fill(UiKit.Rect(logo.Object, "Emblem", new Vector2(-120, 0), new Vector2(130, 130)), Color.White, DiveInstrumentsArt.SiteEmblem(site.Key));
         var italian = SiteName(LanguageEnum.ITALIAN);
         var english = SiteName(LanguageEnum.ENGLISH);
-        UiKit.TwoLanguageLabel(logo.Object, "Name", italian, english, new Vector2(60, 0), new Vector2(250, 130), LogoNameSize(italian, english), Palette.AzzurroChiaro, family: FontFamily.Serif, bold: true);
+        UiKit.TwoLanguageLabel(logo.Object, "Name", italian, english, new Vector2(60, 0), new Vector2(250, 130), LogoNameSize(italian, english), Palette.KitWords, family: FontFamily.Serif, bold: true);
         parts.LogoMain = logo.Object.AddComponent<UIGroup>(g =>
         {
             g.Alpha = 0f;
@@ -233,7 +246,7 @@ public sealed partial class UnderwaterSceneBuilder
         var panel = UiKit.Rect(parts.Hud.Object, "FullMapPanel", closed, size);
         UiKit.Fill(panel, Color.White, DiveInstrumentsArt.PanelPlate, raycast: true);
 
-        UiKit.TwoLanguageLabel(panel.Object, "Title", "Mappa del sito", "Site map", new Vector2(-170, 350), new Vector2(840, 70), 44, Palette.AzzurroChiaro, HorizontalAlignment.Left, FontFamily.Serif, bold: true);
+        UiKit.TwoLanguageLabel(panel.Object, "Title", "Mappa del sito", "Site map", new Vector2(-170, 350), new Vector2(840, 70), 44, Palette.KitWords, HorizontalAlignment.Left, FontFamily.Serif, bold: true);
         var frame = UiKit.Rect(panel.Object, "MapFrame", new Vector2(-240, -35), new Vector2(680, 680));
         UiKit.Fill(frame, DiveInstrumentsArt.SteelColor);
         var view = UiKit.Stretch(frame.Object, "FullMapView", -6f);
@@ -249,10 +262,10 @@ public sealed partial class UnderwaterSceneBuilder
         LegendEntry(legend.Object, 2, DiveInstrumentsArt.EdgeSample, "Limite dell'area d'immersione", "Edge of the dive area");
         LegendEntry(legend.Object, 3, DiveInstrumentsArt.RemainsSample, "Resti sul fondale", "Remains on the sea floor");
         LegendEntry(legend.Object, 4, DiveInstrumentsArt.RockSample, "Rocce", "Rocks");
-        UiKit.TwoLanguageLabel(panel.Object, "Hint", "Il nord è in alto.", "North is at the top.", new Vector2(380, -330), new Vector2(400, 60), 28, Palette.AzzurroChiaro.WithAlpha(0.8f), family: FontFamily.Sans);
+        UiKit.TwoLanguageLabel(panel.Object, "Hint", "Il nord è in alto.", "North is at the top.", new Vector2(380, -330), new Vector2(400, 60), 28, Palette.KitWords.WithAlpha(0.8f), family: FontFamily.Sans);
 
         var close = UiKit.Image(panel.Object, "MapCloseButton", DiveInstrumentsArt.CloseIcon, new Vector2(size.X / 2f - 60, size.Y / 2f - 60), new Vector2(88, 88));
-        parts.MapCloseButton = close.Object.AddComponent<Button>(b => b.TargetGraphic = close);
+        parts.MapCloseButton = HaloPictureButton(close, round: true);
 
         controller.mapFullPanel = panel;
         controller.blocker = blocker;
@@ -281,7 +294,7 @@ public sealed partial class UnderwaterSceneBuilder
             w.grp = north.Object.GetComponent<UIGroup>();
         });
         var container = UiKit.Stretch(strip.Object, "Waypoints");
-        var distance = UiKit.Label(strip.Object, "Distance", "", new Vector2(0, -62), new Vector2(300, 44), 30, Palette.AzzurroChiaro, family: FontFamily.Sans, bold: true);
+        var distance = UiKit.Label(strip.Object, "Distance", "", new Vector2(0, -62), new Vector2(300, 44), 30, Palette.KitWords, family: FontFamily.Sans, bold: true);
         distance.Object.SetActive(false);
         var compass = strip.Object.AddComponent<Horizontal_Compass>(c =>
         {
@@ -301,8 +314,8 @@ public sealed partial class UnderwaterSceneBuilder
         var gauge = UiKit.Rect(layer, "DepthGauge", new Vector2(-8, -100), new Vector2(150, 390), right, right);
         UiKit.Fill(UiKit.Rect(gauge.Object, "Backing", new Vector2(37, 0), new Vector2(76, 420)), Color.White, DiveInstrumentsArt.GaugeBacking);
         UiKit.Fill(UiKit.Rect(gauge.Object, "Scale", new Vector2(37, 0), new Vector2(40, 340)), Color.White, DiveInstrumentsArt.DepthScale(deepest));
-        UiKit.Label(gauge.Object, "Top", "0", new Vector2(37, 186), new Vector2(80, 30), 24, Palette.AzzurroChiaro, family: FontFamily.Sans, bold: true);
-        UiKit.Label(gauge.Object, "Bottom", deepest + "m", new Vector2(37, -186), new Vector2(100, 30), 24, Palette.AzzurroChiaro, family: FontFamily.Sans, bold: true);
+        UiKit.Label(gauge.Object, "Top", "0", new Vector2(37, 186), new Vector2(80, 30), 24, Palette.KitWords, family: FontFamily.Sans, bold: true);
+        UiKit.Label(gauge.Object, "Bottom", deepest + "m", new Vector2(37, -186), new Vector2(100, 30), 24, Palette.KitWords, family: FontFamily.Sans, bold: true);
 
         // the slider's travel runs between the scale's first and last ticks
         var travel = UiKit.Rect(gauge.Object, "Travel", new Vector2(0, 0), new Vector2(150, DepthTravel));

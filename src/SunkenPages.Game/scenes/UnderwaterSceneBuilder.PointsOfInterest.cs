@@ -7,6 +7,7 @@ using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
 using SunkenPages.Engine.UI.Text;
 using SunkenPages.Game.Content.Meshes;
+using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Content.Sounds;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Sites;
@@ -317,10 +318,11 @@ public sealed partial class UnderwaterSceneBuilder
 
         var shown = UiKit.Stretch(canvasObject, "Name");
         var handle = shown.Object.AddComponent<Label>();
-        UiKit.Fill(UiKit.Stretch(shown.Object, "Frame"), Palette.AzzurroChiaro);
-        UiKit.Fill(UiKit.Stretch(shown.Object, "Card", -5f), Palette.AzzurroScuro.WithAlpha(0.9f));
+        // a brass-rimmed glass tag: the kit's plate, so the name reads on bright and dark water alike
+        var tag = UiKit.Stretch(shown.Object, "Card");
+        UiKit.Sliced(tag, ControlArt.Plate(ControlState.Normal, PlateFace.Glass), new SliceBorder(ControlArt.PlateBorder), LabelHeight / ControlArt.PlateHeight, Color.White);
         var titles = entry.Texts.titles;
-        var words = UiKit.Text(UiKit.Stretch(shown.Object, "Words", -12f), entry.Texts.Title, LabelWordsSize, Palette.Giallo, bold: true, family: FontFamily.Sans);
+        var words = UiKit.Text(UiKit.Stretch(shown.Object, "Words", -12f), entry.Texts.Title, LabelWordsSize, Palette.KitWordsHover, bold: true, family: FontFamily.Sans);
         words.Wrap = false;
 
         // the card as wide as the longer of the two names
@@ -378,23 +380,16 @@ public sealed partial class UnderwaterSceneBuilder
         });
     }
 
-    /// <summary>A point's "find out more" button over the HUD, hidden until the point offers it.</summary>
+    /// <summary>A point's "find out more" button over the HUD (the kit's glass plate), hidden until the point offers it.</summary>
     private static Button PointButton(SceneObject parent, string name)
     {
-        var rt = UiKit.Rect(parent, name, PointButtonPosition, PointButtonSize);
-        UiKit.Fill(rt, Palette.AzzurroChiaro, raycast: true);
-        var face = UiKit.Fill(UiKit.Stretch(rt.Object, "Face", -5f), Palette.Azzurro);
-        var button = rt.Object.AddComponent<Button>(b =>
-        {
-            b.TargetGraphic = face;
-            b.Colors = HudButtonStates;
-        });
+        var (button, label) = UiKit.InkButton(parent, name, PointButtonPosition, PointButtonSize, TextKeys.HudFindOpen, null, fixedWords: false, plateFace: PlateFace.Glass);
         var words = PointOfInterestCatalog.OpenButton;
         var italian = words.Length > 0 ? words[0] : "";
         var english = words.Length > 1 ? words[1] : italian;
-        var label = UiKit.Text(UiKit.Stretch(rt.Object, "Label", -8f), GameStateParameters.currentLanguage == LanguageEnum.ITALIAN ? italian : english, 30f, Color.White, bold: true, family: FontFamily.Sans);
+        label.Text = GameStateParameters.currentLanguage == LanguageEnum.ITALIAN ? italian : english;
         UiKit.FollowLanguage(label, italian, english);
-        rt.Object.SetActive(false);
+        button.Object.SetActive(false);
         return button;
     }
 

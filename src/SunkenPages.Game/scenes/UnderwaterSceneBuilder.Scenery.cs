@@ -81,10 +81,13 @@ public sealed partial class UnderwaterSceneBuilder
         underwaterObjects.GetComponentsInChildren(below, includeInactive: true);
         var above = new List<MeshRenderer>();
         surfaceObjects.GetComponentsInChildren(above, includeInactive: true);
+        var top = new List<MeshRenderer>();
+        parts.SeaSurface?.GetComponentsInChildren(top, includeInactive: true);
         root.AddComponent<WaterlineCulling>(w =>
         {
             w.below = [.. below];
             w.above = [.. above];
+            w.top = [.. top];
         });
 
         var centre = root.CreateChild("Centre of scene");

@@ -4,6 +4,7 @@ using SunkenPages.Engine.Physics;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Text;
 using SunkenPages.Game.Content.Meshes;
+using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Turrets;
 using SunkenPages.Game.Ui;
@@ -96,15 +97,15 @@ public sealed partial class UnderwaterSceneBuilder
         HoldBackControls(parts, panel, centre);
     }
 
-    // Livia's panel over the whole HUD: the HUD's light blue frame round deep water, a greeting, her words and OK
+    // Livia's panel over the whole HUD: the kit's paper card, a greeting, her words and OK
     private static (RectTransform Panel, Label Words, Label Welcome, Engine.UI.Controls.Button Ok) BuildTutorPanel(SceneObject hud)
     {
         var panel = UiKit.Rect(hud, "TutorPanel", Vector2.Zero, TutorPanelStartSize);
-        FramedWater(panel, 6f, 0.95f);
+        HudPanel(panel);
         var p = panel.Object;
-        var welcome = HudWords(UiKit.Rect(p, "Welcome", new Vector2(0f, 104f), new Vector2(460f, 56f)), TextKeys.HudTutorWelcome, 40, Palette.Giallo);
-        var words = UiKit.Text(UiKit.Rect(p, "Words", new Vector2(0f, TutorWordsStartY), new Vector2(460f, 124f)), "", 29, Color.White, family: FontFamily.Sans);
-        var ok = HudButton(p, "TutorOk", new Vector2(0f, 12f), new Vector2(180f, 60f), TextKeys.HudTutorOk, Palette.Arancio);
+        var welcome = UiKit.Words(UiKit.Rect(p, "Welcome", new Vector2(0f, 104f), new Vector2(460f, 56f)), TextKeys.HudTutorWelcome, 40, Palette.Sea, bold: true);
+        var words = UiKit.Text(UiKit.Rect(p, "Words", new Vector2(0f, TutorWordsStartY), new Vector2(430f, 124f)), "", 27, Palette.Ink);
+        var ok = HudButton(p, "TutorOk", new Vector2(0f, 12f), new Vector2(180f, 60f), TextKeys.HudTutorOk, PlateFace.Ink);
         var okRect = ok.RectTransform;
         okRect.AnchorMin = UiKit.BottomCentre;
         okRect.AnchorMax = UiKit.BottomCentre;

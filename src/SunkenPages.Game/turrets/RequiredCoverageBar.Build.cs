@@ -1,6 +1,7 @@
 using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
+using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Ui;
 
@@ -18,6 +19,10 @@ public sealed partial class RequiredCoverageBar
     {
         var length = 2f * HalfLength;
         var root = UiKit.Rect(parent, "RequiredCoverage", position, new Vector2(length, 64f));
+
+        // on the instruments' brass-rimmed glass, a little wider than the track
+        var plate = UiKit.Stretch(root.Object, "Plate", 12f);
+        UiKit.Sliced(plate, ControlArt.Plate(ControlState.Normal, PlateFace.Glass), new SliceBorder(ControlArt.PlateBorder), 88f / ControlArt.PlateHeight, Color.White);
         var track = UiKit.Rect(root.Object, "Track", new Vector2(0f, -14f), new Vector2(length, 22f));
         var empty = UiKit.HorizontalFill(track, Palette.Azzurro.WithAlpha(0.45f), FillOriginHorizontal.Left, 0f);
         var covered = UiKit.HorizontalFill(UiKit.Stretch(track.Object, "Covered", -3f), Palette.Arancio, FillOriginHorizontal.Left, 0f);

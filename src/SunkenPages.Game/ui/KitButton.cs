@@ -29,11 +29,8 @@ public sealed class KitButton : Button
     public Color words = Palette.KitWords;
     public Color wordsHover = Palette.KitWordsHover;
 
-    /// <summary>
-    /// A screen that dresses the button in its own flat colours (the dive's HUD tints it by
-    /// state): the plate's pictures are left off, only the words follow the state.
-    /// </summary>
-    public bool plain;
+    /// <summary>The plate's face: the book's ink, or the dive instruments' sea or amber glass.</summary>
+    public PlateFace plateFace;
 
     /// <summary>Where the words sit when locked (beside the padlock) and when not.</summary>
     public Vector2 lockedContentOffset;
@@ -99,9 +96,9 @@ public sealed class KitButton : Button
     protected override void OnStateChanged()
     {
         var look = Look;
-        if (face != null && face.IsAlive && !plain)
+        if (face != null && face.IsAlive)
         {
-            face.Picture = ControlArt.Plate(look);
+            face.Picture = ControlArt.Plate(look, plateFace);
         }
 
         if (label != null && label.IsAlive)

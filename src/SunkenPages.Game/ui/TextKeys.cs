@@ -41,6 +41,7 @@ public static class TextKeys
     public const string KitChosen = "kit.chosen";
     public const string KitChosenHover = "kit.chosen_hover";
     public const string KitLockReason = "kit.lock_reason";
+    public const string KitHudTitle = "kit.hud_title";
 
     // the loading screen
     public const string Loading = "loading.text";
@@ -151,6 +152,7 @@ public static class TextKeys
     public const string HudFindDiary = "hud.find_diary";
     public const string HudFindMap = "hud.find_map";
     public const string HudLeave = "hud.leave";
+    public const string HudMap = "hud.map";
     public const string HudTutorWelcome = "hud.tutor_welcome";
     public const string HudTutorOk = "hud.tutor_ok";
 

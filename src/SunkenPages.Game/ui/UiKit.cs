@@ -220,6 +220,25 @@ public static class UiKit
     }
 
     /// <summary>
+    /// A paper card laid on an element whose size may change (a panel that grows with its words):
+    /// one card picture sliced so its deckled corners and rules keep their size and only its edges
+    /// and middle stretch. The picture is the child "Paper", reaching <see cref="ControlArt.CardOutset"/>
+    /// beyond the rect; the element's own image only takes the pointer.
+    /// </summary>
+    public static Image PaperOn(RectTransform rt)
+    {
+        Fill(rt, Color.Clear, raycast: true);
+        var border = (int)ControlArt.CardOutset + 40;
+        var picture = ControlArt.Card(SlicedCardSide, SlicedCardSide, Palette.Paper);
+        var paper = Sliced(Stretch(rt.Object, "Paper", ControlArt.CardOutset), picture, new SliceBorder(border), 1f, Color.White);
+        paper.Object.SetAsFirstSibling();
+        return paper;
+    }
+
+    // the side of the one card every resizable panel slices: room for its corners and a little middle
+    private const int SlicedCardSide = 200;
+
+    /// <summary>
     /// A heading on a ribbon tinted <paramref name="tint"/> (the scene palette's sea blue unless
     /// given), its words (<paramref name="key"/>) in paper following the language; the ribbon's
     /// forked ends reach past the words. The ribbon is the sibling "{name}Ribbon" just before the
@@ -260,11 +279,11 @@ public static class UiKit
     /// words follow the language by themselves; without, the caller sets the returned label
     /// (<paramref name="key"/> gives its first words). See <see cref="LockWith"/> for the lock.
     /// </summary>
-    public static (Button Button, Label Label) InkButton(SceneObject parent, string name, Vector2 position, Vector2 size, string key, Action? onClick, bool fixedWords = true, Vector2? anchor = null)
+    public static (Button Button, Label Label) InkButton(SceneObject parent, string name, Vector2 position, Vector2 size, string key, Action? onClick, bool fixedWords = true, Vector2? anchor = null, PlateFace plateFace = PlateFace.Ink)
     {
         var rt = Rect(parent, name, position, size, anchor);
         var scale = Math.Clamp(size.Y / ControlArt.PlateHeight, 0.45f, 1.2f);
-        var face = Sliced(rt, ControlArt.Plate(ControlState.Normal), new SliceBorder(ControlArt.PlateBorder), scale, Color.White);
+        var face = Sliced(rt, ControlArt.Plate(ControlState.Normal, plateFace), new SliceBorder(ControlArt.PlateBorder), scale, Color.White);
         face.RaycastTarget = true;
 
         // the words sit on the face, above the plate's shadow
@@ -285,6 +304,7 @@ public static class UiKit
             b.face = face;
             b.label = label;
             b.content = content;
+            b.plateFace = plateFace;
         });
         if (onClick != null)
         {
@@ -383,6 +403,17 @@ public static class UiKit
     {
         var halo = Sliced(Stretch(rt.Object, "Halo", 10f), ControlArt.Halo, new SliceBorder(ControlArt.HaloBorder), 1f, Color.White);
         halo.Object.SetAsFirstSibling();
+        return halo;
+    }
+
+    /// <summary>The round halo for a round picture button (see <see cref="Halo"/>), reaching a little beyond it.</summary>
+    public static Image RoundHalo(RectTransform rt)
+    {
+        var side = MathF.Max(rt.SizeDelta.X, rt.SizeDelta.Y);
+        var outset = side * 17f / (ControlArt.HaloSize - 34f);
+        var halo = Fill(Stretch(rt.Object, "Halo", outset), Color.White, ControlArt.RoundHalo);
+        halo.Object.SetAsFirstSibling();
+        DrawAhead(rt.Object, ControlArt.RoundHalo, (side + (2f * outset)) / ControlArt.HaloSize);
         return halo;
     }
 

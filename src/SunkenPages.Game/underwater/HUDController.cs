@@ -84,6 +84,11 @@ public sealed class HUDController : Component
     private bool? deleteAllShown;
     private bool mapOpen;
 
+    // what the focus took from the scanner toggle, given back when the focus goes
+    private bool focusHoldsToggle;
+    private bool toggleShownBeforeFocus;
+    private bool toggleAllowedBeforeFocus;
+
     private float TargetFraction => (playerTurrets?.targetAreaCovered ?? 0f) / 100f;
 
     private float CurrentFraction => (playerTurrets?.currentAreaValue ?? 0f) / 100f;
@@ -169,6 +174,7 @@ public sealed class HUDController : Component
     {
         focusItemCanvas?.Object.SetActive(visible);
         pointButtons?.SetActive(!visible);
+        HideToggleUnderFocus(visible);
 
         // a notification left from the reconstruction would hang over the find held before the eyes
         if (visible)
@@ -179,6 +185,40 @@ public sealed class HUDController : Component
         if (visible && focusItemPanel != null)
         {
             focusItemPanel.AnchorMoveYTo(FocusSlide, FocusSlideSeconds).SetRelative();
+        }
+    }
+
+    // the scanner toggle sits just under the focus panel and would read as part of it: it goes
+    // while a find is held (scanning ends, as at the surface) and comes back only if it was there
+    private void HideToggleUnderFocus(bool focused)
+    {
+        if (turretToggle == null)
+        {
+            return;
+        }
+
+        if (focused)
+        {
+            if (!focusHoldsToggle)
+            {
+                focusHoldsToggle = true;
+                toggleShownBeforeFocus = turretToggle.Object.ActiveSelf;
+                toggleAllowedBeforeFocus = hudSwapper?.canShowToggle ?? true;
+            }
+
+            if (turretToggle.IsOn)
+            {
+                turretToggle.IsOn = false;
+            }
+
+            turretToggle.Object.SetActive(false);
+            hudSwapper?.SetShowToggle(false);
+        }
+        else if (focusHoldsToggle)
+        {
+            focusHoldsToggle = false;
+            hudSwapper?.SetShowToggle(toggleAllowedBeforeFocus);
+            turretToggle.Object.SetActive(toggleShownBeforeFocus);
         }
     }
 

@@ -58,10 +58,16 @@ public sealed class PopupCanvasController : Component
         blocker?.SetActive(true);
     }
 
-    /// <summary>Shows the popup without announcing it, keeping whether it moves the mission on.</summary>
+    /// <summary>
+    /// Shows the popup without announcing it, keeping whether it moves the mission on. The welcome
+    /// popup covers the HUD like any other: the briefing button and the minimap go with the sticks
+    /// (the minimap's map button would otherwise sit lit beside a panel that takes every press).
+    /// </summary>
     public void EnableCanvas()
     {
         jogCanvas?.Object.SetActive(false);
+        briefingButton?.Object.SetActive(false);
+        minimapBorder?.SetActive(false);
         Panel.SetActive(true);
         blocker?.SetActive(true);
     }

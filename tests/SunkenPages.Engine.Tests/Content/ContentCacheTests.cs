@@ -161,6 +161,77 @@ public sealed class ContentCacheTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(cache.Folder).Length);
     }
 
+    /// <summary>What may have happened to a released picture's entry on disk before it is needed again.</summary>
+    public static TheoryData<string> SinceReleased => new() { "nothing", "its entry deleted", "its entry damaged" };
+
+    [Theory]
+    [MemberData(nameof(SinceReleased))]
+    public void A_released_library_picture_comes_back_with_the_same_pixels(string since)
+    {
+        var cache = new ContentCache(folder, "build-a");
+        var made = 0;
+        var picture = (PixelPicture)new PictureLibrary { Cache = cache }.GetOrMake("test/page", () =>
+        {
+            made++;
+            var p = new PixelPicture("test/page", Sample(64, 40, seed: 7));
+            p.MarkChanged();
+            return p;
+        });
+        var version = picture.Version;
+
+        Assert.True(picture.ReleasePixels());
+        Assert.False(picture.HoldsPixels);
+        Assert.Equal(0, picture.HeldBytes);
+        var path = cache.PathOf("picture test/page text " + PictureRasterizer.DefaultGlyphs.CacheName);
+        if (since == "its entry deleted")
+        {
+            File.Delete(path);
+        }
+        else if (since == "its entry damaged")
+        {
+            var bytes = File.ReadAllBytes(path);
+            bytes[^5] ^= 0x10;
+            File.WriteAllBytes(path, bytes);
+        }
+
+        using var log = Log.Capture();
+        Assert.Equal(Sample(64, 40, seed: 7).Data, picture.Pixels.Data);
+        Assert.True(picture.HoldsPixels);
+        Assert.Equal((1, version), (picture.Rereads, picture.Version));
+        Assert.Equal(since == "nothing" ? 1 : 2, made);
+        Assert.Equal(0, log.Count(LogLevel.Error));
+
+        // and it can go again once more is held elsewhere
+        Assert.True(picture.ReleasePixels());
+        Assert.Equal(Sample(64, 40, seed: 7).Data, picture.Pixels.Data);
+    }
+
+    [Fact]
+    public void A_picture_that_cannot_be_had_again_keeps_its_pixels_and_a_scene_left_lets_the_others_go()
+    {
+        var cache = new ContentCache(folder, "build-a");
+        var library = new PictureLibrary { Cache = cache };
+
+        // changed after it was made: no longer what its name says
+        var changed = (PixelPicture)library.GetOrMake("test/changed", () => new PixelPicture("test/changed", Sample(20, 20, seed: 2)));
+        changed.Fill(Color.Black);
+        Assert.False(changed.ReleasePixels());
+
+        // a scene left lets go of every picture that can be had again, and of those alone
+        var kept = (PixelPicture)library.GetOrMake("test/kept", () => new PixelPicture("test/kept", Sample(30, 10, seed: 5)));
+        Assert.Equal(30 * 10 * 4, library.ReleasePixels());
+        Assert.False(kept.HoldsPixels);
+        Assert.True(changed.HoldsPixels);
+        Assert.Equal(0, library.ReleasePixels());
+
+        // made outside the library, or with no cache to read it back from
+        Assert.False(new PixelPicture("loose", Sample(20, 20, seed: 3)).ReleasePixels());
+        var unkept = (PixelPicture)new PictureLibrary { Cache = new ContentCache("/proc/sunken-pages-cache", "build-a") }
+            .GetOrMake("test/unkept", () => new PixelPicture("test/unkept", Sample(20, 20, seed: 4)));
+        Assert.False(unkept.ReleasePixels());
+        Assert.True(unkept.HoldsPixels);
+    }
+
     [Fact]
     public void A_kept_sound_is_the_same_clip()
     {

@@ -165,19 +165,20 @@ public class AtlasTests
         Assert.True(atlas.TryGet(red, 1f, out var r));
         Assert.True(atlas.TryGet(blue, 1f, out var b));
         var page = atlas.Pages[0];
-        Assert.Equal(Color.Red.ToRgba32(), page.Pixels.GetRgba32(r.Rect.X, r.Rect.Y));
-        Assert.Equal(Color.Red.ToRgba32(), page.Pixels.GetRgba32(r.Rect.X - 2, r.Rect.Y - 2)); // padding corner
-        Assert.Equal(Color.Red.ToRgba32(), page.Pixels.GetRgba32(r.Rect.XMax + 1, r.Rect.Y + 3));
-        Assert.Equal(Color.Blue.ToRgba32(), page.Pixels.GetRgba32(b.Rect.XMax - 1, b.Rect.YMax - 1));
-        Assert.Equal(0u, page.Pixels.GetRgba32(63, 63));
+        var sent = Sent(page);
+        Assert.Equal(Color.Red.ToRgba32(), sent.GetRgba32(r.Rect.X, r.Rect.Y));
+        Assert.Equal(Color.Red.ToRgba32(), sent.GetRgba32(r.Rect.X - 2, r.Rect.Y - 2)); // padding corner
+        Assert.Equal(Color.Red.ToRgba32(), sent.GetRgba32(r.Rect.XMax + 1, r.Rect.Y + 3));
+        Assert.Equal(Color.Blue.ToRgba32(), sent.GetRgba32(b.Rect.XMax - 1, b.Rect.YMax - 1));
+        Assert.Equal(0u, sent.GetRgba32(63, 63));
         Assert.True(page.Version >= 2);
-        Assert.True(page.Dirty.Width > 0);
+        Assert.Equal(2, page.Pending.Count);
 
         // a picture drawn again comes back from the new version
         int before = page.Version;
         red.Fill(Color.Green);
         Assert.True(atlas.TryGet(red, 1f, out var r2));
-        Assert.Equal(Color.Green.ToRgba32(), page.Pixels.GetRgba32(r2.Rect.X, r2.Rect.Y));
+        Assert.Equal(Color.Green.ToRgba32(), Sent(page, sent).GetRgba32(r2.Rect.X, r2.Rect.Y));
         Assert.True(page.Version > before);
 
         Assert.False(atlas.TryGet(VectorPicture.Draw("big", 100, 10, _ => { }), 1f, out _)); // larger than a page
@@ -194,6 +195,65 @@ public class AtlasTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         Assert.True(atlas.TryGet(glyphs, 1f, out var slot));
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 64 * 64 * 4);
-        Assert.Equal(Color.Red.ToRgba32(), atlas.Pages[0].Pixels.GetRgba32(slot.Rect.XMax - 1, slot.Rect.YMax - 1));
+        Assert.Same(glyphs.Pixels, atlas.Pages[0].Pending[^1].Source);
+        Assert.Equal(Color.Red.ToRgba32(), Sent(atlas.Pages[0]).GetRgba32(slot.Rect.XMax - 1, slot.Rect.YMax - 1));
+    }
+
+    [Fact]
+    public void A_page_holds_its_pictures_only_until_they_are_sent_and_a_cleared_page_drops_what_waited()
+    {
+        var atlas = new PictureAtlas(pageSize: 64, padding: 1, maxPages: 1, maxSide: 62);
+        Assert.True(atlas.TryGet(PixelPicture.Make("a", 60, 60, p => p.Fill(Color.Red)), 1f, out _));
+        var page = atlas.Pages[0];
+        Assert.Single(page.Pending);
+        page.ClearPending();
+        Assert.Empty(page.Pending);
+
+        // the one page is full: the next picture clears it, and what waited there is not sent over it
+        Assert.True(atlas.TryGet(PixelPicture.Make("b", 30, 30, p => p.Fill(Color.Blue)), 1f, out _));
+        Assert.True(atlas.TryGet(PixelPicture.Make("c", 60, 60, p => p.Fill(Color.Green)), 1f, out var c));
+        var patch = Assert.Single(page.Pending);
+        Assert.Equal(c.Rect, patch.Rect);
+    }
+
+    [Fact]
+    public void A_scene_left_clears_the_pages_not_drawn_from_since_and_keeps_the_others()
+    {
+        var atlas = new PictureAtlas(pageSize: 64, padding: 1, maxPages: 3, maxSide: 62);
+        var left = PixelPicture.Make("left", 60, 60, p => p.Fill(Color.Red));
+        var kept = PixelPicture.Make("kept", 60, 60, p => p.Fill(Color.Blue));
+        Assert.True(atlas.TryGet(left, 1f, out var l));
+        Assert.True(atlas.TryGet(kept, 1f, out var k));
+        Assert.NotEqual(l.Page, k.Page);
+
+        // the frame after: only one is drawn
+        var clock = atlas.Packer.UseClock;
+        Assert.True(atlas.TryGet(kept, 1f, out _));
+        Assert.Equal(1, atlas.ClearPagesUnusedSince(clock));
+        Assert.True(atlas.Packer.IsEmpty(l.Page));
+        Assert.Empty(atlas.Pages[l.Page].Pending);
+        Assert.False(atlas.Packer.IsEmpty(k.Page));
+
+        // drawn again, the picture left is packed again, whole
+        Assert.True(atlas.TryGet(left, 1f, out var again));
+        Assert.Equal(Color.Red.ToRgba32(), Sent(atlas.Pages[again.Page]).GetRgba32(again.Rect.X + 30, again.Rect.Y + 30));
+    }
+
+    // what a texture holds once the page's waiting pictures are sent into it, in order, over what it held
+    private static PixelBuffer Sent(AtlasPage page, PixelBuffer? onto = null)
+    {
+        var texture = onto ?? new PixelBuffer(page.Size, page.Size);
+        foreach (var patch in page.Pending)
+        {
+            var r = patch.Padded;
+            var row = new byte[r.Width * 4];
+            for (var y = 0; y < r.Height; y++)
+            {
+                patch.CopyRow(y, row);
+                row.CopyTo(texture.Data.AsSpan((((r.Y + y) * texture.Width) + r.X) * 4));
+            }
+        }
+
+        return texture;
     }
 }

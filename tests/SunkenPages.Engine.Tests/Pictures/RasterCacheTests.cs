@@ -57,6 +57,31 @@ public class RasterCacheTests
     }
 
     [Fact]
+    public void A_scene_left_drops_what_it_had_made_ahead_and_keeps_what_the_next_one_asks_for()
+    {
+        var cache = new RasterCache(long.MaxValue);
+        var left = Enumerable.Range(0, 3).Select(Card).ToArray();
+        foreach (var c in left)
+        {
+            _ = cache.GetOrRender(c, 1f);
+        }
+
+        var taken = Card(3);
+        _ = cache.GetOrRender(taken, 1f);
+        Assert.True(cache.TryTake(RasterCache.KeyFor(taken, 1f), out _));
+        var mark = cache.Stamp;
+        var next = Card(4);
+        _ = cache.GetOrRender(next, 1f);
+
+        Assert.Equal(60_000, cache.DropWaiting(mark));
+        Assert.Equal(20_000, cache.WaitingBytes);
+        Assert.Equal(1, cache.Count);
+        Assert.True(cache.IsReady(RasterCache.KeyFor(next, 1f)));
+        Assert.All(left, c => Assert.False(cache.Contains(RasterCache.KeyFor(c, 1f))));
+        Assert.Equal(0, cache.DropWaiting(mark));
+    }
+
+    [Fact]
     public void A_picture_larger_than_the_budget_is_still_kept_until_taken()
     {
         var cache = new RasterCache(1_000);

@@ -112,6 +112,28 @@ public sealed class MeshTests
     }
 
     [Theory]
+    [InlineData(FogMode.Off, 20f, 100f)]
+    [InlineData(FogMode.Linear, 20f, 100f)]
+    [InlineData(FogMode.Linear, 60f, 60f)]
+    [InlineData(FogMode.Exponential, 20f, 100f)]
+    [InlineData(FogMode.ExponentialSquared, 20f, 100f)]
+    public void TheShadersOneFogFormulaGivesEachModesVisibility(FogMode mode, float start, float end)
+    {
+        var fog = new RenderSettings { FogMode = mode, FogDensity = 0.01f, FogStart = start, FogEnd = end };
+        var t = fog.FogTerms();
+        foreach (var d in (float[])[0f, 5f, 20f, 40f, 59.9f, 60.1f, 100f, 150f, 400f])
+        {
+            // as the shaders have it: clamp(a + b d, 0, 1) × 2^(c d² + e d)
+            var seen = Math.Clamp(t.X + (t.Y * d), 0f, 1f) * MathF.Pow(2f, (t.Z * d * d) + (t.W * d));
+            Assert.Equal(fog.Visibility(d), seen, 3);
+        }
+
+        // a camera without fog sees everything whole
+        var off = fog.FogTerms(fogged: false);
+        Assert.Equal(1f, Math.Clamp(off.X + (off.Y * 300f), 0f, 1f) * MathF.Pow(2f, (off.Z * 300f * 300f) + (off.W * 300f)));
+    }
+
+    [Theory]
     [InlineData(FogMode.Linear, 0.5f, 60f)]
     [InlineData(FogMode.Linear, 0.002f, 99.84f)]
     [InlineData(FogMode.Exponential, 0.002f, 621.46f)]

@@ -43,6 +43,10 @@ public sealed class AutoplayTests : CoreFixture
 
         Assert.Empty(AutoplayVerdict.Missing());
         Assert.Equal(GameRoute.WholeGame(World, player.Hand, LanguageEnum.ITALIAN).Count, player.Times.Count);
+
+        // back on the map under the congratulation: the way back is in full, not caught small
+        Assert.True(World.FindObject("EpilogueCongratulation")!.ActiveSelf);
+        Assert.Equal(1f, World.FindObject("BackButton")!.Transform.LocalScale.X, 3);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using SunkenPages.Engine.Content;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
 using SunkenPages.Game.Sites;
@@ -70,8 +71,9 @@ public sealed class DiveStartTests : MenuSceneFixture
         var open = Host.Find("BriefingOpen").GetComponent<Button>()!;
         StepUntil(() => open.Colors.Normal == Palette.Giallo, 2, "the briefing button to blink");
 
-        // the blink is a tint over the HUD's flat face: no brass plate under it to darken it
-        Assert.Null(((KitButton)open).face!.Picture);
+        // the blink lights the button's signal lamp; its glass plate keeps showing the pointer's state
+        Assert.Equal("Lamp", open.TargetGraphic!.Object.Name);
+        Assert.Same(ControlArt.Plate(ControlState.Normal, PlateFace.Glass), ((KitButton)open).face!.Picture);
 
         Host.Click("ScannerToggle");
         Assert.Equal(HUDMode.TURRET_MODE, GameStateParameters.hudMode);

@@ -81,6 +81,23 @@ public class PictureGoldenTests
         ["kit/tab"] = ["200x64:7ddc6c4c13cbc9b8860eccb1", "150x48:c0a7d6d40c2dd6ebf722c9c4"],
         ["kit/groove"] = ["200x36:ba03e6cda59480e302a6f2b9", "150x27:f5b2e4d86fe5a9a9804ace64"],
         ["kit/groove-fill"] = ["200x36:816dbb7d4d8613d7d4ea5836", "150x27:404aebe76eafc1b32bf0da86"],
+        ["kit/halo-round"] = ["96x96:a9d195086455b9da41243ecb", "72x72:6bf05083cf73f18c4d42b174"],
+        ["kit/plate-glass-normal"] = ["200x96:8c529378f348e436faa80282", "150x72:3912f24d27ed78a8eed6bd80"],
+        ["kit/plate-glass-hover"] = ["200x96:9f8fe09fb97627f19da210ea", "150x72:e42b5a8beebc2a45aa194169"],
+        ["kit/plate-glass-pressed"] = ["200x96:184cc45c9f618ed4bad25d5d", "150x72:7837f83555c399bce2c58aae"],
+        ["kit/plate-glass-disabled"] = ["200x96:6a6941204cc05be9f1edfb2c", "150x72:64a93003599a002994191e0f"],
+        ["kit/plate-glass-locked"] = ["200x96:35ea272f5e24d5fb0d01fde7", "150x72:a0f8135f5d1d5fd29a54e4ca"],
+        ["kit/plate-glass-selected"] = ["200x96:701985bddb70200eaea1675c", "150x72:69ec96a59026bd1e2e8f345f"],
+        ["kit/plate-glass-selectedhover"] = ["200x96:9f8fe09fb97627f19da210ea", "150x72:e42b5a8beebc2a45aa194169"],
+        ["kit/plate-amber-normal"] = ["200x96:158e59fad198e97ea51ac718", "150x72:93bc092917bd4e95aa86324c"],
+        ["kit/plate-amber-hover"] = ["200x96:ce74491180493e38b815e6ce", "150x72:db101b80227a0cf525dc6b26"],
+        ["kit/plate-amber-pressed"] = ["200x96:012cdf3891e0cb5223bf027f", "150x72:22957dbe4100df9282eaf084"],
+        ["kit/plate-amber-disabled"] = ["200x96:6a6941204cc05be9f1edfb2c", "150x72:64a93003599a002994191e0f"],
+        ["kit/plate-amber-locked"] = ["200x96:35ea272f5e24d5fb0d01fde7", "150x72:a0f8135f5d1d5fd29a54e4ca"],
+        ["kit/plate-amber-selected"] = ["200x96:158e59fad198e97ea51ac718", "150x72:93bc092917bd4e95aa86324c"],
+        ["kit/plate-amber-selectedhover"] = ["200x96:ce74491180493e38b815e6ce", "150x72:db101b80227a0cf525dc6b26"],
+        ["kit/lamp-glass"] = ["48x48:75fe57a28194449c7606d0dd", "36x36:96b5fd2ba26f1731d6516f57"],
+        ["kit/lamp-bezel"] = ["48x48:0f6a6271cac8c610b358904e", "36x36:d543758e8405622d03032c5a"],
     };
 
     [Fact]

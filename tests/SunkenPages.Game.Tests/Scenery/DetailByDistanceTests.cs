@@ -58,6 +58,29 @@ public sealed class DetailByDistanceTests : CoreFixture
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Sites))]
+    public void EveryMeadowQuarterHasAFarMeshOfFewerTrianglesOverTheSameGround(string key)
+    {
+        var scenery = SiteScenery.Make(UnderwaterSites.For(key)!);
+        var meadows = scenery.Pieces.Where(p => p.Name.StartsWith("Meadow", StringComparison.Ordinal)).ToList();
+
+        Assert.NotEmpty(meadows);
+        Assert.All(meadows, p =>
+        {
+            Assert.NotNull(p.FarMesh);
+            Assert.Equal(SiteScenery.PlainMeadowFrom, p.FarFrom);
+            Assert.True(p.FarMesh!.TriangleCount <= p.Mesh.TriangleCount * 0.35f, $"{p.Name}: {p.FarMesh.TriangleCount} of {p.Mesh.TriangleCount} triangles");
+
+            // the same tufts: the far blades stand where the near ones do, roots held and tips free
+            Assert.True(Vector3.Distance(p.Mesh.Bounds.Center, p.FarMesh.Bounds.Center) < 0.3f, $"{p.Name}: {p.Mesh.Bounds.Center} against {p.FarMesh.Bounds.Center}");
+            Assert.Contains(p.FarMesh.Colors, c => c.A == 0f);
+            Assert.Contains(p.FarMesh.Colors, c => c.A == 1f);
+        });
+    }
+
+    public static TheoryData<string> Sites => [.. UnderwaterSites.All.Select(d => d.Key)];
+
     [Fact]
     public void PeristerasJarsLieInPatchesEachWithAPlainerFarMesh()
     {

@@ -95,7 +95,7 @@ public sealed class UnderwaterSceneryTests : CoreFixture
     }
 
     [Fact]
-    public void FromAboveTheSurfaceOnlyTheBoatAndTheSeaAreDrawnAndFromBelowNotTheBoat()
+    public void FromAboveTheSurfaceOnlyTheBoatAndTheSeaAreDrawnAndFromBelowNeitherTheBoatNorTheSeasTop()
     {
         Load("Tutorial");
         Host.StepFrames(2);
@@ -112,7 +112,15 @@ public sealed class UnderwaterSceneryTests : CoreFixture
 
         camera.Transform.Position = new Vector3(0, -4f, -20);
         Host.StepFrames(2);
-        Assert.Equal([true, true, false, true, true], [floorTile.Enabled, frame.Enabled, boat.Enabled, buoy.Enabled, sea.Enabled]);
+        Assert.Equal([true, true, false, true, false], [floorTile.Enabled, frame.Enabled, boat.Enabled, buoy.Enabled, sea.Enabled]);
+
+        // at the waterline the top stays (the sky may still be the surface's), and it comes back on the way up
+        camera.Transform.Position = new Vector3(0, -0.02f, -20);
+        Host.StepFrames(2);
+        Assert.True(sea.Enabled, "just under the waterline");
+        camera.Transform.Position = new Vector3(0, 1.5f, -20);
+        Host.StepFrames(2);
+        Assert.Equal([false, true, true], [floorTile.Enabled, boat.Enabled, sea.Enabled]);
 
         // the floor's collider is not switched with its tiles
         Assert.True(Find("Sea floor collider").GetComponent<HeightFieldCollider>()!.IsActiveAndEnabled);

@@ -17,9 +17,9 @@ public sealed class InterfaceKitTests : FrameFixture
     private KitButton button = null!;
     private int clicks;
 
-    private void Build(Action<SceneObject>? more = null) => LoadFrameScene(root =>
+    private void Build(Action<SceneObject>? more = null, PlateFace face = PlateFace.Ink) => LoadFrameScene(root =>
     {
-        var (b, _) = UiKit.InkButton(root, "Go", new Vector2(0, 0), new Vector2(300, 90), TextKeys.Explore, () => clicks++);
+        var (b, _) = UiKit.InkButton(root, "Go", new Vector2(0, 0), new Vector2(300, 90), TextKeys.Explore, () => clicks++, plateFace: face);
         UiKit.LockWith(b, TextKeys.LockedDiary);
         button = (KitButton)b;
         more?.Invoke(root);
@@ -46,26 +46,80 @@ public sealed class InterfaceKitTests : FrameFixture
     public void A_control_shows_the_look_of_its_state(SelectionState state, bool locked, bool selected, ControlState look) =>
         Assert.Equal(look, KitButton.LookFor(state, locked, selected));
 
-    [Fact]
-    public void The_plate_follows_the_pointer_and_its_words_sink_when_pressed()
+    // the book's ink face, and the dive instruments' sea and amber glass
+    [Theory]
+    [InlineData(PlateFace.Ink)]
+    [InlineData(PlateFace.Glass)]
+    [InlineData(PlateFace.Amber)]
+    public void The_plate_follows_the_pointer_and_its_words_sink_when_pressed(PlateFace face)
     {
-        Build();
-        Assert.Same(ControlArt.Plate(ControlState.Normal), Face);
+        Build(face: face);
+        Assert.Same(ControlArt.Plate(ControlState.Normal, face), Face);
 
         PointAt("Go");
-        Assert.Same(ControlArt.Plate(ControlState.Hover), Face);
+        Assert.Same(ControlArt.Plate(ControlState.Hover, face), Face);
         Assert.Equal(Palette.KitWordsHover, button.label!.Color);
 
         Host.Input.SetMouseButton(MouseButton.Left, true);
         Frames(1);
-        Assert.Same(ControlArt.Plate(ControlState.Pressed), Face);
+        Assert.Same(ControlArt.Plate(ControlState.Pressed, face), Face);
         Assert.True(button.content!.AnchoredPosition.Y < 0);
 
         Host.Input.SetMouseButton(MouseButton.Left, false);
         Frames(1);
         Assert.Equal(1, clicks);
-        Assert.Same(ControlArt.Plate(ControlState.Hover), Face);
+        Assert.Same(ControlArt.Plate(ControlState.Hover, face), Face);
         Assert.Equal(0f, button.content.AnchoredPosition.Y);
+
+        button.Interactable = false;
+        Assert.Same(ControlArt.Plate(ControlState.Disabled, face), Face);
+    }
+
+    [Fact]
+    public void The_scanner_switch_turns_to_amber_while_on_and_both_faces_follow_the_pointer()
+    {
+        KitSwitch toggle = null!;
+        Build(root => toggle = SunkenPages.Game.Scenes.UnderwaterSceneBuilder.ScannerSwitch(root, "Switch", new Vector2(0, 300), out _, out _));
+        var on = toggle.onFace!;
+        Assert.False(on.Enabled);
+        Assert.Same(ControlArt.Plate(ControlState.Normal, PlateFace.Glass), toggle.face!.Picture);
+
+        Host.Click("Switch");
+        Assert.True(toggle.IsOn);
+        Assert.True(on.Enabled);
+        Assert.Same(ControlArt.Plate(ControlState.Hover, PlateFace.Amber), on.Picture);
+        Assert.Equal(Palette.KitWordsHover, toggle.label!.Color);
+
+        toggle.Interactable = false;
+        Assert.Same(ControlArt.Plate(ControlState.Disabled, PlateFace.Amber), on.Picture);
+        Assert.Equal(Palette.KitWordsOff, toggle.label.Color);
+    }
+
+    [Fact]
+    public void A_picture_buttons_halo_lights_under_the_pointer_and_dims_when_pressed()
+    {
+        HaloButton picture = null!;
+        Build(root =>
+        {
+            var image = UiKit.Image(root, "Picture", null, new Vector2(0, 300), new Vector2(124, 124));
+            var halo = UiKit.Halo(image.RectTransform);
+            picture = image.Object.AddComponent<HaloButton>(b =>
+            {
+                b.TargetGraphic = image;
+                b.halo = halo;
+            });
+        });
+        var states = Palette.LanguagePlateStates;
+        Assert.Equal(states.Normal, picture.halo!.Color);
+
+        PointAt("Picture");
+        Assert.Equal(states.Highlighted, picture.halo.Color);
+        Host.Input.SetMouseButton(MouseButton.Left, true);
+        Frames(1);
+        Assert.Equal(states.Pressed, picture.halo.Color);
+        Host.Input.SetMouseButton(MouseButton.Left, false);
+        PointAt("Go");
+        Assert.Equal(states.Normal, picture.halo.Color);
     }
 
     [Fact]

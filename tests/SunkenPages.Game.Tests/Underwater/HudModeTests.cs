@@ -185,4 +185,31 @@ public sealed class HudModeTests : HudFixture
         Hud.SetFocusItem(false);
         Assert.False(Focus.Object.ActiveSelf);
     }
+
+    // the toggle sits just under the focus panel: while a find is held it is gone, and the
+    // surface's way back does not bring it; it comes back with the focus's end only if it was there
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_scanner_toggle_goes_while_a_find_is_in_focus(bool scanning, bool toggleShown)
+    {
+        Toggle.IsOn = scanning;
+        Toggle.Object.SetActive(toggleShown);
+        Seconds(0.1f);
+
+        Hud.SetFocusItem(true);
+        Hud.SetFocusItem(true);
+        Assert.False(Toggle.Object.ActiveSelf);
+        Assert.False(Toggle.IsOn);
+        Assert.Equal(HUDMode.DEFAULT, Mode);
+
+        Swapper.SetSurfaceHUD();
+        Swapper.SetUnderwaterHUD();
+        Assert.False(Toggle.Object.ActiveSelf);
+
+        Hud.SetFocusItem(false);
+        Assert.Equal(toggleShown, Toggle.Object.ActiveSelf);
+        Assert.True(Swapper.canShowToggle);
+    }
 }

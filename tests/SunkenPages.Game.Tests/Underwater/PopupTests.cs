@@ -60,12 +60,18 @@ public sealed class PopupTests : CoreFixture
     {
         popup.EnableCanvas();
         Assert.True(popup.IsOpen);
-        Assert.False(jog.Object.ActiveSelf);
         Assert.Empty(heard);
+
+        // the welcome covers the HUD like any popup: nothing of it stays lit beside the panel
+        Assert.False(jog.Object.ActiveSelf);
+        Assert.False(minimap.ActiveSelf);
+        Assert.False(briefing.openButton!.Object.ActiveSelf);
 
         popup.ClosePopup();
         Assert.False(popup.IsOpen);
         Assert.True(jog.Object.ActiveSelf);
+        Assert.True(minimap.ActiveSelf);
+        Assert.True(briefing.openButton!.Object.ActiveSelf);
         Assert.Equal([Events_Enum.UW_POI_CLOSED], heard);
         Assert.Equal(0, missions.currentMissionIndex);
         Assert.Equal("Look around", briefing.shortText!.Text);

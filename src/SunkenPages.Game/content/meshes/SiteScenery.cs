@@ -31,6 +31,13 @@ public sealed class SiteScenery
     /// <summary>How far short of the site's centre the guide line on the floor ends: at the edge of the remains.</summary>
     public const float GuideShortOf = 7f;
 
+    /// <summary>
+    /// From how far off a quarter of a meadow is drawn with its plainer blades: there a blade is a
+    /// couple of pixels wide and half lost in the murk, and its triangles cost the renderer as much
+    /// as near ones.
+    /// </summary>
+    public const float PlainMeadowFrom = 20f;
+
     public SiteScenery(UnderwaterSite dive, SiteLayout layout)
     {
         Dive = dive;
@@ -184,7 +191,7 @@ public sealed class SiteScenery
             var quarters = MeadowMesh.Quarters($"{Dive.Key} meadow {m}", Floor, centre, radius, Layout.Seed + (m * 101), bladeLength: Layout.BladeLength);
             for (var q = 0; q < quarters.Count; q++)
             {
-                AddBaked($"Meadow {m}.{q}", quarters[q], Materials.Meadow, PieceGroup.Underwater);
+                Add(new ScenePiece($"Meadow {m}.{q}", quarters[q].Near, Materials.Meadow, PieceGroup.Underwater) { FarMesh = quarters[q].Far, FarFrom = PlainMeadowFrom });
             }
         }
     }

@@ -17,6 +17,14 @@ public enum ControlState
     SelectedHover,
 }
 
+/// <summary>What a plate's face is made of: the book's ink, the dive's sea glass, or amber glass for the scanners' work.</summary>
+public enum PlateFace
+{
+    Ink,
+    Glass,
+    Amber,
+}
+
 /// <summary>
 /// The interface kit's pictures, in the book's materials: brass-rimmed plates for buttons (one
 /// picture per state, sliced so every size shares it), a ribbon for headings, a paper tab, a check
@@ -62,9 +70,15 @@ public static class ControlArt
     public const string RibbonName = "kit/ribbon";
     public const string BoxTickName = "kit/box-tick";
     public const string HaloName = "kit/halo";
+    public const string RoundHaloName = "kit/halo-round";
     public const string TabName = "kit/tab";
     public const string GrooveName = "kit/groove";
     public const string GrooveFillName = "kit/groove-fill";
+    public const string LampGlassName = "kit/lamp-glass";
+    public const string LampBezelName = "kit/lamp-bezel";
+
+    /// <summary>A signal lamp's picture size (its glass and its bezel share it).</summary>
+    public const int LampSize = 48;
 
     private static readonly ControlState[] PlateStates =
         [ControlState.Normal, ControlState.Hover, ControlState.Pressed, ControlState.Disabled, ControlState.Locked, ControlState.Selected, ControlState.SelectedHover];
@@ -76,9 +90,12 @@ public static class ControlArt
     /// <summary>The kit's pictures that do not depend on a size: every plate, box and knob state, the ribbon, tab and groove.</summary>
     public static IEnumerable<string> Names()
     {
-        foreach (var s in PlateStates)
+        foreach (var f in PlateFaces)
         {
-            yield return PlateName(s);
+            foreach (var s in PlateStates)
+            {
+                yield return PlateName(s, f);
+            }
         }
 
         foreach (var s in BoxStates)
@@ -93,25 +110,35 @@ public static class ControlArt
 
         yield return BoxTickName;
         yield return HaloName;
+        yield return RoundHaloName;
         yield return RibbonName;
         yield return TabName;
         yield return GrooveName;
         yield return GrooveFillName;
+        yield return LampGlassName;
+        yield return LampBezelName;
     }
 
     // the names by state, made once: a control asks for its picture at every change of state
-    private static readonly string[] PlateNames = NamesByState("kit/plate-");
+    private static readonly PlateFace[] PlateFaces = [PlateFace.Ink, PlateFace.Glass, PlateFace.Amber];
+    private static readonly string[][] PlateNames = [NamesByState("kit/plate-"), NamesByState("kit/plate-glass-"), NamesByState("kit/plate-amber-")];
     private static readonly string[] BoxNames = NamesByState("kit/box-");
     private static readonly string[] KnobNames = NamesByState("kit/knob-");
 
-    public static string PlateName(ControlState state) => PlateNames[(int)state];
+    public static string PlateName(ControlState state, PlateFace face = PlateFace.Ink) => PlateNames[(int)face][(int)state];
 
     public static string BoxName(ControlState state) => BoxNames[(int)state];
 
     public static string KnobName(ControlState state) => KnobNames[(int)state];
 
     /// <summary>A button's plate in a state (sliced: <see cref="PlateBorder"/> on every side).</summary>
-    public static Picture Plate(ControlState state) => Get(PlateName(state));
+    public static Picture Plate(ControlState state, PlateFace face = PlateFace.Ink) => Get(PlateName(state, face));
+
+    /// <summary>A signal lamp's glass dome, drawn white so the image's tint is the light it gives.</summary>
+    public static Picture LampGlass => Get(LampGlassName);
+
+    /// <summary>The brass bezel laid over a lamp's glass, untinted.</summary>
+    public static Picture LampBezel => Get(LampBezelName);
 
     /// <summary>A check box in a state (its tick is <see cref="BoxTick"/>, laid over it while on).</summary>
     public static Picture Box(ControlState state) => Get(BoxName(state switch
@@ -127,6 +154,9 @@ public static class ControlArt
 
     /// <summary>A gold glow round a rounded rect (sliced: <see cref="HaloBorder"/> on every side), for hover on picture buttons.</summary>
     public static Picture Halo => Get(HaloName);
+
+    /// <summary>The halo for a round picture button: the same glow round a circle, <see cref="HaloSize"/> on a side, drawn at its size (not sliced).</summary>
+    public static Picture RoundHalo => Get(RoundHaloName);
 
     /// <summary>A slider's brass knob in a state.</summary>
     public static Picture Knob(ControlState state) => Get(KnobName(state is ControlState.Locked ? ControlState.Disabled : state is ControlState.Selected or ControlState.SelectedHover ? ControlState.Normal : state));
@@ -158,11 +188,14 @@ public static class ControlArt
 
     internal static Picture Make(string name)
     {
-        foreach (var s in PlateStates)
+        foreach (var f in PlateFaces)
         {
-            if (name == PlateName(s))
+            foreach (var s in PlateStates)
             {
-                return VectorPicture.Draw(name, PlateWidth, PlateHeight, d => DrawPlate(d, s));
+                if (name == PlateName(s, f))
+                {
+                    return VectorPicture.Draw(name, PlateWidth, PlateHeight, d => DrawPlate(d, s, f));
+                }
             }
         }
 
@@ -187,15 +220,29 @@ public static class ControlArt
             RibbonName => VectorPicture.Draw(name, RibbonWidth, RibbonHeight, DrawRibbon),
             BoxTickName => VectorPicture.Draw(name, BoxSize, BoxSize, DrawBoxTick),
             HaloName => VectorPicture.Draw(name, HaloSize, HaloSize, DrawHalo),
+            RoundHaloName => VectorPicture.Draw(name, HaloSize, HaloSize, DrawRoundHalo),
             TabName => VectorPicture.Draw(name, TabWidth, TabHeight, DrawTab),
             GrooveName => VectorPicture.Draw(name, GrooveWidth, GrooveHeight, DrawGroove),
             GrooveFillName => VectorPicture.Draw(name, GrooveWidth, GrooveHeight, DrawGrooveFill),
+            LampGlassName => VectorPicture.Draw(name, LampSize, LampSize, DrawLampGlass),
+            LampBezelName => VectorPicture.Draw(name, LampSize, LampSize, DrawLampBezel),
             _ => PictureLibrary.Placeholder(name),
         };
     }
 
-    // the face's colour by state: ink, lighter under the pointer, sea blue when chosen, grey out of use
-    private static Color FaceFor(ControlState state) => state switch
+    // the face's colour by state: ink (or glass), lighter under the pointer, sea blue when chosen, grey out of use
+    private static Color FaceFor(ControlState state, PlateFace face) => (face, state) switch
+    {
+        (_, ControlState.Disabled or ControlState.Locked) => Palette.KitFaceOff,
+        (PlateFace.Glass, ControlState.Hover or ControlState.SelectedHover) => Palette.KitGlassHover,
+        (PlateFace.Glass, ControlState.Selected) => Palette.KitFaceSelected,
+        (PlateFace.Glass, _) => Palette.KitGlass,
+        (PlateFace.Amber, ControlState.Hover or ControlState.SelectedHover) => Palette.KitAmberHover,
+        (PlateFace.Amber, _) => Palette.KitAmber,
+        _ => InkFaceFor(state),
+    };
+
+    private static Color InkFaceFor(ControlState state) => state switch
     {
         ControlState.Hover => Palette.KitFaceHover,
         ControlState.Pressed => Palette.KitFace,
@@ -223,7 +270,7 @@ public static class ControlArt
     // a plate: a brass rim round a face, a shadow under it; hover warms the brass and lights the
     // face, a press sinks it and takes its shadow away, disabled and locked go grey and flat, the
     // selected one takes a sea-blue face
-    private static void DrawPlate(VectorDrawer d, ControlState state)
+    private static void DrawPlate(VectorDrawer d, ControlState state, PlateFace faceKind)
     {
         float w = d.Width;
         const float margin = 2f;
@@ -256,11 +303,20 @@ public static class ControlArt
         var rim = new VectorPath().RoundedRect(margin + 1, top, w - (2 * margin) - 2, h, radius);
         d.Path(rim).Fill(Paint.Linear(new Vector2(0, top), new Vector2(0, bottom), rimLight, rimDark)).Stroke(Palette.Ink.WithAlpha(flat ? 0.45f : 0.9f), 1.6f);
 
-        var faceTop = FaceFor(state);
+        var faceTop = FaceFor(state, faceKind);
         var faceFoot = Color.Lerp(faceTop, Palette.Ink, 0.35f);
         const float inset = 6f;
         var face = new VectorPath().RoundedRect(margin + 1 + inset, top + inset, w - (2 * margin) - 2 - (2 * inset), h - (2 * inset), radius - inset + 2f);
         d.Path(face).Fill(Paint.Linear(new Vector2(0, top + inset), new Vector2(0, bottom - inset), state == ControlState.Pressed ? faceFoot : faceTop, state == ControlState.Pressed ? faceTop : faceFoot));
+
+        // glass catches the light in its upper half (a band, so slicing only stretches it)
+        if (faceKind != PlateFace.Ink && !flat && state != ControlState.Pressed)
+        {
+            var mid = top + inset + ((h - (2 * inset)) * 0.5f);
+            d.Push().Clip(face);
+            d.Rect(margin, top + inset, w - (2 * margin), mid - top - inset).Fill(Paint.Linear(new Vector2(0, top + inset), new Vector2(0, mid), Color.White.WithAlpha(0.26f), Color.White.WithAlpha(0.04f)));
+            d.Pop();
+        }
         d.Path(face).Stroke(Palette.Ink.WithAlpha(flat ? 0.35f : 0.75f), 1.4f);
 
         // a fine light line under the face's top edge, gone when pressed (the light no longer reaches it)
@@ -292,6 +348,25 @@ public static class ControlArt
 
             d.Pop();
         }
+    }
+
+    // a lamp's glass: a white dome with a glint, so the tint is its light
+    private static void DrawLampGlass(VectorDrawer d)
+    {
+        const float c = LampSize / 2f;
+        d.Circle(c, c, 16f).Fill(Paint.Radial(new Vector2(c - 5f, c - 6f), 22f, Color.White, Color.FromBytes(150, 150, 150)));
+        d.Circle(c - 5f, c - 6f, 4.5f).Fill(Color.White.WithAlpha(0.9f));
+    }
+
+    // a lamp's bezel: a brass ring with its shadow, the glass showing through the middle
+    private static void DrawLampBezel(VectorDrawer d)
+    {
+        const float c = LampSize / 2f;
+        var ring = new VectorPath().Circle(c, c, 21f).Circle(c, c, 15f);
+        d.Path(new VectorPath().Circle(c, c + 2f, 22f).Circle(c, c + 2f, 15f)).Fill(Palette.KitShadow, FillRule.EvenOdd);
+        d.Path(ring).Fill(Paint.Linear(new Vector2(0, c - 21f), new Vector2(0, c + 21f), Color.Lerp(Palette.KitBrass, Color.White, 0.35f), Color.Lerp(Palette.KitBrass, Palette.Ink, 0.45f)), FillRule.EvenOdd);
+        d.Circle(c, c, 21f).Stroke(Palette.Ink.WithAlpha(0.8f), 1.4f);
+        d.Circle(c, c, 15f).Stroke(Palette.Ink.WithAlpha(0.7f), 1.2f);
     }
 
     // a ribbon: a band with forked tails folded behind it, light so the tint gives the colour
@@ -381,6 +456,20 @@ public static class ControlArt
 
         d.RoundedRect(at, at, side, side, r).Fill(Palette.KitGlow.WithAlpha(0.16f)).Stroke(Palette.KitGlow, 6f);
         d.RoundedRect(at + 4, at + 4, side - 8, side - 8, r - 4).Stroke(Palette.KitBrass, 2f);
+    }
+
+    // a round halo: the glow rings and the gold line round a circle that fills the picture but for the glow
+    private static void DrawRoundHalo(VectorDrawer d)
+    {
+        const float c = HaloSize / 2f;
+        const float r = c - 17f;
+        for (var i = 5; i >= 1; i--)
+        {
+            d.Circle(c, c, r + (i * 3.2f)).Stroke(Palette.KitGlow.WithAlpha(0.22f), 3.4f);
+        }
+
+        d.Circle(c, c, r).Fill(Palette.KitGlow.WithAlpha(0.16f)).Stroke(Palette.KitGlow, 5f);
+        d.Circle(c, c, r - 4f).Stroke(Palette.KitBrass, 2f);
     }
 
     // the slider's groove: a channel cut into the paper, ruled at every tenth

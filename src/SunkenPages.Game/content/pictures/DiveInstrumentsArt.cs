@@ -11,7 +11,7 @@ namespace SunkenPages.Game.Content.Pictures;
 /// The diver's instruments, drawn like the faces of real dive gear: the minimap's housing with its
 /// two dial tracks, the dial rings and wedges, the compass strip and its north pennant, the
 /// compass card, the depth gauge's scale, and the map layer's own pictures (the site's chart seen
-/// from above, the diver's arrow, the mission zone's mark). Everything in the HUD's azzurro tones.
+/// from above, the diver's arrow, the mission zone's mark). Dark sea glass in the kit's brass, the marks in the HUD's azzurro and orange.
 /// </summary>
 public static class DiveInstrumentsArt
 {
@@ -28,9 +28,11 @@ public static class DiveInstrumentsArt
 
     public const int ChartSize = 1024;
 
+    // dark sea glass in brass, like the kit's plates: the rims that were steel and light blue are brass now
     private static readonly Color Body = Color.FromBytes(0x12, 0x2E, 0x44);
     private static readonly Color BodyLight = Color.FromBytes(0x2A, 0x5A, 0x78);
-    private static readonly Color Steel = Color.FromBytes(0xC8, 0xD8, 0xE0);
+    private static readonly Color Steel = Color.Lerp(Palette.KitBrass, Color.White, 0.3f);
+    private static readonly Color Rim = Palette.KitBrass;
     private static readonly Color Track = Color.FromBytes(0x06, 0x18, 0x26);
 
     /// <summary>
@@ -45,7 +47,8 @@ public static class DiveInstrumentsArt
         d.Path(shadow).Fill(Color.Black.WithAlpha(0.35f), FillRule.EvenOdd);
         var plate = new VectorPath().RoundedRect(6, 6, Housing - 12, Housing - 12, 64).Circle(c, c, WindowRadius);
         d.Path(plate).Fill(Paint.Linear(new Vector2(0, 0), new Vector2(Housing, Housing), BodyLight, Body), FillRule.EvenOdd);
-        d.RoundedRect(6, 6, Housing - 12, Housing - 12, 64).Stroke(Palette.AzzurroChiaro.WithAlpha(0.85f), 4f);
+        d.RoundedRect(6, 6, Housing - 12, Housing - 12, 64).Stroke(Rim, 6f);
+        d.RoundedRect(3, 3, Housing - 6, Housing - 6, 67).Stroke(Palette.Ink.WithAlpha(0.7f), 1.5f);
         d.RoundedRect(14, 14, Housing - 28, Housing - 28, 56).Stroke(Color.White.WithAlpha(0.12f), 2f);
 
         // the dial tracks, and a tick at every tenth of a turn
@@ -92,8 +95,8 @@ public static class DiveInstrumentsArt
     {
         var glass = Paint.Linear(new Vector2(0, 0), new Vector2(960, 0), new GradientStop(0, Body.WithAlpha(0f)), new GradientStop(0.12f, Body.WithAlpha(0.75f)), new GradientStop(0.88f, Body.WithAlpha(0.75f)), new GradientStop(1, Body.WithAlpha(0f)));
         d.RoundedRect(0, 14, 960, 68, 34).Fill(glass);
-        d.Line(60, 16, 900, 16).Stroke(Palette.AzzurroChiaro.WithAlpha(0.5f), 2f);
-        d.Line(60, 80, 900, 80).Stroke(Palette.AzzurroChiaro.WithAlpha(0.5f), 2f);
+        d.Line(60, 16, 900, 16).Stroke(Rim.WithAlpha(0.8f), 2.5f);
+        d.Line(60, 80, 900, 80).Stroke(Rim.WithAlpha(0.8f), 2.5f);
         for (var i = -8; i <= 8; i++)
         {
             var x = 480 + (i * 26.5f);
@@ -156,7 +159,7 @@ public static class DiveInstrumentsArt
 
     /// <summary>The dark glass behind the depth gauge, so its figures read against a bright sky too.</summary>
     public static Picture GaugeBacking => PictureLibrary.Shared.GetOrMake("dive/gauge-backing", () => VectorPicture.Draw("dive/gauge-backing", 76, 420, d =>
-        d.RoundedRect(2, 2, 72, 416, 30).Fill(Body.WithAlpha(0.7f)).Stroke(Palette.AzzurroChiaro.WithAlpha(0.5f), 2f)));
+        d.RoundedRect(2, 2, 72, 416, 30).Fill(Body.WithAlpha(0.78f)).Stroke(Rim, 3f)));
 
     /// <summary>The steel of the instruments' rims.</summary>
     public static Color SteelColor => Steel;
@@ -165,25 +168,26 @@ public static class DiveInstrumentsArt
     public static Picture ButtonPlate => PictureLibrary.Shared.GetOrMake("dive/button-plate", () => VectorPicture.Draw("dive/button-plate", 128, 128, d =>
     {
         d.RoundedRect(4, 8, 120, 118, 26).Fill(Color.Black.WithAlpha(0.3f));
-        d.RoundedRect(4, 4, 120, 116, 26).Fill(Paint.Linear(new Vector2(0, 0), new Vector2(0, 128), BodyLight, Body)).Stroke(Palette.AzzurroChiaro.WithAlpha(0.85f), 3f);
+        d.RoundedRect(4, 4, 120, 116, 26).Fill(Paint.Linear(new Vector2(0, 0), new Vector2(0, 128), BodyLight, Body)).Stroke(Rim, 5f);
+        d.RoundedRect(2, 2, 124, 120, 28).Stroke(Palette.Ink.WithAlpha(0.7f), 1.2f);
     }));
 
     /// <summary>The plate under the site's logo.</summary>
     public static Picture LogoPlate => PictureLibrary.Shared.GetOrMake("dive/logo-plate", () => VectorPicture.Draw("dive/logo-plate", 400, 150, d =>
-        d.RoundedRect(3, 3, 394, 144, 40).Fill(Body.WithAlpha(0.82f)).Stroke(Palette.AzzurroChiaro.WithAlpha(0.85f), 3f)));
+        d.RoundedRect(3, 3, 394, 144, 40).Fill(Body.WithAlpha(0.86f)).Stroke(Rim, 5f)));
 
     /// <summary>The full map's panel: a large dark plate with a steel rim.</summary>
     public static Picture PanelPlate => PictureLibrary.Shared.GetOrMake("dive/map-panel", () => VectorPicture.Draw("dive/map-panel", 1240, 860, d =>
     {
         d.RoundedRect(6, 6, 1228, 848, 48).Fill(Paint.Linear(new Vector2(0, 0), new Vector2(0, 860), BodyLight.WithAlpha(0.97f), Body.WithAlpha(0.97f))).Stroke(Steel, 5f);
-        d.RoundedRect(18, 18, 1204, 824, 38).Stroke(Palette.AzzurroChiaro.WithAlpha(0.35f), 2f);
+        d.RoundedRect(18, 18, 1204, 824, 38).Stroke(Rim.WithAlpha(0.55f), 2f);
     }));
 
     /// <summary>The full map's close control: a round button with a white cross.</summary>
     public static Picture CloseIcon => PictureLibrary.Shared.GetOrMake("dive/close", () => VectorPicture.Draw("dive/close", 96, 96, d =>
     {
         d.Circle(48, 50, 42).Fill(Color.Black.WithAlpha(0.3f));
-        d.Circle(48, 47, 42).Fill(Palette.Azzurro).Stroke(Color.White, 4f);
+        d.Circle(48, 47, 42).Fill(Paint.Radial(new Vector2(40, 38), 56, BodyLight, Body)).Stroke(Rim, 5f);
         var cross = new StrokeStyle(8f, StrokeJoin.Round, StrokeCap.Round);
         d.Line(32, 31, 64, 63).Stroke(Color.White, cross);
         d.Line(64, 31, 32, 63).Stroke(Color.White, cross);
@@ -216,7 +220,7 @@ public static class DiveInstrumentsArt
         var name = "dive/emblem-" + key;
         return PictureLibrary.Shared.GetOrMake(name, () => VectorPicture.Draw(name, 160, 160, d =>
         {
-            d.Circle(80, 80, 74).Fill(Paint.Radial(new Vector2(64, 60), 90, Palette.AzzurroChiaro, Palette.Azzurro)).Stroke(Color.White, 4f);
+            d.Circle(80, 80, 74).Fill(Paint.Radial(new Vector2(64, 60), 90, Palette.AzzurroChiaro, Palette.Azzurro)).Stroke(Rim, 6f);
             d.Translate(80, 86);
             switch (key)
             {

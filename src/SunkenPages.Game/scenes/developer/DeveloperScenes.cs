@@ -12,7 +12,7 @@ public static class DeveloperScenes
     /// <summary>Their build indices, in order.</summary>
     public static readonly int[] Indices =
     [
-        ControlsDemoScene.BuildIndex, SeaFloorDemoScene.BuildIndex, QuizDemoScene.BuildIndex, WorldDemoScene.BuildIndex, BookDemoScene.BuildIndex, DemoScene.BuildIndex,
+        HudControlsDemoScene.BuildIndex, ControlsDemoScene.BuildIndex, SeaFloorDemoScene.BuildIndex, QuizDemoScene.BuildIndex, WorldDemoScene.BuildIndex, BookDemoScene.BuildIndex, DemoScene.BuildIndex,
     ];
 
     /// <summary>The renderer's test page (pictures, fills, text), the one a bench measures.</summary>
@@ -29,6 +29,7 @@ public static class DeveloperScenes
 
     public static void Register(SceneManager scenes)
     {
+        HudControlsDemoScene.Register(scenes);
         ControlsDemoScene.Register(scenes);
         SeaFloorDemoScene.Register(scenes);
         QuizDemoScene.Register(scenes);

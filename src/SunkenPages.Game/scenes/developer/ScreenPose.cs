@@ -1,5 +1,7 @@
 using SunkenPages.Engine.Core;
+using SunkenPages.Game.Cinematics;
 using SunkenPages.Game.Core;
+using SunkenPages.Game.Diary;
 using SunkenPages.Game.Menu;
 using SunkenPages.Game.Minigame_Frame;
 
@@ -127,12 +129,22 @@ public sealed class ScreenPose
                 FocusPlace(world);
                 break;
             case ScreenPoseKind.Victory:
+                StopTheStory(world);
                 world.FindActive<GameOverPanelController>()?.ShowVictory(0);
                 break;
             case ScreenPoseKind.GameOver:
+                StopTheStory(world);
                 world.FindActive<GameOverPanelController>()?.ShowGameOver(0);
                 break;
         }
+    }
+
+    // the panel ends a minigame, which the diary reaches with its page's story told: the pose
+    // stops the spread that is playing and its subtitles, as a stop would find them
+    private static void StopTheStory(World world)
+    {
+        world.FindActive<DiaryStoryController>()?.PauseDiary();
+        world.FindActive<SubtitlesController>()?.StopSubs();
     }
 
     private static void FocusPlace(World world)
