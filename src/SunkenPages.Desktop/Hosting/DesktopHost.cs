@@ -268,7 +268,6 @@ internal sealed class DesktopHost : IDisposable
     {
         var world = CreateWorld();
         var pose = new ScreenPose(options.Pose);
-        var divePose = new DivePose(options.DiveView);
         Log.Info($"Starting at scene {start} ({world.Scenes.NameOf(start)})");
         if (DeveloperScenes.Contains(start))
         {
@@ -289,6 +288,7 @@ internal sealed class DesktopHost : IDisposable
     private int RunGame((World World, ScreenPose Pose) game)
     {
         var (world, pose) = game;
+        var divePose = new DivePose(options.DiveView);
 
         // a run of a fixed number of frames steps a fixed time, so its screenshot does not depend on the machine
         var fixedStep = options.Frames > 0;
