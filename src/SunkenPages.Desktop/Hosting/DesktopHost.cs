@@ -58,6 +58,9 @@ internal sealed class DesktopHost : IDisposable
         // the sound device opens beside everything else (finding none can take a tenth of a second)
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var opened = audioOpening = Task.Run(static () => DesktopAudio.Create());
+
+        // and the fonts are read from their files beside it (the first scene's text is laid out with them)
+        var fontsRead = Task.Run(static () => new FontLibrary());
         var start = options.Scene ?? GameSetup.BootSceneIndex;
         var scenes = CreateWorld().Scenes;
         if (!options.Bench && !scenes.IsRegistered(start))
@@ -89,7 +92,7 @@ internal sealed class DesktopHost : IDisposable
 
         var playing = !options.Bench && !options.Autoplay && options.MonkeyMinutes == 0;
         var opening = BeginWindow(vsync: playing && !options.BenchStart);
-        OpenServices(opened);
+        OpenServices(opened, fontsRead);
 
         // the game's first scene is built while the window opens: building draws nothing
         (World World, ScreenPose Pose)? game = playing ? StartGame(start) : null;
@@ -354,10 +357,10 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>What needs no window: the host window's seam, the sound device and the fonts (read from their files).</summary>
-    private void OpenServices(Task<IAudioBackend> opened)
+    private void OpenServices(Task<IAudioBackend> opened, Task<FontLibrary> fontsRead)
     {
         window = new RaylibHostWindow();
-        fonts = new FontLibrary();
+        fonts = fontsRead.GetAwaiter().GetResult();
         metrics = new DesktopFontMetrics(fonts);
         fontGlyphs = new FontGlyphRasterizer(fonts.Cpu, CacheSetup.FontsName(fonts.Paths));
         glyphs = fontGlyphs;
