@@ -291,6 +291,7 @@ internal sealed class DesktopHost : IDisposable
     private int RunGame((World World, ScreenPose Pose) game)
     {
         var (world, pose) = game;
+        var divePose = new DivePose(options.DiveView);
 
         // a run of a fixed number of frames steps a fixed time, so its screenshot does not depend on the machine
         var fixedStep = options.Frames > 0;
@@ -305,6 +306,7 @@ internal sealed class DesktopHost : IDisposable
             var dt = fixedStep ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             var shot = Frame(world, dt, last ? options.ScreenshotPath : null, ref timing);
             pose.Frame(world);
+            divePose.Frame(world);
             if (frame == 1)
             {
                 var firstFrameAt = StartTiming.Mark("first frame");
