@@ -297,6 +297,8 @@ internal sealed partial class MeshPassRenderer
         shader.Set("swaySpeed", material.GetFloat("_SwaySpeed", 1f));
         shader.Set("causticsOn", material.GetFloat("_Caustics", 1f));
         shader.Set("twoSided", material.TwoSided ? 1f : 0f);
+        var glow = material.GetVector(Engine.Rendering.Material.EmissionParameter);
+        shader.Set("emission", new Vector3(glow.X, glow.Y, glow.Z));
         var floats = material.FloatEntries();
         while (floats.MoveNext())
         {

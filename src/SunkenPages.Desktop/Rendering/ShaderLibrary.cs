@@ -130,7 +130,9 @@ internal sealed class ShaderLibrary : IDisposable
 
     private static GpuShader? Compile(string name, string vertex, string fragment)
     {
+        var was = Hosting.MainThreadWatch.Enter(Hosting.MainThreadWatch.Shader);
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        Hosting.MainThreadWatch.At(was);
         if (Raylib.IsShaderValid(shader))
         {
             return new GpuShader(name, shader);

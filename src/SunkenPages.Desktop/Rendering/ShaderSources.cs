@@ -123,6 +123,7 @@ internal static class ShaderSources
         uniform vec3 lightShape[4];
         uniform float time;
         uniform vec3 caustics;
+        uniform vec3 emission;
         uniform int ringCount;
         uniform vec3 ringCentre[8];
         uniform vec3 ringShape[8];
@@ -152,7 +153,8 @@ internal static class ShaderSources
         #endif
             vec3 color = base.rgb;
         #ifdef LIT
-            vec3 light = fragDaylight;
+            // a find's own light (emission) keeps its colours where daylight leaves little
+            vec3 light = fragDaylight + emission;
         #ifdef CAUSTICS
             // too faint to see (deep down, or facing sideways): not worth a pixel's work
             if (fragCaustic.x + fragCaustic.y + fragCaustic.z > 0.03)
@@ -197,6 +199,10 @@ internal static class ShaderSources
             vec3 v = viewPos - fragPosition;
             float d2 = dot(v, v);
             float d = sqrt(d2);
+        #if defined(CLIP) && !defined(LIT)
+            // the hologram seen from inside it: its walls thin out near the eye instead of filling the view with glow
+            color *= smoothstep(1.0, 8.0, d);
+        #endif
             float seen = clamp(fogTerms.x + fogTerms.y * d, 0.0, 1.0) * exp2(fogTerms.z * d2 + fogTerms.w * d);
             color = mix(fogColor, color, seen);
             finalColor = vec4(color, mix(base.a, 1.0, opaque));

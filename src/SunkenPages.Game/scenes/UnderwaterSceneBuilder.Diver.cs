@@ -63,7 +63,7 @@ public sealed partial class UnderwaterSceneBuilder
 
         var pivot = diver.CreateChild("CameraPivot");
         pivot.Transform.LocalPosition = EyeOffset;
-        pivot.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0, dive.StartYaw, 0));
+        pivot.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(dive.StartPitch, dive.StartYaw, 0));
         var eye = pivot.CreateChild("Main Camera");
         eye.Tag = Camera.MainCameraTag;
         eye.Layer = UnderwaterLayers.Diver;
@@ -191,7 +191,7 @@ public sealed partial class UnderwaterSceneBuilder
         var image = UiKit.Fill(rt, Color.White, picture, raycast: true);
 
         // the kit's gold halo shows the pointer over it; the picture darkens pressed and greys out of use
-        var halo = UiKit.Halo(rt);
+        var halo = UiKit.RoundHalo(rt);
         halo.Color = Palette.LanguagePlateStates.Normal;
         return rt.Object.AddComponent<HaloButton>(b =>
         {

@@ -123,9 +123,9 @@ public sealed partial class UnderwaterSceneBuilder
     }
 
     // a picture button of the instruments: the kit's gold halo round it lights under the pointer and dims pressed
-    private static HaloButton HaloPictureButton(Image picture)
+    private static HaloButton HaloPictureButton(Image picture, bool round = false)
     {
-        var halo = UiKit.Halo(picture.RectTransform);
+        var halo = round ? UiKit.RoundHalo(picture.RectTransform) : UiKit.Halo(picture.RectTransform);
         halo.Color = Palette.LanguagePlateStates.Normal;
         return picture.Object.AddComponent<HaloButton>(b =>
         {
@@ -265,7 +265,7 @@ public sealed partial class UnderwaterSceneBuilder
         UiKit.TwoLanguageLabel(panel.Object, "Hint", "Il nord è in alto.", "North is at the top.", new Vector2(380, -330), new Vector2(400, 60), 28, Palette.KitWords.WithAlpha(0.8f), family: FontFamily.Sans);
 
         var close = UiKit.Image(panel.Object, "MapCloseButton", DiveInstrumentsArt.CloseIcon, new Vector2(size.X / 2f - 60, size.Y / 2f - 60), new Vector2(88, 88));
-        parts.MapCloseButton = HaloPictureButton(close);
+        parts.MapCloseButton = HaloPictureButton(close, round: true);
 
         controller.mapFullPanel = panel;
         controller.blocker = blocker;

@@ -406,6 +406,17 @@ public static class UiKit
         return halo;
     }
 
+    /// <summary>The round halo for a round picture button (see <see cref="Halo"/>), reaching a little beyond it.</summary>
+    public static Image RoundHalo(RectTransform rt)
+    {
+        var side = MathF.Max(rt.SizeDelta.X, rt.SizeDelta.Y);
+        var outset = side * 17f / (ControlArt.HaloSize - 34f);
+        var halo = Fill(Stretch(rt.Object, "Halo", outset), Color.White, ControlArt.RoundHalo);
+        halo.Object.SetAsFirstSibling();
+        DrawAhead(rt.Object, ControlArt.RoundHalo, (side + (2f * outset)) / ControlArt.HaloSize);
+        return halo;
+    }
+
     /// <summary>A sliced picture on an element: its borders kept at <paramref name="borderScale"/> units a pixel, its middle stretched.</summary>
     public static Image Sliced(RectTransform rt, Picture picture, SliceBorder border, float borderScale, Color tint)
     {

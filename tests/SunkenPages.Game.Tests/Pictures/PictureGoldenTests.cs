@@ -81,6 +81,7 @@ public class PictureGoldenTests
         ["kit/tab"] = ["200x64:7ddc6c4c13cbc9b8860eccb1", "150x48:c0a7d6d40c2dd6ebf722c9c4"],
         ["kit/groove"] = ["200x36:ba03e6cda59480e302a6f2b9", "150x27:f5b2e4d86fe5a9a9804ace64"],
         ["kit/groove-fill"] = ["200x36:816dbb7d4d8613d7d4ea5836", "150x27:404aebe76eafc1b32bf0da86"],
+        ["kit/halo-round"] = ["96x96:a9d195086455b9da41243ecb", "72x72:6bf05083cf73f18c4d42b174"],
         ["kit/plate-glass-normal"] = ["200x96:8c529378f348e436faa80282", "150x72:3912f24d27ed78a8eed6bd80"],
         ["kit/plate-glass-hover"] = ["200x96:9f8fe09fb97627f19da210ea", "150x72:e42b5a8beebc2a45aa194169"],
         ["kit/plate-glass-pressed"] = ["200x96:184cc45c9f618ed4bad25d5d", "150x72:7837f83555c399bce2c58aae"],

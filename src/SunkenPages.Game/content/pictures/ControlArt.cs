@@ -70,6 +70,7 @@ public static class ControlArt
     public const string RibbonName = "kit/ribbon";
     public const string BoxTickName = "kit/box-tick";
     public const string HaloName = "kit/halo";
+    public const string RoundHaloName = "kit/halo-round";
     public const string TabName = "kit/tab";
     public const string GrooveName = "kit/groove";
     public const string GrooveFillName = "kit/groove-fill";
@@ -109,6 +110,7 @@ public static class ControlArt
 
         yield return BoxTickName;
         yield return HaloName;
+        yield return RoundHaloName;
         yield return RibbonName;
         yield return TabName;
         yield return GrooveName;
@@ -152,6 +154,9 @@ public static class ControlArt
 
     /// <summary>A gold glow round a rounded rect (sliced: <see cref="HaloBorder"/> on every side), for hover on picture buttons.</summary>
     public static Picture Halo => Get(HaloName);
+
+    /// <summary>The halo for a round picture button: the same glow round a circle, <see cref="HaloSize"/> on a side, drawn at its size (not sliced).</summary>
+    public static Picture RoundHalo => Get(RoundHaloName);
 
     /// <summary>A slider's brass knob in a state.</summary>
     public static Picture Knob(ControlState state) => Get(KnobName(state is ControlState.Locked ? ControlState.Disabled : state is ControlState.Selected or ControlState.SelectedHover ? ControlState.Normal : state));
@@ -215,6 +220,7 @@ public static class ControlArt
             RibbonName => VectorPicture.Draw(name, RibbonWidth, RibbonHeight, DrawRibbon),
             BoxTickName => VectorPicture.Draw(name, BoxSize, BoxSize, DrawBoxTick),
             HaloName => VectorPicture.Draw(name, HaloSize, HaloSize, DrawHalo),
+            RoundHaloName => VectorPicture.Draw(name, HaloSize, HaloSize, DrawRoundHalo),
             TabName => VectorPicture.Draw(name, TabWidth, TabHeight, DrawTab),
             GrooveName => VectorPicture.Draw(name, GrooveWidth, GrooveHeight, DrawGroove),
             GrooveFillName => VectorPicture.Draw(name, GrooveWidth, GrooveHeight, DrawGrooveFill),
@@ -450,6 +456,20 @@ public static class ControlArt
 
         d.RoundedRect(at, at, side, side, r).Fill(Palette.KitGlow.WithAlpha(0.16f)).Stroke(Palette.KitGlow, 6f);
         d.RoundedRect(at + 4, at + 4, side - 8, side - 8, r - 4).Stroke(Palette.KitBrass, 2f);
+    }
+
+    // a round halo: the glow rings and the gold line round a circle that fills the picture but for the glow
+    private static void DrawRoundHalo(VectorDrawer d)
+    {
+        const float c = HaloSize / 2f;
+        const float r = c - 17f;
+        for (var i = 5; i >= 1; i--)
+        {
+            d.Circle(c, c, r + (i * 3.2f)).Stroke(Palette.KitGlow.WithAlpha(0.22f), 3.4f);
+        }
+
+        d.Circle(c, c, r).Fill(Palette.KitGlow.WithAlpha(0.16f)).Stroke(Palette.KitGlow, 5f);
+        d.Circle(c, c, r - 4f).Stroke(Palette.KitBrass, 2f);
     }
 
     // the slider's groove: a channel cut into the paper, ruled at every tenth

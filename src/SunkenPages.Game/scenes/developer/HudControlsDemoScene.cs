@@ -11,7 +11,7 @@ namespace SunkenPages.Game.Scenes.Developer;
 /// A developer scene (--scene 93) showing the dive HUD's controls in each of their states, over
 /// bright shallow water above and dark deep water below, so the contact sheet shows that they read
 /// on both: the sea-glass button, the amber-glass one of the scanners' work, the scanner switch
-/// off and on, the instruments' picture buttons with their halo, a popup's paper card with its
+/// off and on, the instruments' picture buttons (the full map's, the rise button) with their halo, a popup's paper card with its
 /// ribbon and a briefing card with its tab. Each is held in its state. Registered by the developer
 /// scenes (see DeveloperScenes), never part of the game's build.
 /// </summary>
@@ -123,13 +123,22 @@ internal static class HudControlsDemoScene
         Color[] halos = [states.Normal, states.Highlighted, states.Pressed, states.Disabled];
         for (var i = 0; i < States.Length; i++)
         {
-            var plate = UiKit.Image(canvas, "MapButton" + i, DiveInstrumentsArt.ButtonPlate, new Vector2(Columns[i], y), new Vector2(124, 124));
+            var plate = UiKit.Image(canvas, "MapButton" + i, DiveInstrumentsArt.ButtonPlate, new Vector2(Columns[i] - 60, y), new Vector2(124, 124));
             UiKit.Fill(UiKit.Rect(plate.Object, "Icon", new Vector2(0, 14), new Vector2(64, 64)), Color.White, DiveInstrumentsArt.MapIcon);
             UiKit.WordsLabel(plate.Object, "Text", TextKeys.HudMap, new Vector2(0, -38), new Vector2(120, 36), 26, Palette.KitWords, bold: true);
             UiKit.Halo(plate.RectTransform).Color = halos[i];
+
+            // and the rise button beside it, with its round halo
+            var rise = UiKit.Image(canvas, "Rise" + i, DiverControlsArt.Up, new Vector2(Columns[i] + 80, y), new Vector2(104, 104));
+            UiKit.RoundHalo(rise.RectTransform).Color = halos[i];
             if (States[i].State == ControlState.Disabled)
             {
                 plate.Color = Palette.MinimapDisabled;
+                rise.Color = new Color(0.7f, 0.7f, 0.7f, 0.5f);
+            }
+            else if (States[i].State == ControlState.Pressed)
+            {
+                rise.Color = new Color(0.72f, 0.8f, 0.86f);
             }
         }
     }
