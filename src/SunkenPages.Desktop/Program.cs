@@ -10,6 +10,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartTiming.Begin();
+        NativeHeap.KeepLargeBlocksApart();
         // whatever escapes every guard still reaches the log file, not only standard error
         AppDomain.CurrentDomain.UnhandledException += static (_, e) =>
         {

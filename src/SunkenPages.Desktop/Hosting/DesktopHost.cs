@@ -26,6 +26,9 @@ internal sealed class DesktopHost : IDisposable
     public const int WindowHeight = 720;
     public const string Title = "Sunken Pages";
 
+    /// <summary>Frames into a scene (five seconds at the cap) after which the pictures it made and has not shown are let go.</summary>
+    private const int SettledFrames = 300;
+
     /// <summary>Longest frame the game is stepped by; a longer stall (a drag of the window, a breakpoint) is cut.</summary>
     private const float MaxFrameTime = 0.1f;
 
@@ -43,6 +46,7 @@ internal sealed class DesktopHost : IDisposable
     private bool windowOpen;
     private int drawErrors;
     private Scene? lastScene;
+    private int framesInScene;
     private long rastersAskedBeforeLeaving;
 
     public DesktopHost(LaunchOptions options) => this.options = options;
@@ -54,6 +58,9 @@ internal sealed class DesktopHost : IDisposable
         // the sound device opens beside everything else (finding none can take a tenth of a second)
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var opened = audioOpening = Task.Run(static () => DesktopAudio.Create());
+
+        // and the fonts are read from their files beside it (the first scene's text is laid out with them)
+        var fontsRead = Task.Run(static () => new FontLibrary());
         var start = options.Scene ?? GameSetup.BootSceneIndex;
         var scenes = CreateWorld().Scenes;
         if (!options.Bench && !scenes.IsRegistered(start))
@@ -85,7 +92,7 @@ internal sealed class DesktopHost : IDisposable
 
         var playing = !options.Bench && !options.Autoplay && options.MonkeyMinutes == 0;
         var opening = BeginWindow(vsync: playing && !options.BenchStart);
-        OpenServices(opened);
+        OpenServices(opened, fontsRead);
 
         // the game's first scene is built while the window opens: building draws nothing
         (World World, ScreenPose Pose)? game = playing ? StartGame(start) : null;
@@ -96,6 +103,9 @@ internal sealed class DesktopHost : IDisposable
             : options.MonkeyMinutes > 0 ? new MonkeyRun(this, options).Run()
             : RunGame(game!.Value);
     }
+
+    /// <summary>What holds the process's memory now, in a line (see <see cref="MemoryCensus"/>).</summary>
+    public string DescribeMemory() => MemoryCensus.Describe(renderer);
 
     /// <summary>Every registered build index and its scene's name, a line each (no window needed).</summary>
     public string SceneList()
@@ -209,10 +219,22 @@ internal sealed class DesktopHost : IDisposable
         var active = world.Scenes.ActiveScene;
         if (active == lastScene)
         {
+            if (++framesInScene == SettledFrames && active?.BuildIndex != SceneCatalog.LoadingIndex)
+            {
+                // what the scene prepared and has not shown by now (the book's pages of a site not
+                // chosen yet) waits on the disk, not in the heap: it is read back when it shows
+                var released = PictureLibrary.Shared.ReleasePixels();
+                if (released > 0)
+                {
+                    Log.Info($"Memory: {released / 1048576} MB of pictures {active?.Name} made and has not shown let go until they show");
+                }
+            }
+
             return;
         }
 
         lastScene = active;
+        framesInScene = 0;
         MainThreadWatch.SceneShown(active?.Name);
         if (active?.BuildIndex == SceneCatalog.LoadingIndex)
         {
@@ -269,6 +291,7 @@ internal sealed class DesktopHost : IDisposable
     private int RunGame((World World, ScreenPose Pose) game)
     {
         var (world, pose) = game;
+        var divePose = new DivePose(options.DiveView);
 
         // a run of a fixed number of frames steps a fixed time, so its screenshot does not depend on the machine
         var fixedStep = options.Frames > 0;
@@ -283,6 +306,7 @@ internal sealed class DesktopHost : IDisposable
             var dt = fixedStep ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             var shot = Frame(world, dt, last ? options.ScreenshotPath : null, ref timing);
             pose.Frame(world);
+            divePose.Frame(world);
             if (frame == 1)
             {
                 var firstFrameAt = StartTiming.Mark("first frame");
@@ -333,10 +357,10 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>What needs no window: the host window's seam, the sound device and the fonts (read from their files).</summary>
-    private void OpenServices(Task<IAudioBackend> opened)
+    private void OpenServices(Task<IAudioBackend> opened, Task<FontLibrary> fontsRead)
     {
         window = new RaylibHostWindow();
-        fonts = new FontLibrary();
+        fonts = fontsRead.GetAwaiter().GetResult();
         metrics = new DesktopFontMetrics(fonts);
         fontGlyphs = new FontGlyphRasterizer(fonts.Cpu, CacheSetup.FontsName(fonts.Paths));
         glyphs = fontGlyphs;

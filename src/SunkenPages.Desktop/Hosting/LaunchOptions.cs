@@ -18,6 +18,10 @@ internal sealed class LaunchOptions
                               go on to Oreste's briefing pages (credits, options, focus, briefing)
           --end-panel P       with a diary scene, show the minigames' end panel once the diary has
                               started (victory, gameover)
+          --dive-view V       with a dive, close its welcome and photograph it at the start (start), a few
+                              metres over the floor looking across the site (depth), at the find (find),
+                              with the find opened (held), while the reconstruction rises (rebuilt), or
+                              where its film leaves the diver, the reconstruction standing (after)
           --list-scenes       print every registered build index and its scene's name, one a line, and quit
           --frames N          run N frames and quit
           --screenshot FILE   save the last frame as PNG (runs 60 frames unless --frames says otherwise);
@@ -83,6 +87,9 @@ internal sealed class LaunchOptions
 
     /// <summary>What the start is to be photographed in: the menu state or end panel asked for.</summary>
     public ScreenPoseKind Pose { get; private set; }
+
+    /// <summary>Where a developer start of a dive puts the diver to be photographed.</summary>
+    public DiveViewKind DiveView { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake returns null and says why.</summary>
     public static LaunchOptions? Parse(string[] args, out string error)
@@ -183,6 +190,20 @@ internal sealed class LaunchOptions
 
                     o.EndPanel = endPanel;
                     o.Pose = panelPose;
+                    break;
+                case "--dive-view":
+                    if (!TakeValue(args, ref i, a, out var diveView, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!DivePose.TryParse(diveView, out var view))
+                    {
+                        error = $"--dive-view takes 'start', 'depth', 'find', 'held', 'rebuilt' or 'after', not '{diveView}'.";
+                        return null;
+                    }
+
+                    o.DiveView = view;
                     break;
                 case "--scene":
                     if (!TakeInt(args, ref i, a, 0, out var scene, out error))

@@ -15,6 +15,10 @@ internal static class MainThreadWatch
     public const string EndOfFrame = "the end of the frame (deferred destruction, routines)";
     public const string Release = "giving memory back after leaving a scene";
     public const string Between = "between frames (the frame cap, the window's events)";
+    public const string Meshes = "drawing meshes (a shader's first use compiles it on a software driver)";
+    public const string Rasterizing = "rasterizing a picture on the main thread";
+    public const string MeshTexture = "sending a mesh's texture";
+    public const string Shader = "compiling a shader";
 
     private static volatile string stage = Between;
     private static volatile string scene = "none";
@@ -30,6 +34,14 @@ internal static class MainThreadWatch
     public static long Frame => Interlocked.Read(ref frame);
 
     public static void At(string step) => stage = step;
+
+    /// <summary>Enters a step inside the present one; give what it returns to <see cref="At"/> when done.</summary>
+    public static string Enter(string step)
+    {
+        var was = stage;
+        stage = step;
+        return was;
+    }
 
     public static void FrameStarted() => Interlocked.Increment(ref frame);
 

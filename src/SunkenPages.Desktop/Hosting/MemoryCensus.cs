@@ -15,9 +15,9 @@ internal static class MemoryCensus
     {
         var info = GC.GetGCMemoryInfo(GCKind.Any);
         var loh = info.GenerationInfo.Length > 3 ? info.GenerationInfo[3].SizeAfterBytes : 0;
-        var (pictures, pictureBytes) = PictureLibrary.Shared.MadePixels();
+        var (pictures, pictureBytes, names) = PictureLibrary.Shared.MadePixels();
         return FormattableString.Invariant(
-            $"resident {Kernel("Rss:")} MB (anonymous {Kernel("Anonymous:")} MB, peak {Status("VmHWM:")} MB); heap {info.HeapSizeBytes / 1048576} MB, large objects {loh / 1048576} MB, committed {info.TotalCommittedBytes / 1048576} MB, fragmented {info.FragmentedBytes / 1048576} MB; pixel pictures {pictures} holding {pictureBytes / 1048576} MB; {renderer?.Census() ?? "no window"}");
+            $"resident {Kernel("Rss:")} MB (anonymous {Kernel("Anonymous:")} MB, peak {Status("VmHWM:")} MB); heap {info.HeapSizeBytes / 1048576} MB, large objects {loh / 1048576} MB, committed {info.TotalCommittedBytes / 1048576} MB, fragmented {info.FragmentedBytes / 1048576} MB; pixel pictures {pictures} holding {pictureBytes / 1048576} MB; {renderer?.Census() ?? "no window"}; the pixel pictures held: {names}");
     }
 
     private static string Kernel(string key) => Read("/proc/self/smaps_rollup", key);

@@ -16,6 +16,7 @@ internal static class MemoryRelease
         var before = Environment.WorkingSet;
         var t0 = Stopwatch.GetTimestamp();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
         var info = GC.GetGCMemoryInfo();
         Log.Info($"Memory given back after leaving a scene: {before / 1048576} → {Environment.WorkingSet / 1048576} MB resident, heap {info.HeapSizeBytes / 1048576} MB ({info.TotalCommittedBytes / 1048576} MB committed), in {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0} ms");
     }

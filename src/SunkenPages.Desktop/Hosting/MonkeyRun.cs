@@ -96,6 +96,7 @@ internal sealed class MonkeyRun(DesktopHost host, LaunchOptions options)
                 // collected: what the resident set holds beyond it is native (textures, fonts, buffers) or unreturned
                 var heap = GC.GetTotalMemory(forceFullCollection: true);
                 samples.Add(new Sample(now, round, cycleScene, world.Scenes.ActiveScene?.Name ?? "?", Rss(), heap));
+                SunkenPages.Engine.Content.Log.Info($"Monkey: {world.Scenes.ActiveScene?.Name}: {host.DescribeMemory()}");
             }
         }
 

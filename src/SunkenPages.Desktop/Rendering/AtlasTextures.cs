@@ -60,6 +60,19 @@ internal sealed class AtlasTextures : IDisposable
         }
     }
 
+    /// <summary>Unloads the textures of the pages that hold nothing now (made again when something is packed there).</summary>
+    public void UnloadEmpty()
+    {
+        for (var i = 0; i < pages.Count; i++)
+        {
+            if (pages[i].Texture.Id != 0 && atlas.Packer.IsEmpty(i))
+            {
+                TextureLedger.Unload(pages[i].Texture);
+                pages[i] = new PageTexture(default, -1);
+            }
+        }
+    }
+
     private void Send(Texture2D texture, AtlasPage page)
     {
         if (texture.Id != 0)

@@ -31,6 +31,7 @@ internal sealed partial class MeshPassRenderer
     private float time;
     private bool rings;
     private Vector4 fogTerms;
+    private IReadOnlyList<Light> lights = [];
     private Vector3 cameraRight = Vector3.UnitX;
     private Vector3 cameraUp = Vector3.UnitY;
 
@@ -202,6 +203,7 @@ internal sealed partial class MeshPassRenderer
         var turn = camera.Transform.Rotation;
         cameraRight = Vector3.Transform(Vector3.UnitX, turn);
         cameraUp = Vector3.Transform(Vector3.UnitY, turn);
+        lights = plan.Lights;
         lightCount = Math.Min(plan.Lights.Count, ShaderSources.MaxLights);
         sunCount = 0;
         for (var i = 0; i < lightCount; i++)
@@ -295,6 +297,8 @@ internal sealed partial class MeshPassRenderer
         shader.Set("swaySpeed", material.GetFloat("_SwaySpeed", 1f));
         shader.Set("causticsOn", material.GetFloat("_Caustics", 1f));
         shader.Set("twoSided", material.TwoSided ? 1f : 0f);
+        var glow = material.GetVector(Engine.Rendering.Material.EmissionParameter);
+        shader.Set("emission", new Vector3(glow.X, glow.Y, glow.Z));
         var floats = material.FloatEntries();
         while (floats.MoveNext())
         {
@@ -312,7 +316,7 @@ internal sealed partial class MeshPassRenderer
     {
         var renderer = item.Renderer!;
         var material = item.Material;
-        var shader = shaders.ForMesh(material, rings);
+        var shader = shaders.ForMesh(material, rings, ShadingNeeds.For(renderer.WorldBounds, material, settings, lights, lightCount));
         if (shader == null || renderer.Mesh == null)
         {
             return;
@@ -343,7 +347,7 @@ internal sealed partial class MeshPassRenderer
     /// <summary>A ribbon facing the eye through the line's points, in the batch, with the material's shader.</summary>
     private void DrawLine(LineRenderer line, Engine.Rendering.Material material)
     {
-        var shader = shaders.ForMesh(material, rings);
+        var shader = shaders.ForMesh(material, rings, ShadingNeeds.All);
         if (shader == null)
         {
             return;

@@ -42,8 +42,10 @@ internal sealed class MeshTextures : IDisposable
 
         TextureLedger.Unload(t.Texture);
 
+        var was = Hosting.MainThreadWatch.Enter(Hosting.MainThreadWatch.MeshTexture);
         var pixels = picture is PixelPicture p ? p.Pixels : DiskRasters.Rasterize(picture, 1f, glyphs);
         var texture = upload.Whole(pixels, TextureWrap.Repeat);
+        Hosting.MainThreadWatch.At(was);
         (picture as PixelPicture)?.ReleasePixels();
         t.Texture = texture;
         t.Version = picture.Version;

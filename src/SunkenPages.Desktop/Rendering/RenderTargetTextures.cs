@@ -3,7 +3,12 @@ using SunkenPages.Engine.Core;
 
 namespace SunkenPages.Desktop.Rendering;
 
-/// <summary>One render texture per render target, made on first use and freed once the target is released.</summary>
+/// <summary>
+/// One render texture per render target, made on first use and freed once the target is released.
+/// A target a canvas draws into (a video's frames) has colour alone; one a camera draws into has a
+/// depth buffer too (made again with one the first time a camera asks), so the flat pictures do
+/// not hold a depth buffer they never test against.
+/// </summary>
 internal sealed class RenderTargetTextures : IDisposable
 {
     private readonly Dictionary<int, TargetTexture> targets = [];
@@ -15,19 +20,29 @@ internal sealed class RenderTargetTextures : IDisposable
     /// premultiplied blend): clear with a premultiplied colour, and blend alpha as
     /// one / one-minus-source-alpha so a translucent stroke does not square its alpha.
     /// </summary>
-    public void Sync(RenderTarget target)
+    public void Sync(RenderTarget target, bool depth = false)
     {
-        if (target.IsReleased || targets.ContainsKey(target.Id))
+        if (target.IsReleased)
         {
             return;
         }
 
-        var rt = TextureLedger.LoadTarget(target.Width, target.Height);
+        if (targets.TryGetValue(target.Id, out var known))
+        {
+            if (!depth || known.Depth)
+            {
+                return;
+            }
+
+            TextureLedger.UnloadTarget(known.Texture);
+        }
+
+        var rt = depth ? TextureLedger.LoadTarget(target.Width, target.Height) : TextureLedger.LoadColourTarget(target.Width, target.Height);
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         Raylib.BeginTextureMode(rt);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Raylib.EndTextureMode();
-        targets[target.Id] = new TargetTexture(target, rt);
+        targets[target.Id] = new TargetTexture(target, rt, depth);
     }
 
     /// <summary>Frees the render textures whose targets were released.</summary>
@@ -72,5 +87,5 @@ internal sealed class RenderTargetTextures : IDisposable
         targets.Clear();
     }
 
-    private readonly record struct TargetTexture(RenderTarget Target, RenderTexture2D Texture);
+    private readonly record struct TargetTexture(RenderTarget Target, RenderTexture2D Texture, bool Depth);
 }

@@ -109,14 +109,18 @@ internal sealed class Renderer : IDisposable
                 var surface = surfaces.For(camera, screenWidth, screenHeight);
                 Recorded.BeginTextureMode(surface);
                 Recorded.ClearBackground(Raylib_cs.Color.Black);
+                var was = Hosting.MainThreadWatch.Enter(Hosting.MainThreadWatch.Meshes);
                 meshPasses.Draw(pass, plan, camera.PixelViewport, screenWidth, screenHeight);
+                Hosting.MainThreadWatch.At(was);
                 DrawWorldCanvases(pass.WorldCanvases);
                 Recorded.EndTextureMode();
                 effects.Apply(camera, surface, camera.PixelViewport, screenWidth, screenHeight);
             }
             else
             {
+                var was = Hosting.MainThreadWatch.Enter(Hosting.MainThreadWatch.Meshes);
                 meshPasses.Draw(pass, plan, camera.PixelViewport, screenWidth, screenHeight);
+                Hosting.MainThreadWatch.At(was);
                 DrawWorldCanvases(pass.WorldCanvases);
             }
         }
@@ -181,7 +185,7 @@ internal sealed class Renderer : IDisposable
         {
             if (passes[i].Camera.TargetTexture is { } t)
             {
-                targets.Sync(t);
+                targets.Sync(t, depth: true);
             }
         }
     }
@@ -336,7 +340,9 @@ internal sealed class Renderer : IDisposable
         }
 
         Recorded.BeginTextureMode(rt);
+        var was = Hosting.MainThreadWatch.Enter(Hosting.MainThreadWatch.Meshes);
         meshPasses.Draw(pass, plan, new Rect(0, 0, target.Width, target.Height), target.Width, target.Height);
+        Hosting.MainThreadWatch.At(was);
         Recorded.EndTextureMode();
         target.MarkDrawn();
         if (meshPasses.MissedMeshes)

@@ -17,8 +17,10 @@ internal sealed class ShaderLibrary : IDisposable
 
     private readonly Dictionary<string, GpuShader?> shaders = [];
 
-    // Lit and Unlit, each with and without the height cut, the texture and the sonar rings: a pixel pays only for what its material and its frame use
-    private readonly GpuShader?[] meshVariants = new GpuShader?[16];
+    // Lit and Unlit, each with and without the height cut, the texture and the sonar rings, the
+    // Lit one also with and without the caustics and the lamps: a pixel pays only for what its
+    // material and its frame use
+    private readonly GpuShader?[] meshVariants = new GpuShader?[64];
     private readonly HashSet<string> warned = [];
 
     /// <summary>The shader of a mesh material (an unknown or broken name: the Lit one).</summary>
@@ -28,9 +30,10 @@ internal sealed class ShaderLibrary : IDisposable
     /// The shader of a mesh material, in its variant that hides what is above a height when the
     /// material asks for it ("_Height"): only that one discards pixels, which costs the others the
     /// renderer's early depth test. Only while sonar rings spread (<paramref name="rings"/>) does
-    /// it draw them: an empty loop over them still costs every pixel one masked turn.
+    /// it draw them: an empty loop over them still costs every pixel one masked turn. The lit one
+    /// works out the caustics and the lamps only where <paramref name="needs"/> says they show.
     /// </summary>
-    public GpuShader? ForMesh(SunkenPages.Engine.Rendering.Material material, bool rings)
+    public GpuShader? ForMesh(SunkenPages.Engine.Rendering.Material material, bool rings, ShadingNeeds needs)
     {
         var name = material.ShaderName;
         if (name is not (ShaderNames.Lit or ShaderNames.Unlit))
@@ -40,11 +43,15 @@ internal sealed class ShaderLibrary : IDisposable
 
         var clip = material.HasFloat("_Height");
         var textured = material.MainTexture != null;
-        var variant = (name == ShaderNames.Lit ? 0 : 4) + (clip ? 1 : 0) + (textured ? 2 : 0) + (rings ? 8 : 0);
+        var lit = name == ShaderNames.Lit;
+        var caustics = lit && needs.Caustics;
+        var lamps = lit && needs.Lamps;
+        var variant = (lit ? 0 : 4) + (clip ? 1 : 0) + (textured ? 2 : 0) + (rings ? 8 : 0) + (caustics ? 16 : 0) + (lamps ? 32 : 0);
         ref var made = ref meshVariants[variant];
         if (made == null)
         {
-            var defines = (name == ShaderNames.Lit ? "#define LIT\n" : "") + (clip ? "#define CLIP\n" : "") + (textured ? "#define TEX\n" : "") + (rings ? "#define RINGS\n" : "");
+            var defines = (lit ? "#define LIT\n" : "") + (clip ? "#define CLIP\n" : "") + (textured ? "#define TEX\n" : "") + (rings ? "#define RINGS\n" : "")
+                + (caustics ? "#define CAUSTICS\n" : "") + (lamps ? "#define LAMPS\n" : "");
             made = Compile($"{name} {variant}", Version + defines + ShaderSources.MeshVertex, Version + defines + ShaderSources.MeshFragment) ?? ForMesh(ShaderNames.Lit);
         }
 
@@ -95,7 +102,7 @@ internal sealed class ShaderLibrary : IDisposable
 
         var (vertex, fragment) = name switch
         {
-            ShaderNames.Lit when !effect => (Version + "#define LIT\n#define CLIP\n#define TEX\n#define RINGS\n" + ShaderSources.MeshVertex, Version + "#define LIT\n#define CLIP\n#define TEX\n#define RINGS\n" + ShaderSources.MeshFragment),
+            ShaderNames.Lit when !effect => (Version + "#define LIT\n#define CLIP\n#define TEX\n#define RINGS\n#define CAUSTICS\n#define LAMPS\n" + ShaderSources.MeshVertex, Version + "#define LIT\n#define CLIP\n#define TEX\n#define RINGS\n#define CAUSTICS\n#define LAMPS\n" + ShaderSources.MeshFragment),
             ShaderNames.Unlit when !effect => (Version + "#define CLIP\n#define TEX\n#define RINGS\n" + ShaderSources.MeshVertex, Version + "#define CLIP\n#define TEX\n#define RINGS\n" + ShaderSources.MeshFragment),
             ShaderNames.Particles when !effect => (Version + ShaderSources.MeshVertex, ShaderSources.ParticleFragment),
             ShaderNames.Copy when effect => (ShaderSources.EffectVertex, ShaderSources.CopyFragment),
@@ -123,7 +130,9 @@ internal sealed class ShaderLibrary : IDisposable
 
     private static GpuShader? Compile(string name, string vertex, string fragment)
     {
+        var was = Hosting.MainThreadWatch.Enter(Hosting.MainThreadWatch.Shader);
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        Hosting.MainThreadWatch.At(was);
         if (Raylib.IsShaderValid(shader))
         {
             return new GpuShader(name, shader);

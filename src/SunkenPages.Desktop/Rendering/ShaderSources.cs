@@ -90,13 +90,13 @@ internal static class ShaderSources
     /// <summary>
     /// The mesh fragment shader (after a <c>#version</c> line; <c>LIT</c> for the lit one, <c>CLIP</c>
     /// for a material with "_Height", <c>TEX</c> for one with a texture, <c>RINGS</c> while sonar
-    /// rings spread). <c>fogTerms</c> are <c>RenderSettings.FogTerms</c>: every fog mode in one
+    /// rings spread, <c>CAUSTICS</c> and <c>LAMPS</c> where those can show: see <c>ShadingNeeds</c>). <c>fogTerms</c> are <c>RenderSettings.FogTerms</c>: every fog mode in one
     /// formula.
     /// <para>
     /// A software renderer runs both sides of every branch and at least one turn of every loop,
     /// masked, on every pixel, whatever the uniforms say: what a frame does not need has to be left
     /// out of the shader it draws with, not skipped inside it (the empty ring loop alone cost half
-    /// of a dive's frame).
+    /// of a dive's frame, the caustics and the lamp on the sea seen from the boat a third).
     /// </para>
     /// </summary>
     public const string MeshFragment = """
@@ -123,6 +123,7 @@ internal static class ShaderSources
         uniform vec3 lightShape[4];
         uniform float time;
         uniform vec3 caustics;
+        uniform vec3 emission;
         uniform int ringCount;
         uniform vec3 ringCentre[8];
         uniform vec3 ringShape[8];
@@ -152,13 +153,17 @@ internal static class ShaderSources
         #endif
             vec3 color = base.rgb;
         #ifdef LIT
-            vec3 light = fragDaylight;
+            // a find's own light (emission) keeps its colours where daylight leaves little
+            vec3 light = fragDaylight + emission;
+        #ifdef CAUSTICS
             // too faint to see (deep down, or facing sideways): not worth a pixel's work
             if (fragCaustic.x + fragCaustic.y + fragCaustic.z > 0.03)
             {
                 light += fragCaustic * causticNet(fragPosition.xz / caustics.y, time);
             }
+        #endif
 
+        #ifdef LAMPS
             // spot and point lights (the head lamp) come from near by: per pixel, for a crisp cone, and not absorbed
             if (lightCount > sunCount)
             {
@@ -175,6 +180,7 @@ internal static class ShaderSources
                     light += lightColor[i] * (max(dot(n, d) * inv, 0.0) * f * f * cone * cone);
                 }
             }
+        #endif
 
             color *= light;
         #endif
@@ -193,6 +199,10 @@ internal static class ShaderSources
             vec3 v = viewPos - fragPosition;
             float d2 = dot(v, v);
             float d = sqrt(d2);
+        #if defined(CLIP) && !defined(LIT)
+            // the hologram seen from inside it: its walls thin out near the eye instead of filling the view with glow
+            color *= smoothstep(1.0, 8.0, d);
+        #endif
             float seen = clamp(fogTerms.x + fogTerms.y * d, 0.0, 1.0) * exp2(fogTerms.z * d2 + fogTerms.w * d);
             color = mix(fogColor, color, seen);
             finalColor = vec4(color, mix(base.a, 1.0, opaque));

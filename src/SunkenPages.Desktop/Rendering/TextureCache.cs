@@ -20,6 +20,9 @@ internal sealed class TextureCache : IDisposable
     private readonly HashSet<AtlasKey> waitedFor = [];
     private bool makeHiddenAhead;
 
+    // the atlas's use clock when this frame began: a page not used after it was not drawn from this frame
+    private long frameClock;
+
     public TextureCache(PictureAtlas atlas, IGlyphRasterizer glyphs, UploadQueue uploads)
     {
         this.atlas = atlas;
@@ -55,6 +58,7 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Starts a frame: counts it (for letting go of sizes not drawn) and queues the zoom steps the workers finished.</summary>
     public void NextFrame()
     {
+        frameClock = atlas.Packer.UseClock;
         upload.NextFrame();
         loose.NextFrame();
         zoom.QueueFinished();
@@ -144,11 +148,13 @@ internal sealed class TextureCache : IDisposable
         return madeAhead.Count;
     }
 
-    /// <summary>A scene was left: the loose textures not drawn in this frame go (the atlas pages stay, their pictures evicted as they are packed over).</summary>
-    public int SceneLeft()
+    /// <summary>A scene was left: the loose textures and the atlas pages not drawn from in this frame go; what the next scene draws is packed or sent again.</summary>
+    public void SceneLeft()
     {
+        atlas.ClearPagesUnusedSince(frameClock);
+        pages.UnloadEmpty();
         pages.SendPending();
-        return loose.ReleaseNotDrawn();
+        loose.ReleaseNotDrawn();
     }
 
     /// <summary>What the pictures hold now, for the memory census: loose textures, atlas pages and their copies in memory.</summary>
@@ -190,7 +196,7 @@ internal sealed class TextureCache : IDisposable
                 ? made
                 : picture is PixelPicture pixels && PictureRasterizer.SizeAt(picture, AtlasPacker.BucketScale(bucket)) == (pixels.Width, pixels.Height)
                     ? pixels.Pixels
-                    : DiskRasters.Rasterize(picture, AtlasPacker.BucketScale(bucket), glyphs);
+                    : Rasterize(picture, AtlasPacker.BucketScale(bucket));
             texture = upload.Whole(buffer);
             loose.Add(picture.Id, bucket, picture.Version, texture, zoomStep, PixelOpacity.IsOpaque(buffer));
         }
@@ -198,6 +204,14 @@ internal sealed class TextureCache : IDisposable
         rect = new PixelRect(0, 0, texture.Width, texture.Height);
         LetPixelsGo(picture);
         return texture.Id != 0;
+    }
+
+    private PixelBuffer Rasterize(Picture picture, float scale)
+    {
+        var was = Hosting.MainThreadWatch.Enter(Hosting.MainThreadWatch.Rasterizing);
+        var made = DiskRasters.Rasterize(picture, scale, glyphs);
+        Hosting.MainThreadWatch.At(was);
+        return made;
     }
 
     // the texture (or the atlas page) holds the picture now: a picture that can read its pixels

@@ -50,12 +50,42 @@ internal static class TextureLedger
         return target;
     }
 
+    /// <summary>A render texture with a colour texture and no depth buffer (what 2D drawing into it needs); id 0 when it cannot be made.</summary>
+    public static unsafe RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0)
+        {
+            return default;
+        }
+
+        Rlgl.EnableFramebuffer(fbo);
+        var color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        var target = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (!complete)
+        {
+            // not expected; the usual render texture (with depth) is the way it always worked
+            Raylib.UnloadRenderTexture(target);
+            return LoadTarget(width, height);
+        }
+
+        Made(width, height, 4);
+        return target;
+    }
+
     public static void UnloadTarget(RenderTexture2D target)
     {
         if (target.Id != 0)
         {
             Raylib.UnloadRenderTexture(target);
-            Freed(target.Texture.Width, target.Texture.Height, 8);
+            Freed(target.Texture.Width, target.Texture.Height, target.Depth.Id != 0 ? 8 : 4);
         }
     }
 

@@ -155,6 +155,28 @@ public sealed class AtlasPacker
         return true;
     }
 
+    /// <summary>Counts look-ups and placements: a page used after a moment has a later use than the clock read then.</summary>
+    public long UseClock => useClock;
+
+    /// <summary>Whether a page holds nothing (never used, or cleared).</summary>
+    public bool IsEmpty(int page) => (uint)page >= (uint)pages.Count || pages[page].Keys.Count == 0;
+
+    /// <summary>Clears every page not used after <paramref name="clock"/> (a <see cref="UseClock"/> read before); returns the pages cleared, lowest first.</summary>
+    public List<int> ClearPagesUnusedSince(long clock)
+    {
+        var cleared = new List<int>();
+        for (var i = 0; i < pages.Count; i++)
+        {
+            if (pages[i].LastUse <= clock && pages[i].Keys.Count > 0)
+            {
+                ClearPage(i);
+                cleared.Add(i);
+            }
+        }
+
+        return cleared;
+    }
+
     /// <summary>Forgets everything on a page; its space is free again.</summary>
     public void ClearPage(int page)
     {

@@ -404,6 +404,22 @@ public sealed class PictureAtlas
     public IReadOnlyList<AtlasPage> Pages => pages;
 
     /// <summary>
+    /// Lets go of the pages no picture was drawn from after <paramref name="clock"/> (the packer's
+    /// <see cref="AtlasPacker.UseClock"/> read then): a scene was left, and its pictures are packed
+    /// again when they are drawn again. Returns how many pages were cleared.
+    /// </summary>
+    public int ClearPagesUnusedSince(long clock)
+    {
+        var cleared = Packer.ClearPagesUnusedSince(clock);
+        foreach (var page in cleared)
+        {
+            pages[page].Cleared();
+        }
+
+        return cleared.Count;
+    }
+
+    /// <summary>
     /// Where <paramref name="picture"/> drawn at <paramref name="scale"/> is (rasterized at the
     /// scale's bucket, so its rectangle may be slightly larger than asked). False when it does
     /// not fit a page: draw it as its own texture.

@@ -54,21 +54,24 @@ public sealed class PictureLibrary
         return bytes;
     }
 
-    /// <summary>The pixel pictures made so far whose pixels are in memory, and their bytes (for the memory census).</summary>
-    public (int Count, long Bytes) MadePixels()
+    /// <summary>The pixel pictures made so far whose pixels are in memory, their bytes, and their names (for the memory census).</summary>
+    public (int Count, long Bytes, string Names) MadePixels()
     {
         var count = 0;
         var bytes = 0L;
-        foreach (var lazy in pictures.Values)
+        var names = new List<string>();
+        foreach (var (name, lazy) in pictures)
         {
             if (lazy.IsValueCreated && lazy.Value is PixelPicture { HeldBytes: > 0 } p)
             {
                 count++;
                 bytes += p.HeldBytes;
+                names.Add(name);
             }
         }
 
-        return (count, bytes);
+        names.Sort(StringComparer.Ordinal);
+        return (count, bytes, string.Join(", ", names));
     }
 
     /// <summary>Registers how to make a picture. A second registration of a name replaces the first unless it was already made.</summary>

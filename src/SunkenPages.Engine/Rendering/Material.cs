@@ -29,6 +29,9 @@ public sealed class Material
     /// <summary>The texture parameter a shader samples as its main texture.</summary>
     public const string MainTextureName = "_MainTex";
 
+    /// <summary>The vector parameter a lit shader adds to the light a surface gets (rgb): light of its own.</summary>
+    public const string EmissionParameter = "_Emission";
+
     private readonly Dictionary<string, float> floats = [];
     private readonly Dictionary<string, Vector4> vectors = [];
     private readonly Dictionary<string, Picture?> textures = [];

@@ -154,6 +154,13 @@ public static class TextAssetReader
         return text == null ? null : Parse<T>(text, path);
     }
 
+    /// <summary>
+    /// Has the reader learn the shape of a subtitle file on the calling thread (a scene's
+    /// preparation), so the first file read on the main thread costs only its reading.
+    /// </summary>
+    public static void LearnSubtitleShapes() =>
+        _ = Parse<SubsRoot>("""{"scenes":[{"sentences":[{"pack":[{"lang":"it"}]}]}]}""", "the subtitle file's shape");
+
     /// <summary>Parses <paramref name="json"/>; <paramref name="name"/> names the file in the log.</summary>
     public static T? Parse<T>(string json, string name)
         where T : class

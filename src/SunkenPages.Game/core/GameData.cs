@@ -196,6 +196,13 @@ public sealed partial class GameData
         Log.Info("Checkpoint Upgraded");
     }
 
+    /// <summary>
+    /// Writes and reads a first start's record in memory only, so the JSON reader and writer learn
+    /// the record's shape on the calling thread (a worker at boot): the save read or made on the
+    /// main thread then costs only itself (the first of each took tens of milliseconds more).
+    /// </summary>
+    public static void LearnShape() => _ = JsonConfig.Deserialize<GameData>(JsonConfig.Serialize(CreateNew()));
+
     /// <summary>A first start's record: five sites, none enabled, every checkpoint false, both flags false.</summary>
     internal static GameData CreateNew()
     {

@@ -6,6 +6,7 @@ using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Content.Sounds;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
+using SunkenPages.Game.Ui;
 
 namespace SunkenPages.Game.Scenes;
 
@@ -35,7 +36,12 @@ public sealed class BootSceneBuilder : SceneBuilder
         Parallel.Invoke(
             static () => GameArt.Prepare(GameArt.MenuSet()),
             static () => _ = ScanArt.Ring,
-            static () => _ = GameSounds.EpilogueTic);
+            static () => _ = GameSounds.EpilogueTic,
+
+            // the interface's words, read at the book's first label otherwise, and the save's shape,
+            // learnt when the save is read or made otherwise (tens of milliseconds each on the main thread)
+            static () => _ = InterfaceTexts.Table,
+            GameData.LearnShape);
         progress(1f);
     }
 

@@ -81,6 +81,10 @@ public sealed partial class DiarySceneBuilder : SceneBuilder
         progress(0.35f);
         _ = DiaryArt.Backdrop;
         _ = DiaryArt.Paper;
+
+        // the subtitles are read on the main thread when the scene is built: the first file of its
+        // kind a run reads costs tens of milliseconds more (the reader learns the file's shape)
+        TextAssetReader.LearnSubtitleShapes();
         progress(0.45f);
 
         // the clips' pictures, rasterized at the scale their offscreen canvases draw them, over the cores

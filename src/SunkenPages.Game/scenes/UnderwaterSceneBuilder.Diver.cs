@@ -63,7 +63,7 @@ public sealed partial class UnderwaterSceneBuilder
 
         var pivot = diver.CreateChild("CameraPivot");
         pivot.Transform.LocalPosition = EyeOffset;
-        pivot.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0, dive.StartYaw, 0));
+        pivot.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(dive.StartPitch, dive.StartYaw, 0));
         var eye = pivot.CreateChild("Main Camera");
         eye.Tag = Camera.MainCameraTag;
         eye.Layer = UnderwaterLayers.Diver;

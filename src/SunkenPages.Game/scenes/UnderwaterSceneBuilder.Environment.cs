@@ -93,6 +93,7 @@ public sealed partial class UnderwaterSceneBuilder
             c.surfaceFog = dive.SurfaceFog;
             c.surfaceFogDensity = dive.SurfaceFogDensity;
             c.underwaterFog = dive.UnderwaterFog;
+            c.shallowFog = dive.ShallowFog;
             c.underwaterFogDensity = dive.UnderwaterFogDensity;
             c.minUnderwaterFogDensity = dive.MinUnderwaterFogDensity;
             c.surfaceAmbient = dive.SurfaceAmbient;
@@ -100,6 +101,7 @@ public sealed partial class UnderwaterSceneBuilder
             c.deepAmbient = dive.UnderwaterAmbient;
             c.ambientDepth = -dive.FloorDepth;
             c.headLampIntensity = dive.HeadLamp;
+            c.causticsStrength = dive.Caustics;
             c.bubbles = bubbles;
             c.breathe_sound = DiveSounds.Breathing;
         });

@@ -56,7 +56,7 @@ public sealed partial class UnderwaterSceneBuilder
         SiteFindController controller = site.Key switch
         {
             "Oreste" => item.AddComponent<OresteTeletypeController>(),
-            "Gnalic" => Chest(item, find.Facing, fieldOfView),
+            "Gnalic" => Chest(item, find.Facing, fieldOfView, parts.Dive),
             "Baia" => item.AddComponent<BaiaKnifeController>(),
             "Peristera" => item.AddComponent<PeristeraPotController>(),
             _ => item.AddComponent<TutorialHeadsetController>(h => h.foundSound = parts.SoundController?.objectFoundAS),
@@ -71,10 +71,18 @@ public sealed partial class UnderwaterSceneBuilder
                 "Peristera" => (FindMeshes.Pot(), Vector3.UnitY),
                 _ => (FindMeshes.Headset(), Vector3.UnitY),
             };
-            var standard = new Material("find");
+            var standard = WithFindLight(new Material("find"), parts.Dive);
             controller.standardMaterial = standard;
-            controller.interactableMaterial = new Material("find lit") { Color = FindGlow };
+            controller.interactableMaterial = WithFindLight(new Material("find lit") { Color = FindGlow }, parts.Dive);
             controller.potRender = Model(item, mesh, standard, spinAxis);
+            if (controller is BaiaKnifeController)
+            {
+                // on the floor the knife lies flat and across the diver's way, not on its edge along it: seen from
+                // where he comes to look it shows its whole length (held, it is turned before the eyes anyway)
+                var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, find.Facing * (MathF.PI / 180f));
+                var lying = facing * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+                item.Transform.Rotation = lying * Quaternion.Inverse(Onto(spinAxis, Vector3.UnitZ));
+            }
 
             // the teletype stays where it stands and is looked at as it would be held; the others
             // are seen from farther back first, then come up to the eyes
@@ -104,6 +112,18 @@ public sealed partial class UnderwaterSceneBuilder
         var back = HudButton(parts.AlwaysOnLayer.Object, "LeaveDive", new Vector2(440f, -100f), new Vector2(180f, 84f), TextKeys.HudLeave);
         back.RectTransform.AnchorMin = back.RectTransform.AnchorMax = new Vector2(0f, 1f);
         back.onClick.AddPersistentListener(exit.LeaveToMap);
+    }
+
+    /// <summary>A find's material with the site's find light (the light it keeps of its own at depth).</summary>
+    private static Material WithFindLight(Material material, Sites.UnderwaterSite dive)
+    {
+        var glow = dive.FindLight;
+        if (glow.R + glow.G + glow.B > 0f)
+        {
+            material.SetVector(Material.EmissionParameter, new Vector4(glow.R, glow.G, glow.B, 0f));
+        }
+
+        return material;
     }
 
     // the find's mesh on a child, so the find's own origin is its middle (it is held before the eyes
@@ -141,10 +161,10 @@ public sealed partial class UnderwaterSceneBuilder
         return Quaternion.CreateFromAxisAngle(axis / sine, MathF.Atan2(sine, cosine));
     }
 
-    private static GnalicChestController Chest(SceneObject item, float facing, float fieldOfView)
+    private static GnalicChestController Chest(SceneObject item, float facing, float fieldOfView, Sites.UnderwaterSite dive)
     {
-        var oak = new Material("chest oak");
-        var brass = new Material("chest lock");
+        var oak = WithFindLight(new Material("chest oak"), dive);
+        var brass = WithFindLight(new Material("chest lock"), dive);
         var body = item.CreateChild("Body").AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = FindMeshes.ChestBody();
@@ -182,7 +202,7 @@ public sealed partial class UnderwaterSceneBuilder
         glass.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = cup;
-            r.Material = new Material("goblet glass");
+            r.Material = WithFindLight(new Material("goblet glass"), dive);
         });
         goblet.SetActive(false);
 
@@ -201,9 +221,9 @@ public sealed partial class UnderwaterSceneBuilder
             g.chestCollider = box;
             g.chestMaterials = [body, lid];
             g.lockerMaterials = [locker];
-            g.standardMaterial = new Material("chest standard") { Color = Color.White };
-            g.interactableMaterial = new Material("chest lit") { Color = FindGlow };
-            g.interactableLockerMaterial = new Material("lock lit") { Color = new Color(1.5f, 1.3f, 0.7f) };
+            g.standardMaterial = WithFindLight(new Material("chest standard") { Color = Color.White }, dive);
+            g.interactableMaterial = WithFindLight(new Material("chest lit") { Color = FindGlow }, dive);
+            g.interactableLockerMaterial = WithFindLight(new Material("lock lit") { Color = new Color(1.5f, 1.3f, 0.7f) }, dive);
             g.viewingSpot = eye - EyeOffset;
             g.viewingAngles = view;
 

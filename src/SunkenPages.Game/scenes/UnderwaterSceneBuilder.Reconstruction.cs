@@ -58,7 +58,7 @@ public sealed partial class UnderwaterSceneBuilder
         hologram.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = mesh;
-            var material = new Material(site.Key + " hologram", ShaderNames.Unlit) { Color = HologramColour, Blend = BlendMode.Additive, TwoSided = true };
+            var material = new Material(site.Key + " hologram", ShaderNames.Unlit) { Color = HologramColour with { A = HologramColour.A * parts.Dive.HologramGlow }, Blend = BlendMode.Additive, TwoSided = true };
             material.SetFloat(CinematicManager.HeightParameter, float.MaxValue);
             r.Material = material;
         });

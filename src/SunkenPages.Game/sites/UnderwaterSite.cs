@@ -24,6 +24,9 @@ public sealed class UnderwaterSite
     /// <summary>The diver's heading at the start, degrees about the vertical (0 looks north, +z).</summary>
     public float StartYaw { get; init; }
 
+    /// <summary>How far the diver looks down at the start, degrees: a dive that starts in open water looks down at its site.</summary>
+    public float StartPitch { get; init; }
+
     /// <summary>Half the side of the square the diver may swim in; the boundary volumes stand just beyond it.</summary>
     public float HalfExtent { get; init; } = 45f;
 
@@ -54,7 +57,11 @@ public sealed class UnderwaterSite
     /// <summary>Where the site's find lies on the floor (x, z), and the heading (degrees) a diver looking at it faces.</summary>
     public required SiteFind Find { get; init; }
 
+    /// <summary>The water's colour (fog and background) at the floor's depth.</summary>
     public required Color UnderwaterFog { get; init; }
+
+    /// <summary>The water's colour just under the surface; it deepens to <see cref="UnderwaterFog"/> at the floor. None: one colour at every depth.</summary>
+    public Color? ShallowFog { get; init; }
     public required float UnderwaterFogDensity { get; init; }
     public required float MinUnderwaterFogDensity { get; init; }
     public Color SurfaceFog { get; init; } = new(0.72f, 0.83f, 0.9f);
@@ -68,6 +75,18 @@ public sealed class UnderwaterSite
 
     /// <summary>The head lamp's strength at the floor (weaker nearer the surface): strong where the water is dark, weak where daylight reaches.</summary>
     public float HeadLamp { get; init; } = 3f;
+
+    /// <summary>How bright the sun's net of caustics is just under the surface (it fades with depth).</summary>
+    public float Caustics { get; init; } = 0.9f;
+
+    /// <summary>
+    /// The light the site's find gives back of its own, added to what reaches it: deep down, where
+    /// daylight leaves little, it keeps the find's own colours readable beyond the head lamp's pool.
+    /// </summary>
+    public Color FindLight { get; init; } = new(0f, 0f, 0f);
+
+    /// <summary>How strongly the reconstruction's hologram glows (1 the usual): less in bright water, where its light would wash out the view.</summary>
+    public float HologramGlow { get; init; } = 1f;
 
     /// <summary>The ambient light just below the surface; it fades to <see cref="UnderwaterAmbient"/> at the floor's depth.</summary>
     public Color ShallowAmbient { get; init; } = new(0.5f, 0.64f, 0.66f);

@@ -196,6 +196,9 @@ public sealed class CinematicManager : Component
         FM?.FadeOut(null);
         GA?.setPlayerNewPos();
         SwapCameras(toPath: false);
+
+        // the diver swims on in the dark of the site: his lamp, off for the film, comes back with his view
+        environment?.enableSpotLight();
         StartRoutine(AfterTheEnding());
     }
 

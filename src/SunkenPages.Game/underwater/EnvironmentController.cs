@@ -57,6 +57,13 @@ public sealed class EnvironmentController : Component
     public Color surfaceFog = new(0.72f, 0.83f, 0.9f);
     public float surfaceFogDensity = 0.004f;
     public Color underwaterFog = new(0.05f, 0.2f, 0.3f);
+
+    /// <summary>
+    /// The water's colour just under the surface, brighter and greener than at depth; it deepens to
+    /// <see cref="underwaterFog"/> at <see cref="ambientDepth"/>, fog and clear colour alike. None:
+    /// the water has the one colour at every depth.
+    /// </summary>
+    public Color? shallowFog;
     public float underwaterFogDensity = 0.06f;
     public float minUnderwaterFogDensity = 0.02f;
 
@@ -141,6 +148,13 @@ public sealed class EnvironmentController : Component
         return baseDensity + ((p + PitchLimit) / PitchLimit * (maxDensity - baseDensity));
     }
 
+    /// <summary>The water's colour at this height (negative under water): the shallow colour at the surface, the deep one from <paramref name="ambientDepth"/> down.</summary>
+    public static Color WaterAt(float height, Color shallow, Color deep, float ambientDepth)
+    {
+        var d = ambientDepth > 0 ? Math.Clamp(-height / ambientDepth, 0f, 1f) : 1f;
+        return Color.Lerp(shallow, deep, d);
+    }
+
     /// <summary>The head lamp's strength at this depth (metres, either sign), before any cap.</summary>
     public static float HeadLampAt(float depth, float ambientDepth, float fullIntensity)
     {
@@ -156,6 +170,9 @@ public sealed class EnvironmentController : Component
             spotlight.SetActive(false);
         }
     }
+
+    /// <summary>The head lamp back on once the film is over, if the diver is under water (above, it stays off).</summary>
+    public void enableSpotLight() => SetHeadLamp(currentCondition == 1);
 
     protected override void OnStarted()
     {
@@ -351,6 +368,17 @@ public sealed class EnvironmentController : Component
 
         var depth = ambientDepth > 0 ? Math.Clamp(-eye.Y / ambientDepth, 0f, 1f) : 1f;
         settings.AmbientLight = Color.Lerp(shallowAmbient, deepAmbient, depth);
+        if (shallowFog is { } shallow)
+        {
+            // the fog and the clear colour stay one: what the fog swallows ends in the very colour behind
+            // it, seen by whichever camera shows the scene (the reconstruction's film has its own)
+            var viewer = Camera.MainIn(World) ?? mainCam;
+            var water = WaterAt(viewer.Transform.Position.Y, shallow, underwaterFog, ambientDepth);
+            settings.FogColor = water;
+            viewer.BackgroundColor = water;
+            mainCam.BackgroundColor = water;
+        }
+
         if (lamp != null)
         {
             var strength = HeadLampAt(eye.Y, ambientDepth, headLampIntensity);

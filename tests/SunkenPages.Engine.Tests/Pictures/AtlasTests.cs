@@ -216,6 +216,29 @@ public class AtlasTests
         Assert.Equal(c.Rect, patch.Rect);
     }
 
+    [Fact]
+    public void A_scene_left_clears_the_pages_not_drawn_from_since_and_keeps_the_others()
+    {
+        var atlas = new PictureAtlas(pageSize: 64, padding: 1, maxPages: 3, maxSide: 62);
+        var left = PixelPicture.Make("left", 60, 60, p => p.Fill(Color.Red));
+        var kept = PixelPicture.Make("kept", 60, 60, p => p.Fill(Color.Blue));
+        Assert.True(atlas.TryGet(left, 1f, out var l));
+        Assert.True(atlas.TryGet(kept, 1f, out var k));
+        Assert.NotEqual(l.Page, k.Page);
+
+        // the frame after: only one is drawn
+        var clock = atlas.Packer.UseClock;
+        Assert.True(atlas.TryGet(kept, 1f, out _));
+        Assert.Equal(1, atlas.ClearPagesUnusedSince(clock));
+        Assert.True(atlas.Packer.IsEmpty(l.Page));
+        Assert.Empty(atlas.Pages[l.Page].Pending);
+        Assert.False(atlas.Packer.IsEmpty(k.Page));
+
+        // drawn again, the picture left is packed again, whole
+        Assert.True(atlas.TryGet(left, 1f, out var again));
+        Assert.Equal(Color.Red.ToRgba32(), Sent(atlas.Pages[again.Page]).GetRgba32(again.Rect.X + 30, again.Rect.Y + 30));
+    }
+
     // what a texture holds once the page's waiting pictures are sent into it, in order, over what it held
     private static PixelBuffer Sent(AtlasPage page, PixelBuffer? onto = null)
     {

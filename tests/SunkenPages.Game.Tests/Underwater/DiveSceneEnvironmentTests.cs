@@ -17,6 +17,29 @@ public sealed class DiveSceneEnvironmentTests : CoreFixture
 
     public static TheoryData<string> Dives => [.. UnderwaterSites.All.Select(d => d.Key)];
 
+    public static TheoryData<string> DivesStartingInOpenWater => [.. UnderwaterSites.All.Where(d => d.Start.Y < 0).Select(d => d.Key)];
+
+    /// <summary>How much of its own colour a thing must keep through the fog to be made out at a glance.</summary>
+    private const float MadeOut = 0.25f;
+
+    [Theory]
+    [MemberData(nameof(DivesStartingInOpenWater))]
+    public void ADiveThatStartsInOpenWaterLooksDownAtItsSiteNearEnoughToSeeIt(string key)
+    {
+        var dive = UnderwaterSites.For(key)!;
+        var scene = World.Scenes.LoadNow(SiteCatalog.Find(key)!.UnderwaterSceneIndex);
+        Host.StepFrames(3);
+
+        var camera = Camera.MainIn(World)!;
+        var body = World.FindObject("Diver")!.GetComponent<RigidBody>();
+        Assert.True(PhysicsSystem.For(World).Raycast(camera.Transform.Position, camera.Transform.Forward, 80f, LayerMask.Everything, out var hit, ignore: body));
+
+        // the middle of the first view is the site, not open sand, and the fog lets it through
+        var off = new System.Numerics.Vector2(hit.Point.X - dive.Centre.X, hit.Point.Z - dive.Centre.Z).Length();
+        Assert.InRange(off, 0f, 12f);
+        Assert.InRange(hit.Distance, 0f, RenderSettings.Of(scene).Reach(MadeOut));
+    }
+
     [Theory]
     [MemberData(nameof(Dives))]
     public void EveryDiveStartsInTheWorldOfItsStartHeightWithTheSitesWater(string key)
@@ -44,8 +67,10 @@ public sealed class DiveSceneEnvironmentTests : CoreFixture
         {
             Assert.True(toggle.Object.ActiveSelf);
             Assert.Equal(1, env.currentCondition);
-            Assert.Equal(dive.UnderwaterFog, settings.FogColor);
-            Assert.Equal(dive.UnderwaterFog, camera.BackgroundColor);
+            // the water's colour at the eye's depth, in the fog and behind it
+            var water = dive.ShallowFog is { } shallow ? EnvironmentController.WaterAt(camera.Transform.Position.Y, shallow, dive.UnderwaterFog, -dive.FloorDepth) : dive.UnderwaterFog;
+            Assert.Equal(water, settings.FogColor);
+            Assert.Equal(water, camera.BackgroundColor);
             Assert.InRange(settings.FogDensity, dive.MinUnderwaterFogDensity, dive.UnderwaterFogDensity);
             Assert.True(env.bubbles!.IsPlaying);
             Assert.Same(camera.Object, env.bubbles.Object.Parent);

@@ -36,7 +36,7 @@ public sealed class DiverSceneTests
         Assert.Equal(UnderwaterLayers.DiverCameraMask, camera.CullingMask);
         var look = pivot.GetComponent<CameraLookController>()!;
         Assert.Equal(Angles.Wrap360(site.StartYaw), Angles.Wrap360(look.YawAngle), 3);
-        Assert.Equal(0f, look.PitchAngle, 3);
+        Assert.Equal(site.StartPitch, look.PitchAngle, 3);
         Assert.Equal(Quaternion.Identity, camera.Transform.LocalRotation);
         Assert.Equal(pivot.Transform.Rotation, camera.Transform.Rotation);
     }

@@ -1,3 +1,4 @@
+using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Rendering;
 using SunkenPages.Game.Underwater;
 
@@ -28,6 +29,25 @@ public sealed class EnvironmentTests : DiveFixture
         Assert.True(Environment.spotlight!.ActiveSelf);
         Assert.False(SurfaceGroup.ActiveSelf);
         Assert.True(UnderwaterGroup.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(-0.6f, 0f)] // the eye at the surface: the shallow colour
+    [InlineData(-13.1f, 0.5f)] // the eye halfway to the depth where the water is darkest
+    [InlineData(-25.6f, 1f)]
+    [InlineData(-40.6f, 1f)] // deeper still: no darker than the site's deep colour
+    public void TheWaterDarkensWithDepthToItsDeepColourInTheFogAndBehindIt(float height, float deepShare)
+    {
+        var shallow = new Color(0.2f, 0.5f, 0.6f);
+        StartAt(-5f, _ => Environment.shallowFog = shallow);
+        MoveTo(height);
+
+        var expected = Color.Lerp(shallow, UnderwaterFog, deepShare);
+        var fog = Settings.FogColor;
+        Assert.Equal(expected.R, fog.R, 3);
+        Assert.Equal(expected.G, fog.G, 3);
+        Assert.Equal(expected.B, fog.B, 3);
+        Assert.Equal(fog, Camera.BackgroundColor); // what the fog swallows ends in the colour behind it
     }
 
     [Fact]

@@ -23,13 +23,14 @@ public sealed class ReconstructionTests : CoreFixture
     private SceneObject diver = null!;
     private MeshRenderer hologram = null!;
     private BoxCollider solid = null!;
+    private EnvironmentController? environment;
 
     public ReconstructionTests()
         : this([4f], withSearchables: true)
     {
     }
 
-    private ReconstructionTests(float[] paths, bool withSearchables)
+    private ReconstructionTests(float[] paths, bool withSearchables, Vector3? underwaterStartAndEnd = null)
     {
         scene = LoadScene(2, s =>
         {
@@ -92,11 +93,20 @@ public sealed class ReconstructionTests : CoreFixture
                 m.missions = [new Mission(), new Mission()];
                 m.currentMissionIndex = 0;
             });
+            if (underwaterStartAndEnd is { } end)
+            {
+                // the diver scans at depth and the film leaves him at its end spot
+                diver.Transform.Position = new Vector3(0, -10, 0);
+                ghost.wantedPlayerPos = end;
+                environment = s.CreateObject("Environment").AddComponent<EnvironmentController>(e => e.player = diver);
+            }
         });
         Host.StepSeconds(2f, Frame); // the opening fade is over
     }
 
     public static ReconstructionTests WithPaths(params float[] paths) => new(paths, withSearchables: false);
+
+    public static ReconstructionTests DivingTo(Vector3 end) => new([4f], withSearchables: true, end);
 
     private float Height => hologram.Material!.GetFloat(CinematicManager.HeightParameter);
 
@@ -153,6 +163,24 @@ public sealed class ReconstructionTests : CoreFixture
         Assert.True(searchables.ActiveSelf);
         Assert.Equal(1, MissionManager.instance!.currentMissionIndex);
         Assert.Equal(0f, Black, 2);
+    }
+
+    [Theory]
+    [InlineData(-3f, true)] // the diver swims on in the dark of the site: the lamp is his again
+    [InlineData(1f, false)] // left above the water: no lamp in daylight
+    public void TheHeadLampIsOffForTheFilmAndBackWithTheDiversViewUnderWater(float endHeight, bool litAfter)
+    {
+        using var t = DivingTo(new Vector3(5, endHeight, 5));
+        var lamp = t.environment!.spotlight!;
+        Assert.True(lamp.ActiveSelf);
+
+        t.CoverTheArea();
+        t.Host.StepSeconds(1f, Frame);
+        Assert.False(lamp.ActiveSelf); // the film lights the scene itself
+
+        t.Host.StepSeconds(7f, Frame);
+        Assert.Equal(3, t.cinematic.fadeAnimationCase);
+        Assert.Equal(litAfter, lamp.ActiveSelf);
     }
 
     [Theory]

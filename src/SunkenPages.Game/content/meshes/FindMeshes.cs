@@ -19,8 +19,10 @@ public static class FindMeshes
     private static readonly Color Oak = new(0.42f, 0.28f, 0.16f);
     private static readonly Color Brass = new(0.78f, 0.62f, 0.26f);
     private static readonly Color Glass = new(0.62f, 0.86f, 0.8f);
-    private static readonly Color Blade = new(0.5f, 0.48f, 0.44f);
-    private static readonly Color Bone = new(0.84f, 0.78f, 0.62f);
+    // an iron blade darkened and rusted by the sea, a handle of old wood: the knife reads as a knife against pale sand
+    private static readonly Color Blade = new(0.26f, 0.24f, 0.23f);
+    private static readonly Color Rust = new(0.42f, 0.22f, 0.11f);
+    private static readonly Color Handle = new(0.46f, 0.3f, 0.17f);
     private static readonly Color Clay = new(0.72f, 0.42f, 0.26f);
     private static readonly Color Glaze = new(0.12f, 0.1f, 0.09f);
     private static readonly Color Rubber = new(0.1f, 0.11f, 0.12f);
@@ -98,13 +100,14 @@ public static class FindMeshes
         return b.ToMesh("goblet");
     }
 
-    /// <summary>A kitchen knife about 0.3 m long: iron blade, bone handle, lying along +z.</summary>
+    /// <summary>A kitchen knife about 0.3 m long: iron blade, wooden handle with brass rings, lying along +z.</summary>
     public static Mesh Knife()
     {
         var b = new MeshBuilder();
-        b.FlatTriangle(new Vector3(0, 0.012f, 0.02f), new Vector3(0, 0.045f, 0.02f), new Vector3(0, 0.02f, 0.22f), Vector3.UnitX, Blade);
-        b.FlatTriangle(new Vector3(0, 0.012f, 0.02f), new Vector3(0, 0.045f, 0.02f), new Vector3(0, 0.02f, 0.22f), -Vector3.UnitX, Blade);
-        b.Tube(new Vector3(0, 0.03f, -0.1f), new Vector3(0, 0.03f, 0.02f), 0.014f, 8, Bone);
+        b.FlatTriangle(new Vector3(0, 0.008f, 0.02f), new Vector3(0, 0.055f, 0.02f), new Vector3(0, 0.02f, 0.23f), Vector3.UnitX, Blade);
+        b.FlatTriangle(new Vector3(0, 0.008f, 0.02f), new Vector3(0, 0.055f, 0.02f), new Vector3(0, 0.02f, 0.23f), -Vector3.UnitX, Rust);
+        b.Tube(new Vector3(0, 0.03f, -0.1f), new Vector3(0, 0.03f, 0.02f), 0.017f, 8, Handle);
+        b.Tube(new Vector3(0, 0.03f, -0.06f), new Vector3(0, 0.03f, -0.05f), 0.019f, 8, Brass);
         b.Tube(new Vector3(0, 0.03f, 0.015f), new Vector3(0, 0.03f, 0.025f), 0.018f, 8, Brass);
         return b.ToMesh("knife");
     }

@@ -28,6 +28,9 @@ public sealed class SiteScenery
 
     public const float SurfaceSize = 1600f;
 
+    /// <summary>How far short of the site's centre the guide line on the floor ends: at the edge of the remains.</summary>
+    public const float GuideShortOf = 7f;
+
     /// <summary>
     /// From how far off a quarter of a meadow is drawn with its plainer blades: there a blade is a
     /// couple of pixels wide and half lost in the murk, and its triangles cost the renderer as much
@@ -118,6 +121,15 @@ public sealed class SiteScenery
                 Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw + 1.45f),
                 Bobs = true,
             }.WithSolid(new Vector3(0, -0.1f, 0.4f), new Vector3(2.6f, 1.4f, 8.4f));
+
+            // the boat's shot line goes down ahead and to the left of the diver, away from the boat, and a
+            // guide line on the floor leads from its foot to the remains: 30 m of blue are crossed along it
+            if (Layout.HasGuideLine)
+            {
+                var shot = new Vector2(Dive.Start.X, Dive.Start.Z) + (new Vector2(forward.X, forward.Z) * 6f) - (new Vector2(right.X, right.Z) * 2.5f);
+                BuoyLine.Add(this, shot, "Shot line");
+                BuoyLine.AddGuide(this, shot, new Vector2(Dive.Centre.X, Dive.Centre.Z), GuideShortOf, "Guide line");
+            }
         }
 
         else
@@ -126,6 +138,7 @@ public sealed class SiteScenery
             var yaw = Dive.StartYaw * MathF.PI / 180f;
             var ahead = new Vector2(Dive.Start.X, Dive.Start.Z) + (new Vector2(MathF.Sin(yaw), MathF.Cos(yaw)) * 4f) + (new Vector2(MathF.Cos(yaw), -MathF.Sin(yaw)) * 1.5f);
             BuoyLine.Add(this, ahead, "Descent line");
+            BuoyLine.AddGuide(this, ahead, new Vector2(Dive.Centre.X, Dive.Centre.Z), GuideShortOf, "Guide line");
         }
 
         Fish = FishMesh.Make(Dive.Key + " fish", new Color(0.3f, 0.36f, 0.42f), new Color(0.78f, 0.82f, 0.84f));

@@ -15,6 +15,8 @@ public sealed class TutorialLayout : SiteLayout
 
     public static readonly Vector2 BuoyAt = new(3.5f, -3f);
 
+    public override bool HasGuideLine => false;
+
     public override int Seed => 1101;
 
     public override SandColours Sand => new(new Color(0.86f, 0.8f, 0.64f), new Color(0.66f, 0.6f, 0.46f));
