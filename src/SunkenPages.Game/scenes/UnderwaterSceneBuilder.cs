@@ -1,6 +1,7 @@
 using SunkenPages.Engine.Audio;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.Rendering;
+using SunkenPages.Game.Content.Sounds;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Sites;
 using SunkenPages.Game.Ui;
@@ -41,6 +42,9 @@ public sealed partial class UnderwaterSceneBuilder(Site site, UnderwaterSite div
 
     public override void Prepare(Action<float> progress)
     {
+        // the cues and loops the scene's sound sources are given when it is built (made, or read
+        // back from the cache, on the main thread there otherwise: half a second on a first start)
+        GameSounds.PrepareAll();
         PrepareScenery();
         progress(0.6f);
         PrepareEnvironment();
