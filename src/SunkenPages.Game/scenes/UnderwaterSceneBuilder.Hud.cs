@@ -114,6 +114,7 @@ public sealed partial class UnderwaterSceneBuilder
         hud.currentTriangle = parts.CurrentTriangle;
         hud.targetAreaRadial = parts.TargetAreaRadial;
         hud.turretAreaRadial = parts.TurretAreaRadial;
+        hud.dialRest = parts.DialRest;
         hud._fullMapController = parts.FullMap;
         parts.MapButton?.onClick.AddPersistentListener(hud.OpenFullMap);
         parts.MapCloseButton?.onClick.AddPersistentListener(hud.CloseFullMap);

@@ -168,9 +168,20 @@ public sealed partial class UnderwaterSceneBuilder
             r.Texture = target;
             r.RaycastTarget = false;
         });
-        UiKit.Fill(UiKit.Stretch(border.Object, "Housing"), Color.White, DiveInstrumentsArt.HousingFront);
+        // the dive starts with the dial at rest, carried by the housing; the plain one waits, made ahead, for turret mode
+        var front = UiKit.Fill(UiKit.Stretch(border.Object, "Housing"), Color.White, DiveInstrumentsArt.HousingAtRest);
+        UiKit.DrawAhead(border.Object, DiveInstrumentsArt.HousingAtRest, 1f);
+        UiKit.DrawAhead(border.Object, DiveInstrumentsArt.HousingFront, 1f);
 
         parts.TargetAreaRadial = Dial(border.Object, "TargetAreaRadial", outer: true, Palette.Azzurro, 1f);
+        var targetDial = parts.TargetAreaRadial;
+        parts.DialRest = front.Object.AddComponent<MinimapDialRest>(r =>
+        {
+            r.housing = front;
+            r.plainFront = DiveInstrumentsArt.HousingFront;
+            r.ringedFront = DiveInstrumentsArt.HousingAtRest;
+            r.dial = targetDial;
+        });
         parts.TurretAreaRadial = Dial(border.Object, "TurretAreaRadial", outer: false, Palette.Arancio, 0f);
         parts.TargetTriangle = Triangle(border.Object, "TargetTriangle", DiveInstrumentsArt.OuterDialRadius, Palette.ArancioChiaro);
         parts.CurrentTriangle = Triangle(border.Object, "CurrentTriangle", DiveInstrumentsArt.InnerDialRadius, Palette.Giallo);

@@ -23,6 +23,9 @@ public sealed partial class UnderwaterSceneParts
     /// <summary>The ring round the minimap that fills to the coverage reached.</summary>
     public Image? TurretAreaRadial { get; set; }
 
+    /// <summary>Lets the housing carry the required dial while it rests.</summary>
+    public MinimapDialRest? DialRest { get; set; }
+
     /// <summary>The minimap's housing (scaled down at the surface and while the full map is open).</summary>
     public Image? MinimapBorder { get; set; }
 

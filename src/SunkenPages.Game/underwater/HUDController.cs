@@ -52,6 +52,9 @@ public sealed class HUDController : Component
     /// <summary>The dial of the coverage reached.</summary>
     public Image? turretAreaRadial;
 
+    /// <summary>Lets the housing carry the required dial while it rests full and blue; may be empty.</summary>
+    public MinimapDialRest? dialRest;
+
     public TurretsLeftHandler? turretsLeftHandler;
     public RequiredCoverageBar? coverageRightHandler;
 
@@ -135,6 +138,7 @@ public sealed class HUDController : Component
         if (on)
         {
             tweens.KillByTag(RadialHideTag);
+            dialRest?.Wake();
             turretsLeftHandler?.ShowPanel();
             coverageRightHandler?.ShowPanel();
             hudSwapper?.SetTurretLayout();
@@ -158,7 +162,7 @@ public sealed class HUDController : Component
             hudSwapper?.SetUnderwaterLayout();
             briefingController?.SwitchToNormal();
             var blue = style?.azzurro ?? Palette.Azzurro;
-            Wedge(targetTriangle, false, () => TintAndFill(targetAreaRadial, blue, 1f, RadialHideTag));
+            Wedge(targetTriangle, false, () => RestWhenFull(TintAndFill(targetAreaRadial, blue, 1f, RadialHideTag)));
             currentTriangle?.ResetRotation();
             Fill(turretAreaRadial, 0f, RadialHideTag);
             GameStateParameters.hudMode = HUDMode.DEFAULT;
@@ -321,6 +325,24 @@ public sealed class HUDController : Component
         else
         {
             wedge.HideTriangle(then);
+        }
+    }
+
+    // the dial back to full and blue: from then on the housing carries it
+    private void RestWhenFull(Tween? filling)
+    {
+        if (dialRest == null)
+        {
+            return;
+        }
+
+        if (filling == null)
+        {
+            dialRest.Rest();
+        }
+        else
+        {
+            filling.OnComplete(dialRest.Rest);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using SunkenPages.Engine.Core;
 using SunkenPages.Engine.UI;
 using SunkenPages.Engine.UI.Controls;
+using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Tests.Core;
 using SunkenPages.Game.Turrets;
@@ -12,7 +13,7 @@ namespace SunkenPages.Game.Tests.Underwater;
 
 /// <summary>
 /// A small dive HUD laid by hand: the scanner toggle with its "Background", the turret buttons,
-/// the two dials with their wedges, the layout pictures, the stick controls and a turret owner asking 40 % with 25 % reached.
+/// the two dials with their wedges and the housing that carries the required one at rest, the layout pictures, the stick controls and a turret owner asking 40 % with 25 % reached.
 /// The process-wide mode is left in turret mode, as a previous dive could leave it.
 /// </summary>
 public class HudFixture : CoreFixture
@@ -54,6 +55,17 @@ public class HudFixture : CoreFixture
             MinimapBorder = UiKit.Fill(UiKit.Rect(Always.Object, "Minimap", Vector2.Zero, new Vector2(300, 300)), Color.White, raycast: true);
             Logo = UiKit.Rect(Always.Object, "Logo", Vector2.Zero, new Vector2(100, 50)).Object.AddComponent<UIGroup>(g => g.Alpha = 0f);
 
+            Housing = UiKit.Fill(UiKit.Rect(Always.Object, "Housing", Vector2.Zero, new Vector2(100, 100)), Color.White, DiveInstrumentsArt.HousingFront);
+            var housing = Housing;
+            var target = TargetRadial;
+            DialRest = Housing.Object.AddComponent<MinimapDialRest>(r =>
+            {
+                r.housing = housing;
+                r.plainFront = DiveInstrumentsArt.HousingFront;
+                r.ringedFront = DiveInstrumentsArt.HousingAtRest;
+                r.dial = target;
+            });
+
             TargetTriangle = Wedge(Always.Object, "TargetTriangle");
             CurrentTriangle = Wedge(Always.Object, "CurrentTriangle");
 
@@ -83,6 +95,7 @@ public class HudFixture : CoreFixture
                 h.deleteTurretButton = Delete;
                 h.deleteAllTurretsButton = DeleteAll;
                 h.targetAreaRadial = TargetRadial;
+                h.dialRest = DialRest;
                 h.turretAreaRadial = TurretRadial;
                 h.playerTurrets = Turrets;
                 h.targetTriangle = TargetTriangle;
@@ -110,6 +123,8 @@ public class HudFixture : CoreFixture
     public Image MoveArea { get; private set; } = null!;
     public Image TargetRadial { get; private set; } = null!;
     public Image TurretRadial { get; private set; } = null!;
+    public Image Housing { get; private set; } = null!;
+    public MinimapDialRest DialRest { get; private set; } = null!;
     public Image MainLayout { get; private set; } = null!;
     public Image SmallLayout { get; private set; } = null!;
     public Image MinimapBorder { get; private set; } = null!;

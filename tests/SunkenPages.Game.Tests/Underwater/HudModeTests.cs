@@ -1,4 +1,5 @@
 using SunkenPages.Engine.Tweens;
+using SunkenPages.Game.Content.Pictures;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Underwater;
 
@@ -172,6 +173,37 @@ public sealed class HudModeTests : HudFixture
         Assert.True(MinimapBorder.RaycastTarget);
         Assert.Equal(1f, MinimapBorder.Transform.LocalScale.X, 3);
         Assert.Equal(0f, Logo.Alpha, 3);
+    }
+
+    // outside turret mode the required dial is a still, full, blue ring: the housing's picture
+    // carries it and its own sweep is not drawn; it draws itself from the moment it moves
+    [Fact]
+    public void The_required_dial_rests_in_the_housing_outside_turret_mode_and_draws_itself_while_it_moves()
+    {
+        Assert.True(DialRest.Resting);
+        Assert.False(TargetRadial.Enabled);
+        Assert.Same(DiveInstrumentsArt.HousingAtRest, Housing.Picture);
+
+        Toggle.IsOn = true;
+        Assert.True(TargetRadial.Enabled);
+        Assert.Same(DiveInstrumentsArt.HousingFront, Housing.Picture);
+
+        // off, and on again before the dial is back to full: it stays awake
+        Seconds(1.2f);
+        Toggle.IsOn = false;
+        Seconds(0.3f);
+        Assert.True(TargetRadial.Enabled);
+        Toggle.IsOn = true;
+        Seconds(2f);
+        Assert.False(DialRest.Resting);
+        Assert.True(TargetRadial.Enabled);
+
+        Toggle.IsOn = false;
+        Seconds(2f);
+        Assert.Equal(1f, TargetRadial.FillAmount, 3);
+        Assert.True(DialRest.Resting);
+        Assert.False(TargetRadial.Enabled);
+        Assert.Same(DiveInstrumentsArt.HousingAtRest, Housing.Picture);
     }
 
     [Fact]

@@ -40,7 +40,12 @@ public static class DiveInstrumentsArt
     /// tracks, over its soft shadow. One picture laid over the map: the shadow leaves the window
     /// open (its edge hides under the rim), so nothing needs drawing under the map.
     /// </summary>
-    public static Picture HousingFront => PictureLibrary.Shared.GetOrMake("dive/housing", () => VectorPicture.Draw("dive/housing", Housing, Housing, d =>
+    public static Picture HousingFront => PictureLibrary.Shared.GetOrMake("dive/housing", () => VectorPicture.Draw("dive/housing", Housing, Housing, d => DrawHousing(d, ring: false)));
+
+    /// <summary>The housing with the required-coverage dial drawn in it full and in azzurro, as it rests outside turret mode.</summary>
+    public static Picture HousingAtRest => PictureLibrary.Shared.GetOrMake("dive/housing-rest", () => VectorPicture.Draw("dive/housing-rest", Housing, Housing, d => DrawHousing(d, ring: true)));
+
+    private static void DrawHousing(VectorDrawer d, bool ring)
     {
         var c = Housing / 2f;
         var shadow = new VectorPath().RoundedRect(4, 8, Housing - 8, Housing - 8, 70).Circle(c, c, WindowRadius + 2);
@@ -73,7 +78,13 @@ public static class DiveInstrumentsArt
             d.Circle(x, y, 9).Fill(Paint.Radial(new Vector2(x - 3, y - 3), 12, Steel, BodyLight)).Stroke(Body, 1.5f);
             d.Line(x - 5, y + 5, x + 5, y - 5).Stroke(Body, 2f);
         }
-    }));
+
+        // the dial as its own image draws it: a white ring tinted azzurro, over the rest
+        if (ring)
+        {
+            d.Circle(c, c, OuterDialRadius).Stroke(Palette.Azzurro, DialWidth, cap: StrokeCap.Butt);
+        }
+    }
 
     /// <summary>A white ring on the housing's square at a dial's radius (tinted and filled round by the image).</summary>
     public static Picture DialRing(bool outer)
