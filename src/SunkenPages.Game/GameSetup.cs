@@ -31,17 +31,18 @@ public static class GameSetup
 
     /// <summary>
     /// Starts the game at a build index: the boot scene at once, any other scene the way the game
-    /// reaches it, through the loading scene.
+    /// reaches it, through the loading scene. <paramref name="preparedAhead"/>: the scene loaded at
+    /// once (the boot or the loading scene) has its preparation under way already.
     /// </summary>
-    public static Scene Start(World world, int buildIndex)
+    public static Scene Start(World world, int buildIndex, bool preparedAhead = false)
     {
         if (buildIndex == BootSceneIndex || buildIndex == SceneCatalog.LoadingIndex || !world.Scenes.IsRegistered(SceneCatalog.LoadingIndex))
         {
-            return world.Scenes.LoadNow(buildIndex);
+            return world.Scenes.LoadNow(buildIndex, preparedAhead);
         }
 
         LoadingScreenManager.sceneToLoad = buildIndex;
-        return world.Scenes.LoadNow(SceneCatalog.LoadingIndex);
+        return world.Scenes.LoadNow(SceneCatalog.LoadingIndex, preparedAhead);
     }
 
     /// <summary>Whether the --lang option names a language of the game ("it" or "en").</summary>

@@ -43,6 +43,7 @@ internal sealed class DesktopHost : IDisposable
     private Renderer? renderer;
     private FontGlyphRasterizer? fontGlyphs;
     private FirstFrameWarmup? firstFrame;
+    private bool preparedAhead;
     private bool windowOpen;
     private int drawErrors;
     private Scene? lastScene;
@@ -88,6 +89,7 @@ internal sealed class DesktopHost : IDisposable
         {
             firstFrame = FirstFrameWarmup.Begin(start);
             _ = scenes.PrepareAhead(start == SceneCatalog.LoadingIndex || start == GameSetup.BootSceneIndex ? start : SceneCatalog.LoadingIndex);
+            preparedAhead = true;
         }
 
         var playing = !options.Bench && !options.Autoplay && options.MonkeyMinutes == 0;
@@ -281,7 +283,7 @@ internal sealed class DesktopHost : IDisposable
         {
             // the same way back a finished diary (or a dive) takes: the boot opens the map (or a briefing) instead of the language choice
             pose.BeforeStart(world);
-            GameSetup.Start(world, start);
+            GameSetup.Start(world, start, preparedAhead);
         }
 
         StartTiming.Mark("scene");

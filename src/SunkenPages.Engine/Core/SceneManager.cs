@@ -140,15 +140,24 @@ public sealed class SceneManager
             ? Task.Run(() => builder.Prepare(static _ => { }))
             : Task.CompletedTask;
 
-    /// <summary>Loads a scene at once, outside the frame (a host's first scene, tests).</summary>
-    public Scene LoadNow(int buildIndex)
+    /// <summary>
+    /// Loads a scene at once, outside the frame (a host's first scene, tests). With
+    /// <paramref name="preparedAhead"/> (its <see cref="PrepareAhead"/> under way) the build does not
+    /// wait for the whole preparation: each thing it takes waits for its own once-only step, so the
+    /// build goes on beside what is still being made (and meets a failure of it there).
+    /// </summary>
+    public Scene LoadNow(int buildIndex, bool preparedAhead = false)
     {
         if (!registry.TryGetValue(buildIndex, out var builder))
         {
             throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene {buildIndex} in the build.");
         }
 
-        builder.Prepare(static _ => { });
+        if (!preparedAhead)
+        {
+            builder.Prepare(static _ => { });
+        }
+
         return Activate(buildIndex, builder, LoadSceneMode.Single);
     }
 

@@ -126,4 +126,32 @@ public sealed class SceneLoadTests
         Assert.NotNull(host.World.FindObject("pages"));
         Assert.Throws<InvalidOperationException>(() => host.World.Scenes.LoadNow(1));
     }
+
+    [Fact]
+    public async Task A_scene_loaded_beside_its_preparation_ahead_builds_with_what_it_takes_without_waiting_for_the_rest()
+    {
+        using var letGo = new ManualResetEventSlim();
+        var page = new Lazy<string>(() => "page", LazyThreadSafetyMode.ExecutionAndPublication);
+        var rest = new Lazy<string>(() => "music", LazyThreadSafetyMode.ExecutionAndPublication);
+        var builder = new DelegateSceneBuilder("menu", s => s.CreateObject(page.Value), progress =>
+        {
+            progress(page.Value.Length);
+
+            // the rest of the preparation is held until the build is done (a build that waited
+            // for the whole preparation would find it made after the hold)
+            letGo.Wait(TimeSpan.FromSeconds(5));
+            progress(rest.Value.Length);
+        });
+        var host = new HeadlessHost();
+        host.World.Scenes.Register(0, builder);
+
+        var ahead = host.World.Scenes.PrepareAhead(0);
+        host.World.Scenes.LoadNow(0, preparedAhead: true);
+
+        Assert.NotNull(host.World.FindObject("page"));
+        Assert.False(rest.IsValueCreated);
+        letGo.Set();
+        await ahead;
+        Assert.True(rest.IsValueCreated);
+    }
 }
