@@ -251,7 +251,6 @@ internal sealed partial class MeshPassRenderer
         shader.Set("waterLevel", settings.WaterLevel);
         shader.Set("absorption", settings.WaterAbsorption);
         shader.Set("caustics", new Vector3(MathF.Max(0, settings.CausticsStrength), MathF.Max(0.05f, settings.CausticsScale), MathF.Max(0.1f, settings.CausticsFadeDepth)));
-        SetRings(shader);
         shader.Set("lightCount", lightCount);
         shader.Set("sunCount", sunCount);
         if (lightCount > 0)
@@ -263,18 +262,40 @@ internal sealed partial class MeshPassRenderer
         }
     }
 
-    private void SetRings(GpuShader shader)
+    /// <summary>
+    /// Gathers the rings that can light a mesh within <paramref name="bounds"/> (every ring for
+    /// what has none) and gives their number: a mesh none reaches is drawn with the shader without
+    /// rings.
+    /// </summary>
+    private int GatherRings(Bounds? bounds)
     {
-        var rings = settings.SonarRings;
-        var count = Math.Min(rings.Count, RingCentres.Length);
-        for (var i = 0; i < count; i++)
+        if (!rings)
         {
-            var ring = rings[i];
-            RingCentres[i] = ring.Centre;
-            RingShapes[i] = new Vector3(ring.Radius, ring.MaxRadius, 0f);
-            RingColours[i] = new Vector3(ring.Colour.R, ring.Colour.G, ring.Colour.B);
+            return 0;
         }
 
+        var all = settings.SonarRings;
+        var count = 0;
+        for (var i = 0; i < all.Count && count < RingCentres.Length; i++)
+        {
+            var ring = all[i];
+            if (bounds is { } b && !ring.Reaches(b))
+            {
+                continue;
+            }
+
+            RingCentres[count] = ring.Centre;
+            RingShapes[count] = new Vector3(ring.Radius, ring.MaxRadius, 0f);
+            RingColours[count] = new Vector3(ring.Colour.R, ring.Colour.G, ring.Colour.B);
+            count++;
+        }
+
+        return count;
+    }
+
+    /// <summary>The rings <see cref="GatherRings"/> gathered, for the draw.</summary>
+    private static void SetRings(GpuShader shader, int count)
+    {
         shader.Set("ringCount", count);
         if (count > 0)
         {
@@ -316,7 +337,9 @@ internal sealed partial class MeshPassRenderer
     {
         var renderer = item.Renderer!;
         var material = item.Material;
-        var shader = shaders.ForMesh(material, rings, ShadingNeeds.For(renderer.WorldBounds, material, settings, lights, lightCount));
+        var bounds = renderer.WorldBounds;
+        var ringCount = GatherRings(bounds);
+        var shader = shaders.ForMesh(material, ringCount > 0, ShadingNeeds.For(bounds, material, settings, lights, lightCount));
         if (shader == null || renderer.Mesh == null)
         {
             return;
@@ -330,6 +353,11 @@ internal sealed partial class MeshPassRenderer
 
         Prepare(shader);
         SetMaterial(shader, material);
+        if (ringCount > 0)
+        {
+            SetRings(shader, ringCount);
+        }
+
         shader.Material.Maps[0].Texture = textures.Get(material.MainTexture);
         shader.Material.Maps[0].Color = GpuMeshes.ToBytes(material.Color);
         if (material.TwoSided)
@@ -347,7 +375,8 @@ internal sealed partial class MeshPassRenderer
     /// <summary>A ribbon facing the eye through the line's points, in the batch, with the material's shader.</summary>
     private void DrawLine(LineRenderer line, Engine.Rendering.Material material)
     {
-        var shader = shaders.ForMesh(material, rings, ShadingNeeds.All);
+        var ringCount = GatherRings(null);
+        var shader = shaders.ForMesh(material, ringCount > 0, ShadingNeeds.All);
         if (shader == null)
         {
             return;
@@ -356,6 +385,11 @@ internal sealed partial class MeshPassRenderer
         Recorded.DrawRenderBatchActive();
         Prepare(shader);
         SetMaterial(shader, material);
+        if (ringCount > 0)
+        {
+            SetRings(shader, ringCount);
+        }
+
         var identity = Matrix4x4.Identity;
         Recorded.SetShaderValueMatrix(shader.Shader, shader.Location("matModel"), identity);
         Recorded.SetShaderValueMatrix(shader.Shader, shader.Location("matNormal"), identity);

@@ -7,6 +7,35 @@ namespace SunkenPages.Engine.Rendering;
 public readonly record struct SonarRing(Vector3 Centre, float Radius, float MaxRadius, Color Colour)
 {
     public static readonly Color DefaultColour = new(0.35f, 1f, 0.85f);
+
+    /// <summary>
+    /// How far inside its sphere a ring's glow still shows (the shaders' 0.12 e^(0.9 (d − r)) × 1.4
+    /// is under half a step of a colour channel from there in), and how far outside its bright
+    /// shell (1.4 e^−(2.8 (d − r))²).
+    /// </summary>
+    public const float InnerReach = 6f;
+
+    public const float OuterReach = 1.2f;
+
+    /// <summary>
+    /// Whether the ring can light anything within <paramref name="bounds"/>: some point of the box
+    /// lies in its band, from <see cref="InnerReach"/> inside its sphere to <see cref="OuterReach"/>
+    /// outside, and the ring has not yet faded out at its largest. A mesh the ring cannot touch is
+    /// drawn without it: the shader works every ring it is given out on every pixel.
+    /// </summary>
+    public bool Reaches(in Bounds bounds)
+    {
+        if (Radius >= MaxRadius)
+        {
+            return false;
+        }
+
+        // the nearest and the farthest points of the box from the centre
+        var offset = Vector3.Abs(Centre - bounds.Center);
+        var nearest = Vector3.Max(offset - bounds.Extents, Vector3.Zero).Length();
+        var farthest = (offset + bounds.Extents).Length();
+        return nearest < Radius + OuterReach && farthest > Radius - InnerReach;
+    }
 }
 
 /// <summary>

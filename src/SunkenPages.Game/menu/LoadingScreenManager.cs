@@ -87,7 +87,15 @@ public sealed class LoadingScreenManager : Component
 
         yield return Wait.NextFrame;
 
-        // the overlay lifts once the window has made what it uncovers (half a second at most)
+        World.Scenes.BackgroundPriority = loadThreadPriority;
+        operation = World.Scenes.LoadSceneAsync(levelNum, loadSceneMode);
+        if (loadSceneMode == LoadSceneMode.Single)
+        {
+            operation.AllowSceneActivation = false;
+        }
+
+        // the overlay lifts once the window has made what it uncovers (half a second at most);
+        // the next scene is prepared meanwhile
         var entry = World.Global<EntryPictures>();
         for (var held = 0f; entry.Holds(Object.Scene, held); held += Time.UnscaledDeltaTime)
         {
@@ -95,12 +103,6 @@ public sealed class LoadingScreenManager : Component
         }
 
         FadeOverlay(0);
-        World.Scenes.BackgroundPriority = loadThreadPriority;
-        operation = World.Scenes.LoadSceneAsync(levelNum, loadSceneMode);
-        if (loadSceneMode == LoadSceneMode.Single)
-        {
-            operation.AllowSceneActivation = false;
-        }
 
         var lastProgress = 0f;
         while (!IsDoneLoading(operation))

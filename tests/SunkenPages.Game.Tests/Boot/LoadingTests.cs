@@ -1,5 +1,6 @@
 using SunkenPages.Engine.Content;
 using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Pictures;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Core;
 using SunkenPages.Game.Menu;
@@ -52,6 +53,32 @@ public sealed class LoadingTests : CoreFixture
         Assert.Equal("Target", World.Scenes.ActiveScene!.Name);
         Assert.NotNull(World.FindObject("TargetObject"));
         Assert.DoesNotContain(LogLines.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void TheOverlayStaysWhileTheWindowMakesWhatItHidesAndTheNextSceneIsPreparedMeanwhile()
+    {
+        var prepared = 0;
+        World.Scenes.Register(6, new DelegateSceneBuilder("Prepared", s => built.Add("Prepared"), _ => prepared++));
+        LoadingScreenManager.LoadScene(6);
+        Host.Step();
+        var entry = World.Global<EntryPictures>();
+        entry.Counted(World.Scenes.ActiveScene, 2);
+
+        Host.StepSeconds(0.3f);
+        Assert.Equal(1f, Overlay.Alpha);
+        Assert.Equal(1, prepared);
+
+        // lifted then (before the loading scene fades out again to leave)
+        entry.Counted(World.Scenes.ActiveScene, 0);
+        var lowest = 1f;
+        for (var f = 0; f < 20; f++)
+        {
+            Host.Step(1f / 50f);
+            lowest = MathF.Min(lowest, Overlay.Alpha);
+        }
+
+        Assert.Equal(0f, lowest);
     }
 
     [Theory]
