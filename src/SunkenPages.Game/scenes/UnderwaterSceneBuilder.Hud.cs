@@ -182,7 +182,8 @@ public sealed partial class UnderwaterSceneBuilder
         var size = button.RectTransform.SizeDelta;
         button.plateFace = PlateFace.Glass;
         var side = MathF.Min(size.Y * 0.5f, 44f);
-        var lamp = SignalLamp(button.Object, new Vector2((-size.X / 2f) + 34f, 2f), side);
+        // on the words' rect, so it sinks with them when pressed
+        var lamp = SignalLamp(button.content?.Object ?? button.Object, new Vector2((-size.X / 2f) + 34f, 2f), side);
         button.TargetGraphic = lamp;
         button.Colors = Palette.KitLampStates;
         if (button.label != null)

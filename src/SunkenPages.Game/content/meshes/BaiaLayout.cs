@@ -33,6 +33,10 @@ public sealed class BaiaLayout : SiteLayout
 
     private float level;
 
+    // the ruins lie a few metres down in clear water, in sight from the boat: no line is needed to find them,
+    // and a buoy riding the swell in view of the site costs a moving mesh in every frame there
+    public override bool HasGuideLine => false;
+
     public override int Seed => 4404;
 
     public override SandColours Sand => new(new Color(0.66f, 0.62f, 0.52f), new Color(0.46f, 0.43f, 0.37f));

@@ -27,7 +27,7 @@ public abstract class SiteLayout
 
     public virtual int RockOutcrops => 6;
 
-    /// <summary>Whether a dive from the boat has a shot line and a guide line to its remains (the training bay has its own marker buoy).</summary>
+    /// <summary>Whether a dive from the boat has a shot line and a guide line to its remains (the training bay has its own marker buoy; Baia's ruins are in sight from the boat).</summary>
     public virtual bool HasGuideLine => true;
 
     /// <summary>The depths (metres, positive) the remains lie between, their lowest point and their highest.</summary>
