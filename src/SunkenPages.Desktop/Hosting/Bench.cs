@@ -16,6 +16,8 @@ namespace SunkenPages.Desktop.Hosting;
 internal sealed partial class Bench
 {
     private const int Frames = 600;
+
+    // the last frames of a pass, after the host's one-off settling of a scene (DesktopHost.SettledFrames)
     private const int SteadyFrames = 300;
 
     /// <summary>Frames after a scene change whose longest is reported as the entry's hitch.</summary>

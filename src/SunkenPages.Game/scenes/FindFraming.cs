@@ -50,11 +50,42 @@ public static class FindFraming
     /// <paramref name="farther"/> backs off by that factor (a find that then comes closer).
     /// </summary>
     public static (Vector3 Eye, Vector3 View) Viewpoint(Vector3 centre, float facing, float radius, float fieldOfView, float farther = 1f)
+        => Viewpoint(centre, facing, radius, fieldOfView, farther, float.NegativeInfinity);
+
+    /// <summary>The steepest a small find on the floor is looked down at, in degrees.</summary>
+    public const float SteepestLookDown = 55f;
+
+    /// <summary>
+    /// The same, with the eye no lower than <paramref name="lowestEye"/>: a small find is framed from so
+    /// close that the diver would stand in the floor there (and be pushed up and back, the find sinking
+    /// to the screen's bottom edge), so the view first tips down, up to <see cref="SteepestLookDown"/>,
+    /// then backs off along its line until the eye is that high.
+    /// </summary>
+    public static (Vector3 Eye, Vector3 View) Viewpoint(Vector3 centre, float facing, float radius, float fieldOfView, float farther, float lowestEye)
     {
-        var view = new Vector3(LookDown, facing, 0);
-        var offset = Vector3.Transform(HeldSpot(radius, fieldOfView) * farther, MathUtil.FromEulerDegrees(view));
-        return (centre - offset, view);
+        var held = HeldSpot(radius, fieldOfView) * farther;
+        var need = lowestEye - centre.Y;
+        var pitch = LookDown;
+        if (Rise(held, pitch) < need)
+        {
+            // the find's own angle below the view's middle: the eye's line to it is that much less steep
+            var below = MathF.Atan2(held.Y, held.Z) * MathUtil.Rad2Deg;
+            var steep = MathF.Asin(Math.Clamp(need / held.Length(), -1f, 1f)) * MathUtil.Rad2Deg;
+            pitch = Math.Clamp(steep + below, LookDown, SteepestLookDown);
+        }
+
+        var rise = Rise(held, pitch);
+        if (rise > 0f && rise < need)
+        {
+            held *= need / rise;
+        }
+
+        var view = new Vector3(pitch, facing, 0);
+        return (centre - Vector3.Transform(held, MathUtil.FromEulerDegrees(view)), view);
     }
+
+    // how far the eye stands above a find held at this spot with the view tipped down so much
+    private static float Rise(Vector3 held, float pitch) => -Vector3.Transform(held, MathUtil.FromEulerDegrees(new Vector3(pitch, 0, 0))).Y;
 
     /// <summary>The radius of the sphere round a mesh's bounds, about the bounds' centre.</summary>
     public static float Radius(Bounds bounds) => bounds.Extents.Length();

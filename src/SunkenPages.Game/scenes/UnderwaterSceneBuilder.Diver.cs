@@ -26,6 +26,12 @@ public sealed partial class UnderwaterSceneBuilder
     /// <summary>Where the eyes are above the body's middle.</summary>
     public static readonly Vector3 EyeOffset = new(0, 0.55f, 0);
 
+    /// <summary>The diver's height, feet to head, about the body's middle: his feet are half of it below.</summary>
+    public const float DiverHeight = 1.6f;
+
+    /// <summary>The lowest the eyes can be over the floor: the diver's feet on it (lower, the floor pushes him up).</summary>
+    public static float LowestEyeOverFloor => EyeOffset.Y + (DiverHeight * 0.5f);
+
     /// <summary>How far the swim stick's corner reaches from the left edge of the 1920-wide canvas.</summary>
     public const float SwimAreaWidth = 430f;
 
@@ -56,7 +62,7 @@ public sealed partial class UnderwaterSceneBuilder
         diver.AddComponent<CapsuleCollider>();
         var mover = diver.AddComponent<Mover>(m =>
         {
-            m.ColliderHeight = 1.6f;
+            m.ColliderHeight = DiverHeight;
             m.ColliderThickness = 0.7f;
             m.StepHeightRatio = 0.2f;
         });

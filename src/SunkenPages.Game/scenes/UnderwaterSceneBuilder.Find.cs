@@ -87,8 +87,9 @@ public sealed partial class UnderwaterSceneBuilder
             // the teletype stays where it stands and is looked at as it would be held; the others
             // are seen from farther back first, then come up to the eyes
             var radius = FindFraming.Radius(mesh.Bounds);
+            controller.aimTarget = AimTarget(item, Vector3.Zero, radius);
             var held = controller is not OresteTeletypeController;
-            var (eye, view) = FindFraming.Viewpoint(item.Transform.Position, find.Facing, radius, fieldOfView, held ? HeldFindBackOff : 1f);
+            var (eye, view) = FindFraming.Viewpoint(item.Transform.Position, find.Facing, radius, fieldOfView, held ? HeldFindBackOff : 1f, LowestEye(parts, floorY));
             controller.playerPreferredPos = eye - EyeOffset;
             controller.playerPreferredEuler = view;
             controller.focusPosition = FindFraming.HeldSpot(radius, fieldOfView);
@@ -112,6 +113,34 @@ public sealed partial class UnderwaterSceneBuilder
         var back = HudButton(parts.AlwaysOnLayer.Object, "LeaveDive", new Vector2(440f, -100f), new Vector2(180f, 84f), TextKeys.HudLeave);
         back.RectTransform.AnchorMin = back.RectTransform.AnchorMax = new Vector2(0f, 1f);
         back.onClick.AddPersistentListener(exit.LeaveToMap);
+    }
+
+    // the floor rises or falls a little between the find and where the diver looks at it from: the
+    // higher of the two, a hand's breadth over the lowest the eyes can be
+    private static float LowestEye(UnderwaterSceneParts parts, float floorAtFind)
+    {
+        var find = parts.Dive.Find;
+        var (near, _) = LookingAt(new Vector3(find.At.X, floorAtFind, find.At.Y), find.Facing, 3f, 0f);
+        var floor = MathF.Max(floorAtFind, parts.FloorShape?.HeightAt(new Vector2(near.X, near.Z)) ?? floorAtFind);
+        return floor + LowestEyeOverFloor + 0.1f;
+    }
+
+    /// <summary>How much farther than its own bounding sphere a find's aiming volume reaches, in metres.</summary>
+    public const float FindAimMargin = 0.35f;
+
+    // a thin find (the knife lies flat, a few centimetres high) slips between the view ray and its own
+    // box from where the diver stops to look at it: the ray looks for this sphere round it as well
+    private static SceneObject AimTarget(SceneObject item, Vector3 centre, float radius)
+    {
+        var target = item.CreateChild("AimTarget");
+        target.Layer = UnderwaterLayers.FindTarget;
+        target.Transform.LocalPosition = centre;
+        target.AddComponent<SphereCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Radius = radius + FindAimMargin;
+        });
+        return target;
     }
 
     /// <summary>A find's material with the site's find light (the light it keeps of its own at depth).</summary>
@@ -219,6 +248,7 @@ public sealed partial class UnderwaterSceneBuilder
             g.cover = cover;
             g.goblet = goblet;
             g.chestCollider = box;
+            g.aimTarget = AimTarget(item, boxCentre, boxSize.Length() * 0.5f);
             g.chestMaterials = [body, lid];
             g.lockerMaterials = [locker];
             g.standardMaterial = WithFindLight(new Material("chest standard") { Color = Color.White }, dive);

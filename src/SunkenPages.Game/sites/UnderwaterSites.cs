@@ -14,7 +14,8 @@ public static class UnderwaterSites
     public static readonly UnderwaterSite Tutorial = new()
     {
         Key = "Tutorial",
-        Find = new(new Vector2(3.5f, -1.5f), 0f),
+        // looked at from the east, the frame behind it: from the south the buoy's line would stand in the way
+        Find = new(new Vector2(3.5f, -1.5f), 270f),
         Patch = new(new Vector2(0, 2), new Vector2(16, 12)),
         TargetCoverage = 60f,
         MaxTurrets = 4,

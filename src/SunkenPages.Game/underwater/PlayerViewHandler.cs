@@ -43,6 +43,9 @@ public sealed class PlayerViewHandler : Component
     // it does through the map's markers
     private static readonly LayerMask ViewMask = LayerMask.Everything.Without(UnderwaterLayers.Map).Without(UnderwaterLayers.Boundary);
 
+    // a find's aiming volume is a trigger the solid ray passes through: a second ray looks for it alone
+    private static readonly LayerMask AimMask = LayerMask.Of(UnderwaterLayers.FindTarget);
+
     /// <summary>Brings <paramref name="item"/> before the eyes at <paramref name="focusPosition"/> (camera space), then spins it and shows the focus layer.</summary>
     public void FocusItem(SceneObject item, Vector3 focusPosition)
     {
@@ -103,10 +106,20 @@ public sealed class PlayerViewHandler : Component
         var ray = eye.ScreenToRay(new Vector2(viewport.X + (viewport.Width * 0.5f), viewport.Y + (viewport.Height * 0.5f)));
         VisibleInterface? seen = null;
         var distance = 0f;
-        if (PhysicsSystem.For(World).Raycast(ray, viewDistance, ViewMask, out var hit))
+        var physics = PhysicsSystem.For(World);
+        var reach = viewDistance;
+        if (physics.Raycast(ray, viewDistance, ViewMask, out var hit))
         {
             seen = hit.Object.GetComponent<VisibleInterface>();
             distance = hit.Distance;
+            reach = hit.Distance;
+        }
+
+        // an aiming volume counts only in front of what the ray meets: a wall hides the find behind it
+        if (seen == null && physics.Raycast(ray, reach, AimMask, out var aim, hitTriggers: true))
+        {
+            seen = aim.Object.GetComponentInParent<VisibleInterface>();
+            distance = aim.Distance;
         }
 
         if (seen == null)

@@ -32,6 +32,10 @@ public abstract class SiteFindController : Component, VisibleInterface
     public static Quaternion HeldTipped(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, -(90f + degrees) * (MathF.PI / 180f));
 
     public float minimumDistance = 4f;
+
+    /// <summary>The sphere round the find the view ray aims at; put away once the find is opened, so it follows it nowhere.</summary>
+    public SceneObject? aimTarget;
+
     public PlayerViewHandler? playerView;
     public Vector3 playerPreferredPos;
     public Vector3 playerPreferredEuler;
@@ -99,6 +103,7 @@ public abstract class SiteFindController : Component, VisibleInterface
     public void Open()
     {
         PlayFoundSound();
+        aimTarget?.SetActive(false);
         cinemating = true;
         HideButton();
         _hudController?.SetJogCanvas(false);

@@ -16,6 +16,12 @@ public static class UnderwaterLayers
     /// <summary>The solid remains (hulls, walls, mosaics, mounds): the view ray and the turrets' ghost meet them, the floor's own checks do not.</summary>
     public const int Remains = 9;
 
+    /// <summary>
+    /// The finds' aiming volumes: a trigger a little larger than the find, which only the view ray
+    /// looks for, so a 30 cm knife is as easy to look at as a teletype and nothing bumps into it.
+    /// </summary>
+    public const int FindTarget = 10;
+
     /// <summary>The map markers: the diver's arrow, the mission zone, the compass rose's ring.</summary>
     public const int Map = PhysicsLayers.Map;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SunkenPages.Engine.Core;
+using SunkenPages.Engine.Movement;
 using SunkenPages.Engine.Rendering;
 using SunkenPages.Engine.UI;
 using SunkenPages.Game.Core;
@@ -77,6 +78,45 @@ public sealed class SiteFindFramingTests : CoreFixture
         {
             Assert.True(lamp.Intensity <= SiteFindController.HeldLamp, $"{key}: the lamp is at {lamp.Intensity} on the held find");
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Dives))]
+    public void FromWhereTheDiverStopsToLookTheFindOffersACloserLookAndNotFromBesideIt(string key)
+    {
+        var index = key == "Tutorial" ? 1 : SiteCatalog.Find(key)!.UnderwaterSceneIndex;
+        World.Scenes.LoadNow(index);
+        Host.Input.ScreenSize = new Vector2(1280, 720);
+        Host.StepFrames(2);
+        World.FindActive<PopupCanvasController>()?.ClosePopup();
+        World.FindObject("Searchables")!.SetActive(true);
+        var find = World.FindActive<SiteFindController>()!;
+        var (spot, angles) = find is GnalicChestController chest
+            ? (chest.viewingSpot, chest.viewingAngles)
+            : (find.playerPreferredPos, find.playerPreferredEuler);
+        var diver = World.FindObject("Diver")!;
+        var look = diver.Find("CameraPivot")!.GetComponent<CameraLookController>()!;
+        var view = World.FindActive<PlayerViewHandler>()!;
+
+        diver.Transform.Position = spot;
+        look.ForceRotation(angles);
+        Host.StepFrames(60, Frame);
+
+        // the diver stays there (not in the floor, which would push him up and back), the find in the middle of the view
+        Assert.Equal(spot, diver.Transform.Position, new Vector3Comparer(0.05f));
+        var seen = ScreenBounds(Camera.MainIn(World)!, find is GnalicChestController c ? c.Object : find.potRender!.Object);
+        Assert.InRange(seen.Center.X, 640 - 40, 640 + 40);
+        Assert.InRange(seen.Center.Y, 260, 400);
+        Assert.Same(find, view.currentVisibleItem);
+        Assert.True(find._button!.Object.ActiveInHierarchy, $"{key}: no closer look from the framing spot");
+
+        // the same view a metre and a half to the side: open floor, nothing offered
+        var side = Vector3.Transform(Vector3.UnitX, MathUtil.FromEulerDegrees(angles with { X = 0 }));
+        diver.Transform.Position = spot + (side * 1.5f);
+        look.ForceRotation(angles);
+        Host.StepFrames(4, Frame);
+        Assert.NotSame(find, view.currentVisibleItem);
+        Assert.False(find._button!.Object.ActiveInHierarchy, $"{key}: a closer look offered from beside the find");
     }
 
     [Theory]

@@ -94,6 +94,35 @@ public sealed class ViewRayTests : CoreFixture
     }
 
     [Fact]
+    public void A_small_find_is_seen_by_its_aiming_sphere_but_not_through_a_wall()
+    {
+        // a 10 cm find 6 m ahead, a little beside the view's line: the ray misses its box, not its sphere
+        var scene = World.Scenes.ActiveScene!;
+        var small = scene.CreateObject("Small");
+        small.Transform.Position = new Vector3(0.2f, 0, 6f);
+        small.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.1f));
+        var watched = small.AddComponent<Watched>(w => w.calls = calls);
+        var aim = small.CreateChild("Aim");
+        aim.Layer = UnderwaterLayers.FindTarget;
+        aim.AddComponent<SphereCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Radius = 0.3f;
+        });
+        LookAt(0f);
+        Assert.Equal(["view Small"], calls);
+        Assert.InRange(watched.viewDistance, 5f, 6f);
+
+        // a wall between: the find behind it is let go
+        var wall = scene.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(0, 0, 3f);
+        wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(4f, 4f, 0.2f));
+        Host.StepFrames(3, Frame);
+        Assert.Equal(["view Small", "hide Small"], calls);
+        Assert.Null(view.currentVisibleItem);
+    }
+
+    [Fact]
     public void A_finale_flight_moves_the_diver_turns_the_view_and_then_reports()
     {
         var done = 0;
