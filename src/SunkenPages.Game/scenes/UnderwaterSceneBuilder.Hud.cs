@@ -301,6 +301,9 @@ public sealed partial class UnderwaterSceneBuilder
     /// <summary>A HUD panel's look: the kit's paper card, readable over bright shallows and dark depths alike.</summary>
     internal static void HudPanel(RectTransform panel) => UiKit.PaperOn(panel);
 
+    // how much narrower than the plate's face a HUD button's words are kept (the rim and a margin)
+    private const float HudWordsInset = 20f;
+
     /// <summary>
     /// A HUD button: the kit's brass plate with a face of sea glass (or amber glass for the
     /// scanners' work) whose picture shows hover, press and disabled, paper words that follow the language.
@@ -308,6 +311,9 @@ public sealed partial class UnderwaterSceneBuilder
     internal static Button HudButton(SceneObject parent, string name, Vector2 position, Vector2 size, string key, PlateFace face = PlateFace.Glass)
     {
         var (button, label) = UiKit.InkButton(parent, name, position, size, key, null, plateFace: face);
+
+        // a HUD plate's words fit inside its brass rim, not up to it
+        label.RectTransform.SizeDelta -= new Vector2(HudWordsInset, 0f);
         OneLine(label, label.FontSize);
         return button;
     }

@@ -326,7 +326,7 @@ public sealed partial class UnderwaterSceneBuilder
         UiKit.Fill(UiKit.Rect(gauge.Object, "Backing", new Vector2(37, 0), new Vector2(76, 420)), Color.White, DiveInstrumentsArt.GaugeBacking);
         UiKit.Fill(UiKit.Rect(gauge.Object, "Scale", new Vector2(37, 0), new Vector2(40, 340)), Color.White, DiveInstrumentsArt.DepthScale(deepest));
         UiKit.Label(gauge.Object, "Top", "0", new Vector2(37, 186), new Vector2(80, 30), 24, Palette.KitWords, family: FontFamily.Sans, bold: true);
-        UiKit.Label(gauge.Object, "Bottom", deepest + "m", new Vector2(37, -186), new Vector2(100, 30), 24, Palette.KitWords, family: FontFamily.Sans, bold: true);
+        UiKit.Label(gauge.Object, "Bottom", deepest + "m", new Vector2(37, -186), new Vector2(100, 30), 20, Palette.KitWords, family: FontFamily.Sans, bold: true);
 
         // the slider's travel runs between the scale's first and last ticks
         var travel = UiKit.Rect(gauge.Object, "Travel", new Vector2(0, 0), new Vector2(150, DepthTravel));
