@@ -131,10 +131,13 @@ internal sealed class ShaderLibrary : IDisposable
     private static GpuShader? Compile(string name, string vertex, string fragment)
     {
         var was = Hosting.MainThreadWatch.Enter(Hosting.MainThreadWatch.Shader);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         Hosting.MainThreadWatch.At(was);
         if (Raylib.IsShaderValid(shader))
         {
+            // a compile is a frame's cost on the software renderer (less once the driver has kept it): worth seeing when one comes mid-scene
+            Log.Info($"Shader '{name}' compiled in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
             return new GpuShader(name, shader);
         }
 
