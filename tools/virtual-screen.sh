@@ -45,19 +45,4 @@ start_virtual_screen() {
 stop_virtual_screen() {
   if [ -n "$virtual_screen_pid" ]; then kill "$virtual_screen_pid" 2>/dev/null || true; fi
   virtual_screen_pid=""
-dll=src/SunkenPages.Desktop/bin/Release/net10.0/SunkenPages.dll
-
-# window_build TOOL: checks that the Release build ($dll) and Xvfb are there, saying what is
-# missing under TOOL's name; returns 1 without the build, 2 without Xvfb (the caller decides
-# whether that skips or fails)
-window_build() {
-  if [ ! -f "$dll" ]; then
-    echo "$1: $dll is missing; build first: dotnet build SunkenPages.slnx -c Release" >&2
-    return 1
-  fi
-  if ! command -v Xvfb >/dev/null; then
-    echo "$1: Xvfb is not installed (tools/setup-machine.sh installs it)" >&2
-    return 2
-  fi
-}
 }

@@ -162,17 +162,26 @@ internal sealed class CanvasRenderer
     /// <summary>Draws a list into the surface being drawn, the window or a render texture of this size.</summary>
     public void Draw(UiDrawList list, int surfaceWidth, int surfaceHeight, int firstCommand = 0)
     {
+        if (ScreenList(list) is { } viewport)
+        {
+            Run(list, viewport, surfaceWidth, surfaceHeight, firstCommand);
+        }
+    }
+
+    /// <summary>Sets up a screen canvas's list by its letterbox; its viewport, or null when it has nothing to show.</summary>
+    private Rect? ScreenList(UiDrawList list)
+    {
         var box = list.Letterbox;
         if (!box.IsValid || list.CommandCount == 0)
         {
-            return;
+            return null;
         }
 
         projective = false;
         worldCanvas = false;
         offset = box.Offset;
         scale = new Vector2(box.Scale);
-        Run(list, box.Viewport, surfaceWidth, surfaceHeight, firstCommand);
+        return box.Viewport;
     }
 
     /// <summary>A world canvas's list as its camera sees it this frame.</summary>
@@ -208,17 +217,10 @@ internal sealed class CanvasRenderer
     /// </summary>
     public void Touch(UiDrawList list, int endCommand = -1)
     {
-        var box = list.Letterbox;
-        if (!box.IsValid || list.CommandCount == 0)
+        if (ScreenList(list) is { } viewport)
         {
-            return;
+            TouchCommands(list, viewport, endCommand);
         }
-
-        projective = false;
-        worldCanvas = false;
-        offset = box.Offset;
-        scale = new Vector2(box.Scale);
-        TouchCommands(list, box.Viewport, endCommand);
     }
 
     /// <summary>The same for a world canvas's list as its camera sees it this frame.</summary>

@@ -103,12 +103,7 @@ public sealed class KitButton : Button
 
         if (label != null && label.IsAlive)
         {
-            label.Color = look switch
-            {
-                ControlState.Hover or ControlState.SelectedHover => wordsHover,
-                ControlState.Disabled or ControlState.Locked => Palette.KitWordsOff,
-                _ => words,
-            };
+            label.Color = WordsIn(look, words, wordsHover);
         }
 
         var isLocked = look == ControlState.Locked;
@@ -116,11 +111,21 @@ public sealed class KitButton : Button
         reason?.SetActive(isLocked);
         if (content != null && content.IsAlive)
         {
-            var scale = face != null && face.IsAlive ? face.BorderScale : 1f;
-            var sink = look == ControlState.Pressed ? -ControlArt.PressDepth * scale : 0f;
-            content.AnchoredPosition = (isLocked ? lockedContentOffset : Vector2.Zero) + new Vector2(0, sink);
+            content.AnchoredPosition = (isLocked ? lockedContentOffset : Vector2.Zero) + new Vector2(0, Sink(look, face));
         }
     }
+
+    /// <summary>A kit control's words in a look: their hover colour under the pointer, pewter when off, else their own.</summary>
+    internal static Color WordsIn(ControlState look, Color words, Color hover) => look switch
+    {
+        ControlState.Hover or ControlState.SelectedHover => hover,
+        ControlState.Disabled or ControlState.Locked => Palette.KitWordsOff,
+        _ => words,
+    };
+
+    /// <summary>How far a kit control's words drop in a look (a press), at the scale its face is drawn.</summary>
+    internal static float Sink(ControlState look, Image? face) =>
+        look == ControlState.Pressed ? -ControlArt.PressDepth * (face != null && face.IsAlive ? face.BorderScale : 1f) : 0f;
 }
 
 /// <summary>An on/off box of the kit: its picture shows the pointer's state, its tick (the checkmark) that it is on.</summary>

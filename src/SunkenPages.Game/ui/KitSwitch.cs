@@ -51,18 +51,12 @@ public sealed class KitSwitch : Toggle
 
         if (label != null && label.IsAlive)
         {
-            label.Color = look switch
-            {
-                ControlState.Hover => Palette.KitWordsHover,
-                ControlState.Disabled or ControlState.Locked => Palette.KitWordsOff,
-                _ => Palette.KitWords,
-            };
+            label.Color = KitButton.WordsIn(look, Palette.KitWords, Palette.KitWordsHover);
         }
 
         if (content != null && content.IsAlive)
         {
-            var scale = face != null && face.IsAlive ? face.BorderScale : 1f;
-            content.AnchoredPosition = new Vector2(0, look == ControlState.Pressed ? -ControlArt.PressDepth * scale : 0f);
+            content.AnchoredPosition = new Vector2(0, KitButton.Sink(look, face));
         }
     }
 }
